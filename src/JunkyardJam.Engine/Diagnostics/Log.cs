@@ -1,0 +1,81 @@
+namespace JunkyardJam.Engine.Diagnostics;
+
+/// <summary>
+/// The engine's log: every entry is one line, written to each sink (standard error, log.txt) and
+/// kept in a short in-memory history that tests and the desktop overlay can read.
+/// </summary>
+public sealed class Log : IDisposable
+{
+    private const int HistoryLimit = 500;
+    private readonly List<TextWriter> sinks = new();
+    private readonly Queue<string> history = new();
+
+    /// <summary>The most recent lines, oldest first.</summary>
+    public IReadOnlyCollection<string> Lines => history;
+
+    /// <summary>Adds a writer that receives every later line; the log flushes it after each line.</summary>
+    public void AddSink(TextWriter writer) => sinks.Add(writer);
+
+    /// <summary>Appends to <c>log.txt</c> in <paramref name="folder"/>; a file that cannot be opened is reported on the other sinks.</summary>
+    public void AddFile(string folder)
+    {
+        var path = Path.Combine(folder, "log.txt");
+        try
+        {
+            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+            sinks.Add(new StreamWriter(stream) { AutoFlush = false });
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Warning($"log file {path} cannot be opened: {e.Message}");
+        }
+    }
+
+    public void Info(string message) => Write(message);
+
+    public void Warning(string message) => Write("warning: " + message);
+
+    public void Error(string message) => Write("error: " + message);
+
+    /// <summary>Logs an exception that ended a handler; the frame loop goes on with the next event.</summary>
+    public void Exception(string where, Exception e) => Write($"error in {where}: {e.GetType().Name}: {e.Message}");
+
+    /// <summary>Tells whether a line containing <paramref name="text"/> was logged.</summary>
+    public bool Contains(string text) => history.Any(l => l.Contains(text, StringComparison.Ordinal));
+
+    private void Write(string message)
+    {
+        var line = message.ReplaceLineEndings(" ");
+        history.Enqueue(line);
+        while (history.Count > HistoryLimit)
+        {
+            history.Dequeue();
+        }
+
+        foreach (var sink in sinks)
+        {
+            try
+            {
+                sink.WriteLine(line);
+                sink.Flush();
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException)
+            {
+                // A sink that fails (a full disk, a closed pipe) must not take the game down with it.
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var sink in sinks)
+        {
+            if (sink != Console.Error && sink != Console.Out)
+            {
+                sink.Dispose();
+            }
+        }
+
+        sinks.Clear();
+    }
+}

@@ -1,0 +1,11 @@
+namespace JunkyardJam.Engine;
+
+/// <summary>Where an engine system runs in the frame.</summary>
+public enum FramePhase
+{
+    /// <summary>After the pointer has been read, before the fixed steps: gesture recognition.</summary>
+    Input,
+
+    /// <summary>After the routines, before the late updates: tweens.</summary>
+    AfterRoutines,
+}

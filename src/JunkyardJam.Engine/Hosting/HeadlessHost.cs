@@ -1,0 +1,132 @@
+using System.Numerics;
+using JunkyardJam.Engine.Diagnostics;
+using JunkyardJam.Engine.Storage;
+
+namespace JunkyardJam.Engine.Hosting;
+
+/// <summary>
+/// Runs a world with no window: for tests and the command line. Its clock, real time included, is
+/// simulated, so ten seconds of play take milliseconds. A new host starts a new program run: the class-wide
+/// fields of the game are reset.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    private bool disposed;
+
+    /// <param name="width">Screen width in pixels.</param>
+    /// <param name="height">Screen height in pixels.</param>
+    /// <param name="dataFolder">Where prefs.json and log.txt live; created when missing.</param>
+    /// <param name="logToStandardError">Also write the log to standard error.</param>
+    public HeadlessHost(int width, int height, string dataFolder, bool logToStandardError = false)
+    {
+        DataFolder.Prepare(dataFolder);
+        var log = new Log();
+        if (logToStandardError)
+        {
+            log.AddSink(Console.Error);
+        }
+
+        log.AddFile(dataFolder);
+        ClassFields.StartNewRun();
+        DataFolderPath = dataFolder;
+        World = new World(PrefsStore.Open(dataFolder, log), log, new Vector2(width, height));
+    }
+
+    public World World { get; }
+
+    public string DataFolderPath { get; }
+
+    /// <summary>The real duration of one simulated frame: 60 frames a second.</summary>
+    public double FrameSeconds { get; set; } = 1.0 / 60.0;
+
+    /// <summary>Where the simulated pointer is and whether it is pressed.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    public bool PointerHeld { get; private set; }
+
+    /// <summary>Registers the game's scenes and opens the first one at once.</summary>
+    public void Open(string sceneName)
+    {
+        World.LoadSceneNow(sceneName);
+    }
+
+    /// <summary>Runs one frame that lasted <paramref name="realSeconds"/>.</summary>
+    public void Step(double realSeconds)
+    {
+        World.Pointer.Feed(PointerPosition, PointerHeld);
+        World.Step(realSeconds);
+    }
+
+    /// <summary>Runs frames of <see cref="FrameSeconds"/> until <paramref name="seconds"/> of real time have passed.</summary>
+    public void Advance(double seconds)
+    {
+        var frames = (int)Math.Ceiling((seconds / FrameSeconds) - 1e-9);
+        for (var i = 0; i < frames; i++)
+        {
+            Step(FrameSeconds);
+        }
+    }
+
+    /// <summary>Runs frames until the condition holds (true) or <paramref name="timeoutSeconds"/> of simulated time pass (false).</summary>
+    public bool RunUntil(Func<bool> condition, double timeoutSeconds)
+    {
+        var elapsed = 0.0;
+        while (!condition())
+        {
+            if (elapsed >= timeoutSeconds)
+            {
+                return false;
+            }
+
+            Step(FrameSeconds);
+            elapsed += FrameSeconds;
+        }
+
+        return true;
+    }
+
+    public void PointerDown(Vector2 position)
+    {
+        PointerPosition = position;
+        PointerHeld = true;
+        Step(FrameSeconds);
+    }
+
+    public void PointerMove(Vector2 position)
+    {
+        PointerPosition = position;
+        Step(FrameSeconds);
+    }
+
+    public void PointerUp()
+    {
+        PointerHeld = false;
+        Step(FrameSeconds);
+    }
+
+    /// <summary>Presses at <paramref name="from"/>, moves in a straight line to <paramref name="to"/> over <paramref name="duration"/> seconds, and releases there.</summary>
+    public void Drag(Vector2 from, Vector2 to, double duration)
+    {
+        PointerDown(from);
+        var frames = Math.Max(1, (int)Math.Ceiling((duration / FrameSeconds) - 1e-9));
+        for (var i = 1; i <= frames; i++)
+        {
+            PointerMove(Vector2.Lerp(from, to, i / (float)frames));
+        }
+
+        PointerUp();
+    }
+
+    /// <summary>Ends the run: flushes the store and closes the log.</summary>
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        World.Shutdown();
+        World.Log.Dispose();
+    }
+}

@@ -1,0 +1,36 @@
+using System.Numerics;
+
+namespace JunkyardJam.Engine.Input;
+
+/// <summary>
+/// The mouse or the finger, in screen pixels from the top-left corner. The host feeds its state before
+/// each frame; pressed and released hold for the one frame in which the button changed.
+/// </summary>
+public sealed class Pointer
+{
+    private Vector2 fedPosition;
+    private bool fedHeld;
+
+    public Vector2 Position { get; private set; }
+
+    public bool IsHeld { get; private set; }
+
+    public bool WasPressed { get; private set; }
+
+    public bool WasReleased { get; private set; }
+
+    /// <summary>Sets the state the next frame will read.</summary>
+    public void Feed(Vector2 position, bool held)
+    {
+        fedPosition = position;
+        fedHeld = held;
+    }
+
+    internal void BeginFrame()
+    {
+        WasPressed = fedHeld && !IsHeld;
+        WasReleased = !fedHeld && IsHeld;
+        IsHeld = fedHeld;
+        Position = fedPosition;
+    }
+}
