@@ -1,0 +1,54 @@
+using JunkyardJam.CommandLine;
+using JunkyardJam.Desktop;
+using JunkyardJam.Engine.Storage;
+
+namespace JunkyardJam;
+
+/// <summary>Turns the command line into a run: a headless command, the help text, or the game window.</summary>
+internal static class App
+{
+    public const int Ok = 0;
+    public const int Failed = 1;
+    public const int BadUsage = 2;
+
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    {
+        if (args.Count > 0 && !args[0].StartsWith('-'))
+        {
+            if (Verbs.All.TryGetValue(args[0], out var verb))
+            {
+                return verb(args.Skip(1).ToArray(), output, error);
+            }
+
+            error.WriteLine($"junkyard-jam: unknown command \"{args[0]}\" (commands: {string.Join(", ", Verbs.All.Keys)}; see --help)");
+            return BadUsage;
+        }
+
+        var parse = LaunchParser.Parse(args);
+        if (parse.HelpRequested)
+        {
+            output.WriteLine(Usage.Text);
+            return Ok;
+        }
+
+        if (parse.Options is not { } options)
+        {
+            error.WriteLine($"junkyard-jam: {parse.Error} (see --help)");
+            return BadUsage;
+        }
+
+        string dataFolder;
+        try
+        {
+            dataFolder = DataFolder.Resolve(options.DataDirectory);
+            DataFolder.Prepare(dataFolder);
+        }
+        catch (DataFolderException e)
+        {
+            error.WriteLine($"junkyard-jam: {e.Message}");
+            return BadUsage;
+        }
+
+        return DesktopHost.Run(options, dataFolder, error);
+    }
+}

@@ -1,0 +1,12 @@
+namespace JunkyardJam.CommandLine;
+
+/// <summary>What the window run was asked for on the command line.</summary>
+/// <param name="DataDirectory">The folder given with --data-dir, or null for the user's usual data folder.</param>
+/// <param name="ScreenshotPath">Where --screenshot saves the drawn frame as PNG, or null to play until closed.</param>
+/// <param name="ScreenshotAfterSeconds">Real seconds to run before the screenshot is taken.</param>
+internal sealed record LaunchOptions(string? DataDirectory, string? ScreenshotPath, double ScreenshotAfterSeconds)
+{
+    public const double DefaultScreenshotAfterSeconds = 2;
+
+    public static LaunchOptions Default { get; } = new(null, null, DefaultScreenshotAfterSeconds);
+}

@@ -1,0 +1,88 @@
+using System.Diagnostics;
+using System.Numerics;
+using JunkyardJam.CommandLine;
+using JunkyardJam.Engine;
+using JunkyardJam.Engine.Diagnostics;
+using JunkyardJam.Engine.Storage;
+using JunkyardJam.Game.Content;
+using JunkyardJam.Rendering;
+using Raylib_cs;
+
+namespace JunkyardJam.Desktop;
+
+/// <summary>
+/// Runs the game in a window: real frame times from a stopwatch, the mouse as the pointer, and the
+/// world drawn by the renderer each frame. The window closes on its close button or Esc, and the store
+/// is flushed on the way out.
+/// </summary>
+internal static class DesktopHost
+{
+    public const int Width = 540;
+    public const int Height = 960;
+    public const string Title = "Junkyard Jam";
+
+    public static int Run(LaunchOptions options, string dataFolder, TextWriter error)
+    {
+        using var log = new Log();
+        log.AddSink(error);
+        log.AddFile(dataFolder);
+        ClassFields.StartNewRun();
+        var world = new World(PrefsStore.Open(dataFolder, log), log, new Vector2(Width, Height));
+        ShowroomScene.Register(world);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(Width, Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            log.Error("the game window cannot be opened (is a display available?)");
+            world.Shutdown();
+            return App.Failed;
+        }
+
+        var exitCode = App.Ok;
+        try
+        {
+            Raylib.SetTargetFPS(60);
+            using var renderer = new Renderer(log);
+            world.LoadSceneNow(ShowroomScene.Name);
+            exitCode = Loop(world, renderer, options);
+        }
+        finally
+        {
+            world.Shutdown();
+            Raylib.CloseWindow();
+        }
+
+        return exitCode;
+    }
+
+    private static int Loop(World world, Renderer renderer, LaunchOptions options)
+    {
+        var clock = Stopwatch.StartNew();
+        var last = TimeSpan.Zero;
+        while (!Raylib.WindowShouldClose())
+        {
+            var now = clock.Elapsed;
+            var frameSeconds = (now - last).TotalSeconds;
+            last = now;
+
+            world.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            world.Pointer.Feed(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+
+            // The world's update runs inside the drawing frame so that the picture and the state match.
+            Raylib.BeginDrawing();
+            world.Step(frameSeconds, () => renderer.Draw(world));
+            if (options.ScreenshotPath is { } path && now.TotalSeconds >= options.ScreenshotAfterSeconds)
+            {
+                var saved = Screenshot.Save(path, world.Log);
+                Raylib.EndDrawing();
+                return saved ? App.Ok : App.Failed;
+            }
+
+            Raylib.EndDrawing();
+        }
+
+        return App.Ok;
+    }
+}

@@ -1,0 +1,3 @@
+using JunkyardJam;
+
+return App.Run(args, Console.Out, Console.Error);
