@@ -1,0 +1,89 @@
+using JunkyardJam.CommandLine;
+using JunkyardJam.Desktop.Tests.Support;
+
+namespace JunkyardJam.Desktop.Tests.CommandLine;
+
+/// <summary>The window run's command line, through the program's entry (no window opens on these paths).</summary>
+public sealed class LaunchCommandLineTests
+{
+    public static TheoryData<string[], string> BadArguments => new()
+    {
+        { ["--bogus"], "unknown option --bogus" },
+        { ["stray"], "unknown command \"stray\"" },
+        { ["--data-dir"], "--data-dir needs a folder" },
+        { ["--data-dir", "--screenshot", "a.png"], "--data-dir needs a folder" },
+        { ["--screenshot"], "--screenshot needs a file name" },
+        { ["--screenshot", "shot.jpg"], "must end in .png" },
+        { ["--screenshot", "a.png", "--after", "soon"], "--after needs a number of seconds of 0 or more, not \"soon\"" },
+        { ["--screenshot", "a.png", "--after", "-1"], "not \"-1\"" },
+        { ["--screenshot", "a.png", "--after", "NaN"], "not \"NaN\"" },
+        { ["--screenshot", "a.png", "--after"], "--after needs a number of seconds" },
+        { ["--after", "1"], "--after only applies with --screenshot" },
+        { ["--screenshot", "a.png", "--screenshot", "b.png"], "--screenshot is given more than once" },
+        { ["--screenshot", "a.png", "extra"], "unexpected argument \"extra\"" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadArguments))]
+    public void BadArgumentsGetOneLineAndExitCodeTwo(string[] args, string expected)
+    {
+        var (code, output, error) = Run(args);
+
+        Assert.Equal(2, code);
+        Assert.Equal("", output);
+        var line = Assert.Single(Lines(error));
+        Assert.Contains(expected, line, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void HelpPrintsUsageAndSucceeds(string option)
+    {
+        // Help wins even over a mistake later on the line.
+        var (code, output, error) = Run([option, "--bogus"]);
+
+        Assert.Equal(0, code);
+        Assert.Equal("", error);
+        Assert.Contains("Usage:", output, StringComparison.Ordinal);
+        Assert.Contains("--screenshot FILE", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void DataFolderUnderARegularFileIsRefused()
+    {
+        using var temp = new TempFolder();
+        var file = temp.Combine("not-a-folder");
+        File.WriteAllText(file, "");
+
+        var (code, output, error) = Run(["--data-dir", Path.Combine(file, "data")]);
+
+        Assert.Equal(2, code);
+        Assert.Equal("", output);
+        var line = Assert.Single(Lines(error));
+        Assert.Contains($"{file} is a file, not a folder", line, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(new string[0], null, null, 2.0)]
+    [InlineData(new[] { "--data-dir", "d", "--screenshot", "s.PNG" }, "d", "s.PNG", 2.0)]
+    [InlineData(new[] { "--after", "0.25", "--screenshot", "s.png" }, null, "s.png", 0.25)]
+    [InlineData(new[] { "--screenshot", "s.png", "--after", "0" }, null, "s.png", 0.0)]
+    public void GoodArgumentsAreRead(string[] args, string? dataDirectory, string? screenshot, double after)
+    {
+        var parse = LaunchParser.Parse(args);
+
+        Assert.Null(parse.Error);
+        Assert.Equal(new LaunchOptions(dataDirectory, screenshot, after), parse.Options);
+    }
+
+    private static (int Code, string Output, string Error) Run(string[] args)
+    {
+        using var output = new StringWriter();
+        using var error = new StringWriter();
+        var code = App.Run(args, output, error);
+        return (code, output.ToString(), error.ToString());
+    }
+
+    private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+}

@@ -1,0 +1,53 @@
+using JunkyardJam.Desktop.Tests.Support;
+
+namespace JunkyardJam.Desktop.Tests;
+
+/// <summary>Starts the real program in a window on an X display and looks at the frame it saves.</summary>
+public sealed class ScreenshotTests
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
+
+    [SkippableFact]
+    public void ScreenshotShowsTheShowroomTheRightWayRound()
+    {
+        using var display = VirtualDisplay.Open();
+        Skip.If(display is null, "no X display: DISPLAY is unset and Xvfb is not installed");
+        using var temp = new TempFolder();
+        var shot = temp.Combine("shot.png");
+
+        var run = ProgramRun.Start(["--data-dir", temp.Combine("data"), "--screenshot", shot, "--after", "1.5"], display.Name, Patience);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; standard error: {run.Error}");
+        Assert.True(File.Exists(shot), "no screenshot was written");
+        Assert.True(File.Exists(temp.Combine("data", "log.txt")), "the log was not kept in the data folder");
+        var image = PngImage.Load(shot);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+
+        var colours = new HashSet<(byte, byte, byte)>();
+        var (redLeft, redRight, blueLeft, blueRight) = (0, 0, 0, 0);
+        for (var y = 0; y < image.Height; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                var (r, g, b) = image[x, y];
+                colours.Add((r, g, b));
+                var left = x < image.Width / 2;
+                if (r > 100 && r > 2 * g && r > 2 * b)
+                {
+                    _ = left ? redLeft++ : redRight++;
+                }
+                else if (b > 100 && b > 2 * r && b > 1.5 * g)
+                {
+                    _ = left ? blueLeft++ : blueRight++;
+                }
+            }
+        }
+
+        // Lit and shaded faces give far more than a handful of colours; a blank frame gives one.
+        Assert.True(colours.Count > 200, $"the frame has only {colours.Count} colours");
+
+        // The red drum stands at negative x and the blue one at positive x: a mirrored world swaps them.
+        Assert.True(redLeft > 500 && redLeft > 5 * redRight, $"red pixels: {redLeft} left, {redRight} right");
+        Assert.True(blueRight > 500 && blueRight > 5 * blueLeft, $"blue pixels: {blueLeft} left, {blueRight} right");
+    }
+}
