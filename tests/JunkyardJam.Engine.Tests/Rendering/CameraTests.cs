@@ -1,0 +1,47 @@
+using System.Numerics;
+using JunkyardJam.Engine.Diagnostics;
+using JunkyardJam.Engine.Rendering;
+using JunkyardJam.Engine.Storage;
+
+namespace JunkyardJam.Engine.Tests.Rendering;
+
+public class CameraTests
+{
+    private static Camera MakeCamera(Vector3 euler)
+    {
+        var log = new Log();
+        var obj = new World(PrefsStore.InMemory(log), log, new Vector2(540, 960)).CreateObject("Camera");
+        obj.Transform.Position = new Vector3(1, 2, -10);
+        obj.Transform.EulerAngles = euler;
+        var camera = obj.AddComponent<Camera>();
+        camera.FieldOfView = 60;
+        return camera;
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(30, 0, 0)]
+    [InlineData(0, 90, 0)]
+    public void The_centre_of_the_screen_looks_along_the_camera_forward_from_its_position(float x, float y, float z)
+    {
+        var camera = MakeCamera(new Vector3(x, y, z));
+        var ray = camera.ScreenPointToRay(new Vector2(270, 480));
+        Assert.Equal(camera.Transform.Position, ray.Origin);
+        Assert.True(Vector3.Distance(camera.Transform.Forward, ray.Direction) < 1e-5f, $"{ray.Direction}");
+    }
+
+    [Fact]
+    public void Screen_edges_lie_half_the_field_of_view_away_and_the_top_left_corner_is_up_and_left()
+    {
+        var camera = MakeCamera(Vector3.Zero);
+        var top = camera.ScreenPointToRay(new Vector2(270, 0)).Direction;
+        Assert.Equal(30, MathF.Atan2(top.Y, top.Z) * 180 / MathF.PI, 3);
+        Assert.Equal(0, top.X, 5);
+
+        // With y up and the view along +z, left is −x; the corner's sideways reach is the aspect times its height.
+        var corner = camera.ScreenPointToRay(Vector2.Zero).Direction;
+        Assert.True(corner.X < 0 && corner.Y > 0 && corner.Z > 0, $"{corner}");
+        Assert.Equal(540f / 960f, corner.X / -corner.Y, 4);
+        Assert.Equal(top.Y / top.Z, corner.Y / corner.Z, 4);
+    }
+}
