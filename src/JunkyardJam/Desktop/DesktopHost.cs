@@ -23,6 +23,12 @@ internal static class DesktopHost
 
     public static int Run(LaunchOptions options, string dataFolder, TextWriter error)
     {
+        if (DisplayProbe.Problem() is { } problem)
+        {
+            error.WriteLine($"junkyard-jam: {problem}");
+            return App.Failed;
+        }
+
         using var log = new Log();
         log.AddSink(error);
         log.AddFile(dataFolder);
@@ -35,7 +41,7 @@ internal static class DesktopHost
         Raylib.InitWindow(Width, Height, Title);
         if (!Raylib.IsWindowReady())
         {
-            log.Error("the game window cannot be opened (is a display available?)");
+            log.Error("the game window cannot be opened");
             world.Shutdown();
             return App.Failed;
         }

@@ -3,7 +3,7 @@ using JunkyardJam.Desktop.Tests.Support;
 namespace JunkyardJam.Desktop.Tests;
 
 /// <summary>Starts the real program in a window on an X display and looks at the frame it saves.</summary>
-public sealed class ScreenshotTests
+public sealed class WindowTests
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
 
@@ -49,5 +49,20 @@ public sealed class ScreenshotTests
         // The red drum stands at negative x and the blue one at positive x: a mirrored world swaps them.
         Assert.True(redLeft > 500 && redLeft > 5 * redRight, $"red pixels: {redLeft} left, {redRight} right");
         Assert.True(blueRight > 500 && blueRight > 5 * blueLeft, $"blue pixels: {blueLeft} left, {blueRight} right");
+    }
+
+    [SkippableFact]
+    public void WithoutAnXDisplayTheProgramSaysSoAndFails()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "X displays are a Linux matter");
+        using var temp = new TempFolder();
+
+        // raylib would crash on a display it cannot open; no X server listens on this number.
+        var run = ProgramRun.Start(["--data-dir", temp.Path, "--screenshot", temp.Combine("shot.png")], ":4999", Patience);
+
+        Assert.Equal(1, run.ExitCode);
+        var line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("the X display :4999 cannot be opened", line, StringComparison.Ordinal);
+        Assert.False(File.Exists(temp.Combine("shot.png")));
     }
 }
