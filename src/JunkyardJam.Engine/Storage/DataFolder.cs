@@ -1,0 +1,121 @@
+namespace JunkyardJam.Engine.Storage;
+
+/// <summary>Finds and prepares the folder that holds the store and the log.</summary>
+public static class DataFolder
+{
+    public const string AppFolderName = "junkyard-jam";
+
+    private const string ProbeName = ".write-probe";
+
+    /// <summary>The platform this process runs on.</summary>
+    public static DataFolderPlatform CurrentPlatform =>
+        OperatingSystem.IsWindows() ? DataFolderPlatform.Windows
+        : OperatingSystem.IsMacOS() ? DataFolderPlatform.MacOS
+        : DataFolderPlatform.Linux;
+
+    /// <summary>The data folder of this process's user, or <paramref name="overrideDirectory"/> made absolute.</summary>
+    public static string Resolve(string? overrideDirectory) =>
+        Resolve(overrideDirectory, Environment.GetEnvironmentVariable, CurrentPlatform);
+
+    /// <summary>
+    /// The data folder for <paramref name="platform"/> with the environment read through <paramref name="getEnv"/>:
+    /// the override when given, else <c>$XDG_DATA_HOME</c> (when absolute) or <c>~/.local/share</c> on Linux,
+    /// <c>%APPDATA%</c> on Windows and <c>~/Library/Application Support</c> on macOS, each with <c>junkyard-jam</c> inside.
+    /// </summary>
+    public static string Resolve(string? overrideDirectory, Func<string, string?> getEnv, DataFolderPlatform platform)
+    {
+        if (overrideDirectory is not null)
+        {
+            try
+            {
+                return Path.GetFullPath(overrideDirectory);
+            }
+            catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+            {
+                throw new DataFolderException($"data folder \"{overrideDirectory}\" is not a valid path: {e.Message}", e);
+            }
+        }
+
+        return platform switch
+        {
+            DataFolderPlatform.Windows => Path.Combine(
+                NonEmpty(getEnv("APPDATA")) ?? Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData),
+                AppFolderName),
+            DataFolderPlatform.MacOS => Path.Combine(Home(getEnv), "Library", "Application Support", AppFolderName),
+            // The XDG rules ignore a relative XDG_DATA_HOME.
+            _ => NonEmpty(getEnv("XDG_DATA_HOME")) is { } xdg && Path.IsPathFullyQualified(xdg)
+                ? Path.Combine(xdg, AppFolderName)
+                : Path.Combine(Home(getEnv), ".local", "share", AppFolderName),
+        };
+    }
+
+    /// <summary>
+    /// Creates <paramref name="path"/> when it is missing and proves it writable with a probe file,
+    /// or throws a <see cref="DataFolderException"/> that says why not in one line.
+    /// </summary>
+    public static void Prepare(string path)
+    {
+        if (File.Exists(path))
+        {
+            throw new DataFolderException($"data folder {path} is a file, not a folder");
+        }
+
+        if (!Directory.Exists(path))
+        {
+            // Without this, a file standing where a parent folder belongs reads as "could not find a part of the path".
+            var blocker = FirstFileAmongParents(path);
+            if (blocker is not null)
+            {
+                throw new DataFolderException($"data folder {path} cannot be created: {blocker} is a file, not a folder");
+            }
+
+            try
+            {
+                Directory.CreateDirectory(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new DataFolderException($"data folder {path} cannot be created: {Reason(e)}", e);
+            }
+        }
+
+        var probe = Path.Combine(path, ProbeName);
+        try
+        {
+            File.WriteAllBytes(probe, [1]);
+            File.Delete(probe);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new DataFolderException($"data folder {path} is not writable: {Reason(e)}", e);
+        }
+    }
+
+    private static string? FirstFileAmongParents(string path)
+    {
+        for (var parent = Path.GetDirectoryName(Path.GetFullPath(path)); parent is not null; parent = Path.GetDirectoryName(parent))
+        {
+            if (File.Exists(parent))
+            {
+                return parent;
+            }
+
+            if (Directory.Exists(parent))
+            {
+                return null;
+            }
+        }
+
+        return null;
+    }
+
+    private static string Home(Func<string, string?> getEnv) =>
+        NonEmpty(getEnv("HOME"))
+        ?? NonEmpty(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile))
+        ?? throw new DataFolderException("data folder cannot be found: HOME is not set");
+
+    private static string? NonEmpty(string? value) => string.IsNullOrEmpty(value) ? null : value;
+
+    // The runtime's message for a denied path repeats the path; the player needs only the cause.
+    private static string Reason(Exception e) => e is UnauthorizedAccessException ? "Permission denied" : e.Message;
+}

@@ -1,0 +1,292 @@
+using System.Text;
+using JunkyardJam.Engine.Diagnostics;
+using JunkyardJam.Engine.Storage;
+
+namespace JunkyardJam.Engine.Tests.Storage;
+
+public sealed class PrefsStoreTests : IDisposable
+{
+    private const string DamagedName = "prefs.json.damaged-20240305-060708";
+
+    private static readonly FixedClock Clock = new(new DateTimeOffset(2024, 3, 5, 6, 7, 8, TimeSpan.Zero));
+
+    private readonly TempFolder folder = new();
+    private readonly Log log = new();
+
+    public void Dispose()
+    {
+        log.Dispose();
+        folder.Dispose();
+    }
+
+    [Fact]
+    public void EveryValueSurvivesAFlushAndAFreshOpen()
+    {
+        float[] floats = [0.1f, 1f / 3, float.Epsilon, float.MaxValue, float.MinValue, -0f, 16777216f, float.NaN, float.PositiveInfinity, float.NegativeInfinity];
+        int[] ints = [0, 1, -1, int.MinValue, int.MaxValue];
+        string[] strings = ["", "x", "quote \" back\\slash", "two\nlines\ttab", "héllo wörld 🚗", "<&>+'"];
+        var store = PrefsStore.Open(folder.Path, log);
+        for (var i = 0; i < floats.Length; i++)
+        {
+            store.SetFloat($"f{i}", floats[i]);
+        }
+
+        for (var i = 0; i < ints.Length; i++)
+        {
+            store.SetInt($"i{i}", ints[i]);
+        }
+
+        for (var i = 0; i < strings.Length; i++)
+        {
+            store.SetString($"s{i}", strings[i]);
+        }
+
+        Assert.True(store.IsDirty);
+        store.Flush();
+        Assert.False(store.IsDirty);
+
+        var reopened = PrefsStore.Open(folder.Path, log);
+        for (var i = 0; i < floats.Length; i++)
+        {
+            Assert.Equal(BitConverter.SingleToInt32Bits(floats[i]), BitConverter.SingleToInt32Bits(reopened.GetFloat($"f{i}")));
+        }
+
+        for (var i = 0; i < ints.Length; i++)
+        {
+            Assert.Equal(ints[i], reopened.GetInt($"i{i}"));
+        }
+
+        for (var i = 0; i < strings.Length; i++)
+        {
+            Assert.Equal(strings[i], reopened.GetString($"s{i}"));
+        }
+
+        Assert.Equal(store.Snapshot().Keys, reopened.Snapshot().Keys);
+        Assert.False(reopened.IsDirty);
+        Assert.Equal(["prefs.json"], folder.Names());
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void FileIsIndentedWithSortedKeysInOneSectionPerType()
+    {
+        var store = PrefsStore.Open(folder.Path, log);
+        store.SetString("pp", "x");
+        store.SetInt("levels", 3);
+        store.SetFloat("GameSounds", 1f);
+        store.SetInt("coins", 40);
+        store.SetFloat("GameMusic", 0.5f);
+        store.Flush();
+
+        const string expected = """
+            {
+              "int": {
+                "coins": 40,
+                "levels": 3
+              },
+              "float": {
+                "GameMusic": 0.5,
+                "GameSounds": 1
+              },
+              "string": {
+                "pp": "x"
+              }
+            }
+
+            """;
+        Assert.Equal(expected, File.ReadAllText(folder.File("prefs.json")));
+    }
+
+    [Fact]
+    public void AbsentKeysReadAsTheDefaultAndHasKeyTellsThemFromStoredZeros()
+    {
+        var store = PrefsStore.InMemory(log);
+        Assert.False(store.HasKey("coins"));
+        Assert.Equal(0, store.GetInt("coins"));
+        Assert.Equal(0f, store.GetFloat("GameMusic"));
+        Assert.Equal("", store.GetString("once"));
+        Assert.Equal(7, store.GetInt("coins", 7));
+        Assert.Equal("none", store.GetString("once", "none"));
+
+        store.SetInt("coins", 0);
+        Assert.True(store.HasKey("coins"));
+        Assert.Equal(0, store.GetInt("coins", 7));
+        Assert.False(store.HasKey("Coins"));
+    }
+
+    [Fact]
+    public void SettingAKeyWithAnotherTypeReplacesItAlsoInTheFile()
+    {
+        var store = PrefsStore.Open(folder.Path, log);
+        store.SetInt("k", 5);
+        store.SetFloat("k", 2.5f);
+        store.SetString("k", "five");
+        store.Flush();
+
+        var reopened = PrefsStore.Open(folder.Path, log);
+        Assert.Equal("five", reopened.GetString("k"));
+        Assert.Equal(0, reopened.GetInt("k"));
+        Assert.Equal(9, reopened.GetInt("k", 9));
+        Assert.Equal(0f, reopened.GetFloat("k"));
+        Assert.Equal(new Dictionary<string, object> { ["k"] = "five" }, reopened.Snapshot());
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void OnlyRealChangesMakeTheStoreDirtyAndACleanFlushWritesNothing()
+    {
+        var store = PrefsStore.Open(folder.Path, log);
+        store.Flush();
+        store.DeleteKey("absent");
+        store.DeleteAll();
+        Assert.False(store.IsDirty);
+        Assert.Empty(folder.Names());
+
+        store.SetInt("a", 1);
+        store.SetFloat("b", float.NaN);
+        store.Flush();
+        store.SetInt("a", 1);
+        store.SetFloat("b", float.NaN);
+        Assert.False(store.IsDirty);
+
+        store.SetFloat("b", -0f);
+        Assert.True(store.IsDirty);
+        store.Flush();
+        store.DeleteKey("a");
+        Assert.True(store.IsDirty);
+        store.Flush();
+        Assert.Equal(["b"], PrefsStore.Open(folder.Path, log).Snapshot().Keys);
+
+        store.DeleteAll();
+        Assert.True(store.IsDirty);
+        store.Flush();
+        Assert.Empty(PrefsStore.Open(folder.Path, log).Snapshot());
+    }
+
+    public static TheoryData<string, byte[]> DamagedFiles => new()
+    {
+        { "binary garbage", [0x00, 0xFF, 0x13, 0x37, 0xC3, 0x28, 0x0A] },
+        { "empty file", [] },
+        { "truncated JSON", Bytes("{\n  \"int\": {\n    \"levels\": 3,\n    \"coi") },
+        { "array at the top", Bytes("[1, 2, 3]") },
+        { "unknown section", Bytes("{ \"int\": {}, \"bool\": { \"a\": true } }") },
+        { "section not an object", Bytes("{ \"int\": [\"levels\", 3] }") },
+        { "string in the int section", Bytes("{ \"int\": { \"levels\": \"3\" } }") },
+        { "fraction in the int section", Bytes("{ \"int\": { \"levels\": 1.5 } }") },
+        { "float beyond range", Bytes("{ \"float\": { \"GameMusic\": 1e300 } }") },
+        { "same key in two sections", Bytes("{ \"int\": { \"k\": 1 }, \"string\": { \"k\": \"1\" } }") },
+        { "lone surrogate", Bytes("{ \"string\": { \"once\": \"\\uD800\" } }") },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void DamagedFileIsMovedAsideIntactAndPlayStartsFromFirstRunValues(string kind, byte[] content)
+    {
+        File.WriteAllBytes(folder.File("prefs.json"), content);
+
+        var store = PrefsStore.Open(folder.Path, log, Clock);
+
+        Assert.True(log.Lines.Count == 1, $"{kind}: {string.Join(" | ", log.Lines)}");
+        Assert.Contains(folder.File(DamagedName), log.Lines.Single(), StringComparison.Ordinal);
+        Assert.Equal([DamagedName], folder.Names());
+        Assert.Equal(content, File.ReadAllBytes(folder.File(DamagedName)));
+        Assert.Empty(store.Snapshot());
+        Assert.False(store.HasKey("levels"));
+        Assert.False(store.IsDirty);
+
+        store.SetInt("levels", 1);
+        store.Flush();
+        Assert.Equal(1, PrefsStore.Open(folder.Path, log).GetInt("levels"));
+        Assert.Equal(content, File.ReadAllBytes(folder.File(DamagedName)));
+        Assert.Single(log.Lines);
+    }
+
+    [Fact]
+    public void ADamagedCopyFromTheSameSecondIsNotOverwritten()
+    {
+        File.WriteAllText(folder.File(DamagedName), "first");
+        File.WriteAllText(folder.File(DamagedName + "-2"), "second");
+        File.WriteAllText(folder.File("prefs.json"), "third");
+
+        PrefsStore.Open(folder.Path, log, Clock);
+
+        Assert.Equal([DamagedName, DamagedName + "-2", DamagedName + "-3"], folder.Names());
+        Assert.Equal("first", File.ReadAllText(folder.File(DamagedName)));
+        Assert.Equal("second", File.ReadAllText(folder.File(DamagedName + "-2")));
+        Assert.Equal("third", File.ReadAllText(folder.File(DamagedName + "-3")));
+        Assert.Single(log.Lines);
+    }
+
+    public static TheoryData<string, byte[], string> AcceptedFiles => new()
+    {
+        { "no sections", Bytes("{}"), "" },
+        { "byte-order mark from a Windows editor", [0xEF, 0xBB, 0xBF, .. Bytes("{ \"int\": { \"levels\": 4 } }")], "levels=4" },
+        { "hand-written float with a fraction", Bytes("{ \"float\": { \"GameMusic\": 1.0, \"GameSounds\": 0 } }"), "GameMusic=1 GameSounds=0" },
+    };
+
+    [Theory]
+    [MemberData(nameof(AcceptedFiles))]
+    public void FilesThatOnlyLookUnusualAreRead(string kind, byte[] content, string expected)
+    {
+        File.WriteAllBytes(folder.File("prefs.json"), content);
+
+        var store = PrefsStore.Open(folder.Path, log, Clock);
+
+        Assert.Equal(expected, string.Join(" ", store.Snapshot().Select(p => $"{p.Key}={p.Value}")));
+        Assert.True(log.Lines.Count == 0, $"{kind}: {string.Join(" | ", log.Lines)}");
+        Assert.Equal(["prefs.json"], folder.Names());
+    }
+
+    [Fact]
+    public void FailedFlushIsLoggedOnceAndRetriedUntilItSucceeds()
+    {
+        var missing = Path.Combine(folder.Path, "not-yet");
+        var store = PrefsStore.Open(missing, log);
+        store.SetInt("levels", 2);
+
+        store.Flush();
+        store.Flush();
+
+        var line = Assert.Single(log.Lines);
+        Assert.StartsWith("error: prefs not saved to " + Path.Combine(missing, "prefs.json"), line, StringComparison.Ordinal);
+        Assert.True(store.IsDirty);
+
+        Directory.CreateDirectory(missing);
+        store.Flush();
+        Assert.False(store.IsDirty);
+        Assert.Equal(2, PrefsStore.Open(missing, log).GetInt("levels"));
+        Assert.Equal(["prefs.json"], Directory.GetFileSystemEntries(missing).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void DamagedEntryThatCannotBeMovedStaysInPlace()
+    {
+        // A folder named prefs.json can be neither read nor moved as a file.
+        var blocker = folder.File("prefs.json");
+        Directory.CreateDirectory(blocker);
+        File.WriteAllText(Path.Combine(blocker, "inside"), "kept");
+
+        var store = PrefsStore.Open(folder.Path, log, Clock);
+        store.Flush();
+
+        var line = Assert.Single(log.Lines);
+        Assert.Contains("cannot be moved aside", line, StringComparison.Ordinal);
+        Assert.Empty(store.Snapshot());
+        Assert.Equal(["prefs.json"], folder.Names());
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(blocker, "inside")));
+    }
+
+    [Fact]
+    public void InMemoryStoreFlushesToNowhere()
+    {
+        var store = PrefsStore.InMemory(log);
+        store.SetString("once", "done");
+        store.Flush();
+
+        Assert.False(store.IsDirty);
+        Assert.Equal("done", store.GetString("once"));
+        Assert.Empty(log.Lines);
+    }
+
+    private static byte[] Bytes(string text) => Encoding.UTF8.GetBytes(text);
+}
