@@ -7,6 +7,4 @@ namespace JunkyardJam.CommandLine;
 internal sealed record LaunchOptions(string? DataDirectory, string? ScreenshotPath, double ScreenshotAfterSeconds)
 {
     public const double DefaultScreenshotAfterSeconds = 2;
-
-    public static LaunchOptions Default { get; } = new(null, null, DefaultScreenshotAfterSeconds);
 }

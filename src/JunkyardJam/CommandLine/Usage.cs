@@ -18,7 +18,7 @@ internal static class Usage
           -h, --help           show this help
 
         Commands:
-          solve                print the shortest solution of each level (see: solve --help)
+          solve                print the shortest solution of each level, without a window
 
         Exit codes: 0 done, 1 the window or the screenshot failed, 2 bad arguments or data folder.
         """;
