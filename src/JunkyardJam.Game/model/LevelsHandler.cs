@@ -1,0 +1,42 @@
+using JunkyardJam.Engine;
+
+namespace JunkyardJam.Game.Model;
+
+/// <summary>
+/// Holds the level configuration of the level scene and the number of the level to play, read from the
+/// store key "levels" when the handler is created. The first live handler registers itself; a second one
+/// removes itself from its object.
+/// </summary>
+public sealed class LevelsHandler : Component
+{
+    /// <summary>True: a car starts its slide as soon as the swipe's direction is known; false: when the finger lifts.</summary>
+    public bool moveCarOnSwipe;
+
+    /// <summary>The level number to play, from 1; 0 when the store holds none.</summary>
+    public int currentLevelNo;
+
+    /// <summary>Entry n − 1 holds the settings of level n.</summary>
+    public LevelsData[] _levelsData = [];
+
+    /// <summary>The registered handler.</summary>
+    public static LevelsHandler? instance;
+
+    static LevelsHandler()
+    {
+        ClassFields.OnNewRun(() => instance = null);
+    }
+
+    protected override void Awake()
+    {
+        if (instance is null || !instance.IsAlive())
+        {
+            instance = this;
+        }
+        else
+        {
+            World.Destroy(this);
+        }
+
+        currentLevelNo = World.Store.GetInt("levels");
+    }
+}

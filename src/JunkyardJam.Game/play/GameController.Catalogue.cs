@@ -1,0 +1,57 @@
+using JunkyardJam.Engine;
+using JunkyardJam.Game.Model;
+
+namespace JunkyardJam.Game.Play;
+
+/// <summary>The level controller: the puzzle set in force and the lookup of a level's board.</summary>
+public partial class GameController : Component
+{
+    /// <summary>The puzzle set in force; Easy at every program start, kept across scene loads.</summary>
+    public static Difficulty currDifficulty = Difficulty.Easy;
+
+    private static readonly bool DifficultyResetRegistered = RegisterDifficultyReset();
+
+    /// <summary>The puzzle sets by difficulty.</summary>
+    public enum Difficulty
+    {
+        Easy = 0,
+        Medium = 1,
+        Hard = 2,
+    }
+
+    /// <summary>Number of boards of the set in force.</summary>
+    public static int MaxLevel => CurrentSet().Count();
+
+    /// <summary>
+    /// A fresh board at 0-based position <paramref name="levelno"/> of the set in force. Each board passed
+    /// over is built too, so a level configuration with a valid current level must be loaded.
+    /// </summary>
+    internal static Board GetPuzzle(int levelno)
+    {
+        var position = 0;
+        foreach (var board in CurrentSet())
+        {
+            if (position == levelno)
+            {
+                return board;
+            }
+
+            position++;
+        }
+
+        throw new ArgumentOutOfRangeException(nameof(levelno), levelno, $"the {currDifficulty} set has {position} boards");
+    }
+
+    private static IEnumerable<Board> CurrentSet() => currDifficulty switch
+    {
+        Difficulty.Easy => Puzzle.EasyPuzzles(),
+        Difficulty.Medium => Puzzle.MediumPuzzles(),
+        _ => Puzzle.HardPuzzles(),
+    };
+
+    private static bool RegisterDifficultyReset()
+    {
+        ClassFields.OnNewRun(() => currDifficulty = Difficulty.Easy);
+        return true;
+    }
+}

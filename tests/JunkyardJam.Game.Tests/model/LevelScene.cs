@@ -1,0 +1,36 @@
+using JunkyardJam.Engine.Hosting;
+using JunkyardJam.Game.Model;
+
+namespace JunkyardJam.Game.Tests.Model;
+
+/// <summary>A headless run with a level handler registered, as the level scene has it.</summary>
+internal sealed class LevelScene : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "jj-model-" + Guid.NewGuid().ToString("N"));
+
+    public LevelScene(int? storedLevel, params LevelsData[] levels)
+    {
+        Host = new HeadlessHost(360, 640, folder);
+        if (storedLevel is { } level)
+        {
+            Host.World.Store.SetInt("levels", level);
+        }
+
+        Handler = AddHandler();
+        Handler._levelsData = levels;
+    }
+
+    public HeadlessHost Host { get; }
+
+    public LevelsHandler Handler { get; }
+
+    public static LevelsData Grid(int rows, int columns) => new() { boxRows = rows, boxColumns = columns };
+
+    public LevelsHandler AddHandler() => Host.World.CreateObject("LevelsHandler").AddComponent<LevelsHandler>();
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+}
