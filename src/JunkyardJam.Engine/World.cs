@@ -28,6 +28,7 @@ public sealed class World
     private readonly UpdateList fixedUpdaters = new();
     private readonly UpdateList updaters = new();
     private readonly UpdateList lateUpdaters = new();
+    private readonly List<IFrameSystem> uiSystems = new();
     private readonly List<IFrameSystem> inputSystems = new();
     private readonly List<IFrameSystem> afterRoutineSystems = new();
     private readonly Scene persistentScene = new("KeepAcrossLoads", -1);
@@ -128,7 +129,13 @@ public sealed class World
 
     public void AddSystem(FramePhase phase, IFrameSystem system)
     {
-        (phase == FramePhase.Input ? inputSystems : afterRoutineSystems).Add(system);
+        var systems = phase switch
+        {
+            FramePhase.Ui => uiSystems,
+            FramePhase.Input => inputSystems,
+            _ => afterRoutineSystems,
+        };
+        systems.Add(system);
     }
 
     /// <summary>Makes an empty object at the origin, a root of the active scene or a child of <paramref name="parent"/>.</summary>
@@ -321,6 +328,7 @@ public sealed class World
         var fixedSteps = Time.BeginFrame(realSeconds);
 
         Pointer.BeginFrame();
+        RunSystems(uiSystems);
         RunSystems(inputSystems);
         RunPendingStarts();
 

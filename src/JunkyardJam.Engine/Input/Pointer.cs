@@ -19,6 +19,12 @@ public sealed class Pointer
 
     public bool WasReleased { get; private set; }
 
+    /// <summary>
+    /// Set by the interface when the current press began on one of its controls: the press belongs to that
+    /// control, and gestures on the scene ignore it until the pointer is released.
+    /// </summary>
+    public bool ClaimedByUi { get; set; }
+
     /// <summary>Sets the state the next frame will read.</summary>
     public void Feed(Vector2 position, bool held)
     {
@@ -28,6 +34,11 @@ public sealed class Pointer
 
     internal void BeginFrame()
     {
+        if (!IsHeld)
+        {
+            ClaimedByUi = false;
+        }
+
         WasPressed = fedHeld && !IsHeld;
         WasReleased = !fedHeld && IsHeld;
         IsHeld = fedHeld;
