@@ -8,8 +8,9 @@ internal readonly struct OrientedBox
     /// <summary>Boxes that overlap by no more than this along some axis only touch.</summary>
     public const float TouchTolerance = 1e-4f;
 
-    // Edge pairs closer to parallel than this give no usable separating axis; the face axes cover them.
-    private const float ParallelCrossLengthSquared = 1e-6f;
+    // Edge pairs closer to parallel than this (the square of the sine between them) give no usable
+    // separating axis; the face axes cover them.
+    private const float ParallelSineSquared = 1e-6f;
 
     public readonly Vector3 Center;
     public readonly Vector3 AxisX;
@@ -41,27 +42,44 @@ internal readonly struct OrientedBox
         return new OrientedBox(center, rotation, localSize * scale * 0.5f);
     }
 
-    /// <summary>Whether the world-aligned bounds overlap by more than the touch tolerance on every axis.</summary>
-    public bool BoundsOverlap(in OrientedBox other) =>
-        Min.X < other.Max.X - TouchTolerance && other.Min.X < Max.X - TouchTolerance
-        && Min.Y < other.Max.Y - TouchTolerance && other.Min.Y < Max.Y - TouchTolerance
-        && Min.Z < other.Max.Z - TouchTolerance && other.Min.Z < Max.Z - TouchTolerance;
-
-    /// <summary>The separating-axis test: true when the boxes share more than a touching face, edge or corner.</summary>
+    /// <summary>
+    /// The separating-axis test: true when the boxes share more than a touching face, edge or corner. The
+    /// fifteen axes (three faces each, nine edge pairs) are worked in this box's frame from the nine cosines
+    /// between the two boxes' axes; an edge-pair axis is scaled by the sine between the edges, and so is the
+    /// tolerance along it.
+    /// </summary>
     public bool Overlaps(in OrientedBox other)
     {
         var offset = other.Center - Center;
-        if (SeparatedAlong(AxisX, offset, other) || SeparatedAlong(AxisY, offset, other) || SeparatedAlong(AxisZ, offset, other)
-            || SeparatedAlong(other.AxisX, offset, other) || SeparatedAlong(other.AxisY, offset, other) || SeparatedAlong(other.AxisZ, offset, other))
+        float t0 = Vector3.Dot(offset, AxisX), t1 = Vector3.Dot(offset, AxisY), t2 = Vector3.Dot(offset, AxisZ);
+        float r00 = Vector3.Dot(AxisX, other.AxisX), r01 = Vector3.Dot(AxisX, other.AxisY), r02 = Vector3.Dot(AxisX, other.AxisZ);
+        float r10 = Vector3.Dot(AxisY, other.AxisX), r11 = Vector3.Dot(AxisY, other.AxisY), r12 = Vector3.Dot(AxisY, other.AxisZ);
+        float r20 = Vector3.Dot(AxisZ, other.AxisX), r21 = Vector3.Dot(AxisZ, other.AxisY), r22 = Vector3.Dot(AxisZ, other.AxisZ);
+        float s00 = MathF.Abs(r00), s01 = MathF.Abs(r01), s02 = MathF.Abs(r02);
+        float s10 = MathF.Abs(r10), s11 = MathF.Abs(r11), s12 = MathF.Abs(r12);
+        float s20 = MathF.Abs(r20), s21 = MathF.Abs(r21), s22 = MathF.Abs(r22);
+        float a0 = Half.X, a1 = Half.Y, a2 = Half.Z;
+        float b0 = other.Half.X, b1 = other.Half.Y, b2 = other.Half.Z;
+
+        if (Apart(t0, a0 + (b0 * s00) + (b1 * s01) + (b2 * s02))
+            || Apart(t1, a1 + (b0 * s10) + (b1 * s11) + (b2 * s12))
+            || Apart(t2, a2 + (b0 * s20) + (b1 * s21) + (b2 * s22))
+            || Apart((t0 * r00) + (t1 * r10) + (t2 * r20), (a0 * s00) + (a1 * s10) + (a2 * s20) + b0)
+            || Apart((t0 * r01) + (t1 * r11) + (t2 * r21), (a0 * s01) + (a1 * s11) + (a2 * s21) + b1)
+            || Apart((t0 * r02) + (t1 * r12) + (t2 * r22), (a0 * s02) + (a1 * s12) + (a2 * s22) + b2))
         {
             return false;
         }
 
-        return !(SeparatedAlongCross(AxisX, other.AxisX, offset, other) || SeparatedAlongCross(AxisX, other.AxisY, offset, other)
-            || SeparatedAlongCross(AxisX, other.AxisZ, offset, other) || SeparatedAlongCross(AxisY, other.AxisX, offset, other)
-            || SeparatedAlongCross(AxisY, other.AxisY, offset, other) || SeparatedAlongCross(AxisY, other.AxisZ, offset, other)
-            || SeparatedAlongCross(AxisZ, other.AxisX, offset, other) || SeparatedAlongCross(AxisZ, other.AxisY, offset, other)
-            || SeparatedAlongCross(AxisZ, other.AxisZ, offset, other));
+        return !(ApartAcross(r00, (t2 * r10) - (t1 * r20), (a1 * s20) + (a2 * s10) + (b1 * s02) + (b2 * s01))
+            || ApartAcross(r01, (t2 * r11) - (t1 * r21), (a1 * s21) + (a2 * s11) + (b0 * s02) + (b2 * s00))
+            || ApartAcross(r02, (t2 * r12) - (t1 * r22), (a1 * s22) + (a2 * s12) + (b0 * s01) + (b1 * s00))
+            || ApartAcross(r10, (t0 * r20) - (t2 * r00), (a0 * s20) + (a2 * s00) + (b1 * s12) + (b2 * s11))
+            || ApartAcross(r11, (t0 * r21) - (t2 * r01), (a0 * s21) + (a2 * s01) + (b0 * s12) + (b2 * s10))
+            || ApartAcross(r12, (t0 * r22) - (t2 * r02), (a0 * s22) + (a2 * s02) + (b0 * s11) + (b1 * s10))
+            || ApartAcross(r20, (t1 * r00) - (t0 * r10), (a0 * s10) + (a1 * s00) + (b1 * s22) + (b2 * s21))
+            || ApartAcross(r21, (t1 * r01) - (t0 * r11), (a0 * s11) + (a1 * s01) + (b0 * s22) + (b2 * s20))
+            || ApartAcross(r22, (t1 * r02) - (t0 * r12), (a0 * s12) + (a1 * s02) + (b0 * s21) + (b1 * s20)));
     }
 
     /// <summary>
@@ -115,18 +133,12 @@ internal readonly struct OrientedBox
         return near <= far;
     }
 
-    private bool SeparatedAlongCross(Vector3 mine, Vector3 theirs, Vector3 offset, in OrientedBox other)
+    private static bool Apart(float distance, float reach) => MathF.Abs(distance) >= reach - TouchTolerance;
+
+    /// <summary>Along the cross product of two edges whose cosine is <paramref name="cosine"/>: its length is the sine.</summary>
+    private static bool ApartAcross(float cosine, float distance, float reach)
     {
-        var axis = Vector3.Cross(mine, theirs);
-        var lengthSquared = axis.LengthSquared();
-        return lengthSquared >= ParallelCrossLengthSquared && SeparatedAlong(axis / MathF.Sqrt(lengthSquared), offset, other);
+        var sineSquared = 1f - (cosine * cosine);
+        return sineSquared >= ParallelSineSquared && MathF.Abs(distance) >= reach - (TouchTolerance * MathF.Sqrt(sineSquared));
     }
-
-    private bool SeparatedAlong(Vector3 axis, Vector3 offset, in OrientedBox other) =>
-        MathF.Abs(Vector3.Dot(offset, axis)) >= Radius(axis) + other.Radius(axis) - TouchTolerance;
-
-    private float Radius(Vector3 axis) =>
-        (Half.X * MathF.Abs(Vector3.Dot(AxisX, axis)))
-        + (Half.Y * MathF.Abs(Vector3.Dot(AxisY, axis)))
-        + (Half.Z * MathF.Abs(Vector3.Dot(AxisZ, axis)));
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using JunkyardJam.Engine.Diagnostics;
 
@@ -15,8 +16,9 @@ namespace JunkyardJam.Engine.Physics;
 /// <item>the first step it no longer overlaps: OnTriggerExit, before the step's entries and stays.</item>
 /// </list>
 /// A pair whose volume is gone (destroyed, disabled, its object inactive), or whose other collider is
-/// destroyed or on an inactive object, is forgotten without an exit; coming back counts as a new entry. Handlers run after all overlaps of the step are known,
-/// so nothing they change alters the step's list; they do see each other's changes to liveness.
+/// destroyed or on an inactive object, is forgotten without an exit; coming back counts as a new entry.
+/// Handlers run after all overlaps of the step are known, so nothing they change alters the step's
+/// list; each call still checks that its volume, the other side and its receiver are there.
 /// </summary>
 internal sealed class TriggerContacts
 {
@@ -28,12 +30,11 @@ internal sealed class TriggerContacts
     private readonly List<Component> receivers = new();
     private Collider[] shapes = Array.Empty<Collider>();
     private OrientedBox[] boxes = Array.Empty<OrientedBox>();
-    private bool[] live = Array.Empty<bool>();
-    private int[] order = Array.Empty<int>();
+    private Extent[] sweep = Array.Empty<Extent>();
     private long[] pairs = Array.Empty<long>();
     private int count;
     private int pairCount;
-    private int orderVersion = -1;
+    private int sweepVersion = -1;
     private long step;
 
     public TriggerContacts(Log log) => this.log = log;
@@ -84,8 +85,7 @@ internal sealed class TriggerContacts
             var capacity = Math.Max(count, shapes.Length * 2);
             Array.Resize(ref shapes, capacity);
             Array.Resize(ref boxes, capacity);
-            Array.Resize(ref live, capacity);
-            Array.Resize(ref order, capacity);
+            Array.Resize(ref sweep, capacity);
             Array.Resize(ref pairs, capacity * 2);
         }
 
@@ -94,23 +94,35 @@ internal sealed class TriggerContacts
             Array.Clear(shapes, count, previous - count);
         }
 
-        var anyTrigger = false;
-        for (var i = 0; i < count; i++)
+        if (version != sweepVersion)
         {
-            var collider = colliders[i];
-            shapes[i] = collider;
-            live[i] = !collider.Destroyed;
-            boxes[i] = live[i] ? collider.WorldBox() : default;
-            anyTrigger |= live[i] && collider.IsTrigger;
-        }
-
-        if (version != orderVersion)
-        {
-            orderVersion = version;
+            sweepVersion = version;
             for (var i = 0; i < count; i++)
             {
-                order[i] = i;
+                sweep[i].Index = i;
             }
+        }
+
+        var anyTrigger = false;
+        for (var k = 0; k < count; k++)
+        {
+            ref var entry = ref sweep[k];
+            var collider = colliders[entry.Index];
+            shapes[entry.Index] = collider;
+            entry.Trigger = collider.IsTrigger;
+            if (collider.Destroyed)
+            {
+                // Sorted past every live box, where the sweep never reaches it.
+                entry.Min = new Vector3(float.PositiveInfinity);
+                entry.Max = entry.Min;
+                continue;
+            }
+
+            ref var box = ref boxes[entry.Index];
+            box = collider.WorldBox();
+            entry.Min = box.Min;
+            entry.Max = box.Max;
+            anyTrigger |= entry.Trigger;
         }
 
         return anyTrigger;
@@ -121,54 +133,53 @@ internal sealed class TriggerContacts
     {
         for (var a = 1; a < count; a++)
         {
-            var index = order[a];
-            var left = boxes[index].Min.X;
+            var entry = sweep[a];
             var b = a - 1;
-            while (b >= 0 && boxes[order[b]].Min.X > left)
+            while (b >= 0 && sweep[b].Min.X > entry.Min.X)
             {
-                order[b + 1] = order[b];
+                sweep[b + 1] = sweep[b];
                 b--;
             }
 
-            order[b + 1] = index;
+            sweep[b + 1] = entry;
         }
     }
 
     private void FindOverlaps()
     {
+        const float Tolerance = OrientedBox.TouchTolerance;
         for (var a = 0; a < count; a++)
         {
-            var i = order[a];
-            if (!live[i])
-            {
-                continue;
-            }
-
-            ref readonly var first = ref boxes[i];
-            var right = first.Max.X - OrientedBox.TouchTolerance;
-            var firstIsTrigger = shapes[i].IsTrigger;
+            ref readonly var first = ref sweep[a];
+            var right = first.Max.X - Tolerance;
             for (var b = a + 1; b < count; b++)
             {
-                var j = order[b];
-                ref readonly var second = ref boxes[j];
+                ref readonly var second = ref sweep[b];
                 if (second.Min.X >= right)
                 {
                     break;
                 }
 
-                var secondIsTrigger = shapes[j].IsTrigger;
-                if (!live[j] || !(firstIsTrigger || secondIsTrigger) || shapes[i].GameObject == shapes[j].GameObject
-                    || !first.BoundsOverlap(second) || !first.Overlaps(second))
+                if (!(first.Trigger || second.Trigger)
+                    || second.Min.Y >= first.Max.Y - Tolerance || first.Min.Y >= second.Max.Y - Tolerance
+                    || second.Min.Z >= first.Max.Z - Tolerance || first.Min.Z >= second.Max.Z - Tolerance
+                    || first.Min.X >= second.Max.X - Tolerance)
                 {
                     continue;
                 }
 
-                if (firstIsTrigger)
+                int i = first.Index, j = second.Index;
+                if (shapes[i].GameObject == shapes[j].GameObject || !boxes[i].Overlaps(boxes[j]))
+                {
+                    continue;
+                }
+
+                if (first.Trigger)
                 {
                     AddPair(i, j);
                 }
 
-                if (secondIsTrigger)
+                if (second.Trigger)
                 {
                     AddPair(j, i);
                 }
@@ -268,6 +279,15 @@ internal sealed class TriggerContacts
                 log.Exception($"{receiver}.OnTrigger{kind}", e);
             }
         }
+    }
+
+    /// <summary>A collider's world-aligned bounds, kept together so the sweep reads one small array.</summary>
+    private struct Extent
+    {
+        public Vector3 Min;
+        public Vector3 Max;
+        public int Index;
+        public bool Trigger;
     }
 
     private readonly record struct ContactKey(Collider Volume, GameObject Other);
