@@ -1,0 +1,362 @@
+using System.Numerics;
+using System.Text.Json;
+using JunkyardJam.Game.Model;
+
+namespace JunkyardJam.Game.Content;
+
+using Model = JunkyardJam.Engine.Model;
+
+/// <summary>
+/// Loads the designer's level content (levels.json, embedded in the game) and checks it against the puzzle
+/// catalogue: one entry per level, grids that hold every car, a colour per car, a colour list per crusher,
+/// robots inside the grid. A fault throws <see cref="LevelContentException"/> naming the level and field.
+/// </summary>
+public static class LevelCatalogue
+{
+    public const string ResourceName = "JunkyardJam.Game.content.levels.json";
+
+    private static readonly string[] LevelFields =
+    [
+        "level", "useRobotBlocker", "isLeftSide", "isRightSide", "blockerRow", "isUpSide", "isDownSide",
+        "blockerColumn", "robotTags", "boxRows", "boxColumns", "cameraPosition", "cameraRotation", "carTags",
+        "crusherTags", "isTimedLevel", "levelTime", "levelGrantCoins",
+    ];
+
+    /// <summary>
+    /// Reads the embedded content. With a factory, each level's car and crusher models are built from its
+    /// tags; without one the model arrays stay empty.
+    /// </summary>
+    public static LevelContent Load(IModelFactory? factory = null)
+    {
+        using var stream = typeof(LevelCatalogue).Assembly.GetManifestResourceStream(ResourceName)
+            ?? throw new LevelContentException($"the game holds no {ResourceName}");
+        using var reader = new StreamReader(stream);
+        return Parse(reader.ReadToEnd(), factory);
+    }
+
+    /// <summary>Parses and checks level content given as JSON text.</summary>
+    public static LevelContent Parse(string json, IModelFactory? factory = null)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
+        }
+        catch (JsonException e)
+        {
+            throw new LevelContentException($"levels.json is not valid JSON: {e.Message}", e);
+        }
+
+        using (document)
+        {
+            var root = new Fields(document.RootElement, "levels.json", ["moveCarOnSwipe", "leftTopPosition", "levels"]);
+            var moveCarOnSwipe = root.Bool("moveCarOnSwipe", null);
+            var leftTop = root.Numbers("leftTopPosition", 2);
+            var entries = root.Required("levels");
+            if (entries.ValueKind != JsonValueKind.Array)
+            {
+                throw new LevelContentException("levels.json: levels must be an array");
+            }
+
+            var expected = Puzzle.EasyCount;
+            if (entries.GetArrayLength() != expected)
+            {
+                throw new LevelContentException($"levels.json: levels has {entries.GetArrayLength()} entries, expected {expected}");
+            }
+
+            var levels = new LevelsData[expected];
+            var n = 0;
+            foreach (var entry in entries.EnumerateArray())
+            {
+                levels[n] = ReadLevel(entry, n + 1, factory);
+                n++;
+            }
+
+            return new LevelContent(moveCarOnSwipe, new Vector2(leftTop[0], leftTop[1]), levels);
+        }
+    }
+
+    private static LevelsData ReadLevel(JsonElement entry, int levelNo, IModelFactory? factory)
+    {
+        var where = $"level {levelNo}";
+        var fields = new Fields(entry, where, LevelFields);
+        var number = fields.Int("level", null);
+        if (number != levelNo)
+        {
+            throw new LevelContentException($"{where}: level is {number}, expected {levelNo}");
+        }
+
+        var cars = Puzzle.EasyBoardCars(levelNo - 1);
+        var minRows = cars.Max(b => b.Row + (b.Orientation == BlockOrientation.Orientation.Vertical ? b.Length : 1));
+        var minColumns = cars.Max(b => b.Column + (b.Orientation == BlockOrientation.Orientation.Horizontal ? b.Length : 1));
+
+        var data = new LevelsData
+        {
+            boxRows = fields.Int("boxRows", null),
+            boxColumns = fields.Int("boxColumns", null),
+        };
+        if (data.boxRows < minRows)
+        {
+            throw new LevelContentException($"{where}: boxRows is {data.boxRows}, but the board's cars reach {minRows} rows");
+        }
+
+        if (data.boxColumns < minColumns)
+        {
+            throw new LevelContentException($"{where}: boxColumns is {data.boxColumns}, but the board's cars reach {minColumns} columns");
+        }
+
+        var position = fields.Numbers("cameraPosition", 3);
+        var rotation = fields.Numbers("cameraRotation", 3);
+        data._cameraPosition = new Vector3(position[0], position[1], position[2]);
+        data._cameraRotation = new Vector3(rotation[0], rotation[1], rotation[2]);
+
+        data.carTags = fields.Tags("carTags", allowEmpty: false, unique: false);
+        if (data.carTags.Length != cars.Length)
+        {
+            throw new LevelContentException($"{where}: carTags has {data.carTags.Length} entries, expected {cars.Length} (one per car)");
+        }
+
+        data.crusherTags = ReadCrushers(fields, where, data.boxColumns, data.boxRows);
+        ReadRobots(fields, where, data);
+
+        data.isTimedLevel = fields.Bool("isTimedLevel", false);
+        data.levelTime = fields.Number("levelTime", 300f);
+        if (data.levelTime <= 0)
+        {
+            throw new LevelContentException($"{where}: levelTime is {data.levelTime}, expected a positive number of seconds");
+        }
+
+        data.levelGrantCoins = fields.Number("levelGrantCoins", null);
+        if (data.levelGrantCoins < 0)
+        {
+            throw new LevelContentException($"{where}: levelGrantCoins is {data.levelGrantCoins}, expected 0 or more");
+        }
+
+        if (factory is not null)
+        {
+            data._carsModel = new Model[cars.Length];
+            for (var i = 0; i < cars.Length; i++)
+            {
+                data._carsModel[i] = factory.CreateCar(data.carTags[i], cars[i].Length);
+            }
+
+            data._crusherModels = data.crusherTags.Select(tags => factory.CreateCrusher(tags)).ToArray();
+        }
+
+        return data;
+    }
+
+    private static string[][] ReadCrushers(Fields fields, string where, int width, int height)
+    {
+        var element = fields.Required("crusherTags");
+        if (element.ValueKind != JsonValueKind.Array)
+        {
+            throw new LevelContentException($"{where}: crusherTags must be an array of colour lists");
+        }
+
+        var expected = (2 * width) + (2 * height);
+        if (element.GetArrayLength() != expected)
+        {
+            throw new LevelContentException($"{where}: crusherTags has {element.GetArrayLength()} entries, expected {expected} (2 x {width} columns + 2 x {height} rows)");
+        }
+
+        var crushers = new string[expected][];
+        var i = 0;
+        foreach (var entry in element.EnumerateArray())
+        {
+            crushers[i] = Fields.TagList(entry, $"{where}: crusherTags[{i}]", allowEmpty: false, unique: true);
+            i++;
+        }
+
+        return crushers;
+    }
+
+    private static void ReadRobots(Fields fields, string where, LevelsData data)
+    {
+        data.useRobotBlocker = fields.Bool("useRobotBlocker", false);
+        data.isLeftSide = fields.Bool("isLeftSide", false);
+        data.isRightSide = fields.Bool("isRightSide", false);
+        data.isUpSide = fields.Bool("isUpSide", false);
+        data.isDownSide = fields.Bool("isDownSide", false);
+        data.blockerRow = fields.Int("blockerRow", 0);
+        data.blockerColumn = fields.Int("blockerColumn", 0);
+        data.robotTags = fields.Has("robotTags") ? fields.Tags("robotTags", allowEmpty: false, unique: true) : [];
+        var anySide = data.isLeftSide || data.isRightSide || data.isUpSide || data.isDownSide;
+        if (!data.useRobotBlocker)
+        {
+            if (anySide || data.robotTags.Length > 0)
+            {
+                throw new LevelContentException($"{where}: robot sides or robotTags are set but useRobotBlocker is false");
+            }
+
+            return;
+        }
+
+        if (!anySide)
+        {
+            throw new LevelContentException($"{where}: useRobotBlocker is true but no robot side is set");
+        }
+
+        if (data.robotTags.Length == 0)
+        {
+            throw new LevelContentException($"{where}: useRobotBlocker is true but robotTags is missing");
+        }
+
+        if ((data.isLeftSide || data.isRightSide) && (data.blockerRow < 0 || data.blockerRow >= data.boxRows))
+        {
+            throw new LevelContentException($"{where}: blockerRow is {data.blockerRow}, outside the grid's rows 0 to {data.boxRows - 1}");
+        }
+
+        if ((data.isUpSide || data.isDownSide) && (data.blockerColumn < 0 || data.blockerColumn >= data.boxColumns))
+        {
+            throw new LevelContentException($"{where}: blockerColumn is {data.blockerColumn}, outside the grid's columns 0 to {data.boxColumns - 1}");
+        }
+
+        // A robot and a crusher share their outside cell; neither may claim the same colour there.
+        var width = data.boxColumns;
+        var height = data.boxRows;
+        CheckRobotCell(data, where, data.isUpSide, data.blockerColumn, "above");
+        CheckRobotCell(data, where, data.isDownSide, width + data.blockerColumn, "below");
+        CheckRobotCell(data, where, data.isLeftSide, (2 * width) + data.blockerRow, "left of");
+        CheckRobotCell(data, where, data.isRightSide, (2 * width) + height + data.blockerRow, "right of");
+    }
+
+    private static void CheckRobotCell(LevelsData data, string where, bool placed, int crusher, string side)
+    {
+        if (!placed)
+        {
+            return;
+        }
+
+        var shared = data.crusherTags[crusher].FirstOrDefault(t => data.robotTags.Contains(t, StringComparer.Ordinal));
+        if (shared is not null)
+        {
+            throw new LevelContentException($"{where}: crusherTags[{crusher}] takes {shared}, which the robot {side} the grid pushes back on the same cell");
+        }
+    }
+
+    /// <summary>Reads one JSON object's fields, refusing fields it does not know.</summary>
+    private readonly struct Fields
+    {
+        private readonly JsonElement element;
+        private readonly string where;
+
+        public Fields(JsonElement element, string where, string[] known)
+        {
+            if (element.ValueKind != JsonValueKind.Object)
+            {
+                throw new LevelContentException($"{where}: expected an object");
+            }
+
+            foreach (var property in element.EnumerateObject())
+            {
+                if (!known.Contains(property.Name, StringComparer.Ordinal))
+                {
+                    throw new LevelContentException($"{where}: unknown field {property.Name}");
+                }
+            }
+
+            this.element = element;
+            this.where = where;
+        }
+
+        public bool Has(string name) => element.TryGetProperty(name, out _);
+
+        public JsonElement Required(string name) =>
+            element.TryGetProperty(name, out var value) ? value : throw new LevelContentException($"{where}: {name} is missing");
+
+        public bool Bool(string name, bool? fallback)
+        {
+            if (!element.TryGetProperty(name, out var value))
+            {
+                return fallback ?? throw new LevelContentException($"{where}: {name} is missing");
+            }
+
+            return value.ValueKind switch
+            {
+                JsonValueKind.True => true,
+                JsonValueKind.False => false,
+                _ => throw new LevelContentException($"{where}: {name} must be true or false"),
+            };
+        }
+
+        public int Int(string name, int? fallback)
+        {
+            if (!element.TryGetProperty(name, out var value))
+            {
+                return fallback ?? throw new LevelContentException($"{where}: {name} is missing");
+            }
+
+            return value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number)
+                ? number
+                : throw new LevelContentException($"{where}: {name} must be a whole number");
+        }
+
+        public float Number(string name, float? fallback)
+        {
+            if (!element.TryGetProperty(name, out var value))
+            {
+                return fallback ?? throw new LevelContentException($"{where}: {name} is missing");
+            }
+
+            return ToFloat(value, $"{where}: {name}");
+        }
+
+        public float[] Numbers(string name, int count)
+        {
+            var value = Required(name);
+            if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != count)
+            {
+                throw new LevelContentException($"{where}: {name} must be an array of {count} numbers");
+            }
+
+            var where2 = $"{where}: {name}";
+            return value.EnumerateArray().Select(v => ToFloat(v, where2)).ToArray();
+        }
+
+        public string[] Tags(string name, bool allowEmpty, bool unique) => TagList(Required(name), $"{where}: {name}", allowEmpty, unique);
+
+        public static string[] TagList(JsonElement value, string where, bool allowEmpty, bool unique)
+        {
+            if (value.ValueKind != JsonValueKind.Array)
+            {
+                throw new LevelContentException($"{where} must be an array of colour names");
+            }
+
+            var tags = new List<string>();
+            foreach (var item in value.EnumerateArray())
+            {
+                var tag = item.ValueKind == JsonValueKind.String ? item.GetString()! : item.GetRawText();
+                if (!ColourTags.IsKnown(tag))
+                {
+                    throw new LevelContentException($"{where} names the unknown colour {tag} (known: {string.Join(", ", ColourTags.All)})");
+                }
+
+                if (unique && tags.Contains(tag))
+                {
+                    throw new LevelContentException($"{where} lists {tag} twice");
+                }
+
+                tags.Add(tag);
+            }
+
+            if (!allowEmpty && tags.Count == 0)
+            {
+                throw new LevelContentException($"{where} is empty");
+            }
+
+            return tags.ToArray();
+        }
+
+        private static float ToFloat(JsonElement value, string where)
+        {
+            if (value.ValueKind != JsonValueKind.Number || !value.TryGetSingle(out var number) || !float.IsFinite(number))
+            {
+                throw new LevelContentException($"{where} must be a finite number");
+            }
+
+            return number;
+        }
+    }
+}

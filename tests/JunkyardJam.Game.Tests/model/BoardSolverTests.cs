@@ -1,0 +1,112 @@
+using JunkyardJam.Game.Model;
+using static JunkyardJam.Game.Model.BlockOrientation.Orientation;
+
+namespace JunkyardJam.Game.Tests.Model;
+
+public class BoardSolverTests
+{
+    /// <summary>A level whose crushers take the given colours: top, bottom, left, right, one list per cell.</summary>
+    private static LevelsData Crushers(int rows, int columns, params string[] cells) => new()
+    {
+        boxRows = rows,
+        boxColumns = columns,
+        crusherTags = cells.Select(c => c.Split('+')).ToArray(),
+    };
+
+    private static string Moves(SolverResult result) => string.Join(' ', result.Moves.Select(m => $"{m.Car}:{m.Direction}"));
+
+    [Fact]
+    public void Cars_leave_in_the_only_order_their_neighbours_allow()
+    {
+        // Car 2 frees car 1's way down, which frees car 0's way right.
+        var board = new Board([new(Horizontal, 0, 0, 1), new(Vertical, 0, 1, 1), new(Horizontal, 1, 1, 1)], 2, 2);
+        var level = Crushers(2, 2, "Green", "Green", "Green", "Blue", "Green", "Red", "Red", "Green");
+
+        var result = BoardSolver.Solve(board, ["Red", "Blue", "Red"], level);
+
+        Assert.NotNull(result);
+        Assert.Equal(3, result.MoveCount);
+        Assert.Equal("2:Left 1:Down 0:Right", Moves(result));
+    }
+
+    [Fact]
+    public void A_car_already_on_the_edge_is_taken_by_the_crusher_in_front_without_moving()
+    {
+        var board = new Board([new(Vertical, 0, 0, 2)], 1, 2);
+        var level = Crushers(2, 1, "Green", "Red", "Green", "Green", "Green", "Green");
+
+        var result = BoardSolver.Solve(board, ["Red"], level);
+
+        Assert.Equal("0:Down", Moves(result!));
+    }
+
+    [Theory]
+    // The robot on the right sends the red car back to the left edge, whose crusher takes red.
+    [InlineData("Red", "Red", 1)]
+    // Back on the left edge nothing takes it, and the robot keeps it from the right crusher.
+    [InlineData("Blue", "Red", -1)]
+    // The robot pushes only blue: the red car reaches the right crusher.
+    [InlineData("Blue", "Blue", 1)]
+    public void A_robot_sends_the_cars_it_pushes_back_the_other_way(string leftCrusher, string robotColour, int expected)
+    {
+        var board = new Board([new(Horizontal, 0, 1, 1)], 3, 1);
+        var level = Crushers(1, 3, "Green", "Green", "Green", "Green", "Green", "Green", leftCrusher, "Red");
+        level.useRobotBlocker = true;
+        level.isRightSide = true;
+        level.blockerRow = 0;
+        level.robotTags = [robotColour];
+
+        var result = BoardSolver.Solve(board, ["Red"], level);
+
+        Assert.Equal(expected, result?.MoveCount ?? -1);
+        if (robotColour == "Blue")
+        {
+            Assert.Equal("0:Right", Moves(result!));
+        }
+    }
+
+    [Fact]
+    public void A_car_that_stands_in_front_of_a_robot_meets_only_the_crusher_there()
+    {
+        var board = new Board([new(Horizontal, 0, 0, 1)], 3, 1);
+        var level = Crushers(1, 3, "Green", "Green", "Green", "Green", "Green", "Green", "Red", "Green");
+        level.useRobotBlocker = true;
+        level.isLeftSide = true;
+        level.robotTags = ["Red"];
+
+        Assert.Equal("0:Left", Moves(BoardSolver.Solve(board, ["Red"], level)!));
+    }
+
+    [Fact]
+    public void A_car_that_no_crusher_on_its_line_takes_makes_the_position_unsolvable()
+    {
+        var board = new Board([new(Horizontal, 0, 0, 1), new(Vertical, 0, 1, 1)], 2, 1);
+        var level = Crushers(1, 2, "Green", "Red", "Green", "Green", "Red", "Red");
+
+        Assert.Null(BoardSolver.Solve(board, ["Red", "Blue"], level));
+    }
+
+    [Fact]
+    public void A_position_reached_in_play_is_answered_with_the_cars_stable_numbers()
+    {
+        // Level 1 after its car 2 has gone: cars 0 and 1 are left, renumbered 0 and 1 on the board.
+        var board = new Board([new(Horizontal, 0, 0, 1), new(Vertical, 0, 1, 1)], 2, 2);
+        var level = Crushers(2, 2, "Green", "Green", "Green", "Blue", "Green", "Red", "Red", "Green");
+
+        var result = BoardSolver.Solve(board, ["Red", "Blue"], level, carIds: [0, 1]);
+
+        Assert.Equal("1:Down 0:Right", Moves(result!));
+        Assert.Equal(0, BoardSolver.Solve(new Board([], 2, 2), [], level)!.MoveCount);
+    }
+
+    [Fact]
+    public void Inputs_that_do_not_fit_the_board_are_refused()
+    {
+        var board = new Board([new(Horizontal, 0, 0, 1)], 2, 2);
+        var level = Crushers(2, 2, "Red", "Red", "Red", "Red", "Red", "Red", "Red", "Red");
+
+        Assert.Throws<ArgumentException>(() => BoardSolver.Solve(board, [], level));
+        Assert.Throws<ArgumentException>(() => BoardSolver.Solve(board, ["Red"], Crushers(2, 2, "Red")));
+        Assert.Throws<ArgumentException>(() => BoardSolver.Solve(new Board([new(Horizontal, 0, 1, 2)], 2, 2), ["Red"], level));
+    }
+}
