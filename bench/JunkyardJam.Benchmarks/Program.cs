@@ -1,0 +1,10 @@
+using BenchmarkDotNet.Running;
+using JunkyardJam.Benchmarks;
+
+if (args.Length == 1 && args[0] == "--states")
+{
+    SolverStates.Print(Console.Out);
+    return;
+}
+
+BenchmarkSwitcher.FromAssembly(typeof(SolverBenchmarks).Assembly).Run(args);
