@@ -1,3 +1,5 @@
+using JunkyardJam.Commands;
+
 namespace JunkyardJam.CommandLine;
 
 /// <summary>
@@ -9,5 +11,6 @@ internal static class Verbs
 
     public static IReadOnlyDictionary<string, Handler> All { get; } = new Dictionary<string, Handler>(StringComparer.Ordinal)
     {
+        ["solve"] = SolveCommand.Run,
     };
 }
