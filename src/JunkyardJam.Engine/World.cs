@@ -6,6 +6,7 @@ using JunkyardJam.Engine.Physics;
 using JunkyardJam.Engine.Rendering;
 using JunkyardJam.Engine.Routines;
 using JunkyardJam.Engine.Storage;
+using JunkyardJam.Engine.Tweening;
 
 namespace JunkyardJam.Engine;
 
@@ -44,6 +45,10 @@ public sealed class World
         Random = new SeededRandom(randomSeed);
         Routines = new RoutineScheduler(this);
         Physics = new PhysicsWorld(this);
+        Swipes = new SwipeRecognizer();
+        AddSystem(FramePhase.Input, Swipes);
+        Tweens = new TweenSystem(this);
+        AddSystem(FramePhase.AfterRoutines, Tweens);
         ActiveScene = new Scene("Empty", -1);
         MakeCurrent();
     }
@@ -62,6 +67,10 @@ public sealed class World
     public Log Log { get; }
 
     public Pointer Pointer { get; } = new();
+
+    public SwipeRecognizer Swipes { get; }
+
+    public TweenSystem Tweens { get; }
 
     public SceneRegistry Scenes { get; } = new();
 
