@@ -24,6 +24,7 @@ internal sealed unsafe class Renderer : IDisposable
     private readonly Matrix4x4[] meshBases = new Matrix4x4[4];
     private readonly List<MeshRenderer> opaque = new();
     private readonly List<MeshRenderer> seeThrough = new();
+    private readonly EffectsRenderer effects = new();
     private readonly int viewPositionLocation;
     private Material material;
 
@@ -94,6 +95,7 @@ internal sealed unsafe class Renderer : IDisposable
             DrawOne(renderer);
         }
 
+        effects.Draw(world, eye.Position, meshes[(int)Primitive.Box], material);
         Raylib.EndMode3D();
     }
 

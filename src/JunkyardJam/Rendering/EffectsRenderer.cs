@@ -1,0 +1,128 @@
+using System.Numerics;
+using JunkyardJam.Engine;
+using JunkyardJam.Engine.Rendering;
+using Raylib_cs;
+using RaylibColor = Raylib_cs.Color;
+
+namespace JunkyardJam.Rendering;
+
+/// <summary>
+/// Draws the effects after the meshes: each particle as a small lit cube in its faded colour, and each
+/// trail as a camera-facing ribbon that narrows and fades towards its oldest point.
+/// </summary>
+internal sealed unsafe class EffectsRenderer
+{
+    private readonly List<ParticleEmitter> emitters = new();
+    private readonly List<TrailRenderer> trails = new();
+
+    /// <summary>Draws inside the renderer's 3D mode, with its cube mesh and lit material.</summary>
+    public void Draw(World world, Vector3 eye, Mesh cube, Material material)
+    {
+        Collect(world);
+        foreach (var emitter in emitters)
+        {
+            var particles = emitter.Particles;
+            for (var i = 0; i < particles.Count; i++)
+            {
+                var p = particles[i];
+                material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(p.Color);
+                var placement = Matrix4x4.CreateScale(p.Size) * Matrix4x4.CreateTranslation(p.Position);
+                Raylib.DrawMesh(cube, material, SpaceConversion.ModelMatrix(placement, Matrix4x4.Identity));
+            }
+        }
+
+        if (trails.Count == 0)
+        {
+            return;
+        }
+
+        // Ribbons turn either way towards the camera and blend over each other: no culling, no depth writes.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        foreach (var trail in trails)
+        {
+            DrawRibbon(trail, eye);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static RaylibColor ToRaylib(Engine.Rendering.Color c) => new(c.R, c.G, c.B, c.A);
+
+    private static void DrawRibbon(TrailRenderer trail, Vector3 eye)
+    {
+        var points = trail.Points;
+        if (points.Count < 2 || trail.Time <= 0)
+        {
+            return;
+        }
+
+        Rlgl.Begin(DrawMode.Triangles);
+        for (var i = 0; i + 1 < points.Count; i++)
+        {
+            var a = points[i];
+            var b = points[i + 1];
+            var along = b.Position - a.Position;
+            var side = Vector3.Cross(along, eye - a.Position);
+            if (side.LengthSquared() < 1e-12f)
+            {
+                continue;
+            }
+
+            side = Vector3.Normalize(side);
+            var (aLeft, aRight, aColor) = Edge(trail, a, side);
+            var (bLeft, bRight, bColor) = Edge(trail, b, side);
+            Vertex(aLeft, aColor);
+            Vertex(bLeft, bColor);
+            Vertex(bRight, bColor);
+            Vertex(aLeft, aColor);
+            Vertex(bRight, bColor);
+            Vertex(aRight, aColor);
+        }
+
+        Rlgl.End();
+    }
+
+    private static (Vector3 Left, Vector3 Right, Engine.Rendering.Color Color) Edge(TrailRenderer trail, TrailPoint point, Vector3 side)
+    {
+        var left = Math.Clamp(1f - (point.Age / trail.Time), 0f, 1f);
+        var half = side * (trail.Width * 0.5f * left);
+        var color = trail.Color.WithAlpha((byte)MathF.Round(trail.Color.A * left));
+        return (point.Position - half, point.Position + half, color);
+    }
+
+    private static void Vertex(Vector3 engine, Engine.Rendering.Color color)
+    {
+        var v = SpaceConversion.ToRaylib(engine);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.Vertex3f(v.X, v.Y, v.Z);
+    }
+
+    private void Collect(World world)
+    {
+        emitters.Clear();
+        trails.Clear();
+        foreach (var obj in world.AllObjects)
+        {
+            if (!obj.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            foreach (var component in obj.Components)
+            {
+                if (component is ParticleEmitter { IsActiveAndEnabled: true, IsPlaying: true } emitter)
+                {
+                    emitters.Add(emitter);
+                }
+                else if (component is TrailRenderer { IsActiveAndEnabled: true } trail)
+                {
+                    trails.Add(trail);
+                }
+            }
+        }
+    }
+}
