@@ -18,6 +18,7 @@ namespace JunkyardJam.Engine;
 /// <item><see cref="OnDisable"/>: when the object becomes inactive or is destroyed; its routines stop.</item>
 /// <item><see cref="OnDestroy"/>: once, at the end of the frame in which it was destroyed (only after Awake).</item>
 /// </list>
+/// Pointer events (down, up, enter, exit) reach the components of an object with a 2D collider, before the input phase.
 /// An exception thrown by any of these is logged in one line and ends only that call.
 /// </summary>
 public abstract class Component
@@ -125,6 +126,26 @@ public abstract class Component
 
     /// <summary>Another object's collider has left one of this object's trigger volumes.</summary>
     protected internal virtual void OnTriggerExit(Collider other)
+    {
+    }
+
+    /// <summary>The pointer was pressed over this object's 2D collider.</summary>
+    protected internal virtual void OnPointerDown()
+    {
+    }
+
+    /// <summary>The pointer was released after a press that began over this object's 2D collider, wherever it is now.</summary>
+    protected internal virtual void OnPointerUp()
+    {
+    }
+
+    /// <summary>The pointer came over this object's 2D collider.</summary>
+    protected internal virtual void OnPointerEnter()
+    {
+    }
+
+    /// <summary>The pointer left this object's 2D collider, or an interface control came between them.</summary>
+    protected internal virtual void OnPointerExit()
     {
     }
 

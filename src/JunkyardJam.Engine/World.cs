@@ -7,6 +7,7 @@ using JunkyardJam.Engine.Rendering;
 using JunkyardJam.Engine.Routines;
 using JunkyardJam.Engine.Storage;
 using JunkyardJam.Engine.Tweening;
+using JunkyardJam.Engine.Ui;
 
 namespace JunkyardJam.Engine;
 
@@ -50,6 +51,8 @@ public sealed class World
         Tweens = new TweenSystem(this);
         AddSystem(FramePhase.AfterRoutines, Tweens);
         ActiveScene = new Scene("Empty", -1);
+        Ui = new UiSystem(this);
+        AddSystem(FramePhase.Ui, Ui);
         MakeCurrent();
     }
 
@@ -67,6 +70,9 @@ public sealed class World
     public Log Log { get; }
 
     public Pointer Pointer { get; } = new();
+
+    /// <summary>The interface: hit-testing, clicks and the text measurer.</summary>
+    public UiSystem Ui { get; }
 
     public SwipeRecognizer Swipes { get; }
 

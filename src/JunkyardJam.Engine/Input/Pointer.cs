@@ -10,6 +10,7 @@ public sealed class Pointer
 {
     private Vector2 fedPosition;
     private bool fedHeld;
+    private float fedWheel;
 
     public Vector2 Position { get; private set; }
 
@@ -18,6 +19,9 @@ public sealed class Pointer
     public bool WasPressed { get; private set; }
 
     public bool WasReleased { get; private set; }
+
+    /// <summary>Mouse wheel notches turned since the last frame; positive away from the user (scroll up).</summary>
+    public float WheelDelta { get; private set; }
 
     /// <summary>
     /// Set by the interface when the current press began on one of its controls: the press belongs to that
@@ -32,6 +36,13 @@ public sealed class Pointer
         fedHeld = held;
     }
 
+    /// <summary>Sets the state the next frame will read, with the wheel notches turned since the last feed.</summary>
+    public void Feed(Vector2 position, bool held, float wheelNotches)
+    {
+        Feed(position, held);
+        fedWheel += wheelNotches;
+    }
+
     internal void BeginFrame()
     {
         if (!IsHeld)
@@ -43,5 +54,7 @@ public sealed class Pointer
         WasReleased = !fedHeld && IsHeld;
         IsHeld = fedHeld;
         Position = fedPosition;
+        WheelDelta = fedWheel;
+        fedWheel = 0;
     }
 }

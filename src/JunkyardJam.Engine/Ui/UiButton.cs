@@ -1,0 +1,95 @@
+using System.Numerics;
+using JunkyardJam.Engine.Rendering;
+
+namespace JunkyardJam.Engine.Ui;
+
+/// <summary>
+/// A pressable panel. It tints itself and everything in it by its state, shrinks a little and sinks into
+/// its lip while held, and raises <see cref="Clicked"/> when the pointer is released over it after the
+/// press began on it. A button that is not interactable still takes presses but does nothing with them.
+/// </summary>
+public sealed class UiButton : UiPanel
+{
+    /// <summary>Seconds the press feedback takes to settle, in real time.</summary>
+    private const float FeedbackSeconds = 0.07f;
+
+    private float pressProgress;
+    private bool held;
+
+    public UiButton()
+    {
+        BlocksPointer = true;
+    }
+
+    public event Action? Clicked;
+
+    public bool Interactable { get; set; } = true;
+
+    public Color NormalTint { get; set; } = Color.White;
+
+    public Color HoverTint { get; set; } = new(244, 244, 244);
+
+    public Color PressedTint { get; set; } = new(218, 218, 218);
+
+    public Color DisabledTint { get; set; } = new(170, 170, 176, 200);
+
+    /// <summary>How small the button is drawn while held, relative to its size.</summary>
+    public float PressScale { get; set; } = 0.95f;
+
+    /// <summary>The pointer is over the button and no other control's press is in progress.</summary>
+    public bool IsHovered { get; internal set; }
+
+    /// <summary>A press that began on the button is held over it.</summary>
+    public bool IsPressed => held && IsHovered && Interactable;
+
+    /// <summary>The press feedback, eased in real time, from 0 (up) to 1 (held).</summary>
+    public float PressProgress => pressProgress;
+
+    public override float Sink => pressProgress;
+
+    internal override float FeedbackScale => 1 + ((PressScale - 1) * pressProgress);
+
+    internal override Color StateTint =>
+        !Interactable ? DisabledTint
+        : IsPressed ? PressedTint
+        : IsHovered ? HoverTint
+        : NormalTint;
+
+    /// <summary>Raises <see cref="Clicked"/> as a release over the button would, through the interface's click hook.</summary>
+    public void Click()
+    {
+        if (Interactable)
+        {
+            World.Ui.RaiseClick(this);
+        }
+    }
+
+    internal void InvokeClicked() => Clicked?.Invoke();
+
+    internal override void Tick(float realDelta)
+    {
+        var target = IsPressed ? 1f : 0f;
+        var step = FeedbackSeconds <= 0 ? 1 : realDelta / FeedbackSeconds;
+        pressProgress = pressProgress < target ? MathF.Min(target, pressProgress + step) : MathF.Max(target, pressProgress - step);
+    }
+
+    internal override void PointerDown(UiSystem system, Vector2 point) => held = true;
+
+    internal override void PointerUp(UiSystem system, Vector2 point, bool over)
+    {
+        held = false;
+        if (over && Interactable)
+        {
+            system.RaiseClick(this);
+        }
+    }
+
+    internal override void PointerCancel() => held = false;
+
+    protected override void OnDisable()
+    {
+        held = false;
+        IsHovered = false;
+        pressProgress = 0;
+    }
+}

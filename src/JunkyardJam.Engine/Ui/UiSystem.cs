@@ -1,0 +1,322 @@
+using System.Numerics;
+
+namespace JunkyardJam.Engine.Ui;
+
+/// <summary>
+/// Runs the interface each frame, before input: finds the control under the pointer (the top-most one:
+/// the canvas with the highest sort order, then the latest in drawing order), gives hover, press, drag,
+/// wheel and click to it, and takes the press from the scene's gestures when it began on a control or on
+/// an element that blocks the pointer. When no control is under the pointer, sprite objects with a
+/// <see cref="BoxCollider2D"/> get pointer down, up, enter and exit through the main camera's ray.
+/// </summary>
+public sealed class UiSystem : IFrameSystem
+{
+    /// <summary>Reference units a press may move before a scroll view takes it over as a drag.</summary>
+    public const float DragThreshold = 24;
+
+    private readonly World world;
+    private readonly List<UiElement> drawList = new();
+    private UiElement? pressed;
+    private UiScrollView? dragging;
+    private Vector2 pressPoint;
+    private UiButton? hovered;
+    private GameObject? spriteHovered;
+    private GameObject? spritePressed;
+
+    internal UiSystem(World world) => this.world = world;
+
+    /// <summary>Raised for every click of every button, before the button's own handlers: the hook for click sounds.</summary>
+    public event Action<UiButton>? ButtonClicked;
+
+    /// <summary>Measures text for layout; the window sets one that knows its font.</summary>
+    public ITextMeasurer TextMeasurer { get; set; } = new ApproximateTextMeasurer();
+
+    /// <summary>The element whose press is in progress, if any.</summary>
+    public UiElement? Pressed => pressed;
+
+    /// <summary>Every shown element, canvases by sort order and then each tree in hierarchy order: the order to draw in.</summary>
+    public IReadOnlyList<UiElement> ElementsInDrawOrder()
+    {
+        Collect();
+        return drawList;
+    }
+
+    /// <summary>The top-most element under a point in reference units that takes the pointer, or null.</summary>
+    public UiElement? ElementAt(Vector2 referencePoint)
+    {
+        Collect();
+        return TopmostAt(referencePoint);
+    }
+
+    public void Run(World world)
+    {
+        Collect();
+        var delta = world.Time.RealDeltaTime;
+        foreach (var element in drawList)
+        {
+            element.Tick(delta);
+        }
+
+        var pointer = world.Pointer;
+        var point = Canvas.ToReference(pointer.Position, world.ScreenSize);
+        var hit = TopmostAt(point);
+
+        if (pressed is not null && !pressed.IsShown)
+        {
+            pressed.PointerCancel();
+            pressed = null;
+        }
+
+        if (dragging is not null && !dragging.IsShown)
+        {
+            dragging.EndDrag();
+            dragging = null;
+        }
+
+        if (pointer.WasPressed && hit is not null)
+        {
+            pointer.ClaimedByUi = true;
+            pressed = hit;
+            pressPoint = point;
+            hit.PointerDown(this, point);
+        }
+
+        if (pointer.IsHeld && !pointer.WasPressed)
+        {
+            Drag(point, hit, delta);
+        }
+
+        if (pointer.WasReleased)
+        {
+            Release(point, hit);
+        }
+
+        if (pointer.WheelDelta != 0 && hit is not null)
+        {
+            var target = hit as UiScrollbar ?? (UiElement?)hit.SelfOrAncestor<UiScrollView>();
+            target?.Wheel(pointer.WheelDelta);
+        }
+
+        UpdateHover(hit);
+        UpdateSprites(pointer.WasPressed, pointer.WasReleased, hit is not null || pressed is not null || dragging is not null);
+    }
+
+    internal void RaiseClick(UiButton button)
+    {
+        try
+        {
+            ButtonClicked?.Invoke(button);
+        }
+        catch (Exception e)
+        {
+            world.Log.Exception("the click hook", e);
+        }
+
+        try
+        {
+            button.InvokeClicked();
+        }
+        catch (Exception e)
+        {
+            world.Log.Exception($"{button}.Clicked", e);
+        }
+    }
+
+    private void Drag(Vector2 point, UiElement? hit, float delta)
+    {
+        if (dragging is not null)
+        {
+            dragging.Drag(point, delta);
+            return;
+        }
+
+        if (pressed is null)
+        {
+            return;
+        }
+
+        if (pressed is not UiScrollbar && Vector2.Distance(point, pressPoint) > DragThreshold && pressed.SelfOrAncestor<UiScrollView>() is { } view)
+        {
+            pressed.PointerCancel();
+            pressed = null;
+            dragging = view;
+            view.BeginDrag(pressPoint);
+            view.Drag(point, delta);
+            return;
+        }
+
+        pressed.PointerDrag(this, point, pressed.Contains(hit));
+    }
+
+    private void Release(Vector2 point, UiElement? hit)
+    {
+        if (dragging is not null)
+        {
+            dragging.EndDrag();
+            dragging = null;
+        }
+
+        if (pressed is { } element)
+        {
+            pressed = null;
+            element.PointerUp(this, point, element.Contains(hit));
+        }
+    }
+
+    private void UpdateHover(UiElement? hit)
+    {
+        // While a press is in progress only the pressed button can look hovered.
+        var candidate = hit?.SelfOrAncestor<UiButton>();
+        if (dragging is not null || (pressed is not null && (candidate is null || !candidate.Contains(pressed))))
+        {
+            candidate = null;
+        }
+
+        if (candidate == hovered)
+        {
+            return;
+        }
+
+        if (hovered is not null)
+        {
+            hovered.IsHovered = false;
+        }
+
+        hovered = candidate;
+        if (candidate is not null)
+        {
+            candidate.IsHovered = true;
+        }
+    }
+
+    private void UpdateSprites(bool wasPressed, bool wasReleased, bool interfaceHasPointer)
+    {
+        var under = interfaceHasPointer ? null : SpriteUnderPointer();
+        if (under != spriteHovered)
+        {
+            var left = spriteHovered;
+            spriteHovered = under;
+            if (left is not null && left.IsAlive())
+            {
+                Deliver(left, static c => c.OnPointerExit(), "OnPointerExit");
+            }
+
+            if (under is not null)
+            {
+                Deliver(under, static c => c.OnPointerEnter(), "OnPointerEnter");
+            }
+        }
+
+        if (wasPressed && under is not null)
+        {
+            spritePressed = under;
+            Deliver(under, static c => c.OnPointerDown(), "OnPointerDown");
+        }
+
+        if (wasReleased && spritePressed is { } released)
+        {
+            spritePressed = null;
+            if (released.IsAlive())
+            {
+                Deliver(released, static c => c.OnPointerUp(), "OnPointerUp");
+            }
+        }
+    }
+
+    private GameObject? SpriteUnderPointer()
+    {
+        var camera = world.MainCamera;
+        if (camera is null)
+        {
+            return null;
+        }
+
+        var ray = camera.ScreenPointToRay(world.Pointer.Position);
+        GameObject? nearest = null;
+        var best = float.MaxValue;
+        foreach (var collider in world.FindObjectsOfType<BoxCollider2D>())
+        {
+            if (collider.Enabled && collider.Hit(ray) is { } distance && distance < best)
+            {
+                best = distance;
+                nearest = collider.GameObject;
+            }
+        }
+
+        return nearest;
+    }
+
+    private void Deliver(GameObject target, Action<Component> call, string what)
+    {
+        foreach (var component in target.Components.ToArray())
+        {
+            if (!component.IsAlive() || !component.Enabled)
+            {
+                continue;
+            }
+
+            try
+            {
+                call(component);
+            }
+            catch (Exception e)
+            {
+                world.Log.Exception($"{component}.{what}", e);
+            }
+        }
+    }
+
+    private UiElement? TopmostAt(Vector2 point)
+    {
+        for (var i = drawList.Count - 1; i >= 0; i--)
+        {
+            var element = drawList[i];
+            if (!element.BlocksPointer || element.EffectiveAlpha <= 0.001f || !element.HitRect.Contains(point))
+            {
+                continue;
+            }
+
+            if (element.ClipRect is { } clip && !clip.Contains(point))
+            {
+                continue;
+            }
+
+            return element;
+        }
+
+        return null;
+    }
+
+    private void Collect()
+    {
+        drawList.Clear();
+        var roots = world.FindObjectsOfType<Canvas>()
+            .Where(c => c.IsActiveAndEnabled && c.ParentElement is null)
+            .OrderBy(c => c.SortOrder);
+        foreach (var canvas in roots)
+        {
+            Walk(canvas.GameObject);
+        }
+    }
+
+    private void Walk(GameObject obj)
+    {
+        if (!obj.ActiveInHierarchy || !obj.IsAlive())
+        {
+            return;
+        }
+
+        foreach (var component in obj.Components)
+        {
+            if (component is UiElement { Enabled: true } element && element.IsAlive())
+            {
+                drawList.Add(element);
+            }
+        }
+
+        foreach (var child in obj.Transform.Children)
+        {
+            Walk(child.GameObject);
+        }
+    }
+}

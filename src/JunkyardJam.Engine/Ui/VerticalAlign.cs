@@ -1,0 +1,8 @@
+namespace JunkyardJam.Engine.Ui;
+
+public enum VerticalAlign
+{
+    Top,
+    Middle,
+    Bottom,
+}
