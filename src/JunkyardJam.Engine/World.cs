@@ -67,6 +67,9 @@ public sealed class World
 
     public PrefsStore Store { get; }
 
+    /// <summary>The folder that holds the store, the log and the game's other files; null for a run that keeps nothing.</summary>
+    public string? DataFolder { get; init; }
+
     public Log Log { get; }
 
     public Pointer Pointer { get; } = new();

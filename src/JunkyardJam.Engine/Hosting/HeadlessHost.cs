@@ -29,7 +29,7 @@ public sealed class HeadlessHost : IDisposable
         log.AddFile(dataFolder);
         ClassFields.StartNewRun();
         DataFolderPath = dataFolder;
-        World = new World(PrefsStore.Open(dataFolder, log), log, new Vector2(width, height));
+        World = new World(PrefsStore.Open(dataFolder, log), log, new Vector2(width, height)) { DataFolder = dataFolder };
     }
 
     public World World { get; }
