@@ -1,5 +1,7 @@
 using System.Collections;
 using System.Numerics;
+using JunkyardJam.Engine.Audio;
+using JunkyardJam.Engine.Device;
 using JunkyardJam.Engine.Diagnostics;
 using JunkyardJam.Engine.Input;
 using JunkyardJam.Engine.Physics;
@@ -84,6 +86,14 @@ public sealed class World
     public SceneRegistry Scenes { get; } = new();
 
     public SeededRandom Random { get; }
+
+    /// <summary>Where sources send their sound; silent until a host sets a real or recording backend.</summary>
+    public IAudioBackend Audio { get; set; } = new SilentAudioBackend();
+
+    private IDevice? device;
+
+    /// <summary>Browser, screen sleep and network; a recording stand-in until a host sets the desktop's.</summary>
+    public IDevice Device { get => device ??= new HeadlessDevice(Log); set => device = value; }
 
     /// <summary>The size in pixels of the screen that cameras and the pointer refer to.</summary>
     public Vector2 ScreenSize { get; set; }
