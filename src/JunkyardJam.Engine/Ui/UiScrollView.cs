@@ -19,6 +19,7 @@ public sealed class UiScrollView : UiElement
     private float dragStartOffset;
     private float lastDragY;
     private float velocity;
+    private float flungTo = float.NaN;
     private bool dragging;
 
     public UiScrollView()
@@ -92,12 +93,15 @@ public sealed class UiScrollView : UiElement
             bar.HandleSize = ContentHeight <= 0 ? 1 : ReferenceRect.Height / ContentHeight;
         }
 
-        if (dragging || velocity == 0 || realDelta <= 0)
+        // Any value set since the last frame, here or on the scrollbar, ends a fling.
+        if (dragging || velocity == 0 || realDelta <= 0 || Value != flungTo)
         {
+            velocity = 0;
             return;
         }
 
         ContentOffset += velocity * realDelta;
+        flungTo = Value;
         velocity *= MathF.Pow(KeptSpeedPerSecond, realDelta);
         if (MathF.Abs(velocity) < 20 || Value is 0 or 1)
         {
@@ -127,7 +131,11 @@ public sealed class UiScrollView : UiElement
         lastDragY = point.Y;
     }
 
-    internal void EndDrag() => dragging = false;
+    internal void EndDrag()
+    {
+        dragging = false;
+        flungTo = Value;
+    }
 
     internal override void Wheel(float notches)
     {

@@ -1,0 +1,58 @@
+using System.Numerics;
+using JunkyardJam.Engine.Diagnostics;
+using JunkyardJam.Engine.Storage;
+using JunkyardJam.Engine.Ui;
+
+namespace JunkyardJam.Engine.Tests.Ui;
+
+/// <summary>A world of a given window size with one canvas, driven by a pointer placed in reference units.</summary>
+internal sealed class UiScene
+{
+    public UiScene(float width = 540, float height = 960)
+    {
+        var log = new Log();
+        World = new World(PrefsStore.InMemory(log), log, new Vector2(width, height));
+        Canvas = World.CreateObject("Canvas").AddComponent<Canvas>();
+    }
+
+    public World World { get; }
+
+    public Canvas Canvas { get; }
+
+    public List<string> Clicks { get; } = new();
+
+    public UiButton Button(string name, float x, float y, float width, float height, UiElement? parent = null)
+    {
+        var button = (parent ?? Canvas).AddChild<UiButton>(name);
+        button.SetRect(x, y, width, height);
+        button.Clicked += () => Clicks.Add(name);
+        return button;
+    }
+
+    public void Down(float x, float y) => Feed(new Vector2(x, y), held: true);
+
+    public void Move(float x, float y) => Feed(new Vector2(x, y), held: true);
+
+    /// <summary>Moves the pointer without pressing, as a mouse does.</summary>
+    public void Hover(float x, float y) => Feed(new Vector2(x, y), held: false);
+
+    public void Up(float x, float y) => Feed(new Vector2(x, y), held: false);
+
+    public void Wheel(float x, float y, float notches)
+    {
+        World.Pointer.Feed(Canvas.ToScreen(new Vector2(x, y), World.ScreenSize), World.Pointer.IsHeld, notches);
+        World.Step(1.0 / 60);
+    }
+
+    public void Tap(float x, float y)
+    {
+        Down(x, y);
+        Up(x, y);
+    }
+
+    private void Feed(Vector2 reference, bool held)
+    {
+        World.Pointer.Feed(Canvas.ToScreen(reference, World.ScreenSize), held);
+        World.Step(1.0 / 60);
+    }
+}
