@@ -1,0 +1,241 @@
+using System.Numerics;
+using JunkyardJam.Engine;
+using JunkyardJam.Engine.Rendering;
+using JunkyardJam.Engine.Ui;
+using JunkyardJam.Game.Play;
+using JunkyardJam.Game.Services;
+
+namespace JunkyardJam.Game.Screens;
+
+/// <summary>
+/// The level scene's interface, built into the scene beside the board: the heads-up display (level,
+/// moves, clock, home, settings, undo, restart and the two boosters with their counts and video buttons)
+/// and the settings, victory, reset-game, out-of-moves, message and loading panels, wired to <see cref="UiManager"/>.
+/// </summary>
+public static class GamePlayScreens
+{
+    /// <summary>Adds the level screen to the scene being built; call it from the level scene's build.</summary>
+    public static UiManager Build(World world)
+    {
+        var ui = world.CreateObject("UiManager").AddComponent<UiManager>();
+        var canvas = ScreenKit.Canvas(world, "LevelCanvas", 10);
+
+        ui.GameplayPanel = Hud(canvas, ui);
+        ui.SettingPanel = SettingsPanel(canvas, ui);
+        ui.OutOfMovePanel = OutOfMovePanel(canvas, ui);
+        ui.CompletePanel = CompletePanel(canvas, ui);
+        ui.ResetGamePanel = ResetGamePanel(canvas, ui);
+        ui.MsgPanel = MessagePanel(canvas, ui);
+        ui.LoadingPanel = MainMenuScene.LoadingPanel(canvas, ui.SenceLoadTime);
+        return ui;
+    }
+
+    private static GameObject Hud(Canvas canvas, UiManager ui)
+    {
+        var hud = ScreenKit.Group(canvas, "GameplayPanel");
+
+        var top = ScreenKit.Panel(hud, "TopBar", ScreenColours.Deep);
+        top.SetAnchors(Vector2.Zero, new Vector2(1, 0), Vector2.Zero, new Vector2(0, 210));
+        top.ShadowColor = ScreenColours.Shadow;
+        top.BlocksPointer = true;
+        ScreenKit.IconButton(top, "HomeButton", SpriteShape.Home, ScreenColours.SlateLight, UiAnchor.MiddleLeft, 132, new Vector2(40, 0), ui.OnBtnHome);
+        ScreenKit.IconButton(top, "SettingButton", SpriteShape.Gear, ScreenColours.SlateLight, UiAnchor.MiddleRight, 132, new Vector2(-40, 0), ui.showSettingsPanel);
+        ui.levelNumberText = ScreenKit.Title(top, "LevelNumber", "LEVEL", 88, Color.White);
+        ui.levelNumberText.Place(UiAnchor.Center, new Vector2(560, 130));
+
+        ui.MoveCountGamePlayText = Stat(hud, "Moves", "MOVES", new Vector2(-215, 236), "0");
+        ui.timerText = Stat(hud, "Timer", "TIME", new Vector2(215, 236), "00:00");
+
+        var bottom = ScreenKit.Panel(hud, "BottomBar", ScreenColours.Deep, 0);
+        bottom.SetAnchors(new Vector2(0, 1), Vector2.One, new Vector2(0, -270), Vector2.Zero);
+        bottom.ShadowColor = ScreenColours.Shadow;
+        bottom.ShadowOffset = new Vector2(0, -10);
+        bottom.BlocksPointer = true;
+
+        RoundAction(bottom, "UndoButton", SpriteShape.Undo, "UNDO", ScreenColours.Teal, -390, () => Controller(canvas.World)?.Undo());
+        (ui.DestroyerBombGamePlayText, ui.DestroyerBombParentUnLocked, ui.DestroyerBombParentLocked) = Booster(
+            bottom, "DestroyerBomb", SpriteShape.Bomb, "BOMB", -130, () => Controller(canvas.World)?.activateDestroyerBomb(), () => WatchVideo(ui, "destroyer_bomb"));
+        (ui.RowEaterGamePlayText, ui.RowEaterParentUnLocked, ui.RowEaterParentLocked) = Booster(
+            bottom, "RowEater", SpriteShape.RowEater, "ROW EATER", 130, () => Controller(canvas.World)?.activateRowEater(), () => WatchVideo(ui, "row_eater"));
+        RoundAction(bottom, "RestartButton", SpriteShape.Restart, "RESTART", ScreenColours.Rust, 390, ui.OnBtnRestart);
+        return hud.GameObject;
+    }
+
+    private static GameController? Controller(World world) => world.Find("GameController")?.GetComponent<GameController>();
+
+    /// <summary>Records the reward kind, then asks the services for a video; the reward comes back through the screen.</summary>
+    private static void WatchVideo(UiManager ui, string kind)
+    {
+        if (ui.IsShowingCoinsParticles)
+        {
+            return;
+        }
+
+        ui.OnBtnWatchVideoAd(kind);
+        if (AdsManager.Instance is { } ads && ads.IsAlive())
+        {
+            ads.ShowRewardedAd();
+        }
+    }
+
+    private static UiText Stat(UiElement parent, string name, string caption, Vector2 offset, string value)
+    {
+        var pill = ScreenKit.Panel(parent, name, new Color(0, 0, 0, 120), 52);
+        pill.Place(UiAnchor.TopCenter, new Vector2(390, 104), offset);
+        var label = ScreenKit.Text(pill, "Caption", caption, 36, ScreenColours.Gold);
+        label.SetRect(26, 0, 150, 104);
+        label.Align = HorizontalAlign.Left;
+        var text = ScreenKit.Text(pill, "Value", value, 60, Color.White);
+        text.SetRect(170, 0, 196, 104);
+        text.Align = HorizontalAlign.Right;
+        return text;
+    }
+
+    private static void RoundAction(UiElement bar, string name, SpriteShape shape, string caption, Color colour, float x, Action onClick)
+    {
+        ScreenKit.IconButton(bar, name, shape, colour, UiAnchor.Center, 136, new Vector2(x, -22), onClick);
+        var label = ScreenKit.Text(bar, name + "Caption", caption, 34, ScreenColours.SlateLight);
+        label.Place(UiAnchor.Center, new Vector2(230, 50), new Vector2(x, 82));
+    }
+
+    /// <summary>A booster button with its count badge and its watch-video badge, and the locked form the scene keeps hidden.</summary>
+    private static (UiText Count, GameObject Unlocked, GameObject Locked) Booster(UiElement bar, string name, SpriteShape shape, string caption, float x, Action use, Action watch)
+    {
+        var unlocked = ScreenKit.Group(bar, name + "ParentUnLocked");
+        unlocked.Place(UiAnchor.Center, new Vector2(240, 250), new Vector2(x, 0));
+        var button = ScreenKit.IconButton(unlocked, name + "Button", shape, ScreenColours.Slate, UiAnchor.Center, 160, new Vector2(0, -22), use);
+        button.BorderWidth = 6;
+        button.BorderColor = ScreenColours.Gold;
+        var badge = ScreenKit.Panel(button, "CountBadge", ScreenColours.Red, 34);
+        badge.Place(UiAnchor.TopRight, new Vector2(68, 68), new Vector2(14, -10));
+        badge.BorderWidth = 5;
+        badge.BorderColor = Color.White;
+        var count = ScreenKit.Text(badge, "Count", "0", 40, Color.White);
+        count.Stretch(4);
+        var video = ScreenKit.IconButton(unlocked, name + "VideoButton", SpriteShape.Video, ScreenColours.Green, UiAnchor.Center, 72, new Vector2(70, 34), watch);
+        video.EdgeDepth = 6;
+        var label = ScreenKit.Text(unlocked, "Caption", caption, 34, ScreenColours.SlateLight);
+        label.Place(UiAnchor.Center, new Vector2(240, 50), new Vector2(0, 82));
+
+        var locked = ScreenKit.Group(bar, name + "ParentLocked");
+        locked.Place(UiAnchor.Center, new Vector2(240, 250), new Vector2(x, 0));
+        var disc = ScreenKit.Panel(locked, "Disc", ScreenColours.SlateLight, 80);
+        disc.Place(UiAnchor.Center, new Vector2(160, 160), new Vector2(0, -22));
+        ScreenKit.Icon(disc, "Padlock", SpriteShape.Lock).Stretch(40);
+        locked.GameObject.SetActive(false);
+        return (count, unlocked.GameObject, locked.GameObject);
+    }
+
+    private static GameObject SettingsPanel(Canvas canvas, UiManager ui)
+    {
+        var (dim, card) = Popup(canvas, "SettingPanel", new Vector2(860, 1000), "PAUSED");
+        (ui.SoundImage, ui.SoundOnSp, ui.SoundOffSp) = MainMenuScene.Toggle(card, "Sound", "SOUND", SpriteShape.SoundOn, SpriteShape.SoundOff, -200, ui.OnBtnSoundPause);
+        (ui.MusicImage, ui.MusicOnSp, ui.MusicOffSp) = MainMenuScene.Toggle(card, "Music", "MUSIC", SpriteShape.MusicOn, SpriteShape.MusicOff, 200, ui.OnBtnMusicPause);
+        ScreenKit.TextButton(card, "ResumeButton", "RESUME", ScreenColours.Green, UiAnchor.BottomCenter, new Vector2(560, 160), new Vector2(0, -220), ui.closeSettingsPanel);
+        ScreenKit.IconButton(card, "RestartButton", SpriteShape.Restart, ScreenColours.Rust, UiAnchor.BottomCenter, 130, new Vector2(-110, -60), ui.OnBtnRestart);
+        ScreenKit.IconButton(card, "HomeButton", SpriteShape.Home, ScreenColours.SlateLight, UiAnchor.BottomCenter, 130, new Vector2(110, -60), ui.OnBtnHome);
+        return dim;
+    }
+
+    private static GameObject CompletePanel(Canvas canvas, UiManager ui)
+    {
+        var (dim, card) = Popup(canvas, "CompletePanel", new Vector2(880, 1060), "LEVEL COMPLETE!");
+        Trophy(card);
+        Stars(card);
+
+        var pill = ScreenKit.Panel(card, "CoinsPill", ScreenColours.Ink, 56);
+        pill.Place(UiAnchor.Center, new Vector2(440, 112), new Vector2(0, 150));
+        var coin = ScreenKit.Icon(pill, "Coin", SpriteShape.Coin);
+        coin.Place(UiAnchor.MiddleLeft, new Vector2(96, 96), new Vector2(10, 0));
+        ui.TotalCoinsText = ScreenKit.Text(pill, "Total", "0", 64, Color.White);
+        ui.TotalCoinsText.SetRect(116, 0, 300, 112);
+
+        ScreenKit.TextButton(card, "ContinueButton", "CONTINUE", ScreenColours.Green, UiAnchor.BottomCenter, new Vector2(520, 160), new Vector2(-70, -64), ui.OnBtnTapToContinueCompletePanel);
+        ScreenKit.IconButton(card, "ReplayButton", SpriteShape.Restart, ScreenColours.Rust, UiAnchor.BottomCenter, 140, new Vector2(270, -74), ui.OnBtnReloadLevel);
+
+        var particles = card.AddChild<UiParticles>("CoinsUiParticles");
+        particles.Place(UiAnchor.Center, new Vector2(10, 10), new Vector2(0, -40));
+        particles.Target = new Vector2(540 - 220 + 10 + 48, 960 + 150);
+        particles.Count = 28;
+        particles.Reseed(11);
+        particles.GameObject.SetActive(false);
+        ui.CoinsUiParticlesObj = particles.GameObject;
+        ui.CoinsUiParticles = particles;
+        dim.AddComponent<CoinBurst>().Particles = particles;
+        return dim;
+    }
+
+    private static GameObject ResetGamePanel(Canvas canvas, UiManager ui)
+    {
+        var (dim, card) = Popup(canvas, "ResetGamePanel", new Vector2(880, 1000), "ALL LEVELS CLEARED!");
+        Trophy(card);
+        Stars(card);
+        var text = ScreenKit.Text(card, "Body", "You beat every junkyard. Play again from level 1? Your coins and boosters stay.", 48, ScreenColours.InkSoft, bold: false);
+        text.Wrap = true;
+        text.Place(UiAnchor.Center, new Vector2(740, 200), new Vector2(0, 140));
+        ScreenKit.TextButton(card, "ResetButton", "PLAY AGAIN", ScreenColours.Green, UiAnchor.BottomCenter, new Vector2(560, 160), new Vector2(0, -64), ui.OnBtnResetGame);
+        return dim;
+    }
+
+    private static GameObject OutOfMovePanel(Canvas canvas, UiManager ui)
+    {
+        var (dim, card) = Popup(canvas, "OutOfMovePanel", new Vector2(860, 880), "OUT OF MOVES");
+        var icon = ScreenKit.Icon(card, "Clock", SpriteShape.Clock, ScreenColours.Rust);
+        icon.Place(UiAnchor.Center, new Vector2(200, 200), new Vector2(0, -130));
+        var video = ScreenKit.TextButton(card, "WatchVideoButton", "+5 MOVES", ScreenColours.Teal, UiAnchor.BottomCenter, new Vector2(560, 150), new Vector2(0, -230), () => WatchVideo(ui, "moves"));
+        ScreenKit.Icon(video, "Video", SpriteShape.Video).Place(UiAnchor.MiddleLeft, new Vector2(90, 90), new Vector2(28, 0));
+        ScreenKit.TextButton(card, "TryAgainButton", "TRY AGAIN", ScreenColours.Rust, UiAnchor.BottomCenter, new Vector2(560, 140), new Vector2(0, -64), ui.OnBtnTapToContinueOutOfMovePanel);
+        return dim;
+    }
+
+    private static GameObject MessagePanel(Canvas canvas, UiManager ui)
+    {
+        var holder = ScreenKit.Group(canvas, "MsgPanel");
+        var toast = ScreenKit.Panel(holder, "Toast", new Color(28, 36, 52, 235), 70);
+        toast.Place(UiAnchor.BottomCenter, new Vector2(940, 150), new Vector2(0, -320));
+        toast.BorderWidth = 6;
+        toast.BorderColor = ScreenColours.Gold;
+        toast.ShadowColor = ScreenColours.Shadow;
+        ui.MsgText = ScreenKit.Text(toast, "MsgText", "", 52, Color.White);
+        ui.MsgText.Stretch(24);
+        var popIn = holder.GameObject.AddComponent<PopIn>();
+        popIn.Fade = holder;
+        popIn.Card = toast;
+        holder.GameObject.SetActive(false);
+        return holder.GameObject;
+    }
+
+    /// <summary>A dimmed full-screen pop-up with a card and its title, hidden until shown, popping in each time.</summary>
+    private static (GameObject Root, UiPanel Card) Popup(Canvas canvas, string name, Vector2 size, string title)
+    {
+        var dim = ScreenKit.Dimmer(canvas, name);
+        var card = ScreenKit.Card(dim, "Card", size, ScreenColours.Card);
+        var heading = ScreenKit.Text(card, "Title", title, 84, ScreenColours.Ink);
+        heading.SetRect(40, 150, size.X - 80, 120);
+        var popIn = dim.GameObject.AddComponent<PopIn>();
+        popIn.Fade = dim;
+        popIn.Card = card;
+        dim.GameObject.SetActive(false);
+        return (dim.GameObject, card);
+    }
+
+    private static void Trophy(UiPanel card)
+    {
+        var badge = ScreenKit.Panel(card, "TrophyBadge", ScreenColours.Rust, 110);
+        badge.Place(UiAnchor.TopCenter, new Vector2(220, 220), new Vector2(0, -110));
+        badge.BorderWidth = 10;
+        badge.BorderColor = Color.White;
+        badge.ShadowColor = ScreenColours.Shadow;
+        ScreenKit.Icon(badge, "Trophy", SpriteShape.Trophy).Stretch(40);
+    }
+
+    private static void Stars(UiPanel card)
+    {
+        for (var s = -1; s <= 1; s++)
+        {
+            var size = s == 0 ? 170 : 130;
+            var star = ScreenKit.Icon(card, "Star", SpriteShape.Star);
+            star.Place(UiAnchor.Center, new Vector2(size, size), new Vector2(s * 170, -120 - (s == 0 ? 30 : 0)));
+        }
+    }
+}

@@ -1,0 +1,298 @@
+using System.Globalization;
+using System.Numerics;
+using JunkyardJam.Engine;
+using JunkyardJam.Engine.Rendering;
+using JunkyardJam.Engine.Ui;
+
+namespace JunkyardJam.Game.Screens;
+
+/// <summary>
+/// The menu scene "MainMenu": a header with the settings button and the coin total, the main panel with
+/// the title and its play button, the level map (twenty round level buttons along a winding road, level 1
+/// at the top, with completed, current and locked marks), the settings pop-up and the loading panel.
+/// </summary>
+public static class MainMenuScene
+{
+    public const string Name = "MainMenu";
+
+    /// <summary>Height of the map's visible window and of its scrolled road, in reference units.</summary>
+    internal const float MapViewHeight = 1240;
+
+    private const float MapTop = 380;
+    private const float NodeSpacing = 236;
+    private const float MapBottomMargin = 190;
+    private const float MapTopMargin = 210;
+    private const float NodeSize = 188;
+
+    internal static float MapContentHeight => MapBottomMargin + MapTopMargin + ((MenuManager.TotalLevels - 1) * NodeSpacing);
+
+    public static void Register(World world) => world.Scenes.Register(Name, Build);
+
+    /// <summary>Where level <paramref name="level"/>'s button sits on the road, in the map's content units.</summary>
+    internal static Vector2 NodeCentre(float level)
+    {
+        var t = level - 1;
+        return new Vector2(540 + (255 * MathF.Sin((t * 0.82f) + 0.35f)), MapTopMargin + (t * NodeSpacing));
+    }
+
+    private static void Build(World world)
+    {
+        var menu = world.CreateObject("MenuManager").AddComponent<MenuManager>();
+        var canvas = ScreenKit.Canvas(world, "MenuCanvas", 0);
+        Backdrop(canvas);
+
+        menu.MenuPanel = MainPanel(canvas, menu);
+        menu.LevelsPanel = LevelsPanel(canvas, menu);
+        Header(canvas, menu);
+        menu.SettingPanel = SettingsPopup(canvas, menu);
+        menu.LoadingPanel = LoadingPanel(canvas, menu.SenceLoadTime);
+    }
+
+    private static void Backdrop(Canvas canvas)
+    {
+        var back = ScreenKit.Panel(canvas, "Backdrop", ScreenColours.Night);
+        back.FillsScreen = true;
+
+        // Big faint tyres and hub caps: the junkyard behind the screens.
+        var decor = new (float X, float Y, float D, byte A)[] { (-120, 260, 520, 26), (980, 640, 440, 22), (60, 1500, 380, 20), (1010, 1760, 560, 26), (540, 1020, 260, 12) };
+        foreach (var (x, y, d, a) in decor)
+        {
+            var ring = ScreenKit.Panel(back, "Tyre", new Color(255, 255, 255, 0), d / 2);
+            ring.SetRect(x - (d / 2), y - (d / 2), d, d);
+            ring.BorderWidth = d * 0.16f;
+            ring.BorderColor = new Color(120, 150, 200, a);
+        }
+    }
+
+    private static void Header(Canvas canvas, MenuManager menu)
+    {
+        var bar = ScreenKit.Panel(canvas, "Header", ScreenColours.Deep);
+        bar.SetAnchors(Vector2.Zero, new Vector2(1, 0), Vector2.Zero, new Vector2(0, 200));
+        bar.ShadowColor = ScreenColours.Shadow;
+        bar.ShadowOffset = new Vector2(0, 12);
+        bar.BlocksPointer = true;
+
+        menu.settingBtn = ScreenKit.IconButton(bar, "SettingButton", SpriteShape.Gear, ScreenColours.SlateLight, UiAnchor.MiddleLeft, 132, new Vector2(40, 0), menu.OnBtnSetting).GameObject;
+        menu.CoinsText = ScreenKit.Pill(bar, "Coins", SpriteShape.Coin, null, UiAnchor.MiddleRight, new Vector2(380, 112), new Vector2(-40, 0), "0");
+        menu.CoinsText.Align = HorizontalAlign.Right;
+    }
+
+    private static GameObject MainPanel(Canvas canvas, MenuManager menu)
+    {
+        var panel = ScreenKit.Group(canvas, "MenuPanel");
+
+        var logo = ScreenKit.Group(panel, "Logo");
+        logo.Place(UiAnchor.TopCenter, new Vector2(960, 560), new Vector2(0, 330));
+        var junkyard = ScreenKit.Title(logo, "Junkyard", "JUNKYARD", 168, ScreenColours.Gold);
+        junkyard.SetRect(0, 0, 960, 210);
+        var jam = ScreenKit.Title(logo, "Jam", "JAM", 250, ScreenColours.Rust);
+        jam.SetRect(0, 190, 960, 290);
+
+        // A little traffic jam of cars under the title.
+        var cars = new (float X, float W, Color C)[] { (110, 230, ScreenColours.Red), (370, 150, ScreenColours.Teal), (550, 300, ScreenColours.Gold) };
+        foreach (var (x, w, c) in cars)
+        {
+            var car = ScreenKit.Panel(logo, "Car", c, 30);
+            car.SetRect(x, 500, w, 90);
+            car.EdgeDepth = 14;
+            car.Gloss = 0.4f;
+            var cabin = ScreenKit.Panel(car, "Cabin", new Color(255, 255, 255, 90), 16);
+            cabin.SetRect(w * 0.28f, 14, w * 0.44f, 46);
+        }
+
+        var play = ScreenKit.TextButton(panel, "PlayButton", "PLAY", ScreenColours.Rust, UiAnchor.Center, new Vector2(620, 210), new Vector2(0, 330), menu.OnBtnMenuPlay);
+        play.GameObject.AddComponent<Pulse>().Amount = 0.035f;
+        var hint = ScreenKit.Text(panel, "Hint", "Slide the cars into the crushers of their colour", 44, ScreenColours.SlateLight, bold: false);
+        hint.Place(UiAnchor.BottomCenter, new Vector2(960, 90), new Vector2(0, -150));
+
+        panel.GameObject.SetActive(false);
+        return panel.GameObject;
+    }
+
+    private static GameObject LevelsPanel(Canvas canvas, MenuManager menu)
+    {
+        var panel = ScreenKit.Group(canvas, "LevelsPanel");
+
+        var title = ScreenKit.Title(panel, "Title", "LEVEL MAP", 86, Color.White);
+        title.SetRect(180, 232, 720, 110);
+        menu.backBtn = ScreenKit.IconButton(panel, "CloseButton", SpriteShape.Close, ScreenColours.Red, UiAnchor.TopRight, 112, new Vector2(-40, 230), menu.OnBtnLevelsPanelCross).GameObject;
+
+        var frame = ScreenKit.Panel(panel, "MapFrame", ScreenColours.Deep, 48);
+        frame.SetRect(40, MapTop - 16, 1000, MapViewHeight + 32);
+        frame.BorderWidth = 6;
+        frame.BorderColor = ScreenColours.Slate;
+
+        var view = panel.AddChild<UiScrollView>("Map");
+        view.SetRect(56, MapTop, 968, MapViewHeight);
+        view.ContentHeight = MapContentHeight;
+        var bar = panel.AddChild<UiScrollbar>("Scrollbar");
+        bar.SetRect(1000, MapTop + 40, 14, MapViewHeight - 80);
+        bar.HandleColor = new Color(255, 196, 40, 200);
+        bar.TrackColor = new Color(255, 255, 255, 24);
+        view.Scrollbar = bar;
+
+        Road(view);
+        var levels = MenuManager.TotalLevels;
+        menu.LevelBtns = new UiButton[levels];
+        menu.LevelLockObjects = new GameObject[levels];
+        menu.LevelCurrentObjects = new GameObject[levels];
+        menu.LevelCompleteObjects = new GameObject[levels];
+        menu.LevelsLines = [];
+        for (var level = 1; level <= levels; level++)
+        {
+            LevelNode(view, menu, level);
+        }
+
+        var scroll = panel.GameObject.AddComponent<setUnlockOnFront>();
+        scroll.myScrollbar = bar;
+        scroll.requireSliderValue = Enumerable.Range(1, levels).Select(ScrollValueFor).ToArray();
+
+        ScreenKit.TextButton(panel, "PlayButton", "PLAY", ScreenColours.Green, UiAnchor.BottomCenter, new Vector2(600, 180), new Vector2(0, -70), menu.OnBtnPlay);
+
+        panel.GameObject.SetActive(false);
+        return panel.GameObject;
+    }
+
+    /// <summary>The scrollbar value that centres a level's button in the map window, as near as the ends allow.</summary>
+    internal static float ScrollValueFor(int level)
+    {
+        var range = MapContentHeight - MapViewHeight;
+        return Math.Clamp((NodeCentre(level).Y - (MapViewHeight / 2)) / range, 0, 1);
+    }
+
+    /// <summary>A winding road from level 1 down to the last level: overlapping discs make a smooth band with a dashed centre line.</summary>
+    private static void Road(UiScrollView view)
+    {
+        const float step = 0.08f;
+        var last = MenuManager.TotalLevels + 0.7f;
+        var road = ScreenKit.Group(view, "Road");
+        foreach (var (diameter, colour) in new[] { (150f, ScreenColours.AsphaltEdge), (126f, ScreenColours.Asphalt) })
+        {
+            for (var t = 0.3f; t <= last; t += step)
+            {
+                var centre = NodeCentre(t);
+                var disc = ScreenKit.Panel(road, "Road", colour, diameter / 2);
+                disc.SetRect(centre.X - (diameter / 2), centre.Y - (diameter / 2), diameter, diameter);
+            }
+        }
+
+        for (var t = 0.5f; t <= last; t += step * 4)
+        {
+            var centre = NodeCentre(t);
+            var dash = ScreenKit.Panel(road, "Dash", new Color(255, 214, 90, 150), 8);
+            dash.SetRect(centre.X - 8, centre.Y - 8, 16, 16);
+        }
+    }
+
+    private static void LevelNode(UiScrollView view, MenuManager menu, int level)
+    {
+        var i = level - 1;
+        var centre = NodeCentre(level);
+        var number = level.ToString(CultureInfo.InvariantCulture);
+
+        var button = ScreenKit.Button(view, $"Level{number}", ScreenColours.Asphalt, NodeSize / 2, () => menu.OnBtnLevel(level));
+        button.SetRect(centre.X - (NodeSize / 2), centre.Y - (NodeSize / 2), NodeSize, NodeSize);
+        button.BorderWidth = 8;
+        button.BorderColor = Color.White;
+        ScreenKit.Title(button, "Number", number, 84, Color.White).Stretch(20);
+        menu.LevelBtns[i] = button;
+
+        var complete = Mark(button, "Complete", ScreenColours.Green, number);
+        for (var s = -1; s <= 1; s++)
+        {
+            var star = ScreenKit.Icon(complete, "Star", SpriteShape.Star);
+            star.Place(UiAnchor.BottomCenter, new Vector2(62, 62), new Vector2(s * 56, 34 - (s == 0 ? 14 : 0)));
+        }
+
+        menu.LevelCompleteObjects[i] = complete.GameObject;
+
+        var current = Mark(button, "Current", ScreenColours.Rust, number);
+        current.BorderColor = ScreenColours.Gold;
+        current.BorderWidth = 10;
+        var flag = ScreenKit.Panel(current, "Flag", ScreenColours.Gold, 30);
+        flag.Place(UiAnchor.TopCenter, new Vector2(170, 66), new Vector2(0, -78));
+        flag.ShadowColor = ScreenColours.Shadow;
+        ScreenKit.Text(flag, "Label", "PLAY", 42, ScreenColours.Ink).Stretch(4);
+        current.GameObject.AddComponent<Pulse>();
+        menu.LevelCurrentObjects[i] = current.GameObject;
+
+        // The lock covers the whole button and takes the press itself: a locked level cannot be started.
+        var locked = Mark(button, "Lock", ScreenColours.SlateLight, null);
+        locked.BlocksPointer = true;
+        ScreenKit.Icon(locked, "Padlock", SpriteShape.Lock, new Color(214, 222, 236)).Stretch(44);
+        menu.LevelLockObjects[i] = locked.GameObject;
+    }
+
+    private static UiPanel Mark(UiButton button, string name, Color colour, string? number)
+    {
+        var mark = ScreenKit.Panel(button, name, colour, NodeSize / 2);
+        mark.Stretch();
+        mark.BorderWidth = 8;
+        mark.BorderColor = Color.White;
+        mark.Gloss = 0.3f;
+        if (number is not null)
+        {
+            ScreenKit.Title(mark, "Number", number, 84, Color.White).Stretch(20);
+        }
+
+        mark.GameObject.SetActive(false);
+        return mark;
+    }
+
+    private static GameObject SettingsPopup(Canvas canvas, MenuManager menu)
+    {
+        var dim = ScreenKit.Dimmer(canvas, "SettingPanel");
+        var card = ScreenKit.Card(dim, "Card", new Vector2(840, 860), ScreenColours.Card);
+        var title = ScreenKit.Text(card, "Title", "SETTINGS", 92, ScreenColours.Ink);
+        title.SetRect(0, 50, 840, 120);
+
+        (menu.SoundImage, menu.SoundOnSp, menu.SoundOffSp) = Toggle(card, "Sound", "SOUND", SpriteShape.SoundOn, SpriteShape.SoundOff, -200, menu.OnBtnSoundSetting);
+        (menu.MusicImage, menu.MusicOnSp, menu.MusicOffSp) = Toggle(card, "Music", "MUSIC", SpriteShape.MusicOn, SpriteShape.MusicOff, 200, menu.OnBtnMusicSetting);
+
+        ScreenKit.TextButton(card, "OkButton", "OK", ScreenColours.Green, UiAnchor.BottomCenter, new Vector2(440, 160), new Vector2(0, -70), menu.OnBtnSettingOk);
+
+        var popUp = dim.GameObject.AddComponent<PopUp>();
+        popUp.TransBG = dim.GameObject;
+        var popIn = dim.GameObject.AddComponent<PopIn>();
+        popIn.Fade = dim;
+        popIn.Card = card;
+        dim.GameObject.SetActive(false);
+        return dim.GameObject;
+    }
+
+    /// <summary>A round toggle with its icon and a label under it; returns the icon with its on and off pictures.</summary>
+    internal static (UiImage Image, Sprite On, Sprite Off) Toggle(UiElement card, string name, string label, SpriteShape on, SpriteShape off, float x, Action onClick)
+    {
+        var button = ScreenKit.Button(card, name + "Button", ScreenColours.Teal, 110, onClick);
+        button.Place(UiAnchor.Center, new Vector2(220, 220), new Vector2(x, -40));
+        var onSprite = new Sprite(on);
+        var image = ScreenKit.Icon(button, name + "Icon", on);
+        image.Sprite = onSprite;
+        image.Stretch(46);
+        var text = ScreenKit.Text(card, name + "Label", label, 54, ScreenColours.InkSoft);
+        text.Place(UiAnchor.Center, new Vector2(300, 80), new Vector2(x, 130));
+        return (image, onSprite, new Sprite(off));
+    }
+
+    /// <summary>The full-screen cover shown while the next scene is being opened, with a bar filling over the wait.</summary>
+    internal static GameObject LoadingPanel(Canvas canvas, float seconds)
+    {
+        var panel = ScreenKit.Panel(canvas, "LoadingPanel", ScreenColours.Night);
+        panel.FillsScreen = true;
+        panel.BlocksPointer = true;
+        var title = ScreenKit.Title(panel, "Title", "JUNKYARD JAM", 120, ScreenColours.Gold);
+        title.Place(UiAnchor.Center, new Vector2(960, 160), new Vector2(0, -180));
+        var track = ScreenKit.Panel(panel, "Track", ScreenColours.Slate, 30);
+        track.Place(UiAnchor.Center, new Vector2(720, 60), new Vector2(0, 20));
+        var fill = track.AddChild<UiImage>("Fill");
+        fill.Color = ScreenColours.Rust;
+        fill.Stretch(8);
+        var text = ScreenKit.Text(panel, "Label", "LOADING...", 60, Color.White);
+        text.Place(UiAnchor.Center, new Vector2(720, 90), new Vector2(0, 120));
+        var filler = panel.GameObject.AddComponent<LoadingFill>();
+        filler.Bar = fill;
+        filler.Seconds = seconds;
+        panel.GameObject.SetActive(false);
+        return panel.GameObject;
+    }
+}

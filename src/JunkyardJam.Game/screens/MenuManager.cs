@@ -1,0 +1,257 @@
+using System.Collections;
+using System.Globalization;
+using JunkyardJam.Engine;
+using JunkyardJam.Engine.Routines;
+using JunkyardJam.Engine.Ui;
+using JunkyardJam.Game.Services;
+
+namespace JunkyardJam.Game.Screens;
+
+/// <summary>
+/// Runs the menu scene: the main panel, the level map with its completed, current and locked marks, the
+/// settings panel with the sound and music toggles, the coin total and the loading panel shown while the
+/// level scene opens. The level scene always plays the level stored under "levels"; the level chosen
+/// here only names the analytics event and decides whether a victory unlocks the next level.
+/// </summary>
+public sealed class MenuManager : Component
+{
+    public static MenuManager? Instance;
+
+    public static int TotalLevels = 20;
+
+    /// <summary>The coin total while the program runs, loaded from "coins" each time the menu opens.</summary>
+    public static int TotalCoins;
+
+    /// <summary>True: the menu opens on the level map; otherwise on the main panel.</summary>
+    public static bool isLevelPanel = true;
+
+    /// <summary>The level number last chosen on the map (not stored).</summary>
+    public static int CrntLevel = 1;
+
+    public GameObject? MenuPanel;
+    public GameObject? LevelsPanel;
+    public GameObject? SettingPanel;
+    public GameObject? LoadingPanel;
+    public GameObject? settingBtn;
+    public GameObject? backBtn;
+
+    /// <summary>Seconds of game time that the loading panel shows before the level scene loads.</summary>
+    public float SenceLoadTime = 2;
+
+    public UiText? CoinsText;
+
+    /// <summary>One per level, in level order.</summary>
+    public UiButton[] LevelBtns = [];
+
+    public GameObject[] LevelLockObjects = [];
+    public GameObject[] LevelCurrentObjects = [];
+    public GameObject[] LevelCompleteObjects = [];
+    public GameObject[] LevelsLines = [];
+
+    public UiImage? SoundImage;
+    public UiImage? MusicImage;
+    public Sprite? SoundOnSp;
+    public Sprite? SoundOffSp;
+    public Sprite? MusicOnSp;
+    public Sprite? MusicOffSp;
+
+    static MenuManager()
+    {
+        ClassFields.OnNewRun(() =>
+        {
+            Instance = null;
+            TotalLevels = 20;
+            TotalCoins = 0;
+            isLevelPanel = true;
+            CrntLevel = 1;
+        });
+    }
+
+    public void OnBtnMenuPlay()
+    {
+        PlayBtnSound();
+        MenuPanel?.SetActive(false);
+        LevelsPanel?.SetActive(true);
+        logEvent("play_btn");
+    }
+
+    public void OnBtnLevel(int level)
+    {
+        PlayBtnSound();
+        CrntLevel = level;
+        logEvent(string.Format(CultureInfo.InvariantCulture, "level_{0}_btn", level));
+        StartRoutine(LoadScene());
+    }
+
+    public void OnBtnPlay()
+    {
+        PlayBtnSound();
+        CrntLevel = World.Store.GetInt("levels");
+        logEvent(string.Format(CultureInfo.InvariantCulture, "level_{0}_btn", CrntLevel));
+        StartRoutine(LoadScene());
+    }
+
+    public void OnBtnSetting()
+    {
+        PlayBtnSound();
+        SettingPanel?.SetActive(true);
+    }
+
+    public void OnBtnSettingOk()
+    {
+        PlayBtnSound();
+        SettingPanel?.SetActive(false);
+    }
+
+    public void OnBtnLevelsPanelCross()
+    {
+        PlayBtnSound();
+        LevelsPanel?.SetActive(false);
+        MenuPanel?.SetActive(true);
+    }
+
+    /// <summary>Switching sound off is silent: the click comes after the new volume.</summary>
+    public void OnBtnSoundSetting()
+    {
+        if (AudioManager.instance is { } audio && audio.IsAlive())
+        {
+            audio.SetSoundVolumePref(audio.GameSoundVolume != 0 ? 0f : 1f);
+        }
+
+        CheckSound();
+        PlayBtnSound();
+    }
+
+    public void OnBtnMusicSetting()
+    {
+        if (AudioManager.instance is { } audio && audio.IsAlive())
+        {
+            audio.SetMusicVolumePref(audio.GameMusicVolume != 0 ? 0f : audio.MaximumMusicValume);
+        }
+
+        CheckMusic();
+        PlayBtnSound();
+    }
+
+    /// <summary>Levels before the highest reached show the completed mark, that level the current mark, later levels the lock.</summary>
+    public void LevelsUnlocking()
+    {
+        var reached = World.Store.GetInt("levels");
+        for (var i = 0; i < LevelBtns.Length; i++)
+        {
+            LevelCurrentObjects[i].SetActive(false);
+            LevelCompleteObjects[i].SetActive(false);
+            if (i < World.Store.GetInt("levels"))
+            {
+                LevelLockObjects[i].SetActive(false);
+                if (i >= 1)
+                {
+                    LevelCompleteObjects[i - 1].SetActive(true);
+                }
+                else
+                {
+                    LevelCompleteObjects[0].SetActive(false);
+                }
+            }
+            else
+            {
+                LevelLockObjects[i].SetActive(true);
+            }
+        }
+
+        LevelCurrentObjects[reached - 1].SetActive(true);
+    }
+
+    protected override void Awake()
+    {
+        if (Instance is null || !Instance.IsAlive())
+        {
+            Instance = this;
+        }
+
+        SetGamePrefs();
+    }
+
+    protected override void Start()
+    {
+        if (isLevelPanel)
+        {
+            LevelsPanel?.SetActive(true);
+        }
+        else
+        {
+            MenuPanel?.SetActive(true);
+        }
+
+        LevelsUnlocking();
+        CheckSound();
+        CheckMusic();
+    }
+
+    /// <summary>First-run values go only to absent keys: a stored 0 stays 0.</summary>
+    private void SetGamePrefs()
+    {
+        var store = World.Store;
+        SetDefault(store, "coins", 0);
+        SetDefault(store, "levels", 1);
+        SetDefault(store, "destroyer_bomb", 2);
+        SetDefault(store, "row_eater", 2);
+        TotalCoins = store.GetInt("coins");
+        UpdateCoinsText();
+    }
+
+    private static void SetDefault(Engine.Storage.PrefsStore store, string key, int value)
+    {
+        if (!store.HasKey(key))
+        {
+            store.SetInt(key, value);
+        }
+    }
+
+    private void UpdateCoinsText()
+    {
+        if (CoinsText is not null)
+        {
+            CoinsText.Text = TotalCoins.ToString("n0", NumberFormatInfo.CurrentInfo);
+        }
+    }
+
+    private static void PlayBtnSound()
+    {
+        if (AudioManager.instance is { } audio && audio.IsAlive())
+        {
+            audio.PlayButtonYes();
+        }
+    }
+
+    private void CheckSound()
+    {
+        if (AudioManager.instance is { } audio && audio.IsAlive() && SoundImage is not null)
+        {
+            SoundImage.Sprite = audio.GameSoundVolume != 0 ? SoundOnSp : SoundOffSp;
+        }
+    }
+
+    private void CheckMusic()
+    {
+        if (AudioManager.instance is { } audio && audio.IsAlive() && MusicImage is not null)
+        {
+            MusicImage.Sprite = audio.GameMusicVolume != 0 ? MusicOnSp : MusicOffSp;
+        }
+    }
+
+    private static void logEvent(string text)
+    {
+        if (AdsManager.Instance is { } ads && ads.IsAlive())
+        {
+            ads.LogEvent(text);
+        }
+    }
+
+    private IEnumerator LoadScene()
+    {
+        LoadingPanel?.SetActive(true);
+        yield return new WaitForSeconds(SenceLoadTime);
+        World.LoadScene("GamePlay");
+    }
+}

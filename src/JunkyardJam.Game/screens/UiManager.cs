@@ -1,0 +1,389 @@
+using System.Collections;
+using System.Globalization;
+using JunkyardJam.Engine;
+using JunkyardJam.Engine.Routines;
+using JunkyardJam.Engine.Tweening;
+using JunkyardJam.Engine.Ui;
+using JunkyardJam.Game.Model;
+using JunkyardJam.Game.Services;
+using JunkyardJam.Game.Util;
+
+namespace JunkyardJam.Game.Screens;
+
+/// <summary>
+/// The level scene's interface: the heads-up display (level, moves, clock, booster counts), the settings
+/// panel that stops game time, the victory and reset-game panels with the coin grant and the coin effect,
+/// the out-of-moves panel, the message panel, the rewarded-video grants and the buttons that reload the
+/// level or leave for the menu.
+/// </summary>
+public sealed class UiManager : Component
+{
+    public static UiManager? Instance;
+
+    /// <summary>The reward the next earned video grants; kept after a grant.</summary>
+    private string VideoAdStr = "";
+
+    /// <summary>Seconds of game time that the loading panel shows before a scene change.</summary>
+    public float SenceLoadTime = 2;
+
+    public GameObject? GameplayPanel;
+    public GameObject? CompletePanel;
+    public GameObject? ResetGamePanel;
+    public GameObject? SettingPanel;
+    public GameObject? OutOfMovePanel;
+    public GameObject? BlockerRobotUnlockPanel;
+    public GameObject? ChainedBlockUnlockPanel;
+    public GameObject? DestroyerBombUnlockPanel;
+    public GameObject? RowEaterUnlockPanel;
+    public GameObject? MsgPanel;
+    public GameObject? LoadingPanel;
+    public GameObject? DestroyerBombParentLocked;
+    public GameObject? DestroyerBombParentUnLocked;
+    public GameObject? RowEaterParentLocked;
+    public GameObject? RowEaterParentUnLocked;
+    public GameObject? SnowUiParticlesObj;
+    public GameObject? CoinsUiParticlesObj;
+    public UiParticles? CoinsUiParticles;
+
+    /// <summary>While set, the victory panel's buttons and the watch-video buttons do nothing.</summary>
+    private bool isShowCoinsParticles;
+
+    public UiImage? SoundImage;
+    public UiImage? MusicImage;
+    public Sprite? SoundOnSp;
+    public Sprite? SoundOffSp;
+    public Sprite? MusicOnSp;
+    public Sprite? MusicOffSp;
+
+    public UiText? levelNumberText;
+    public UiText? TotalCoinsText;
+    public UiText? MoveCountGamePlayText;
+    public UiText? DestroyerBombGamePlayText;
+    public UiText? RowEaterGamePlayText;
+    public UiText? MsgText;
+    public UiText? timerText;
+
+    public int DestroyerBombCount;
+    public int RowEaterCount;
+
+    static UiManager() => ClassFields.OnNewRun(() => Instance = null);
+
+    /// <summary>The coin effect is running: the victory panel's buttons wait for it.</summary>
+    public bool IsShowingCoinsParticles => isShowCoinsParticles;
+
+    /// <summary>The reward kind recorded by the last watch-video press.</summary>
+    public string RecordedVideoReward => VideoAdStr;
+
+    /// <summary>The victory step follows 1.5 seconds of game time later, unless the scene changes first.</summary>
+    public void ShowVictoryPanel()
+    {
+        CoroutineHandler.AfterWait(this, VictoryStep, 1.5f, false);
+    }
+
+    public void ShowOutOfMovePanel()
+    {
+        CoroutineHandler.AfterWait(
+            this,
+            () =>
+            {
+                if (Audio() is { } audio)
+                {
+                    audio.PlayOutOfMoveSound();
+                }
+
+                OutOfMovePanel?.SetActive(true);
+            },
+            1f,
+            false);
+    }
+
+    public void OnRewardedAdComplete()
+    {
+        switch (VideoAdStr)
+        {
+            case "destroyer_bomb":
+                GiveDestroyBomber(1);
+                ShowCustomMsg("Congrat! You got 1 Destroyer Bomb.");
+                break;
+            case "row_eater":
+                GiveRowEater(1);
+                ShowCustomMsg("Congrat! You got 1 Row Eater.");
+                break;
+            case "moves":
+                OutOfMovePanel?.SetActive(false);
+                ShowCustomMsg("Congrat! You got 5 Moves.");
+                break;
+        }
+    }
+
+    /// <summary>A message that arrives while the panel is up replaces the text; the panel still hides 1.5 s after it first showed.</summary>
+    public void ShowCustomMsg(string text)
+    {
+        if (MsgText is not null)
+        {
+            MsgText.Text = text;
+        }
+
+        if (MsgPanel is null)
+        {
+            return;
+        }
+
+        if (!MsgPanel.ActiveSelf)
+        {
+            var panel = MsgPanel;
+            World.Tweens.Sequence().AppendInterval(1.5f).AppendCallback(() => panel.SetActive(false));
+        }
+
+        MsgPanel.SetActive(true);
+    }
+
+    public void showSettingsPanel()
+    {
+        SettingPanel?.SetActive(true);
+        GameplayPanel?.SetActive(false);
+        PlayBtnSound();
+        Time.TimeScale = 0;
+        if (AdsManager.Instance is { } ads && ads.IsAlive())
+        {
+            ads.LogEvent("show_setting_panel");
+        }
+    }
+
+    public void closeSettingsPanel()
+    {
+        SettingPanel?.SetActive(false);
+        GameplayPanel?.SetActive(true);
+        PlayBtnSound();
+        Time.TimeScale = 1;
+    }
+
+    public void OnBtnSoundPause()
+    {
+        if (Audio() is { } audio)
+        {
+            audio.SetSoundVolumePref(audio.GameSoundVolume != 0 ? 0f : 1f);
+        }
+
+        CheckSound();
+        PlayBtnSound();
+    }
+
+    public void OnBtnMusicPause()
+    {
+        if (Audio() is { } audio)
+        {
+            audio.SetMusicVolumePref(audio.GameMusicVolume != 0 ? 0f : audio.MaximumMusicValume);
+        }
+
+        CheckMusic();
+        PlayBtnSound();
+    }
+
+    public void OnBtnRestart()
+    {
+        PlayBtnSound();
+        LoadScene(World.ActiveScene.Name);
+    }
+
+    public void OnBtnReloadLevel()
+    {
+        PlayBtnSound();
+        LoadScene(World.ActiveScene.Name);
+    }
+
+    public void OnBtnHome()
+    {
+        PlayBtnSound();
+        MenuManager.isLevelPanel = true;
+        LoadScene("MainMenu");
+    }
+
+    public void OnBtnTapToContinueOutOfMovePanel()
+    {
+        PlayBtnSound();
+        OutOfMovePanel?.SetActive(false);
+        LoadScene(World.ActiveScene.Name);
+    }
+
+    public void OnBtnTapToContinueCompletePanel()
+    {
+        if (isShowCoinsParticles)
+        {
+            return;
+        }
+
+        PlayBtnSound();
+        CompletePanel?.SetActive(false);
+        MenuManager.isLevelPanel = true;
+        LoadScene("MainMenu");
+    }
+
+    public void OnBtnResetGame()
+    {
+        if (isShowCoinsParticles)
+        {
+            return;
+        }
+
+        PlayBtnSound();
+        CompletePanel?.SetActive(false);
+        MenuManager.isLevelPanel = true;
+        World.Store.SetInt("levels", 1);
+        LoadScene("MainMenu");
+    }
+
+    public void OnBtnWatchVideoAd(string kind)
+    {
+        if (!isShowCoinsParticles)
+        {
+            VideoAdStr = kind;
+        }
+    }
+
+    public void isShowCoinsParticlesFtn(bool value) => isShowCoinsParticles = value;
+
+    /// <summary>Coins fly across the victory panel; their sound follows 0.3 seconds later.</summary>
+    public void ShowUiCoinsParticles()
+    {
+        CoroutineHandler.AfterWait(
+            this,
+            () =>
+            {
+                if (Audio() is { } audio)
+                {
+                    audio.PlayCoinsSound();
+                }
+            },
+            0.3f,
+            false);
+        isShowCoinsParticles = true;
+        CoinsUiParticles?.Stop();
+        CoinsUiParticlesObj?.SetActive(true);
+        CoinsUiParticles?.Play();
+    }
+
+    protected override void Awake()
+    {
+        if (Instance is null || !Instance.IsAlive())
+        {
+            Instance = this;
+        }
+    }
+
+    protected override void Start()
+    {
+        isShowCoinsParticles = false;
+        GameplayPanel?.SetActive(true);
+        DestroyerBombCount = World.Store.GetInt("destroyer_bomb");
+        RowEaterCount = World.Store.GetInt("row_eater");
+        SetCount(DestroyerBombGamePlayText, DestroyerBombCount);
+        SetCount(RowEaterGamePlayText, RowEaterCount);
+        CheckMusic();
+        CheckSound();
+        if (Audio() is { } audio)
+        {
+            audio.ChangeBGMusicForGamePlay();
+        }
+
+        // Tweens left running from the scene before must not act on this one.
+        if (World.Find(TweenSystem.ManagerName) is { } tweenManager)
+        {
+            World.Destroy(tweenManager);
+        }
+    }
+
+    private static AudioManager? Audio() =>
+        AudioManager.instance is { } audio && audio.IsAlive() ? audio : null;
+
+    private static void PlayBtnSound() => Audio()?.PlayButtonYes();
+
+    private static void SetCount(UiText? text, int count)
+    {
+        if (text is not null)
+        {
+            text.Text = string.Format(CultureInfo.InvariantCulture, "{0}", count);
+        }
+    }
+
+    private void VictoryStep()
+    {
+        levelUnlocking();
+        var level = LevelsHandler.instance!.currentLevelNo;
+        var grant = (int)LevelsHandler.instance._levelsData[level - 1].levelGrantCoins;
+        MenuManager.TotalCoins += grant;
+        World.Store.SetInt("coins", MenuManager.TotalCoins);
+        SetCount(TotalCoinsText, MenuManager.TotalCoins);
+        if (level == 20)
+        {
+            ResetGamePanel?.SetActive(true);
+        }
+        else
+        {
+            CompletePanel?.SetActive(true);
+        }
+
+        Audio()?.PlayVictorySound();
+    }
+
+    /// <summary>Only a win of the highest level reached unlocks the next one; the last level unlocks nothing.</summary>
+    private void levelUnlocking()
+    {
+        if (MenuManager.CrntLevel == MenuManager.TotalLevels)
+        {
+            return;
+        }
+
+        if (World.Store.GetInt("levels") == MenuManager.CrntLevel)
+        {
+            World.Store.SetInt("levels", MenuManager.CrntLevel + 1);
+        }
+    }
+
+    private void CheckSound()
+    {
+        if (Audio() is { } audio && SoundImage is not null)
+        {
+            SoundImage.Sprite = audio.GameSoundVolume != 0 ? SoundOnSp : SoundOffSp;
+        }
+    }
+
+    private void CheckMusic()
+    {
+        if (Audio() is { } audio && MusicImage is not null)
+        {
+            MusicImage.Sprite = audio.GameMusicVolume != 0 ? MusicOnSp : MusicOffSp;
+        }
+    }
+
+    private void GiveDestroyBomber(int value)
+    {
+        DestroyerBombCount += value;
+        SetCount(DestroyerBombGamePlayText, DestroyerBombCount);
+        World.Store.SetInt("destroyer_bomb", DestroyerBombCount);
+    }
+
+    private void GiveRowEater(int value)
+    {
+        RowEaterCount += value;
+        SetCount(RowEaterGamePlayText, RowEaterCount);
+        World.Store.SetInt("row_eater", RowEaterCount);
+    }
+
+    /// <summary>
+    /// Game time stands still while settings are open and the time scale carries into the next scene, so
+    /// it is set back to 1 before the game-time wait begins.
+    /// </summary>
+    private void LoadScene(string sceneName)
+    {
+        Time.TimeScale = 1;
+        LoadingPanel?.SetActive(true);
+        StartRoutine(WaitAndLoad(sceneName));
+    }
+
+    private IEnumerator WaitAndLoad(string sceneName)
+    {
+        yield return new WaitForSeconds(SenceLoadTime);
+        World.LoadScene(sceneName);
+    }
+}

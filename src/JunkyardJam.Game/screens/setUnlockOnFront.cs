@@ -1,0 +1,62 @@
+using System.Collections;
+using JunkyardJam.Engine;
+using JunkyardJam.Engine.Routines;
+using JunkyardJam.Engine.Ui;
+
+namespace JunkyardJam.Game.Screens;
+
+/// <summary>
+/// Scrolls the level map so that the highest level reached is in view. The scroll waits a tenth of a
+/// real second, so the map's layout has settled first, and runs whatever the game's time scale.
+/// </summary>
+public sealed class setUnlockOnFront : Component
+{
+    /// <summary>The first such component of the scene.</summary>
+    public static setUnlockOnFront? instance;
+
+    public UiScrollbar? myScrollbar;
+
+    /// <summary>Entry n − 1 holds the scrollbar value that brings level n into view.</summary>
+    public float[] requireSliderValue = [];
+
+    private int tempLvlNo;
+    private float sliderValue;
+
+    static setUnlockOnFront() => ClassFields.OnNewRun(() => instance = null);
+
+    /// <summary>Scrolls to the highest level reached, level 1 included.</summary>
+    public void _setUnlockOnFront()
+    {
+        tempLvlNo = World.Store.GetInt("levels");
+        sliderValue = requireSliderValue[tempLvlNo - 1];
+        StartRoutine(Scroll());
+    }
+
+    protected override void OnEnable()
+    {
+        tempLvlNo = World.Store.GetInt("levels");
+        if (tempLvlNo > 1)
+        {
+            sliderValue = requireSliderValue[tempLvlNo - 1];
+        }
+
+        StartRoutine(Scroll());
+    }
+
+    protected override void Start()
+    {
+        if (instance is null || !instance.IsAlive())
+        {
+            instance = this;
+        }
+    }
+
+    private IEnumerator Scroll()
+    {
+        yield return new WaitForRealSeconds(0.1f);
+        if (myScrollbar is not null)
+        {
+            myScrollbar.Value = sliderValue;
+        }
+    }
+}

@@ -1,0 +1,176 @@
+using JunkyardJam.Game.Screens;
+
+namespace JunkyardJam.Game.Tests.Screens;
+
+public sealed class UiManagerTests
+{
+    public static TheoryData<int, int, float, int, int, bool> Victories => new()
+    {
+        // stored "levels", level chosen on the map, the level's grant → "levels" after, coins added, reset panel
+        { 5, 5, 500f, 6, 500, false },
+        { 5, 3, 500f, 5, 500, false },
+        { 19, 19, 250f, 20, 250, false },
+        { 20, 20, 500f, 20, 500, true },
+        { 2, 2, 499.9f, 3, 499, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Victories))]
+    public void TheVictoryStepUnlocksOnlyFromTheLevelReachedAndGrantsTheWholeCoins(int stored, int chosen, float grant, int levelsAfter, int added, bool resetPanel)
+    {
+        using var run = new ScreensRun(levelGrant: grant);
+        run.World.Store.SetInt("levels", stored);
+        run.World.Store.SetInt("coins", 1000);
+        run.Open(MainMenuScene.Name);
+        MenuManager.CrntLevel = chosen;
+        run.World.LoadScene("GamePlay");
+        run.Run(0.1);
+
+        run.Ui.ShowVictoryPanel();
+        run.Run(1.45);
+        Assert.False(run.Ui.CompletePanel!.ActiveSelf || run.Ui.ResetGamePanel!.ActiveSelf);
+        Assert.Equal(stored, run.World.Store.GetInt("levels"));
+
+        run.Run(0.1);
+        Assert.Equal(levelsAfter, run.World.Store.GetInt("levels"));
+        Assert.Equal(1000 + added, run.World.Store.GetInt("coins"));
+        Assert.Equal(1000 + added, MenuManager.TotalCoins);
+        Assert.Equal((1000 + added).ToString(System.Globalization.CultureInfo.InvariantCulture), run.Ui.TotalCoinsText!.Text);
+        Assert.Equal((!resetPanel, resetPanel), (run.Ui.CompletePanel!.ActiveSelf, run.Ui.ResetGamePanel!.ActiveSelf));
+        Assert.True(run.Ui.GameplayPanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheCoinEffectHoldsTheVictoryButtonsUntilItEnds()
+    {
+        using var run = new ScreensRun();
+        run.World.Store.SetInt("levels", 20);
+        run.Open(MainMenuScene.Name);
+        MenuManager.CrntLevel = 20;
+        run.World.LoadScene("GamePlay");
+        run.Run(0.1);
+        run.Ui.ShowVictoryPanel();
+        run.Run(1.6);
+        Assert.True(run.Ui.ResetGamePanel!.ActiveSelf);
+
+        run.Ui.ShowUiCoinsParticles();
+        run.Ui.OnBtnResetGame();
+        run.Ui.OnBtnWatchVideoAd("row_eater");
+        run.Run(2.5);
+        Assert.Equal(("GamePlay", 20, ""), (run.Scene, run.World.Store.GetInt("levels"), run.Ui.RecordedVideoReward));
+
+        run.Ui.isShowCoinsParticlesFtn(false);
+        run.Ui.OnBtnResetGame();
+        Assert.Equal(1, run.World.Store.GetInt("levels"));
+        run.Run(2.1);
+        Assert.Equal(MainMenuScene.Name, run.Scene);
+        Assert.True(run.Menu.LevelsPanel!.ActiveSelf);
+        Assert.True(run.Menu.LevelCurrentObjects[0].ActiveSelf);
+    }
+
+    [Fact]
+    public void TheVictoryPanelStartsTheCoinEffectAndFreesItsButtonsWhenTheCoinsHaveLanded()
+    {
+        using var run = new ScreensRun();
+        run.World.Store.SetInt("levels", 4);
+        run.World.Store.SetInt("coins", 1000);
+        run.Open(MainMenuScene.Name);
+        MenuManager.CrntLevel = 4;
+        run.World.LoadScene("GamePlay");
+        run.Run(0.1);
+        run.Ui.ShowVictoryPanel();
+        run.Run(1.6);
+
+        Assert.True(run.Ui.IsShowingCoinsParticles);
+        Assert.True(run.Ui.CoinsUiParticles!.IsPlaying);
+        run.Run(run.Ui.CoinsUiParticles.Duration);
+        Assert.False(run.Ui.IsShowingCoinsParticles);
+
+        run.Ui.OnBtnTapToContinueCompletePanel();
+        run.Run(2.1);
+        Assert.Equal(MainMenuScene.Name, run.Scene);
+        Assert.True(run.Menu.LevelCurrentObjects[4].ActiveSelf);
+        Assert.Equal("1,500", run.Menu.CoinsText!.Text);
+    }
+
+    [Fact]
+    public void TheSettingsPanelStopsGameTimeAndALeavingButtonStartsItAgainBeforeItsWait()
+    {
+        using var run = new ScreensRun();
+        run.Open(MainMenuScene.Name);
+        run.World.LoadScene("GamePlay");
+        run.Run(0.1);
+
+        run.Ui.showSettingsPanel();
+        Assert.Equal((0f, true, false), (run.World.Time.TimeScale, run.Ui.SettingPanel!.ActiveSelf, run.Ui.GameplayPanel!.ActiveSelf));
+        var before = run.World.Time.Time;
+        run.Run(1);
+        Assert.Equal(before, run.World.Time.Time);
+
+        run.Ui.closeSettingsPanel();
+        Assert.Equal((1f, false, true), (run.World.Time.TimeScale, run.Ui.SettingPanel.ActiveSelf, run.Ui.GameplayPanel.ActiveSelf));
+
+        run.Ui.showSettingsPanel();
+        run.Ui.OnBtnHome();
+        Assert.Equal(1f, run.World.Time.TimeScale);
+        run.Run(2.1);
+        Assert.Equal(MainMenuScene.Name, run.Scene);
+    }
+
+    [Fact]
+    public void RewardsGrantTheRecordedKindAndTheMessageHidesOneAndAHalfSecondsAfterItFirstShowed()
+    {
+        using var run = new ScreensRun();
+        run.World.Store.SetInt("destroyer_bomb", 3);
+        run.Open(MainMenuScene.Name);
+        run.World.LoadScene("GamePlay");
+        run.Run(0.1);
+        var ui = run.Ui;
+        Assert.Equal(("3", "2"), (ui.DestroyerBombGamePlayText!.Text, ui.RowEaterGamePlayText!.Text));
+
+        ui.OnRewardedAdComplete();
+        Assert.Equal((3, false), (ui.DestroyerBombCount, ui.MsgPanel!.ActiveSelf));
+
+        ui.OnBtnWatchVideoAd("destroyer_bomb");
+        ui.OnRewardedAdComplete();
+        Assert.Equal(("4", 4, true), (ui.DestroyerBombGamePlayText.Text, run.World.Store.GetInt("destroyer_bomb"), ui.MsgPanel.ActiveSelf));
+        Assert.Equal("Congrat! You got 1 Destroyer Bomb.", ui.MsgText!.Text);
+
+        run.Run(1);
+        ui.OnBtnWatchVideoAd("row_eater");
+        ui.OnRewardedAdComplete();
+        Assert.Equal(("Congrat! You got 1 Row Eater.", 3, "3"), (ui.MsgText.Text, run.World.Store.GetInt("row_eater"), ui.RowEaterGamePlayText.Text));
+        run.Run(0.45);
+        Assert.True(ui.MsgPanel.ActiveSelf);
+        run.Run(0.1);
+        Assert.False(ui.MsgPanel.ActiveSelf);
+
+        ui.OnRewardedAdComplete();
+        Assert.Equal((4, true), (ui.RowEaterCount, ui.MsgPanel.ActiveSelf));
+
+        ui.OnBtnWatchVideoAd("moves");
+        ui.OutOfMovePanel!.SetActive(true);
+        ui.OnRewardedAdComplete();
+        Assert.Equal(("Congrat! You got 5 Moves.", false), (ui.MsgText.Text, ui.OutOfMovePanel.ActiveSelf));
+
+        ui.OnBtnWatchVideoAd("Moves");
+        ui.MsgText.Text = "";
+        ui.OnRewardedAdComplete();
+        Assert.Equal("", ui.MsgText.Text);
+    }
+
+    [Fact]
+    public void TheOutOfMovesPanelShowsOneSecondAfterItIsAsked()
+    {
+        using var run = new ScreensRun();
+        run.Open(MainMenuScene.Name);
+        run.World.LoadScene("GamePlay");
+        run.Run(0.1);
+
+        run.Ui.ShowOutOfMovePanel();
+        run.Run(0.95);
+        Assert.False(run.Ui.OutOfMovePanel!.ActiveSelf);
+        run.Run(0.1);
+        Assert.True(run.Ui.OutOfMovePanel.ActiveSelf);
+    }
+}
