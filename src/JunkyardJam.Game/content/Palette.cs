@@ -1,0 +1,38 @@
+using JunkyardJam.Engine.Rendering;
+
+namespace JunkyardJam.Game.Content;
+
+/// <summary>
+/// The colours of the board: one paint per colour tag, saturated enough to tell apart at a glance but
+/// kept a little soft so the lit scene does not glare, and the neutral tones of the junkyard around them.
+/// </summary>
+public static class Palette
+{
+    public static readonly Color Steel = new(112, 120, 130);
+    public static readonly Color DarkSteel = new(64, 70, 78);
+    public static readonly Color Hazard = new(238, 186, 44);
+    public static readonly Color Rubber = new(34, 36, 40);
+    public static readonly Color Chrome = new(200, 204, 210);
+    public static readonly Color Glass = new(52, 66, 84);
+    public static readonly Color Headlight = new(255, 244, 200);
+    public static readonly Color TailLight = new(204, 36, 36);
+    public static readonly Color TileLight = new(118, 114, 106);
+    public static readonly Color TileDark = new(98, 95, 88);
+    public static readonly Color Ground = new(70, 64, 58);
+    public static readonly Color RobotBody = new(226, 230, 236);
+    public static readonly Color RobotEye = new(84, 220, 255);
+    public static readonly Color Sky = new(40, 46, 58);
+
+    private static readonly Dictionary<string, Color> Paints = new(StringComparer.Ordinal)
+    {
+        ["Red"] = new Color(222, 64, 58),
+        ["Blue"] = new Color(50, 122, 222),
+        ["Green"] = new Color(58, 178, 96),
+        ["Yellow"] = new Color(244, 196, 48),
+        ["Purple"] = new Color(148, 88, 210),
+        ["Orange"] = new Color(244, 136, 44),
+    };
+
+    /// <summary>The paint of a colour tag; an unknown tag is painted neutral grey.</summary>
+    public static Color Of(string colourTag) => Paints.TryGetValue(colourTag, out var colour) ? colour : Steel;
+}

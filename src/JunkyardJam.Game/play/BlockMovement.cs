@@ -1,0 +1,502 @@
+using System.Numerics;
+using JunkyardJam.Engine;
+using JunkyardJam.Engine.Input;
+using JunkyardJam.Engine.Physics;
+using JunkyardJam.Engine.Rendering;
+using JunkyardJam.Engine.Tweening;
+using JunkyardJam.Game.Model;
+using JunkyardJam.Game.Util;
+
+namespace JunkyardJam.Game.Play;
+
+/// <summary>
+/// Turns a swipe on a car into a move: picks the touched car, slides it along its own axis as far as the
+/// board lets it in 0.2 s, writes the new cell into the board at once, and half a second after the slide
+/// began counts the move and leaves an undo record. Every car locks out swipes for half a second after
+/// each swipe ends. A car that already touches something in the swipe's direction bumps it instead.
+/// </summary>
+public sealed class BlockMovement : Component
+{
+    /// <summary>Seconds the car takes to reach its cell.</summary>
+    public const float SlideTime = 0.2f;
+
+    /// <summary>Game seconds after a slide began at which the move is counted.</summary>
+    public const float MoveSettleTime = 0.5f;
+
+    /// <summary>Game seconds after a swipe ends during which no car takes a swipe.</summary>
+    public const float InputLockTime = 0.5f;
+
+    /// <summary>Length of a bump's nudge and of a crusher's shake, and the seconds each of their moves takes.</summary>
+    public const float movementLimit = 0.3f;
+    public const float time = 0.2f;
+
+    /// <summary>The contact rays run this far behind the board plane, above the cars' thin trigger volumes.</summary>
+    private const float ContactRayDepth = -0.2f;
+
+    public Block thisBlock;
+    public Block previousBlock;
+    public int thisblockId;
+    public float Left;
+    public float Right;
+    public float Up;
+    public float Down;
+    public bool SwipeStart;
+    public bool LerpStart;
+    public bool playCarAccSound;
+    public Vector2 startPos;
+    public Vector3 swipeStartPos;
+    public Vector3 swipeEndPos;
+    public float speed;
+    public float LerpStartTime;
+    public Vector3 currPos;
+    public bool moveCarOnSwipe;
+    public bool checkCrushers;
+    public string? previousSwipe;
+    public GameObject? _trailRenderer;
+    public RaycastHit? hitInfoForward;
+    public RaycastHit? hitInfoBack;
+    public CarBehaviour? _myCarBehaviour;
+    public BlockMovement? _otherBlockMovement;
+    public CrusherBehaviour? _otherCrusherBehaviour;
+    public bool isTakeInput = true;
+
+    private bool IsHorizontal => thisBlock.Orientation == BlockOrientation.Orientation.Horizontal;
+
+    /// <summary>Sends the car back against its latest swipe, as far as the board lets it (a blocker robot calls it).</summary>
+    public void PushBackCar()
+    {
+        if (!GameController.IsOnBoard(GameObject))
+        {
+            return;
+        }
+
+        switch (IsHorizontal, previousSwipe)
+        {
+            case (true, "Left"):
+                moveRight();
+                break;
+            case (true, "Right"):
+                moveLeft();
+                break;
+            case (false, "Up"):
+                moveDown();
+                break;
+            case (false, "Down"):
+                moveUp();
+                break;
+        }
+    }
+
+    public void SetMaxMovement(int left, int right, int up, int down)
+    {
+        Left = left;
+        Right = right;
+        Up = up;
+        Down = down;
+    }
+
+    protected override void OnEnable()
+    {
+        SwipeStart = false;
+        World.Swipes.SwipeStarted += On_SwipeStart;
+        World.Swipes.Swiped += On_Swipe;
+        World.Swipes.SwipeEnded += On_SwipeEnd;
+        moveCarOnSwipe = LevelsHandler.instance?.moveCarOnSwipe ?? false;
+        _trailRenderer = FindTrail();
+        _myCarBehaviour = GetComponent<CarBehaviour>();
+        checkCrushers = true;
+    }
+
+    protected override void OnDisable()
+    {
+        World.Swipes.SwipeStarted -= On_SwipeStart;
+        World.Swipes.Swiped -= On_Swipe;
+        World.Swipes.SwipeEnded -= On_SwipeEnd;
+    }
+
+    /// <summary>The slide, and half a second after it began, the move's count and undo record.</summary>
+    protected override void Update()
+    {
+        if (!LerpStart)
+        {
+            return;
+        }
+
+        // A car a crusher has taken is being pulled in: its slide is over and counts no move of its own.
+        if (!GameController.IsOnBoard(GameObject))
+        {
+            LerpStart = false;
+            SwipeStart = false;
+            return;
+        }
+
+        var elapsed = Time.Time - LerpStartTime;
+        var t = Math.Clamp(elapsed / SlideTime, 0f, 1f);
+        Transform.Position = swipeStartPos + ((swipeEndPos - swipeStartPos) * t);
+        var controller = GameController.GameControllerObj;
+        if (controller is not null)
+        {
+            controller.currentBlockId = thisblockId;
+        }
+
+        if (playCarAccSound && Differs(swipeStartPos, swipeEndPos))
+        {
+            playCarAccSound = false;
+        }
+
+        if (elapsed > MoveSettleTime)
+        {
+            LerpStart = false;
+            if (Differs(Transform.Position, currPos) && controller is not null)
+            {
+                controller.SetCurrMove();
+                GameController.blockpositionList.Add(new GameController.blockdata
+                {
+                    index = thisblockId,
+                    block = previousBlock,
+                    SolutionBoardNo = GameController.TotalMove,
+                    carName = Name,
+                });
+            }
+
+            SwipeStart = false;
+        }
+    }
+
+    private static bool Differs(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) >= 1e-10f;
+
+    private GameObject? FindTrail()
+    {
+        foreach (var child in Transform.Children)
+        {
+            var trail = child.GameObject.GetComponentInChildren<TrailRenderer>(includeInactive: true);
+            if (trail is not null)
+            {
+                return trail.GameObject;
+            }
+        }
+
+        return null;
+    }
+
+    private void On_SwipeStart(SwipeGesture gesture)
+    {
+        if (!isTakeInput)
+        {
+            return;
+        }
+
+        var camera = World.MainCamera;
+        if (camera is not null
+            && World.Physics.Raycast(camera.ScreenPointToRay(World.Pointer.Position), float.PositiveInfinity, out var picked)
+            && picked.Collider.GameObject == GameObject)
+        {
+            SwipeStart = true;
+            currPos = Transform.Position;
+            var m = GameController.GameBoard.CalculateMovement(thisblockId);
+            Left = currPos.X - m.Left;
+            Right = currPos.X + m.Right;
+            Up = currPos.Y + m.Up;
+            Down = currPos.Y - m.Down;
+        }
+
+        var origin = Transform.Position + new Vector3(0, 0, ContactRayDepth);
+        var forward = Transform.Right;
+        hitInfoForward = World.Physics.Raycast(new Ray(origin, forward), thisBlock.Length, out var ahead) ? ahead : null;
+        hitInfoBack = World.Physics.Raycast(new Ray(origin, -forward), 1f, out var behind) ? behind : null;
+    }
+
+    private void On_Swipe(SwipeGesture gesture)
+    {
+        if (!isTakeInput || !SwipeStart || LerpStart)
+        {
+            return;
+        }
+
+        var board = GameController.GameBoard;
+        switch (gesture.Direction)
+        {
+            case SwipeDirection.Left:
+                speed = -board.Width;
+                previousSwipe = "Left";
+                break;
+            case SwipeDirection.Right:
+                speed = board.Width;
+                previousSwipe = "Right";
+                break;
+            case SwipeDirection.Up:
+                speed = board.Height;
+                previousSwipe = "Up";
+                break;
+            case SwipeDirection.Down:
+                speed = -board.Height;
+                previousSwipe = "Down";
+                break;
+        }
+
+        var controller = GameController.GameControllerObj;
+        if (controller is not null)
+        {
+            controller.previousSwipeDirection = previousSwipe;
+        }
+
+        if (moveCarOnSwipe)
+        {
+            StartSlide(edgeTest: true);
+            swipeEndPos = GameController.GetBlockPosition(thisBlock);
+            playCar_Crusher_Animations();
+        }
+    }
+
+    private void On_SwipeEnd(SwipeGesture gesture)
+    {
+        if (!isTakeInput)
+        {
+            return;
+        }
+
+        isTakeInput = false;
+        if (SwipeStart && !LerpStart && !moveCarOnSwipe)
+        {
+            StartSlide(edgeTest: false);
+            swipeEndPos = GameController.GetBlockPosition(thisBlock);
+        }
+
+        CoroutineHandler.AfterWait(this, () => isTakeInput = true, InputLockTime, false);
+    }
+
+    /// <summary>
+    /// Starts a slide by the reach of the latest swipe, along the car's own axis, within the free cells.
+    /// The edge test opens the crushers' stay gate when the car ends against the grid's edge in the swipe's
+    /// direction, and shuts it otherwise, so a gate left open by an earlier slide cannot take a car that is
+    /// swiped away from its crusher.
+    /// </summary>
+    private void StartSlide(bool edgeTest)
+    {
+        var board = GameController.GameBoard;
+        var position = Transform.Position;
+        int a;
+        if (IsHorizontal)
+        {
+            var target = Limit(position.X + speed, Left, Right);
+            a = (int)MathF.Round(MathF.Abs(startPos.X - target), MidpointRounding.ToEven);
+        }
+        else
+        {
+            var target = Limit(position.Y + speed, Down, Up);
+            a = (int)MathF.Round(MathF.Abs(startPos.Y - target), MidpointRounding.ToEven);
+        }
+
+        swipeStartPos = position;
+        LerpStart = true;
+        playCarAccSound = true;
+        LerpStartTime = Time.Time;
+        previousBlock = thisBlock;
+        thisBlock = board.AddNewValue(thisblockId, Math.Min(a, IsHorizontal ? board.Width : board.Height));
+
+        var controller = GameController.GameControllerObj;
+        if (controller is null)
+        {
+            return;
+        }
+
+        // The crushers' stay check runs in the physics steps before this frame's update: name the car now.
+        controller.currentBlockId = thisblockId;
+        var againstEdge = IsHorizontal
+            ? (previousSwipe == "Right" && a == board.Width - thisBlock.Length) || (previousSwipe == "Left" && a == 0)
+            : (previousSwipe == "Up" && a == 0) || (previousSwipe == "Down" && a == board.Height - thisBlock.Length);
+        controller.allowTriggerStay = edgeTest && againstEdge;
+    }
+
+    /// <summary>Below <paramref name="low"/> gives <paramref name="low"/>, above <paramref name="high"/> gives <paramref name="high"/>.</summary>
+    private static float Limit(float value, float low, float high)
+    {
+        if (value < low)
+        {
+            value = low;
+        }
+
+        if (value > high)
+        {
+            value = high;
+        }
+
+        return value;
+    }
+
+    /// <summary>
+    /// The push-back's steps. The free run is measured from the car's cell on the board and the opposite
+    /// bound is that cell, so the target stays inside the free run wherever the car is when the push comes.
+    /// </summary>
+    private void moveRight()
+    {
+        var (cell, m) = PushStart();
+        Right = cell.X + m.Right;
+        Left = cell.X;
+        speed = GameController.GameBoard.Width;
+        moveTheCar();
+    }
+
+    private void moveLeft()
+    {
+        var (cell, m) = PushStart();
+        Left = cell.X - m.Left;
+        Right = cell.X;
+        speed = -GameController.GameBoard.Width;
+        moveTheCar();
+    }
+
+    private void moveDown()
+    {
+        var (cell, m) = PushStart();
+        Down = cell.Y - m.Down;
+        Up = cell.Y;
+        speed = -GameController.GameBoard.Height;
+        moveTheCar();
+    }
+
+    private void moveUp()
+    {
+        var (cell, m) = PushStart();
+        Up = cell.Y + m.Up;
+        Down = cell.Y;
+        speed = GameController.GameBoard.Height;
+        moveTheCar();
+    }
+
+    private (Vector3 Cell, Board.Movement Free) PushStart()
+    {
+        currPos = Transform.Position;
+        return (GameController.GetBlockPosition(thisBlock), GameController.GameBoard.CalculateMovement(thisblockId));
+    }
+
+    /// <summary>Re-aims the running slide at the new cell; the slide's clock goes on, so the car jumps that fraction back at once.</summary>
+    private void moveTheCar()
+    {
+        var board = GameController.GameBoard;
+        var position = Transform.Position;
+        int a;
+        if (IsHorizontal)
+        {
+            var target = Limit(position.X + speed, Left, Right);
+            a = (int)MathF.Round(MathF.Abs(startPos.X - target), MidpointRounding.ToEven);
+        }
+        else
+        {
+            var target = Limit(position.Y + speed, Down, Up);
+            a = (int)MathF.Round(MathF.Abs(startPos.Y - target), MidpointRounding.ToEven);
+        }
+
+        swipeStartPos = position;
+        previousBlock = thisBlock;
+        thisBlock = board.AddNewValue(thisblockId, Math.Min(a, IsHorizontal ? board.Width : board.Height));
+        swipeEndPos = GameController.GetBlockPosition(thisBlock);
+    }
+
+    /// <summary>
+    /// The bump: a car that already touches a car or a crusher in the swipe's direction nudges towards it and
+    /// back; the touched car wobbles and a crusher that does not take this car shakes. A crusher that takes
+    /// it gets no nudge: its stay check takes the car. The trigger gate is shut while the nudge runs.
+    /// </summary>
+    private void playCar_Crusher_Animations()
+    {
+        var sequence = World.Tweens.Sequence();
+        var controller = GameController.GameControllerObj;
+        if (controller is null)
+        {
+            return;
+        }
+
+        (RaycastHit? record, Vector3 d) = (IsHorizontal, controller.previousSwipeDirection) switch
+        {
+            (true, "Right") => (hitInfoForward, Vector3.UnitX),
+            (true, "Left") => (hitInfoBack, -Vector3.UnitX),
+            (false, "Up") => (hitInfoBack, Vector3.UnitY),
+            (false, "Down") => (hitInfoForward, -Vector3.UnitY),
+            _ => ((RaycastHit?)null, Vector3.Zero),
+        };
+        if (record is not { } hit)
+        {
+            return;
+        }
+
+        var hitObject = hit.Collider.GameObject;
+        var carTags = _myCarBehaviour?._otherCarTag ?? [];
+        foreach (var tag in carTags)
+        {
+            if (hitObject.Tag != tag)
+            {
+                continue;
+            }
+
+            checkCrushers = false;
+            if (hitObject.GetComponent<BlockMovement>() is { } touched)
+            {
+                _otherBlockMovement = touched;
+            }
+
+            controller.allowAllTriggers = false;
+            var p = Transform.Position;
+            var hitTransform = hitObject.Transform;
+            sequence.Append(Transform.MoveTo(p + (movementLimit * d), time).OnComplete(() => _myCarBehaviour?.playCollisionAnim(hitTransform, _otherBlockMovement)));
+            sequence.Append(Transform.MoveTo(p, time).OnComplete(() =>
+            {
+                OpenTriggerGate();
+                checkCrushers = true;
+            }));
+        }
+
+        if (!checkCrushers)
+        {
+            return;
+        }
+
+        foreach (var tag in controller._allCrushersTag)
+        {
+            if (hitObject.Tag != tag)
+            {
+                continue;
+            }
+
+            var k = hitObject.Transform;
+            if (hitObject.GetComponent<CrusherBehaviour>() is { } crusher)
+            {
+                _otherCrusherBehaviour = crusher;
+            }
+
+            if (_otherCrusherBehaviour is not null && _otherCrusherBehaviour._carToCrushTag.Contains(Tag, StringComparer.Ordinal))
+            {
+                return;
+            }
+
+            controller.allowAllTriggers = false;
+            var p = Transform.Position;
+            sequence.Append(Transform.MoveTo(p + (movementLimit * d), time).OnComplete(() => Shake(k, d)));
+            sequence.Append(Transform.MoveTo(p, time).OnComplete(OpenTriggerGate));
+        }
+    }
+
+    /// <summary>The crusher moves away by the nudge's length and back; these moves run on their own, outside the bump.</summary>
+    private static void Shake(Transform crusher, Vector3 d)
+    {
+        if (!crusher.GameObject.IsAlive())
+        {
+            return;
+        }
+
+        var q = crusher.Position;
+        crusher.MoveTo(q + (movementLimit * d), time).OnComplete(() =>
+        {
+            var back = crusher.Position;
+            crusher.MoveTo(back - (movementLimit * d), time);
+        });
+    }
+
+    private static void OpenTriggerGate()
+    {
+        if (GameController.GameControllerObj is { } controller)
+        {
+            controller.allowAllTriggers = true;
+        }
+    }
+}

@@ -1,0 +1,133 @@
+using System.Collections;
+using JunkyardJam.Engine;
+using JunkyardJam.Engine.Physics;
+using JunkyardJam.Engine.Rendering;
+using JunkyardJam.Engine.Routines;
+using JunkyardJam.Engine.Tweening;
+
+namespace JunkyardJam.Game.Play;
+
+/// <summary>
+/// A crusher on one outside cell. The sliding car of a colour it takes is crushed when it reaches the
+/// crusher: the crusher animates with particles in the car's colour, the car leaves the board and is
+/// pulled into the crusher and hidden. A car it does not take only makes the hit sound.
+/// </summary>
+public sealed class CrusherBehaviour : Component
+{
+    /// <summary>Real seconds after a crush at which the crusher is back at rest.</summary>
+    public const float ResetDelay = 0.5f;
+
+    public string? hitObjTag;
+    public Animator? _crusherAnimator;
+    public ParticleEmitter? _crushParticles;
+    public ParticleEmitter? _particleRenderer;
+
+    /// <summary>One particle colour per entry of <see cref="_carToCrushTag"/>, in the same order.</summary>
+    public Color[] _carToCrushMaterial = [];
+
+    /// <summary>The tags of the cars this crusher crushes.</summary>
+    public string[] _carToCrushTag = [];
+    public BlockMovement? _instanceBM;
+
+    /// <summary>Seconds the pull of a crushed car into the crusher takes.</summary>
+    public float carCrushTime;
+
+    /// <summary>Once set, the crusher ignores cars that stay inside it, for the rest of the scene.</summary>
+    public bool stopTriggerStay;
+    public GameObject? otherObject;
+    public int otherObjectIndex;
+    public bool PlayCarHitCrusher = true;
+
+    protected override void Start() => _particleRenderer = _crushParticles?.GetComponent<ParticleEmitter>();
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var controller = GameController.GameControllerObj;
+        if (controller is null || !controller.allowAllTriggers)
+        {
+            return;
+        }
+
+        hitObjTag = other.GameObject.Tag;
+        for (var i = 0; i < _carToCrushTag.Length; i++)
+        {
+            if (_carToCrushTag[i] == hitObjTag)
+            {
+                otherObject = other.GameObject;
+                otherObjectIndex = i;
+                executeCommonCode();
+                stopTriggerStay = true;
+            }
+        }
+    }
+
+    /// <summary>Takes a car that was already inside when its slide ended against this edge.</summary>
+    protected override void OnTriggerStay(Collider other)
+    {
+        var controller = GameController.GameControllerObj;
+        if (controller is null || !controller.allowAllTriggers || !controller.allowTriggerStay || stopTriggerStay)
+        {
+            return;
+        }
+
+        hitObjTag = other.GameObject.Tag;
+        for (var i = 0; i < _carToCrushTag.Length; i++)
+        {
+            if (_carToCrushTag[i] == hitObjTag)
+            {
+                otherObject = other.GameObject;
+                otherObjectIndex = i;
+                executeCommonCode();
+            }
+        }
+    }
+
+    /// <summary>The crush of <see cref="otherObject"/>, when it is the car being slid and still on the board.</summary>
+    private void executeCommonCode()
+    {
+        PlayCarHitCrusher = false;
+        var car = otherObject!;
+        _instanceBM = car.GetComponent<BlockMovement>();
+        var controller = GameController.GameControllerObj;
+        if (_instanceBM is null || controller is null || !GameController.IsOnBoard(car) || controller.currentBlockId != _instanceBM.thisblockId)
+        {
+            return;
+        }
+
+        stopTriggerStay = true;
+        controller.allowTriggerStay = false;
+        _instanceBM._trailRenderer?.SetActive(false);
+        if (_particleRenderer is not null && otherObjectIndex < _carToCrushMaterial.Length)
+        {
+            _particleRenderer.Color = _carToCrushMaterial[otherObjectIndex];
+        }
+
+        if (_crusherAnimator is not null)
+        {
+            _crusherAnimator.Enabled = true;
+        }
+
+        StartRoutine(makeAnimationFalse());
+        controller.RemoveBlockFromBoard(car);
+        if (Transform.ChildCount > 2)
+        {
+            car.Transform.MoveTo(Transform.GetChild(2).Position, carCrushTime).OnComplete(() => car.SetActive(false));
+        }
+        else
+        {
+            car.SetActive(false);
+        }
+    }
+
+    private IEnumerator makeAnimationFalse()
+    {
+        yield return new WaitForRealSeconds(ResetDelay);
+        if (_crusherAnimator is not null)
+        {
+            _crusherAnimator.Rebind();
+            _crusherAnimator.Enabled = false;
+        }
+
+        PlayCarHitCrusher = true;
+    }
+}

@@ -1,0 +1,521 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using JunkyardJam.Engine;
+using JunkyardJam.Engine.Rendering;
+using JunkyardJam.Engine.Routines;
+using JunkyardJam.Game.Model;
+
+namespace JunkyardJam.Game.Play;
+
+using Model = JunkyardJam.Engine.Model;
+
+/// <summary>
+/// The level controller: builds the level from its puzzle and settings, holds the current board and the
+/// car objects, gates the trigger handling of crushers, robots and cars, counts moves, runs the clock,
+/// takes moves back and changes to the next level inside the scene.
+/// </summary>
+public partial class GameController
+{
+    /// <summary>The name of the controller's scene object: the other components look it up by it.</summary>
+    public const string ObjectName = "GameController";
+
+    /// <summary>Duration of the wait before the trigger gate opens after a board is built, in real seconds.</summary>
+    public const float TriggerGateDelay = 1f;
+
+    /// <summary>Game seconds between a cleared level and the next one.</summary>
+    public const float LevelChangeDelay = 2f;
+
+    /// <summary>The move counter; kept across scene loads, set back by every level set-up.</summary>
+    public static int TotalMove;
+
+    /// <summary>The undo records, oldest first.</summary>
+    public static List<blockdata> blockpositionList = new();
+
+    /// <summary>World position of the cell in row 0, column 0.</summary>
+    public static Vector2 LeftTopPosition;
+
+    /// <summary>The current board: the cars still on the grid.</summary>
+    public static Board GameBoard;
+
+    /// <summary>The car objects: entry i is the object of car i of <see cref="GameBoard"/>.</summary>
+    public static GameObject[] gameObjs = [];
+
+    /// <summary>Declared for a solution path; nothing fills it.</summary>
+    public static BoardSolution? sln;
+
+    public GameObject? _gameCamera;
+    public Model? gridCell;
+    public Model? blockerRobot;
+    public int currLevel;
+    public Vector2 LeftTopPos;
+
+    /// <summary>While false no crusher, robot or car reacts to contacts.</summary>
+    public bool allowAllTriggers;
+    public bool bombAcivated;
+
+    /// <summary>Lets the crushers take a car that stays inside them: opened by a slide that ends against the edge.</summary>
+    public bool allowTriggerStay;
+
+    /// <summary>Index of the car that is sliding now; −1 while none is (before the first slide, after a crush or an undo).</summary>
+    public int currentBlockId = -1;
+
+    /// <summary>The level clock, in seconds.</summary>
+    public float timeCounter;
+
+    /// <summary>"Left", "Right", "Up" or "Down": the latest swipe.</summary>
+    public string? previousSwipeDirection;
+
+    /// <summary>The tags that crusher objects carry.</summary>
+    public string[] _allCrushersTag = [];
+
+    /// <summary>Entry 0 is the hand shown on level 1.</summary>
+    public GameObject[] tutorialHand = [];
+
+    private static readonly bool ClassFieldsResetRegistered = RegisterClassFieldsReset();
+
+    /// <summary>Every object the current level built (cars, floor cells, crushers, robots), so a level change can clear them.</summary>
+    private readonly List<GameObject> levelObjects = new();
+    private Routine? triggerGate;
+
+    /// <summary>The controller of the loaded level scene, looked up by its object's name at each use; null when there is none.</summary>
+    public static GameController? GameControllerObj => World.Current?.Find(ObjectName)?.GetComponent<GameController>();
+
+    /// <summary>What the level screen shows as the level number.</summary>
+    public string LevelNumberText { get; private set; } = string.Empty;
+
+    /// <summary>What the level screen shows as the move count.</summary>
+    public string MoveCountText { get; private set; } = string.Empty;
+
+    /// <summary>What the level screen shows on the clock, "mm:ss".</summary>
+    public string TimerText { get; private set; } = string.Empty;
+
+    /// <summary>The clock's text colour; set to opaque white on a timed level, otherwise as the screen has it.</summary>
+    public Color? TimerColor { get; private set; }
+
+    /// <summary>The settings of the level being played.</summary>
+    public LevelsData Level => LevelsHandler.instance!._levelsData[currLevel - 1];
+
+    /// <summary>World position of a car's first cell (or of any cell, the outside ones included).</summary>
+    public static Vector3 GetBlockPosition(Block _block) => CellPosition(_block.Row, _block.Column);
+
+    /// <summary>World position of the cell in row <paramref name="row"/> and column <paramref name="column"/>.</summary>
+    public static Vector3 CellPosition(int row, int column) =>
+        new(LeftTopPosition.X + column, LeftTopPosition.Y - row, 0);
+
+    /// <summary>Makes a car object from its model, turned so that its right axis runs along the car, at its first cell.</summary>
+    public static GameObject InstantiateBlock(Model carModel, Block block)
+    {
+        var world = World.Current ?? throw new InvalidOperationException("no world is running");
+        var car = world.Instantiate(carModel);
+        car.Transform.LocalEulerAngles = block.Orientation == BlockOrientation.Orientation.Horizontal
+            ? new Vector3(-90, -90, 90)
+            : new Vector3(0, 90, -90);
+        car.Transform.LocalScale = Vector3.One;
+        car.Transform.Position = GetBlockPosition(block);
+        return car;
+    }
+
+    /// <summary>True while <paramref name="car"/> is one of the car objects on the board.</summary>
+    public static bool IsOnBoard(GameObject car) => Array.IndexOf(gameObjs, car) >= 0;
+
+    /// <summary>
+    /// Builds the board's objects: the cars in array order (named "0", "1", ... for good), the floor cells,
+    /// the crushers and the robots; the trigger gate opens one real second later.
+    /// </summary>
+    public void SetPuzzle(Board b)
+    {
+        var level = Level;
+        var blocks = b.Blocks;
+        gameObjs = new GameObject[blocks.Length];
+        for (var i = 0; i < blocks.Length; i++)
+        {
+            var car = InstantiateBlock(level._carsModel[i], blocks[i]);
+            var movement = car.AddComponent<BlockMovement>();
+            movement.thisBlock = blocks[i];
+            movement.thisblockId = i;
+            movement.startPos = LeftTopPos;
+            car.Name = i.ToString(CultureInfo.InvariantCulture);
+            gameObjs[i] = car;
+            levelObjects.Add(car);
+        }
+
+        SetGridBaseCell(b.Width, b.Height);
+        CreateBoundaryCrushers(b.Width, b.Height);
+        if (level.useRobotBlocker)
+        {
+            CreateBlockerRobots(b.Width, b.Height);
+        }
+
+        StopRoutine(triggerGate);
+        triggerGate = StartRoutine(allowColliderTriggers());
+    }
+
+    public void setCameraPosition()
+    {
+        if (_gameCamera is null || !_gameCamera.IsAlive())
+        {
+            return;
+        }
+
+        var level = Level;
+        _gameCamera.Transform.Position = level._cameraPosition;
+        _gameCamera.Transform.EulerAngles = level._cameraRotation;
+    }
+
+    /// <summary>A floor cell under every cell of the grid, column by column.</summary>
+    public void SetGridBaseCell(int gridColumns, int gridRows)
+    {
+        if (gridCell is null)
+        {
+            return;
+        }
+
+        for (var c = 0; c < gridColumns; c++)
+        {
+            for (var r = 0; r < gridRows; r++)
+            {
+                levelObjects.Add(World.Instantiate(gridCell, CellPosition(r, c)));
+            }
+        }
+    }
+
+    /// <summary>A crusher on every outside cell along the four edges (none at the corners), in running order.</summary>
+    public void CreateBoundaryCrushers(int gridColumns, int gridRows)
+    {
+        var models = Level._crusherModels;
+        for (var c = 0; c < gridColumns; c++)
+        {
+            SetCrushers(c, -1, models[c], 180);
+        }
+
+        for (var c = 0; c < gridColumns; c++)
+        {
+            SetCrushers(c, gridRows, models[gridColumns + c], 0);
+        }
+
+        for (var r = 0; r < gridRows; r++)
+        {
+            SetCrushers(-1, r, models[(2 * gridColumns) + r], 270);
+        }
+
+        for (var r = 0; r < gridRows; r++)
+        {
+            SetCrushers(gridColumns, r, models[(2 * gridColumns) + gridRows + r], 90);
+        }
+    }
+
+    /// <summary>One crusher at column <paramref name="gridColumns"/>, row <paramref name="gridRows"/>, turned <paramref name="crusherRot"/> degrees.</summary>
+    public void SetCrushers(int gridColumns, int gridRows, Model crusherModel, float crusherRot)
+    {
+        var crusher = World.Instantiate(crusherModel, CellPosition(gridRows, gridColumns));
+        crusher.Transform.EulerAngles = new Vector3(0, 0, crusherRot);
+        levelObjects.Add(crusher);
+    }
+
+    /// <summary>The robots the level asks for, on the sides whose row or column lies inside the grid.</summary>
+    public void CreateBlockerRobots(int gridColumns, int gridRows)
+    {
+        var level = Level;
+        var columnInside = level.blockerColumn >= 0 && level.blockerColumn < gridColumns;
+        var rowInside = level.blockerRow >= 0 && level.blockerRow < gridRows;
+        if (level.isUpSide && columnInside)
+        {
+            SetBlockerRobot(level.blockerColumn, -1, 180);
+        }
+
+        if (level.isDownSide && columnInside)
+        {
+            SetBlockerRobot(level.blockerColumn, gridRows, 0);
+        }
+
+        if (level.isLeftSide && rowInside)
+        {
+            SetBlockerRobot(-1, level.blockerRow, -90);
+        }
+
+        if (level.isRightSide && rowInside)
+        {
+            SetBlockerRobot(gridColumns, level.blockerRow, 90);
+        }
+    }
+
+    public void SetBlockerRobot(int gridColumns, int gridRows, float crusherRot)
+    {
+        if (blockerRobot is null)
+        {
+            return;
+        }
+
+        var robot = World.Instantiate(blockerRobot, CellPosition(gridRows, gridColumns));
+        robot.Transform.EulerAngles = new Vector3(0, 0, crusherRot);
+
+        // The level content names the colours its robots push back.
+        var pusher = robot.GetComponent<BlockerRobotBehaviour>();
+        if (pusher is not null && Level.robotTags.Length > 0)
+        {
+            pusher._carToPushBack = Level.robotTags;
+        }
+
+        levelObjects.Add(robot);
+    }
+
+    /// <summary>
+    /// Takes a car object off the board: the cars after it move down one index, the removal counts one move,
+    /// and the last car's removal wins the level. A car that is no longer on the board changes nothing.
+    /// </summary>
+    public void RemoveBlockFromBoard(GameObject blockToRemove)
+    {
+        ArgumentNullException.ThrowIfNull(blockToRemove);
+        var index = Array.FindIndex(gameObjs, car => car.Name == blockToRemove.Name);
+        if (index < 0)
+        {
+            return;
+        }
+
+        var blocks = GameBoard.Blocks.ExceptElement(index);
+        GameBoard = new Board(blocks);
+        gameObjs = gameObjs.ExceptElement(index);
+        for (var i = 0; i < gameObjs.Length; i++)
+        {
+            var movement = gameObjs[i].GetComponent<BlockMovement>();
+            if (movement is not null)
+            {
+                movement.thisblockId = i;
+            }
+        }
+
+        // The sliding car has left; after the renumbering its old index would name another car.
+        currentBlockId = -1;
+        SetCurrMove();
+    }
+
+    /// <summary>Counts one move; on level 1 the first counted move hides the tutorial hand.</summary>
+    public void SetCurrMove()
+    {
+        TotalMove++;
+        MoveCountText = TotalMove.ToString(CultureInfo.InvariantCulture);
+        if (LevelsHandler.instance?.currentLevelNo == 1 && tutorialHand.Length > 0 && tutorialHand[0].IsAlive())
+        {
+            tutorialHand[0].SetActive(false);
+        }
+    }
+
+    /// <summary>
+    /// Takes back the latest recorded move of a car still on the board: that car goes back to its cell at
+    /// once. Records of cars that have left are passed over. Ignored while a car is sliding, so the slide
+    /// cannot carry the car away from the cell the board gives it back. The put-back car sets off no
+    /// crusher, robot or car hit.
+    /// </summary>
+    public void Undo()
+    {
+        if (gameObjs.Any(car => car.GetComponent<BlockMovement>() is { LerpStart: true }))
+        {
+            return;
+        }
+
+        while (blockpositionList.Count > 0)
+        {
+            var record = blockpositionList[^1];
+            blockpositionList.RemoveAt(blockpositionList.Count - 1);
+            var index = Array.FindIndex(gameObjs, car => car.Name == record.carName);
+            if (index < 0)
+            {
+                continue;
+            }
+
+            var car = gameObjs[index];
+            car.Transform.Position = GetBlockPosition(record.block);
+            GameBoard.Blocks[index] = record.block;
+            car.GetComponent<BlockMovement>()!.thisBlock = record.block;
+            if (TotalMove >= 1)
+            {
+                TotalMove--;
+            }
+
+            MoveCountText = TotalMove.ToString(CultureInfo.InvariantCulture);
+            HoldTriggersForOneStep();
+            return;
+        }
+    }
+
+    /// <summary>Writes a time in seconds to the clock text as minutes and seconds, "mm:ss".</summary>
+    public void showTime(float totalSeconds)
+    {
+        var minutes = (int)MathF.Floor(totalSeconds / 60f);
+        var seconds = (int)MathF.Floor(totalSeconds % 60f);
+        TimerText = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
+    }
+
+    /// <summary>The in-scene change to the next level, two game seconds from now; the last level is set up again.</summary>
+    public void LevelClear()
+    {
+        Log.Info("LEVEL CLEAR");
+        StartRoutine(AfterLevelClear());
+    }
+
+    /// <summary>
+    /// Clears the level's objects and builds level <see cref="currLevel"/> in their place, with a fresh move
+    /// count and undo list. The level handler and the stored level follow, so the new board gets its own grid
+    /// size and models; the trigger gate closes until the new board's first real second has passed.
+    /// </summary>
+    public void SetNewLevel(int LevelNo)
+    {
+        blockpositionList.Clear();
+        foreach (var obj in levelObjects)
+        {
+            World.Destroy(obj);
+        }
+
+        levelObjects.Clear();
+        gameObjs = [];
+        var handler = LevelsHandler.instance!;
+        handler.currentLevelNo = currLevel;
+        if (World.Store.GetInt("levels") < currLevel)
+        {
+            World.Store.SetInt("levels", currLevel);
+        }
+
+        allowAllTriggers = false;
+        allowTriggerStay = false;
+        currentBlockId = -1;
+        GameBoard = GetPuzzle(currLevel - 1);
+        SetPuzzle(GameBoard);
+        setCameraPosition();
+        TotalMove = 0;
+        LevelNumberText = currLevel.ToString(CultureInfo.InvariantCulture);
+        MoveCountText = TotalMove.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void activateDestroyerBomb() => bombAcivated = true;
+
+    public void activateRowEater() => Log.Info("Click on the Row to Eat......");
+
+    /// <summary>
+    /// The level set-up. It starts the count and the undo list afresh, so no record of an earlier board can
+    /// move a car of this one.
+    /// </summary>
+    protected override void Start()
+    {
+        TotalMove = 0;
+        blockpositionList.Clear();
+        var handler = LevelsHandler.instance ?? throw new InvalidOperationException("the level scene has no LevelsHandler");
+        currLevel = PlayableLevel(handler);
+
+        LeftTopPosition = LeftTopPos;
+        LevelNumberText = "LEVEL " + currLevel.ToString(CultureInfo.InvariantCulture);
+        MoveCountText = TotalMove.ToString(CultureInfo.InvariantCulture);
+        GameBoard = GetPuzzle(currLevel - 1);
+        SetPuzzle(GameBoard);
+        setCameraPosition();
+        if (Level.isTimedLevel)
+        {
+            timeCounter = Level.levelTime;
+            TimerColor = Color.White;
+        }
+
+        showTime(timeCounter);
+        if (handler.currentLevelNo == 1 && tutorialHand.Length > 0 && tutorialHand[0].IsAlive())
+        {
+            tutorialHand[0].SetActive(true);
+        }
+    }
+
+    /// <summary>The level clock runs with the physics steps, so it stands still while the time scale is 0.</summary>
+    protected override void FixedUpdate()
+    {
+        timeCounter += Time.DeltaTime;
+        showTime(timeCounter);
+    }
+
+    /// <summary>
+    /// The stored level when the settings and the puzzle set in force both hold it; otherwise the nearest one
+    /// that they do, with one log line. The handler follows, so the board's grid size matches its level.
+    /// </summary>
+    private int PlayableLevel(LevelsHandler handler)
+    {
+        var stored = handler.currentLevelNo;
+        var level = Math.Clamp(stored, 1, Math.Max(1, handler._levelsData.Length));
+        handler.currentLevelNo = level;
+        level = Math.Min(level, MaxLevel);
+        if (level != stored)
+        {
+            Log.Warning($"level {stored} is not in the {currDifficulty} set; playing level {level}");
+        }
+
+        handler.currentLevelNo = level;
+        return level;
+    }
+
+    private static bool RegisterClassFieldsReset()
+    {
+        ClassFields.OnNewRun(() =>
+        {
+            TotalMove = 0;
+            blockpositionList = new List<blockdata>();
+            LeftTopPosition = Vector2.Zero;
+            GameBoard = default;
+            gameObjs = [];
+            sln = null;
+        });
+        return true;
+    }
+
+    /// <summary>Objects that overlap while the level is built do nothing: the gate opens one real second later.</summary>
+    private IEnumerator allowColliderTriggers()
+    {
+        yield return new WaitForRealSeconds(TriggerGateDelay);
+        allowAllTriggers = true;
+    }
+
+    private IEnumerator AfterLevelClear()
+    {
+        yield return new WaitForSeconds(LevelChangeDelay);
+        if (currLevel < MaxLevel)
+        {
+            var old = currLevel;
+            currLevel++;
+            SetNewLevel(old);
+        }
+        else
+        {
+            SetNewLevel(currLevel - 1);
+        }
+    }
+
+    /// <summary>
+    /// A car put back by undo must not count as arriving at a crusher or robot: the gate stays shut through
+    /// the next physics step, which records the new contacts, and no car is named as sliding.
+    /// </summary>
+    private void HoldTriggersForOneStep()
+    {
+        currentBlockId = -1;
+        allowTriggerStay = false;
+        if (!allowAllTriggers)
+        {
+            return;
+        }
+
+        allowAllTriggers = false;
+        StartRoutine(ReopenAfterFixedStep());
+    }
+
+    private IEnumerator ReopenAfterFixedStep()
+    {
+        yield return WaitForFixedStep.Instance;
+        allowAllTriggers = true;
+    }
+
+    /// <summary>An undo record: the car's index and block before its move, and the move count after it.</summary>
+#pragma warning disable CS8981 // the record keeps the game's documented name
+    public struct blockdata
+#pragma warning restore CS8981
+    {
+        public int index;
+        public Block block;
+        public int SolutionBoardNo;
+
+        /// <summary>The car object's stable name: the index of a record may name another car after a crush.</summary>
+        public string carName;
+    }
+}

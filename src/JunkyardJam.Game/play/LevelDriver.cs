@@ -1,0 +1,212 @@
+using System.Globalization;
+using System.Numerics;
+using JunkyardJam.Engine;
+using JunkyardJam.Engine.Hosting;
+using JunkyardJam.Engine.Input;
+using JunkyardJam.Game.Content;
+
+namespace JunkyardJam.Game.Play;
+
+/// <summary>
+/// Plays a level in a headless host through the real input path: it opens the level scene as the menu
+/// does (the stored "levels" set to the level), drags the pointer on the screen from a car's picked
+/// position, and waits in simulated time until every slide, animation and input lock has ended.
+/// </summary>
+public sealed class LevelDriver
+{
+    /// <summary>The portrait screen the level cameras are framed for.</summary>
+    public const int ScreenWidth = 540;
+    public const int ScreenHeight = 960;
+
+    /// <summary>Length of a swipe on the screen, and the simulated seconds it takes.</summary>
+    public const float DragPixels = 40f;
+    public const double DragSeconds = 2.0 / 60.0;
+
+    /// <summary>Simulated seconds a step may take to settle before the driver gives up.</summary>
+    public const double SettleTimeout = 10;
+
+    private LevelDriver(HeadlessHost host, int level)
+    {
+        Host = host;
+        Level = level;
+    }
+
+    public HeadlessHost Host { get; }
+
+    public int Level { get; }
+
+    public World World => Host.World;
+
+    /// <summary>The controller of the level scene.</summary>
+    public GameController Controller => GameController.GameControllerObj
+        ?? throw new InvalidOperationException("the level scene has no GameController");
+
+    /// <summary>True when no slide, tween, crusher animation, input lock or swipe is under way and the trigger gate is open.</summary>
+    public bool IsSettled
+    {
+        get
+        {
+            if (World.Swipes.IsSwiping || World.Tweens.Count > 0)
+            {
+                return false;
+            }
+
+            var controller = GameController.GameControllerObj;
+            if (controller is null || !controller.allowAllTriggers)
+            {
+                return false;
+            }
+
+            foreach (var car in GameController.gameObjs)
+            {
+                if (car.GetComponent<BlockMovement>() is { } movement && (movement.LerpStart || !movement.isTakeInput))
+                {
+                    return false;
+                }
+            }
+
+            foreach (var crusher in World.FindObjectsOfType<CrusherBehaviour>())
+            {
+                if (crusher._crusherAnimator is { Enabled: true })
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
+
+    /// <summary>
+    /// Registers the level scene in the host's world (with the shipped content unless given), opens level
+    /// <paramref name="level"/> and runs until its trigger gate has opened.
+    /// </summary>
+    public static LevelDriver Open(HeadlessHost host, int level, LevelContent? content = null)
+    {
+        var driver = Start(host, level, content);
+        driver.WaitUntilSettled();
+        return driver;
+    }
+
+    /// <summary>Like <see cref="Open"/>, but returns as soon as the scene is loaded, before its first frame.</summary>
+    public static LevelDriver Start(HeadlessHost host, int level, LevelContent? content = null)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var world = host.World;
+        if (world.Scenes.IndexOf(GamePlayScene.Name) < 0)
+        {
+            GamePlayScene.Register(world, content);
+        }
+
+        world.Store.SetInt("levels", level);
+        host.Open(GamePlayScene.Name);
+        return new LevelDriver(host, level);
+    }
+
+    /// <summary>The car object named <paramref name="car"/> while it is on the board, else null.</summary>
+    public static GameObject? CarOnBoard(int car)
+    {
+        var name = car.ToString(CultureInfo.InvariantCulture);
+        return Array.Find(GameController.gameObjs, o => o.Name == name);
+    }
+
+    /// <summary>Where the centre of a car appears on the screen.</summary>
+    public Vector2 ScreenPositionOf(GameObject car)
+    {
+        ArgumentNullException.ThrowIfNull(car);
+        var camera = World.MainCamera ?? throw new InvalidOperationException("the level scene has no camera");
+        var length = car.GetComponent<BlockMovement>()?.thisBlock.Length ?? 1;
+        var centre = car.Transform.Position + (car.Transform.Right * ((length - 1) / 2f));
+        var screen = camera.WorldToScreenPoint(centre);
+        return new Vector2(screen.X, screen.Y);
+    }
+
+    /// <summary>Swipes car number <paramref name="car"/> on the screen and waits until play has settled; false when that car is not on the board.</summary>
+    public bool Swipe(int car, SwipeDirection direction)
+    {
+        var target = CarOnBoard(car);
+        if (target is null)
+        {
+            return false;
+        }
+
+        var from = ScreenPositionOf(target);
+        Drag(from, direction);
+        WaitUntilSettled();
+        return true;
+    }
+
+    /// <summary>A drag of <see cref="DragPixels"/> from <paramref name="from"/> in a screen direction (up is towards the top of the screen).</summary>
+    public void Drag(Vector2 from, SwipeDirection direction)
+    {
+        var step = direction switch
+        {
+            SwipeDirection.Left => new Vector2(-1, 0),
+            SwipeDirection.Right => new Vector2(1, 0),
+            SwipeDirection.Up => new Vector2(0, -1),
+            SwipeDirection.Down => new Vector2(0, 1),
+            _ => throw new ArgumentOutOfRangeException(nameof(direction), direction, "a swipe goes left, right, up or down"),
+        };
+        Host.Drag(from, from + (step * DragPixels), DragSeconds);
+    }
+
+    /// <summary>Takes back the latest move and waits until play has settled.</summary>
+    public void Undo()
+    {
+        Controller.Undo();
+        WaitUntilSettled();
+    }
+
+    /// <summary>Runs simulated frames until play has settled; throws when it does not within <see cref="SettleTimeout"/>.</summary>
+    public void WaitUntilSettled()
+    {
+        if (!Host.RunUntil(() => IsSettled, SettleTimeout))
+        {
+            throw new TimeoutException($"level {Level} did not settle within {SettleTimeout} simulated seconds");
+        }
+    }
+
+    /// <summary>The level as it stands: the board model's cars by their stable numbers, the crushers and robots.</summary>
+    public LevelSnapshot Snapshot()
+    {
+        var board = GameController.GameBoard;
+        var cars = new List<LevelSnapshot.Car>();
+        for (var i = 0; i < GameController.gameObjs.Length; i++)
+        {
+            var car = GameController.gameObjs[i];
+            var block = board.Blocks[i];
+            cars.Add(new LevelSnapshot.Car(
+                int.Parse(car.Name, NumberStyles.None, CultureInfo.InvariantCulture),
+                block.Row,
+                block.Column,
+                block.Length,
+                block.Orientation.ToString(),
+                car.Tag));
+        }
+
+        var crushers = World.FindObjectsOfType<CrusherBehaviour>()
+            .Select(c => Outside(c.Transform, c._carToCrushTag))
+            .ToList();
+        var robots = World.FindObjectsOfType<BlockerRobotBehaviour>()
+            .Select(r => Outside(r.Transform, r._carToPushBack))
+            .ToList();
+        return new LevelSnapshot(
+            Controller.currLevel,
+            GameController.gameObjs.Length == 0,
+            GameController.TotalMove,
+            GameController.blockpositionList.Count,
+            board.Height,
+            board.Width,
+            cars,
+            crushers,
+            robots);
+    }
+
+    private static LevelSnapshot.Outsider Outside(Transform transform, string[] tags)
+    {
+        var p = transform.Position;
+        var column = (int)MathF.Round(p.X - GameController.LeftTopPosition.X);
+        var row = (int)MathF.Round(GameController.LeftTopPosition.Y - p.Y);
+        return new LevelSnapshot.Outsider(row, column, tags.ToArray());
+    }
+}

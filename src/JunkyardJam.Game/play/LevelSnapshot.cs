@@ -1,0 +1,23 @@
+namespace JunkyardJam.Game.Play;
+
+/// <summary>The state of a level in play: the board model's cars and what stands around the grid.</summary>
+/// <param name="Won">True once the last car has left the board.</param>
+/// <param name="Moves">The move counter.</param>
+/// <param name="UndoRecords">How many undo records are kept.</param>
+public sealed record LevelSnapshot(
+    int Level,
+    bool Won,
+    int Moves,
+    int UndoRecords,
+    int Rows,
+    int Columns,
+    IReadOnlyList<LevelSnapshot.Car> Cars,
+    IReadOnlyList<LevelSnapshot.Outsider> Crushers,
+    IReadOnlyList<LevelSnapshot.Outsider> Robots)
+{
+    /// <summary>A car on the board, by its stable number (its object name) and its cells in the board model.</summary>
+    public sealed record Car(int Number, int Row, int Column, int Length, string Orientation, string Tag);
+
+    /// <summary>A crusher or robot on its outside cell (row −1 or the grid's height, column −1 or its width) and the colours it takes or pushes.</summary>
+    public sealed record Outsider(int Row, int Column, IReadOnlyList<string> Tags);
+}
