@@ -49,6 +49,8 @@ public sealed class UiButton : UiPanel
 
     internal override float FeedbackScale => 1 + ((PressScale - 1) * pressProgress);
 
+    internal override Vector2 FeedbackOffset => new(0, EdgeDepth * pressProgress);
+
     internal override Color StateTint =>
         !Interactable ? DisabledTint
         : IsPressed ? PressedTint

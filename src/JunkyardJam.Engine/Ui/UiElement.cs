@@ -166,6 +166,9 @@ public abstract class UiElement : Component
     /// <summary>A scale the element adds to its own drawing only, such as a pressed button's shrink.</summary>
     internal virtual float FeedbackScale => 1;
 
+    /// <summary>A shift the element adds to its own drawing only, such as a pressed button sinking into its lip.</summary>
+    internal virtual Vector2 FeedbackOffset => Vector2.Zero;
+
     internal virtual Color StateTint => Color.White;
 
     /// <summary>Where the pointer can hit it: as drawn, without press feedback (so a shrinking button keeps its target).</summary>
@@ -300,9 +303,10 @@ public abstract class UiElement : Component
                 scale *= s;
             }
 
-            if (element.VisualOffset != Vector2.Zero)
+            var offset = element.VisualOffset + (withFeedback ? element.FeedbackOffset : Vector2.Zero);
+            if (offset != Vector2.Zero)
             {
-                rect = rect.Offset(element.VisualOffset);
+                rect = rect.Offset(offset);
             }
         }
 

@@ -36,8 +36,18 @@ public class UiPanel : UiElement
     /// <summary>How strongly the upper half of the face is lightened, from 0 (flat) to 1.</summary>
     public float Gloss { get; set; }
 
-    /// <summary>How far the face has sunk into its lip, from 0 (up) to 1 (pressed flat).</summary>
+    /// <summary>How far the face has sunk into its lip, from 0 (up) to 1 (pressed flat); the drawn rectangle has already moved down by that much of the lip.</summary>
     public virtual float Sink => 0;
 
     public Color ResolvedEdgeColor => EdgeColor ?? Color.Scaled(0.68f);
+
+    /// <summary>Children are laid out on the face, above the lip.</summary>
+    internal override UiRect ChildArea
+    {
+        get
+        {
+            var rect = ReferenceRect;
+            return rect with { Height = MathF.Max(0, rect.Height - EdgeDepth) };
+        }
+    }
 }

@@ -51,8 +51,9 @@ internal static class DesktopHost
         {
             Raylib.SetTargetFPS(60);
             using var renderer = new Renderer(log);
+            using var ui = new UiRenderer(log);
             world.LoadSceneNow(ShowroomScene.Name);
-            exitCode = Loop(world, renderer, options);
+            exitCode = Loop(world, renderer, ui, options);
         }
         finally
         {
@@ -63,7 +64,7 @@ internal static class DesktopHost
         return exitCode;
     }
 
-    private static int Loop(World world, Renderer renderer, LaunchOptions options)
+    private static int Loop(World world, Renderer renderer, UiRenderer ui, LaunchOptions options)
     {
         var clock = Stopwatch.StartNew();
         var last = TimeSpan.Zero;
@@ -74,11 +75,15 @@ internal static class DesktopHost
             last = now;
 
             world.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            world.Pointer.Feed(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+            world.Pointer.Feed(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove());
 
             // The world's update runs inside the drawing frame so that the picture and the state match.
             Raylib.BeginDrawing();
-            world.Step(frameSeconds, () => renderer.Draw(world));
+            world.Step(frameSeconds, () =>
+            {
+                renderer.Draw(world);
+                ui.Draw(world);
+            });
             if (options.ScreenshotPath is { } path && now.TotalSeconds >= options.ScreenshotAfterSeconds)
             {
                 var saved = Screenshot.Save(path, world.Log);

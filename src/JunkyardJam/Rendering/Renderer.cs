@@ -25,6 +25,7 @@ internal sealed unsafe class Renderer : IDisposable
     private readonly List<MeshRenderer> opaque = new();
     private readonly List<MeshRenderer> seeThrough = new();
     private readonly EffectsRenderer effects = new();
+    private readonly WorldSprites sprites = new();
     private readonly int viewPositionLocation;
     private Material material;
 
@@ -83,6 +84,7 @@ internal sealed unsafe class Renderer : IDisposable
 
         // BeginMode3D reads the clip planes, so they are set first.
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
+        sprites.Prepare(world);
         Raylib.BeginMode3D(view);
         Collect(world);
         foreach (var renderer in opaque)
@@ -96,11 +98,13 @@ internal sealed unsafe class Renderer : IDisposable
         }
 
         effects.Draw(world, eye.Position, meshes[(int)Primitive.Box], material);
+        sprites.Draw(eye.Position);
         Raylib.EndMode3D();
     }
 
     public void Dispose()
     {
+        sprites.Dispose();
         foreach (var mesh in meshes)
         {
             Raylib.UnloadMesh(mesh);

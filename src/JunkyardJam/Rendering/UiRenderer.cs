@@ -1,0 +1,339 @@
+using System.Numerics;
+using JunkyardJam.Engine;
+using JunkyardJam.Engine.Diagnostics;
+using JunkyardJam.Engine.Ui;
+using Raylib_cs;
+using EngineColor = JunkyardJam.Engine.Rendering.Color;
+using RaylibColor = Raylib_cs.Color;
+
+namespace JunkyardJam.Rendering;
+
+/// <summary>
+/// Draws the interface over the 3D picture: every shown element in the interface's drawing order,
+/// mapped from reference units into the letterboxed canvas area, clipped by its scroll views. It also
+/// hands the interface a text measurer that knows the loaded face.
+/// </summary>
+internal sealed unsafe class UiRenderer : IDisposable
+{
+    private const int FanSteps = 96;
+
+    private readonly FontSet fonts;
+    private readonly SpriteTextures textures = new();
+    private Vector2 screen;
+    private float scale;
+
+    public UiRenderer(Log log) => fonts = new FontSet(log);
+
+    public void Draw(World world)
+    {
+        screen = world.ScreenSize;
+        scale = Canvas.ScaleFor(screen);
+        fonts.UseScale(scale);
+        world.Ui.TextMeasurer = fonts.Measurer;
+        var elements = world.Ui.ElementsInDrawOrder();
+        if (elements.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var element in elements)
+        {
+            if (element is UiImage { FillMethod: FillMethod.Radial, FillAmount: > 0 and < 1, Sprite: { } sprite })
+            {
+                textures.Ensure(sprite);
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var element in elements)
+        {
+            var clip = element.ClipRect is { } c ? ToScreen(c) : (Rectangle?)null;
+            if (clip is { } area)
+            {
+                if (area.Width <= 0 || area.Height <= 0)
+                {
+                    continue;
+                }
+
+                Scissor(area);
+            }
+
+            DrawOne(element, clip);
+            if (clip is not null)
+            {
+                Raylib.EndScissorMode();
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    public void Dispose()
+    {
+        fonts.Dispose();
+        textures.Dispose();
+    }
+
+    private static RaylibColor Final(EngineColor colour, UiElement element)
+    {
+        var tinted = UiElement.Multiply(colour, element.EffectiveTint);
+        return new RaylibColor(tinted.R, tinted.G, tinted.B, (byte)Math.Clamp(tinted.A * element.EffectiveAlpha, 0, 255));
+    }
+
+    private static void Scissor(Rectangle area) =>
+        Raylib.BeginScissorMode((int)MathF.Floor(area.X), (int)MathF.Floor(area.Y), (int)MathF.Ceiling(area.Width), (int)MathF.Ceiling(area.Height));
+
+    private static Rectangle Intersect(Rectangle a, Rectangle b)
+    {
+        var left = MathF.Max(a.X, b.X);
+        var top = MathF.Max(a.Y, b.Y);
+        var right = MathF.Min(a.X + a.Width, b.X + b.Width);
+        var bottom = MathF.Min(a.Y + a.Height, b.Y + b.Height);
+        return new Rectangle(left, top, MathF.Max(0, right - left), MathF.Max(0, bottom - top));
+    }
+
+    private Rectangle ToScreen(UiRect rect)
+    {
+        var r = Canvas.ToScreen(rect, screen);
+        return new Rectangle(r.X, r.Y, r.Width, r.Height);
+    }
+
+    private void DrawOne(UiElement element, Rectangle? clip)
+    {
+        switch (element)
+        {
+            case UiPanel panel:
+                DrawPanel(panel);
+                break;
+            case UiImage image:
+                DrawImage(image, clip);
+                break;
+            case UiText text:
+                DrawText(text);
+                break;
+            case UiScrollbar bar:
+                DrawScrollbar(bar);
+                break;
+            case UiParticles particles:
+                DrawParticles(particles);
+                break;
+        }
+    }
+
+    private void DrawPanel(UiPanel panel)
+    {
+        var rect = ToScreen(panel.DrawRect);
+        var s = scale * panel.DrawScale;
+        var radius = panel.CornerRadius * s;
+        var depth = MathF.Min(panel.EdgeDepth * s, rect.Height);
+        var sunk = depth * panel.Sink;
+        var face = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height - depth);
+
+        if (panel.ShadowColor.A > 0)
+        {
+            var offset = panel.ShadowOffset * s;
+            var body = new Rectangle(rect.X + offset.X, rect.Y - sunk + offset.Y + sunk, rect.Width, rect.Height - sunk);
+            ShapeDrawing.Shadow(body, radius, panel.ShadowSoftness * s, Final(panel.ShadowColor, panel));
+        }
+
+        if (depth > 0)
+        {
+            var lip = new Rectangle(rect.X, rect.Y - sunk + depth, rect.Width, rect.Height - depth);
+            ShapeDrawing.RoundedRectangle(lip, radius, Final(panel.ResolvedEdgeColor, panel));
+        }
+
+        ShapeDrawing.RoundedRectangle(face, radius, Final(panel.Color, panel));
+        if (panel.Gloss > 0)
+        {
+            var inset = MathF.Max(2, 6 * s);
+            var band = new Rectangle(face.X + inset, face.Y + inset, face.Width - (2 * inset), (face.Height * 0.46f) - inset);
+            ShapeDrawing.RoundedRectangle(band, MathF.Max(0, radius - inset), Final(EngineColor.White.WithAlpha((byte)(70 * Math.Clamp(panel.Gloss, 0, 1))), panel));
+        }
+
+        if (panel.BorderWidth > 0)
+        {
+            ShapeDrawing.RoundedOutline(face, radius, panel.BorderWidth * s, Final(panel.BorderColor, panel));
+        }
+    }
+
+    private void DrawImage(UiImage image, Rectangle? clip)
+    {
+        var fill = image.FillAmount;
+        if (fill <= 0)
+        {
+            return;
+        }
+
+        var rect = ToScreen(image.SpriteRect);
+        var sprite = image.Sprite;
+        var colour = Final(UiElement.Multiply(image.Color, sprite?.Color ?? EngineColor.White), image);
+        var shape = sprite?.Shape ?? SpriteShape.Rectangle;
+        if (fill >= 1)
+        {
+            SpriteDrawing.Draw(shape, rect, colour);
+            return;
+        }
+
+        switch (image.FillMethod)
+        {
+            case FillMethod.Horizontal when shape == SpriteShape.RoundedRectangle:
+                // A bar keeps its rounded ends as it grows; only below its own roundness is it cut.
+                var radius = MathF.Min(rect.Width, rect.Height) * 0.3f;
+                var width = rect.Width * fill;
+                if (width >= 2 * radius)
+                {
+                    ShapeDrawing.RoundedRectangle(rect with { Width = width }, radius, colour);
+                }
+                else
+                {
+                    Clipped(clip, rect with { Width = width }, () => ShapeDrawing.RoundedRectangle(rect with { Width = 2 * radius }, radius, colour));
+                }
+
+                break;
+            case FillMethod.Horizontal:
+                Clipped(clip, rect with { Width = rect.Width * fill }, () => SpriteDrawing.Draw(shape, rect, colour));
+                break;
+            case FillMethod.Vertical:
+                var shown = rect.Height * fill;
+                Clipped(clip, new Rectangle(rect.X, rect.Y + rect.Height - shown, rect.Width, shown), () => SpriteDrawing.Draw(shape, rect, colour));
+                break;
+            case FillMethod.Radial:
+                RadialFill(sprite, rect, fill, colour);
+                break;
+        }
+    }
+
+    /// <summary>Draws with the scissor narrowed to <paramref name="area"/>, then restores the element's own clip.</summary>
+    private static void Clipped(Rectangle? clip, Rectangle area, Action draw)
+    {
+        var narrowed = clip is { } outer ? Intersect(outer, area) : area;
+        if (narrowed.Width > 0 && narrowed.Height > 0)
+        {
+            Scissor(narrowed);
+            draw();
+            Raylib.EndScissorMode();
+        }
+
+        if (clip is { } restore)
+        {
+            Scissor(restore);
+        }
+    }
+
+    /// <summary>A pie cut of the picture, clockwise from twelve o'clock, built as a fan out to the rectangle's edge.</summary>
+    private void RadialFill(Sprite? sprite, Rectangle rect, float fill, RaylibColor colour)
+    {
+        var texture = sprite is null ? null : textures.For(sprite);
+        var centre = new Vector2(rect.X + (rect.Width / 2), rect.Y + (rect.Height / 2));
+        var half = new Vector2(rect.Width / 2, rect.Height / 2);
+        var steps = Math.Max(1, (int)MathF.Ceiling(FanSteps * fill));
+        var m = SpriteTextures.MarginShare;
+        Vector2 Edge(float t)
+        {
+            var a = (-0.25f + t) * 2 * MathF.PI;
+            var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            var reach = MathF.Min(MathF.Abs(d.X) < 1e-5f ? float.MaxValue : 1 / MathF.Abs(d.X), MathF.Abs(d.Y) < 1e-5f ? float.MaxValue : 1 / MathF.Abs(d.Y));
+            return centre + (d * reach * half);
+        }
+
+        void Vertex(Vector2 p)
+        {
+            var u = m + ((p.X - rect.X) / rect.Width * (1 - (2 * m)));
+            var v = 1 - (m + ((p.Y - rect.Y) / rect.Height * (1 - (2 * m))));
+            Rlgl.TexCoord2f(u, v);
+            Rlgl.Vertex2f(p.X, p.Y);
+        }
+
+        // Beginning a new kind of batch resets its texture, so the texture is set after, and the batch is
+        // drawn at both ends so that raylib's own drawing around it starts from a clean state.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
+        Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+        for (var i = 0; i < steps; i++)
+        {
+            Vertex(centre);
+            Vertex(Edge(fill * (i + 1) / steps));
+            Vertex(Edge(fill * i / steps));
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private void DrawText(UiText text)
+    {
+        var layout = text.Layout;
+        if (layout.Lines.Count == 0)
+        {
+            return;
+        }
+
+        var rect = ToScreen(text.DrawRect);
+        var s = scale * text.DrawScale;
+        var pixels = layout.FontSize * s;
+        var lineHeight = layout.LineHeight * s;
+        var font = fonts.Pick(pixels, text.Bold);
+        var spacing = fonts.SpacingFor(pixels);
+        var block = lineHeight * layout.Lines.Count;
+        var top = text.VerticalAlign switch
+        {
+            VerticalAlign.Top => rect.Y,
+            VerticalAlign.Bottom => rect.Y + rect.Height - block,
+            _ => rect.Y + ((rect.Height - block) / 2),
+        };
+        var colour = Final(text.Color, text);
+        var shadow = text.ShadowColor.A > 0 ? Final(text.ShadowColor, text) : (RaylibColor?)null;
+        var shadowOffset = text.ShadowOffset * s;
+        for (var i = 0; i < layout.Lines.Count; i++)
+        {
+            var line = layout.Lines[i];
+            var width = Raylib.MeasureTextEx(font, line, pixels, spacing).X;
+            var x = text.Align switch
+            {
+                HorizontalAlign.Left => rect.X,
+                HorizontalAlign.Right => rect.X + rect.Width - width,
+                _ => rect.X + ((rect.Width - width) / 2),
+            };
+            var position = new Vector2(MathF.Round(x), MathF.Round(top + (i * lineHeight) + ((lineHeight - pixels) / 2)));
+            if (shadow is { } shade)
+            {
+                Raylib.DrawTextEx(font, line, position + shadowOffset, pixels, spacing, shade);
+            }
+
+            Raylib.DrawTextEx(font, line, position, pixels, spacing, colour);
+        }
+    }
+
+    private void DrawScrollbar(UiScrollbar bar)
+    {
+        var track = ToScreen(bar.DrawRect);
+        var handle = ToScreen(bar.HandleRect);
+        var radius = track.Width / 2;
+        ShapeDrawing.RoundedRectangle(track, radius, Final(bar.TrackColor, bar));
+        ShapeDrawing.RoundedRectangle(handle, radius, Final(bar.HandleColor, bar));
+    }
+
+    private void DrawParticles(UiParticles particles)
+    {
+        var colour = UiElement.Multiply(particles.Color, particles.Sprite.Color);
+        foreach (var p in particles.Particles)
+        {
+            var size = p.Size * scale * particles.DrawScale;
+            var centre = Canvas.ToScreen(p.Position, screen);
+            var rect = new Rectangle(centre.X - (size / 2), centre.Y - (size / 2), size, size);
+            var final = Final(colour, particles).Faded(p.Alpha);
+
+            // A spinning coin is squeezed sideways about its centre.
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(centre.X, centre.Y, 0);
+            Rlgl.Scalef(MathF.Max(0.12f, MathF.Abs(p.Flip)), 1, 1);
+            Rlgl.Translatef(-centre.X, -centre.Y, 0);
+            SpriteDrawing.Draw(particles.Sprite.Shape, rect, final);
+            Rlgl.PopMatrix();
+        }
+    }
+}

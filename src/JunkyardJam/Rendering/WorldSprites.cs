@@ -1,0 +1,75 @@
+using System.Numerics;
+using JunkyardJam.Engine;
+using JunkyardJam.Engine.Ui;
+using Raylib_cs;
+
+namespace JunkyardJam.Rendering;
+
+/// <summary>Draws sprite renderers as flat textured quads in the 3D pass, farthest first so their edges blend.</summary>
+internal sealed class WorldSprites : IDisposable
+{
+    private readonly SpriteTextures textures = new();
+    private readonly List<SpriteRenderer> visible = new();
+
+    /// <summary>Collects the visible sprites and paints any new picture; call before the 3D pass begins.</summary>
+    public void Prepare(World world)
+    {
+        visible.Clear();
+        foreach (var renderer in world.FindObjectsOfType<SpriteRenderer>())
+        {
+            if (renderer is { Visible: true, IsActiveAndEnabled: true, Sprite: { } sprite })
+            {
+                textures.Ensure(sprite);
+                visible.Add(renderer);
+            }
+        }
+    }
+
+    /// <summary>Draws inside the 3D pass.</summary>
+    public void Draw(Vector3 eye)
+    {
+        if (visible.Count == 0)
+        {
+            return;
+        }
+
+        visible.Sort((a, b) => Vector3.DistanceSquared(b.Transform.Position, eye).CompareTo(Vector3.DistanceSquared(a.Transform.Position, eye)));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        var m = SpriteTextures.MarginShare;
+        foreach (var renderer in visible)
+        {
+            if (textures.For(renderer.Sprite!) is not { } texture)
+            {
+                continue;
+            }
+
+            // A sprite's margin is left out around its size, so the picture fills exactly its rectangle.
+            var corners = renderer.WorldCorners();
+            var grow = m / (1 - (2 * m));
+            var centre = (corners[0] + corners[2]) / 2;
+            var c = renderer.Color;
+            // Beginning a new kind of batch resets its texture, so the texture is set after.
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.SetTexture(texture.Id);
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            (float U, float V)[] uv = [(0, 0), (1, 0), (1, 1), (0, 1)];
+            for (var i = 0; i < 4; i++)
+            {
+                var p = SpaceConversion.ToRaylib(corners[i] + ((corners[i] - centre) * grow));
+                Rlgl.TexCoord2f(uv[i].U, uv[i].V);
+                Rlgl.Vertex3f(p.X, p.Y, p.Z);
+            }
+
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    public void Dispose() => textures.Dispose();
+}
