@@ -1,4 +1,6 @@
+using System.Globalization;
 using JunkyardJam.Engine;
+using JunkyardJam.Game.Services;
 
 namespace JunkyardJam.Game.Model;
 
@@ -38,5 +40,13 @@ public sealed class LevelsHandler : Component
         }
 
         currentLevelNo = World.Store.GetInt("levels");
+    }
+
+    protected override void Start()
+    {
+        if (AdsManager.Instance is { } ads && ads.IsAlive())
+        {
+            ads.LogEvent("level_Number_" + currentLevelNo.ToString(CultureInfo.InvariantCulture));
+        }
     }
 }

@@ -1,0 +1,269 @@
+using System.Numerics;
+using JunkyardJam.Engine;
+using JunkyardJam.Engine.Ui;
+using JunkyardJam.Game.Screens;
+
+namespace JunkyardJam.Game.Services;
+
+/// <summary>
+/// The one services object: it runs the consent step and starts the ad network, then hands over to the
+/// start-up screen; it starts analytics; it loads and shows rewarded videos and passes their reward to the
+/// level screen; it sends the game's analytics events; it holds the designer's value tables. The first copy
+/// registers itself and survives scene loads; a later copy destroys its own object.
+/// </summary>
+public sealed class AdsManager : Component
+{
+    /// <summary>The ad network's published unit for test rewarded videos.</summary>
+    public const string TestRewardedAdUnitId = "ca-app-pub-3940256099942544/5224354917";
+
+    /// <summary>The single services object; test that it is alive before use.</summary>
+    public static AdsManager? Instance;
+
+    /// <summary>When the latest services object was made, in local time: it stamps the analytics session.</summary>
+    public static DateTimeOffset m_StartTime;
+
+    /// <summary>The wall clock of analytics; tests put a fixed one here.</summary>
+    public static TimeProvider Clock = TimeProvider.System;
+
+    private static double startRealSeconds;
+
+    public bool isShowTestAds;
+
+    public bool IsPrintLogs;
+
+    public string rewardedAdUnitId = string.Empty;
+
+    private RewardedAd? _rewardedAd;
+
+    public DependencyStatus dependencyStatus = DependencyStatus.Unknown;
+
+    public FloatValues[] _FloatValues = [];
+
+    public StringValues[] _StringValues = [];
+
+    public BoleanValues[] _BoleanValues = [];
+
+    /// <summary>Whether the player must be asked for consent: the consent platform's setting.</summary>
+    public bool consentRequired = true;
+
+    /// <summary>Real seconds from a video's request until it is ready.</summary>
+    public float rewardedLoadSeconds = 2;
+
+    /// <summary>Real seconds a video plays before its reward is earned.</summary>
+    public float rewardedCountdownSeconds = 5;
+
+    private ConsentPlatform? consent;
+    private AdNetwork? network;
+    private AnalyticsSink? analytics;
+
+    static AdsManager()
+    {
+        ClassFields.OnNewRun(() =>
+        {
+            Instance = null;
+            Clock = TimeProvider.System;
+        });
+    }
+
+    public AdsManager()
+    {
+        m_StartTime = Clock.GetLocalNow();
+        startRealSeconds = World.Current?.Time.RealTime ?? 0;
+    }
+
+    /// <summary>
+    /// Real seconds since the latest services object was made. It reads the engine's steady real clock, not
+    /// the wall clock, so a change of the computer's time or a daylight-saving switch cannot make it jump.
+    /// </summary>
+    public static float realtimeSinceStartup => (float)((World.Current?.Time.RealTime ?? 0) - startRealSeconds);
+
+    /// <summary>The consent platform's answer: ads may be requested.</summary>
+    public bool CanRequestAds => consent?.CanRequestAds ?? false;
+
+    public ConsentPlatform? Consent => consent;
+
+    /// <summary>Copies the designer's settings onto this component; the start-up scene does it as it builds.</summary>
+    public void Configure(ServicesSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        consentRequired = settings.ConsentRequired;
+        isShowTestAds = settings.IsShowTestAds;
+        IsPrintLogs = settings.IsPrintLogs;
+        rewardedAdUnitId = settings.RewardedAdUnitId;
+        rewardedLoadSeconds = settings.RewardedLoadSeconds;
+        rewardedCountdownSeconds = settings.RewardedCountdownSeconds;
+        _FloatValues = settings.FloatValues;
+        _StringValues = settings.StringValues;
+        _BoleanValues = settings.BoleanValues;
+    }
+
+    public void LogEvent(string name)
+    {
+        try
+        {
+            if (IsPrintLogs)
+            {
+                Log.Info(name);
+            }
+
+            analytics!.LogEvent(name);
+        }
+        catch (Exception)
+        {
+            // Analytics must never cost the player anything: an event that cannot be sent is dropped.
+        }
+    }
+
+    public void RequestRewardedAd()
+    {
+        if (_rewardedAd is not null)
+        {
+            _rewardedAd.Destroy();
+            _rewardedAd = null;
+        }
+
+        network!.LoadRewardedAd(rewardedAdUnitId, (ad, error) =>
+        {
+            if (ad is null || error is not null)
+            {
+                return;
+            }
+
+            _rewardedAd = ad;
+            ad.Closed += RequestRewardedAd;
+            ad.FailedToShow += _ => RequestRewardedAd();
+        });
+    }
+
+    public void ShowRewardedAd()
+    {
+        if (_rewardedAd is null || !_rewardedAd.CanShowAd())
+        {
+            Log.Info("Rewarded ad is not ready yet.");
+            return;
+        }
+
+        _rewardedAd.Show(GrantReward);
+    }
+
+    public bool isRewardedAdLoaded() => _rewardedAd is not null && _rewardedAd.CanShowAd();
+
+    public void GrantReward()
+    {
+        if (UiManager.Instance is { } screen && screen.IsAlive())
+        {
+            screen.OnRewardedAdComplete();
+        }
+    }
+
+    public bool getRemoteValueBool(int index) => _BoleanValues[index].value;
+
+    public float getRemoteValueFloat(int index) => _FloatValues[index].value;
+
+    public string getRemoteValueString(int index) => _StringValues[index].value;
+
+    /// <summary>Sizes a rectangle about its centre, anchors kept, to fit content of this size with a margin.</summary>
+    public static void SetSize(UiElement source, float width, float height)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        var size = new Vector2(width <= 100 ? width + 8 : width + 13, height + 8);
+        var grow = (size - source.ReferenceRect.Size) / 2;
+        source.OffsetMin -= grow;
+        source.OffsetMax += grow;
+    }
+
+    protected override void Awake()
+    {
+        if (Instance is null || !Instance.IsAlive())
+        {
+            Instance = this;
+        }
+        else if (Instance != this)
+        {
+            World.Destroy(GameObject);
+        }
+
+        World.KeepAcrossLoads(GameObject);
+    }
+
+    protected override void Start()
+    {
+        if (isShowTestAds)
+        {
+            rewardedAdUnitId = TestRewardedAdUnitId;
+        }
+
+        consent = new ConsentPlatform(consentRequired, World.DataFolder, Log);
+        network = GameObject.AddComponent<AdNetwork>();
+        network.Consent = consent;
+        network.LoadSeconds = rewardedLoadSeconds;
+        network.CountdownSeconds = rewardedCountdownSeconds;
+
+        if (!World.Device.IsNetworkReachable)
+        {
+            InitializeAds();
+        }
+        else
+        {
+            consent.RequestConsentInfoUpdate(OnConsentInfoUpdated);
+        }
+
+        try
+        {
+            StartAnalytics();
+        }
+        catch (Exception e)
+        {
+            Log.Info("Exception Generated" + e.Message);
+        }
+    }
+
+    private void OnConsentInfoUpdated()
+    {
+        if (consent!.PrivacyOptionsRequired && consent.Status != ConsentStatus.Obtained)
+        {
+            Log.Info("Obtaining Consent........");
+            consent.LoadAndShowConsentFormIfRequired(World, () =>
+            {
+                World.Store.SetInt("pp", 1);
+                InitializeAds();
+            });
+            return;
+        }
+
+        Log.Info("Consent Not Required");
+        InitializeAds();
+    }
+
+    private void InitializeAds()
+    {
+        network!.Initialize(() =>
+        {
+            RequestRewardedAd();
+            var screen = World.FindObjectOfType<LoadMainMenu>();
+            if (World.Store.HasKey("pp"))
+            {
+                screen?.EA_PrivacyAccepted();
+            }
+            else
+            {
+                Log.Info("pp Required");
+                screen?.Not_EA_PrivacyPolicy();
+            }
+        });
+    }
+
+    private void StartAnalytics()
+    {
+        analytics = new AnalyticsSink(World.DataFolder, Clock, m_StartTime);
+        dependencyStatus = analytics.CheckAndFixDependencies();
+        if (dependencyStatus == DependencyStatus.Available)
+        {
+            analytics.Start();
+        }
+        else
+        {
+            Log.Error($"Could not resolve all analytics dependencies: {dependencyStatus}");
+        }
+    }
+}

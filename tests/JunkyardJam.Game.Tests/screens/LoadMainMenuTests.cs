@@ -1,0 +1,108 @@
+using System.Text.Json;
+using JunkyardJam.Engine.Storage;
+using JunkyardJam.Engine.Ui;
+using JunkyardJam.Game.Screens;
+using JunkyardJam.Game.Services;
+using JunkyardJam.Game.Tests.Services;
+using JunkyardJam.Game.Tests.util;
+
+namespace JunkyardJam.Game.Tests.Screens;
+
+public sealed class LoadMainMenuTests : IDisposable
+{
+    /// <summary>The menu opens this long after the start-up screen decides to load it.</summary>
+    private const double MenuWait = StartupScene.MenuLoadTime + LoadMainMenu.BaseLoadSeconds;
+
+    private readonly DataFolderFixture folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    [Theory]
+    [InlineData(true, null, false)] // the ad network's consent form was dismissed once
+    [InlineData(true, 0, false)] // ... whatever "I_Agree" holds
+    [InlineData(false, 1, false)] // agreed on this screen before
+    [InlineData(false, -3, false)] // any value other than 0 counts as agreed
+    [InlineData(false, null, true)] // first launch
+    [InlineData(false, 0, true)] // a stored 0 is no agreement
+    public void TheStartUpDecisionFollowsTheConsentMarkers(bool ppPresent, int? agreed, bool asksForAgreement)
+    {
+        using var run = new StartupRun(StartupRun.Settings(consentRequired: false), folder, world =>
+        {
+            if (ppPresent)
+            {
+                world.Store.SetInt("pp", 1);
+            }
+
+            if (agreed is { } value)
+            {
+                world.Store.SetInt("I_Agree", value);
+            }
+        });
+
+        Assert.Equal(asksForAgreement, run.PrivacyShown);
+        Assert.Equal(!asksForAgreement, run.LoadingShown);
+        run.Host.Advance(MenuWait + 0.1);
+        Assert.Equal(asksForAgreement ? StartupScene.Name : "MainMenu", run.SceneName);
+    }
+
+    [Fact]
+    public void AgreeingStoresAndFlushesAtOnceThenOpensTheMenuAfterTheWait()
+    {
+        using var run = new StartupRun(StartupRun.Settings(consentRequired: false), folder);
+        Assert.True(run.PrivacyShown);
+        Assert.False(run.World.Store.HasKey("I_Agree"));
+
+        run.Click("Agree");
+
+        // On disk before the frame ends: the one write the game flushes by hand.
+        using (var prefs = JsonDocument.Parse(File.ReadAllText(folder.Combine(PrefsStore.FileName))))
+        {
+            Assert.Equal(1, prefs.RootElement.GetProperty("int").GetProperty("I_Agree").GetInt32());
+        }
+
+        Assert.False(run.PrivacyShown);
+        Assert.True(run.LoadingShown);
+        Assert.Contains("\"event\":\"i_agree_btn\"", File.ReadAllText(folder.Combine(AnalyticsSink.FileName)), StringComparison.Ordinal);
+
+        run.Host.Advance(MenuWait - 0.1);
+        Assert.Equal(StartupScene.Name, run.SceneName);
+        run.Host.Advance(0.2);
+        Assert.Equal("MainMenu", run.SceneName);
+    }
+
+    [Fact]
+    public void ThePolicyButtonOpensTheConfiguredAddressAndLeavesThePanel()
+    {
+        using var run = new StartupRun(StartupRun.Settings(consentRequired: false), folder);
+
+        run.Click("Privacy Policy");
+        run.Host.Advance(0.5);
+
+        Assert.Equal([ServicesSettings.Load().PrivacyPolicyUrl], run.Device.OpenedUrls);
+        Assert.True(run.PrivacyShown);
+        Assert.Equal(StartupScene.Name, run.SceneName);
+
+        run.Click("Agree");
+        run.Host.Advance(MenuWait + 0.1);
+        Assert.Equal("MainMenu", run.SceneName);
+    }
+
+    [Theory]
+    [InlineData(0f, "0%")]
+    [InlineData(0.456f, "46%")]
+    [InlineData(0.994f, "99%")]
+    [InlineData(1f, "100%")]
+    public void ThePercentageFollowsTheBar(float fill, string shown)
+    {
+        var world = UtilWorld.Create();
+        var canvas = world.CreateObject("Canvas").AddComponent<Canvas>();
+        var screen = world.CreateObject("LoadMainMenu").AddComponent<LoadMainMenu>();
+        screen.loadinFillBar = canvas.AddChild<UiImage>("Bar");
+        screen.loadingPercentText = canvas.AddChild<UiText>("Percent");
+        screen.loadinFillBar.FillAmount = fill;
+
+        world.Step(1.0 / 60);
+
+        Assert.Equal(shown, screen.loadingPercentText.Text);
+    }
+}

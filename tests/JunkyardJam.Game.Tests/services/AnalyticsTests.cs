@@ -1,0 +1,92 @@
+using System.Text.Json;
+using JunkyardJam.Game.Model;
+using JunkyardJam.Game.Services;
+using JunkyardJam.Game.Tests.util;
+
+namespace JunkyardJam.Game.Tests.Services;
+
+public sealed class AnalyticsTests : IDisposable
+{
+    private readonly DataFolderFixture folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    public static TheoryData<string> EventNames => new()
+    {
+        "i_agree_btn",
+        "play_btn",
+        "level_7_btn",
+        "level_Number_12",
+        "show_setting_panel",
+    };
+
+    [Theory]
+    [MemberData(nameof(EventNames))]
+    public void EachEventIsOneJsonLineWithItsTime(string name)
+    {
+        using var run = Start();
+        var before = Lines().Length;
+
+        run.Ads.LogEvent(name);
+
+        var line = Assert.Single(Lines().Skip(before));
+        using var json = JsonDocument.Parse(line);
+        Assert.Equal(name, json.RootElement.GetProperty("event").GetString());
+        Assert.Equal(StartupRun.Moment, json.RootElement.GetProperty("time").GetDateTimeOffset());
+        Assert.Equal(StartupRun.Moment, json.RootElement.GetProperty("session").GetDateTimeOffset());
+    }
+
+    [Fact]
+    public void RunsAppendToTheSameFile()
+    {
+        using (var first = Start())
+        {
+            first.Ads.LogEvent("play_btn");
+        }
+
+        using (var second = Start())
+        {
+            second.Ads.LogEvent("level_1_btn");
+            second.Ads.LogEvent("show_setting_panel");
+        }
+
+        var events = Lines().Select(l => JsonDocument.Parse(l).RootElement.GetProperty("event").GetString()!).ToArray();
+        Assert.Equal(["play_btn", "level_1_btn", "show_setting_panel"], events);
+    }
+
+    [Fact]
+    public void TheLevelHandlerSendsItsLevelWhenTheServicesObjectExists()
+    {
+        using var run = Start();
+        run.World.Store.SetInt("levels", 4);
+
+        run.World.CreateObject("LevelsHandler").AddComponent<LevelsHandler>();
+        run.Host.Step(run.Host.FrameSeconds);
+
+        Assert.Contains(Lines(), l => l.Contains("\"event\":\"level_Number_4\"", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void WithoutADataFolderEventsAreDroppedAndTheFaultLoggedOnce()
+    {
+        var world = UtilWorld.Create();
+        var ads = world.CreateObject("AdsManager").AddComponent<AdsManager>();
+        ads.Configure(StartupRun.Settings(consentRequired: false));
+        ads.IsPrintLogs = true;
+        world.Step(1.0 / 60);
+
+        ads.LogEvent("play_btn");
+
+        Assert.Equal(DependencyStatus.UnavailableMissing, ads.dependencyStatus);
+        Assert.Single(world.Log.Lines, l => l.Contains("UnavailableMissing", StringComparison.Ordinal));
+        Assert.Contains("play_btn", world.Log.Lines);
+    }
+
+    private StartupRun Start() => new(StartupRun.Settings(consentRequired: false), folder);
+
+    private string[] Lines()
+    {
+        var path = folder.Combine(AnalyticsSink.FileName);
+        return File.Exists(path) ? File.ReadAllLines(path) : [];
+    }
+}

@@ -1,0 +1,107 @@
+using System.Text.Json;
+using JunkyardJam.Game.Screens;
+using JunkyardJam.Game.Services;
+
+namespace JunkyardJam.Game.Tests.Services;
+
+public sealed class ConsentFlowTests : IDisposable
+{
+    private const double MenuWait = StartupScene.MenuLoadTime + LoadMainMenu.BaseLoadSeconds;
+
+    private readonly DataFolderFixture folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    [Theory]
+    [InlineData(false, true)] // "Agree" on the first page
+    [InlineData(true, false)] // "Manage options", a look back, then "Save choices"
+    public void TheFormIsShownOnceAndItsAnswerKeptForLaterRuns(bool throughChoices, bool personalised)
+    {
+        using (var first = new StartupRun(StartupRun.Settings(consentRequired: true), folder))
+        {
+            Assert.NotNull(first.Form);
+            Assert.Equal(1, first.Lines("Obtaining Consent........"));
+            Assert.False(first.World.Store.HasKey("pp"));
+            Assert.False(first.Ads.CanRequestAds);
+
+            if (throughChoices)
+            {
+                first.Click("Manage");
+                Assert.True(first.Form!.ShowsChoices);
+                first.Click("Back");
+                Assert.False(first.Form!.ShowsChoices);
+                first.Click("Manage");
+                first.Click("Save Choices");
+            }
+            else
+            {
+                first.Click("Agree");
+            }
+
+            first.Host.Step(first.Host.FrameSeconds);
+            Assert.Null(first.Form);
+            Assert.Equal(1, first.World.Store.GetInt("pp"));
+            Assert.True(first.Ads.CanRequestAds);
+            Assert.Equal(personalised, first.Ads.Consent!.PersonalisedAds);
+
+            // "pp" now stands, so the start-up screen goes straight to loading without its own panel.
+            Assert.False(first.PrivacyShown);
+            Assert.True(first.LoadingShown);
+            first.Host.Advance(MenuWait + 0.1);
+            Assert.Equal("MainMenu", first.SceneName);
+        }
+
+        using var second = new StartupRun(StartupRun.Settings(consentRequired: true), folder);
+        Assert.Null(second.Form);
+        Assert.Equal(0, second.Lines("Obtaining Consent........"));
+        Assert.Equal(1, second.Lines("Consent Not Required"));
+        Assert.Equal(personalised, second.Ads.Consent!.PersonalisedAds);
+        Assert.False(second.PrivacyShown);
+        second.Host.Advance(MenuWait + 0.1);
+        Assert.Equal("MainMenu", second.SceneName);
+    }
+
+    [Fact]
+    public void WithoutConsentRequiredNoFormShowsAndTheStartUpPanelAsks()
+    {
+        using var run = new StartupRun(StartupRun.Settings(consentRequired: false), folder);
+
+        Assert.Null(run.Form);
+        Assert.Equal(1, run.Lines("Consent Not Required"));
+        Assert.Equal(1, run.Lines("pp Required"));
+        Assert.True(run.Ads.CanRequestAds);
+        Assert.True(run.PrivacyShown);
+        Assert.False(run.World.Store.HasKey("pp"));
+        Assert.False(File.Exists(folder.Combine(ConsentPlatform.FileName)));
+    }
+
+    [Fact]
+    public void WithoutANetworkTheConsentStepIsSkippedAndTheScreenStillHearsBack()
+    {
+        using var run = new StartupRun(StartupRun.Settings(consentRequired: true), folder, world => ((JunkyardJam.Engine.Device.HeadlessDevice)world.Device).IsNetworkReachable = false);
+
+        Assert.Null(run.Form);
+        Assert.Equal(0, run.Lines("Obtaining Consent........"));
+        Assert.Equal(0, run.Lines("Consent Not Required"));
+        Assert.Equal(1, run.Lines("pp Required"));
+        Assert.True(run.PrivacyShown);
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("{\"consent\":\"refused\",\"personalisedAds\":true}")]
+    [InlineData("[]")]
+    public void AnAnswerThatCannotBeReadAsksAgainInsteadOfAssumingConsent(string damaged)
+    {
+        Directory.CreateDirectory(folder.Path);
+        File.WriteAllText(folder.Combine(ConsentPlatform.FileName), damaged);
+
+        using var run = new StartupRun(StartupRun.Settings(consentRequired: true), folder);
+
+        Assert.NotNull(run.Form);
+        Assert.Contains(run.World.Log.Lines, l => l.StartsWith("warning: the consent answer", StringComparison.Ordinal));
+        run.Click("Agree");
+        using var saved = JsonDocument.Parse(File.ReadAllText(folder.Combine(ConsentPlatform.FileName)));
+        Assert.Equal("obtained", saved.RootElement.GetProperty("consent").GetString());
+    }
+}

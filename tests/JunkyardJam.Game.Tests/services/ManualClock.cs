@@ -1,0 +1,11 @@
+namespace JunkyardJam.Game.Tests.Services;
+
+/// <summary>A wall clock that stands at one moment, in UTC, until a test moves it.</summary>
+internal sealed class ManualClock(DateTimeOffset now) : TimeProvider
+{
+    public DateTimeOffset Now { get; set; } = now;
+
+    public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
+
+    public override DateTimeOffset GetUtcNow() => Now;
+}

@@ -1,0 +1,127 @@
+using JunkyardJam.Engine;
+using JunkyardJam.Game.Screens;
+using JunkyardJam.Game.Services;
+
+namespace JunkyardJam.Game.Tests.Services;
+
+public sealed class RewardedAdTests : IDisposable
+{
+    private const float LoadSeconds = 1.5f;
+    private const float CountdownSeconds = 4f;
+
+    private readonly DataFolderFixture folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void AVideoAskedForBeforeItHasLoadedIsNotShown()
+    {
+        using var run = Start();
+
+        run.Ads.ShowRewardedAd();
+
+        Assert.False(run.Ads.isRewardedAdLoaded());
+        Assert.Equal(1, run.Lines("Rewarded ad is not ready yet."));
+        Assert.Null(Player(run));
+    }
+
+    [Fact]
+    public void AVideoWatchedToTheEndGrantsTheRecordedRewardThenTheNextOneLoads()
+    {
+        using var run = Start();
+        var screen = LevelScreen(run);
+        run.Host.Advance(LoadSeconds + 0.05);
+        Assert.True(run.Ads.isRewardedAdLoaded());
+
+        screen.OnBtnWatchVideoAd("destroyer_bomb");
+        run.Ads.ShowRewardedAd();
+        var player = Player(run)!;
+        Assert.Equal(0, run.World.Time.TimeScale);
+        Assert.False(run.Ads.isRewardedAdLoaded());
+
+        run.Host.Advance(CountdownSeconds - 0.1);
+        Assert.False(player.RewardEarned);
+        Assert.Equal(0, run.World.Store.GetInt("destroyer_bomb"));
+
+        run.Host.Advance(0.2);
+        Assert.True(player.RewardEarned);
+        Assert.Equal(1, run.World.Store.GetInt("destroyer_bomb"));
+
+        run.Click("Close");
+        run.Host.Step(run.Host.FrameSeconds);
+        Assert.Null(Player(run));
+        Assert.Equal(1, run.World.Time.TimeScale);
+        Assert.Equal(1, run.World.Store.GetInt("destroyer_bomb"));
+
+        Assert.False(run.Ads.isRewardedAdLoaded());
+        run.Host.Advance(LoadSeconds + 0.05);
+        Assert.True(run.Ads.isRewardedAdLoaded());
+    }
+
+    [Fact]
+    public void AVideoClosedEarlyGrantsNothingAndAnotherLoads()
+    {
+        using var run = Start();
+        var screen = LevelScreen(run);
+        screen.OnBtnWatchVideoAd("destroyer_bomb");
+        run.Host.Advance(LoadSeconds + 0.05);
+
+        run.Ads.ShowRewardedAd();
+        run.Host.Advance(CountdownSeconds / 2);
+        run.Click("Close");
+        run.Host.Advance(CountdownSeconds);
+
+        Assert.Equal(0, run.World.Store.GetInt("destroyer_bomb"));
+        Assert.Null(Player(run));
+        Assert.True(run.Ads.isRewardedAdLoaded());
+    }
+
+    [Fact]
+    public void ASecondShowWhileOneIsOnScreenIsRefused()
+    {
+        using var run = Start();
+        run.Host.Advance(LoadSeconds + 0.05);
+        run.Ads.ShowRewardedAd();
+
+        run.Ads.ShowRewardedAd();
+
+        Assert.Equal(1, run.Lines("Rewarded ad is not ready yet."));
+        Assert.Single(run.World.FindObjectsOfType<RewardedAdPlayer>());
+    }
+
+    [Fact]
+    public void WithTestAdsTheTestUnitReplacesTheDesignersOne()
+    {
+        var settings = StartupRun.Settings(consentRequired: false, LoadSeconds, CountdownSeconds) with { IsShowTestAds = true };
+        using var run = new StartupRun(settings, folder, world => world.Store.SetInt("I_Agree", 1));
+
+        Assert.Equal(AdsManager.TestRewardedAdUnitId, run.Ads.rewardedAdUnitId);
+    }
+
+    [Fact]
+    public void ASecondServicesObjectRemovesItselfAndTheFirstSurvivesTheSceneChange()
+    {
+        using var run = Start();
+        var first = run.Ads;
+
+        var copy = run.World.CreateObject("AdsManager").AddComponent<AdsManager>();
+        run.Host.Advance(3.5);
+
+        Assert.False(copy.IsAlive());
+        Assert.Equal("MainMenu", run.SceneName);
+        Assert.Same(first, AdsManager.Instance);
+        Assert.True(first.IsAlive());
+    }
+
+    private StartupRun Start() =>
+        new(StartupRun.Settings(consentRequired: false, LoadSeconds, CountdownSeconds), folder, world => world.Store.SetInt("I_Agree", 1));
+
+    private static UiManager LevelScreen(StartupRun run)
+    {
+        var screen = run.World.CreateObject("UiManager").AddComponent<UiManager>();
+        run.World.KeepAcrossLoads(screen.GameObject);
+        return screen;
+    }
+
+    private static RewardedAdPlayer? Player(StartupRun run) => run.World.FindObjectOfType<RewardedAdPlayer>();
+}

@@ -1,0 +1,76 @@
+using JunkyardJam.Game.Services;
+
+namespace JunkyardJam.Game.Tests.Services;
+
+public sealed class ServicesSettingsTests
+{
+    private const string Valid = """
+        {
+          "consentRequired": true,
+          "privacyPolicyUrl": "https://example.org/privacy",
+          "isShowTestAds": false,
+          "IsPrintLogs": false,
+          "rewardedAdUnitId": "unit-1",
+          "rewardedLoadSeconds": 0,
+          "rewardedCountdownSeconds": 5,
+          "floatValues": [{ "Name": "f", "value": 2.5, "defaultValue": 1 }],
+          "stringValues": [{ "Name": "s", "value": "on", "defaultValue": "off" }],
+          "boleanValues": [{ "Name": "b", "value": false, "defaultValue": true }]
+        }
+        """;
+
+    [Fact]
+    public void TheShippedSettingsLoadAndTheTablesAnswerByIndex()
+    {
+        var shipped = ServicesSettings.Load();
+        Assert.StartsWith("https://", shipped.PrivacyPolicyUrl, StringComparison.Ordinal);
+
+        var world = util.UtilWorld.Create();
+        var ads = world.CreateObject("AdsManager").AddComponent<AdsManager>();
+        ads.Configure(ServicesSettings.Parse(Valid));
+        Assert.Equal(2.5f, ads.getRemoteValueFloat(0));
+        Assert.Equal("on", ads.getRemoteValueString(0));
+        Assert.False(ads.getRemoteValueBool(0));
+        Assert.Throws<IndexOutOfRangeException>(() => ads.getRemoteValueFloat(1));
+    }
+
+    [Theory]
+    [InlineData("http://example.org/privacy")] // not encrypted
+    [InlineData("file:///etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("ftp://example.org/privacy")]
+    [InlineData("https://example.org/privacy policy")] // a space would split the opener's argument
+    [InlineData("https://example.org/\u0007")]
+    [InlineData("--help https://example.org")]
+    [InlineData("/privacy")]
+    [InlineData("https://")]
+    [InlineData("https://user:secret@example.org/")]
+    [InlineData("")]
+    public void AnUnsafePrivacyAddressIsRefusedAtLoad(string address)
+    {
+        var json = Valid.Replace("https://example.org/privacy", address.Replace("\u0007", "\\u0007", StringComparison.Ordinal), StringComparison.Ordinal);
+
+        var fault = Assert.Throws<ServicesSettingsException>(() => ServicesSettings.Parse(json));
+
+        Assert.Contains("privacyPolicyUrl", fault.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("\"consentRequired\": true", "\"consentRequired\": 1", "consentRequired")]
+    [InlineData("\"rewardedCountdownSeconds\": 5", "\"rewardedCountdownSeconds\": 0", "rewardedCountdownSeconds")]
+    [InlineData("\"rewardedLoadSeconds\": 0", "\"rewardedLoadSeconds\": -1", "rewardedLoadSeconds")]
+    [InlineData("\"rewardedAdUnitId\": \"unit-1\"", "\"rewardedAdUnitId\": \" \"", "rewardedAdUnitId")]
+    [InlineData("\"IsPrintLogs\": false,", "\"IsPrintLogs\": false, \"isPrintLogs\": true,", "isPrintLogs")]
+    [InlineData("{ \"Name\": \"s\", \"value\": \"on\", \"defaultValue\": \"off\" }", "{ \"Name\": \"s\", \"value\": 3, \"defaultValue\": \"off\" }", "stringValues[0]")]
+    [InlineData("\"boleanValues\": [{ \"Name\": \"b\", \"value\": false, \"defaultValue\": true }]", "\"boleanValues\": {}", "boleanValues")]
+    [InlineData("\"isShowTestAds\": false,", "", "isShowTestAds")]
+    public void ADamagedFieldIsNamed(string part, string replacement, string named)
+    {
+        var json = Valid.Replace(part, replacement, StringComparison.Ordinal);
+        Assert.NotEqual(Valid, json);
+
+        var fault = Assert.Throws<ServicesSettingsException>(() => ServicesSettings.Parse(json));
+
+        Assert.Contains(named, fault.Message, StringComparison.Ordinal);
+    }
+}
