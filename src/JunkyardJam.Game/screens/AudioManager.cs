@@ -1,0 +1,144 @@
+using JunkyardJam.Engine;
+using JunkyardJam.Engine.Audio;
+
+namespace JunkyardJam.Game.Screens;
+
+/// <summary>
+/// The game's one audio player, kept across scene loads: the music, the button clicks and the effects,
+/// each on its own source, at the two stored volumes. The sound volume governs clicks and effects alike;
+/// the music volume governs the music. While it lives, the screen is kept awake.
+/// </summary>
+public sealed class AudioManager : Component
+{
+    /// <summary>The store key of the sound volume.</summary>
+    public const string GameSound = "GameSounds";
+
+    /// <summary>The store key of the music volume.</summary>
+    public const string GameMusic = "GameMusic";
+
+    private const string Once = "once";
+    private const string Done = "done";
+
+    public static AudioManager? instance;
+
+    public AudioGameData? audioGameData;
+    public AudioSource? MusicAS;
+    public AudioSource? ButtonAS;
+    public AudioSource? EffectAS;
+
+    /// <summary>The sound volume in effect, for clicks and effects.</summary>
+    public float GameSoundVolume;
+
+    /// <summary>The music volume in effect.</summary>
+    public float GameMusicVolume;
+
+    /// <summary>The music volume of a first run and of music switched back on; above 0, at most 1.</summary>
+    public float MaximumMusicValume = 0.5f;
+
+    static AudioManager() => ClassFields.OnNewRun(() => instance = null);
+
+    public void SetSoundVolume(float f)
+    {
+        GameSoundVolume = f;
+        Source(ButtonAS, nameof(ButtonAS)).Volume = f;
+        Source(EffectAS, nameof(EffectAS)).Volume = f;
+    }
+
+    public void SetMusicVolume(float f)
+    {
+        GameMusicVolume = f;
+        Source(MusicAS, nameof(MusicAS)).Volume = f;
+    }
+
+    public void SetSoundVolumePref(float f)
+    {
+        World.Store.SetFloat(GameSound, f);
+        SetSoundVolume(f);
+    }
+
+    public void SetMusicVolumePref(float f)
+    {
+        World.Store.SetFloat(GameMusic, f);
+        SetMusicVolume(f);
+    }
+
+    public void ChangeBGMusicForMainMenu() => PlayMusic(Clips.MenuMusic);
+
+    /// <summary>Restarts the level music from its beginning, also when it is already playing.</summary>
+    public void ChangeBGMusicForGamePlay() => PlayMusic(Clips.GamePlayMusic);
+
+    public void PlayButtonYes() => Play(Source(ButtonAS, nameof(ButtonAS)), Clips.ButtonClickYesClip, 1f);
+
+    /// <summary>Plays at whatever pitch the effects source holds.</summary>
+    public void PlayFailPanelSound() => Play(Effects, Clips.FailPanelSoundClip, null);
+
+    /// <summary>Plays at whatever pitch the effects source holds.</summary>
+    public void PlayVictorySound() => Play(Effects, Clips.VictorySoundClip, null);
+
+    public void PlayCoinsSound() => Play(Effects, Clips.CoinsSoundClip, 1f);
+
+    public void PlayOutOfMoveSound() => Play(Effects, Clips.OutOfMoveSoundClip, 1f);
+
+    /// <summary>Each start of a car sounds a little different: a pitch from 0.5 to 1.0.</summary>
+    public void PlayCarAccSound() => Play(Effects, Clips.CarAccSoundClip, World.Random.Range(0.5f, 1f));
+
+    public void PlayCarHitCarSound() => Play(Effects, Clips.CarHitCarSoundClip, 1f);
+
+    public void PlayCarHitCrusherSound() => Play(Effects, Clips.CarHitCrusherSoundClip, 1f);
+
+    public void PlayCrushingCarSound() => Play(Effects, Clips.CrushingCarSoundClip, 1f);
+
+    public void PlayCarHornSound() => Play(Effects, Clips.CarHornSoundClip, 1f);
+
+    /// <summary>
+    /// The first copy registers and survives scene loads; a copy met in a later scene removes itself
+    /// at once, so the first one's music plays on unbroken.
+    /// </summary>
+    protected override void Awake()
+    {
+        if (instance is not null && instance.IsAlive())
+        {
+            World.Destroy(GameObject);
+            return;
+        }
+
+        instance = this;
+        World.KeepAcrossLoads(GameObject);
+
+        var store = World.Store;
+        if (store.GetString(Once) != Done)
+        {
+            store.SetFloat(GameMusic, MaximumMusicValume);
+            store.SetFloat(GameSound, 1f);
+            store.SetString(Once, Done);
+        }
+
+        SetMusicVolume(store.GetFloat(GameMusic));
+        SetSoundVolume(store.GetFloat(GameSound));
+        World.Device.KeepScreenAwake = true;
+    }
+
+    private AudioGameData Clips => audioGameData ?? throw new InvalidOperationException("the AudioManager has no audioGameData");
+
+    private AudioSource Effects => Source(EffectAS, nameof(EffectAS));
+
+    private static AudioSource Source(AudioSource? source, string name) =>
+        source ?? throw new InvalidOperationException($"the AudioManager has no {name}");
+
+    private static void Play(AudioSource source, AudioClip clip, float? pitch)
+    {
+        if (pitch is { } p)
+        {
+            source.Pitch = p;
+        }
+
+        source.PlayOneShot(clip);
+    }
+
+    private void PlayMusic(AudioClip clip)
+    {
+        var music = Source(MusicAS, nameof(MusicAS));
+        music.Clip = clip;
+        music.Play();
+    }
+}
