@@ -1,0 +1,58 @@
+using JunkyardJam.Engine.Input;
+using JunkyardJam.Game.Model;
+using JunkyardJam.Game.Play;
+
+namespace JunkyardJam.Game.Tests.Play;
+
+/// <summary>Blocker robots sending cars back.</summary>
+public sealed class RobotTests
+{
+    /// <summary>Level 1's cars on a 2 × 4 grid with a robot right of row 1 that pushes red car 2.</summary>
+    private static LevelsData WithRobot(string leftCrusher, string pushes = "Red")
+    {
+        var level = PlayScene.Grid(2, 4, ["Blue", "Blue", "Red"], "Purple", (PlayScene.LeftOf(4, 1), leftCrusher));
+        level.useRobotBlocker = true;
+        level.isRightSide = true;
+        level.blockerRow = 1;
+        level.robotTags = [pushes];
+        return level;
+    }
+
+    [Theory]
+    [InlineData("Purple", false)]
+    [InlineData("Red", true)] // pushed back onto the far edge, the crusher there takes it
+    public void A_car_that_reaches_a_robot_is_sent_back_as_far_as_the_board_lets_it_for_one_move(string leftCrusher, bool crushed)
+    {
+        using var scene = PlayScene.Custom(1, WithRobot(leftCrusher));
+        Assert.True(scene.Swipe(2, SwipeDirection.Right));
+
+        Assert.Equal(1, GameController.TotalMove);
+        if (crushed)
+        {
+            Assert.Null(LevelDriver.CarOnBoard(2));
+            return;
+        }
+
+        Assert.Equal((1, 0), (PlayScene.BoardBlock(2).Row, PlayScene.BoardBlock(2).Column));
+        Assert.Equal(GameController.CellPosition(1, 0), PlayScene.Car(2).Transform.Position);
+        Assert.Single(GameController.blockpositionList);
+    }
+
+    [Fact]
+    public void A_robot_lets_cars_of_colours_it_does_not_push_stand_before_it()
+    {
+        using var scene = PlayScene.Custom(1, WithRobot("Purple", pushes: "Blue"));
+        Assert.True(scene.Swipe(2, SwipeDirection.Right));
+        Assert.Equal((1, 3), (PlayScene.BoardBlock(2).Row, PlayScene.BoardBlock(2).Column));
+    }
+
+    [Fact]
+    public void A_robot_pushes_nothing_back_during_the_first_real_second()
+    {
+        using var scene = PlayScene.Custom(1, WithRobot("Purple"), waitForGate: false);
+        scene.Advance(0.1);
+        scene.Drag(2, SwipeDirection.Right);
+        scene.Driver.WaitUntilSettled();
+        Assert.Equal((1, 3), (PlayScene.BoardBlock(2).Row, PlayScene.BoardBlock(2).Column));
+    }
+}
