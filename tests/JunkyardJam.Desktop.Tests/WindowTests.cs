@@ -8,12 +8,17 @@ public sealed class WindowTests
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
 
     [SkippableFact]
-    public void ScreenshotShowsTheShowroomTheRightWayRound()
+    public void ScreenshotShowsTheStartUpScreenTheRightWayRound()
     {
         using var display = VirtualDisplay.Open();
         Skip.If(display is null, "no X display: DISPLAY is unset and Xvfb is not installed");
         using var temp = new TempFolder();
         var shot = temp.Combine("shot.png");
+
+        // A player who answered both privacy questions before: the start-up screen shows its loading bar, with no panel over the scene.
+        Directory.CreateDirectory(temp.Combine("data"));
+        File.WriteAllText(temp.Combine("data", "consent.json"), """{"consent":"obtained","personalisedAds":true}""");
+        File.WriteAllText(temp.Combine("data", "prefs.json"), """{"int":{"I_Agree":1},"float":{},"string":{}}""");
 
         var run = ProgramRun.Start(["--data-dir", temp.Combine("data"), "--screenshot", shot, "--after", "1.5"], display.Name, Patience);
 
@@ -46,7 +51,7 @@ public sealed class WindowTests
         // Lit and shaded faces give far more than a handful of colours; a blank frame gives one.
         Assert.True(colours.Count > 200, $"the frame has only {colours.Count} colours");
 
-        // The red drum stands at negative x and the blue one at positive x: a mirrored world swaps them.
+        // The red car stands at negative x and the blue crusher at positive x: a mirrored world swaps them.
         Assert.True(redLeft > 500 && redLeft > 5 * redRight, $"red pixels: {redLeft} left, {redRight} right");
         Assert.True(blueRight > 500 && blueRight > 5 * blueLeft, $"blue pixels: {blueLeft} left, {blueRight} right");
     }

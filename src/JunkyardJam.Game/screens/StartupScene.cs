@@ -108,6 +108,9 @@ public static class StartupScene
         pop.Card = card;
         privacy.GameObject.SetActive(false);
 
+        // Both panels wait for the services object: the bar starts filling only once the menu is on its way.
+        loading.GameObject.SetActive(false);
+
         screen.PrivacyPanel = privacy.GameObject;
         screen.LoadingPanel = loading.GameObject;
         screen.loadinFillBar = fill;
@@ -118,17 +121,17 @@ public static class StartupScene
     {
         var camera = world.CreateObject("Main Camera");
         camera.Tag = "MainCamera";
-        camera.Transform.Position = new Vector3(0.1f, 2.4f, -10.5f);
-        camera.Transform.EulerAngles = new Vector3(9, 0, 0);
+        camera.Transform.Position = new Vector3(0.1f, 3.4f, -14f);
+        camera.Transform.EulerAngles = new Vector3(11, 0, 0);
         var lens = camera.AddComponent<Camera>();
         lens.FieldOfView = 50;
         lens.FarClip = 60;
         lens.Background = ScreenColours.Night;
 
         var floor = world.CreateObject("Floor").Transform;
-        for (var x = -4; x <= 4; x++)
+        for (var x = -5; x <= 5; x++)
         {
-            for (var z = -1; z <= 3; z++)
+            for (var z = -3; z <= 3; z++)
             {
                 Part(world, floor, "Tile", Primitive.Box, new Vector3(x, -0.1f, z), new Vector3(1, 0.2f, 1), (x + z) % 2 == 0 ? Floor : FloorDark);
             }

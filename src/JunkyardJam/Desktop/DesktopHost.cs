@@ -4,7 +4,7 @@ using JunkyardJam.CommandLine;
 using JunkyardJam.Engine;
 using JunkyardJam.Engine.Diagnostics;
 using JunkyardJam.Engine.Storage;
-using JunkyardJam.Game.Content;
+using JunkyardJam.Game;
 using JunkyardJam.Rendering;
 using Raylib_cs;
 
@@ -33,8 +33,8 @@ internal static class DesktopHost
         log.AddSink(error);
         log.AddFile(dataFolder);
         ClassFields.StartNewRun();
-        var world = new World(PrefsStore.Open(dataFolder, log), log, new Vector2(Width, Height));
-        ShowroomScene.Register(world);
+        var world = new World(PrefsStore.Open(dataFolder, log), log, new Vector2(Width, Height)) { DataFolder = dataFolder };
+        GameScenes.Register(world);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
@@ -52,7 +52,7 @@ internal static class DesktopHost
             Raylib.SetTargetFPS(60);
             using var renderer = new Renderer(log);
             using var ui = new UiRenderer(log);
-            world.LoadSceneNow(ShowroomScene.Name);
+            world.LoadSceneNow(GameScenes.First);
             exitCode = Loop(world, renderer, ui, options);
         }
         finally
