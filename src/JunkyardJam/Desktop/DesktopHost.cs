@@ -34,6 +34,7 @@ internal static class DesktopHost
         log.AddFile(dataFolder);
         ClassFields.StartNewRun();
         var world = new World(PrefsStore.Open(dataFolder, log), log, new Vector2(Width, Height)) { DataFolder = dataFolder };
+        world.Device = new DesktopDevice(log);
         GameScenes.Register(world);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -52,6 +53,7 @@ internal static class DesktopHost
             Raylib.SetTargetFPS(60);
             using var renderer = new Renderer(log);
             using var ui = new UiRenderer(log);
+            using var audio = RaylibAudioBackend.Attach(world);
             world.LoadSceneNow(GameScenes.First);
             exitCode = Loop(world, renderer, ui, options);
         }
