@@ -5,6 +5,7 @@ using JunkyardJam.Engine;
 using JunkyardJam.Engine.Rendering;
 using JunkyardJam.Engine.Routines;
 using JunkyardJam.Game.Model;
+using JunkyardJam.Game.Screens;
 
 namespace JunkyardJam.Game.Play;
 
@@ -77,6 +78,7 @@ public partial class GameController
     /// <summary>Every object the current level built (cars, floor cells, crushers, robots), so a level change can clear them.</summary>
     private readonly List<GameObject> levelObjects = new();
     private Routine? triggerGate;
+    private double clockSeconds;
 
     /// <summary>The controller of the loaded level scene, looked up by its object's name at each use; null when there is none.</summary>
     public static GameController? GameControllerObj => World.Current?.Find(ObjectName)?.GetComponent<GameController>();
@@ -288,6 +290,10 @@ public partial class GameController
         // The sliding car has left; after the renumbering its old index would name another car.
         currentBlockId = -1;
         SetCurrMove();
+        if (gameObjs.Length == 0 && UiManager.Instance is { } screen && screen.IsAlive())
+        {
+            screen.ShowVictoryPanel();
+        }
     }
 
     /// <summary>Counts one move; on level 1 the first counted move hides the tutorial hand.</summary>
@@ -424,7 +430,14 @@ public partial class GameController
     /// <summary>The level clock runs with the physics steps, so it stands still while the time scale is 0.</summary>
     protected override void FixedUpdate()
     {
-        timeCounter += Time.DeltaTime;
+        // Summed in double: fifty float steps of 0.02 onto 300 come to a hair under 301 and would show 05:00.
+        if (timeCounter != (float)clockSeconds)
+        {
+            clockSeconds = timeCounter;
+        }
+
+        clockSeconds += Time.FixedDeltaTime;
+        timeCounter = (float)clockSeconds;
         showTime(timeCounter);
     }
 

@@ -3,6 +3,7 @@ using JunkyardJam.Engine;
 using JunkyardJam.Engine.Rendering;
 using JunkyardJam.Game.Content;
 using JunkyardJam.Game.Model;
+using JunkyardJam.Game.Screens;
 
 namespace JunkyardJam.Game.Play;
 
@@ -61,6 +62,9 @@ public static class GamePlayScene
         controller.LeftTopPos = origin;
         controller._allCrushersTag = [CrusherModel.Tag];
         controller.tutorialHand = [hand];
+
+        // The level screen: its HUD shows what the controller reports, and its panels follow the level's end.
+        GamePlayScreens.Build(world);
     }
 
     /// <summary>A white pointing hand in front of the board that nudges left over and over; hidden until level 1 shows it.</summary>

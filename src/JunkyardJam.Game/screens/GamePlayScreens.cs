@@ -17,7 +17,9 @@ public static class GamePlayScreens
     /// <summary>Adds the level screen to the scene being built; call it from the level scene's build.</summary>
     public static UiManager Build(World world)
     {
-        var ui = world.CreateObject("UiManager").AddComponent<UiManager>();
+        var manager = world.CreateObject("UiManager");
+        var ui = manager.AddComponent<UiManager>();
+        manager.AddComponent<LevelHud>().Screen = ui;
         var canvas = ScreenKit.Canvas(world, "LevelCanvas", 10);
 
         ui.GameplayPanel = Hud(canvas, ui);
@@ -103,7 +105,7 @@ public static class GamePlayScreens
     {
         var unlocked = ScreenKit.Group(bar, name + "ParentUnLocked");
         unlocked.Place(UiAnchor.Center, new Vector2(240, 250), new Vector2(x, 0));
-        var button = ScreenKit.IconButton(unlocked, name + "Button", shape, ScreenColours.Slate, UiAnchor.Center, 160, new Vector2(0, -22), use);
+        var button = ScreenKit.IconButton(unlocked, name + "Button", shape, ScreenColours.Card, UiAnchor.Center, 160, new Vector2(0, -22), use);
         button.BorderWidth = 6;
         button.BorderColor = ScreenColours.Gold;
         var badge = ScreenKit.Panel(button, "CountBadge", ScreenColours.Red, 34);
@@ -128,9 +130,9 @@ public static class GamePlayScreens
 
     private static GameObject SettingsPanel(Canvas canvas, UiManager ui)
     {
-        var (dim, card) = Popup(canvas, "SettingPanel", new Vector2(860, 1000), "PAUSED");
-        (ui.SoundImage, ui.SoundOnSp, ui.SoundOffSp) = MainMenuScene.Toggle(card, "Sound", "SOUND", SpriteShape.SoundOn, SpriteShape.SoundOff, -200, ui.OnBtnSoundPause);
-        (ui.MusicImage, ui.MusicOnSp, ui.MusicOffSp) = MainMenuScene.Toggle(card, "Music", "MUSIC", SpriteShape.MusicOn, SpriteShape.MusicOff, 200, ui.OnBtnMusicPause);
+        var (dim, card) = Popup(canvas, "SettingPanel", new Vector2(860, 1120), "PAUSED");
+        (ui.SoundImage, ui.SoundOnSp, ui.SoundOffSp) = MainMenuScene.Toggle(card, "Sound", "SOUND", SpriteShape.SoundOn, SpriteShape.SoundOff, new Vector2(-200, -140), ui.OnBtnSoundPause);
+        (ui.MusicImage, ui.MusicOnSp, ui.MusicOffSp) = MainMenuScene.Toggle(card, "Music", "MUSIC", SpriteShape.MusicOn, SpriteShape.MusicOff, new Vector2(200, -140), ui.OnBtnMusicPause);
         ScreenKit.TextButton(card, "ResumeButton", "RESUME", ScreenColours.Green, UiAnchor.BottomCenter, new Vector2(560, 160), new Vector2(0, -220), ui.closeSettingsPanel);
         ScreenKit.IconButton(card, "RestartButton", SpriteShape.Restart, ScreenColours.Rust, UiAnchor.BottomCenter, 130, new Vector2(-110, -60), ui.OnBtnRestart);
         ScreenKit.IconButton(card, "HomeButton", SpriteShape.Home, ScreenColours.SlateLight, UiAnchor.BottomCenter, 130, new Vector2(110, -60), ui.OnBtnHome);
@@ -144,7 +146,7 @@ public static class GamePlayScreens
         Stars(card);
 
         var pill = ScreenKit.Panel(card, "CoinsPill", ScreenColours.Ink, 56);
-        pill.Place(UiAnchor.Center, new Vector2(440, 112), new Vector2(0, 150));
+        pill.Place(UiAnchor.Center, new Vector2(440, 112), new Vector2(0, 110));
         var coin = ScreenKit.Icon(pill, "Coin", SpriteShape.Coin);
         coin.Place(UiAnchor.MiddleLeft, new Vector2(96, 96), new Vector2(10, 0));
         ui.TotalCoinsText = ScreenKit.Text(pill, "Total", "0", 64, Color.White);
@@ -155,7 +157,7 @@ public static class GamePlayScreens
 
         var particles = card.AddChild<UiParticles>("CoinsUiParticles");
         particles.Place(UiAnchor.Center, new Vector2(10, 10), new Vector2(0, -40));
-        particles.Target = new Vector2(540 - 220 + 10 + 48, 960 + 150);
+        particles.Target = new Vector2(540 - 220 + 10 + 48, 960 + 110);
         particles.Count = 28;
         particles.Reseed(11);
         particles.GameObject.SetActive(false);
@@ -235,7 +237,7 @@ public static class GamePlayScreens
         {
             var size = s == 0 ? 170 : 130;
             var star = ScreenKit.Icon(card, "Star", SpriteShape.Star);
-            star.Place(UiAnchor.Center, new Vector2(size, size), new Vector2(s * 170, -120 - (s == 0 ? 30 : 0)));
+            star.Place(UiAnchor.Center, new Vector2(size, size), new Vector2(s * 170, -100 - (s == 0 ? 30 : 0)));
         }
     }
 }

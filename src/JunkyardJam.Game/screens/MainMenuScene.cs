@@ -19,7 +19,7 @@ public static class MainMenuScene
     internal const float MapViewHeight = 1240;
 
     private const float MapTop = 380;
-    private const float NodeSpacing = 236;
+    private const float NodeSpacing = 300;
     private const float MapBottomMargin = 190;
     private const float MapTopMargin = 210;
     private const float NodeSize = 188;
@@ -32,7 +32,7 @@ public static class MainMenuScene
     internal static Vector2 NodeCentre(float level)
     {
         var t = level - 1;
-        return new Vector2(540 + (255 * MathF.Sin((t * 0.82f) + 0.35f)), MapTopMargin + (t * NodeSpacing));
+        return new Vector2(484 + (250 * MathF.Sin((t * 1.05f) + 0.6f)), MapTopMargin + (t * NodeSpacing));
     }
 
     private static void Build(World world)
@@ -74,7 +74,6 @@ public static class MainMenuScene
 
         menu.settingBtn = ScreenKit.IconButton(bar, "SettingButton", SpriteShape.Gear, ScreenColours.SlateLight, UiAnchor.MiddleLeft, 132, new Vector2(40, 0), menu.OnBtnSetting).GameObject;
         menu.CoinsText = ScreenKit.Pill(bar, "Coins", SpriteShape.Coin, null, UiAnchor.MiddleRight, new Vector2(380, 112), new Vector2(-40, 0), "0");
-        menu.CoinsText.Align = HorizontalAlign.Right;
     }
 
     private static GameObject MainPanel(Canvas canvas, MenuManager menu)
@@ -132,6 +131,7 @@ public static class MainMenuScene
         view.Scrollbar = bar;
 
         Road(view);
+        Junk(view);
         var levels = MenuManager.TotalLevels;
         menu.LevelBtns = new UiButton[levels];
         menu.LevelLockObjects = new GameObject[levels];
@@ -184,6 +184,38 @@ public static class MainMenuScene
         }
     }
 
+    /// <summary>Old tyres and crates beside the road, on the side it bends away from.</summary>
+    private static void Junk(UiScrollView view)
+    {
+        var junk = ScreenKit.Group(view, "Junk");
+        for (var level = 1; level <= MenuManager.TotalLevels; level++)
+        {
+            var centre = NodeCentre(level + 0.5f);
+            var side = centre.X > 484 ? -1 : 1;
+            var at = new Vector2(Math.Clamp(centre.X + (side * (200 + (level % 3 * 40))), 80, 890), centre.Y);
+            if (level % 2 == 0)
+            {
+                var tyre = ScreenKit.Panel(junk, "Tyre", new Color(0, 0, 0, 0), 46);
+                tyre.SetRect(at.X - 46, at.Y - 46, 92, 92);
+                tyre.BorderWidth = 22;
+                tyre.BorderColor = new Color(12, 16, 24);
+                var second = ScreenKit.Panel(junk, "Tyre", new Color(0, 0, 0, 0), 40);
+                second.SetRect(at.X - 10, at.Y - 64, 80, 80);
+                second.BorderWidth = 19;
+                second.BorderColor = new Color(16, 20, 30);
+            }
+            else
+            {
+                var colour = (level % 4 == 1 ? ScreenColours.Rust : ScreenColours.Teal).Scaled(0.55f);
+                var crate = ScreenKit.Panel(junk, "Crate", colour, 12);
+                crate.SetRect(at.X - 48, at.Y - 40, 96, 80);
+                crate.EdgeDepth = 10;
+                var band = ScreenKit.Panel(crate, "Band", new Color(255, 255, 255, 40), 4);
+                band.SetRect(0, 32, 96, 14);
+            }
+        }
+    }
+
     private static void LevelNode(UiScrollView view, MenuManager menu, int level)
     {
         var i = level - 1;
@@ -210,7 +242,7 @@ public static class MainMenuScene
         current.BorderColor = ScreenColours.Gold;
         current.BorderWidth = 10;
         var flag = ScreenKit.Panel(current, "Flag", ScreenColours.Gold, 30);
-        flag.Place(UiAnchor.TopCenter, new Vector2(170, 66), new Vector2(0, -78));
+        flag.Place(UiAnchor.BottomCenter, new Vector2(170, 66), new Vector2(0, 84));
         flag.ShadowColor = ScreenColours.Shadow;
         ScreenKit.Text(flag, "Label", "PLAY", 42, ScreenColours.Ink).Stretch(4);
         current.GameObject.AddComponent<Pulse>();
@@ -246,8 +278,8 @@ public static class MainMenuScene
         var title = ScreenKit.Text(card, "Title", "SETTINGS", 92, ScreenColours.Ink);
         title.SetRect(0, 50, 840, 120);
 
-        (menu.SoundImage, menu.SoundOnSp, menu.SoundOffSp) = Toggle(card, "Sound", "SOUND", SpriteShape.SoundOn, SpriteShape.SoundOff, -200, menu.OnBtnSoundSetting);
-        (menu.MusicImage, menu.MusicOnSp, menu.MusicOffSp) = Toggle(card, "Music", "MUSIC", SpriteShape.MusicOn, SpriteShape.MusicOff, 200, menu.OnBtnMusicSetting);
+        (menu.SoundImage, menu.SoundOnSp, menu.SoundOffSp) = Toggle(card, "Sound", "SOUND", SpriteShape.SoundOn, SpriteShape.SoundOff, new Vector2(-200, -40), menu.OnBtnSoundSetting);
+        (menu.MusicImage, menu.MusicOnSp, menu.MusicOffSp) = Toggle(card, "Music", "MUSIC", SpriteShape.MusicOn, SpriteShape.MusicOff, new Vector2(200, -40), menu.OnBtnMusicSetting);
 
         ScreenKit.TextButton(card, "OkButton", "OK", ScreenColours.Green, UiAnchor.BottomCenter, new Vector2(440, 160), new Vector2(0, -70), menu.OnBtnSettingOk);
 
@@ -260,17 +292,17 @@ public static class MainMenuScene
         return dim.GameObject;
     }
 
-    /// <summary>A round toggle with its icon and a label under it; returns the icon with its on and off pictures.</summary>
-    internal static (UiImage Image, Sprite On, Sprite Off) Toggle(UiElement card, string name, string label, SpriteShape on, SpriteShape off, float x, Action onClick)
+    /// <summary>A round toggle centred <paramref name="at"/> from the card's centre, with its icon and a label under it; returns the icon with its on and off pictures.</summary>
+    internal static (UiImage Image, Sprite On, Sprite Off) Toggle(UiElement card, string name, string label, SpriteShape on, SpriteShape off, Vector2 at, Action onClick)
     {
         var button = ScreenKit.Button(card, name + "Button", ScreenColours.Teal, 110, onClick);
-        button.Place(UiAnchor.Center, new Vector2(220, 220), new Vector2(x, -40));
+        button.Place(UiAnchor.Center, new Vector2(220, 220), at);
         var onSprite = new Sprite(on);
         var image = ScreenKit.Icon(button, name + "Icon", on);
         image.Sprite = onSprite;
         image.Stretch(46);
         var text = ScreenKit.Text(card, name + "Label", label, 54, ScreenColours.InkSoft);
-        text.Place(UiAnchor.Center, new Vector2(300, 80), new Vector2(x, 130));
+        text.Place(UiAnchor.Center, new Vector2(300, 80), at + new Vector2(0, 170));
         return (image, onSprite, new Sprite(off));
     }
 

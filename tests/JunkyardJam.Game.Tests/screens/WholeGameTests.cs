@@ -1,0 +1,129 @@
+using System.Globalization;
+using System.Numerics;
+using JunkyardJam.Engine;
+using JunkyardJam.Engine.Hosting;
+using JunkyardJam.Engine.Input;
+using JunkyardJam.Engine.Ui;
+using JunkyardJam.Game.Content;
+using JunkyardJam.Game.Model;
+using JunkyardJam.Game.Play;
+using JunkyardJam.Game.Screens;
+using JunkyardJam.Game.Services;
+
+namespace JunkyardJam.Game.Tests.Screens;
+
+/// <summary>The whole game headless, every press through the real pointer: two program runs on one data folder.</summary>
+public sealed class WholeGameTests : IDisposable
+{
+    private static readonly LevelContent Content = LevelCatalogue.Load(new GameModelFactory());
+
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "jj-game-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public void AFirstLaunchAgreesWinsLevelOneAndASecondRunKeepsTheProgress()
+    {
+        var grant = (int)Content.Levels[0].levelGrantCoins;
+        var shownCoins = grant.ToString("n0", CultureInfo.InvariantCulture);
+
+        using (var host = Start())
+        {
+            Assert.True(host.RunUntil(() => Shown("Agree", host.World) is not null, 10), "the privacy panel did not show on the first launch");
+            Tap(host, Shown("Agree", host.World)!);
+            Assert.True(host.RunUntil(() => host.World.ActiveScene.Name == MainMenuScene.Name, 10), "the menu did not open after agreeing");
+            host.Step(host.FrameSeconds);
+
+            var menu = MenuManager.Instance!;
+            Assert.Equal("0", menu.CoinsText!.Text);
+            Assert.True(menu.LevelCurrentObjects[0].ActiveSelf);
+            Assert.True(menu.LevelLockObjects[1].ActiveSelf);
+
+            Tap(host, Shown("PlayButton", host.World)!);
+            Assert.True(host.RunUntil(() => GameController.GameControllerObj is { allowAllTriggers: true }, 10), "level 1 did not open");
+            Assert.Equal("LEVEL 1", UiManager.Instance!.levelNumberText!.Text);
+
+            var solution = BoardSolver.SolveLevel(Content.Levels[0], 1)!;
+            foreach (var move in solution.Moves)
+            {
+                Swipe(host, move.Car, Enum.Parse<SwipeDirection>(move.Direction));
+            }
+
+            var screen = UiManager.Instance!;
+            Assert.Equal(solution.MoveCount.ToString(CultureInfo.InvariantCulture), screen.MoveCountGamePlayText!.Text);
+            Assert.True(host.RunUntil(() => screen.CompletePanel!.ActiveSelf, 3), "the victory panel did not show");
+            Assert.Equal(grant.ToString(CultureInfo.InvariantCulture), screen.TotalCoinsText!.Text);
+            Assert.True(host.RunUntil(() => !screen.IsShowingCoinsParticles, 5), "the coin effect did not end");
+            host.Advance(0.3);
+
+            Tap(host, Shown("ContinueButton", host.World)!);
+            Assert.True(host.RunUntil(() => host.World.ActiveScene.Name == MainMenuScene.Name, 5), "continue did not lead back to the menu");
+            host.Step(host.FrameSeconds);
+            AssertMapAfterLevelOne(shownCoins);
+        }
+
+        using (var host = Start())
+        {
+            Assert.True(host.RunUntil(() => host.World.ActiveScene.Name == MainMenuScene.Name, 10), "the second run did not reach the menu by itself");
+            host.Step(host.FrameSeconds);
+            AssertMapAfterLevelOne(shownCoins);
+            Assert.Equal(2, host.World.Store.GetInt("levels"));
+        }
+    }
+
+    private static void AssertMapAfterLevelOne(string shownCoins)
+    {
+        var menu = MenuManager.Instance!;
+        Assert.True(menu.LevelsPanel!.ActiveSelf);
+        Assert.Equal(shownCoins, menu.CoinsText!.Text);
+        Assert.Equal((true, false), (menu.LevelCompleteObjects[0].ActiveSelf, menu.LevelCurrentObjects[0].ActiveSelf));
+        Assert.Equal((true, false), (menu.LevelCurrentObjects[1].ActiveSelf, menu.LevelLockObjects[1].ActiveSelf));
+        Assert.True(menu.LevelLockObjects[2].ActiveSelf);
+    }
+
+    private HeadlessHost Start()
+    {
+        var host = new HeadlessHost(540, 960, folder);
+        var settings = ServicesSettings.Load() with { ConsentRequired = false };
+        StartupScene.Register(host.World, settings);
+        MainMenuScene.Register(host.World);
+        GamePlayScene.Register(host.World, Content);
+        host.Open(StartupScene.Name);
+        return host;
+    }
+
+    private static UiButton? Shown(string name, World world) =>
+        world.FindObjectsOfType<UiButton>().FirstOrDefault(b => b.Name == name && b.IsShown && b.EffectiveAlpha > 0.99f);
+
+    private static void Tap(HeadlessHost host, UiElement element)
+    {
+        var point = Canvas.ToScreen(element.DrawRect.Center, host.World.ScreenSize);
+        host.PointerDown(point);
+        host.PointerUp();
+    }
+
+    /// <summary>Drags a car by its stable number 40 pixels in a screen direction, then waits until the board is still.</summary>
+    private static void Swipe(HeadlessHost host, int car, SwipeDirection direction)
+    {
+        var name = car.ToString(CultureInfo.InvariantCulture);
+        var target = Array.Find(GameController.gameObjs, o => o.Name == name) ?? throw new InvalidOperationException($"car {car} is not on the board");
+        var length = target.GetComponent<BlockMovement>()!.thisBlock.Length;
+        var centre = target.Transform.Position + (target.Transform.Right * ((length - 1) / 2f));
+        var screen = host.World.MainCamera!.WorldToScreenPoint(centre);
+        var from = new Vector2(screen.X, screen.Y);
+        var step = direction switch
+        {
+            SwipeDirection.Left => new Vector2(-40, 0),
+            SwipeDirection.Right => new Vector2(40, 0),
+            SwipeDirection.Up => new Vector2(0, -40),
+            _ => new Vector2(0, 40),
+        };
+        host.Drag(from, from + step, 2.0 / 60.0);
+        Assert.True(host.RunUntil(() => Settled(host.World), 10), $"the board did not settle after car {car} went {direction}");
+    }
+
+    private static bool Settled(World world) =>
+        !world.Swipes.IsSwiping
+        && GameController.gameObjs.All(c => c.GetComponent<BlockMovement>() is not { } m || (!m.LerpStart && m.isTakeInput))
+        && world.FindObjectsOfType<CrusherBehaviour>().All(c => c._crusherAnimator is not { Enabled: true });
+}
