@@ -1,0 +1,31 @@
+using JunkyardJam.Engine.Hosting;
+using JunkyardJam.Game.Screens;
+using JunkyardJam.Game.Tests.Services;
+
+namespace JunkyardJam.Game.Tests;
+
+public sealed class GameScenesTests : IDisposable
+{
+    private readonly DataFolderFixture folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void TheStartUpSceneComesFirstAndAnAgreementLeadsIntoTheRealMenu()
+    {
+        File.WriteAllText(Path.Combine(Directory.CreateDirectory(folder.Path).FullName, "consent.json"), """{"consent":"obtained","personalisedAds":true}""");
+        using var host = new HeadlessHost(540, 960, folder.Path);
+        GameScenes.Register(host.World);
+
+        Assert.Equal([StartupScene.Name, "MainMenu", "GamePlay"], Enumerable.Range(0, host.World.Scenes.Count).Select(host.World.Scenes.NameOf));
+
+        host.Open(GameScenes.First);
+        host.Step(host.FrameSeconds);
+        host.World.FindObjectOfType<LoadMainMenu>()!.OnBtnAgree();
+
+        Assert.True(host.RunUntil(() => host.World.ActiveScene.Name == "MainMenu", 5));
+        Assert.NotNull(MenuManager.Instance);
+        Assert.True(JunkyardJam.Game.Services.AdsManager.Instance!.IsAlive());
+        Assert.True(AudioManager.instance!.IsAlive());
+    }
+}
