@@ -4,6 +4,7 @@ using JunkyardJam.Engine.Physics;
 using JunkyardJam.Engine.Rendering;
 using JunkyardJam.Engine.Routines;
 using JunkyardJam.Engine.Tweening;
+using JunkyardJam.Game.Model;
 
 namespace JunkyardJam.Game.Play;
 
@@ -94,6 +95,13 @@ public sealed class CrusherBehaviour : Component
             return;
         }
 
+        // A car swiped away from this crusher still overlaps it for a physics step or two; only a car whose
+        // cell on the board ends in front of the crusher is taken.
+        if (!Faces(_instanceBM.thisBlock))
+        {
+            return;
+        }
+
         stopTriggerStay = true;
         controller.allowTriggerStay = false;
         _instanceBM._trailRenderer?.SetActive(false);
@@ -117,6 +125,17 @@ public sealed class CrusherBehaviour : Component
         {
             car.SetActive(false);
         }
+    }
+
+    /// <summary>True when one end of <paramref name="block"/> lies on the grid cell next to this crusher's outside cell, along the car's axis.</summary>
+    private bool Faces(Block block)
+    {
+        var p = Transform.Position;
+        var column = (int)MathF.Round(p.X - GameController.LeftTopPosition.X);
+        var row = (int)MathF.Round(GameController.LeftTopPosition.Y - p.Y);
+        return block.Orientation == BlockOrientation.Orientation.Horizontal
+            ? row == block.Row && (column == block.Column - 1 || column == block.Column + block.Length)
+            : column == block.Column && (row == block.Row - 1 || row == block.Row + block.Length);
     }
 
     private IEnumerator makeAnimationFalse()

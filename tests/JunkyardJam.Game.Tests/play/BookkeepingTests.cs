@@ -1,0 +1,136 @@
+using JunkyardJam.Engine.Input;
+using JunkyardJam.Game.Content;
+using JunkyardJam.Game.Model;
+using JunkyardJam.Game.Play;
+
+namespace JunkyardJam.Game.Tests.Play;
+
+/// <summary>Undo, the clock, the tutorial hand, the set-up's fresh count and the in-scene level change.</summary>
+public sealed class BookkeepingTests
+{
+    private static readonly string[] Level1Colours = ["Blue", "Blue", "Red"];
+
+    [Fact]
+    public void Undo_walks_the_moves_back_newest_first_and_then_does_nothing()
+    {
+        using var scene = PlayScene.Custom(1, PlayScene.Grid(4, 4, Level1Colours));
+        Assert.True(scene.Swipe(2, SwipeDirection.Left));
+        Assert.True(scene.Swipe(1, SwipeDirection.Down));
+        Assert.Equal(2, GameController.TotalMove);
+
+        scene.Driver.Undo();
+        Assert.Equal((0, 1), (PlayScene.BoardBlock(1).Row, PlayScene.BoardBlock(1).Column));
+        Assert.Equal((1, 0), (PlayScene.BoardBlock(2).Row, PlayScene.BoardBlock(2).Column));
+        Assert.Equal(1, GameController.TotalMove);
+
+        scene.Driver.Undo();
+        Assert.Equal((1, 1), (PlayScene.BoardBlock(2).Row, PlayScene.BoardBlock(2).Column));
+        Assert.Equal(GameController.CellPosition(1, 1), PlayScene.Car(2).Transform.Position);
+        Assert.Equal(PlayScene.BoardBlock(2), PlayScene.Movement(2).thisBlock);
+        Assert.Equal(0, GameController.TotalMove);
+
+        scene.Driver.Undo();
+        Assert.Equal(0, GameController.TotalMove);
+        Assert.Equal((1, 1), (PlayScene.BoardBlock(2).Row, PlayScene.BoardBlock(2).Column));
+    }
+
+    [Fact]
+    public void A_car_swiped_away_from_its_crusher_or_put_back_by_undo_in_front_of_it_is_not_taken()
+    {
+        // Car 2 (red) starts against the right crusher of row 1, which takes red, and goes to the left edge.
+        using var scene = PlayScene.Custom(1, PlayScene.Grid(2, 2, Level1Colours, "Purple", (PlayScene.RightOf(2, 2, 1), "Red")));
+        Assert.True(scene.Swipe(2, SwipeDirection.Left));
+        Assert.Equal((1, 0), (PlayScene.BoardBlock(2).Row, PlayScene.BoardBlock(2).Column));
+
+        scene.Driver.Undo();
+        Assert.Equal((1, 1), (PlayScene.BoardBlock(2).Row, PlayScene.BoardBlock(2).Column));
+        Assert.Equal(0, GameController.TotalMove);
+
+        Assert.True(scene.Swipe(2, SwipeDirection.Right));
+        Assert.Null(LevelDriver.CarOnBoard(2));
+        Assert.Equal(1, GameController.TotalMove);
+    }
+
+    [Theory]
+    [InlineData(0f, "00:00")]
+    [InlineData(75.9f, "01:15")]
+    [InlineData(300f, "05:00")]
+    [InlineData(6000f, "100:00")]
+    public void The_clock_shows_minutes_and_seconds(float seconds, string text)
+    {
+        using var scene = PlayScene.Level(2);
+        scene.Controller.showTime(seconds);
+        Assert.Equal(text, scene.Controller.TimerText);
+    }
+
+    [Fact]
+    public void A_timed_level_counts_up_from_its_time_and_the_clock_stands_still_at_time_scale_0()
+    {
+        var level = PlayScene.Grid(2, 2, Level1Colours);
+        level.isTimedLevel = true;
+        level.levelTime = 300;
+        using var scene = PlayScene.Custom(1, level, waitForGate: false);
+        scene.Host.Step(0);
+        Assert.Equal("05:00", scene.Controller.TimerText);
+        Assert.Equal(Engine.Rendering.Color.White, scene.Controller.TimerColor);
+
+        scene.Advance(1.01);
+        Assert.Equal("05:01", scene.Controller.TimerText);
+        scene.World.Time.TimeScale = 0;
+        scene.Advance(5);
+        Assert.Equal("05:01", scene.Controller.TimerText);
+    }
+
+    [Fact]
+    public void The_tutorial_hand_shows_on_level_1_until_the_first_counted_move_and_never_elsewhere()
+    {
+        using (var first = PlayScene.Level(1))
+        {
+            var hand = first.Controller.tutorialHand[0];
+            Assert.True(hand.ActiveSelf);
+            Assert.True(first.Swipe(0, SwipeDirection.Right));
+            Assert.True(hand.ActiveSelf, "a swipe that moves nothing leaves the hand");
+            Assert.True(first.Swipe(2, SwipeDirection.Left));
+            Assert.False(hand.ActiveSelf);
+        }
+
+        using var second = PlayScene.Level(2);
+        Assert.False(second.Controller.tutorialHand[0].ActiveSelf);
+    }
+
+    [Fact]
+    public void The_set_up_starts_the_count_and_the_undo_list_afresh()
+    {
+        using var scene = PlayScene.Level(1);
+        Assert.True(scene.Swipe(2, SwipeDirection.Left));
+        scene.World.LoadScene(GamePlayScene.Name);
+        scene.Advance(0.1);
+        scene.Driver.WaitUntilSettled();
+
+        Assert.Equal(0, GameController.TotalMove);
+        Assert.Empty(GameController.blockpositionList);
+        Assert.Equal((1, 1), (PlayScene.BoardBlock(2).Row, PlayScene.BoardBlock(2).Column));
+    }
+
+    [Fact]
+    public void The_level_change_clears_the_old_board_and_builds_the_next_level_with_its_own_grid()
+    {
+        using var scene = PlayScene.Level(1);
+        Assert.True(scene.Swipe(2, SwipeDirection.Left));
+        scene.Controller.LevelClear();
+        scene.Advance(GameController.LevelChangeDelay + 0.1);
+        scene.Driver.WaitUntilSettled();
+
+        var next = PlayScene.ShippedContent.Levels[1];
+        var snapshot = scene.Driver.Snapshot();
+        Assert.Contains("LEVEL CLEAR", scene.World.Log.Lines);
+        Assert.Equal(2, snapshot.Level);
+        Assert.Equal((next.boxRows, next.boxColumns), (snapshot.Rows, snapshot.Columns));
+        Assert.Equal(5, snapshot.Cars.Count);
+        Assert.Equal((2 * next.boxRows) + (2 * next.boxColumns), snapshot.Crushers.Count);
+        Assert.Equal(next.boxRows * next.boxColumns, scene.World.AllObjects.Count(o => o.Name == FloorModel.Create().Name));
+        Assert.Equal((0, 0), (snapshot.Moves, snapshot.UndoRecords));
+        Assert.Equal(2, LevelsHandler.instance!.currentLevelNo);
+        Assert.Equal(2, scene.World.Store.GetInt("levels"));
+    }
+}
