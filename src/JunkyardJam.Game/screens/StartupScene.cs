@@ -85,7 +85,7 @@ public static class StartupScene
 
         var privacy = ScreenKit.Group(canvas, "PrivacyPanel");
         var dim = ScreenKit.Dimmer(privacy, "Dim");
-        var card = ScreenKit.Card(privacy, "Card", new Vector2(920, 1080), ScreenColours.Card);
+        var card = ScreenKit.Card(privacy, "Card", new Vector2(920, 1160), ScreenColours.Card);
         var badge = ScreenKit.Icon(card, "Shield", SpriteShape.Shield, ScreenColours.Teal);
         badge.Place(UiAnchor.TopCenter, new Vector2(170, 170), new Vector2(0, 70));
         var heading = ScreenKit.Text(card, "Heading", "Before you play", 72, ScreenColours.Ink);

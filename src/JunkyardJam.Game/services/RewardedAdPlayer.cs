@@ -97,7 +97,7 @@ public sealed class RewardedAdPlayer : Component
         ProgressBar!.FillAmount = countdown <= 0 ? 1 : Elapsed / countdown;
         var left = (int)MathF.Ceiling(MathF.Max(0, countdown - Elapsed));
         CountdownText!.Text = RewardEarned
-            ? "Reward earned! Close the video to collect it."
+            ? "Reward earned! You can close the video."
             : string.Format(CultureInfo.InvariantCulture, "Reward in {0} s", left);
     }
 
