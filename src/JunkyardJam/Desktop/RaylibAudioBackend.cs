@@ -15,6 +15,12 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IFrameSystem, I
     /// <summary>Copies of one effect that may sound at once; a further copy takes over the oldest.</summary>
     private const int VoicesPerClip = 6;
 
+    /// <summary>
+    /// Frames in each half of a music stream's buffer: about 0.19 s at 44.1 kHz, so the music never runs
+    /// dry while a slow frame (a scene being built, software drawing) keeps the stream from being fed.
+    /// </summary>
+    private const int MusicBufferFrames = 8192;
+
     private readonly Dictionary<AudioClip, ClipVoices> effects = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioClip, byte[]> musicFiles = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, Music> music = new();
@@ -37,6 +43,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IFrameSystem, I
             return null;
         }
 
+        Raylib.SetAudioStreamBufferSizeDefault(MusicBufferFrames);
         return new RaylibAudioBackend();
     }
 
