@@ -1,0 +1,136 @@
+using System.Diagnostics;
+using System.Numerics;
+using JunkyardJam.Desktop.Tests.Support;
+using JunkyardJam.Engine.Hosting;
+using JunkyardJam.Engine.Input;
+using JunkyardJam.Game.Model;
+using JunkyardJam.Game.Play;
+
+namespace JunkyardJam.Desktop.Tests.Screens;
+
+/// <summary>
+/// The real program in a window, played with the X server's own pointer: the start-up screen, the menu,
+/// level 1 and its victory panel, each saved as a frame and checked to be a full picture.
+/// </summary>
+public sealed class ScreensWindowTests
+{
+    private const string WindowTitle = "Junkyard Jam";
+
+    /// <summary>The menu's play button on the level map, in window pixels (540 × 960 shows the 1080 × 1920 layout at half size).</summary>
+    private static readonly Vector2 MapPlayButton = new(270, 880);
+
+    public static TheoryData<string, double> Moments => new()
+    {
+        // screen, seconds after the window appears
+        { "startup", 1.0 },
+        { "menu", 6.0 },
+        { "level", 11.0 },
+        { "victory", 0 },
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(Moments))]
+    public void EachScreenIsAFullPicture(string screen, double after)
+    {
+        using var display = VirtualDisplay.Open();
+        Skip.If(display is null, "no X display: DISPLAY is unset and Xvfb is not installed");
+        using var temp = new TempFolder();
+        var data = temp.Combine("data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "consent.json"), """{"consent":"obtained","personalisedAds":true}""");
+        File.WriteAllText(Path.Combine(data, "prefs.json"), """{"int":{"I_Agree":1},"float":{},"string":{}}""");
+        var shot = temp.Combine(screen + ".png");
+        var drags = screen == "victory" ? LevelOneDrags(temp.Combine("headless")) : [];
+        var seconds = screen == "victory" ? 15 + (drags.Count * 2.0) : after;
+
+        using var program = Launch(["--data-dir", data, "--screenshot", shot, "--after", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)], display.Name);
+        using (var pointer = XTestPointer.WaitForWindow(display.Name, WindowTitle, TimeSpan.FromSeconds(60)))
+        {
+            Assert.NotNull(pointer);
+            var clock = Stopwatch.StartNew();
+            if (screen is "level" or "victory")
+            {
+                WaitUntil(clock, 6.5);
+                pointer.Click(MapPlayButton);
+            }
+
+            if (screen == "victory")
+            {
+                WaitUntil(clock, 11);
+                foreach (var (from, to) in drags)
+                {
+                    pointer.Drag(from, to);
+                    Thread.Sleep(1100);
+                }
+            }
+        }
+
+        Assert.True(program.WaitForExit(TimeSpan.FromSeconds(90)), "the program did not quit after its screenshot");
+        Assert.Equal(0, program.ExitCode);
+        var image = PngImage.Load(shot);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        var colours = new HashSet<(byte, byte, byte)>();
+        for (var y = 0; y < image.Height; y += 2)
+        {
+            for (var x = 0; x < image.Width; x += 2)
+            {
+                colours.Add(image[x, y]);
+            }
+        }
+
+        Assert.True(colours.Count > 150, $"the {screen} frame has only {colours.Count} colours");
+        File.Copy(shot, Path.Combine(AppContext.BaseDirectory, $"screen-{screen}.png"), overwrite: true);
+    }
+
+    /// <summary>Level 1's solution as drags in window pixels, worked out in a headless run of the same level at the window's size.</summary>
+    private static List<(Vector2 From, Vector2 To)> LevelOneDrags(string folder)
+    {
+        using var host = new HeadlessHost(540, 960, folder);
+        var driver = LevelDriver.Open(host, 1);
+        var drags = new List<(Vector2, Vector2)>();
+        foreach (var move in BoardSolver.SolveLevel(LevelsHandler.instance!._levelsData[0], 1)!.Moves)
+        {
+            var from = driver.ScreenPositionOf(LevelDriver.CarOnBoard(move.Car)!);
+            var step = Enum.Parse<SwipeDirection>(move.Direction) switch
+            {
+                SwipeDirection.Left => new Vector2(-LevelDriver.DragPixels, 0),
+                SwipeDirection.Right => new Vector2(LevelDriver.DragPixels, 0),
+                SwipeDirection.Up => new Vector2(0, -LevelDriver.DragPixels),
+                _ => new Vector2(0, LevelDriver.DragPixels),
+            };
+            drags.Add((from, from + step));
+            Assert.True(driver.Swipe(move.Car, Enum.Parse<SwipeDirection>(move.Direction)));
+        }
+
+        Assert.True(driver.Snapshot().Won, "the headless run of level 1 was not won by its solution");
+        return drags;
+    }
+
+    private static void WaitUntil(Stopwatch clock, double seconds)
+    {
+        var left = TimeSpan.FromSeconds(seconds) - clock.Elapsed;
+        if (left > TimeSpan.Zero)
+        {
+            Thread.Sleep(left);
+        }
+    }
+
+    private static Process Launch(IEnumerable<string> args, string display)
+    {
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+        var start = new ProcessStartInfo(dotnet) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "junkyard-jam.dll"));
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        start.Environment["DISPLAY"] = display;
+        var process = Process.Start(start) ?? throw new InvalidOperationException($"{dotnet} did not start");
+        process.OutputDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return process;
+    }
+}

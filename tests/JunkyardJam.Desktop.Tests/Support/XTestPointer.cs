@@ -1,0 +1,155 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace JunkyardJam.Desktop.Tests.Support;
+
+/// <summary>
+/// Moves and presses the X server's pointer as a person would, through the XTEST extension, in the
+/// coordinates of one top-level window found by its title: real input for the program under test.
+/// </summary>
+public sealed class XTestPointer : IDisposable
+{
+    private const string X11 = "libX11.so.6";
+    private const string Xtst = "libXtst.so.6";
+
+    private readonly nint display;
+    private readonly nint window;
+
+    private XTestPointer(nint display, nint window)
+    {
+        this.display = display;
+        this.window = window;
+    }
+
+    /// <summary>Waits until a top-level window with this title shows on the display; null when none does in time.</summary>
+    public static XTestPointer? WaitForWindow(string displayName, string title, TimeSpan patience)
+    {
+        var display = XOpenDisplay(displayName);
+        if (display == 0)
+        {
+            return null;
+        }
+
+        var until = DateTime.UtcNow + patience;
+        while (DateTime.UtcNow < until)
+        {
+            if (FindWindow(display, title) is { } found)
+            {
+                return new XTestPointer(display, found);
+            }
+
+            Thread.Sleep(100);
+        }
+
+        XCloseDisplay(display);
+        return null;
+    }
+
+    public void MoveTo(Vector2 point)
+    {
+        XTranslateCoordinates(display, window, XDefaultRootWindow(display), (int)point.X, (int)point.Y, out var x, out var y, out _);
+        XTestFakeMotionEvent(display, -1, x, y, 0);
+        XFlush(display);
+    }
+
+    public void Button(bool down)
+    {
+        XTestFakeButtonEvent(display, 1, down ? 1 : 0, 0);
+        XFlush(display);
+    }
+
+    /// <summary>Moves there, presses, holds a few frames and lets go.</summary>
+    public void Click(Vector2 point)
+    {
+        MoveTo(point);
+        Thread.Sleep(80);
+        Button(true);
+        Thread.Sleep(120);
+        Button(false);
+        Thread.Sleep(80);
+    }
+
+    /// <summary>Presses at <paramref name="from"/>, slides to <paramref name="to"/> in small steps and lets go there.</summary>
+    public void Drag(Vector2 from, Vector2 to)
+    {
+        MoveTo(from);
+        Thread.Sleep(80);
+        Button(true);
+        Thread.Sleep(60);
+        for (var i = 1; i <= 6; i++)
+        {
+            MoveTo(Vector2.Lerp(from, to, i / 6f));
+            Thread.Sleep(30);
+        }
+
+        Thread.Sleep(60);
+        Button(false);
+        Thread.Sleep(80);
+    }
+
+    public void Dispose() => XCloseDisplay(display);
+
+    private static nint? FindWindow(nint display, string title)
+    {
+        if (XQueryTree(display, XDefaultRootWindow(display), out _, out _, out var children, out var count) == 0)
+        {
+            return null;
+        }
+
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var child = Marshal.ReadIntPtr(children, i * IntPtr.Size);
+                if (XFetchName(display, child, out var name) != 0 && name != 0)
+                {
+                    var text = Marshal.PtrToStringAnsi(name);
+                    XFree(name);
+                    if (text == title)
+                    {
+                        return child;
+                    }
+                }
+            }
+        }
+        finally
+        {
+            if (children != 0)
+            {
+                XFree(children);
+            }
+        }
+
+        return null;
+    }
+
+    [DllImport(X11)]
+    private static extern nint XOpenDisplay(string name);
+
+    [DllImport(X11)]
+    private static extern int XCloseDisplay(nint display);
+
+    [DllImport(X11)]
+    private static extern nint XDefaultRootWindow(nint display);
+
+    [DllImport(X11)]
+    private static extern int XQueryTree(nint display, nint window, out nint root, out nint parent, out nint children, out uint count);
+
+    [DllImport(X11)]
+    private static extern int XFetchName(nint display, nint window, out nint name);
+
+    [DllImport(X11)]
+    private static extern int XFree(nint data);
+
+    [DllImport(X11)]
+    private static extern int XFlush(nint display);
+
+    [DllImport(X11)]
+    private static extern int XTranslateCoordinates(nint display, nint from, nint to, int x, int y, out int toX, out int toY, out nint child);
+
+    [DllImport(Xtst)]
+    private static extern int XTestFakeMotionEvent(nint display, int screen, int x, int y, nuint delay);
+
+    [DllImport(Xtst)]
+    private static extern int XTestFakeButtonEvent(nint display, uint button, int isPress, nuint delay);
+}
