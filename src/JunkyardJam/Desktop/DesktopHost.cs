@@ -5,6 +5,7 @@ using JunkyardJam.Engine;
 using JunkyardJam.Engine.Diagnostics;
 using JunkyardJam.Engine.Storage;
 using JunkyardJam.Game;
+using JunkyardJam.Game.Screens;
 using JunkyardJam.Rendering;
 using Raylib_cs;
 
@@ -35,6 +36,10 @@ internal static class DesktopHost
         ClassFields.StartNewRun();
         var world = new World(PrefsStore.Open(dataFolder, log), log, new Vector2(Width, Height)) { DataFolder = dataFolder };
         world.Device = new DesktopDevice(log);
+
+        // The sounds take a moment to make: they are made while the window opens, not when the first scene needs them.
+        _ = Task.Run(() => AudioGameData.Synthesised);
+
         GameScenes.Register(world);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
