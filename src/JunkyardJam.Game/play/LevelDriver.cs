@@ -4,6 +4,7 @@ using JunkyardJam.Engine;
 using JunkyardJam.Engine.Hosting;
 using JunkyardJam.Engine.Input;
 using JunkyardJam.Game.Content;
+using JunkyardJam.Game.Screens;
 
 namespace JunkyardJam.Game.Play;
 
@@ -65,6 +66,11 @@ public sealed class LevelDriver
                 }
             }
 
+            if (GameController.gameObjs.Length == 0 && !VictoryShown)
+            {
+                return false;
+            }
+
             foreach (var crusher in World.FindObjectsOfType<CrusherBehaviour>())
             {
                 if (crusher._crusherAnimator is { Enabled: true })
@@ -76,6 +82,11 @@ public sealed class LevelDriver
             return true;
         }
     }
+
+    /// <summary>The level screen, where the scene has one, has run its victory step: its victory or reset-game panel shows.</summary>
+    private static bool VictoryShown =>
+        UiManager.Instance is not { } screen || !screen.IsAlive()
+        || screen.CompletePanel is { ActiveSelf: true } || screen.ResetGamePanel is { ActiveSelf: true };
 
     /// <summary>
     /// Registers the level scene in the host's world (with the shipped content unless given), opens level
@@ -192,7 +203,7 @@ public sealed class LevelDriver
             .ToList();
         return new LevelSnapshot(
             Controller.currLevel,
-            GameController.gameObjs.Length == 0,
+            GameController.gameObjs.Length == 0 && VictoryShown,
             GameController.TotalMove,
             GameController.blockpositionList.Count,
             board.Height,

@@ -1,7 +1,7 @@
 namespace JunkyardJam.Game.Play;
 
 /// <summary>The state of a level in play: the board model's cars and what stands around the grid.</summary>
-/// <param name="Won">True once the last car has left the board.</param>
+/// <param name="Won">True once the last car has left the board and the level screen, where there is one, has run its victory step.</param>
 /// <param name="Moves">The move counter.</param>
 /// <param name="UndoRecords">How many undo records are kept.</param>
 public sealed record LevelSnapshot(

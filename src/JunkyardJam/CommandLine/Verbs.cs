@@ -12,5 +12,6 @@ internal static class Verbs
     public static IReadOnlyDictionary<string, Handler> All { get; } = new Dictionary<string, Handler>(StringComparer.Ordinal)
     {
         ["solve"] = SolveCommand.Run,
+        ["play"] = PlayCommand.Run,
     };
 }

@@ -1,0 +1,70 @@
+using System.Globalization;
+using JunkyardJam.Engine.Input;
+
+namespace JunkyardJam.Commands;
+
+/// <summary>One step of the play command's list: a swipe of a car ("2:Right") or "undo".</summary>
+public readonly record struct PlayStep(bool IsUndo, int Car, SwipeDirection Direction)
+{
+    /// <summary>Reads "2:Right,0:Up,undo"; on a fault, <paramref name="problem"/> says which entry and why.</summary>
+    public static bool TryParseList(string text, int cars, out IReadOnlyList<PlayStep> steps, out string problem)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var list = new List<PlayStep>();
+        steps = list;
+        problem = string.Empty;
+        if (text.Trim().Length == 0)
+        {
+            return true;
+        }
+
+        var entries = text.Split(',');
+        for (var i = 0; i < entries.Length; i++)
+        {
+            var entry = entries[i].Trim();
+            if (entry.Equals("undo", StringComparison.OrdinalIgnoreCase))
+            {
+                list.Add(new PlayStep(true, -1, SwipeDirection.None));
+                continue;
+            }
+
+            var parts = entry.Split(':');
+            if (parts.Length != 2 || !int.TryParse(parts[0].Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out var car))
+            {
+                problem = $"step {i + 1} \"{entry}\" is not CAR:DIRECTION or undo";
+                return false;
+            }
+
+            if (!TryDirection(parts[1].Trim(), out var direction))
+            {
+                problem = $"step {i + 1} \"{entry}\" has the direction \"{parts[1].Trim()}\"; use Left, Right, Up or Down";
+                return false;
+            }
+
+            if (car >= cars)
+            {
+                problem = $"step {i + 1} \"{entry}\" names car {car}, but the level's cars are 0 to {cars - 1}";
+                return false;
+            }
+
+            list.Add(new PlayStep(false, car, direction));
+        }
+
+        return true;
+    }
+
+    public override string ToString() => IsUndo ? "undo" : $"{Car}:{Direction}";
+
+    private static bool TryDirection(string text, out SwipeDirection direction)
+    {
+        direction = text.ToUpperInvariant() switch
+        {
+            "LEFT" => SwipeDirection.Left,
+            "RIGHT" => SwipeDirection.Right,
+            "UP" => SwipeDirection.Up,
+            "DOWN" => SwipeDirection.Down,
+            _ => SwipeDirection.None,
+        };
+        return direction != SwipeDirection.None;
+    }
+}

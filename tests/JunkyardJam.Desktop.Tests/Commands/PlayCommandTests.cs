@@ -1,0 +1,80 @@
+using System.Text.Json;
+using JunkyardJam.Commands;
+
+namespace JunkyardJam.Desktop.Tests.Commands;
+
+public class PlayCommandTests
+{
+    private static (int Code, string Output, string Error) Run(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var code = PlayCommand.Run(args, output, error);
+        return (code, output.ToString(), error.ToString());
+    }
+
+    [Fact]
+    public void Playing_level_1s_solution_prints_one_won_state()
+    {
+        var (code, output, error) = Run("--level", "1", "--swipes", "2:Left,1:Down,0:Right");
+
+        Assert.Equal(0, code);
+        Assert.Empty(error);
+        using var state = JsonDocument.Parse(output);
+        var root = state.RootElement;
+        Assert.Equal(["level", "won", "moves", "undoRecords", "grid", "cars", "crushers", "robots"], root.EnumerateObject().Select(p => p.Name));
+        Assert.True(root.GetProperty("won").GetBoolean());
+        Assert.Equal(3, root.GetProperty("moves").GetInt32());
+        Assert.Empty(root.GetProperty("cars").EnumerateArray());
+        Assert.Equal(8, root.GetProperty("crushers").GetArrayLength());
+    }
+
+    [Fact]
+    public void Trace_prints_the_state_before_the_first_step_and_after_each_one()
+    {
+        var (code, output, _) = Run("--level", "1", "--swipes", "2:Left,undo", "--trace");
+
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(0, code);
+        Assert.Equal(3, lines.Length);
+        var states = lines.Select(l => JsonDocument.Parse(l).RootElement).ToArray();
+
+        // Red car 2 slides into the red crusher on the left: one move, no record, so the undo has nothing to take back.
+        Assert.Equal([0, 1, 1], states.Select(s => s.GetProperty("moves").GetInt32()));
+        Assert.Equal([0, 0, 0], states.Select(s => s.GetProperty("undoRecords").GetInt32()));
+        Assert.Equal([3, 2, 2], states.Select(s => s.GetProperty("cars").GetArrayLength()));
+        var car1 = states[0].GetProperty("cars")[1];
+        Assert.Equal((1, 0, 1, 1, "Vertical", "Blue"), (car1.GetProperty("car").GetInt32(), car1.GetProperty("row").GetInt32(), car1.GetProperty("col").GetInt32(), car1.GetProperty("length").GetInt32(), car1.GetProperty("orientation").GetString(), car1.GetProperty("tag").GetString()));
+        var topLeft = states[0].GetProperty("crushers")[0];
+        Assert.Equal((-1, 0), (topLeft.GetProperty("row").GetInt32(), topLeft.GetProperty("col").GetInt32()));
+    }
+
+    [Theory]
+    [InlineData("--level", "21", "--swipes", "0:Left")]
+    [InlineData("--level", "0", "--swipes", "0:Left")]
+    [InlineData("--level", "1", "--swipes", "2:Sideways")]
+    [InlineData("--level", "1", "--swipes", "2-Left")]
+    [InlineData("--level", "1", "--swipes", "2:Left,,0:Up")]
+    [InlineData("--level", "1", "--swipes", "3:Left")]
+    [InlineData("--swipes", "0:Left")]
+    [InlineData("--level", "1", "--swipes", "0:Left", "--fast")]
+    public void Bad_arguments_get_one_line_and_exit_code_2_before_anything_is_played(params string[] args)
+    {
+        var (code, output, error) = Run(args);
+
+        Assert.Equal(2, code);
+        Assert.Empty(output);
+        Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Fact]
+    public void A_step_that_names_a_car_no_longer_on_the_board_stops_the_run_there()
+    {
+        var (code, output, error) = Run("--level", "1", "--swipes", "2:Left,1:Down,1:Up,0:Right", "--trace");
+
+        Assert.Equal(2, code);
+        Assert.Equal(3, output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+        Assert.Contains("step 3", error, StringComparison.Ordinal);
+        Assert.Contains("car 1", error, StringComparison.Ordinal);
+    }
+}
