@@ -37,10 +37,14 @@ internal static class App
             return BadUsage;
         }
 
+        // A level opened straight away plays in a fresh folder, so it leaves the player's progress alone.
+        var temporary = options.Level is not null && options.DataDirectory is null;
         string dataFolder;
         try
         {
-            dataFolder = DataFolder.Resolve(options.DataDirectory);
+            dataFolder = temporary
+                ? Path.Combine(Path.GetTempPath(), "junkyard-jam-level-" + Guid.NewGuid().ToString("N"))
+                : DataFolder.Resolve(options.DataDirectory);
             DataFolder.Prepare(dataFolder);
         }
         catch (DataFolderException e)
@@ -49,6 +53,16 @@ internal static class App
             return BadUsage;
         }
 
-        return DesktopHost.Run(options, dataFolder, error);
+        try
+        {
+            return DesktopHost.Run(options, dataFolder, error);
+        }
+        finally
+        {
+            if (temporary && Directory.Exists(dataFolder))
+            {
+                Directory.Delete(dataFolder, recursive: true);
+            }
+        }
     }
 }

@@ -4,7 +4,8 @@ namespace JunkyardJam.CommandLine;
 /// <param name="DataDirectory">The folder given with --data-dir, or null for the user's usual data folder.</param>
 /// <param name="ScreenshotPath">Where --screenshot saves the drawn frame as PNG, or null to play until closed.</param>
 /// <param name="ScreenshotAfterSeconds">Real seconds to run before the screenshot is taken.</param>
-internal sealed record LaunchOptions(string? DataDirectory, string? ScreenshotPath, double ScreenshotAfterSeconds)
+/// <param name="Level">The level that --level opens straight away, or null to start at the start-up screen.</param>
+internal sealed record LaunchOptions(string? DataDirectory, string? ScreenshotPath, double ScreenshotAfterSeconds, int? Level = null)
 {
     public const double DefaultScreenshotAfterSeconds = 2;
 }

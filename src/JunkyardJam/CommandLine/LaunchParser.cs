@@ -1,8 +1,9 @@
 using System.Globalization;
+using JunkyardJam.Game.Content;
 
 namespace JunkyardJam.CommandLine;
 
-/// <summary>Reads <c>[--data-dir DIR] [--screenshot FILE [--after SECONDS]] [--help]</c>.</summary>
+/// <summary>Reads <c>[--data-dir DIR] [--level N] [--screenshot FILE [--after SECONDS]] [--help]</c>.</summary>
 internal static class LaunchParser
 {
     public static LaunchParse Parse(IReadOnlyList<string> args)
@@ -10,6 +11,7 @@ internal static class LaunchParser
         string? dataDirectory = null;
         string? screenshot = null;
         double? after = null;
+        int? level = null;
 
         for (var i = 0; i < args.Count; i++)
         {
@@ -51,6 +53,26 @@ internal static class LaunchParser
 
                     break;
 
+                case "--level":
+                    if (level is not null)
+                    {
+                        return Twice(arg);
+                    }
+
+                    if (!TryValue(args, ref i, out var number))
+                    {
+                        return LaunchParse.Fail("--level needs a level number");
+                    }
+
+                    var levels = LevelCatalogue.Load().Levels.Length;
+                    if (!int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1 || n > levels)
+                    {
+                        return LaunchParse.Fail($"--level needs a level number from 1 to {levels}, not \"{number}\"");
+                    }
+
+                    level = n;
+                    break;
+
                 case "--after":
                     if (after is not null)
                     {
@@ -83,7 +105,7 @@ internal static class LaunchParser
             return LaunchParse.Fail("--after only applies with --screenshot");
         }
 
-        return LaunchParse.Run(new LaunchOptions(dataDirectory, screenshot, after ?? LaunchOptions.DefaultScreenshotAfterSeconds));
+        return LaunchParse.Run(new LaunchOptions(dataDirectory, screenshot, after ?? LaunchOptions.DefaultScreenshotAfterSeconds, level));
     }
 
     private static bool TryValue(IReadOnlyList<string> args, ref int i, out string value)

@@ -7,18 +7,23 @@ internal static class Usage
         Junkyard Jam: slide the cars off the board into the crushers of their colours.
 
         Usage:
-          junkyard-jam [--data-dir DIR] [--screenshot FILE [--after SECONDS]]
+          junkyard-jam [--data-dir DIR] [--level N] [--screenshot FILE [--after SECONDS]]
           junkyard-jam solve [ARGS...]
+          junkyard-jam play --level N --swipes "2:Right,0:Up,undo" [--data-dir DIR] [--trace]
 
         Options:
           --data-dir DIR       keep progress (prefs.json) and the log (log.txt) in DIR
                                instead of the usual data folder
+          --level N            open level N straight away (in a fresh temporary data
+                               folder unless --data-dir is given)
           --screenshot FILE    after a while, save the drawn frame to FILE (a .png) and quit
           --after SECONDS      how long to run before the screenshot (default 2)
           -h, --help           show this help
 
         Commands:
           solve                print the shortest solution of each level, without a window
+          play                 play a level from a list of swipes without a window and
+                               print the resulting state as JSON
 
         Exit codes: 0 done, 1 the window or the screenshot failed, 2 bad arguments or data folder.
         """;

@@ -5,6 +5,7 @@ using JunkyardJam.Engine;
 using JunkyardJam.Engine.Diagnostics;
 using JunkyardJam.Engine.Storage;
 using JunkyardJam.Game;
+using JunkyardJam.Game.Play;
 using JunkyardJam.Game.Screens;
 using JunkyardJam.Rendering;
 using Raylib_cs;
@@ -59,7 +60,16 @@ internal static class DesktopHost
             using var renderer = new Renderer(log);
             using var ui = new UiRenderer(log);
             using var audio = RaylibAudioBackend.Attach(world);
-            world.LoadSceneNow(GameScenes.First);
+            if (options.Level is { } level)
+            {
+                // As the menu does: the level scene plays the level stored under "levels".
+                world.Store.SetInt("levels", level);
+                world.LoadSceneNow(GamePlayScene.Name);
+            }
+            else
+            {
+                world.LoadSceneNow(GameScenes.First);
+            }
             exitCode = Loop(world, renderer, ui, options);
         }
         finally

@@ -21,6 +21,10 @@ public sealed class LaunchCommandLineTests
         { ["--after", "1"], "--after only applies with --screenshot" },
         { ["--screenshot", "a.png", "--screenshot", "b.png"], "--screenshot is given more than once" },
         { ["--screenshot", "a.png", "extra"], "unexpected argument \"extra\"" },
+        { ["--level"], "--level needs a level number" },
+        { ["--level", "21"], "from 1 to 20, not \"21\"" },
+        { ["--level", "0"], "not \"0\"" },
+        { ["--level", "1", "--level", "2"], "--level is given more than once" },
     };
 
     [Theory]
@@ -69,12 +73,13 @@ public sealed class LaunchCommandLineTests
     [InlineData(new[] { "--data-dir", "d", "--screenshot", "s.PNG" }, "d", "s.PNG", 2.0)]
     [InlineData(new[] { "--after", "0.25", "--screenshot", "s.png" }, null, "s.png", 0.25)]
     [InlineData(new[] { "--screenshot", "s.png", "--after", "0" }, null, "s.png", 0.0)]
-    public void GoodArgumentsAreRead(string[] args, string? dataDirectory, string? screenshot, double after)
+    [InlineData(new[] { "--level", "20" }, null, null, 2.0, 20)]
+    public void GoodArgumentsAreRead(string[] args, string? dataDirectory, string? screenshot, double after, int? level = null)
     {
         var parse = LaunchParser.Parse(args);
 
         Assert.Null(parse.Error);
-        Assert.Equal(new LaunchOptions(dataDirectory, screenshot, after), parse.Options);
+        Assert.Equal(new LaunchOptions(dataDirectory, screenshot, after, level), parse.Options);
     }
 
     private static (int Code, string Output, string Error) Run(string[] args)
