@@ -5,6 +5,7 @@ using JunkyardJam.Engine.Physics;
 using JunkyardJam.Engine.Rendering;
 using JunkyardJam.Engine.Tweening;
 using JunkyardJam.Game.Model;
+using JunkyardJam.Game.Screens;
 using JunkyardJam.Game.Util;
 
 namespace JunkyardJam.Game.Play;
@@ -141,6 +142,12 @@ public sealed class BlockMovement : Component
 
         if (playCarAccSound && Differs(swipeStartPos, swipeEndPos))
         {
+            if (AudioManager.Present is { } audio)
+            {
+                audio.PlayCarAccSound();
+                audio.PlayCarHornSound();
+            }
+
             playCarAccSound = false;
         }
 

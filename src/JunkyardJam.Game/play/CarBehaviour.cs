@@ -3,6 +3,7 @@ using JunkyardJam.Engine;
 using JunkyardJam.Engine.Physics;
 using JunkyardJam.Engine.Tweening;
 using JunkyardJam.Game.Model;
+using JunkyardJam.Game.Screens;
 
 namespace JunkyardJam.Game.Play;
 
@@ -109,6 +110,7 @@ public sealed class CarBehaviour : Component
         {
             if (hitObjTag == tag)
             {
+                AudioManager.Present?.PlayCarHitCarSound();
                 CastRayFromCar();
             }
         }

@@ -5,6 +5,7 @@ using JunkyardJam.Engine.Rendering;
 using JunkyardJam.Engine.Routines;
 using JunkyardJam.Engine.Tweening;
 using JunkyardJam.Game.Model;
+using JunkyardJam.Game.Screens;
 
 namespace JunkyardJam.Game.Play;
 
@@ -59,6 +60,11 @@ public sealed class CrusherBehaviour : Component
                 executeCommonCode();
                 stopTriggerStay = true;
             }
+        }
+
+        if (PlayCarHitCrusher)
+        {
+            AudioManager.Present?.PlayCarHitCrusherSound();
         }
     }
 
@@ -116,6 +122,7 @@ public sealed class CrusherBehaviour : Component
         }
 
         StartRoutine(makeAnimationFalse());
+        AudioManager.Present?.PlayCrushingCarSound();
         controller.RemoveBlockFromBoard(car);
         if (Transform.ChildCount > 2)
         {

@@ -37,6 +37,9 @@ public sealed class AudioManager : Component
 
     static AudioManager() => ClassFields.OnNewRun(() => instance = null);
 
+    /// <summary>The audio object when one lives; callers skip their sound when it is absent.</summary>
+    public static AudioManager? Present => instance is { } audio && audio.IsAlive() ? audio : null;
+
     public void SetSoundVolume(float f)
     {
         GameSoundVolume = f;

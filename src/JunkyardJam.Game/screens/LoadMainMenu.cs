@@ -78,7 +78,7 @@ public sealed class LoadMainMenu : Component
 
     private void PlayBtnSoundYes()
     {
-        if (AudioManager.instance is { } audio && audio.IsAlive())
+        if (AudioManager.Present is { } audio)
         {
             audio.PlayButtonYes();
         }

@@ -113,7 +113,7 @@ public sealed class MenuManager : Component
     /// <summary>Switching sound off is silent: the click comes after the new volume.</summary>
     public void OnBtnSoundSetting()
     {
-        if (AudioManager.instance is { } audio && audio.IsAlive())
+        if (AudioManager.Present is { } audio)
         {
             audio.SetSoundVolumePref(audio.GameSoundVolume != 0 ? 0f : 1f);
         }
@@ -124,7 +124,7 @@ public sealed class MenuManager : Component
 
     public void OnBtnMusicSetting()
     {
-        if (AudioManager.instance is { } audio && audio.IsAlive())
+        if (AudioManager.Present is { } audio)
         {
             audio.SetMusicVolumePref(audio.GameMusicVolume != 0 ? 0f : audio.MaximumMusicValume);
         }
@@ -218,7 +218,7 @@ public sealed class MenuManager : Component
 
     private static void PlayBtnSound()
     {
-        if (AudioManager.instance is { } audio && audio.IsAlive())
+        if (AudioManager.Present is { } audio)
         {
             audio.PlayButtonYes();
         }
@@ -226,7 +226,7 @@ public sealed class MenuManager : Component
 
     private void CheckSound()
     {
-        if (AudioManager.instance is { } audio && audio.IsAlive() && SoundImage is not null)
+        if (AudioManager.Present is { } audio && SoundImage is not null)
         {
             SoundImage.Sprite = audio.GameSoundVolume != 0 ? SoundOnSp : SoundOffSp;
         }
@@ -234,7 +234,7 @@ public sealed class MenuManager : Component
 
     private void CheckMusic()
     {
-        if (AudioManager.instance is { } audio && audio.IsAlive() && MusicImage is not null)
+        if (AudioManager.Present is { } audio && MusicImage is not null)
         {
             MusicImage.Sprite = audio.GameMusicVolume != 0 ? MusicOnSp : MusicOffSp;
         }

@@ -294,7 +294,7 @@ public sealed class UiManager : Component
     }
 
     private static AudioManager? Audio() =>
-        AudioManager.instance is { } audio && audio.IsAlive() ? audio : null;
+        AudioManager.Present;
 
     private static void PlayBtnSound() => Audio()?.PlayButtonYes();
 

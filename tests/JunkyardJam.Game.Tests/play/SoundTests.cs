@@ -1,0 +1,67 @@
+using JunkyardJam.Engine.Audio;
+using JunkyardJam.Engine.Input;
+using JunkyardJam.Game.Content;
+using JunkyardJam.Game.Play;
+using JunkyardJam.Game.Screens;
+
+namespace JunkyardJam.Game.Tests.Play;
+
+/// <summary>The sounds that cars and crushers make, played through the audio object when it is there.</summary>
+public sealed class SoundTests
+{
+    private static readonly string[] Level1Colours = ["Blue", "Blue", "Red"];
+
+    public static TheoryData<string, string, string[]> Cases => new()
+    {
+        // Car 2 slides right from column 1 to the edge of a 2 × 4 grid, against a blue crusher.
+        { "a slide against a crusher of another colour", "none", ["CarAccSoundClip", "CarHornSoundClip", "CarHitCrusherSoundClip"] },
+
+        // The same slide into a crusher that takes red: crushed, and no hit sound after the crush.
+        { "a slide into its crusher", "Red", ["CarAccSoundClip", "CarHornSoundClip", "CrushingCarSoundClip"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Slides_and_crushers_play_their_sounds_in_order(string what, string rightCrusher, string[] expected)
+    {
+        var crushers = rightCrusher == "none" ? [] : new[] { (PlayScene.RightOf(4, 2, 1), rightCrusher) };
+        using var scene = PlayScene.Custom(1, PlayScene.Grid(2, 4, Level1Colours, "Blue", crushers));
+        var backend = AddAudio(scene);
+
+        Assert.True(scene.Swipe(2, SwipeDirection.Right), what);
+
+        Assert.Equal(expected, backend.PlayedClips.Where(c => c != "GamePlayMusic" && c != "MenuMusic"));
+    }
+
+    [Fact]
+    public void A_car_that_runs_into_another_makes_the_hit_sound()
+    {
+        // Level 4's cars on a 3 × 4 grid: car 2 goes left, then runs back right into standing car 3.
+        using var scene = PlayScene.Custom(4, PlayScene.Grid(3, 4, ["Red", "Red", "Red", "Red", "Red", "Red"]));
+        var backend = AddAudio(scene);
+        Assert.True(scene.Swipe(2, SwipeDirection.Left));
+        backend.ClearCalls();
+
+        Assert.True(scene.Swipe(2, SwipeDirection.Right));
+
+        Assert.Contains("CarHitCarSoundClip", backend.PlayedClips);
+    }
+
+    [Fact]
+    public void Without_the_audio_object_the_same_slide_plays_on_silently()
+    {
+        using var scene = PlayScene.Custom(1, PlayScene.Grid(2, 4, Level1Colours, "Blue"));
+        Assert.Null(AudioManager.Present);
+        Assert.True(scene.Swipe(2, SwipeDirection.Right));
+        Assert.Equal(1, GameController.TotalMove);
+    }
+
+    private static RecordingAudioBackend AddAudio(PlayScene scene)
+    {
+        var backend = new RecordingAudioBackend(scene.World.Time);
+        scene.World.Audio = backend;
+        scene.World.Instantiate(AudioManagerModel.Create(AudioGameData.Synthesised, 0.5f));
+        scene.Host.Step(scene.Host.FrameSeconds);
+        return backend;
+    }
+}
