@@ -140,7 +140,7 @@ public static class PlayCommand
 
         if (trace)
         {
-            output.WriteLine(Json(driver.Snapshot()));
+            output.WriteLine(Json(driver.Snapshot(), host.World.Store.Snapshot()));
         }
 
         for (var i = 0; i < steps.Count; i++)
@@ -166,22 +166,23 @@ public static class PlayCommand
 
             if (trace)
             {
-                output.WriteLine(Json(driver.Snapshot()));
+                output.WriteLine(Json(driver.Snapshot(), host.World.Store.Snapshot()));
             }
         }
 
         if (!trace)
         {
-            output.WriteLine(Json(driver.Snapshot()));
+            output.WriteLine(Json(driver.Snapshot(), host.World.Store.Snapshot()));
         }
 
         return 0;
     }
 
-    /// <summary>The state as one line of JSON, its fields in a fixed order.</summary>
-    public static string Json(LevelSnapshot state)
+    /// <summary>The state as one line of JSON, its fields in a fixed order, with every stored key and its value.</summary>
+    public static string Json(LevelSnapshot state, IReadOnlyDictionary<string, object> store)
     {
         ArgumentNullException.ThrowIfNull(state);
+        ArgumentNullException.ThrowIfNull(store);
         using var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer))
         {
@@ -210,6 +211,7 @@ public static class PlayCommand
             writer.WriteEndArray();
             WriteOutsiders(writer, "crushers", state.Crushers);
             WriteOutsiders(writer, "robots", state.Robots);
+            WriteStore(writer, store);
             writer.WriteEndObject();
         }
 
@@ -235,6 +237,31 @@ public static class PlayCommand
         }
 
         writer.WriteEndArray();
+    }
+
+    private static void WriteStore(Utf8JsonWriter writer, IReadOnlyDictionary<string, object> store)
+    {
+        writer.WriteStartObject("store");
+        foreach (var (key, value) in store)
+        {
+            switch (value)
+            {
+                case int number:
+                    writer.WriteNumber(key, number);
+                    break;
+                case float number when float.IsFinite(number):
+                    writer.WriteNumber(key, number);
+                    break;
+                case float number:
+                    writer.WriteString(key, number.ToString(CultureInfo.InvariantCulture));
+                    break;
+                default:
+                    writer.WriteString(key, value.ToString());
+                    break;
+            }
+        }
+
+        writer.WriteEndObject();
     }
 
     private static int Fail(TextWriter error, string message)

@@ -22,11 +22,16 @@ public class PlayCommandTests
         Assert.Empty(error);
         using var state = JsonDocument.Parse(output);
         var root = state.RootElement;
-        Assert.Equal(["level", "won", "moves", "undoRecords", "grid", "cars", "crushers", "robots"], root.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(["level", "won", "moves", "undoRecords", "grid", "cars", "crushers", "robots", "store"], root.EnumerateObject().Select(p => p.Name));
         Assert.True(root.GetProperty("won").GetBoolean());
         Assert.Equal(3, root.GetProperty("moves").GetInt32());
         Assert.Empty(root.GetProperty("cars").EnumerateArray());
         Assert.Equal(8, root.GetProperty("crushers").GetArrayLength());
+
+        // The victory step has run: the next level is unlocked and the level's coins are kept.
+        var store = root.GetProperty("store");
+        Assert.Equal(2, store.GetProperty("levels").GetInt32());
+        Assert.Equal(100, store.GetProperty("coins").GetInt32());
     }
 
     [Fact]
