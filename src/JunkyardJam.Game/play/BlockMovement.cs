@@ -282,18 +282,7 @@ public sealed class BlockMovement : Component
     {
         var board = GameController.GameBoard;
         var position = Transform.Position;
-        int a;
-        if (IsHorizontal)
-        {
-            var target = Limit(position.X + speed, Left, Right);
-            a = (int)MathF.Round(MathF.Abs(startPos.X - target), MidpointRounding.ToEven);
-        }
-        else
-        {
-            var target = Limit(position.Y + speed, Down, Up);
-            a = (int)MathF.Round(MathF.Abs(startPos.Y - target), MidpointRounding.ToEven);
-        }
-
+        var a = TargetCell(position);
         swipeStartPos = position;
         LerpStart = true;
         playCarAccSound = true;
@@ -313,6 +302,17 @@ public sealed class BlockMovement : Component
             ? (previousSwipe == "Right" && a == board.Width - thisBlock.Length) || (previousSwipe == "Left" && a == 0)
             : (previousSwipe == "Up" && a == 0) || (previousSwipe == "Down" && a == board.Height - thisBlock.Length);
         controller.allowTriggerStay = edgeTest && againstEdge;
+    }
+
+    /// <summary>
+    /// The row or column the latest swipe's reach takes the car to from <paramref name="position"/>, kept
+    /// within the free cells, counted from the grid's origin.
+    /// </summary>
+    private int TargetCell(Vector3 position)
+    {
+        var target = IsHorizontal ? Limit(position.X + speed, Left, Right) : Limit(position.Y + speed, Down, Up);
+        var origin = IsHorizontal ? startPos.X : startPos.Y;
+        return (int)MathF.Round(MathF.Abs(origin - target), MidpointRounding.ToEven);
     }
 
     /// <summary>Below <paramref name="low"/> gives <paramref name="low"/>, above <paramref name="high"/> gives <paramref name="high"/>.</summary>
@@ -382,18 +382,7 @@ public sealed class BlockMovement : Component
     {
         var board = GameController.GameBoard;
         var position = Transform.Position;
-        int a;
-        if (IsHorizontal)
-        {
-            var target = Limit(position.X + speed, Left, Right);
-            a = (int)MathF.Round(MathF.Abs(startPos.X - target), MidpointRounding.ToEven);
-        }
-        else
-        {
-            var target = Limit(position.Y + speed, Down, Up);
-            a = (int)MathF.Round(MathF.Abs(startPos.Y - target), MidpointRounding.ToEven);
-        }
-
+        var a = TargetCell(position);
         swipeStartPos = position;
         previousBlock = thisBlock;
         thisBlock = board.AddNewValue(thisblockId, Math.Min(a, IsHorizontal ? board.Width : board.Height));
