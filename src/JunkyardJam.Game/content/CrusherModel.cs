@@ -53,7 +53,9 @@ public static class CrusherModel
         for (var i = 0; i < tags.Length; i++)
         {
             var x = -0.42f + (width * (i + 0.5f));
-            ModelParts.Add(stripes, "Stripe " + tags[i], Primitive.Box, new Vector3(x, -0.34f, -0.43f), new Vector3(width - 0.03f, 0.18f, 0.04f), Palette.Of(tags[i]));
+            // The colour plates cover the face of the top beam, the side the camera sees, so a player can
+            // tell at a glance which cars each press takes.
+            ModelParts.Add(stripes, "Stripe " + tags[i], Primitive.Box, new Vector3(x, -0.06f, -0.485f), new Vector3(width - 0.04f, 0.46f, 0.03f), Palette.Of(tags[i]));
         }
 
         var sparks = ModelParts.Empty(root, "Particles", new Vector3(0, 0.05f, -0.25f));
