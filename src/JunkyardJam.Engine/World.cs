@@ -25,6 +25,7 @@ public sealed class World
     private static World? current;
 
     private readonly List<GameObject> objects = new();
+    private readonly List<GameObject> cameraObjects = new();
     private readonly List<Component> pendingAwake = new();
     private readonly List<Component> pendingStart = new();
     private readonly List<GameObject> pendingDestroy = new();
@@ -112,7 +113,7 @@ public sealed class World
         get
         {
             Camera? first = null;
-            foreach (var obj in objects)
+            foreach (var obj in cameraObjects)
             {
                 if (!obj.ActiveInHierarchy || obj.Destroyed)
                 {
@@ -232,6 +233,11 @@ public sealed class World
         }
 
         component.Destroyed = true;
+        if (component is UiElement)
+        {
+            Ui.TreeChanged();
+        }
+
         Routines.StopAll(component);
         pendingComponentDestroy.Add(component);
     }
@@ -405,6 +411,15 @@ public sealed class World
     internal void OnComponentAdded(Component component)
     {
         component.Hooks = ComponentHookCache.For(component.GetType());
+        if (component is UiElement element)
+        {
+            Ui.ElementAdded(element);
+        }
+        else if (component is Camera)
+        {
+            AddCameraObject(component.GameObject);
+        }
+
         if ((component.Hooks & ComponentHooks.FixedUpdate) != 0)
         {
             fixedUpdaters.Add(component);
@@ -432,6 +447,7 @@ public sealed class World
 
     internal void OnActiveChanged(GameObject obj, bool active)
     {
+        Ui.ActiveChanged(obj);
         if (active)
         {
             foreach (var component in obj.Components.ToArray())
@@ -456,6 +472,11 @@ public sealed class World
 
     internal void OnEnabledChanged(Component component)
     {
+        if (component is UiElement)
+        {
+            Ui.TreeChanged();
+        }
+
         if (component.Enabled)
         {
             if (component.Awoken && component.GameObject.ActiveInHierarchy)
@@ -471,6 +492,7 @@ public sealed class World
 
     internal void Reparent(GameObject obj, Transform? oldParent, Transform? newParent)
     {
+        Ui.Reparented(obj);
         if (oldParent is null)
         {
             obj.Scene.RemoveRoot(obj);
@@ -483,6 +505,23 @@ public sealed class World
         }
 
         SetScene(obj, scene);
+    }
+
+    /// <summary>Keeps the objects that carry cameras in the order they were made, so the main camera is found as among all objects.</summary>
+    private void AddCameraObject(GameObject obj)
+    {
+        var index = cameraObjects.Count;
+        while (index > 0 && cameraObjects[index - 1].Id >= obj.Id)
+        {
+            if (cameraObjects[index - 1] == obj)
+            {
+                return;
+            }
+
+            index--;
+        }
+
+        cameraObjects.Insert(index, obj);
     }
 
     private static void SetScene(GameObject obj, Scene scene)
@@ -611,6 +650,10 @@ public sealed class World
         foreach (var component in obj.Components)
         {
             component.Destroyed = true;
+            if (component is UiElement)
+            {
+                Ui.TreeChanged();
+            }
         }
 
         foreach (var child in obj.Transform.Children)
@@ -677,6 +720,7 @@ public sealed class World
         }
 
         objects.Remove(obj);
+        cameraObjects.Remove(obj);
     }
 
     private void Release(Component component)

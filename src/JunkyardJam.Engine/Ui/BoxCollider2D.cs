@@ -40,4 +40,8 @@ public sealed class BoxCollider2D : Component
         var (min, max) = FlatBox.Bounds(FlatBox.Corners(Transform, Offset, Size));
         return point.X >= min.X && point.X <= max.X && point.Y >= min.Y && point.Y <= max.Y ? distance : null;
     }
+
+    protected override void OnEnable() => World.Ui.AddSpriteCollider(this);
+
+    protected override void OnDisable() => World.Ui.RemoveSpriteCollider(this);
 }

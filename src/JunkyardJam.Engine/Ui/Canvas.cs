@@ -13,7 +13,22 @@ public sealed class Canvas : UiElement
     /// <summary>The layout size every canvas is designed in.</summary>
     public static readonly Vector2 ReferenceSize = new(1080, 1920);
 
-    public int SortOrder { get; set; }
+    private int sortOrder;
+
+    public int SortOrder
+    {
+        get => sortOrder;
+        set
+        {
+            if (sortOrder == value)
+            {
+                return;
+            }
+
+            sortOrder = value;
+            GameObject?.World.Ui.TreeChanged();
+        }
+    }
 
     /// <summary>The canvas area of a window of this size, in screen pixels.</summary>
     public static UiRect AreaFor(Vector2 screenSize)

@@ -16,6 +16,10 @@ public sealed class UiSystem : IFrameSystem
 
     private readonly World world;
     private readonly List<UiElement> drawList = new();
+    private readonly List<Canvas> canvases = new();
+    private readonly List<Canvas> roots = new();
+    private readonly List<BoxCollider2D> spriteColliders = new();
+    private bool treeChanged = true;
     private UiElement? pressed;
     private UiScrollView? dragging;
     private Vector2 pressPoint;
@@ -100,6 +104,42 @@ public sealed class UiSystem : IFrameSystem
         UpdateHover(hit);
         UpdateSprites(pointer.WasPressed, pointer.WasReleased, hit is not null || pressed is not null || dragging is not null);
     }
+
+    /// <summary>A new element on some object: the drawing order is built afresh before its next use.</summary>
+    internal void ElementAdded(UiElement element)
+    {
+        if (element is Canvas canvas)
+        {
+            canvases.Add(canvas);
+        }
+
+        treeChanged = true;
+    }
+
+    /// <summary>An element was enabled, disabled or destroyed, or a canvas's sort order changed.</summary>
+    internal void TreeChanged() => treeChanged = true;
+
+    /// <summary>An object turned active or inactive in the hierarchy; only one that carries an element changes what is drawn.</summary>
+    internal void ActiveChanged(GameObject obj)
+    {
+        if (!treeChanged && Carries(obj))
+        {
+            treeChanged = true;
+        }
+    }
+
+    /// <summary>An object moved under another parent; the order changes only when elements moved with it.</summary>
+    internal void Reparented(GameObject obj)
+    {
+        if (!treeChanged && CarriesInTree(obj))
+        {
+            treeChanged = true;
+        }
+    }
+
+    internal void AddSpriteCollider(BoxCollider2D collider) => spriteColliders.Add(collider);
+
+    internal void RemoveSpriteCollider(BoxCollider2D collider) => spriteColliders.Remove(collider);
 
     internal void RaiseClick(UiButton button)
     {
@@ -234,9 +274,11 @@ public sealed class UiSystem : IFrameSystem
         var ray = camera.ScreenPointToRay(world.Pointer.Position);
         GameObject? nearest = null;
         var best = float.MaxValue;
-        foreach (var collider in world.FindObjectsOfType<BoxCollider2D>())
+        foreach (var collider in spriteColliders)
         {
-            if (collider.Enabled && collider.Hit(ray) is { } distance && distance < best)
+            // Of two equally near targets the earlier-made object wins, whatever order they were enabled in.
+            if (collider.IsAlive() && collider.Hit(ray) is { } distance
+                && (distance < best || (distance == best && nearest is not null && collider.GameObject.Id < nearest.Id)))
             {
                 best = distance;
                 nearest = collider.GameObject;
@@ -287,16 +329,91 @@ public sealed class UiSystem : IFrameSystem
         return null;
     }
 
+    private static bool Carries(GameObject obj)
+    {
+        foreach (var component in obj.Components)
+        {
+            if (component is UiElement)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool CarriesInTree(GameObject obj)
+    {
+        if (Carries(obj))
+        {
+            return true;
+        }
+
+        foreach (var child in obj.Transform.Children)
+        {
+            if (CarriesInTree(child.GameObject))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Canvases of equal sort order keep the order their objects were made in, and on one object the order they were added.</summary>
+    private static int DrawOrder(Canvas a, Canvas b)
+    {
+        var bySort = a.SortOrder.CompareTo(b.SortOrder);
+        if (bySort != 0)
+        {
+            return bySort;
+        }
+
+        var byObject = a.GameObject.Id.CompareTo(b.GameObject.Id);
+        return byObject != 0 ? byObject : IndexOn(a).CompareTo(IndexOn(b));
+    }
+
+    private static int IndexOn(Component component)
+    {
+        var components = component.GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] == component)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    /// <summary>Rebuilds the drawing order only after the interface trees changed since the last build.</summary>
     private void Collect()
     {
+        if (!treeChanged)
+        {
+            return;
+        }
+
+        treeChanged = false;
         drawList.Clear();
-        var roots = world.FindObjectsOfType<Canvas>()
-            .Where(c => c.IsActiveAndEnabled && c.ParentElement is null)
-            .OrderBy(c => c.SortOrder);
+        canvases.RemoveAll(static c => !c.IsAlive());
+        roots.Clear();
+        foreach (var canvas in canvases)
+        {
+            if (canvas.IsActiveAndEnabled && canvas.ParentElement is null)
+            {
+                roots.Add(canvas);
+            }
+        }
+
+        roots.Sort(DrawOrder);
         foreach (var canvas in roots)
         {
             Walk(canvas.GameObject);
         }
+
+        roots.Clear();
     }
 
     private void Walk(GameObject obj)

@@ -44,4 +44,27 @@ public class CameraTests
         Assert.Equal(540f / 960f, corner.X / -corner.Y, 4);
         Assert.Equal(top.Y / top.Z, corner.Y / corner.Z, 4);
     }
+
+    [Fact]
+    public void The_main_camera_is_the_first_made_active_one_tagged_main_else_the_first_made_active_one()
+    {
+        var world = TestWorld.Create();
+        var first = world.CreateObject("First");
+        var second = world.CreateObject("Second");
+        var secondCamera = second.AddComponent<Camera>();
+        var firstCamera = first.AddComponent<Camera>();
+        Assert.Same(firstCamera, world.MainCamera);
+
+        second.Tag = "MainCamera";
+        Assert.Same(secondCamera, world.MainCamera);
+
+        second.SetActive(false);
+        Assert.Same(firstCamera, world.MainCamera);
+
+        world.Destroy(first);
+        world.Step(1.0 / 60);
+        Assert.Null(world.MainCamera);
+        second.SetActive(true);
+        Assert.Same(secondCamera, world.MainCamera);
+    }
 }

@@ -68,6 +68,25 @@ public class SpritePointerTests
     }
 
     [Fact]
+    public void Of_two_sprites_at_one_depth_the_earlier_made_takes_the_pointer_whatever_order_their_colliders_came_back_in()
+    {
+        var (scene, camera, near, _) = Scene();
+        var twin = Sprite(scene, "Twin", new Vector3(2, 1, 0));
+        var on = ReferencePointOf(scene, camera, new Vector3(2, 1, 0));
+        var nearCollider = near.GetComponent<BoxCollider2D>()!;
+        nearCollider.Enabled = false;
+        scene.Hover(0, 0);
+        nearCollider.Enabled = true;
+
+        scene.Tap(on.X, on.Y);
+        near.GameObject.SetActive(false);
+        scene.Tap(on.X, on.Y);
+
+        Assert.Equal(["Enter", "Down", "Up", "Exit"], near.Calls);
+        Assert.Equal(["Enter", "Down", "Up"], twin.Calls);
+    }
+
+    [Fact]
     public void A_sprite_is_bounded_by_its_size_and_scale_in_the_world_x_y_plane()
     {
         var (_, _, near, _) = Scene();
