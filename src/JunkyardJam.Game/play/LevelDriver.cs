@@ -109,7 +109,7 @@ public sealed class LevelDriver
             GamePlayScene.Register(world, content);
         }
 
-        world.Store.SetInt("levels", level);
+        MenuManager.ChooseLevelDirectly(world, level);
         host.Open(GamePlayScene.Name);
         return new LevelDriver(host, level);
     }

@@ -191,13 +191,31 @@ public sealed class MenuManager : Component
     /// <summary>First-run values go only to absent keys: a stored 0 stays 0.</summary>
     private void SetGamePrefs()
     {
-        var store = World.Store;
+        LoadGamePrefs(World.Store);
+        UpdateCoinsText();
+    }
+
+    /// <summary>
+    /// Readies level <paramref name="level"/> to be opened straight away (the command line, the window's
+    /// --level) with what the menu would have left behind: the first-run values and the coin total loaded,
+    /// the level stored as the one to play and remembered as the one chosen, so its victory unlocks the next
+    /// level and adds its coins to the stored total rather than replacing it.
+    /// </summary>
+    public static void ChooseLevelDirectly(World world, int level)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        LoadGamePrefs(world.Store);
+        world.Store.SetInt("levels", level);
+        CrntLevel = level;
+    }
+
+    private static void LoadGamePrefs(Engine.Storage.PrefsStore store)
+    {
         SetDefault(store, "coins", 0);
         SetDefault(store, "levels", 1);
         SetDefault(store, "destroyer_bomb", 2);
         SetDefault(store, "row_eater", 2);
         TotalCoins = store.GetInt("coins");
-        UpdateCoinsText();
     }
 
     private static void SetDefault(Engine.Storage.PrefsStore store, string key, int value)

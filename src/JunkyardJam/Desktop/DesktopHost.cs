@@ -62,8 +62,7 @@ internal static class DesktopHost
             using var audio = RaylibAudioBackend.Attach(world);
             if (options.Level is { } level)
             {
-                // As the menu does: the level scene plays the level stored under "levels".
-                world.Store.SetInt("levels", level);
+                MenuManager.ChooseLevelDirectly(world, level);
                 world.LoadSceneNow(GamePlayScene.Name);
             }
             else

@@ -82,4 +82,31 @@ public class PlayCommandTests
         Assert.Contains("step 3", error, StringComparison.Ordinal);
         Assert.Contains("car 1", error, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void A_win_in_a_data_folder_unlocks_the_next_level_and_adds_to_the_stored_coins()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "jj-play-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(Path.Combine(folder, "prefs.json"), """{ "int": { "coins": 1000, "levels": 3 } }""");
+            var solution = string.Join(',', JunkyardJam.Game.Model.BoardSolver
+                .SolveLevel(JunkyardJam.Game.Content.LevelCatalogue.Load().Levels[2], 3)!.Moves
+                .Select(m => $"{m.Car}:{m.Direction}"));
+
+            var (code, output, error) = Run("--level", "3", "--swipes", solution, "--data-dir", folder);
+
+            Assert.Equal(0, code);
+            Assert.Empty(error);
+            using var state = JsonDocument.Parse(output);
+            var store = state.RootElement.GetProperty("store");
+            Assert.Equal(4, store.GetProperty("levels").GetInt32());
+            Assert.Equal(1000 + 140, store.GetProperty("coins").GetInt32());
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
