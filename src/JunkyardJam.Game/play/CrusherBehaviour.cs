@@ -50,16 +50,9 @@ public sealed class CrusherBehaviour : Component
             return;
         }
 
-        hitObjTag = other.GameObject.Tag;
-        for (var i = 0; i < _carToCrushTag.Length; i++)
+        if (CrushIfTaken(other))
         {
-            if (_carToCrushTag[i] == hitObjTag)
-            {
-                otherObject = other.GameObject;
-                otherObjectIndex = i;
-                executeCommonCode();
-                stopTriggerStay = true;
-            }
+            stopTriggerStay = true;
         }
 
         if (PlayCarHitCrusher)
@@ -77,7 +70,14 @@ public sealed class CrusherBehaviour : Component
             return;
         }
 
+        CrushIfTaken(other);
+    }
+
+    /// <summary>Tries the crush for each of this crusher's tags the other object carries; true when it carries one.</summary>
+    private bool CrushIfTaken(Collider other)
+    {
         hitObjTag = other.GameObject.Tag;
+        var taken = false;
         for (var i = 0; i < _carToCrushTag.Length; i++)
         {
             if (_carToCrushTag[i] == hitObjTag)
@@ -85,8 +85,11 @@ public sealed class CrusherBehaviour : Component
                 otherObject = other.GameObject;
                 otherObjectIndex = i;
                 executeCommonCode();
+                taken = true;
             }
         }
+
+        return taken;
     }
 
     /// <summary>The crush of <see cref="otherObject"/>, when it is the car being slid and still on the board.</summary>
