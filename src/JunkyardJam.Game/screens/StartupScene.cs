@@ -128,23 +128,23 @@ public static class StartupScene
         lens.FarClip = 60;
         lens.Background = ScreenColours.Night;
 
-        var floor = world.CreateObject("Floor").Transform;
+        var floor = world.CreateObject("Floor");
         for (var x = -5; x <= 5; x++)
         {
             for (var z = -3; z <= 3; z++)
             {
-                Part(world, floor, "Tile", Primitive.Box, new Vector3(x, -0.1f, z), new Vector3(1, 0.2f, 1), (x + z) % 2 == 0 ? Floor : FloorDark);
+                ModelParts.Add(floor, "Tile", Primitive.Box, new Vector3(x, -0.1f, z), new Vector3(1, 0.2f, 1), (x + z) % 2 == 0 ? Floor : FloorDark);
             }
         }
 
         for (var i = 0; i < 5; i++)
         {
-            var pile = world.CreateObject("Scrap").Transform;
-            pile.Position = new Vector3(-3.4f + (1.7f * i), 0, 3.2f);
+            var pile = world.CreateObject("Scrap");
+            pile.Transform.Position = new Vector3(-3.4f + (1.7f * i), 0, 3.2f);
             var height = 1 + (i % 3);
             for (var b = 0; b < height; b++)
             {
-                Part(world, pile, "Block", Primitive.Box, new Vector3(0, 0.3f + (0.58f * b), 0), new Vector3(1.4f, 0.56f, 0.9f), Scrap[(i + b) % Scrap.Length], new Vector3(0, b % 2 == 0 ? 9 : -7, 0));
+                ModelParts.Add(pile, "Block", Primitive.Box, new Vector3(0, 0.3f + (0.58f * b), 0), new Vector3(1.4f, 0.56f, 0.9f), Scrap[(i + b) % Scrap.Length], new Vector3(0, b % 2 == 0 ? 9 : -7, 0));
             }
         }
 
@@ -159,49 +159,37 @@ public static class StartupScene
         car.Transform.EulerAngles = new Vector3(0, -90, 0);
         var body = world.CreateObject("Car Body", car.Transform);
         body.AddComponent<Bob>().Set(new Vector3(0, 0.025f, 0), 9, 0);
-        var t = body.Transform;
-        Part(world, t, "Body", Primitive.Box, new Vector3(0, 0.5f, 0), new Vector3(1.2f, 0.45f, 2.2f), CarRed);
-        Part(world, t, "Cabin", Primitive.Box, new Vector3(0, 0.92f, -0.15f), new Vector3(1.04f, 0.42f, 1.15f), Glass);
-        Part(world, t, "Roof", Primitive.Box, new Vector3(0, 1.16f, -0.15f), new Vector3(1.08f, 0.07f, 1.0f), CarRed);
+        ModelParts.Add(body, "Body", Primitive.Box, new Vector3(0, 0.5f, 0), new Vector3(1.2f, 0.45f, 2.2f), CarRed);
+        ModelParts.Add(body, "Cabin", Primitive.Box, new Vector3(0, 0.92f, -0.15f), new Vector3(1.04f, 0.42f, 1.15f), Glass);
+        ModelParts.Add(body, "Roof", Primitive.Box, new Vector3(0, 1.16f, -0.15f), new Vector3(1.08f, 0.07f, 1.0f), CarRed);
         foreach (var side in new[] { -1f, 1f })
         {
-            Part(world, t, "Headlight", Primitive.Box, new Vector3(side * 0.38f, 0.58f, 1.11f), new Vector3(0.26f, 0.13f, 0.04f), new Color(255, 246, 210));
+            ModelParts.Add(body, "Headlight", Primitive.Box, new Vector3(side * 0.38f, 0.58f, 1.11f), new Vector3(0.26f, 0.13f, 0.04f), new Color(255, 246, 210));
             foreach (var end in new[] { -0.72f, 0.72f })
             {
-                Part(world, car.Transform, "Wheel", Primitive.Cylinder, new Vector3(side * 0.58f, 0.28f, end), new Vector3(0.56f, 0.24f, 0.56f), Rubber, new Vector3(0, 0, 90));
+                ModelParts.Add(car, "Wheel", Primitive.Cylinder, new Vector3(side * 0.58f, 0.28f, end), new Vector3(0.56f, 0.24f, 0.56f), Rubber, new Vector3(0, 0, 90));
             }
         }
     }
 
     private static void BuildCrusher(World world)
     {
-        var crusher = world.CreateObject("Crusher").Transform;
-        crusher.Position = new Vector3(1.75f, 0, 0.3f);
-        Part(world, crusher, "Bed", Primitive.Box, new Vector3(0, 0.12f, 0), new Vector3(2.0f, 0.24f, 1.5f), Steel);
+        var crusher = world.CreateObject("Crusher");
+        crusher.Transform.Position = new Vector3(1.75f, 0, 0.3f);
+        ModelParts.Add(crusher, "Bed", Primitive.Box, new Vector3(0, 0.12f, 0), new Vector3(2.0f, 0.24f, 1.5f), Steel);
         foreach (var side in new[] { -1f, 1f })
         {
-            Part(world, crusher, "Post", Primitive.Box, new Vector3(side * 0.9f, 1.3f, 0), new Vector3(0.22f, 2.4f, 0.9f), Steel.Scaled(0.8f));
-            Part(world, crusher, "Stripe", Primitive.Box, new Vector3(side * 0.9f, 0.9f, -0.46f), new Vector3(0.23f, 0.16f, 0.02f), Hazard);
+            ModelParts.Add(crusher, "Post", Primitive.Box, new Vector3(side * 0.9f, 1.3f, 0), new Vector3(0.22f, 2.4f, 0.9f), Steel.Scaled(0.8f));
+            ModelParts.Add(crusher, "Stripe", Primitive.Box, new Vector3(side * 0.9f, 0.9f, -0.46f), new Vector3(0.23f, 0.16f, 0.02f), Hazard);
         }
 
-        Part(world, crusher, "Beam", Primitive.Box, new Vector3(0, 2.55f, 0), new Vector3(2.1f, 0.3f, 1.0f), Steel.Scaled(0.8f));
-        var press = world.CreateObject("Press", crusher);
+        ModelParts.Add(crusher, "Beam", Primitive.Box, new Vector3(0, 2.55f, 0), new Vector3(2.1f, 0.3f, 1.0f), Steel.Scaled(0.8f));
+        var press = world.CreateObject("Press", crusher.Transform);
         press.Transform.LocalPosition = new Vector3(0, 1.55f, 0);
         press.AddComponent<Bob>().Set(new Vector3(0, 0.45f, 0), 1.6f, 0);
-        Part(world, press.Transform, "Head", Primitive.Box, Vector3.Zero, new Vector3(1.5f, 0.6f, 1.1f), PressBlue);
-        Part(world, press.Transform, "Rim", Primitive.Box, new Vector3(0, -0.34f, 0), new Vector3(1.56f, 0.08f, 1.16f), Steel);
-        Part(world, press.Transform, "Ram", Primitive.Cylinder, new Vector3(0, 0.6f, 0), new Vector3(0.3f, 0.7f, 0.3f), Steel.Scaled(1.2f));
-    }
-
-    private static void Part(World world, Transform parent, string name, Primitive mesh, Vector3 position, Vector3 scale, Color colour, Vector3 euler = default)
-    {
-        var part = world.CreateObject(name, parent);
-        part.Transform.LocalPosition = position;
-        part.Transform.LocalEulerAngles = euler;
-        part.Transform.LocalScale = scale;
-        var renderer = part.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Color = colour;
+        ModelParts.Add(press, "Head", Primitive.Box, Vector3.Zero, new Vector3(1.5f, 0.6f, 1.1f), PressBlue);
+        ModelParts.Add(press, "Rim", Primitive.Box, new Vector3(0, -0.34f, 0), new Vector3(1.56f, 0.08f, 1.16f), Steel);
+        ModelParts.Add(press, "Ram", Primitive.Cylinder, new Vector3(0, 0.6f, 0), new Vector3(0.3f, 0.7f, 0.3f), Steel.Scaled(1.2f));
     }
 
     /// <summary>Swings its object about where it was placed, in real time: an idling car's shake, a press rising and falling.</summary>
