@@ -1,4 +1,3 @@
-using JunkyardJam.Engine;
 using JunkyardJam.Engine.Audio;
 using JunkyardJam.Game.Screens;
 

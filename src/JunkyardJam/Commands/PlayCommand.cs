@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using JunkyardJam.Engine.Hosting;
-using JunkyardJam.Engine.Input;
 using JunkyardJam.Engine.Storage;
 using JunkyardJam.Game.Content;
 using JunkyardJam.Game.Play;
