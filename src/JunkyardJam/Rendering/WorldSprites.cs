@@ -8,6 +8,9 @@ namespace JunkyardJam.Rendering;
 /// <summary>Draws sprite renderers as flat textured quads in the 3D pass, farthest first so their edges blend.</summary>
 internal sealed class WorldSprites : IDisposable
 {
+    /// <summary>Texture coordinates of the quad's corners, in the order <see cref="SpriteRenderer.WorldCorners"/> gives them.</summary>
+    private static readonly (float U, float V)[] Uv = [(0, 0), (1, 0), (1, 1), (0, 1)];
+
     private readonly SpriteTextures textures = new();
     private readonly List<SpriteRenderer> visible = new();
 
@@ -54,11 +57,10 @@ internal sealed class WorldSprites : IDisposable
             Rlgl.Begin(DrawMode.Quads);
             Rlgl.SetTexture(texture.Id);
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-            (float U, float V)[] uv = [(0, 0), (1, 0), (1, 1), (0, 1)];
             for (var i = 0; i < 4; i++)
             {
                 var p = SpaceConversion.ToRaylib(corners[i] + ((corners[i] - centre) * grow));
-                Rlgl.TexCoord2f(uv[i].U, uv[i].V);
+                Rlgl.TexCoord2f(Uv[i].U, Uv[i].V);
                 Rlgl.Vertex3f(p.X, p.Y, p.Z);
             }
 
