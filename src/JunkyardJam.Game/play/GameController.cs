@@ -80,6 +80,9 @@ public partial class GameController
     private Routine? triggerGate;
     private double clockSeconds;
 
+    /// <summary>The minutes and seconds <see cref="TimerText"/> holds; null before the clock is first shown.</summary>
+    private (int Minutes, int Seconds)? shownTime;
+
     /// <summary>The controller of the loaded level scene, looked up by its object's name at each use; null when there is none.</summary>
     public static GameController? GameControllerObj => World.Current?.Find(ObjectName)?.GetComponent<GameController>();
 
@@ -350,6 +353,14 @@ public partial class GameController
     {
         var minutes = (int)MathF.Floor(totalSeconds / 60f);
         var seconds = (int)MathF.Floor(totalSeconds % 60f);
+
+        // The clock is shown at every physics step but its text changes once a second.
+        if (shownTime == (minutes, seconds))
+        {
+            return;
+        }
+
+        shownTime = (minutes, seconds);
         TimerText = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
     }
 
