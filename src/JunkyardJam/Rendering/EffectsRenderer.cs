@@ -15,10 +15,39 @@ internal sealed unsafe class EffectsRenderer
     private readonly List<ParticleEmitter> emitters = new();
     private readonly List<TrailRenderer> trails = new();
 
-    /// <summary>Draws inside the renderer's 3D mode, with its cube mesh and lit material.</summary>
-    public void Draw(World world, Vector3 eye, Mesh cube, Material material)
+    public void Clear()
     {
-        Collect(world);
+        emitters.Clear();
+        trails.Clear();
+    }
+
+    /// <summary>Keeps a playing emitter or a trail to draw this frame; false for any other component.</summary>
+    public bool TryAdd(Component component)
+    {
+        switch (component)
+        {
+            case ParticleEmitter emitter:
+                if (emitter is { IsActiveAndEnabled: true, IsPlaying: true })
+                {
+                    emitters.Add(emitter);
+                }
+
+                return true;
+            case TrailRenderer trail:
+                if (trail.IsActiveAndEnabled)
+                {
+                    trails.Add(trail);
+                }
+
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>Draws what was added since the last <see cref="Clear"/>, inside the renderer's 3D mode, with its cube mesh and lit material.</summary>
+    public void Draw(Vector3 eye, Mesh cube, Material material)
+    {
         foreach (var emitter in emitters)
         {
             var particles = emitter.Particles;
@@ -99,30 +128,5 @@ internal sealed unsafe class EffectsRenderer
         var v = SpaceConversion.ToRaylib(engine);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         Rlgl.Vertex3f(v.X, v.Y, v.Z);
-    }
-
-    private void Collect(World world)
-    {
-        emitters.Clear();
-        trails.Clear();
-        foreach (var obj in world.AllObjects)
-        {
-            if (!obj.ActiveInHierarchy)
-            {
-                continue;
-            }
-
-            foreach (var component in obj.Components)
-            {
-                if (component is ParticleEmitter { IsActiveAndEnabled: true, IsPlaying: true } emitter)
-                {
-                    emitters.Add(emitter);
-                }
-                else if (component is TrailRenderer { IsActiveAndEnabled: true } trail)
-                {
-                    trails.Add(trail);
-                }
-            }
-        }
     }
 }

@@ -84,9 +84,10 @@ internal sealed unsafe class Renderer : IDisposable
 
         // BeginMode3D reads the clip planes, so they are set first.
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
-        sprites.Prepare(world);
-        Raylib.BeginMode3D(view);
+
+        // Sprites paint their new pictures here, before the 3D pass begins.
         Collect(world);
+        Raylib.BeginMode3D(view);
         foreach (var renderer in opaque)
         {
             DrawOne(renderer);
@@ -97,7 +98,7 @@ internal sealed unsafe class Renderer : IDisposable
             DrawOne(renderer);
         }
 
-        effects.Draw(world, eye.Position, meshes[(int)Primitive.Box], material);
+        effects.Draw(eye.Position, meshes[(int)Primitive.Box], material);
         sprites.Draw(eye.Position);
         Raylib.EndMode3D();
     }
@@ -120,10 +121,13 @@ internal sealed unsafe class Renderer : IDisposable
     private static void SetVector(Shader shader, string name, Vector3 value) =>
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, name), value, ShaderUniformDataType.Vec3);
 
+    /// <summary>One walk over the world's objects gathers the meshes, the effects and the sprites of this frame.</summary>
     private void Collect(World world)
     {
         opaque.Clear();
         seeThrough.Clear();
+        effects.Clear();
+        sprites.Clear();
         foreach (var obj in world.AllObjects)
         {
             if (!obj.ActiveInHierarchy)
@@ -131,11 +135,18 @@ internal sealed unsafe class Renderer : IDisposable
                 continue;
             }
 
-            foreach (var component in obj.Components)
+            // Indexed: a foreach over the read-only list would box an enumerator for every object every frame.
+            var components = obj.Components;
+            for (var i = 0; i < components.Count; i++)
             {
+                var component = components[i];
                 if (component is MeshRenderer { Visible: true, IsActiveAndEnabled: true } renderer)
                 {
                     (renderer.Color.A == 255 ? opaque : seeThrough).Add(renderer);
+                }
+                else if (!effects.TryAdd(component))
+                {
+                    sprites.Consider(component);
                 }
             }
         }

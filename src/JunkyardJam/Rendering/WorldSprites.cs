@@ -14,17 +14,15 @@ internal sealed class WorldSprites : IDisposable
     private readonly SpriteTextures textures = new();
     private readonly List<SpriteRenderer> visible = new();
 
-    /// <summary>Collects the visible sprites and paints any new picture; call before the 3D pass begins.</summary>
-    public void Prepare(World world)
+    public void Clear() => visible.Clear();
+
+    /// <summary>Keeps a visible sprite to draw this frame and paints its picture if it is new; call before the 3D pass begins.</summary>
+    public void Consider(Component component)
     {
-        visible.Clear();
-        foreach (var renderer in world.FindObjectsOfType<SpriteRenderer>())
+        if (component is SpriteRenderer { Visible: true, IsActiveAndEnabled: true, Sprite: { } sprite } renderer)
         {
-            if (renderer is { Visible: true, IsActiveAndEnabled: true, Sprite: { } sprite })
-            {
-                textures.Ensure(sprite);
-                visible.Add(renderer);
-            }
+            textures.Ensure(sprite);
+            visible.Add(renderer);
         }
     }
 
