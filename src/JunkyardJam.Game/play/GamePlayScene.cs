@@ -74,8 +74,8 @@ public static class GamePlayScene
         hand.Transform.Position = position;
         var pointer = world.CreateObject("Pointer", hand.Transform);
         var white = new Color(246, 246, 240);
-        Part(world, pointer.Transform, "Palm", Primitive.Sphere, new Vector3(0.22f, -0.1f, 0), new Vector3(0.3f, 0.26f, 0.16f), white);
-        Part(world, pointer.Transform, "Finger", Primitive.Box, new Vector3(0, 0, 0), new Vector3(0.3f, 0.09f, 0.09f), white);
+        ModelParts.Add(pointer, "Palm", Primitive.Sphere, new Vector3(0.22f, -0.1f, 0), new Vector3(0.3f, 0.26f, 0.16f), white);
+        ModelParts.Add(pointer, "Finger", Primitive.Box, new Vector3(0, 0, 0), new Vector3(0.3f, 0.09f, 0.09f), white);
         var animator = hand.AddComponent<Animator>();
         animator.AddClip(new AnimationClip("Point", 1f, loop: true, time =>
         {
@@ -84,15 +84,5 @@ public static class GamePlayScene
         }));
         hand.SetActive(false);
         return hand;
-    }
-
-    private static void Part(World world, Transform parent, string name, Primitive mesh, Vector3 position, Vector3 scale, Color colour)
-    {
-        var part = world.CreateObject(name, parent);
-        part.Transform.LocalPosition = position;
-        part.Transform.LocalScale = scale;
-        var renderer = part.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Color = colour;
     }
 }
