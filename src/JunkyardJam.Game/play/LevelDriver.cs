@@ -10,7 +10,7 @@ namespace JunkyardJam.Game.Play;
 
 /// <summary>
 /// Plays a level in a headless host through the real input path: it opens the level scene as the menu
-/// does (the stored "levels" set to the level), drags the pointer on the screen from a car's picked
+/// does when the level is chosen on the map, drags the pointer on the screen from a car's picked
 /// position, and waits in simulated time until every slide, animation and input lock has ended.
 /// </summary>
 public sealed class LevelDriver

@@ -197,15 +197,20 @@ public sealed class MenuManager : Component
 
     /// <summary>
     /// Readies level <paramref name="level"/> to be opened straight away (the command line, the window's
-    /// --level) with what the menu would have left behind: the first-run values and the coin total loaded,
-    /// the level stored as the one to play and remembered as the one chosen, so its victory unlocks the next
-    /// level and adds its coins to the stored total rather than replacing it.
+    /// --level) as if it were chosen on the map: the first-run values and the coin total loaded, and the
+    /// level remembered as the one chosen. The stored "levels" is never lowered, so a player's progress
+    /// survives; it is raised to the level when below it, so a level opened on a fresh store counts as
+    /// reached and its victory unlocks the next one.
     /// </summary>
     public static void ChooseLevelDirectly(World world, int level)
     {
         ArgumentNullException.ThrowIfNull(world);
         LoadGamePrefs(world.Store);
-        world.Store.SetInt("levels", level);
+        if (world.Store.GetInt("levels") < level)
+        {
+            world.Store.SetInt("levels", level);
+        }
+
         CrntLevel = level;
     }
 

@@ -109,4 +109,29 @@ public class PlayCommandTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Theory]
+    [InlineData(12, 12)]
+    [InlineData(3, 3)]
+    [InlineData(1, 3)]
+    public void A_level_played_in_a_data_folder_never_lowers_the_highest_level_reached(int stored, int after)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "jj-play-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(Path.Combine(folder, "prefs.json"), $$"""{ "int": { "levels": {{stored}} } }""");
+
+            var (code, output, error) = Run("--level", "3", "--swipes", "", "--data-dir", folder);
+
+            Assert.Equal(0, code);
+            Assert.Empty(error);
+            using var state = JsonDocument.Parse(output);
+            Assert.Equal(after, state.RootElement.GetProperty("store").GetProperty("levels").GetInt32());
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
