@@ -57,6 +57,22 @@ public sealed class WindowTests
     }
 
     [SkippableFact]
+    public void ALevelOpenedStraightAwaySendsItsAnalyticsEvents()
+    {
+        using var display = VirtualDisplay.Open();
+        Skip.If(display is null, "no X display: DISPLAY is unset and Xvfb is not installed");
+        using var temp = new TempFolder();
+        var data = temp.Combine("data");
+
+        var run = ProgramRun.Start(["--data-dir", data, "--level", "4", "--screenshot", temp.Combine("shot.png"), "--after", "1.0"], display.Name, Patience);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; standard error: {run.Error}");
+        var analytics = temp.Combine("data", "analytics.jsonl");
+        Assert.True(File.Exists(analytics), "no analytics were kept in the data folder");
+        Assert.Contains("\"event\":\"level_Number_4\"", File.ReadAllText(analytics), StringComparison.Ordinal);
+    }
+
+    [SkippableFact]
     public void WithoutAnXDisplayTheProgramSaysSoAndFails()
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "X displays are a Linux matter");

@@ -40,19 +40,30 @@ public static class StartupScene
         world.Scenes.Register(Name, w => Build(w, settings));
     }
 
+    /// <summary>
+    /// Makes the two objects that stay for the whole run, as this scene does: the audio object and the
+    /// services object. A level opened straight away, without this scene, makes them first, so it has its
+    /// music, its sounds and its analytics events.
+    /// </summary>
+    public static void BringUpServices(World world, ServicesSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(settings);
+        world.Instantiate(AudioManagerModel.Create());
+        var services = world.CreateObject("AdsManager").AddComponent<AdsManager>();
+        services.Configure(settings);
+    }
+
     private static void Build(World world, ServicesSettings settings)
     {
         BuildBackdrop(world);
 
         // The audio object begins here, so the start-up screen's buttons click; it stays for the whole run.
-        world.Instantiate(AudioManagerModel.Create());
+        BringUpServices(world, settings);
 
         var screen = world.CreateObject("LoadMainMenu").AddComponent<LoadMainMenu>();
         screen.MenuLoadTime = MenuLoadTime;
         BuildInterface(world, screen);
-
-        var services = world.CreateObject("AdsManager").AddComponent<AdsManager>();
-        services.Configure(settings);
     }
 
     private static void BuildInterface(World world, LoadMainMenu screen)

@@ -5,6 +5,8 @@ using JunkyardJam.Engine.Hosting;
 using JunkyardJam.Engine.Storage;
 using JunkyardJam.Game.Content;
 using JunkyardJam.Game.Play;
+using JunkyardJam.Game.Screens;
+using JunkyardJam.Game.Services;
 
 namespace JunkyardJam.Commands;
 
@@ -129,6 +131,7 @@ public static class PlayCommand
         LevelDriver driver;
         try
         {
+            StartupScene.BringUpServices(host.World, ServicesSettings.Load());
             driver = LevelDriver.Open(host, level, content);
         }
         catch (TimeoutException e)

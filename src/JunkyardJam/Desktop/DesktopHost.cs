@@ -7,6 +7,7 @@ using JunkyardJam.Engine.Storage;
 using JunkyardJam.Game;
 using JunkyardJam.Game.Play;
 using JunkyardJam.Game.Screens;
+using JunkyardJam.Game.Services;
 using JunkyardJam.Rendering;
 using Raylib_cs;
 
@@ -62,6 +63,7 @@ internal static class DesktopHost
             using var audio = RaylibAudioBackend.Attach(world);
             if (options.Level is { } level)
             {
+                StartupScene.BringUpServices(world, ServicesSettings.Load());
                 MenuManager.ChooseLevelDirectly(world, level);
                 world.LoadSceneNow(GamePlayScene.Name);
             }

@@ -134,4 +134,24 @@ public class PlayCommandTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public void A_level_played_in_a_data_folder_sends_its_analytics_events()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "jj-play-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var (code, _, error) = Run("--level", "4", "--swipes", "", "--data-dir", folder);
+
+            Assert.Equal(0, code);
+            Assert.Empty(error);
+            var events = File.ReadAllLines(Path.Combine(folder, "analytics.jsonl"))
+                .Select(l => JsonDocument.Parse(l).RootElement.GetProperty("event").GetString());
+            Assert.Contains("level_Number_4", events);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

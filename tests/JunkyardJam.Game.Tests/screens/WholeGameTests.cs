@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using JunkyardJam.Engine;
+using JunkyardJam.Engine.Audio;
 using JunkyardJam.Engine.Hosting;
 using JunkyardJam.Engine.Input;
 using JunkyardJam.Engine.Ui;
@@ -69,6 +70,21 @@ public sealed class WholeGameTests : IDisposable
             AssertMapAfterLevelOne(shownCoins);
             Assert.Equal(2, host.World.Store.GetInt("levels"));
         }
+    }
+
+    [Fact]
+    public void ALevelOpenedStraightAwayAfterTheBringUpHasItsMusicSoundsAndAnalytics()
+    {
+        using var host = new HeadlessHost(540, 960, folder);
+        var backend = new RecordingAudioBackend(host.World.Time);
+        host.World.Audio = backend;
+        StartupScene.BringUpServices(host.World, ServicesSettings.Load() with { ConsentRequired = false });
+
+        LevelDriver.Open(host, 1, Content).Swipe(2, SwipeDirection.Left);
+
+        Assert.Equal("GamePlayMusic", Assert.Single(backend.Playing, v => v.Loop).ClipName);
+        Assert.Contains("CarAccSoundClip", backend.PlayedClips);
+        Assert.Contains("\"event\":\"level_Number_1\"", File.ReadAllText(Path.Combine(folder, AnalyticsSink.FileName)), StringComparison.Ordinal);
     }
 
     private static void AssertMapAfterLevelOne(string shownCoins)
