@@ -5,7 +5,7 @@ namespace JunkyardJam.Game.Content;
 
 /// <summary>
 /// The audio object as the scenes place it: an "AudioManager" object with its three sources. The music
-/// source loops and starts the menu music by itself, since the menu never switches the music on.
+/// source loops and starts the menu music by itself, for the start-up screen; the menu switches back to it after a level.
 /// </summary>
 public static class AudioManagerModel
 {

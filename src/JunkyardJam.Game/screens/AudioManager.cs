@@ -67,6 +67,16 @@ public sealed class AudioManager : Component
 
     public void ChangeBGMusicForMainMenu() => PlayMusic(Clips.MenuMusic);
 
+    /// <summary>Switches to the menu music unless it is playing already, so the start-up screen's music runs on into the menu unbroken.</summary>
+    public void PlayMenuMusicIfNotPlaying()
+    {
+        var music = Source(MusicAS, nameof(MusicAS));
+        if (music.Clip != Clips.MenuMusic || !music.IsPlaying)
+        {
+            PlayMusic(Clips.MenuMusic);
+        }
+    }
+
     /// <summary>Restarts the level music from its beginning, also when it is already playing.</summary>
     public void ChangeBGMusicForGamePlay() => PlayMusic(Clips.GamePlayMusic);
 

@@ -186,6 +186,9 @@ public sealed class MenuManager : Component
         LevelsUnlocking();
         CheckSound();
         CheckMusic();
+
+        // Back from a level, the level music would otherwise play on in the menu.
+        AudioManager.Present?.PlayMenuMusicIfNotPlaying();
     }
 
     /// <summary>First-run values go only to absent keys: a stored 0 stays 0.</summary>

@@ -87,6 +87,30 @@ public sealed class WholeGameTests : IDisposable
         Assert.Contains("\"event\":\"level_Number_1\"", File.ReadAllText(Path.Combine(folder, AnalyticsSink.FileName)), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void TheMenuPlaysItsMusicAgainWhenItOpensAfterALevel()
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "prefs.json"), """{"int":{"I_Agree":1},"float":{},"string":{}}""");
+        using var host = new HeadlessHost(540, 960, folder);
+        var backend = new RecordingAudioBackend(host.World.Time);
+        host.World.Audio = backend;
+        Register(host);
+        host.Open(StartupScene.Name);
+
+        Assert.True(host.RunUntil(() => Shown("PlayButton", host.World) is not null, 10), "the menu did not open");
+        Assert.DoesNotContain(backend.Calls, c => c.Kind == AudioCallKind.Stop); // the start-up music runs on into the menu
+        Tap(host, Shown("PlayButton", host.World)!);
+        Assert.True(host.RunUntil(() => GameController.GameControllerObj is { allowAllTriggers: true }, 10), "level 1 did not open");
+        Assert.Equal("GamePlayMusic", Assert.Single(backend.Playing, v => v.Loop).ClipName);
+
+        Tap(host, Shown("HomeButton", host.World)!);
+        Assert.True(host.RunUntil(() => host.World.ActiveScene.Name == MainMenuScene.Name, 5), "the home button did not lead to the menu");
+        host.Step(host.FrameSeconds);
+
+        Assert.Equal("MenuMusic", Assert.Single(backend.Playing, v => v.Loop).ClipName);
+    }
+
     private static void AssertMapAfterLevelOne(string shownCoins)
     {
         var menu = MenuManager.Instance!;
@@ -100,12 +124,16 @@ public sealed class WholeGameTests : IDisposable
     private HeadlessHost Start()
     {
         var host = new HeadlessHost(540, 960, folder);
-        var settings = ServicesSettings.Load() with { ConsentRequired = false };
-        StartupScene.Register(host.World, settings);
-        MainMenuScene.Register(host.World);
-        GamePlayScene.Register(host.World, Content);
+        Register(host);
         host.Open(StartupScene.Name);
         return host;
+    }
+
+    private static void Register(HeadlessHost host)
+    {
+        StartupScene.Register(host.World, ServicesSettings.Load() with { ConsentRequired = false });
+        MainMenuScene.Register(host.World);
+        GamePlayScene.Register(host.World, Content);
     }
 
     private static UiButton? Shown(string name, World world) =>
