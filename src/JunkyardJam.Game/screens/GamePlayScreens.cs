@@ -78,6 +78,10 @@ public static class GamePlayScreens
         {
             ads.ShowRewardedAd();
         }
+        else
+        {
+            ScreenNotice.Show(ui.World, AdsManager.NoVideoMessage);
+        }
     }
 
     private static UiText Stat(UiElement parent, string name, string caption, Vector2 offset, string value)

@@ -1,5 +1,7 @@
+using System.Collections;
 using System.Numerics;
 using JunkyardJam.Engine;
+using JunkyardJam.Engine.Routines;
 using JunkyardJam.Engine.Ui;
 using JunkyardJam.Game.Screens;
 
@@ -15,6 +17,18 @@ public sealed class AdsManager : Component
 {
     /// <summary>The ad network's published unit for test rewarded videos.</summary>
     public const string TestRewardedAdUnitId = "ca-app-pub-3940256099942544/5224354917";
+
+    /// <summary>Shown on screen when a video button is pressed and no video is ready.</summary>
+    public const string NoVideoMessage = "No video available right now";
+
+    /// <summary>Failed video requests in a row that are tried again before the services give up until the next start.</summary>
+    public const int RewardedRetryLimit = 5;
+
+    /// <summary>Real seconds before the first new try after a failed request; each further try waits twice as long.</summary>
+    public const float RewardedRetrySeconds = 2;
+
+    /// <summary>Real seconds between looks at the network while it is down.</summary>
+    public const float NetworkCheckSeconds = 1;
 
     /// <summary>The single services object; test that it is alive before use.</summary>
     public static AdsManager? Instance;
@@ -34,6 +48,10 @@ public sealed class AdsManager : Component
     public string rewardedAdUnitId = string.Empty;
 
     private RewardedAd? _rewardedAd;
+
+    private Routine? rewardedRetry;
+
+    private int rewardedFailures;
 
     public DependencyStatus dependencyStatus = DependencyStatus.Unknown;
 
@@ -114,6 +132,10 @@ public sealed class AdsManager : Component
         }
     }
 
+    /// <summary>
+    /// Asks the ad network for the next video. Without a network it waits until one is up; a request that
+    /// fails is tried again after a growing pause, at most <see cref="RewardedRetryLimit"/> times in a row.
+    /// </summary>
     public void RequestRewardedAd()
     {
         if (_rewardedAd is not null)
@@ -122,24 +144,48 @@ public sealed class AdsManager : Component
             _rewardedAd = null;
         }
 
+        StopRoutine(rewardedRetry);
+        rewardedRetry = null;
+        if (!World.Device.IsNetworkReachable)
+        {
+            rewardedRetry = StartRoutine(RequestWhenOnline(0));
+            return;
+        }
+
+        // An offline start skipped the consent step; with the network up it is taken now, without a form.
+        if (consent is { Status: ConsentStatus.Unknown })
+        {
+            consent.RequestConsentInfoUpdate(() => { });
+        }
+
+        if (consent is { Status: ConsentStatus.Required })
+        {
+            Log.Info("Rewarded videos wait for the consent form, which the next start shows.");
+            return;
+        }
+
         network!.LoadRewardedAd(rewardedAdUnitId, (ad, error) =>
         {
             if (ad is null || error is not null)
             {
+                RetryRewardedAd(error ?? "no video came back");
                 return;
             }
 
+            rewardedFailures = 0;
             _rewardedAd = ad;
             ad.Closed += RequestRewardedAd;
             ad.FailedToShow += _ => RequestRewardedAd();
         });
     }
 
+    /// <summary>Plays the loaded video; with none ready, the player is told so on screen.</summary>
     public void ShowRewardedAd()
     {
         if (_rewardedAd is null || !_rewardedAd.CanShowAd())
         {
             Log.Info("Rewarded ad is not ready yet.");
+            ScreenNotice.Show(World, NoVideoMessage);
             return;
         }
 
@@ -216,6 +262,35 @@ public sealed class AdsManager : Component
         {
             Log.Info("Exception Generated" + e.Message);
         }
+    }
+
+    private void RetryRewardedAd(string error)
+    {
+        rewardedFailures++;
+        if (rewardedFailures > RewardedRetryLimit)
+        {
+            Log.Warning($"no rewarded video could be loaded ({error}); no more tries until the next start");
+            return;
+        }
+
+        Log.Info($"the rewarded video did not load ({error}); trying again");
+        rewardedRetry = StartRoutine(RequestWhenOnline(RewardedRetrySeconds * (1 << (rewardedFailures - 1))));
+    }
+
+    private IEnumerator RequestWhenOnline(float pause)
+    {
+        if (pause > 0)
+        {
+            yield return new WaitForRealSeconds(pause);
+        }
+
+        while (!World.Device.IsNetworkReachable)
+        {
+            yield return new WaitForRealSeconds(NetworkCheckSeconds);
+        }
+
+        rewardedRetry = null;
+        RequestRewardedAd();
     }
 
     private void OnConsentInfoUpdated()

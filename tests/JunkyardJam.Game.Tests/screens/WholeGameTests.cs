@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using JunkyardJam.Engine;
 using JunkyardJam.Engine.Audio;
+using JunkyardJam.Engine.Device;
 using JunkyardJam.Engine.Hosting;
 using JunkyardJam.Engine.Input;
 using JunkyardJam.Engine.Ui;
@@ -109,6 +110,24 @@ public sealed class WholeGameTests : IDisposable
         host.Step(host.FrameSeconds);
 
         Assert.Equal("MenuMusic", Assert.Single(backend.Playing, v => v.Loop).ClipName);
+    }
+
+    [Fact]
+    public void AVideoButtonPressedWhileNoVideoIsReadySaysSoOnScreen()
+    {
+        using var host = new HeadlessHost(540, 960, folder);
+        ((HeadlessDevice)host.World.Device).IsNetworkReachable = false;
+        StartupScene.BringUpServices(host.World, ServicesSettings.Load() with { ConsentRequired = false });
+        LevelDriver.Open(host, 1, Content);
+
+        Tap(host, Shown("DestroyerBombVideoButton", host.World)!);
+
+        var notice = host.World.FindObjectOfType<ScreenNotice>();
+        Assert.Equal(AdsManager.NoVideoMessage, notice?.Message?.Text);
+        Assert.True(notice!.Message!.IsShown);
+        Assert.Null(host.World.FindObjectOfType<RewardedAdPlayer>());
+        host.Advance(ScreenNotice.ShowSeconds + 0.1);
+        Assert.Null(host.World.FindObjectOfType<ScreenNotice>());
     }
 
     private static void AssertMapAfterLevelOne(string shownCoins)

@@ -1,4 +1,5 @@
 using JunkyardJam.Engine;
+using JunkyardJam.Engine.Device;
 using JunkyardJam.Game.Screens;
 using JunkyardJam.Game.Services;
 
@@ -23,6 +24,45 @@ public sealed class RewardedAdTests : IDisposable
         Assert.False(run.Ads.isRewardedAdLoaded());
         Assert.Equal(1, run.Lines("Rewarded ad is not ready yet."));
         Assert.Null(Player(run));
+        Assert.Equal(AdsManager.NoVideoMessage, run.World.FindObjectOfType<ScreenNotice>()?.Message?.Text);
+    }
+
+    [Fact]
+    public void AfterAnOfflineStartTheVideoIsRequestedOnceTheNetworkIsBack()
+    {
+        using var run = new StartupRun(
+            StartupRun.Settings(consentRequired: false, LoadSeconds, CountdownSeconds),
+            folder,
+            world =>
+            {
+                world.Store.SetInt("I_Agree", 1);
+                ((HeadlessDevice)world.Device).IsNetworkReachable = false;
+            });
+        run.Host.Advance(30);
+        Assert.False(run.Ads.isRewardedAdLoaded());
+
+        run.Device.IsNetworkReachable = true;
+        run.Host.Advance(AdsManager.NetworkCheckSeconds + LoadSeconds + 0.1);
+
+        Assert.True(run.Ads.isRewardedAdLoaded());
+    }
+
+    [Fact]
+    public void AFailingRequestIsTriedAgainAFewTimesWithGrowingPausesThenGivenUp()
+    {
+        using var run = Start();
+        run.Host.Advance(LoadSeconds + 0.05);
+        run.Ads.rewardedAdUnitId = string.Empty;
+        run.Ads.RequestRewardedAd();
+        var pauses = Enumerable.Range(0, AdsManager.RewardedRetryLimit).Sum(i => AdsManager.RewardedRetrySeconds * (1 << i));
+
+        run.Host.Advance(pauses - 1);
+        Assert.Equal(AdsManager.RewardedRetryLimit, run.World.Log.Lines.Count(l => l.StartsWith("the rewarded video did not load", StringComparison.Ordinal)));
+        Assert.DoesNotContain(run.World.Log.Lines, l => l.StartsWith("warning: no rewarded video", StringComparison.Ordinal));
+
+        run.Host.Advance(120);
+        Assert.Single(run.World.Log.Lines, l => l.StartsWith("warning: no rewarded video could be loaded", StringComparison.Ordinal));
+        Assert.Equal(AdsManager.RewardedRetryLimit, run.World.Log.Lines.Count(l => l.StartsWith("the rewarded video did not load", StringComparison.Ordinal)));
     }
 
     [Fact]
