@@ -12,7 +12,7 @@ namespace JunkyardJam.Commands;
 /// <c>junkyard-jam play --level N --swipes "2:Right,0:Up,undo" [--data-dir DIR] [--trace]</c>: plays a level
 /// headless through the real input path and prints the final state as one JSON object (with --trace, the
 /// state before the first step and after each step, one a line). Exit 0 when played, 1 when the game could
-/// not run, 2 on bad arguments or a step that names a car no longer on the board.
+/// not run, 2 on bad arguments, an unusable data folder or a step that names a car no longer on the board.
 /// </summary>
 public static class PlayCommand
 {
@@ -104,10 +104,13 @@ public static class PlayCommand
         try
         {
             folder = temporary ? Path.Combine(Path.GetTempPath(), "junkyard-jam-play-" + Guid.NewGuid().ToString("N")) : DataFolder.Resolve(dataDir);
+            DataFolder.Prepare(folder);
         }
         catch (DataFolderException e)
         {
-            return Fail(error, e.Message);
+            // The folder is outside input like the arguments, but the usage line would not help here.
+            error.WriteLine($"play: {e.Message}");
+            return 2;
         }
 
         try

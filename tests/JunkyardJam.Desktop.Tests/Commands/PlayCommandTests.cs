@@ -1,5 +1,6 @@
 using System.Text.Json;
 using JunkyardJam.Commands;
+using JunkyardJam.Desktop.Tests.Support;
 
 namespace JunkyardJam.Desktop.Tests.Commands;
 
@@ -107,6 +108,54 @@ public class PlayCommandTests
         finally
         {
             Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [SkippableTheory]
+    [InlineData("a file", "{file}")]
+    [InlineData("a path under a file", "{file}/data")]
+    [InlineData("a path under /proc", "/proc/junkyard-jam-data")]
+    [InlineData("/proc itself, which even root cannot write", "/proc")]
+    [InlineData("a read-only folder", "{read-only}")]
+    public void An_unusable_data_folder_gets_one_line_and_exit_code_2(string situation, string dataDir)
+    {
+        using var temp = new TempFolder();
+        var file = temp.Combine("file");
+        File.WriteAllText(file, "");
+        var readOnly = temp.Combine("read-only");
+        if (dataDir == "{read-only}")
+        {
+            if (OperatingSystem.IsWindows())
+            {
+                throw new SkipException("read-only here means Unix permissions");
+            }
+
+            Directory.CreateDirectory(readOnly);
+            File.SetUnixFileMode(readOnly, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+            Skip.If(CanCreateFileIn(readOnly), "this user (root) writes into read-only folders");
+        }
+
+        var (code, output, error) = Run("--level", "1", "--swipes", "0:Left", "--data-dir", dataDir.Replace("{file}", file).Replace("{read-only}", readOnly));
+
+        Assert.True(code == 2, $"{situation}: exit {code}");
+        Assert.Empty(output);
+        var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("play: data folder ", line, StringComparison.Ordinal);
+        Assert.Equal("", File.ReadAllText(file));
+    }
+
+    private static bool CanCreateFileIn(string folder)
+    {
+        try
+        {
+            File.Delete(Path.Combine(folder, "probe"));
+            File.WriteAllText(Path.Combine(folder, "probe"), "");
+            File.Delete(Path.Combine(folder, "probe"));
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
         }
     }
 }
