@@ -23,8 +23,9 @@ public class PlayCommandTests
         Assert.Empty(error);
         using var state = JsonDocument.Parse(output);
         var root = state.RootElement;
-        Assert.Equal(["level", "won", "moves", "undoRecords", "grid", "cars", "crushers", "robots", "store"], root.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(["level", "won", "moves", "undoRecords", "grid", "cars", "crushers", "robots", "store", "saved"], root.EnumerateObject().Select(p => p.Name));
         Assert.True(root.GetProperty("won").GetBoolean());
+        Assert.True(root.GetProperty("saved").GetBoolean());
         Assert.Equal(3, root.GetProperty("moves").GetInt32());
         Assert.Empty(root.GetProperty("cars").EnumerateArray());
         Assert.Equal(8, root.GetProperty("crushers").GetArrayLength());
@@ -109,6 +110,27 @@ public class PlayCommandTests
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    [SkippableFact]
+    public void A_store_that_cannot_be_saved_is_said_and_fails_the_run()
+    {
+        Skip.IfNot(File.Exists("/dev/full"), "needs /dev/full to stand for a full disk");
+        using var temp = new TempFolder();
+        // The log's file refuses every byte as a full disk does, and the store's temporary file cannot be made.
+        File.CreateSymbolicLink(temp.Combine("log.txt"), "/dev/full");
+        Directory.CreateDirectory(temp.Combine("prefs.json.tmp"));
+
+        var (code, output, error) = Run("--level", "1", "--swipes", "2:Left,1:Down,0:Right", "--data-dir", temp.Path, "--trace");
+
+        Assert.Equal(1, code);
+        var states = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonDocument.Parse(l).RootElement).ToArray();
+        Assert.Equal(4, states.Length);
+        Assert.All(states, s => Assert.False(s.GetProperty("saved").GetBoolean()));
+        Assert.True(states[^1].GetProperty("won").GetBoolean());
+        var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"play: progress not saved to {temp.Combine("prefs.json")} (", line, StringComparison.Ordinal);
+        Assert.False(File.Exists(temp.Combine("prefs.json")));
     }
 
     [SkippableTheory]
