@@ -13,6 +13,31 @@ internal static class App
 
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
+        var who = args.Count > 0 && Verbs.All.ContainsKey(args[0]) ? args[0] : "junkyard-jam";
+        try
+        {
+            using var guarded = new GuardedOutput(output);
+            var code = RunGuarded(args, guarded, error);
+            guarded.Flush();
+            return code;
+        }
+        catch (OutputFailedException e)
+        {
+            try
+            {
+                error.WriteLine($"{who}: standard output cannot be written: {e.Message}");
+            }
+            catch (Exception e2) when (e2 is IOException or UnauthorizedAccessException)
+            {
+                // With standard error gone too, the exit code is all that is left to say it.
+            }
+
+            return Failed;
+        }
+    }
+
+    private static int RunGuarded(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    {
         if (args.Count > 0 && !args[0].StartsWith('-'))
         {
             if (Verbs.All.TryGetValue(args[0], out var verb))

@@ -73,6 +73,24 @@ public sealed class WindowTests
     }
 
     [SkippableFact]
+    public void OnAFullDiskTheWindowSaysProgressIsNotSavedAndFails()
+    {
+        Skip.IfNot(File.Exists("/dev/full"), "needs /dev/full to stand for a full disk");
+        using var display = VirtualDisplay.Open();
+        Skip.If(display is null, "no X display: DISPLAY is unset and Xvfb is not installed");
+        using var temp = new TempFolder();
+        // The log's file refuses every byte as a full disk does, and the store's temporary file cannot be made.
+        File.CreateSymbolicLink(temp.Combine("log.txt"), "/dev/full");
+        Directory.CreateDirectory(temp.Combine("prefs.json.tmp"));
+
+        var run = ProgramRun.Start(["--data-dir", temp.Path, "--level", "1", "--screenshot", temp.Combine("shot.png"), "--after", "0.5"], display.Name, Patience);
+
+        Assert.True(run.ExitCode == 1, $"exit code {run.ExitCode}; standard error: {run.Error}");
+        Assert.Contains("error: progress not saved: ", run.Error, StringComparison.Ordinal);
+        Assert.DoesNotContain("Unhandled exception", run.Error, StringComparison.Ordinal);
+    }
+
+    [SkippableFact]
     public void WithoutAnXDisplayTheProgramSaysSoAndFails()
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "X displays are a Linux matter");

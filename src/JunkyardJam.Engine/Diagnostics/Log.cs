@@ -22,7 +22,8 @@ public sealed class Log : IDisposable
         var path = Path.Combine(folder, "log.txt");
         try
         {
-            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+            // Unbuffered: a line the disk refuses is dropped with its write, not kept back to fail again on close.
+            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
             sinks.Add(new StreamWriter(stream) { AutoFlush = false });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -72,7 +73,14 @@ public sealed class Log : IDisposable
         {
             if (sink != Console.Error && sink != Console.Out)
             {
-                sink.Dispose();
+                try
+                {
+                    sink.Dispose();
+                }
+                catch (Exception e) when (e is IOException or ObjectDisposedException)
+                {
+                    // Closing is the last write; a full disk at that moment must not end the run with a crash.
+                }
             }
         }
 

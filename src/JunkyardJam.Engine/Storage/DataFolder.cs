@@ -117,5 +117,11 @@ public static class DataFolder
     private static string? NonEmpty(string? value) => string.IsNullOrEmpty(value) ? null : value;
 
     // The runtime's message for a denied path repeats the path; the player needs only the cause.
-    private static string Reason(Exception e) => e is UnauthorizedAccessException ? "Permission denied" : e.Message;
+    // A folder such as /proc refuses new entries with "not found", which reads as if the folder were missing.
+    private static string Reason(Exception e) => e switch
+    {
+        UnauthorizedAccessException => "Permission denied",
+        FileNotFoundException or DirectoryNotFoundException => "this file system does not allow new files there",
+        _ => e.Message,
+    };
 }

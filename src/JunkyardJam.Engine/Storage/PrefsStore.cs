@@ -28,6 +28,9 @@ public sealed class PrefsStore
     /// <summary>True when a change has not been written yet.</summary>
     public bool IsDirty { get; private set; }
 
+    /// <summary>Why the latest <see cref="Flush"/> failed, while its changes are still not on disk; else null.</summary>
+    public string? SaveProblem => IsDirty ? lastFlushError : null;
+
     /// <summary>
     /// Loads <c>prefs.json</c> from <paramref name="folder"/>; a missing file gives an empty store.
     /// A file that cannot be read as a store is moved aside to <c>prefs.json.damaged-&lt;UTC time&gt;</c>

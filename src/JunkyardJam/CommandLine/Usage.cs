@@ -25,6 +25,7 @@ internal static class Usage
           play                 play a level from a list of swipes without a window and
                                print the resulting state as JSON
 
-        Exit codes: 0 done, 1 the window or the screenshot failed, 2 bad arguments or data folder.
+        Exit codes: 0 done, 1 the window, the screenshot, saving progress or writing the
+        output failed, 2 bad arguments or data folder.
         """;
 }

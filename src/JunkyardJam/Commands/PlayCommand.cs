@@ -14,7 +14,8 @@ namespace JunkyardJam.Commands;
 /// <c>junkyard-jam play --level N --swipes "2:Right,0:Up,undo" [--data-dir DIR] [--trace]</c>: plays a level
 /// headless through the real input path and prints the final state as one JSON object (with --trace, the
 /// state before the first step and after each step, one a line). Exit 0 when played, 1 when the game could
-/// not run, 2 on bad arguments or a step that names a car no longer on the board.
+/// not run or its progress could not be saved, 2 on bad arguments, an unusable data folder or a step that
+/// names a car no longer on the board.
 /// </summary>
 public static class PlayCommand
 {
@@ -106,10 +107,13 @@ public static class PlayCommand
         try
         {
             folder = temporary ? Path.Combine(Path.GetTempPath(), "junkyard-jam-play-" + Guid.NewGuid().ToString("N")) : DataFolder.Resolve(dataDir);
+            DataFolder.Prepare(folder);
         }
         catch (DataFolderException e)
         {
-            return Fail(error, e.Message);
+            // The folder is outside input like the arguments, but the usage line would not help here.
+            error.WriteLine($"play: {e.Message}");
+            return 2;
         }
 
         try
@@ -142,7 +146,7 @@ public static class PlayCommand
 
         if (trace)
         {
-            output.WriteLine(Json(driver.Snapshot(), host.World.Store.Snapshot()));
+            output.WriteLine(SavedState(driver, host.World.Store));
         }
 
         for (var i = 0; i < steps.Count; i++)
@@ -168,20 +172,36 @@ public static class PlayCommand
 
             if (trace)
             {
-                output.WriteLine(Json(driver.Snapshot(), host.World.Store.Snapshot()));
+                output.WriteLine(SavedState(driver, host.World.Store));
             }
         }
 
         if (!trace)
         {
-            output.WriteLine(Json(driver.Snapshot(), host.World.Store.Snapshot()));
+            output.WriteLine(SavedState(driver, host.World.Store));
+        }
+
+        if (host.World.Store.IsDirty)
+        {
+            error.WriteLine($"play: progress not saved to {Path.Combine(folder, PrefsStore.FileName)} ({host.World.Store.SaveProblem}); the stored values printed are not on disk");
+            return 1;
         }
 
         return 0;
     }
 
-    /// <summary>The state as one line of JSON, its fields in a fixed order, with every stored key and its value.</summary>
-    public static string Json(LevelSnapshot state, IReadOnlyDictionary<string, object> store)
+    // The store is written before its values are printed, so that "saved" tells whether they are on disk.
+    private static string SavedState(LevelDriver driver, PrefsStore store)
+    {
+        store.Flush();
+        return Json(driver.Snapshot(), store.Snapshot(), saved: !store.IsDirty);
+    }
+
+    /// <summary>
+    /// The state as one line of JSON, its fields in a fixed order, with every stored key and its value
+    /// and whether those values are on disk (<paramref name="saved"/>).
+    /// </summary>
+    public static string Json(LevelSnapshot state, IReadOnlyDictionary<string, object> store, bool saved)
     {
         ArgumentNullException.ThrowIfNull(state);
         ArgumentNullException.ThrowIfNull(store);
@@ -214,6 +234,7 @@ public static class PlayCommand
             WriteOutsiders(writer, "crushers", state.Crushers);
             WriteOutsiders(writer, "robots", state.Robots);
             WriteStore(writer, store);
+            writer.WriteBoolean("saved", saved);
             writer.WriteEndObject();
         }
 

@@ -16,7 +16,7 @@ namespace JunkyardJam.Desktop;
 /// <summary>
 /// Runs the game in a window: real frame times from a stopwatch, the mouse as the pointer, and the
 /// world drawn by the renderer each frame. The window closes on its close button or Esc, and the store
-/// is flushed on the way out.
+/// is flushed on the way out; a store that cannot be written then fails the run.
 /// </summary>
 internal static class DesktopHost
 {
@@ -77,6 +77,12 @@ internal static class DesktopHost
         {
             world.Shutdown();
             Raylib.CloseWindow();
+        }
+
+        if (world.Store.IsDirty)
+        {
+            log.Error($"progress not saved: {world.Store.SaveProblem}");
+            return App.Failed;
         }
 
         return exitCode;

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using JunkyardJam.Commands;
+using JunkyardJam.Desktop.Tests.Support;
 
 namespace JunkyardJam.Desktop.Tests.Commands;
 
@@ -22,8 +23,9 @@ public class PlayCommandTests
         Assert.Empty(error);
         using var state = JsonDocument.Parse(output);
         var root = state.RootElement;
-        Assert.Equal(["level", "won", "moves", "undoRecords", "grid", "cars", "crushers", "robots", "store"], root.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(["level", "won", "moves", "undoRecords", "grid", "cars", "crushers", "robots", "store", "saved"], root.EnumerateObject().Select(p => p.Name));
         Assert.True(root.GetProperty("won").GetBoolean());
+        Assert.True(root.GetProperty("saved").GetBoolean());
         Assert.Equal(3, root.GetProperty("moves").GetInt32());
         Assert.Empty(root.GetProperty("cars").EnumerateArray());
         Assert.Equal(8, root.GetProperty("crushers").GetArrayLength());
@@ -152,6 +154,75 @@ public class PlayCommandTests
         finally
         {
             Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [SkippableFact]
+    public void A_store_that_cannot_be_saved_is_said_and_fails_the_run()
+    {
+        Skip.IfNot(File.Exists("/dev/full"), "needs /dev/full to stand for a full disk");
+        using var temp = new TempFolder();
+        // The log's file refuses every byte as a full disk does, and the store's temporary file cannot be made.
+        File.CreateSymbolicLink(temp.Combine("log.txt"), "/dev/full");
+        Directory.CreateDirectory(temp.Combine("prefs.json.tmp"));
+
+        var (code, output, error) = Run("--level", "1", "--swipes", "2:Left,1:Down,0:Right", "--data-dir", temp.Path, "--trace");
+
+        Assert.Equal(1, code);
+        var states = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonDocument.Parse(l).RootElement).ToArray();
+        Assert.Equal(4, states.Length);
+        Assert.All(states, s => Assert.False(s.GetProperty("saved").GetBoolean()));
+        Assert.True(states[^1].GetProperty("won").GetBoolean());
+        var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"play: progress not saved to {temp.Combine("prefs.json")} (", line, StringComparison.Ordinal);
+        Assert.False(File.Exists(temp.Combine("prefs.json")));
+    }
+
+    [SkippableTheory]
+    [InlineData("a file", "{file}")]
+    [InlineData("a path under a file", "{file}/data")]
+    [InlineData("a path under /proc", "/proc/junkyard-jam-data")]
+    [InlineData("/proc itself, which even root cannot write", "/proc")]
+    [InlineData("a read-only folder", "{read-only}")]
+    public void An_unusable_data_folder_gets_one_line_and_exit_code_2(string situation, string dataDir)
+    {
+        using var temp = new TempFolder();
+        var file = temp.Combine("file");
+        File.WriteAllText(file, "");
+        var readOnly = temp.Combine("read-only");
+        if (dataDir == "{read-only}")
+        {
+            if (OperatingSystem.IsWindows())
+            {
+                throw new SkipException("read-only here means Unix permissions");
+            }
+
+            Directory.CreateDirectory(readOnly);
+            File.SetUnixFileMode(readOnly, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+            Skip.If(CanCreateFileIn(readOnly), "this user (root) writes into read-only folders");
+        }
+
+        var (code, output, error) = Run("--level", "1", "--swipes", "0:Left", "--data-dir", dataDir.Replace("{file}", file).Replace("{read-only}", readOnly));
+
+        Assert.True(code == 2, $"{situation}: exit {code}");
+        Assert.Empty(output);
+        var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("play: data folder ", line, StringComparison.Ordinal);
+        Assert.Equal("", File.ReadAllText(file));
+    }
+
+    private static bool CanCreateFileIn(string folder)
+    {
+        try
+        {
+            File.Delete(Path.Combine(folder, "probe"));
+            File.WriteAllText(Path.Combine(folder, "probe"), "");
+            File.Delete(Path.Combine(folder, "probe"));
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
         }
     }
 }
