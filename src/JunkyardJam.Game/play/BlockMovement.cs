@@ -384,7 +384,8 @@ public sealed class BlockMovement : Component
         var position = Transform.Position;
         var a = TargetCell(position);
         swipeStartPos = position;
-        previousBlock = thisBlock;
+
+        // previousBlock keeps the cell the car stood on before the swipe: the undo record puts it back there.
         thisBlock = board.AddNewValue(thisblockId, Math.Min(a, IsHorizontal ? board.Width : board.Height));
         swipeEndPos = GameController.GetBlockPosition(thisBlock);
     }

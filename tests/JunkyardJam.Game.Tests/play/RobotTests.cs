@@ -39,6 +39,22 @@ public sealed class RobotTests
     }
 
     [Fact]
+    public void Undoing_a_pushed_back_move_puts_the_car_on_the_cell_it_left()
+    {
+        // Level 13: car 9 goes up out of row 3, car 8 slides right to the robot and is pushed back past its start.
+        using var scene = PlayScene.Level(13);
+        var start = scene.Driver.Snapshot().Cars;
+        Assert.True(scene.Swipe(9, SwipeDirection.Up));
+        Assert.True(scene.Swipe(8, SwipeDirection.Right));
+
+        scene.Driver.Undo();
+        scene.Driver.Undo();
+
+        Assert.Equal(start, scene.Driver.Snapshot().Cars);
+        Assert.Equal(GameController.GetBlockPosition(PlayScene.BoardBlock(8)), PlayScene.Car(8).Transform.Position);
+    }
+
+    [Fact]
     public void A_robot_lets_cars_of_colours_it_does_not_push_stand_before_it()
     {
         using var scene = PlayScene.Custom(1, WithRobot("Purple", pushes: "Blue"));
