@@ -193,9 +193,10 @@ public sealed class BlockMovement : Component
             return;
         }
 
+        // The car is the one under the press: a fast flick may have left it before the swipe began.
         var camera = World.MainCamera;
         if (camera is not null
-            && World.Physics.Raycast(camera.ScreenPointToRay(World.Pointer.Position), float.PositiveInfinity, out var picked)
+            && World.Physics.Raycast(camera.ScreenPointToRay(gesture.StartPosition), float.PositiveInfinity, out var picked)
             && picked.Collider.GameObject == GameObject)
         {
             SwipeStart = true;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using JunkyardJam.Engine.Input;
 using JunkyardJam.Game.Model;
 using JunkyardJam.Game.Play;
@@ -8,6 +9,7 @@ namespace JunkyardJam.Game.Tests.Play;
 public sealed class SlideTests
 {
     private static readonly string[] Level1Colours = ["Blue", "Blue", "Red"];
+    private static readonly string[] Level3Colours = ["Red", "Blue", "Blue", "Red", "Red"];
 
     [Fact]
     public void A_slide_writes_the_board_at_once_reaches_its_cell_in_a_fifth_of_a_second_and_counts_after_half_a_second()
@@ -85,10 +87,28 @@ public sealed class SlideTests
     {
         using var scene = PlayScene.Custom(1, PlayScene.Grid(2, 5, Level1Colours));
         var from = scene.Driver.ScreenPositionOf(PlayScene.Car(2));
-        scene.Host.Drag(from, from + new System.Numerics.Vector2(30, -30), LevelDriver.DragSeconds);
+        scene.Host.Drag(from, from + new Vector2(30, -30), LevelDriver.DragSeconds);
         scene.Driver.WaitUntilSettled();
 
         Assert.Equal((1, 1), (PlayScene.BoardBlock(2).Row, PlayScene.BoardBlock(2).Column));
+        Assert.Equal(0, GameController.TotalMove);
+    }
+
+    [Fact]
+    public void The_car_moved_is_the_one_under_the_press_even_when_the_flick_has_left_it_before_the_swipe_starts()
+    {
+        // Level 3's cars with a crusher for blue cars right of the top row: the blue car 1 beside the red car 0 would go into it.
+        using var scene = PlayScene.Custom(3, PlayScene.Grid(3, 2, Level3Colours, "Purple", (PlayScene.RightOf(2, 3, 0), "Blue")));
+        var red = scene.Driver.ScreenPositionOf(PlayScene.Car(0));
+        var pitch = scene.Driver.ScreenPositionOf(PlayScene.Car(1)).X - red.X;
+
+        // Pressed near the red car's right side; one frame later the pointer is over the blue car.
+        var from = red + new Vector2(0.4f * pitch, 0);
+        scene.Host.Drag(from, from + new Vector2(pitch, 0), LevelDriver.DragSeconds);
+        scene.Driver.WaitUntilSettled();
+
+        Assert.Equal(5, GameController.gameObjs.Length);
+        Assert.Equal((0, 1), (PlayScene.BoardBlock(1).Row, PlayScene.BoardBlock(1).Column));
         Assert.Equal(0, GameController.TotalMove);
     }
 }
