@@ -11,6 +11,9 @@ internal static class App
     public const int Failed = 1;
     public const int BadUsage = 2;
 
+    /// <summary>The folder, inside the user's data folder, that holds the game's store and log.</summary>
+    public const string DataFolderName = "junkyard-jam";
+
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
         var who = args.Count > 0 && Verbs.All.ContainsKey(args[0]) ? args[0] : "junkyard-jam";
@@ -69,7 +72,7 @@ internal static class App
         {
             dataFolder = temporary
                 ? Path.Combine(Path.GetTempPath(), "junkyard-jam-level-" + Guid.NewGuid().ToString("N"))
-                : DataFolder.Resolve(options.DataDirectory);
+                : DataFolder.Resolve(DataFolderName, options.DataDirectory);
             DataFolder.Prepare(dataFolder);
         }
         catch (DataFolderException e)

@@ -3,8 +3,6 @@ namespace JunkyardJam.Engine.Storage;
 /// <summary>Finds and prepares the folder that holds the store and the log.</summary>
 public static class DataFolder
 {
-    public const string AppFolderName = "junkyard-jam";
-
     private const string ProbeName = ".write-probe";
 
     /// <summary>The platform this process runs on.</summary>
@@ -13,17 +11,21 @@ public static class DataFolder
         : OperatingSystem.IsMacOS() ? DataFolderPlatform.MacOS
         : DataFolderPlatform.Linux;
 
-    /// <summary>The data folder of this process's user, or <paramref name="overrideDirectory"/> made absolute.</summary>
-    public static string Resolve(string? overrideDirectory) =>
-        Resolve(overrideDirectory, Environment.GetEnvironmentVariable, CurrentPlatform);
+    /// <summary>
+    /// The folder named <paramref name="appFolderName"/> in this process's user's data folder, or
+    /// <paramref name="overrideDirectory"/> made absolute.
+    /// </summary>
+    public static string Resolve(string appFolderName, string? overrideDirectory) =>
+        Resolve(appFolderName, overrideDirectory, Environment.GetEnvironmentVariable, CurrentPlatform);
 
     /// <summary>
     /// The data folder for <paramref name="platform"/> with the environment read through <paramref name="getEnv"/>:
     /// the override when given, else <c>$XDG_DATA_HOME</c> (when absolute) or <c>~/.local/share</c> on Linux,
-    /// <c>%APPDATA%</c> on Windows and <c>~/Library/Application Support</c> on macOS, each with <c>junkyard-jam</c> inside.
+    /// <c>%APPDATA%</c> on Windows and <c>~/Library/Application Support</c> on macOS, each with <paramref name="appFolderName"/> inside.
     /// </summary>
-    public static string Resolve(string? overrideDirectory, Func<string, string?> getEnv, DataFolderPlatform platform)
+    public static string Resolve(string appFolderName, string? overrideDirectory, Func<string, string?> getEnv, DataFolderPlatform platform)
     {
+        ArgumentException.ThrowIfNullOrEmpty(appFolderName);
         if (overrideDirectory is not null)
         {
             try
@@ -40,12 +42,12 @@ public static class DataFolder
         {
             DataFolderPlatform.Windows => Path.Combine(
                 NonEmpty(getEnv("APPDATA")) ?? Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData),
-                AppFolderName),
-            DataFolderPlatform.MacOS => Path.Combine(Home(getEnv), "Library", "Application Support", AppFolderName),
+                appFolderName),
+            DataFolderPlatform.MacOS => Path.Combine(Home(getEnv), "Library", "Application Support", appFolderName),
             // The XDG rules ignore a relative XDG_DATA_HOME.
             _ => NonEmpty(getEnv("XDG_DATA_HOME")) is { } xdg && Path.IsPathFullyQualified(xdg)
-                ? Path.Combine(xdg, AppFolderName)
-                : Path.Combine(Home(getEnv), ".local", "share", AppFolderName),
+                ? Path.Combine(xdg, appFolderName)
+                : Path.Combine(Home(getEnv), ".local", "share", appFolderName),
         };
     }
 

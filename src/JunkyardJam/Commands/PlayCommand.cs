@@ -106,7 +106,7 @@ public static class PlayCommand
         var temporary = dataDir is null;
         try
         {
-            folder = temporary ? Path.Combine(Path.GetTempPath(), "junkyard-jam-play-" + Guid.NewGuid().ToString("N")) : DataFolder.Resolve(dataDir);
+            folder = temporary ? Path.Combine(Path.GetTempPath(), "junkyard-jam-play-" + Guid.NewGuid().ToString("N")) : DataFolder.Resolve(App.DataFolderName, dataDir);
             DataFolder.Prepare(folder);
         }
         catch (DataFolderException e)

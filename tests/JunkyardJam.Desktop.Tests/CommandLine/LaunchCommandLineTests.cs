@@ -68,6 +68,29 @@ public sealed class LaunchCommandLineTests
         Assert.Contains($"{file} is a file, not a folder", line, StringComparison.Ordinal);
     }
 
+    [SkippableFact]
+    public void WithoutDataDirTheGameUsesItsOwnFolderInTheUsersDataFolder()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the user's data folder is read from XDG_DATA_HOME on Linux only");
+        // A file standing where the game's folder belongs stops the run before any window opens, naming that folder.
+        using var temp = new TempFolder();
+        var expected = temp.Combine("junkyard-jam");
+        File.WriteAllText(expected, "");
+        var before = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        Environment.SetEnvironmentVariable("XDG_DATA_HOME", temp.Path);
+        try
+        {
+            var (code, _, error) = Run([]);
+
+            Assert.Equal(2, code);
+            Assert.Contains($"data folder {expected} is a file", Assert.Single(Lines(error)), StringComparison.Ordinal);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", before);
+        }
+    }
+
     [Theory]
     [InlineData(new string[0], null, null, 2.0)]
     [InlineData(new[] { "--data-dir", "d", "--screenshot", "s.PNG" }, "d", "s.PNG", 2.0)]

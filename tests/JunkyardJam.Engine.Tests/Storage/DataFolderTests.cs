@@ -8,19 +8,19 @@ public sealed class DataFolderTests
     {
         { "override wins over the environment", "/srv/jam", DataFolderPlatform.Linux, new() { ["XDG_DATA_HOME"] = "/xdg", ["HOME"] = "/home/p" }, "/srv/jam" },
         { "relative override is made absolute", "saves/jam", DataFolderPlatform.Linux, new() { ["HOME"] = "/home/p" }, Path.GetFullPath("saves/jam") },
-        { "XDG_DATA_HOME set", null, DataFolderPlatform.Linux, new() { ["XDG_DATA_HOME"] = "/xdg/data", ["HOME"] = "/home/p" }, "/xdg/data/junkyard-jam" },
-        { "XDG_DATA_HOME unset", null, DataFolderPlatform.Linux, new() { ["HOME"] = "/home/p" }, "/home/p/.local/share/junkyard-jam" },
-        { "XDG_DATA_HOME empty", null, DataFolderPlatform.Linux, new() { ["XDG_DATA_HOME"] = "", ["HOME"] = "/home/p" }, "/home/p/.local/share/junkyard-jam" },
-        { "relative XDG_DATA_HOME ignored", null, DataFolderPlatform.Linux, new() { ["XDG_DATA_HOME"] = "data", ["HOME"] = "/home/p" }, "/home/p/.local/share/junkyard-jam" },
-        { "Windows roaming app data", null, DataFolderPlatform.Windows, new() { ["APPDATA"] = @"C:\Users\p\AppData\Roaming", ["XDG_DATA_HOME"] = "/xdg" }, Path.Combine(@"C:\Users\p\AppData\Roaming", "junkyard-jam") },
-        { "macOS application support", null, DataFolderPlatform.MacOS, new() { ["HOME"] = "/Users/p", ["XDG_DATA_HOME"] = "/xdg" }, "/Users/p/Library/Application Support/junkyard-jam" },
+        { "XDG_DATA_HOME set", null, DataFolderPlatform.Linux, new() { ["XDG_DATA_HOME"] = "/xdg/data", ["HOME"] = "/home/p" }, "/xdg/data/puzzle-box" },
+        { "XDG_DATA_HOME unset", null, DataFolderPlatform.Linux, new() { ["HOME"] = "/home/p" }, "/home/p/.local/share/puzzle-box" },
+        { "XDG_DATA_HOME empty", null, DataFolderPlatform.Linux, new() { ["XDG_DATA_HOME"] = "", ["HOME"] = "/home/p" }, "/home/p/.local/share/puzzle-box" },
+        { "relative XDG_DATA_HOME ignored", null, DataFolderPlatform.Linux, new() { ["XDG_DATA_HOME"] = "data", ["HOME"] = "/home/p" }, "/home/p/.local/share/puzzle-box" },
+        { "Windows roaming app data", null, DataFolderPlatform.Windows, new() { ["APPDATA"] = @"C:\Users\p\AppData\Roaming", ["XDG_DATA_HOME"] = "/xdg" }, Path.Combine(@"C:\Users\p\AppData\Roaming", "puzzle-box") },
+        { "macOS application support", null, DataFolderPlatform.MacOS, new() { ["HOME"] = "/Users/p", ["XDG_DATA_HOME"] = "/xdg" }, "/Users/p/Library/Application Support/puzzle-box" },
     };
 
     [Theory]
     [MemberData(nameof(Cases))]
     public void ResolvesTheFolderOfEachPlatform(string situation, string? overrideDirectory, DataFolderPlatform platform, Dictionary<string, string> env, string expected)
     {
-        var resolved = DataFolder.Resolve(overrideDirectory, name => env.GetValueOrDefault(name), platform);
+        var resolved = DataFolder.Resolve("puzzle-box", overrideDirectory, name => env.GetValueOrDefault(name), platform);
 
         Assert.True(expected == resolved, $"{situation}: {resolved}");
     }
@@ -28,7 +28,7 @@ public sealed class DataFolderTests
     [Fact]
     public void OverrideThatIsNoPathIsRefusedInOneLine()
     {
-        var e = Assert.Throws<DataFolderException>(() => DataFolder.Resolve("bad\0name", _ => null, DataFolderPlatform.Linux));
+        var e = Assert.Throws<DataFolderException>(() => DataFolder.Resolve("puzzle-box", "bad\0name", _ => null, DataFolderPlatform.Linux));
 
         Assert.StartsWith("data folder \"bad", e.Message, StringComparison.Ordinal);
         Assert.DoesNotContain('\n', e.Message);
