@@ -52,6 +52,14 @@ public sealed class PrefsStore
     public int GetInt(string key, int defaultValue = 0) =>
         values.TryGetValue(key, out var value) && value is int i ? i : defaultValue;
 
+    /// <summary>True when <paramref name="key"/> holds an int; false when it is absent or holds another type.</summary>
+    public bool TryGetInt(string key, out int value)
+    {
+        var found = values.TryGetValue(key, out var stored) && stored is int;
+        value = found ? (int)stored! : 0;
+        return found;
+    }
+
     public float GetFloat(string key, float defaultValue = 0) =>
         values.TryGetValue(key, out var value) && value is float f ? f : defaultValue;
 

@@ -275,8 +275,8 @@ public sealed class UiManager : Component
     {
         isShowCoinsParticles = false;
         GameplayPanel?.SetActive(true);
-        DestroyerBombCount = World.Store.GetInt("destroyer_bomb");
-        RowEaterCount = World.Store.GetInt("row_eater");
+        DestroyerBombCount = StoredProgress.DestroyerBombs(World);
+        RowEaterCount = StoredProgress.RowEaters(World);
         SetCount(DestroyerBombGamePlayText, DestroyerBombCount);
         SetCount(RowEaterGamePlayText, RowEaterCount);
         CheckMusic();
@@ -334,7 +334,7 @@ public sealed class UiManager : Component
             return;
         }
 
-        if (World.Store.GetInt("levels") == MenuManager.CrntLevel)
+        if (StoredProgress.Levels(World) == MenuManager.CrntLevel)
         {
             World.Store.SetInt("levels", MenuManager.CrntLevel + 1);
         }
