@@ -30,6 +30,9 @@ public static class StoredProgress
 
     public static int RowEaters(World world) => Read(world, RowEaterKey, FirstRunBoosters, 0, int.MaxValue);
 
+    /// <summary>A count after a grant: it stops at the largest int instead of wrapping to a negative number.</summary>
+    public static int Add(int count, int grant) => (int)Math.Clamp((long)count + grant, 0, int.MaxValue);
+
     /// <summary>Writes the first-run values to the keys that are absent; a stored 0 stays 0.</summary>
     public static void WriteFirstRunValues(PrefsStore store)
     {

@@ -311,7 +311,7 @@ public sealed class UiManager : Component
         levelUnlocking();
         var level = LevelsHandler.instance!.currentLevelNo;
         var grant = (int)LevelsHandler.instance._levelsData[level - 1].levelGrantCoins;
-        MenuManager.TotalCoins += grant;
+        MenuManager.TotalCoins = StoredProgress.Add(MenuManager.TotalCoins, grant);
         World.Store.SetInt("coins", MenuManager.TotalCoins);
         SetCount(TotalCoinsText, MenuManager.TotalCoins);
         if (level == 20)
@@ -358,14 +358,14 @@ public sealed class UiManager : Component
 
     private void GiveDestroyBomber(int value)
     {
-        DestroyerBombCount += value;
+        DestroyerBombCount = StoredProgress.Add(DestroyerBombCount, value);
         SetCount(DestroyerBombGamePlayText, DestroyerBombCount);
         World.Store.SetInt("destroyer_bomb", DestroyerBombCount);
     }
 
     private void GiveRowEater(int value)
     {
-        RowEaterCount += value;
+        RowEaterCount = StoredProgress.Add(RowEaterCount, value);
         SetCount(RowEaterGamePlayText, RowEaterCount);
         World.Store.SetInt("row_eater", RowEaterCount);
     }
