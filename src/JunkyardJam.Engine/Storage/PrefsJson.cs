@@ -65,8 +65,13 @@ internal static class PrefsJson
         return buffer.ToArray();
     }
 
-    /// <summary>Reads a whole prefs file; throws <see cref="InvalidDataException"/> or <see cref="JsonException"/> when it is not one.</summary>
-    public static Dictionary<string, object> Read(ReadOnlyMemory<byte> bytes)
+    /// <summary>
+    /// Reads a whole prefs file. Throws <see cref="JsonException"/> when it is not JSON and
+    /// <see cref="InvalidDataException"/> when its top level is not an object. Inside that object each section,
+    /// and each value in a section, stands alone: one that cannot be read is left out and described in
+    /// <paramref name="problems"/>, so a single bad value costs only its own key.
+    /// </summary>
+    public static Dictionary<string, object> Read(ReadOnlyMemory<byte> bytes, List<string> problems)
     {
         // Editors on Windows may save with a byte-order mark, which the JSON reader does not skip.
         if (bytes.Span.StartsWith("\uFEFF"u8))
@@ -83,25 +88,34 @@ internal static class PrefsJson
         var values = new Dictionary<string, object>(StringComparer.Ordinal);
         foreach (var section in document.RootElement.EnumerateObject())
         {
-            Func<JsonElement, object?> read = section.Name switch
+            Func<JsonElement, object?>? read = section.Name switch
             {
                 IntSection => e => e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var i) ? i : null,
                 FloatSection => ReadFloat,
                 StringSection => ReadString,
-                _ => throw new InvalidDataException($"unknown section \"{section.Name}\""),
+                _ => null,
             };
+            if (read is null)
+            {
+                problems.Add($"unknown section \"{section.Name}\" left out");
+                continue;
+            }
+
             if (section.Value.ValueKind != JsonValueKind.Object)
             {
-                throw new InvalidDataException($"section \"{section.Name}\" is {Describe(section.Value)}, not an object");
+                problems.Add($"section \"{section.Name}\" is {Describe(section.Value)}, not an object; left out");
+                continue;
             }
 
             foreach (var entry in section.Value.EnumerateObject())
             {
-                var value = read(entry.Value)
-                    ?? throw new InvalidDataException($"\"{entry.Name}\" in section \"{section.Name}\" is not a valid {section.Name} value");
-                if (!values.TryAdd(entry.Name, value))
+                if (read(entry.Value) is not { } value)
                 {
-                    throw new InvalidDataException($"key \"{entry.Name}\" appears more than once");
+                    problems.Add($"\"{entry.Name}\" in section \"{section.Name}\" is not a valid {section.Name} value ({Excerpt(entry.Value)}); it reads as its first-run value");
+                }
+                else if (!values.TryAdd(entry.Name, value))
+                {
+                    problems.Add($"\"{entry.Name}\" appears more than once; the section \"{section.Name}\" copy ({Excerpt(entry.Value)}) is left out");
                 }
             }
         }
@@ -152,6 +166,14 @@ internal static class PrefsJson
             // An escaped lone surrogate ("\uD800") is valid JSON but no valid string.
             return null;
         }
+    }
+
+    /// <summary>The value as written in the file, cut short: a log line keeps what was dropped without echoing a huge value.</summary>
+    private static string Excerpt(JsonElement element)
+    {
+        const int Longest = 60;
+        var text = element.GetRawText();
+        return text.Length <= Longest ? text : string.Concat(text.AsSpan(0, Longest), "...");
     }
 
     private static string Describe(JsonElement element) => element.ValueKind switch

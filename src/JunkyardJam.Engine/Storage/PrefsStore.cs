@@ -35,12 +35,16 @@ public sealed class PrefsStore
     /// Loads <c>prefs.json</c> from <paramref name="folder"/>; a missing file gives an empty store.
     /// A file that cannot be read as a store is moved aside to <c>prefs.json.damaged-&lt;UTC time&gt;</c>
     /// and reported in one log line, and the store starts empty; nothing of the old file is lost.
+    /// A file that reads but holds values that do not (a string in the int section, say) keeps every
+    /// other key: the bad ones are left out and named in one log line, the file is copied to the damaged
+    /// name first, and the store is dirty so the next flush writes the mended file.
     /// </summary>
     /// <param name="clock">Only names the damaged copy; the system clock when null.</param>
     public static PrefsStore Open(string folder, Log log, TimeProvider? clock = null)
     {
         var path = Path.Combine(Path.GetFullPath(folder), FileName);
-        return new PrefsStore(Load(path, log, clock ?? TimeProvider.System), log, path);
+        var (values, mended) = Load(path, log, clock ?? TimeProvider.System);
+        return new PrefsStore(values, log, path) { IsDirty = mended };
     }
 
     /// <summary>A store with no file behind it: <see cref="Flush"/> only clears <see cref="IsDirty"/>.</summary>
@@ -50,6 +54,14 @@ public sealed class PrefsStore
 
     public int GetInt(string key, int defaultValue = 0) =>
         values.TryGetValue(key, out var value) && value is int i ? i : defaultValue;
+
+    /// <summary>True when <paramref name="key"/> holds an int; false when it is absent or holds another type.</summary>
+    public bool TryGetInt(string key, out int value)
+    {
+        var found = values.TryGetValue(key, out var stored) && stored is int;
+        value = found ? (int)stored! : 0;
+        return found;
+    }
 
     public float GetFloat(string key, float defaultValue = 0) =>
         values.TryGetValue(key, out var value) && value is float f ? f : defaultValue;
@@ -150,20 +162,27 @@ public sealed class PrefsStore
         _ => old.Equals(value),
     };
 
-    private static Dictionary<string, object> Load(string path, Log log, TimeProvider clock)
+    private static (Dictionary<string, object> Values, bool Mended) Load(string path, Log log, TimeProvider clock)
     {
         string problem;
         try
         {
-            return PrefsJson.Read(File.ReadAllBytes(path));
+            var problems = new List<string>();
+            var values = PrefsJson.Read(File.ReadAllBytes(path), problems);
+            if (problems.Count > 0)
+            {
+                CopyAside(path, string.Join("; ", problems), log, clock);
+            }
+
+            return (values, problems.Count > 0);
         }
         catch (FileNotFoundException)
         {
-            return new Dictionary<string, object>(StringComparer.Ordinal);
+            return (new Dictionary<string, object>(StringComparer.Ordinal), false);
         }
         catch (DirectoryNotFoundException)
         {
-            return new Dictionary<string, object>(StringComparer.Ordinal);
+            return (new Dictionary<string, object>(StringComparer.Ordinal), false);
         }
         catch (JsonException e)
         {
@@ -179,10 +198,25 @@ public sealed class PrefsStore
         }
 
         MoveAside(path, problem, log, clock);
-        return new Dictionary<string, object>(StringComparer.Ordinal);
+        return (new Dictionary<string, object>(StringComparer.Ordinal), false);
     }
 
-    private static void MoveAside(string path, string problem, Log log, TimeProvider clock)
+    /// <summary>The mended store replaces the file at its next flush, so the file as it was is kept beside it.</summary>
+    private static void CopyAside(string path, string problems, Log log, TimeProvider clock)
+    {
+        var aside = FreeDamagedName(path, clock);
+        try
+        {
+            File.Copy(path, aside, overwrite: false);
+            log.Warning($"prefs file {path}: {problems}; kept every other key and copied the file as it was to {aside}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"prefs file {path}: {problems}; kept every other key (a copy of the file as it was cannot be made: {e.Message})");
+        }
+    }
+
+    private static string FreeDamagedName(string path, TimeProvider clock)
     {
         var stamp = clock.GetUtcNow().UtcDateTime.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var aside = $"{path}.damaged-{stamp}";
@@ -191,6 +225,12 @@ public sealed class PrefsStore
             aside = $"{path}.damaged-{stamp}-{counter}";
         }
 
+        return aside;
+    }
+
+    private static void MoveAside(string path, string problem, Log log, TimeProvider clock)
+    {
+        var aside = FreeDamagedName(path, clock);
         try
         {
             File.Move(path, aside, overwrite: false);

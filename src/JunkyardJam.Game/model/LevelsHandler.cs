@@ -1,5 +1,6 @@
 using System.Globalization;
 using JunkyardJam.Engine;
+using JunkyardJam.Game.Screens;
 using JunkyardJam.Game.Services;
 
 namespace JunkyardJam.Game.Model;
@@ -14,7 +15,7 @@ public sealed class LevelsHandler : Component
     /// <summary>True: a car starts its slide as soon as the swipe's direction is known; false: when the finger lifts.</summary>
     public bool moveCarOnSwipe;
 
-    /// <summary>The level number to play, from 1; 0 when the store holds none.</summary>
+    /// <summary>The level number to play, from 1.</summary>
     public int currentLevelNo;
 
     /// <summary>Entry n − 1 holds the settings of level n.</summary>
@@ -39,7 +40,7 @@ public sealed class LevelsHandler : Component
             World.Destroy(this);
         }
 
-        currentLevelNo = World.Store.GetInt("levels");
+        currentLevelNo = StoredProgress.Levels(World);
     }
 
     protected override void Start()

@@ -388,7 +388,7 @@ public partial class GameController
         gameObjs = [];
         var handler = LevelsHandler.instance!;
         handler.currentLevelNo = currLevel;
-        if (World.Store.GetInt("levels") < currLevel)
+        if (StoredProgress.Levels(World) < currLevel)
         {
             World.Store.SetInt("levels", currLevel);
         }

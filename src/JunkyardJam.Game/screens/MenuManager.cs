@@ -86,7 +86,7 @@ public sealed class MenuManager : Component
     public void OnBtnPlay()
     {
         PlayBtnSound();
-        CrntLevel = World.Store.GetInt("levels");
+        CrntLevel = StoredProgress.Levels(World);
         logEvent(string.Format(CultureInfo.InvariantCulture, "level_{0}_btn", CrntLevel));
         StartRoutine(LoadScene());
     }
@@ -136,12 +136,12 @@ public sealed class MenuManager : Component
     /// <summary>Levels before the highest reached show the completed mark, that level the current mark, later levels the lock.</summary>
     public void LevelsUnlocking()
     {
-        var reached = World.Store.GetInt("levels");
+        var reached = StoredProgress.Levels(World);
         for (var i = 0; i < LevelBtns.Length; i++)
         {
             LevelCurrentObjects[i].SetActive(false);
             LevelCompleteObjects[i].SetActive(false);
-            if (i < World.Store.GetInt("levels"))
+            if (i < reached)
             {
                 LevelLockObjects[i].SetActive(false);
                 if (i >= 1)
@@ -194,7 +194,7 @@ public sealed class MenuManager : Component
     /// <summary>First-run values go only to absent keys: a stored 0 stays 0.</summary>
     private void SetGamePrefs()
     {
-        LoadGamePrefs(World.Store);
+        LoadGamePrefs(World);
         UpdateCoinsText();
     }
 
@@ -208,7 +208,7 @@ public sealed class MenuManager : Component
     public static void ChooseLevelDirectly(World world, int level)
     {
         ArgumentNullException.ThrowIfNull(world);
-        LoadGamePrefs(world.Store);
+        LoadGamePrefs(world);
         if (world.Store.GetInt("levels") < level)
         {
             world.Store.SetInt("levels", level);
@@ -217,21 +217,10 @@ public sealed class MenuManager : Component
         CrntLevel = level;
     }
 
-    private static void LoadGamePrefs(Engine.Storage.PrefsStore store)
+    private static void LoadGamePrefs(World world)
     {
-        SetDefault(store, "coins", 0);
-        SetDefault(store, "levels", 1);
-        SetDefault(store, "destroyer_bomb", 2);
-        SetDefault(store, "row_eater", 2);
-        TotalCoins = store.GetInt("coins");
-    }
-
-    private static void SetDefault(Engine.Storage.PrefsStore store, string key, int value)
-    {
-        if (!store.HasKey(key))
-        {
-            store.SetInt(key, value);
-        }
+        StoredProgress.WriteFirstRunValues(world.Store);
+        TotalCoins = StoredProgress.Coins(world);
     }
 
     private void UpdateCoinsText()

@@ -275,8 +275,8 @@ public sealed class UiManager : Component
     {
         isShowCoinsParticles = false;
         GameplayPanel?.SetActive(true);
-        DestroyerBombCount = World.Store.GetInt("destroyer_bomb");
-        RowEaterCount = World.Store.GetInt("row_eater");
+        DestroyerBombCount = StoredProgress.DestroyerBombs(World);
+        RowEaterCount = StoredProgress.RowEaters(World);
         SetCount(DestroyerBombGamePlayText, DestroyerBombCount);
         SetCount(RowEaterGamePlayText, RowEaterCount);
         CheckMusic();
@@ -311,7 +311,7 @@ public sealed class UiManager : Component
         levelUnlocking();
         var level = LevelsHandler.instance!.currentLevelNo;
         var grant = (int)LevelsHandler.instance._levelsData[level - 1].levelGrantCoins;
-        MenuManager.TotalCoins += grant;
+        MenuManager.TotalCoins = StoredProgress.Add(MenuManager.TotalCoins, grant);
         World.Store.SetInt("coins", MenuManager.TotalCoins);
         SetCount(TotalCoinsText, MenuManager.TotalCoins);
         if (level == 20)
@@ -334,7 +334,7 @@ public sealed class UiManager : Component
             return;
         }
 
-        if (World.Store.GetInt("levels") == MenuManager.CrntLevel)
+        if (StoredProgress.Levels(World) == MenuManager.CrntLevel)
         {
             World.Store.SetInt("levels", MenuManager.CrntLevel + 1);
         }
@@ -358,14 +358,14 @@ public sealed class UiManager : Component
 
     private void GiveDestroyBomber(int value)
     {
-        DestroyerBombCount += value;
+        DestroyerBombCount = StoredProgress.Add(DestroyerBombCount, value);
         SetCount(DestroyerBombGamePlayText, DestroyerBombCount);
         World.Store.SetInt("destroyer_bomb", DestroyerBombCount);
     }
 
     private void GiveRowEater(int value)
     {
-        RowEaterCount += value;
+        RowEaterCount = StoredProgress.Add(RowEaterCount, value);
         SetCount(RowEaterGamePlayText, RowEaterCount);
         World.Store.SetInt("row_eater", RowEaterCount);
     }

@@ -27,14 +27,14 @@ public sealed class setUnlockOnFront : Component
     /// <summary>Scrolls to the highest level reached, level 1 included.</summary>
     public void _setUnlockOnFront()
     {
-        tempLvlNo = World.Store.GetInt("levels");
+        tempLvlNo = StoredProgress.Levels(World);
         sliderValue = requireSliderValue[tempLvlNo - 1];
         StartRoutine(Scroll());
     }
 
     protected override void OnEnable()
     {
-        tempLvlNo = World.Store.GetInt("levels");
+        tempLvlNo = StoredProgress.Levels(World);
         if (tempLvlNo > 1)
         {
             sliderValue = requireSliderValue[tempLvlNo - 1];

@@ -169,13 +169,7 @@ public sealed class PrefsStoreTests : IDisposable
         { "empty file", [] },
         { "truncated JSON", Bytes("{\n  \"int\": {\n    \"levels\": 3,\n    \"coi") },
         { "array at the top", Bytes("[1, 2, 3]") },
-        { "unknown section", Bytes("{ \"int\": {}, \"bool\": { \"a\": true } }") },
-        { "section not an object", Bytes("{ \"int\": [\"levels\", 3] }") },
-        { "string in the int section", Bytes("{ \"int\": { \"levels\": \"3\" } }") },
-        { "fraction in the int section", Bytes("{ \"int\": { \"levels\": 1.5 } }") },
-        { "float beyond range", Bytes("{ \"float\": { \"GameMusic\": 1e300 } }") },
-        { "same key in two sections", Bytes("{ \"int\": { \"k\": 1 }, \"string\": { \"k\": \"1\" } }") },
-        { "lone surrogate", Bytes("{ \"string\": { \"once\": \"\\uD800\" } }") },
+        { "string at the top", Bytes("\"levels\"") },
     };
 
     [Theory]
@@ -199,6 +193,41 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.Equal(1, PrefsStore.Open(folder.Path, log).GetInt("levels"));
         Assert.Equal(content, File.ReadAllBytes(folder.File(DamagedName)));
         Assert.Single(log.Lines);
+    }
+
+    public static TheoryData<string, string, string> FilesWithOneBadValue => new()
+    {
+        // the file → what the store keeps, the key or section the log line names
+        { """{ "int": { "coins": 40, "levels": "3" } }""", "coins=40", "\"levels\"" },
+        { """{ "int": { "coins": 40, "levels": 1.5 } }""", "coins=40", "\"levels\"" },
+        { """{ "int": { "coins": 40, "levels": 99999999999 } }""", "coins=40", "\"levels\"" },
+        { """{ "int": { "coins": 40 }, "float": { "GameMusic": 1e300, "GameSounds": 1 } }""", "GameSounds=1 coins=40", "\"GameMusic\"" },
+        { """{ "int": { "coins": 40 }, "string": { "once": "\uD800", "pp": "x" } }""", "coins=40 pp=x", "\"once\"" },
+        { """{ "int": { "k": 1, "coins": 40 }, "string": { "k": "1" } }""", "coins=40 k=1", "\"k\"" },
+        { """{ "int": { "coins": 40 }, "bool": { "a": true } }""", "coins=40", "\"bool\"" },
+        { """{ "int": { "coins": 40 }, "string": ["x"] }""", "coins=40", "\"string\"" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FilesWithOneBadValue))]
+    public void OneBadValueCostsOnlyItsOwnKeyAndTheFileAsItWasIsKept(string content, string kept, string named)
+    {
+        File.WriteAllText(folder.File("prefs.json"), content);
+
+        var store = PrefsStore.Open(folder.Path, log, Clock);
+
+        Assert.Equal(kept, string.Join(" ", store.Snapshot().Select(p => $"{p.Key}={p.Value}")));
+        var line = Assert.Single(log.Lines);
+        Assert.Contains(named, line, StringComparison.Ordinal);
+        Assert.Contains(folder.File(DamagedName), line, StringComparison.Ordinal);
+        Assert.Equal(content, File.ReadAllText(folder.File(DamagedName)));
+
+        // The mended store is written at the next flush, so the next start reads it without a word.
+        Assert.True(store.IsDirty);
+        store.Flush();
+        Assert.Equal(kept, string.Join(" ", PrefsStore.Open(folder.Path, log, Clock).Snapshot().Select(p => $"{p.Key}={p.Value}")));
+        Assert.Single(log.Lines);
+        Assert.Equal(["prefs.json", DamagedName], folder.Names());
     }
 
     [Fact]

@@ -16,7 +16,7 @@ public class LevelsHandlerTests
 
         using (var scene = new LevelScene(null))
         {
-            Assert.Equal(0, scene.Handler.currentLevelNo);
+            Assert.Equal(1, scene.Handler.currentLevelNo);
         }
     }
 

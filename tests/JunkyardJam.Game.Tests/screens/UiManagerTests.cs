@@ -41,6 +41,25 @@ public sealed class UiManagerTests
     }
 
     [Fact]
+    public void CoinsAndBoostersStopAtTheLargestCountInsteadOfWrapping()
+    {
+        using var run = new ScreensRun(levelGrant: 500);
+        run.World.Store.SetInt("coins", 2_147_483_600);
+        run.World.Store.SetInt("row_eater", int.MaxValue);
+        run.Open(MainMenuScene.Name);
+        run.World.LoadScene("GamePlay");
+        run.Run(0.1);
+
+        run.Ui.ShowVictoryPanel();
+        run.Run(1.6);
+        run.Ui.OnBtnWatchVideoAd("row_eater");
+        run.Ui.OnRewardedAdComplete();
+
+        Assert.Equal((int.MaxValue, int.MaxValue), (run.World.Store.GetInt("coins"), MenuManager.TotalCoins));
+        Assert.Equal((int.MaxValue, int.MaxValue), (run.World.Store.GetInt("row_eater"), run.Ui.RowEaterCount));
+    }
+
+    [Fact]
     public void TheCoinEffectHoldsTheVictoryButtonsUntilItEnds()
     {
         using var run = new ScreensRun();

@@ -79,19 +79,20 @@ public sealed class RewardedAdTests : IDisposable
         Assert.Equal(0, run.World.Time.TimeScale);
         Assert.False(run.Ads.isRewardedAdLoaded());
 
+        // A store without the key starts from the first-run count of two.
         run.Host.Advance(CountdownSeconds - 0.1);
         Assert.False(player.RewardEarned);
-        Assert.Equal(0, run.World.Store.GetInt("destroyer_bomb"));
+        Assert.Equal(2, screen.DestroyerBombCount);
 
         run.Host.Advance(0.2);
         Assert.True(player.RewardEarned);
-        Assert.Equal(1, run.World.Store.GetInt("destroyer_bomb"));
+        Assert.Equal(3, run.World.Store.GetInt("destroyer_bomb"));
 
         run.Click("Close");
         run.Host.Step(run.Host.FrameSeconds);
         Assert.Null(Player(run));
         Assert.Equal(1, run.World.Time.TimeScale);
-        Assert.Equal(1, run.World.Store.GetInt("destroyer_bomb"));
+        Assert.Equal(3, run.World.Store.GetInt("destroyer_bomb"));
 
         Assert.False(run.Ads.isRewardedAdLoaded());
         run.Host.Advance(LoadSeconds + 0.05);

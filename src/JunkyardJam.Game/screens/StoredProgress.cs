@@ -1,0 +1,79 @@
+using System.Globalization;
+using JunkyardJam.Engine;
+using JunkyardJam.Engine.Storage;
+
+namespace JunkyardJam.Game.Screens;
+
+/// <summary>
+/// The stored progress, each key with its range and first-run value, read in one place. A value out of
+/// range is read as the nearest valid one and a value of another type (a string where a number belongs)
+/// as the first-run value; either is written back, so the store holds what the game plays with, and is
+/// named in one log line. An absent key reads as its first-run value.
+/// </summary>
+public static class StoredProgress
+{
+    public const string LevelsKey = "levels";
+    public const string CoinsKey = "coins";
+    public const string DestroyerBombKey = "destroyer_bomb";
+    public const string RowEaterKey = "row_eater";
+
+    public const int FirstRunLevels = 1;
+    public const int FirstRunCoins = 0;
+    public const int FirstRunBoosters = 2;
+
+    /// <summary>The highest level reached, from 1 to <see cref="MenuManager.TotalLevels"/>.</summary>
+    public static int Levels(World world) => Read(world, LevelsKey, FirstRunLevels, 1, MenuManager.TotalLevels);
+
+    public static int Coins(World world) => Read(world, CoinsKey, FirstRunCoins, 0, int.MaxValue);
+
+    public static int DestroyerBombs(World world) => Read(world, DestroyerBombKey, FirstRunBoosters, 0, int.MaxValue);
+
+    public static int RowEaters(World world) => Read(world, RowEaterKey, FirstRunBoosters, 0, int.MaxValue);
+
+    /// <summary>A count after a grant: it stops at the largest int instead of wrapping to a negative number.</summary>
+    public static int Add(int count, int grant) => (int)Math.Clamp((long)count + grant, 0, int.MaxValue);
+
+    /// <summary>Writes the first-run values to the keys that are absent; a stored 0 stays 0.</summary>
+    public static void WriteFirstRunValues(PrefsStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        SetDefault(store, CoinsKey, FirstRunCoins);
+        SetDefault(store, LevelsKey, FirstRunLevels);
+        SetDefault(store, DestroyerBombKey, FirstRunBoosters);
+        SetDefault(store, RowEaterKey, FirstRunBoosters);
+    }
+
+    private static int Read(World world, string key, int firstRun, int lowest, int highest)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var store = world.Store;
+        if (!store.HasKey(key))
+        {
+            return firstRun;
+        }
+
+        if (!store.TryGetInt(key, out var stored))
+        {
+            world.Log.Warning($"stored \"{key}\" is not a whole number; it reads as {firstRun.ToString(CultureInfo.InvariantCulture)}");
+            store.SetInt(key, firstRun);
+            return firstRun;
+        }
+
+        var value = Math.Clamp(stored, lowest, highest);
+        if (value != stored)
+        {
+            world.Log.Warning($"stored \"{key}\" is {stored.ToString(CultureInfo.InvariantCulture)}, outside {lowest.ToString(CultureInfo.InvariantCulture)} to {highest.ToString(CultureInfo.InvariantCulture)}; it reads as {value.ToString(CultureInfo.InvariantCulture)}");
+            store.SetInt(key, value);
+        }
+
+        return value;
+    }
+
+    private static void SetDefault(PrefsStore store, string key, int value)
+    {
+        if (!store.HasKey(key))
+        {
+            store.SetInt(key, value);
+        }
+    }
+}
