@@ -1,5 +1,6 @@
 using System.Numerics;
 using JunkyardJam.Engine.Diagnostics;
+using JunkyardJam.Engine.Input;
 using JunkyardJam.Engine.Storage;
 
 namespace JunkyardJam.Engine.Hosting;
@@ -102,6 +103,62 @@ public sealed class HeadlessHost : IDisposable
     {
         PointerHeld = false;
         Step(FrameSeconds);
+    }
+
+    /// <summary>
+    /// Runs one frame in which the pointer did all of <paramref name="events"/>, in order, as a fast hand or a
+    /// touchpad tap does between two frames of the window.
+    /// </summary>
+    public void PointerEvents(params ReadOnlySpan<PointerEvent> events)
+    {
+        foreach (var e in events)
+        {
+            switch (e.Kind)
+            {
+                case PointerEventKind.Press:
+                    World.Pointer.Press(e.Position);
+                    PointerHeld = true;
+                    break;
+                case PointerEventKind.Move:
+                    World.Pointer.MoveTo(e.Position);
+                    break;
+                case PointerEventKind.Release:
+                    World.Pointer.Release(e.Position);
+                    PointerHeld = false;
+                    break;
+            }
+
+            PointerPosition = e.Position;
+        }
+
+        Step(FrameSeconds);
+    }
+
+    /// <summary>
+    /// A press at <paramref name="from"/>, a straight move to <paramref name="to"/> and the release there, all
+    /// inside <paramref name="frames"/> frames: the press and the first stretch of the move share the first
+    /// frame, the last stretch and the release share the last.
+    /// </summary>
+    public void Flick(Vector2 from, Vector2 to, int frames)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(frames, 1);
+        Span<PointerEvent> frame = stackalloc PointerEvent[3];
+        for (var i = 1; i <= frames; i++)
+        {
+            var count = 0;
+            if (i == 1)
+            {
+                frame[count++] = new PointerEvent(PointerEventKind.Press, from);
+            }
+
+            frame[count++] = new PointerEvent(PointerEventKind.Move, Vector2.Lerp(from, to, i / (float)frames));
+            if (i == frames)
+            {
+                frame[count++] = new PointerEvent(PointerEventKind.Release, to);
+            }
+
+            PointerEvents(frame[..count]);
+        }
     }
 
     /// <summary>Presses at <paramref name="from"/>, moves in a straight line to <paramref name="to"/> over <paramref name="duration"/> seconds, and releases there.</summary>

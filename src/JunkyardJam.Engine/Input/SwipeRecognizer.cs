@@ -3,12 +3,13 @@ using System.Numerics;
 namespace JunkyardJam.Engine.Input;
 
 /// <summary>
-/// Turns the pointer into swipes. A press begins a candidate; once the held pointer has moved
+/// Turns the pointer's events into swipes, every event in order, so a flick pressed, moved and released
+/// inside one frame is a whole swipe. A press begins a candidate; once the held pointer has moved
 /// <see cref="StartThreshold"/> pixels from where it went down the swipe starts (<see cref="SwipeStarted"/>,
-/// then a first <see cref="Swiped"/> in the same frame), goes on with <see cref="Swiped"/> in every later
-/// frame in which the pointer moved, and ends with <see cref="SwipeEnded"/> on release. Presses that the
-/// interface has claimed are ignored. Handlers run during the input phase; one that throws is logged and
-/// the others still run.
+/// then a first <see cref="Swiped"/> at once), goes on with <see cref="Swiped"/> at every move, and ends with
+/// <see cref="SwipeEnded"/> on release. Every gesture carries the press position. Presses that the interface
+/// has claimed are ignored. Handlers run during the input phase; one that throws is logged and the others
+/// still run.
 /// </summary>
 public sealed class SwipeRecognizer : IFrameSystem
 {
@@ -83,57 +84,57 @@ public sealed class SwipeRecognizer : IFrameSystem
     void IFrameSystem.Run(World world)
     {
         var pointer = world.Pointer;
-        if (pointer.WasPressed)
+        var events = pointer.Events;
+        for (var i = 0; i < events.Count; i++)
         {
-            candidate = !pointer.ClaimedByUi;
-            IsSwiping = false;
-            pressPosition = pointer.Position;
-            lastPosition = pointer.Position;
-        }
-
-        if (!candidate)
-        {
-            return;
-        }
-
-        var position = pointer.Position;
-        if (pointer.IsHeld)
-        {
-            if (!IsSwiping)
+            var e = events[i];
+            switch (e.Kind)
             {
-                if (pointer.ClaimedByUi)
-                {
+                case PointerEventKind.Press:
+                    candidate = !pointer.IsClaimed(i);
+                    IsSwiping = false;
+                    pressPosition = e.Position;
+                    lastPosition = e.Position;
+                    break;
+                case PointerEventKind.Move when candidate:
+                    MoveTo(e.Position, world);
+                    break;
+                case PointerEventKind.Release when candidate:
+                    // A release away from the last move (a host that samples its pointer) moved there first.
+                    MoveTo(e.Position, world);
                     candidate = false;
-                    return;
-                }
+                    if (IsSwiping)
+                    {
+                        IsSwiping = false;
+                        ended.Dispatch(Gesture(e.Position), world.Log, nameof(SwipeEnded));
+                    }
 
-                if (Vector2.Distance(position, pressPosition) < StartThreshold)
-                {
-                    return;
-                }
+                    break;
+            }
+        }
+    }
 
-                IsSwiping = true;
-                lastPosition = position;
-                var first = Gesture(position);
-                started.Dispatch(first, world.Log, nameof(SwipeStarted));
-                progressed.Dispatch(first, world.Log, nameof(Swiped));
+    private void MoveTo(Vector2 position, World world)
+    {
+        if (!IsSwiping)
+        {
+            if (Vector2.Distance(position, pressPosition) < StartThreshold)
+            {
                 return;
             }
 
-            if (position != lastPosition)
-            {
-                lastPosition = position;
-                progressed.Dispatch(Gesture(position), world.Log, nameof(Swiped));
-            }
-
+            IsSwiping = true;
+            lastPosition = position;
+            var first = Gesture(position);
+            started.Dispatch(first, world.Log, nameof(SwipeStarted));
+            progressed.Dispatch(first, world.Log, nameof(Swiped));
             return;
         }
 
-        candidate = false;
-        if (IsSwiping)
+        if (position != lastPosition)
         {
-            IsSwiping = false;
-            ended.Dispatch(Gesture(position), world.Log, nameof(SwipeEnded));
+            lastPosition = position;
+            progressed.Dispatch(Gesture(position), world.Log, nameof(Swiped));
         }
     }
 

@@ -123,12 +123,12 @@ public sealed class UiScrollView : UiElement
         ContentOffset = dragStartOffset - (point.Y - dragStartY);
         if (realDelta > 0)
         {
-            // Smoothed so that one jittery frame at the end does not decide the fling.
+            // Smoothed so that one jittery frame at the end does not decide the fling. The moves inside a frame
+            // come without time; the frame's last step measures the speed over all of them.
             var speed = -(point.Y - lastDragY) / realDelta;
             velocity = (velocity * 0.6f) + (speed * 0.4f);
+            lastDragY = point.Y;
         }
-
-        lastDragY = point.Y;
     }
 
     internal void EndDrag()

@@ -1,13 +1,16 @@
 using System.Numerics;
+using JunkyardJam.Engine.Input;
 
 namespace JunkyardJam.Engine.Ui;
 
 /// <summary>
-/// Runs the interface each frame, before input: finds the control under the pointer (the top-most one:
-/// the canvas with the highest sort order, then the latest in drawing order), gives hover, press, drag,
-/// wheel and click to it, and takes the press from the scene's gestures when it began on a control or on
-/// an element that blocks the pointer. When no control is under the pointer, sprite objects with a
-/// <see cref="BoxCollider2D"/> get pointer down, up, enter and exit through the main camera's ray.
+/// Runs the interface each frame, before input: for every pointer event of the frame, in order, finds the
+/// control under it (the top-most one: the canvas with the highest sort order, then the latest in drawing
+/// order) and gives press, drag and click to it, so a press and release inside one frame still click; hover
+/// and wheel go to the control under the frame's last position. A press that began on a control or on an
+/// element that blocks the pointer is taken from the scene's gestures. When no control is under the pointer,
+/// sprite objects with a <see cref="BoxCollider2D"/> get pointer down, up, enter and exit through the main
+/// camera's ray.
 /// </summary>
 public sealed class UiSystem : IFrameSystem
 {
@@ -62,37 +65,18 @@ public sealed class UiSystem : IFrameSystem
         }
 
         var pointer = world.Pointer;
+        var events = pointer.Events;
+        for (var i = 0; i < events.Count; i++)
+        {
+            Handle(pointer, i);
+        }
+
+        // The frame's drag step carries the frame's time, so a fling's speed is measured over the whole frame.
         var point = Canvas.ToReference(pointer.Position, world.ScreenSize);
-        var hit = TopmostAt(point);
-
-        if (pressed is not null && !pressed.IsShown)
-        {
-            pressed.PointerCancel();
-            pressed = null;
-        }
-
-        if (dragging is not null && !dragging.IsShown)
-        {
-            dragging.EndDrag();
-            dragging = null;
-        }
-
-        if (pointer.WasPressed && hit is not null)
-        {
-            pointer.ClaimedByUi = true;
-            pressed = hit;
-            pressPoint = point;
-            hit.PointerDown(this, point);
-        }
-
-        if (pointer.IsHeld && !pointer.WasPressed)
+        var hit = HitAt(point);
+        if (pointer.IsHeld && (events.Count == 0 || events[^1].Kind != PointerEventKind.Press))
         {
             Drag(point, hit, delta);
-        }
-
-        if (pointer.WasReleased)
-        {
-            Release(point, hit);
         }
 
         if (pointer.WheelDelta != 0 && hit is not null)
@@ -102,7 +86,7 @@ public sealed class UiSystem : IFrameSystem
         }
 
         UpdateHover(hit);
-        UpdateSprites(pointer.WasPressed, pointer.WasReleased, hit is not null || pressed is not null || dragging is not null);
+        UpdateSprites(pointer.Position, PointerEventKind.Move, hit is not null || pressed is not null || dragging is not null);
     }
 
     /// <summary>A new element on some object: the drawing order is built afresh before its next use.</summary>
@@ -160,6 +144,50 @@ public sealed class UiSystem : IFrameSystem
         {
             world.Log.Exception($"{button}.Clicked", e);
         }
+    }
+
+    /// <summary>One event of the frame, against the interface as the events before it left it.</summary>
+    private void Handle(Pointer pointer, int index)
+    {
+        var e = pointer.Events[index];
+        var point = Canvas.ToReference(e.Position, world.ScreenSize);
+        var hit = HitAt(point);
+        switch (e.Kind)
+        {
+            case PointerEventKind.Press when hit is not null:
+                pointer.Claim(index);
+                pressed = hit;
+                pressPoint = point;
+                hit.PointerDown(this, point);
+                break;
+            case PointerEventKind.Move:
+                Drag(point, hit, 0);
+                break;
+            case PointerEventKind.Release:
+                Release(point, hit);
+                break;
+        }
+
+        UpdateSprites(e.Position, e.Kind, hit is not null || pressed is not null || dragging is not null);
+    }
+
+    /// <summary>The element under a point, after dropping a press or drag whose element has been hidden meanwhile.</summary>
+    private UiElement? HitAt(Vector2 point)
+    {
+        Collect();
+        if (pressed is not null && !pressed.IsShown)
+        {
+            pressed.PointerCancel();
+            pressed = null;
+        }
+
+        if (dragging is not null && !dragging.IsShown)
+        {
+            dragging.EndDrag();
+            dragging = null;
+        }
+
+        return TopmostAt(point);
     }
 
     private void Drag(Vector2 point, UiElement? hit, float delta)
@@ -229,9 +257,9 @@ public sealed class UiSystem : IFrameSystem
         }
     }
 
-    private void UpdateSprites(bool wasPressed, bool wasReleased, bool interfaceHasPointer)
+    private void UpdateSprites(Vector2 position, PointerEventKind kind, bool interfaceHasPointer)
     {
-        var under = interfaceHasPointer ? null : SpriteUnderPointer();
+        var under = interfaceHasPointer ? null : SpriteAt(position);
         if (under != spriteHovered)
         {
             var left = spriteHovered;
@@ -247,13 +275,13 @@ public sealed class UiSystem : IFrameSystem
             }
         }
 
-        if (wasPressed && under is not null)
+        if (kind == PointerEventKind.Press && under is not null)
         {
             spritePressed = under;
             Deliver(under, static c => c.OnPointerDown(), "OnPointerDown");
         }
 
-        if (wasReleased && spritePressed is { } released)
+        if (kind == PointerEventKind.Release && spritePressed is { } released)
         {
             spritePressed = null;
             if (released.IsAlive())
@@ -263,7 +291,7 @@ public sealed class UiSystem : IFrameSystem
         }
     }
 
-    private GameObject? SpriteUnderPointer()
+    private GameObject? SpriteAt(Vector2 position)
     {
         var camera = world.MainCamera;
         if (camera is null)
@@ -271,7 +299,7 @@ public sealed class UiSystem : IFrameSystem
             return null;
         }
 
-        var ray = camera.ScreenPointToRay(world.Pointer.Position);
+        var ray = camera.ScreenPointToRay(position);
         GameObject? nearest = null;
         var best = float.MaxValue;
         foreach (var collider in spriteColliders)

@@ -132,8 +132,12 @@ public sealed class LevelDriver
         return new Vector2(screen.X, screen.Y);
     }
 
-    /// <summary>Swipes car number <paramref name="car"/> on the screen and waits until play has settled; false when that car is not on the board.</summary>
-    public bool Swipe(int car, SwipeDirection direction)
+    /// <summary>
+    /// Swipes car number <paramref name="car"/> on the screen and waits until play has settled; false when that
+    /// car is not on the board. <paramref name="inOneFrame"/> makes it a flick whose press, move and release
+    /// all come between two frames.
+    /// </summary>
+    public bool Swipe(int car, SwipeDirection direction, bool inOneFrame = false)
     {
         var target = CarOnBoard(car);
         if (target is null)
@@ -142,24 +146,30 @@ public sealed class LevelDriver
         }
 
         var from = ScreenPositionOf(target);
-        Drag(from, direction);
+        if (inOneFrame)
+        {
+            Host.Flick(from, from + (Unit(direction) * DragPixels), 1);
+        }
+        else
+        {
+            Drag(from, direction);
+        }
+
         WaitUntilSettled();
         return true;
     }
 
     /// <summary>A drag of <see cref="DragPixels"/> from <paramref name="from"/> in a screen direction (up is towards the top of the screen).</summary>
-    public void Drag(Vector2 from, SwipeDirection direction)
+    public void Drag(Vector2 from, SwipeDirection direction) => Host.Drag(from, from + (Unit(direction) * DragPixels), DragSeconds);
+
+    private static Vector2 Unit(SwipeDirection direction) => direction switch
     {
-        var step = direction switch
-        {
-            SwipeDirection.Left => new Vector2(-1, 0),
-            SwipeDirection.Right => new Vector2(1, 0),
-            SwipeDirection.Up => new Vector2(0, -1),
-            SwipeDirection.Down => new Vector2(0, 1),
-            _ => throw new ArgumentOutOfRangeException(nameof(direction), direction, "a swipe goes left, right, up or down"),
-        };
-        Host.Drag(from, from + (step * DragPixels), DragSeconds);
-    }
+        SwipeDirection.Left => new Vector2(-1, 0),
+        SwipeDirection.Right => new Vector2(1, 0),
+        SwipeDirection.Up => new Vector2(0, -1),
+        SwipeDirection.Down => new Vector2(0, 1),
+        _ => throw new ArgumentOutOfRangeException(nameof(direction), direction, "a swipe goes left, right, up or down"),
+    };
 
     /// <summary>Takes back the latest move and waits until play has settled.</summary>
     public void Undo()

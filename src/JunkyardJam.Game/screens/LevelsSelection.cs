@@ -1,5 +1,6 @@
 using System.Numerics;
 using JunkyardJam.Engine;
+using JunkyardJam.Engine.Input;
 
 namespace JunkyardJam.Game.Screens;
 
@@ -27,12 +28,18 @@ public sealed class LevelsSelection : Component
 
     protected override void Update()
     {
-        if (!World.Pointer.WasReleased)
+        foreach (var e in World.Pointer.Events)
         {
-            return;
+            if (e.Kind == PointerEventKind.Release)
+            {
+                Released(e.Position);
+            }
         }
+    }
 
-        touchPos = ReleasePoint();
+    private void Released(Vector2 screenPoint)
+    {
+        touchPos = ReleasePoint(screenPoint);
         var point = new Vector3(touchPos.X, touchPos.Y, 0);
         foreach (var entry in levelList)
         {
@@ -43,15 +50,15 @@ public sealed class LevelsSelection : Component
         }
     }
 
-    /// <summary>The main camera's ray through the pointer, met with the plane z = 0 the sprites lie in; the last point when it misses.</summary>
-    private Vector2 ReleasePoint()
+    /// <summary>The main camera's ray through a screen point, met with the plane z = 0 the sprites lie in; the last point when it misses.</summary>
+    private Vector2 ReleasePoint(Vector2 screenPoint)
     {
         if (World.MainCamera is not { } camera)
         {
             return touchPos;
         }
 
-        var ray = camera.ScreenPointToRay(World.Pointer.Position);
+        var ray = camera.ScreenPointToRay(screenPoint);
         if (MathF.Abs(ray.Direction.Z) < 1e-6f)
         {
             return touchPos;

@@ -158,7 +158,7 @@ public static class PlayCommand
                 {
                     driver.Undo();
                 }
-                else if (!driver.Swipe(step.Car, step.Direction))
+                else if (!driver.Swipe(step.Car, step.Direction, step.InOneFrame))
                 {
                     error.WriteLine($"play: step {i + 1} ({step}) names car {step.Car}, which is no longer on the board");
                     return 2;

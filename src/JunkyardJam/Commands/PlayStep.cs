@@ -3,10 +3,16 @@ using JunkyardJam.Engine.Input;
 
 namespace JunkyardJam.Commands;
 
-/// <summary>One step of the play command's list: a swipe of a car ("2:Right") or "undo".</summary>
+/// <summary>
+/// One step of the play command's list: a swipe of a car ("2:Right"), a flick made inside one frame
+/// ("2:Right:flick"), or "undo".
+/// </summary>
 public readonly record struct PlayStep(bool IsUndo, int Car, SwipeDirection Direction)
 {
-    /// <summary>Reads "2:Right,0:Up,undo"; on a fault, <paramref name="problem"/> says which entry and why.</summary>
+    /// <summary>The swipe's press, move and release all come between two frames, as a fast flick sends them.</summary>
+    public bool InOneFrame { get; init; }
+
+    /// <summary>Reads "2:Right,0:Up:flick,undo"; on a fault, <paramref name="problem"/> says which entry and why.</summary>
     public static bool TryParseList(string text, int cars, out IReadOnlyList<PlayStep> steps, out string problem)
     {
         ArgumentNullException.ThrowIfNull(text);
@@ -29,9 +35,10 @@ public readonly record struct PlayStep(bool IsUndo, int Car, SwipeDirection Dire
             }
 
             var parts = entry.Split(':');
-            if (parts.Length != 2 || !int.TryParse(parts[0].Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out var car))
+            var flick = parts.Length == 3 && parts[2].Trim().Equals("flick", StringComparison.OrdinalIgnoreCase);
+            if ((parts.Length != 2 && !flick) || !int.TryParse(parts[0].Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out var car))
             {
-                problem = $"step {i + 1} \"{entry}\" is not CAR:DIRECTION or undo";
+                problem = $"step {i + 1} \"{entry}\" is not CAR:DIRECTION, CAR:DIRECTION:flick or undo";
                 return false;
             }
 
@@ -47,13 +54,13 @@ public readonly record struct PlayStep(bool IsUndo, int Car, SwipeDirection Dire
                 return false;
             }
 
-            list.Add(new PlayStep(false, car, direction));
+            list.Add(new PlayStep(false, car, direction) { InOneFrame = flick });
         }
 
         return true;
     }
 
-    public override string ToString() => IsUndo ? "undo" : $"{Car}:{Direction}";
+    public override string ToString() => IsUndo ? "undo" : InOneFrame ? $"{Car}:{Direction}:flick" : $"{Car}:{Direction}";
 
     private static bool TryDirection(string text, out SwipeDirection direction)
     {

@@ -37,6 +37,17 @@ public class PlayCommandTests
     }
 
     [Fact]
+    public void Swipes_flicked_inside_one_frame_play_as_swipes()
+    {
+        var (code, output, error) = Run("--level", "1", "--swipes", "2:Left:flick,1:Down:flick,0:Right:Flick");
+
+        Assert.True(code == 0, error);
+        var root = JsonDocument.Parse(output).RootElement;
+        Assert.True(root.GetProperty("won").GetBoolean());
+        Assert.Equal(3, root.GetProperty("moves").GetInt32());
+    }
+
+    [Fact]
     public void Trace_prints_the_state_before_the_first_step_and_after_each_one()
     {
         var (code, output, _) = Run("--level", "1", "--swipes", "2:Left,undo", "--trace");
@@ -61,6 +72,7 @@ public class PlayCommandTests
     [InlineData("--level", "0", "--swipes", "0:Left")]
     [InlineData("--level", "1", "--swipes", "2:Sideways")]
     [InlineData("--level", "1", "--swipes", "2-Left")]
+    [InlineData("--level", "1", "--swipes", "2:Left:fast")]
     [InlineData("--level", "1", "--swipes", "2:Left,,0:Up")]
     [InlineData("--level", "1", "--swipes", "3:Left")]
     [InlineData("--swipes", "0:Left")]

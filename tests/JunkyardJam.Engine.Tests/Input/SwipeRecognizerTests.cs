@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using JunkyardJam.Engine.Input;
 
@@ -62,8 +63,52 @@ public class SwipeRecognizerTests
         var (world, journal) = Recorded();
         Feed(world, new Vector2(50, 50), held: true);
         Feed(world, new Vector2(53, 52), held: true);
+        Feed(world, new Vector2(53, 52), held: false);
         Feed(world, new Vector2(80, 52), held: false);
         Assert.Empty(journal);
+    }
+
+    public static TheoryData<string, string[], string[]> Flicks => new()
+    {
+        // Each string is one frame's events: P(ress), M(ove) or R(elease) at x,y; the press is always at 100,100.
+        { "pressed, moved and released in one frame", ["P100,100 M250,100 R250,100"], ["started Right from (100, 100)", "swiped Right (150, 0)", "ended Right"] },
+        { "80 px over two frames", ["P100,100 M140,100", "M180,100 R180,100"], ["started Right from (100, 100)", "swiped Right (40, 0)", "swiped Right (80, 0)", "ended Right"] },
+        { "a sampled release that moved", ["P100,100", "R100,20"], ["started Up from (100, 100)", "swiped Up (0, -80)", "ended Up"] },
+        { "under the threshold in one frame", ["P100,100 M105,100 R105,100"], [] },
+        { "moved only after the release", ["P100,100 R100,100 M300,100"], [] },
+        { "a tap, then a flick, in one frame", ["P100,100 R100,100 P100,100 M100,180 R100,180"], ["started Down from (100, 100)", "swiped Down (0, 80)", "ended Down"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Flicks))]
+    public void Every_event_of_a_frame_counts_and_the_swipe_carries_its_press_position(string story, string[] frames, string[] expected)
+    {
+        var (world, journal) = Recorded();
+        world.Swipes.SwipeStarted += g => journal[^1] += $" from ({g.StartPosition.X}, {g.StartPosition.Y})";
+        foreach (var frame in frames)
+        {
+            foreach (var e in frame.Split(' '))
+            {
+                var xy = e[1..].Split(',');
+                var at = new Vector2(float.Parse(xy[0], CultureInfo.InvariantCulture), float.Parse(xy[1], CultureInfo.InvariantCulture));
+                switch (e[0])
+                {
+                    case 'P':
+                        world.Pointer.Press(at);
+                        break;
+                    case 'M':
+                        world.Pointer.MoveTo(at);
+                        break;
+                    default:
+                        world.Pointer.Release(at);
+                        break;
+                }
+            }
+
+            world.Step(Frame);
+        }
+
+        Assert.True(expected.SequenceEqual(journal), $"{story}: [{string.Join(", ", journal)}]");
     }
 
     [Fact]
@@ -143,9 +188,13 @@ public class SwipeRecognizerTests
 
         public void Run(World world)
         {
-            if (Active && world.Pointer.WasPressed)
+            var events = world.Pointer.Events;
+            for (var i = 0; Active && i < events.Count; i++)
             {
-                world.Pointer.ClaimedByUi = true;
+                if (events[i].Kind == PointerEventKind.Press)
+                {
+                    world.Pointer.Claim(i);
+                }
             }
         }
     }

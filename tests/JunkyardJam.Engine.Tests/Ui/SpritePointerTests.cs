@@ -1,4 +1,5 @@
 using System.Numerics;
+using JunkyardJam.Engine.Input;
 using JunkyardJam.Engine.Rendering;
 using JunkyardJam.Engine.Ui;
 
@@ -46,6 +47,10 @@ public class SpritePointerTests
         Assert.Equal(["Enter", "Down", "Exit", "Up"], near.Calls);
         Assert.Empty(far.Calls);
         Assert.False(scene.World.Pointer.ClaimedByUi);
+
+        near.Calls.Clear();
+        scene.InOneFrame((PointerEventKind.Press, on.X, on.Y), (PointerEventKind.Release, on.X, on.Y), (PointerEventKind.Move, 0, 0));
+        Assert.Equal(["Enter", "Down", "Up", "Exit"], near.Calls);
     }
 
     [Fact]

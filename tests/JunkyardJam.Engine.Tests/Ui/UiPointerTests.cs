@@ -1,4 +1,5 @@
 using System.Numerics;
+using JunkyardJam.Engine.Input;
 using JunkyardJam.Engine.Ui;
 
 namespace JunkyardJam.Engine.Tests.Ui;
@@ -34,9 +35,34 @@ public class UiPointerTests
 
         scene.Up(path[^1].X, path[^1].Y);
 
-        var expected = clicked.Length == 0 ? Array.Empty<string>() : [clicked];
+        // The same story again with all its events inside one frame, as a touchpad tap or a fast hand sends them.
+        var events = new List<(PointerEventKind, float, float)> { (PointerEventKind.Press, path[0].X, path[0].Y) };
+        events.AddRange(path[1..].Select(p => (PointerEventKind.Move, p.X, p.Y)));
+        events.Add((PointerEventKind.Release, path[^1].X, path[^1].Y));
+        scene.InOneFrame([.. events]);
+
+        var expected = clicked.Length == 0 ? Array.Empty<string>() : [clicked, clicked];
         Assert.True(expected.SequenceEqual(scene.Clicks), $"{story}: clicked [{string.Join(", ", scene.Clicks)}]");
         Assert.Equal(scene.Clicks, hooked);
+    }
+
+    [Fact]
+    public void A_tap_on_a_button_and_a_flick_on_the_scene_inside_one_frame_are_a_click_and_a_swipe()
+    {
+        var scene = new UiScene();
+        scene.Button("A", 100, 100, 200, 200);
+        var swipes = new List<SwipeDirection>();
+        scene.World.Swipes.SwipeEnded += g => swipes.Add(g.Direction);
+
+        scene.InOneFrame(
+            (PointerEventKind.Press, 150, 150),
+            (PointerEventKind.Release, 150, 150),
+            (PointerEventKind.Press, 500, 1000),
+            (PointerEventKind.Move, 500, 700),
+            (PointerEventKind.Release, 500, 700));
+
+        Assert.Equal(["A"], scene.Clicks);
+        Assert.Equal([SwipeDirection.Up], swipes);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using JunkyardJam.Engine.Diagnostics;
+using JunkyardJam.Engine.Input;
 using JunkyardJam.Engine.Storage;
 using JunkyardJam.Engine.Ui;
 
@@ -41,6 +42,29 @@ internal sealed class UiScene
     public void Wheel(float x, float y, float notches)
     {
         World.Pointer.Feed(Canvas.ToScreen(new Vector2(x, y), World.ScreenSize), World.Pointer.IsHeld, notches);
+        World.Step(1.0 / 60);
+    }
+
+    /// <summary>Runs one frame that holds all of <paramref name="events"/>, their points in reference units.</summary>
+    public void InOneFrame(params (PointerEventKind Kind, float X, float Y)[] events)
+    {
+        foreach (var (kind, x, y) in events)
+        {
+            var at = Canvas.ToScreen(new Vector2(x, y), World.ScreenSize);
+            switch (kind)
+            {
+                case PointerEventKind.Press:
+                    World.Pointer.Press(at);
+                    break;
+                case PointerEventKind.Move:
+                    World.Pointer.MoveTo(at);
+                    break;
+                case PointerEventKind.Release:
+                    World.Pointer.Release(at);
+                    break;
+            }
+        }
+
         World.Step(1.0 / 60);
     }
 

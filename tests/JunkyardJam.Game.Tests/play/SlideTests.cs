@@ -111,4 +111,19 @@ public sealed class SlideTests
         Assert.Equal((0, 1), (PlayScene.BoardBlock(1).Row, PlayScene.BoardBlock(1).Column));
         Assert.Equal(0, GameController.TotalMove);
     }
+
+    [Theory]
+    [InlineData(150, 4)] // 150 px in 64 ms
+    [InlineData(80, 2)] // 80 px in 24 ms: the press in one frame, the release in the next
+    [InlineData(80, 1)] // press, move and release between two frames
+    public void A_fast_flick_moves_its_car(float pixels, int frames)
+    {
+        using var scene = PlayScene.Custom(3, PlayScene.Grid(3, 2, Level3Colours));
+        var from = scene.Driver.ScreenPositionOf(PlayScene.Car(4));
+        scene.Host.Flick(from, from - new Vector2(pixels, 0), frames);
+        scene.Driver.WaitUntilSettled();
+
+        Assert.Equal((2, 0), (PlayScene.BoardBlock(4).Row, PlayScene.BoardBlock(4).Column));
+        Assert.Equal(1, GameController.TotalMove);
+    }
 }
