@@ -9,7 +9,7 @@ namespace JunkyardJam.Game.Screens;
 
 /// <summary>
 /// The start-up screen: a loading bar with its percentage and, until the player has accepted the privacy
-/// policy once, a privacy panel with an agree button and a button that opens the policy. It waits for the
+/// policy once, a privacy panel with an agree button and a button that shows the policy. It waits for the
 /// services object to report that the ad network has started, then opens the menu or asks for agreement.
 /// </summary>
 public sealed class LoadMainMenu : Component
@@ -21,7 +21,8 @@ public sealed class LoadMainMenu : Component
 
     public GameObject? LoadingPanel;
 
-    private string PravicyLink = string.Empty;
+    /// <summary>Where the privacy policy is also published (https), or null; the start-up scene sets it from the services settings.</summary>
+    public string? PravicyLink;
 
     /// <summary>Seconds added to the fixed two-second wait before the menu scene loads.</summary>
     public float MenuLoadTime;
@@ -60,13 +61,12 @@ public sealed class LoadMainMenu : Component
         }
     }
 
+    /// <summary>Shows the game's own privacy policy over the panel, which stays behind it.</summary>
     public void OnBtnPravicyPolicy()
     {
         PlayBtnSoundYes();
-        World.Device.OpenUrl(PravicyLink);
+        PrivacyPolicyPanel.Show(World, PravicyLink);
     }
-
-    protected override void Awake() => PravicyLink = ServicesSettings.Load().PrivacyPolicyUrl;
 
     protected override void Update()
     {

@@ -274,13 +274,14 @@ public static class MainMenuScene
     private static GameObject SettingsPopup(Canvas canvas, MenuManager menu)
     {
         var dim = ScreenKit.Dimmer(canvas, "SettingPanel");
-        var card = ScreenKit.Card(dim, "Card", new Vector2(840, 860), ScreenColours.Card);
+        var card = ScreenKit.Card(dim, "Card", new Vector2(840, 1040), ScreenColours.Card);
         var title = ScreenKit.Text(card, "Title", "SETTINGS", 92, ScreenColours.Ink);
         title.SetRect(0, 50, 840, 120);
 
-        (menu.SoundImage, menu.SoundOnSp, menu.SoundOffSp) = Toggle(card, "Sound", "SOUND", SpriteShape.SoundOn, SpriteShape.SoundOff, new Vector2(-200, -40), menu.OnBtnSoundSetting);
-        (menu.MusicImage, menu.MusicOnSp, menu.MusicOffSp) = Toggle(card, "Music", "MUSIC", SpriteShape.MusicOn, SpriteShape.MusicOff, new Vector2(200, -40), menu.OnBtnMusicSetting);
+        (menu.SoundImage, menu.SoundOnSp, menu.SoundOffSp) = Toggle(card, "Sound", "SOUND", SpriteShape.SoundOn, SpriteShape.SoundOff, new Vector2(-200, -90), menu.OnBtnSoundSetting);
+        (menu.MusicImage, menu.MusicOnSp, menu.MusicOffSp) = Toggle(card, "Music", "MUSIC", SpriteShape.MusicOn, SpriteShape.MusicOff, new Vector2(200, -90), menu.OnBtnMusicSetting);
 
+        ScreenKit.TextButton(card, "PrivacyButton", "PRIVACY POLICY", ScreenColours.SlateLight, UiAnchor.BottomCenter, new Vector2(560, 110), new Vector2(0, -250), menu.OnBtnPrivacyPolicy);
         ScreenKit.TextButton(card, "OkButton", "OK", ScreenColours.Green, UiAnchor.BottomCenter, new Vector2(440, 160), new Vector2(0, -70), menu.OnBtnSettingOk);
 
         var popUp = dim.GameObject.AddComponent<PopUp>();

@@ -103,6 +103,13 @@ public sealed class MenuManager : Component
         SettingPanel?.SetActive(false);
     }
 
+    /// <summary>Shows the game's own privacy policy over the settings, for a player who agreed to it at the first start.</summary>
+    public void OnBtnPrivacyPolicy()
+    {
+        PlayBtnSound();
+        PrivacyPolicyPanel.Show(World, ServicesSettings.Load().PrivacyPolicyUrl);
+    }
+
     public void OnBtnLevelsPanelCross()
     {
         PlayBtnSound();

@@ -63,6 +63,7 @@ public static class StartupScene
 
         var screen = world.CreateObject("LoadMainMenu").AddComponent<LoadMainMenu>();
         screen.MenuLoadTime = MenuLoadTime;
+        screen.PravicyLink = settings.PrivacyPolicyUrl;
         BuildInterface(world, screen);
     }
 

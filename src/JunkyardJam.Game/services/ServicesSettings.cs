@@ -5,7 +5,7 @@ namespace JunkyardJam.Game.Services;
 
 /// <summary>
 /// The services object's designer settings, loaded from services.json (embedded in the game) and checked
-/// there: the consent switch, the privacy-policy address, the ad units, the rewarded-video timings and the
+/// there: the consent switch, the privacy policy's published address (if any), the ad units, the rewarded-video timings and the
 /// value tables. A fault throws <see cref="ServicesSettingsException"/> naming the field.
 /// </summary>
 public sealed record ServicesSettings
@@ -25,8 +25,8 @@ public sealed record ServicesSettings
     /// <summary>Whether the consent platform asks this player for privacy consent.</summary>
     public required bool ConsentRequired { get; init; }
 
-    /// <summary>An absolute https address.</summary>
-    public required string PrivacyPolicyUrl { get; init; }
+    /// <summary>An absolute https address where the policy is published too, or null (the JSON null) when it is published nowhere else.</summary>
+    public required string? PrivacyPolicyUrl { get; init; }
 
     public required bool IsShowTestAds { get; init; }
 
@@ -76,7 +76,7 @@ public sealed record ServicesSettings
             return new ServicesSettings
             {
                 ConsentRequired = Bool(root, "consentRequired", File),
-                PrivacyPolicyUrl = SafeAddress(Text(root, "privacyPolicyUrl", File)),
+                PrivacyPolicyUrl = Required(root, "privacyPolicyUrl", File).ValueKind == JsonValueKind.Null ? null : SafeAddress(Text(root, "privacyPolicyUrl", File)),
                 IsShowTestAds = Bool(root, "isShowTestAds", File),
                 IsPrintLogs = Bool(root, "IsPrintLogs", File),
                 RewardedAdUnitId = NonEmpty(Text(root, "rewardedAdUnitId", File), "rewardedAdUnitId"),

@@ -71,20 +71,67 @@ public sealed class LoadMainMenuTests : IDisposable
     }
 
     [Fact]
-    public void ThePolicyButtonOpensTheConfiguredAddressAndLeavesThePanel()
+    public void ThePolicyButtonShowsTheShippedPolicyInAScrollingPanelOverThePrivacyPanel()
     {
         using var run = new StartupRun(StartupRun.Settings(consentRequired: false), folder);
 
         run.Click("Privacy Policy");
         run.Host.Advance(0.5);
 
-        Assert.Equal([ServicesSettings.Load().PrivacyPolicyUrl], run.Device.OpenedUrls);
-        Assert.True(run.PrivacyShown);
-        Assert.Equal(StartupScene.Name, run.SceneName);
+        var panel = run.World.FindObjectOfType<PrivacyPolicyPanel>()!;
+        Assert.Equal(PrivacyPolicy.Text, panel.Body!.Text);
+        Assert.True(panel.Body.IsShown);
+        Assert.True(panel.View!.ScrollRange > 0, "the policy fits its window: nothing to scroll");
+        var top = Canvas.ToScreen(panel.View.DrawRect.Center, run.World.ScreenSize);
+        run.Host.Drag(top, top - new System.Numerics.Vector2(0, 200), 0.2);
+        Assert.True(panel.View.Value > 0, "a drag up did not scroll the policy");
 
+        // The shipped settings publish the policy nowhere else: no button leads off the game, nothing is opened.
+        Assert.Null(panel.OpenButton);
+        Assert.Empty(run.Device.OpenedUrls);
+
+        run.Click("Close Policy");
+        run.Host.Advance(0.1);
+        Assert.Null(run.World.FindObjectOfType<PrivacyPolicyPanel>());
+        Assert.True(run.PrivacyShown);
         run.Click("Agree");
         run.Host.Advance(MenuWait + 0.1);
         Assert.Equal("MainMenu", run.SceneName);
+    }
+
+    [Theory]
+    [InlineData(true, false)] // the browser opens the published policy
+    [InlineData(false, true)] // no way to open a page: the panel says where the policy is
+    public void APublishedPolicyOpensInTheBrowserOrThePanelSaysWhereItIs(bool desktopOpensPages, bool noteShown)
+    {
+        const string Published = "https://example.org/junkyard-jam/privacy";
+        var opener = new Opener(desktopOpensPages);
+        using var run = new StartupRun(StartupRun.Settings(consentRequired: false) with { PrivacyPolicyUrl = Published }, folder, world => world.Device = opener);
+        run.Click("Privacy Policy");
+        run.Host.Advance(0.5);
+
+        run.Click("Open Policy Page");
+
+        var panel = run.World.FindObjectOfType<PrivacyPolicyPanel>()!;
+        Assert.Equal([Published], opener.Asked);
+        Assert.Equal(noteShown, panel.Note!.IsShown);
+        Assert.Equal(noteShown, panel.Note.Text.Contains(Published, StringComparison.Ordinal));
+    }
+
+    /// <summary>A desktop whose opener either works or is missing.</summary>
+    private sealed class Opener(bool works) : JunkyardJam.Engine.Device.IDevice
+    {
+        public List<string> Asked { get; } = [];
+
+        public bool KeepScreenAwake { get; set; }
+
+        public bool IsNetworkReachable => true;
+
+        public bool OpenUrl(string url)
+        {
+            Asked.Add(url);
+            return works;
+        }
     }
 
     [Theory]

@@ -130,6 +130,24 @@ public sealed class WholeGameTests : IDisposable
         Assert.Null(host.World.FindObjectOfType<ScreenNotice>());
     }
 
+    [Fact]
+    public void ThePrivacyPolicyCanBeReadAgainFromTheMenusSettings()
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "prefs.json"), """{"int":{"I_Agree":1},"float":{},"string":{}}""");
+        using var host = Start();
+        Assert.True(host.RunUntil(() => Shown("SettingButton", host.World) is not null, 10), "the menu did not open");
+
+        Tap(host, Shown("SettingButton", host.World)!);
+        host.Advance(0.5);
+        Tap(host, Shown("PrivacyButton", host.World)!);
+        host.Advance(0.5);
+
+        var panel = host.World.FindObjectOfType<PrivacyPolicyPanel>();
+        Assert.Equal(PrivacyPolicy.Text, panel?.Body?.Text);
+        Assert.True(panel!.Body!.IsShown);
+    }
+
     private static void AssertMapAfterLevelOne(string shownCoins)
     {
         var menu = MenuManager.Instance!;

@@ -22,8 +22,11 @@ public sealed class ServicesSettingsTests
     [Fact]
     public void TheShippedSettingsLoadAndTheTablesAnswerByIndex()
     {
+        // The policy ships inside the game; the settings name no made-up address for it.
         var shipped = ServicesSettings.Load();
-        Assert.StartsWith("https://", shipped.PrivacyPolicyUrl, StringComparison.Ordinal);
+        Assert.Null(shipped.PrivacyPolicyUrl);
+        Assert.Null(ServicesSettings.Parse(Valid.Replace("\"https://example.org/privacy\"", "null", StringComparison.Ordinal)).PrivacyPolicyUrl);
+        Assert.Equal("https://example.org/privacy", ServicesSettings.Parse(Valid).PrivacyPolicyUrl);
 
         var world = util.UtilWorld.Create();
         var ads = world.CreateObject("AdsManager").AddComponent<AdsManager>();
