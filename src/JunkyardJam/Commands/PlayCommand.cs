@@ -100,15 +100,17 @@ public static class PlayCommand
             return Fail(error, problem);
         }
 
+        TemporaryDataFolder? temporary = null;
         string folder;
-        var temporary = dataDir is null;
         try
         {
-            folder = temporary ? Path.Combine(Path.GetTempPath(), "junkyard-jam-play-" + Guid.NewGuid().ToString("N")) : DataFolder.Resolve(dataDir);
+            temporary = dataDir is null ? TemporaryDataFolder.Create("play") : null;
+            folder = temporary?.Path ?? DataFolder.Resolve(dataDir);
             DataFolder.Prepare(folder);
         }
         catch (DataFolderException e)
         {
+            temporary?.Dispose();
             // The folder is outside input like the arguments, but the usage line would not help here.
             error.WriteLine($"play: {e.Message}");
             return 2;
@@ -120,10 +122,7 @@ public static class PlayCommand
         }
         finally
         {
-            if (temporary && Directory.Exists(folder))
-            {
-                Directory.Delete(folder, recursive: true);
-            }
+            temporary?.Dispose();
         }
     }
 
