@@ -66,17 +66,17 @@ internal static class App
         }
 
         // A level opened straight away plays in a fresh folder, so it leaves the player's progress alone.
-        var temporary = options.Level is not null && options.DataDirectory is null;
+        TemporaryDataFolder? temporary = null;
         string dataFolder;
         try
         {
-            dataFolder = temporary
-                ? Path.Combine(Path.GetTempPath(), "junkyard-jam-level-" + Guid.NewGuid().ToString("N"))
-                : DataFolder.Resolve(DataFolderName, options.DataDirectory);
+            temporary = options.Level is not null && options.DataDirectory is null ? TemporaryDataFolder.Create(DataFolderName, "level") : null;
+            dataFolder = temporary?.Path ?? DataFolder.Resolve(DataFolderName, options.DataDirectory);
             DataFolder.Prepare(dataFolder);
         }
         catch (DataFolderException e)
         {
+            temporary?.Dispose();
             error.WriteLine($"junkyard-jam: {e.Message}");
             return BadUsage;
         }
@@ -87,10 +87,7 @@ internal static class App
         }
         finally
         {
-            if (temporary && Directory.Exists(dataFolder))
-            {
-                Directory.Delete(dataFolder, recursive: true);
-            }
+            temporary?.Dispose();
         }
     }
 }

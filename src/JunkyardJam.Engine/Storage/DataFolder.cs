@@ -81,15 +81,38 @@ public static class DataFolder
             }
         }
 
+        // The probe's name is fixed, so a probe left by a run killed right here is taken back by the next one.
         var probe = Path.Combine(path, ProbeName);
         try
         {
             File.WriteAllBytes(probe, [1]);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // On a full disk the file is made but its byte is refused: it must not stay behind.
+            TryDelete(probe);
+            throw new DataFolderException($"data folder {path} is not writable: {Reason(e)}", e);
+        }
+
+        try
+        {
             File.Delete(probe);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new DataFolderException($"data folder {path} is not writable: {Reason(e)}", e);
+            throw new DataFolderException($"data folder {path} keeps files it cannot delete: {Reason(e)}", e);
+        }
+    }
+
+    private static void TryDelete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The folder already failed; this is only tidying up.
         }
     }
 

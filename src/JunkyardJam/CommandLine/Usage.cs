@@ -10,6 +10,7 @@ internal static class Usage
           junkyard-jam [--data-dir DIR] [--level N] [--screenshot FILE [--after SECONDS]]
           junkyard-jam solve [ARGS...]
           junkyard-jam play --level N --swipes "2:Right,0:Up,undo" [--data-dir DIR] [--trace]
+          junkyard-jam play --level N --swipes-file FILE [--data-dir DIR] [--trace]
 
         Options:
           --data-dir DIR       keep progress (prefs.json) and the log (log.txt) in DIR
@@ -23,7 +24,9 @@ internal static class Usage
         Commands:
           solve                print the shortest solution of each level, without a window
           play                 play a level from a list of swipes without a window and
-                               print the resulting state as JSON
+                               print the resulting state as JSON; --swipes-file reads the
+                               steps from FILE (- for standard input), one a line or
+                               comma-separated, as many as wanted
 
         Exit codes: 0 done, 1 the window, the screenshot, saving progress or writing the
         output failed, 2 bad arguments or data folder.

@@ -11,25 +11,31 @@ using JunkyardJam.Game.Services;
 namespace JunkyardJam.Commands;
 
 /// <summary>
-/// <c>junkyard-jam play --level N --swipes "2:Right,0:Up,undo" [--data-dir DIR] [--trace]</c>: plays a level
-/// headless through the real input path and prints the final state as one JSON object (with --trace, the
+/// <c>junkyard-jam play --level N (--swipes "2:Right,0:Up,undo" | --swipes-file FILE) [--data-dir DIR] [--trace]</c>:
+/// plays a level headless through the real input path and prints the final state as one JSON object (with --trace, the
 /// state before the first step and after each step, one a line). Exit 0 when played, 1 when the game could
 /// not run or its progress could not be saved, 2 on bad arguments, an unusable data folder or a step that
 /// names a car no longer on the board.
 /// </summary>
 public static class PlayCommand
 {
-    public const string Usage = "usage: junkyard-jam play --level N --swipes \"2:Right,0:Up,undo\" [--data-dir DIR] [--trace]";
+    public const string Usage = "usage: junkyard-jam play --level N (--swipes \"2:Right,0:Up,undo\" | --swipes-file FILE) [--data-dir DIR] [--trace]";
 
     /// <param name="args">The arguments after the verb.</param>
-    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error) => Run(args, Console.In, output, error);
+
+    /// <param name="args">The arguments after the verb.</param>
+    /// <param name="input">Where <c>--swipes-file -</c> reads its steps.</param>
+    public static int Run(IReadOnlyList<string> args, TextReader input, TextWriter output, TextWriter error)
     {
         ArgumentNullException.ThrowIfNull(args);
+        ArgumentNullException.ThrowIfNull(input);
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(error);
 
         int? level = null;
         string? swipes = null;
+        string? swipesFile = null;
         string? dataDir = null;
         var trace = false;
         for (var i = 0; i < args.Count; i++)
@@ -56,6 +62,14 @@ public static class PlayCommand
 
                     swipes = args[++i];
                     break;
+                case "--swipes-file" when swipesFile is null:
+                    if (i + 1 >= args.Count || args[i + 1].Length == 0)
+                    {
+                        return Fail(error, "--swipes-file needs a file of steps, or - for standard input");
+                    }
+
+                    swipesFile = args[++i];
+                    break;
                 case "--data-dir" when dataDir is null:
                     if (i + 1 >= args.Count || args[i + 1].Length == 0)
                     {
@@ -74,9 +88,34 @@ public static class PlayCommand
             return Fail(error, "--level is missing");
         }
 
+        if (swipes is not null && swipesFile is not null)
+        {
+            return Fail(error, "give the steps with --swipes or with --swipes-file, not both");
+        }
+
+        if (swipesFile is not null && swipesFile != "-" && Directory.Exists(swipesFile))
+        {
+            error.WriteLine($"play: the steps file {swipesFile} is a folder, not a file");
+            return 2;
+        }
+
+        if (swipesFile is not null)
+        {
+            try
+            {
+                // A file has no length limit, where one argument stops at about 20,000 steps.
+                swipes = swipesFile == "-" ? input.ReadToEnd() : File.ReadAllText(swipesFile);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                error.WriteLine($"play: the steps file {swipesFile} cannot be read: {e.Message}");
+                return 2;
+            }
+        }
+
         if (swipes is null)
         {
-            return Fail(error, "--swipes is missing");
+            return Fail(error, "--swipes or --swipes-file is missing");
         }
 
         LevelContent content;
@@ -102,15 +141,17 @@ public static class PlayCommand
             return Fail(error, problem);
         }
 
+        TemporaryDataFolder? temporary = null;
         string folder;
-        var temporary = dataDir is null;
         try
         {
-            folder = temporary ? Path.Combine(Path.GetTempPath(), "junkyard-jam-play-" + Guid.NewGuid().ToString("N")) : DataFolder.Resolve(App.DataFolderName, dataDir);
+            temporary = dataDir is null ? TemporaryDataFolder.Create(App.DataFolderName, "play") : null;
+            folder = temporary?.Path ?? DataFolder.Resolve(App.DataFolderName, dataDir);
             DataFolder.Prepare(folder);
         }
         catch (DataFolderException e)
         {
+            temporary?.Dispose();
             // The folder is outside input like the arguments, but the usage line would not help here.
             error.WriteLine($"play: {e.Message}");
             return 2;
@@ -122,10 +163,7 @@ public static class PlayCommand
         }
         finally
         {
-            if (temporary && Directory.Exists(folder))
-            {
-                Directory.Delete(folder, recursive: true);
-            }
+            temporary?.Dispose();
         }
     }
 

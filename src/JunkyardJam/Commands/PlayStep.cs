@@ -12,55 +12,75 @@ public readonly record struct PlayStep(bool IsUndo, int Car, SwipeDirection Dire
     /// <summary>The swipe's press, move and release all come between two frames, as a fast flick sends them.</summary>
     public bool InOneFrame { get; init; }
 
-    /// <summary>Reads "2:Right,0:Up:flick,undo"; on a fault, <paramref name="problem"/> says which entry and why.</summary>
+    /// <summary>
+    /// Reads "2:Right,0:Up:flick,undo": steps separated by commas or line breaks, blank lines skipped. On a fault,
+    /// <paramref name="problem"/> says which step (and, in a text of several lines, which line) and why.
+    /// </summary>
     public static bool TryParseList(string text, int cars, out IReadOnlyList<PlayStep> steps, out string problem)
     {
         ArgumentNullException.ThrowIfNull(text);
         var list = new List<PlayStep>();
         steps = list;
         problem = string.Empty;
-        if (text.Trim().Length == 0)
+        var lines = text.Split('\n');
+        for (var line = 0; line < lines.Length; line++)
         {
-            return true;
-        }
-
-        var entries = text.Split(',');
-        for (var i = 0; i < entries.Length; i++)
-        {
-            var entry = entries[i].Trim();
-            if (entry.Equals("undo", StringComparison.OrdinalIgnoreCase))
+            if (lines[line].Trim().Length == 0)
             {
-                list.Add(new PlayStep(true, -1, SwipeDirection.None));
                 continue;
             }
 
-            var parts = entry.Split(':');
-            var flick = parts.Length == 3 && parts[2].Trim().Equals("flick", StringComparison.OrdinalIgnoreCase);
-            if ((parts.Length != 2 && !flick) || !int.TryParse(parts[0].Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out var car))
+            foreach (var entry in lines[line].Split(','))
             {
-                problem = $"step {i + 1} \"{entry}\" is not CAR:DIRECTION, CAR:DIRECTION:flick or undo";
-                return false;
-            }
+                if (!TryParse(entry.Trim(), cars, out var step, out var why))
+                {
+                    var where = lines.Length > 1 ? $" on line {line + 1}" : string.Empty;
+                    problem = $"step {list.Count + 1} \"{entry.Trim()}\"{where} {why}";
+                    return false;
+                }
 
-            if (!TryDirection(parts[1].Trim(), out var direction))
-            {
-                problem = $"step {i + 1} \"{entry}\" has the direction \"{parts[1].Trim()}\"; use Left, Right, Up or Down";
-                return false;
+                list.Add(step);
             }
-
-            if (car >= cars)
-            {
-                problem = $"step {i + 1} \"{entry}\" names car {car}, but the level's cars are 0 to {cars - 1}";
-                return false;
-            }
-
-            list.Add(new PlayStep(false, car, direction) { InOneFrame = flick });
         }
 
         return true;
     }
 
     public override string ToString() => IsUndo ? "undo" : InOneFrame ? $"{Car}:{Direction}:flick" : $"{Car}:{Direction}";
+
+    private static bool TryParse(string entry, int cars, out PlayStep step, out string why)
+    {
+        step = default;
+        why = string.Empty;
+        if (entry.Equals("undo", StringComparison.OrdinalIgnoreCase))
+        {
+            step = new PlayStep(true, -1, SwipeDirection.None);
+            return true;
+        }
+
+        var parts = entry.Split(':');
+        var flick = parts.Length == 3 && parts[2].Trim().Equals("flick", StringComparison.OrdinalIgnoreCase);
+        if ((parts.Length != 2 && !flick) || !int.TryParse(parts[0].Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out var car))
+        {
+            why = "is not CAR:DIRECTION, CAR:DIRECTION:flick or undo";
+            return false;
+        }
+
+        if (!TryDirection(parts[1].Trim(), out var direction))
+        {
+            why = $"has the direction \"{parts[1].Trim()}\"; use Left, Right, Up or Down";
+            return false;
+        }
+
+        if (car >= cars)
+        {
+            why = $"names car {car}, but the level's cars are 0 to {cars - 1}";
+            return false;
+        }
+
+        step = new PlayStep(false, car, direction) { InOneFrame = flick };
+        return true;
+    }
 
     private static bool TryDirection(string text, out SwipeDirection direction)
     {

@@ -6,11 +6,13 @@ namespace JunkyardJam.Desktop.Tests.Commands;
 
 public class PlayCommandTests
 {
-    private static (int Code, string Output, string Error) Run(params string[] args)
+    private static (int Code, string Output, string Error) Run(params string[] args) => RunWithInput("", args);
+
+    private static (int Code, string Output, string Error) RunWithInput(string input, params string[] args)
     {
         var output = new StringWriter();
         var error = new StringWriter();
-        var code = PlayCommand.Run(args, output, error);
+        var code = PlayCommand.Run(args, new StringReader(input), output, error);
         return (code, output.ToString(), error.ToString());
     }
 
@@ -167,6 +169,66 @@ public class PlayCommandTests
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    [Theory]
+    [InlineData("2:Left\n1:Down\n0:Right\n")]
+    [InlineData("2:Left\r\n\r\n  1:Down\r\n0:Right")]
+    [InlineData("2:Left,1:Down,0:Right")]
+    [InlineData("2:Left, 1:Down\n0:Right\n\n")]
+    public void A_steps_file_holds_one_step_a_line_or_comma_separated_steps(string steps)
+    {
+        using var temp = new TempFolder();
+        File.WriteAllText(temp.Combine("steps.txt"), steps);
+
+        foreach (var (file, input) in new[] { (temp.Combine("steps.txt"), ""), ("-", steps) })
+        {
+            var (code, output, error) = RunWithInput(input, "--level", "1", "--swipes-file", file);
+
+            Assert.True(code == 0, $"{file}: exit {code}, {error}");
+            using var state = JsonDocument.Parse(output);
+            Assert.True(state.RootElement.GetProperty("won").GetBoolean());
+            Assert.Equal(3, state.RootElement.GetProperty("moves").GetInt32());
+        }
+    }
+
+    [Fact]
+    public void A_list_of_100000_steps_is_played_to_its_end()
+    {
+        // Far beyond what one argument can hold; the undos before the solution find nothing to take back.
+        var steps = string.Concat(Enumerable.Repeat("undo\n", 99_997)) + "2:Left\n1:Down\n0:Right\n";
+
+        var (code, output, error) = RunWithInput(steps, "--level", "1", "--swipes-file", "-");
+
+        Assert.True(code == 0, error);
+        using var state = JsonDocument.Parse(output);
+        Assert.True(state.RootElement.GetProperty("won").GetBoolean());
+        Assert.Equal(3, state.RootElement.GetProperty("moves").GetInt32());
+    }
+
+    public static TheoryData<string[], string> BadStepFiles => new()
+    {
+        { ["--swipes-file", "{folder}/missing.txt"], "play: the steps file {folder}/missing.txt cannot be read: " },
+        { ["--swipes-file", "{folder}"], "play: the steps file {folder} is a folder, not a file" },
+        { ["--swipes-file", "{folder}/steps.txt", "--swipes", "0:Left"], "give the steps with --swipes or with --swipes-file, not both" },
+        { ["--swipes-file"], "--swipes-file needs a file of steps" },
+        { ["--swipes-file", "{folder}/bad.txt"], "play: step 2 \"0:Sideways\" on line 3 has the direction \"Sideways\"" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadStepFiles))]
+    public void A_steps_file_that_cannot_be_used_gets_one_line_and_exit_code_2(string[] args, string expected)
+    {
+        using var temp = new TempFolder();
+        File.WriteAllText(temp.Combine("steps.txt"), "0:Left\n");
+        File.WriteAllText(temp.Combine("bad.txt"), "2:Left\n\n0:Sideways\n");
+
+        var (code, output, error) = Run(["--level", "1", .. args.Select(a => a.Replace("{folder}", temp.Path))]);
+
+        Assert.Equal(2, code);
+        Assert.Empty(output);
+        var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(expected.Replace("{folder}", temp.Path), line, StringComparison.Ordinal);
     }
 
     [SkippableFact]

@@ -62,4 +62,18 @@ public sealed class DataFolderTests
         Assert.True(expected.Replace("{path}", path).Replace("{file}", file) == e.Message, $"{situation}: {e.Message}");
         Assert.Equal("not a folder", File.ReadAllText(file));
     }
+
+    [SkippableFact]
+    public void PrepareOnAFullDiskSaysSoAndLeavesNoProbeBehind()
+    {
+        // Through this link the probe opens /dev/full, which refuses its byte as a full disk does.
+        Skip.IfNot(File.Exists("/dev/full"), "needs /dev/full to stand for a full disk");
+        using var temp = new TempFolder();
+        File.CreateSymbolicLink(temp.File(".write-probe"), "/dev/full");
+
+        var e = Assert.Throws<DataFolderException>(() => DataFolder.Prepare(temp.Path));
+
+        Assert.StartsWith($"data folder {temp.Path} is not writable: No space left on device", e.Message, StringComparison.Ordinal);
+        Assert.Empty(temp.Names());
+    }
 }
