@@ -33,10 +33,13 @@ internal static class SpriteDrawing
                 break;
             case SpriteShape.Picture:
                 var tint = new EngineColor(color.R, color.G, color.B, color.A);
-                foreach (var shape in sprite!.Picture!.Shapes)
+                var shapes = sprite!.Picture!.Shapes;
+
+                // Indexed, so drawing a picture every frame allocates no enumerator.
+                for (var i = 0; i < shapes.Count; i++)
                 {
-                    var c = shape.Paint.Resolve(tint);
-                    DrawShape(shape, centre, side / 2, new RaylibColor(c.R, c.G, c.B, c.A));
+                    var c = shapes[i].Paint.Resolve(tint);
+                    DrawShape(shapes[i], centre, side / 2, new RaylibColor(c.R, c.G, c.B, c.A));
                 }
 
                 break;
