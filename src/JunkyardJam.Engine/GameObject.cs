@@ -23,7 +23,7 @@ public sealed class GameObject
 
     public string Name { get; set; }
 
-    /// <summary>A free-form label; the game uses colour names ("Red", "Blue") for cars.</summary>
+    /// <summary>A free-form label that the game gives its own meaning; <see cref="World.FindWithTag"/> finds by it.</summary>
     public string Tag { get; set; } = "Untagged";
 
     public Transform Transform { get; }

@@ -1,36 +1,16 @@
 namespace JunkyardJam.Engine.Ui;
 
-/// <summary>The vector pictures the game draws; it ships no image files.</summary>
+/// <summary>What a sprite is: one of the plain shapes that fill their rectangle, or a vector picture.</summary>
 public enum SpriteShape
 {
     Rectangle,
+
+    /// <summary>A box with corners rounded by 0.3 of its shorter side: bars and tiles.</summary>
     RoundedRectangle,
+
+    /// <summary>A disc as wide as the rectangle's shorter side, centred in it.</summary>
     Circle,
-    Star,
-    Lock,
-    Check,
-    Coin,
-    Gear,
-    Undo,
-    Restart,
-    Home,
-    Play,
-    Pause,
-    Close,
-    Bomb,
 
-    /// <summary>A round mouth biting a row: the row-eater booster.</summary>
-    RowEater,
-    SoundOn,
-    SoundOff,
-    MusicOn,
-    MusicOff,
-    Video,
-    Clock,
-    ArrowLeft,
-    ArrowRight,
-    Trophy,
-
-    /// <summary>The privacy badge.</summary>
-    Shield,
+    /// <summary>The sprite's <see cref="Sprite.Picture"/>.</summary>
+    Picture,
 }

@@ -4,9 +4,9 @@ using JunkyardJam.Engine.Rendering;
 namespace JunkyardJam.Engine.Ui;
 
 /// <summary>
-/// A burst of sprites (coins by default) thrown out from the centre of the element's rectangle: they fly
-/// up and out, fall back, spin, and fade; with a <see cref="Target"/> they gather there instead, like coins
-/// flying into a total. It runs in real time and ends by itself after <see cref="Duration"/> seconds.
+/// A burst of sprites (white discs unless given another) thrown out from the centre of the element's
+/// rectangle: they fly up and out, fall back, spin, and fade; with a <see cref="Target"/> they gather there
+/// instead, like pieces flying into a total. It runs in real time and ends by itself after <see cref="Duration"/> seconds.
 /// </summary>
 public sealed class UiParticles : UiElement
 {
@@ -17,7 +17,7 @@ public sealed class UiParticles : UiElement
 
     public event Action? Finished;
 
-    public Sprite Sprite { get; set; } = new(SpriteShape.Coin);
+    public Sprite Sprite { get; set; } = new(SpriteShape.Circle);
 
     public Color Color { get; set; } = Color.White;
 

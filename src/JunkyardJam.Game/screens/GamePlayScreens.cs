@@ -2,6 +2,7 @@ using System.Numerics;
 using JunkyardJam.Engine;
 using JunkyardJam.Engine.Rendering;
 using JunkyardJam.Engine.Ui;
+using JunkyardJam.Game.Content;
 using JunkyardJam.Game.Play;
 using JunkyardJam.Game.Services;
 
@@ -40,8 +41,8 @@ public static class GamePlayScreens
         top.SetAnchors(Vector2.Zero, new Vector2(1, 0), Vector2.Zero, new Vector2(0, 210));
         top.ShadowColor = ScreenColours.Shadow;
         top.BlocksPointer = true;
-        ScreenKit.IconButton(top, "HomeButton", SpriteShape.Home, ScreenColours.SlateLight, UiAnchor.MiddleLeft, 132, new Vector2(40, 0), ui.OnBtnHome);
-        ScreenKit.IconButton(top, "SettingButton", SpriteShape.Gear, ScreenColours.SlateLight, UiAnchor.MiddleRight, 132, new Vector2(-40, 0), ui.showSettingsPanel);
+        ScreenKit.IconButton(top, "HomeButton", GameIcons.Home, ScreenColours.SlateLight, UiAnchor.MiddleLeft, 132, new Vector2(40, 0), ui.OnBtnHome);
+        ScreenKit.IconButton(top, "SettingButton", GameIcons.Gear, ScreenColours.SlateLight, UiAnchor.MiddleRight, 132, new Vector2(-40, 0), ui.showSettingsPanel);
         ui.levelNumberText = ScreenKit.Title(top, "LevelNumber", "LEVEL", 88, Color.White);
         ui.levelNumberText.Place(UiAnchor.Center, new Vector2(560, 130));
 
@@ -54,12 +55,12 @@ public static class GamePlayScreens
         bottom.ShadowOffset = new Vector2(0, -10);
         bottom.BlocksPointer = true;
 
-        RoundAction(bottom, "UndoButton", SpriteShape.Undo, "UNDO", ScreenColours.Teal, -390, () => Controller(canvas.World)?.Undo());
+        RoundAction(bottom, "UndoButton", GameIcons.Undo, "UNDO", ScreenColours.Teal, -390, () => Controller(canvas.World)?.Undo());
         (ui.DestroyerBombGamePlayText, ui.DestroyerBombParentUnLocked, ui.DestroyerBombParentLocked) = Booster(
-            bottom, "DestroyerBomb", SpriteShape.Bomb, "BOMB", -130, () => Controller(canvas.World)?.activateDestroyerBomb(), () => WatchVideo(ui, "destroyer_bomb"));
+            bottom, "DestroyerBomb", GameIcons.Bomb, "BOMB", -130, () => Controller(canvas.World)?.activateDestroyerBomb(), () => WatchVideo(ui, "destroyer_bomb"));
         (ui.RowEaterGamePlayText, ui.RowEaterParentUnLocked, ui.RowEaterParentLocked) = Booster(
-            bottom, "RowEater", SpriteShape.RowEater, "ROW EATER", 130, () => Controller(canvas.World)?.activateRowEater(), () => WatchVideo(ui, "row_eater"));
-        RoundAction(bottom, "RestartButton", SpriteShape.Restart, "RESTART", ScreenColours.Rust, 390, ui.OnBtnRestart);
+            bottom, "RowEater", GameIcons.RowEater, "ROW EATER", 130, () => Controller(canvas.World)?.activateRowEater(), () => WatchVideo(ui, "row_eater"));
+        RoundAction(bottom, "RestartButton", GameIcons.Restart, "RESTART", ScreenColours.Rust, 390, ui.OnBtnRestart);
         return hud.GameObject;
     }
 
@@ -97,19 +98,19 @@ public static class GamePlayScreens
         return text;
     }
 
-    private static void RoundAction(UiElement bar, string name, SpriteShape shape, string caption, Color colour, float x, Action onClick)
+    private static void RoundAction(UiElement bar, string name, VectorPicture icon, string caption, Color colour, float x, Action onClick)
     {
-        ScreenKit.IconButton(bar, name, shape, colour, UiAnchor.Center, 136, new Vector2(x, -22), onClick);
+        ScreenKit.IconButton(bar, name, icon, colour, UiAnchor.Center, 136, new Vector2(x, -22), onClick);
         var label = ScreenKit.Text(bar, name + "Caption", caption, 34, ScreenColours.SlateLight);
         label.Place(UiAnchor.Center, new Vector2(230, 50), new Vector2(x, 82));
     }
 
     /// <summary>A booster button with its count badge and its watch-video badge, and the locked form the scene keeps hidden.</summary>
-    private static (UiText Count, GameObject Unlocked, GameObject Locked) Booster(UiElement bar, string name, SpriteShape shape, string caption, float x, Action use, Action watch)
+    private static (UiText Count, GameObject Unlocked, GameObject Locked) Booster(UiElement bar, string name, VectorPicture icon, string caption, float x, Action use, Action watch)
     {
         var unlocked = ScreenKit.Group(bar, name + "ParentUnLocked");
         unlocked.Place(UiAnchor.Center, new Vector2(240, 250), new Vector2(x, 0));
-        var button = ScreenKit.IconButton(unlocked, name + "Button", shape, ScreenColours.Card, UiAnchor.Center, 160, new Vector2(0, -22), use);
+        var button = ScreenKit.IconButton(unlocked, name + "Button", icon, ScreenColours.Card, UiAnchor.Center, 160, new Vector2(0, -22), use);
         button.BorderWidth = 6;
         button.BorderColor = ScreenColours.Gold;
         var badge = ScreenKit.Panel(button, "CountBadge", ScreenColours.Red, 34);
@@ -118,7 +119,7 @@ public static class GamePlayScreens
         badge.BorderColor = Color.White;
         var count = ScreenKit.Text(badge, "Count", "0", 40, Color.White);
         count.Stretch(4);
-        var video = ScreenKit.IconButton(unlocked, name + "VideoButton", SpriteShape.Video, ScreenColours.Green, UiAnchor.Center, 72, new Vector2(70, 34), watch);
+        var video = ScreenKit.IconButton(unlocked, name + "VideoButton", GameIcons.Video, ScreenColours.Green, UiAnchor.Center, 72, new Vector2(70, 34), watch);
         video.EdgeDepth = 6;
         var label = ScreenKit.Text(unlocked, "Caption", caption, 34, ScreenColours.SlateLight);
         label.Place(UiAnchor.Center, new Vector2(240, 50), new Vector2(0, 82));
@@ -127,7 +128,7 @@ public static class GamePlayScreens
         locked.Place(UiAnchor.Center, new Vector2(240, 250), new Vector2(x, 0));
         var disc = ScreenKit.Panel(locked, "Disc", ScreenColours.SlateLight, 80);
         disc.Place(UiAnchor.Center, new Vector2(160, 160), new Vector2(0, -22));
-        ScreenKit.Icon(disc, "Padlock", SpriteShape.Lock).Stretch(40);
+        ScreenKit.Icon(disc, "Padlock", GameIcons.Lock).Stretch(40);
         locked.GameObject.SetActive(false);
         return (count, unlocked.GameObject, locked.GameObject);
     }
@@ -135,11 +136,11 @@ public static class GamePlayScreens
     private static GameObject SettingsPanel(Canvas canvas, UiManager ui)
     {
         var (dim, card) = Popup(canvas, "SettingPanel", new Vector2(860, 1120), "PAUSED");
-        (ui.SoundImage, ui.SoundOnSp, ui.SoundOffSp) = MainMenuScene.Toggle(card, "Sound", "SOUND", SpriteShape.SoundOn, SpriteShape.SoundOff, new Vector2(-200, -140), ui.OnBtnSoundPause);
-        (ui.MusicImage, ui.MusicOnSp, ui.MusicOffSp) = MainMenuScene.Toggle(card, "Music", "MUSIC", SpriteShape.MusicOn, SpriteShape.MusicOff, new Vector2(200, -140), ui.OnBtnMusicPause);
+        (ui.SoundImage, ui.SoundOnSp, ui.SoundOffSp) = MainMenuScene.Toggle(card, "Sound", "SOUND", GameIcons.SoundOn, GameIcons.SoundOff, new Vector2(-200, -140), ui.OnBtnSoundPause);
+        (ui.MusicImage, ui.MusicOnSp, ui.MusicOffSp) = MainMenuScene.Toggle(card, "Music", "MUSIC", GameIcons.MusicOn, GameIcons.MusicOff, new Vector2(200, -140), ui.OnBtnMusicPause);
         ScreenKit.TextButton(card, "ResumeButton", "RESUME", ScreenColours.Green, UiAnchor.BottomCenter, new Vector2(560, 160), new Vector2(0, -220), ui.closeSettingsPanel);
-        ScreenKit.IconButton(card, "RestartButton", SpriteShape.Restart, ScreenColours.Rust, UiAnchor.BottomCenter, 130, new Vector2(-110, -60), ui.OnBtnRestart);
-        ScreenKit.IconButton(card, "HomeButton", SpriteShape.Home, ScreenColours.SlateLight, UiAnchor.BottomCenter, 130, new Vector2(110, -60), ui.OnBtnHome);
+        ScreenKit.IconButton(card, "RestartButton", GameIcons.Restart, ScreenColours.Rust, UiAnchor.BottomCenter, 130, new Vector2(-110, -60), ui.OnBtnRestart);
+        ScreenKit.IconButton(card, "HomeButton", GameIcons.Home, ScreenColours.SlateLight, UiAnchor.BottomCenter, 130, new Vector2(110, -60), ui.OnBtnHome);
         return dim;
     }
 
@@ -151,15 +152,16 @@ public static class GamePlayScreens
 
         var pill = ScreenKit.Panel(card, "CoinsPill", ScreenColours.Ink, 56);
         pill.Place(UiAnchor.Center, new Vector2(440, 112), new Vector2(0, 110));
-        var coin = ScreenKit.Icon(pill, "Coin", SpriteShape.Coin);
+        var coin = ScreenKit.Icon(pill, "Coin", GameIcons.Coin);
         coin.Place(UiAnchor.MiddleLeft, new Vector2(96, 96), new Vector2(10, 0));
         ui.TotalCoinsText = ScreenKit.Text(pill, "Total", "0", 64, Color.White);
         ui.TotalCoinsText.SetRect(116, 0, 300, 112);
 
         ScreenKit.TextButton(card, "ContinueButton", "CONTINUE", ScreenColours.Green, UiAnchor.BottomCenter, new Vector2(520, 160), new Vector2(-70, -64), ui.OnBtnTapToContinueCompletePanel);
-        ScreenKit.IconButton(card, "ReplayButton", SpriteShape.Restart, ScreenColours.Rust, UiAnchor.BottomCenter, 140, new Vector2(270, -74), ui.OnBtnReloadLevel);
+        ScreenKit.IconButton(card, "ReplayButton", GameIcons.Restart, ScreenColours.Rust, UiAnchor.BottomCenter, 140, new Vector2(270, -74), ui.OnBtnReloadLevel);
 
         var particles = card.AddChild<UiParticles>("CoinsUiParticles");
+        particles.Sprite = new Sprite(GameIcons.Coin);
         particles.Place(UiAnchor.Center, new Vector2(10, 10), new Vector2(0, -40));
         particles.Target = new Vector2(540 - 220 + 10 + 48, 960 + 110);
         particles.Count = 28;
@@ -186,10 +188,10 @@ public static class GamePlayScreens
     private static GameObject OutOfMovePanel(Canvas canvas, UiManager ui)
     {
         var (dim, card) = Popup(canvas, "OutOfMovePanel", new Vector2(860, 880), "OUT OF MOVES");
-        var icon = ScreenKit.Icon(card, "Clock", SpriteShape.Clock, ScreenColours.Rust);
+        var icon = ScreenKit.Icon(card, "Clock", GameIcons.Clock, ScreenColours.Rust);
         icon.Place(UiAnchor.Center, new Vector2(200, 200), new Vector2(0, -130));
         var video = ScreenKit.TextButton(card, "WatchVideoButton", "+5 MOVES", ScreenColours.Teal, UiAnchor.BottomCenter, new Vector2(560, 150), new Vector2(0, -230), () => WatchVideo(ui, "moves"));
-        ScreenKit.Icon(video, "Video", SpriteShape.Video).Place(UiAnchor.MiddleLeft, new Vector2(90, 90), new Vector2(28, 0));
+        ScreenKit.Icon(video, "Video", GameIcons.Video).Place(UiAnchor.MiddleLeft, new Vector2(90, 90), new Vector2(28, 0));
         ScreenKit.TextButton(card, "TryAgainButton", "TRY AGAIN", ScreenColours.Rust, UiAnchor.BottomCenter, new Vector2(560, 140), new Vector2(0, -64), ui.OnBtnTapToContinueOutOfMovePanel);
         return dim;
     }
@@ -232,7 +234,7 @@ public static class GamePlayScreens
         badge.BorderWidth = 10;
         badge.BorderColor = Color.White;
         badge.ShadowColor = ScreenColours.Shadow;
-        ScreenKit.Icon(badge, "Trophy", SpriteShape.Trophy).Stretch(40);
+        ScreenKit.Icon(badge, "Trophy", GameIcons.Trophy).Stretch(40);
     }
 
     private static void Stars(UiPanel card)
@@ -240,7 +242,7 @@ public static class GamePlayScreens
         for (var s = -1; s <= 1; s++)
         {
             var size = s == 0 ? 170 : 130;
-            var star = ScreenKit.Icon(card, "Star", SpriteShape.Star);
+            var star = ScreenKit.Icon(card, "Star", GameIcons.Star);
             star.Place(UiAnchor.Center, new Vector2(size, size), new Vector2(s * 170, -100 - (s == 0 ? 30 : 0)));
         }
     }

@@ -3,6 +3,7 @@ using System.Numerics;
 using JunkyardJam.Engine;
 using JunkyardJam.Engine.Rendering;
 using JunkyardJam.Engine.Ui;
+using JunkyardJam.Game.Content;
 
 namespace JunkyardJam.Game.Screens;
 
@@ -72,8 +73,8 @@ public static class MainMenuScene
         bar.ShadowOffset = new Vector2(0, 12);
         bar.BlocksPointer = true;
 
-        menu.settingBtn = ScreenKit.IconButton(bar, "SettingButton", SpriteShape.Gear, ScreenColours.SlateLight, UiAnchor.MiddleLeft, 132, new Vector2(40, 0), menu.OnBtnSetting).GameObject;
-        menu.CoinsText = ScreenKit.Pill(bar, "Coins", SpriteShape.Coin, null, UiAnchor.MiddleRight, new Vector2(380, 112), new Vector2(-40, 0), "0");
+        menu.settingBtn = ScreenKit.IconButton(bar, "SettingButton", GameIcons.Gear, ScreenColours.SlateLight, UiAnchor.MiddleLeft, 132, new Vector2(40, 0), menu.OnBtnSetting).GameObject;
+        menu.CoinsText = ScreenKit.Pill(bar, "Coins", GameIcons.Coin, null, UiAnchor.MiddleRight, new Vector2(380, 112), new Vector2(-40, 0), "0");
     }
 
     private static GameObject MainPanel(Canvas canvas, MenuManager menu)
@@ -114,7 +115,7 @@ public static class MainMenuScene
 
         var title = ScreenKit.Title(panel, "Title", "LEVEL MAP", 86, Color.White);
         title.SetRect(180, 232, 720, 110);
-        menu.backBtn = ScreenKit.IconButton(panel, "CloseButton", SpriteShape.Close, ScreenColours.Red, UiAnchor.TopRight, 112, new Vector2(-40, 230), menu.OnBtnLevelsPanelCross).GameObject;
+        menu.backBtn = ScreenKit.IconButton(panel, "CloseButton", GameIcons.Close, ScreenColours.Red, UiAnchor.TopRight, 112, new Vector2(-40, 230), menu.OnBtnLevelsPanelCross).GameObject;
 
         var frame = ScreenKit.Panel(panel, "MapFrame", ScreenColours.Deep, 48);
         frame.SetRect(40, MapTop - 16, 1000, MapViewHeight + 32);
@@ -232,7 +233,7 @@ public static class MainMenuScene
         var complete = Mark(button, "Complete", ScreenColours.Green, number);
         for (var s = -1; s <= 1; s++)
         {
-            var star = ScreenKit.Icon(complete, "Star", SpriteShape.Star);
+            var star = ScreenKit.Icon(complete, "Star", GameIcons.Star);
             star.Place(UiAnchor.BottomCenter, new Vector2(62, 62), new Vector2(s * 56, 34 - (s == 0 ? 14 : 0)));
         }
 
@@ -251,7 +252,7 @@ public static class MainMenuScene
         // The lock covers the whole button and takes the press itself: a locked level cannot be started.
         var locked = Mark(button, "Lock", ScreenColours.SlateLight, null);
         locked.BlocksPointer = true;
-        ScreenKit.Icon(locked, "Padlock", SpriteShape.Lock, new Color(214, 222, 236)).Stretch(44);
+        ScreenKit.Icon(locked, "Padlock", GameIcons.Lock, new Color(214, 222, 236)).Stretch(44);
         menu.LevelLockObjects[i] = locked.GameObject;
     }
 
@@ -278,8 +279,8 @@ public static class MainMenuScene
         var title = ScreenKit.Text(card, "Title", "SETTINGS", 92, ScreenColours.Ink);
         title.SetRect(0, 50, 840, 120);
 
-        (menu.SoundImage, menu.SoundOnSp, menu.SoundOffSp) = Toggle(card, "Sound", "SOUND", SpriteShape.SoundOn, SpriteShape.SoundOff, new Vector2(-200, -90), menu.OnBtnSoundSetting);
-        (menu.MusicImage, menu.MusicOnSp, menu.MusicOffSp) = Toggle(card, "Music", "MUSIC", SpriteShape.MusicOn, SpriteShape.MusicOff, new Vector2(200, -90), menu.OnBtnMusicSetting);
+        (menu.SoundImage, menu.SoundOnSp, menu.SoundOffSp) = Toggle(card, "Sound", "SOUND", GameIcons.SoundOn, GameIcons.SoundOff, new Vector2(-200, -90), menu.OnBtnSoundSetting);
+        (menu.MusicImage, menu.MusicOnSp, menu.MusicOffSp) = Toggle(card, "Music", "MUSIC", GameIcons.MusicOn, GameIcons.MusicOff, new Vector2(200, -90), menu.OnBtnMusicSetting);
 
         ScreenKit.TextButton(card, "PrivacyButton", "PRIVACY POLICY", ScreenColours.SlateLight, UiAnchor.BottomCenter, new Vector2(560, 110), new Vector2(0, -250), menu.OnBtnPrivacyPolicy);
         ScreenKit.TextButton(card, "OkButton", "OK", ScreenColours.Green, UiAnchor.BottomCenter, new Vector2(440, 160), new Vector2(0, -70), menu.OnBtnSettingOk);
@@ -294,7 +295,7 @@ public static class MainMenuScene
     }
 
     /// <summary>A round toggle centred <paramref name="at"/> from the card's centre, with its icon and a label under it; returns the icon with its on and off pictures.</summary>
-    internal static (UiImage Image, Sprite On, Sprite Off) Toggle(UiElement card, string name, string label, SpriteShape on, SpriteShape off, Vector2 at, Action onClick)
+    internal static (UiImage Image, Sprite On, Sprite Off) Toggle(UiElement card, string name, string label, VectorPicture on, VectorPicture off, Vector2 at, Action onClick)
     {
         var button = ScreenKit.Button(card, name + "Button", ScreenColours.Teal, 110, onClick);
         button.Place(UiAnchor.Center, new Vector2(220, 220), at);

@@ -72,13 +72,11 @@ internal static class ScreenKit
         return title;
     }
 
-    public static UiImage Icon(UiElement parent, string name, SpriteShape shape, Color? color = null)
-    {
-        var icon = parent.AddChild<UiImage>(name);
-        icon.Sprite = new Sprite(shape, color);
-        icon.PreserveAspect = true;
-        return icon;
-    }
+    /// <summary>An image of one of the game's icons, in its own colour unless <paramref name="color"/> is given.</summary>
+    public static UiImage Icon(UiElement parent, string name, VectorPicture icon, Color? color = null) => Image(parent, name, new Sprite(icon, color));
+
+    /// <summary>An image of a plain shape: a bar's fill.</summary>
+    public static UiImage Icon(UiElement parent, string name, SpriteShape shape, Color? color = null) => Image(parent, name, new Sprite(shape, color));
 
     /// <summary>A chunky pressable tile with a darker lip and a gloss; <paramref name="onClick"/> runs on a click.</summary>
     public static UiButton Button(UiElement parent, string name, Color color, float radius, Action onClick)
@@ -105,23 +103,31 @@ internal static class ScreenKit
     }
 
     /// <summary>A round button showing one icon.</summary>
-    public static UiButton IconButton(UiElement parent, string name, SpriteShape shape, Color color, Vector2 anchor, float diameter, Vector2 offset, Action onClick)
+    public static UiButton IconButton(UiElement parent, string name, VectorPicture icon, Color color, Vector2 anchor, float diameter, Vector2 offset, Action onClick)
     {
         var button = Button(parent, name, color, diameter / 2, onClick);
         button.Place(anchor, new Vector2(diameter, diameter), offset);
-        Icon(button, "Icon", shape).Stretch(diameter * 0.22f);
+        Icon(button, "Icon", icon).Stretch(diameter * 0.22f);
         return button;
     }
 
     /// <summary>A rounded pill with an icon at its left and a value text: the coin total, the move count, the clock.</summary>
-    public static UiText Pill(UiElement parent, string name, SpriteShape shape, Color? iconColor, Vector2 anchor, Vector2 size, Vector2 offset, string value)
+    public static UiText Pill(UiElement parent, string name, VectorPicture icon, Color? iconColor, Vector2 anchor, Vector2 size, Vector2 offset, string value)
     {
         var pill = Panel(parent, name, new Color(0, 0, 0, 110), size.Y / 2);
         pill.Place(anchor, size, offset);
-        var icon = Icon(pill, "Icon", shape, iconColor);
-        icon.Place(UiAnchor.MiddleLeft, new Vector2(size.Y * 0.9f, size.Y * 0.9f), new Vector2(size.Y * 0.08f, 0));
+        var image = Icon(pill, "Icon", icon, iconColor);
+        image.Place(UiAnchor.MiddleLeft, new Vector2(size.Y * 0.9f, size.Y * 0.9f), new Vector2(size.Y * 0.08f, 0));
         var text = Text(pill, "Value", value, size.Y * 0.56f, Color.White);
         text.SetAnchors(Vector2.Zero, Vector2.One, new Vector2(size.Y * 1.05f, 4), new Vector2(-size.Y * 0.3f, -4));
         return text;
+    }
+
+    private static UiImage Image(UiElement parent, string name, Sprite sprite)
+    {
+        var image = parent.AddChild<UiImage>(name);
+        image.Sprite = sprite;
+        image.PreserveAspect = true;
+        return image;
     }
 }

@@ -98,7 +98,7 @@ public static class StartupScene
         var privacy = ScreenKit.Group(canvas, "PrivacyPanel");
         var dim = ScreenKit.Dimmer(privacy, "Dim");
         var card = ScreenKit.Card(privacy, "Card", new Vector2(920, 1160), ScreenColours.Card);
-        var badge = ScreenKit.Icon(card, "Shield", SpriteShape.Shield, ScreenColours.Teal);
+        var badge = ScreenKit.Icon(card, "Shield", GameIcons.Shield, ScreenColours.Teal);
         badge.Place(UiAnchor.TopCenter, new Vector2(170, 170), new Vector2(0, 70));
         var heading = ScreenKit.Text(card, "Heading", "Before you play", 72, ScreenColours.Ink);
         heading.Place(UiAnchor.TopCenter, new Vector2(800, 100), new Vector2(0, 270));

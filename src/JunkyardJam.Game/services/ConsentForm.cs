@@ -1,6 +1,7 @@
 using System.Numerics;
 using JunkyardJam.Engine;
 using JunkyardJam.Engine.Ui;
+using JunkyardJam.Game.Content;
 using JunkyardJam.Game.Screens;
 
 namespace JunkyardJam.Game.Services;
@@ -62,7 +63,7 @@ public sealed class ConsentForm : Component
         dim.Alpha = 0;
         Card.VisualScale = pop.StartScale;
 
-        var badge = ScreenKit.Icon(Card, "Shield", SpriteShape.Shield, ScreenColours.Teal);
+        var badge = ScreenKit.Icon(Card, "Shield", GameIcons.Shield, ScreenColours.Teal);
         badge.Place(UiAnchor.TopCenter, new Vector2(170, 170), new Vector2(0, 70));
         var title = ScreenKit.Text(Card, "Title", "Your privacy", 72, ScreenColours.Ink);
         title.Place(UiAnchor.TopCenter, new Vector2(800, 100), new Vector2(0, 270));

@@ -3,6 +3,7 @@ using System.Numerics;
 using JunkyardJam.Engine;
 using JunkyardJam.Engine.Rendering;
 using JunkyardJam.Engine.Ui;
+using JunkyardJam.Game.Content;
 using JunkyardJam.Game.Screens;
 
 namespace JunkyardJam.Game.Services;
@@ -113,7 +114,7 @@ public sealed class RewardedAdPlayer : Component
         sponsored.Align = HorizontalAlign.Left;
         sponsored.SetRect(40, 30, 700, 50);
 
-        Hero = ScreenKit.Icon(stage, "Row Eater", SpriteShape.RowEater);
+        Hero = ScreenKit.Icon(stage, "Row Eater", GameIcons.RowEater);
         Hero.Place(UiAnchor.Center, new Vector2(420, 420), new Vector2(0, -90));
         var headline = ScreenKit.Title(stage, "Headline", "Row Eater", 96, Color.White);
         headline.Place(UiAnchor.BottomCenter, new Vector2(960, 120), new Vector2(0, -170));
@@ -130,6 +131,6 @@ public sealed class RewardedAdPlayer : Component
         CountdownText = ScreenKit.Text(canvas, "Countdown", string.Empty, 52, Color.White);
         CountdownText.Place(UiAnchor.TopCenter, new Vector2(960, 90), new Vector2(0, 1520));
 
-        CloseButton = ScreenKit.IconButton(canvas, "Close", SpriteShape.Close, new Color(255, 255, 255, 40), UiAnchor.TopRight, 120, new Vector2(-40, 60), Close);
+        CloseButton = ScreenKit.IconButton(canvas, "Close", GameIcons.Close, new Color(255, 255, 255, 40), UiAnchor.TopRight, 120, new Vector2(-40, 60), Close);
     }
 }

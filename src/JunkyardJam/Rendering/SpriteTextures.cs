@@ -27,7 +27,7 @@ internal sealed class SpriteTextures : IDisposable
         Raylib.ClearBackground(new RaylibColor(0, 0, 0, 0));
         Rlgl.DisableBackfaceCulling();
         var c = sprite.Color;
-        SpriteDrawing.Draw(sprite.Shape, new Rectangle(Margin, Margin, Size - (2 * Margin), Size - (2 * Margin)), new RaylibColor(c.R, c.G, c.B, c.A));
+        SpriteDrawing.Draw(sprite, new Rectangle(Margin, Margin, Size - (2 * Margin), Size - (2 * Margin)), new RaylibColor(c.R, c.G, c.B, c.A));
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndTextureMode();

@@ -169,16 +169,15 @@ internal sealed unsafe class UiRenderer : IDisposable
         var rect = ToScreen(image.SpriteRect);
         var sprite = image.Sprite;
         var colour = Final(UiElement.Multiply(image.Color, sprite?.Color ?? EngineColor.White), image);
-        var shape = sprite?.Shape ?? SpriteShape.Rectangle;
         if (fill >= 1)
         {
-            SpriteDrawing.Draw(shape, rect, colour);
+            SpriteDrawing.Draw(sprite, rect, colour);
             return;
         }
 
         switch (image.FillMethod)
         {
-            case FillMethod.Horizontal when shape == SpriteShape.RoundedRectangle:
+            case FillMethod.Horizontal when sprite?.Shape == SpriteShape.RoundedRectangle:
                 // A bar keeps its rounded ends as it grows; only below its own roundness is it cut.
                 var radius = MathF.Min(rect.Width, rect.Height) * 0.3f;
                 var width = rect.Width * fill;
@@ -193,11 +192,11 @@ internal sealed unsafe class UiRenderer : IDisposable
 
                 break;
             case FillMethod.Horizontal:
-                Clipped(clip, rect with { Width = rect.Width * fill }, () => SpriteDrawing.Draw(shape, rect, colour));
+                Clipped(clip, rect with { Width = rect.Width * fill }, () => SpriteDrawing.Draw(sprite, rect, colour));
                 break;
             case FillMethod.Vertical:
                 var shown = rect.Height * fill;
-                Clipped(clip, new Rectangle(rect.X, rect.Y + rect.Height - shown, rect.Width, shown), () => SpriteDrawing.Draw(shape, rect, colour));
+                Clipped(clip, new Rectangle(rect.X, rect.Y + rect.Height - shown, rect.Width, shown), () => SpriteDrawing.Draw(sprite, rect, colour));
                 break;
             case FillMethod.Radial:
                 RadialFill(sprite, rect, fill, colour);
@@ -327,12 +326,12 @@ internal sealed unsafe class UiRenderer : IDisposable
             var rect = new Rectangle(centre.X - (size / 2), centre.Y - (size / 2), size, size);
             var final = Final(colour, particles).Faded(p.Alpha);
 
-            // A spinning coin is squeezed sideways about its centre.
+            // A spinning piece is squeezed sideways about its centre.
             Rlgl.PushMatrix();
             Rlgl.Translatef(centre.X, centre.Y, 0);
             Rlgl.Scalef(MathF.Max(0.12f, MathF.Abs(p.Flip)), 1, 1);
             Rlgl.Translatef(-centre.X, -centre.Y, 0);
-            SpriteDrawing.Draw(particles.Sprite.Shape, rect, final);
+            SpriteDrawing.Draw(particles.Sprite, rect, final);
             Rlgl.PopMatrix();
         }
     }

@@ -22,7 +22,7 @@ public class SpritePointerTests
     {
         var obj = scene.World.CreateObject(name);
         obj.Transform.Position = position;
-        obj.AddComponent<SpriteRenderer>().Sprite = new Sprite(SpriteShape.Star);
+        obj.AddComponent<SpriteRenderer>().Sprite = new Sprite(SpriteShape.Circle);
         obj.AddComponent<BoxCollider2D>().Size = new Vector2(1.5f, 1.5f);
         return obj.AddComponent<PointerJournal>();
     }

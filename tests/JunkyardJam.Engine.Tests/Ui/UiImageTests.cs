@@ -24,7 +24,7 @@ public class UiImageTests
     {
         var image = new UiScene().Canvas.AddChild<UiImage>("Icon");
         image.SetRect(100, 100, 300, 100);
-        image.Sprite = new Sprite(SpriteShape.Gear);
+        image.Sprite = new Sprite(SpriteShape.Circle);
         Assert.Equal(new UiRect(100, 100, 300, 100), image.SpriteRect);
 
         image.PreserveAspect = true;

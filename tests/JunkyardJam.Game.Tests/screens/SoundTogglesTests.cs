@@ -1,5 +1,6 @@
 using JunkyardJam.Engine.Audio;
 using JunkyardJam.Engine.Ui;
+using JunkyardJam.Game.Content;
 using JunkyardJam.Game.Screens;
 
 namespace JunkyardJam.Game.Tests.Screens;
@@ -24,12 +25,12 @@ public sealed class SoundTogglesTests
         backend.ClearCalls();
         toggles.Sound();
         Assert.Equal(0f, run.World.Store.GetFloat("GameSounds"));
-        Assert.Equal(SpriteShape.SoundOff, toggles.SoundIcon.Sprite!.Shape);
+        Assert.Equal(GameIcons.SoundOff, toggles.SoundIcon.Sprite!.Picture);
         Assert.Equal(0f, Clicks(backend));
 
         toggles.Sound();
         Assert.Equal(1f, run.World.Store.GetFloat("GameSounds"));
-        Assert.Equal(SpriteShape.SoundOn, toggles.SoundIcon.Sprite!.Shape);
+        Assert.Equal(GameIcons.SoundOn, toggles.SoundIcon.Sprite!.Picture);
         Assert.Equal(1f, Clicks(backend));
     }
 
@@ -43,9 +44,9 @@ public sealed class SoundTogglesTests
         var toggles = Open(run, where);
 
         toggles.Music();
-        Assert.Equal((0f, SpriteShape.MusicOff), (run.World.Store.GetFloat("GameMusic"), toggles.MusicIcon.Sprite!.Shape));
+        Assert.Equal((0f, GameIcons.MusicOff), (run.World.Store.GetFloat("GameMusic"), toggles.MusicIcon.Sprite!.Picture));
         toggles.Music();
-        Assert.Equal((0.6f, SpriteShape.MusicOn), (run.World.Store.GetFloat("GameMusic"), toggles.MusicIcon.Sprite!.Shape));
+        Assert.Equal((0.6f, GameIcons.MusicOn), (run.World.Store.GetFloat("GameMusic"), toggles.MusicIcon.Sprite!.Picture));
     }
 
     [Fact]
@@ -55,8 +56,8 @@ public sealed class SoundTogglesTests
         run.AddAudio();
         Open(run, Where.Menu).Sound();
         var level = Open(run, Where.Level);
-        Assert.Equal(SpriteShape.SoundOff, level.SoundIcon.Sprite!.Shape);
-        Assert.Equal(SpriteShape.MusicOn, level.MusicIcon.Sprite!.Shape);
+        Assert.Equal(GameIcons.SoundOff, level.SoundIcon.Sprite!.Picture);
+        Assert.Equal(GameIcons.MusicOn, level.MusicIcon.Sprite!.Picture);
     }
 
     [Theory]
@@ -70,7 +71,7 @@ public sealed class SoundTogglesTests
         toggles.Sound();
         toggles.Music();
         Assert.False(run.World.Store.HasKey("GameSounds") || run.World.Store.HasKey("GameMusic"));
-        Assert.Equal((SpriteShape.SoundOn, SpriteShape.MusicOn), (toggles.SoundIcon.Sprite!.Shape, toggles.MusicIcon.Sprite!.Shape));
+        Assert.Equal((GameIcons.SoundOn, GameIcons.MusicOn), (toggles.SoundIcon.Sprite!.Picture, toggles.MusicIcon.Sprite!.Picture));
     }
 
     private static float Clicks(RecordingAudioBackend backend) =>

@@ -2,6 +2,7 @@ using System.Numerics;
 using JunkyardJam.Engine;
 using JunkyardJam.Engine.Rendering;
 using JunkyardJam.Engine.Ui;
+using JunkyardJam.Game.Content;
 using JunkyardJam.Game.Screens;
 
 namespace JunkyardJam.Game.Tests.Screens;
@@ -18,7 +19,7 @@ public sealed class SpriteControlsTests
         using var run = new ScreensRun();
         Camera(run.World);
         var (button, renderer) = SpriteButton(run.World, new Vector3(0, 0, 0));
-        var hover = new Sprite(SpriteShape.Star);
+        var hover = new Sprite(GameIcons.Star);
         button.Hoverimg = hover;
         var (clicks, doubles) = (0, 0);
         button.OnButtonClick += () => clicks++;

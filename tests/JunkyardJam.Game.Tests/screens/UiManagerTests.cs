@@ -1,3 +1,4 @@
+using JunkyardJam.Game.Content;
 using JunkyardJam.Game.Screens;
 
 namespace JunkyardJam.Game.Tests.Screens;
@@ -102,6 +103,7 @@ public sealed class UiManagerTests
 
         Assert.True(run.Ui.IsShowingCoinsParticles);
         Assert.True(run.Ui.CoinsUiParticles!.IsPlaying);
+        Assert.Same(GameIcons.Coin, run.Ui.CoinsUiParticles.Sprite.Picture);
         run.Run(run.Ui.CoinsUiParticles.Duration);
         Assert.False(run.Ui.IsShowingCoinsParticles);
 

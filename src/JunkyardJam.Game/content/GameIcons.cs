@@ -1,0 +1,200 @@
+using System.Numerics;
+using JunkyardJam.Engine.Rendering;
+using JunkyardJam.Engine.Ui;
+using static JunkyardJam.Game.Content.IconShapes;
+
+namespace JunkyardJam.Game.Content;
+
+/// <summary>
+/// The game's icons, drawn from simple shapes so the game ships no image files. Each lies in its own
+/// square from (−1, −1) at the top left to (1, 1) at the bottom right. Glyphs are drawn in the colour
+/// they are given; the picture icons (coin, star, trophy, bomb, row eater) shade their own colour.
+/// </summary>
+public static class GameIcons
+{
+    private static readonly Color Gold = new(255, 196, 40);
+    private static readonly VectorPaint Base = VectorPaint.Base;
+
+    public static VectorPicture Star { get; } = new("Star", Gold,
+    [
+        IconShapes.Star(0, 0.06f, 0.98f, VectorPaint.Shade(0.72f)),
+        IconShapes.Star(0, -0.02f, 0.9f, Base),
+        IconShapes.Star(-0.05f, -0.1f, 0.45f, VectorPaint.Light(0.35f)),
+    ]);
+
+    public static VectorPicture Lock { get; } = new("Lock", Color.White,
+    [
+        Arc(0, -0.24f, 0.36f, 0.2f, 180, 360, Base),
+        Box(-0.46f, -0.26f, 0.2f, 0.1f, 0, Base),
+        Box(0.26f, -0.26f, 0.2f, 0.1f, 0, Base),
+        Box(-0.62f, -0.22f, 1.24f, 0.98f, 0.2f, Base),
+        Disc(0, 0.18f, 0.14f, VectorPaint.Shade(0.45f)),
+        Box(-0.06f, 0.2f, 0.12f, 0.3f, 0.05f, VectorPaint.Shade(0.45f)),
+    ]);
+
+    public static VectorPicture Check { get; } = new("Check", Color.White,
+    [
+        Line(Base, 0.2f, (-0.62f, 0.02f), (-0.2f, 0.45f), (0.65f, -0.45f)),
+    ]);
+
+    public static VectorPicture Coin { get; } = new("Coin", Gold,
+    [
+        Disc(0, 0.05f, 0.95f, VectorPaint.Shade(0.7f)),
+        Disc(0, 0, 0.92f, Base),
+        Ring(0, 0, 0.62f, 0.72f, VectorPaint.Shade(0.82f)),
+        IconShapes.Star(0, 0, 0.42f, VectorPaint.Shade(0.82f)),
+        Arc(0, 0, 0.78f, 0.08f, 200, 250, VectorPaint.Light(0.6f)),
+    ]);
+
+    public static VectorPicture Gear { get; } = new("Gear", Color.White,
+    [
+        .. Enumerable.Range(0, 8).Select(i => Tooth(0, 0, 0.72f, 0.3f, 0.36f, i * 45, Base)),
+        Ring(0, 0, 0.26f, 0.66f, Base),
+    ]);
+
+    public static VectorPicture Undo { get; } = new("Undo", Color.White, CircularArrow(clockwise: false, sweep: 250));
+
+    public static VectorPicture Restart { get; } = new("Restart", Color.White, CircularArrow(clockwise: true, sweep: 290));
+
+    public static VectorPicture Home { get; } = new("Home", Color.White,
+    [
+        Fan(Base, (0, -0.82f), (0.9f, 0f), (-0.9f, 0f)),
+        Box(-0.6f, -0.1f, 0.36f, 0.85f, 0.06f, Base),
+        Box(0.24f, -0.1f, 0.36f, 0.85f, 0.06f, Base),
+        Box(-0.3f, -0.1f, 0.6f, 0.3f, 0, Base),
+        Box(0.38f, -0.78f, 0.18f, 0.4f, 0.03f, Base),
+    ]);
+
+    public static VectorPicture Play { get; } = new("Play", Color.White,
+    [
+        Fan(Base, (-0.45f, -0.65f), (0.7f, 0), (-0.45f, 0.65f)),
+    ]);
+
+    public static VectorPicture Pause { get; } = new("Pause", Color.White,
+    [
+        Box(-0.55f, -0.65f, 0.38f, 1.3f, 0.1f, Base),
+        Box(0.17f, -0.65f, 0.38f, 1.3f, 0.1f, Base),
+    ]);
+
+    public static VectorPicture Close { get; } = new("Close", Color.White,
+    [
+        Line(Base, 0.22f, (-0.55f, -0.55f), (0.55f, 0.55f)),
+        Line(Base, 0.22f, (0.55f, -0.55f), (-0.55f, 0.55f)),
+    ]);
+
+    public static VectorPicture Bomb { get; } = new("Bomb", new Color(52, 56, 70),
+    [
+        Line(Base, 0.1f, (0.3f, -0.45f), (0.5f, -0.72f), (0.72f, -0.7f)),
+        Box(0.12f, -0.58f, 0.32f, 0.26f, 0.06f, VectorPaint.Light(0.25f)),
+        Disc(-0.08f, 0.16f, 0.7f, Base),
+        Disc(-0.3f, -0.08f, 0.18f, VectorPaint.Light(0.35f)),
+        IconShapes.Star(0.78f, -0.74f, 0.26f, VectorPaint.Fixed(255, 170, 40)),
+        IconShapes.Star(0.78f, -0.74f, 0.13f, VectorPaint.Fixed(255, 240, 150)),
+    ]);
+
+    /// <summary>A round mouth biting a row: the row-eater booster.</summary>
+    public static VectorPicture RowEater { get; } = new("RowEater", new Color(255, 214, 60),
+    [
+        Disc(0.62f, 0, 0.1f, VectorPaint.Shade(0.85f)),
+        Disc(0.9f, 0, 0.08f, VectorPaint.Shade(0.85f)),
+        Sector(-0.15f, 0.05f, 0.8f, 35, 325, VectorPaint.Shade(0.72f)),
+        Sector(-0.15f, 0, 0.78f, 35, 325, Base),
+        Disc(-0.1f, -0.42f, 0.1f, VectorPaint.Fixed(40, 40, 50)),
+    ]);
+
+    public static VectorPicture SoundOn { get; } = new("SoundOn", Color.White,
+    [
+        .. Speaker(),
+        Arc(0.05f, 0, 0.42f, 0.12f, -50, 50, Base),
+        Arc(0.05f, 0, 0.72f, 0.12f, -50, 50, Base),
+    ]);
+
+    public static VectorPicture SoundOff { get; } = new("SoundOff", Color.White,
+    [
+        .. Speaker(),
+        Line(Base, 0.13f, (0.3f, -0.28f), (0.82f, 0.28f)),
+        Line(Base, 0.13f, (0.82f, -0.28f), (0.3f, 0.28f)),
+    ]);
+
+    public static VectorPicture MusicOn { get; } = new("MusicOn", Color.White, Note());
+
+    public static VectorPicture MusicOff { get; } = new("MusicOff", Color.White,
+    [
+        .. Note(),
+        Line(Base, 0.13f, (-0.75f, -0.75f), (0.75f, 0.75f)),
+    ]);
+
+    public static VectorPicture Video { get; } = new("Video", Color.White,
+    [
+        Box(-0.8f, -0.45f, 1.1f, 0.9f, 0.18f, Base),
+        Fan(Base, (0.38f, -0.05f), (0.85f, -0.42f), (0.85f, 0.42f), (0.38f, 0.05f)),
+    ]);
+
+    public static VectorPicture Clock { get; } = new("Clock", Color.White,
+    [
+        Ring(0, 0, 0.72f, 0.88f, Base),
+        Line(Base, 0.12f, (0, -0.5f), (0, 0), (0.36f, 0.2f)),
+    ]);
+
+    public static VectorPicture ArrowLeft { get; } = new("ArrowLeft", Color.White,
+    [
+        Line(Base, 0.22f, (0.3f, -0.6f), (-0.3f, 0f), (0.3f, 0.6f)),
+    ]);
+
+    public static VectorPicture ArrowRight { get; } = new("ArrowRight", Color.White,
+    [
+        Line(Base, 0.22f, (-0.3f, -0.6f), (0.3f, 0f), (-0.3f, 0.6f)),
+    ]);
+
+    public static VectorPicture Trophy { get; } = new("Trophy", Gold,
+    [
+        Arc(-0.52f, -0.3f, 0.25f, 0.1f, 90, 270, VectorPaint.Shade(0.75f)),
+        Arc(0.52f, -0.3f, 0.25f, 0.1f, -90, 90, VectorPaint.Shade(0.75f)),
+        Box(-0.12f, 0.05f, 0.24f, 0.55f, 0.02f, VectorPaint.Shade(0.75f)),
+        Box(-0.45f, 0.55f, 0.9f, 0.28f, 0.08f, VectorPaint.Shade(0.75f)),
+        Sector(0, -0.45f, 0.55f, 0, 180, Base),
+        Box(-0.55f, -0.75f, 1.1f, 0.32f, 0.02f, Base),
+        IconShapes.Star(0, -0.35f, 0.22f, VectorPaint.Light(0.45f)),
+    ]);
+
+    /// <summary>The privacy badge.</summary>
+    public static VectorPicture Shield { get; } = new("Shield", Color.White,
+    [
+        Fan(Base, (0, 0), (-0.72f, -0.62f), (0, -0.85f), (0.72f, -0.62f), (0.7f, 0.05f), (0.4f, 0.55f), (0, 0.85f), (-0.4f, 0.55f), (-0.7f, 0.05f), (-0.72f, -0.62f)),
+        Line(VectorPaint.Shade(0.55f), 0.13f, (-0.32f, 0), (-0.06f, 0.26f), (0.36f, -0.24f)),
+    ]);
+
+    private static VectorShape[] Speaker() =>
+    [
+        Box(-0.8f, -0.25f, 0.35f, 0.5f, 0.06f, Base),
+        Fan(Base, (-0.5f, -0.25f), (0.05f, -0.7f), (0.05f, 0.7f), (-0.5f, 0.25f)),
+    ];
+
+    private static VectorShape[] Note() =>
+    [
+        Disc(-0.42f, 0.5f, 0.24f, Base),
+        Disc(0.42f, 0.35f, 0.24f, Base),
+        Box(-0.27f, -0.6f, 0.12f, 1.1f, 0.02f, Base),
+        Box(0.57f, -0.75f, 0.12f, 1.1f, 0.02f, Base),
+        Line(Base, 0.2f, (-0.21f, -0.58f), (0.63f, -0.73f)),
+    ];
+
+    /// <summary>An open ring with an arrowhead at its leading end: undo turns back, restart turns forward.</summary>
+    private static VectorShape[] CircularArrow(bool clockwise, float sweep)
+    {
+        var start = clockwise ? -60f : 240f - sweep;
+        var end = start + sweep;
+        var tip = (clockwise ? end : start) * MathF.PI / 180;
+        var centre = new Vector2(MathF.Cos(tip), MathF.Sin(tip) + 0.09f) * 0.58f;
+        var along = clockwise ? new Vector2(-MathF.Sin(tip), MathF.Cos(tip)) : new Vector2(MathF.Sin(tip), -MathF.Cos(tip));
+        var across = new Vector2(MathF.Cos(tip), MathF.Sin(tip));
+        var point = centre + (along * 0.36f);
+        var left = centre + (across * 0.32f);
+        var right = centre - (across * 0.32f);
+        return
+        [
+            Arc(0, 0.05f, 0.58f, 0.2f, start, end, Base),
+            Fan(Base, (point.X, point.Y), (left.X, left.Y), (right.X, right.Y)),
+        ];
+    }
+}
