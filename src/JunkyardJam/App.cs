@@ -17,24 +17,17 @@ internal static class App
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
         var who = args.Count > 0 && Verbs.All.ContainsKey(args[0]) ? args[0] : "junkyard-jam";
+        using var errors = new BestEffortOutput(error);
         try
         {
             using var guarded = new GuardedOutput(output);
-            var code = RunGuarded(args, guarded, error);
+            var code = RunGuarded(args, guarded, errors);
             guarded.Flush();
             return code;
         }
         catch (OutputFailedException e)
         {
-            try
-            {
-                error.WriteLine($"{who}: standard output cannot be written: {e.Message}");
-            }
-            catch (Exception e2) when (e2 is IOException or UnauthorizedAccessException)
-            {
-                // With standard error gone too, the exit code is all that is left to say it.
-            }
-
+            errors.WriteLine($"{who}: standard output cannot be written: {e.Message}");
             return Failed;
         }
     }

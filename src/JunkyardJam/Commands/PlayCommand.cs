@@ -12,10 +12,10 @@ namespace JunkyardJam.Commands;
 
 /// <summary>
 /// <c>junkyard-jam play --level N (--swipes "2:Right,0:Up,undo" | --swipes-file FILE) [--data-dir DIR] [--trace]</c>:
-/// plays a level headless through the real input path and prints the final state as one JSON object (with --trace, the
-/// state before the first step and after each step, one a line). Exit 0 when played, 1 when the game could
-/// not run or its progress could not be saved, 2 on bad arguments, an unusable data folder or a step that
-/// names a car no longer on the board.
+/// plays a level headless through the real input path and prints the final state as one JSON object
+/// (with --trace, the state before the first step and after each step, one a line). Exit 0 when played,
+/// 1 when the game could not run or its progress could not be saved, 2 on bad arguments, an unusable
+/// data folder or a step that names a car no longer on the board.
 /// </summary>
 public static class PlayCommand
 {

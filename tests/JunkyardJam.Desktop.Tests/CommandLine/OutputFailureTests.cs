@@ -27,6 +27,17 @@ public sealed class OutputFailureTests
         Assert.Equal(expected, Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)));
     }
 
+    [Theory]
+    [InlineData(2, "play", "--level", "99", "--swipes", "0:Left")]
+    [InlineData(1, "solve", "--level", "1")]
+    [InlineData(2, "--bogus")]
+    public void With_standard_error_refused_too_the_exit_code_still_tells(int expected, params string[] args)
+    {
+        var code = App.Run(args, new RefusingWriter(closed: true), new RefusingWriter(closed: false));
+
+        Assert.Equal(expected, code);
+    }
+
     [SkippableTheory]
     [InlineData(">/dev/full", "No space left on device")]
     [InlineData(">&-", "Bad file descriptor")]
