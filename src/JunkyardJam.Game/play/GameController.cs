@@ -388,6 +388,7 @@ public partial class GameController
         gameObjs = [];
         var handler = LevelsHandler.instance!;
         handler.currentLevelNo = currLevel;
+        MenuManager.CrntLevel = currLevel;
         if (StoredProgress.Levels(World) < currLevel)
         {
             World.Store.SetInt("levels", currLevel);
@@ -453,8 +454,9 @@ public partial class GameController
     }
 
     /// <summary>
-    /// The stored level when the settings and the puzzle set in force both hold it; otherwise the nearest one
-    /// that they do, with one log line. The handler follows, so the board's grid size matches its level.
+    /// The chosen level when the settings and the puzzle set in force both hold it; otherwise the nearest one
+    /// that they do, with one log line. The handler and the chosen level follow, so the board's grid size
+    /// matches its level and a restart plays the level on screen.
     /// </summary>
     private int PlayableLevel(LevelsHandler handler)
     {
@@ -468,6 +470,7 @@ public partial class GameController
         }
 
         handler.currentLevelNo = level;
+        MenuManager.CrntLevel = level;
         return level;
     }
 

@@ -10,8 +10,8 @@ namespace JunkyardJam.Game.Screens;
 /// <summary>
 /// Runs the menu scene: the main panel, the level map with its completed, current and locked marks, the
 /// settings panel with the sound and music toggles, the coin total and the loading panel shown while the
-/// level scene opens. The level scene always plays the level stored under "levels"; the level chosen
-/// here only names the analytics event and decides whether a victory unlocks the next level.
+/// level scene opens. The level scene plays the level chosen here: a level button chooses its level, the
+/// Play button the highest level reached.
 /// </summary>
 public sealed class MenuManager : Component
 {
@@ -25,7 +25,7 @@ public sealed class MenuManager : Component
     /// <summary>True: the menu opens on the level map; otherwise on the main panel.</summary>
     public static bool isLevelPanel = true;
 
-    /// <summary>The level number last chosen on the map (not stored).</summary>
+    /// <summary>The level number last chosen (not stored): the level the level scene builds.</summary>
     public static int CrntLevel = 1;
 
     public GameObject? MenuPanel;
@@ -198,8 +198,8 @@ public sealed class MenuManager : Component
     /// <summary>
     /// Readies level <paramref name="level"/> to be opened straight away (the command line, the window's
     /// --level) with what the menu would have left behind: the first-run values and the coin total loaded,
-    /// the level stored as the one to play and remembered as the one chosen, so its victory unlocks the next
-    /// level and adds its coins to the stored total rather than replacing it.
+    /// the level chosen, and stored as the level reached, so its victory unlocks the next level and adds its
+    /// coins to the stored total rather than replacing it.
     /// </summary>
     public static void ChooseLevelDirectly(World world, int level)
     {
