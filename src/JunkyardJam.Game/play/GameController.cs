@@ -460,18 +460,35 @@ public partial class GameController
     /// </summary>
     private int PlayableLevel(LevelsHandler handler)
     {
-        var stored = handler.currentLevelNo;
-        var level = Math.Clamp(stored, 1, Math.Max(1, handler._levelsData.Length));
-        handler.currentLevelNo = level;
-        level = Math.Min(level, MaxLevel);
-        if (level != stored)
+        var chosen = handler.currentLevelNo;
+        var level = LevelInSet(handler, chosen);
+        if (currDifficulty != Difficulty.Easy && SetFault(handler, level) is { } fault)
         {
-            Log.Warning($"level {stored} is not in the {currDifficulty} set; playing level {level}");
+            // The level settings are made for the easy boards: another set's board that they cannot dress would build a broken scene.
+            Log.Warning($"the {currDifficulty} set cannot be played at level {level}: {fault}; playing the Easy set");
+            currDifficulty = Difficulty.Easy;
+            level = LevelInSet(handler, chosen);
+        }
+
+        if (level != chosen)
+        {
+            Log.Warning($"level {chosen} is not in the {currDifficulty} set; playing level {level}");
         }
 
         handler.currentLevelNo = level;
         MenuManager.CrntLevel = level;
         return level;
+    }
+
+    private static int LevelInSet(LevelsHandler handler, int chosen) =>
+        Math.Min(Math.Clamp(chosen, 1, Math.Max(1, handler._levelsData.Length)), MaxLevel);
+
+    /// <summary>Why the board of the set in force at <paramref name="level"/> does not fit that level's settings; null when it does.</summary>
+    private static string? SetFault(LevelsHandler handler, int level)
+    {
+        // A board takes its grid from the handler's level.
+        handler.currentLevelNo = level;
+        return Content.LevelCatalogue.BoardFault(handler._levelsData[level - 1], level, GetPuzzle(level - 1).Blocks);
     }
 
     private static bool RegisterClassFieldsReset()
