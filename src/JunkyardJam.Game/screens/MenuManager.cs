@@ -198,8 +198,8 @@ public sealed class MenuManager : Component
     /// <summary>
     /// Readies level <paramref name="level"/> to be opened straight away (the command line, the window's
     /// --level) with what the menu would have left behind: the first-run values and the coin total loaded,
-    /// the level chosen, and stored as the level reached, so its victory unlocks the next level and adds its
-    /// coins to the stored total rather than replacing it.
+    /// the level stored as the one to play and remembered as the one chosen, so its victory unlocks the next
+    /// level and adds its coins to the stored total rather than replacing it.
     /// </summary>
     public static void ChooseLevelDirectly(World world, int level)
     {

@@ -73,77 +73,6 @@ public sealed class WholeGameTests : IDisposable
         }
     }
 
-    [Fact]
-    public void TheLevelChosenOnTheMapIsPlayedReplayedAndContinuedWithoutLoweringTheLevelReached()
-    {
-        Directory.CreateDirectory(folder);
-        File.WriteAllText(Path.Combine(folder, "prefs.json"), """{ "int": { "I_Agree": 1, "levels": 3, "coins": 0 } }""");
-        var grant = (int)Content.Levels[1].levelGrantCoins;
-        using var host = Start();
-        Assert.True(host.RunUntil(() => host.World.ActiveScene.Name == MainMenuScene.Name, 10), "the menu did not open");
-        host.Advance(0.3);
-
-        Tap(host, MenuManager.Instance!.LevelBtns[1]);
-        var first = WaitForLevel(host, 2, "the map's level 2 button");
-        WinLevelTwo(host);
-        Assert.Equal((3, grant), (host.World.Store.GetInt("levels"), host.World.Store.GetInt("coins")));
-
-        Tap(host, Shown("ReplayButton", host.World)!);
-        var replay = WaitForLevel(host, 2, "the replay button", first);
-        WinLevelTwo(host);
-        Assert.Equal((3, 2 * grant), (host.World.Store.GetInt("levels"), host.World.Store.GetInt("coins")));
-
-        Tap(host, Shown("ContinueButton", host.World)!);
-        WaitForLevel(host, 3, "the continue button", replay);
-        Assert.Equal(3, host.World.Store.GetInt("levels"));
-    }
-
-    [Fact]
-    public void RestartPressedBetweenTheLastCrushAndTheVictoryPanelPlaysTheSameLevelAndKeepsTheWin()
-    {
-        Directory.CreateDirectory(folder);
-        File.WriteAllText(Path.Combine(folder, "prefs.json"), """{ "int": { "I_Agree": 1, "levels": 1, "coins": 0 } }""");
-        using var host = Start();
-        Assert.True(host.RunUntil(() => host.World.ActiveScene.Name == MainMenuScene.Name, 10), "the menu did not open");
-        host.Advance(0.3);
-        Tap(host, Shown("PlayButton", host.World)!);
-        var played = WaitForLevel(host, 1, "the play button");
-
-        foreach (var move in BoardSolver.SolveLevel(Content.Levels[0], 1)!.Moves)
-        {
-            Swipe(host, move.Car, Enum.Parse<SwipeDirection>(move.Direction));
-        }
-
-        var screen = UiManager.Instance!;
-        Assert.False(screen.CompletePanel!.ActiveSelf, "the victory panel showed before restart could be pressed");
-        Tap(host, Shown("RestartButton", host.World)!);
-        WaitForLevel(host, 1, "restart", played);
-        Assert.False(screen.CompletePanel.ActiveSelf || screen.ResetGamePanel!.ActiveSelf);
-        Assert.Equal((2, (int)Content.Levels[0].levelGrantCoins), (host.World.Store.GetInt("levels"), host.World.Store.GetInt("coins")));
-    }
-
-    private static GameController WaitForLevel(HeadlessHost host, int level, string pressed, GameController? before = null)
-    {
-        Assert.True(
-            host.RunUntil(() => GameController.GameControllerObj is { allowAllTriggers: true } c && c != before, 10),
-            $"{pressed} opened no level");
-        var controller = GameController.GameControllerObj!;
-        Assert.True(controller.currLevel == level, $"{pressed} opened level {controller.currLevel}, not level {level}");
-        return controller;
-    }
-
-    private static void WinLevelTwo(HeadlessHost host)
-    {
-        foreach (var move in BoardSolver.SolveLevel(Content.Levels[1], 2)!.Moves)
-        {
-            Swipe(host, move.Car, Enum.Parse<SwipeDirection>(move.Direction));
-        }
-
-        var screen = UiManager.Instance!;
-        Assert.True(host.RunUntil(() => screen.CompletePanel!.ActiveSelf && !screen.IsShowingCoinsParticles, 10), "the victory panel did not settle");
-        host.Advance(0.3);
-    }
-
     private static void AssertMapAfterLevelOne(string shownCoins)
     {
         var menu = MenuManager.Instance!;
@@ -168,7 +97,7 @@ public sealed class WholeGameTests : IDisposable
     private static UiButton? Shown(string name, World world) =>
         world.FindObjectsOfType<UiButton>().FirstOrDefault(b => b.Name == name && b.IsShown && b.EffectiveAlpha > 0.99f);
 
-    private static void Tap(HeadlessHost host, UiElement element)
+    internal static void Tap(HeadlessHost host, UiElement element)
     {
         var point = Canvas.ToScreen(element.DrawRect.Center, host.World.ScreenSize);
         host.PointerDown(point);
@@ -176,7 +105,7 @@ public sealed class WholeGameTests : IDisposable
     }
 
     /// <summary>Drags a car by its stable number 40 pixels in a screen direction, then waits until the board is still.</summary>
-    private static void Swipe(HeadlessHost host, int car, SwipeDirection direction)
+    internal static void Swipe(HeadlessHost host, int car, SwipeDirection direction)
     {
         var name = car.ToString(CultureInfo.InvariantCulture);
         var target = Array.Find(GameController.gameObjs, o => o.Name == name) ?? throw new InvalidOperationException($"car {car} is not on the board");
