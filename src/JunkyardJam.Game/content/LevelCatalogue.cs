@@ -88,22 +88,14 @@ public static class LevelCatalogue
         }
 
         var cars = Puzzle.EasyBoardCars(levelNo - 1);
-        var minRows = cars.Max(b => b.Row + (b.Orientation == BlockOrientation.Orientation.Vertical ? b.Length : 1));
-        var minColumns = cars.Max(b => b.Column + (b.Orientation == BlockOrientation.Orientation.Horizontal ? b.Length : 1));
-
         var data = new LevelsData
         {
             boxRows = fields.Int("boxRows", null),
             boxColumns = fields.Int("boxColumns", null),
         };
-        if (data.boxRows < minRows)
+        if (GridFault(data, cars) is { } gridFault)
         {
-            throw new LevelContentException($"{where}: boxRows is {data.boxRows}, but the board's cars reach {minRows} rows");
-        }
-
-        if (data.boxColumns < minColumns)
-        {
-            throw new LevelContentException($"{where}: boxColumns is {data.boxColumns}, but the board's cars reach {minColumns} columns");
+            throw new LevelContentException($"{where}: {gridFault}");
         }
 
         var position = fields.Numbers("cameraPosition", 3);
@@ -145,6 +137,50 @@ public static class LevelCatalogue
         }
 
         return data;
+    }
+
+    /// <summary>
+    /// Why the settings of level <paramref name="levelNo"/>, made for the easy set's board of that level,
+    /// cannot dress <paramref name="cars"/> (the board of another set at the same place); null when they can.
+    /// They can when the board has as many cars, each as long as the car its model was built for, and the
+    /// grid holds them.
+    /// </summary>
+    public static string? BoardFault(LevelsData settings, int levelNo, IReadOnlyList<Block> cars)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        ArgumentNullException.ThrowIfNull(cars);
+        var made = Puzzle.EasyBoardCars(levelNo - 1);
+        if (cars.Count != made.Length)
+        {
+            return $"the board has {cars.Count} cars, the level's settings {made.Length}";
+        }
+
+        for (var i = 0; i < made.Length; i++)
+        {
+            if (cars[i].Length != made[i].Length)
+            {
+                return $"car {i} is {cars[i].Length} cells long, its model {made[i].Length}";
+            }
+        }
+
+        return GridFault(settings, cars);
+    }
+
+    private static string? GridFault(LevelsData data, IReadOnlyList<Block> cars)
+    {
+        var minRows = cars.Max(b => b.Row + (b.Orientation == BlockOrientation.Orientation.Vertical ? b.Length : 1));
+        var minColumns = cars.Max(b => b.Column + (b.Orientation == BlockOrientation.Orientation.Horizontal ? b.Length : 1));
+        if (data.boxRows < minRows)
+        {
+            return $"boxRows is {data.boxRows}, but the board's cars reach {minRows} rows";
+        }
+
+        if (data.boxColumns < minColumns)
+        {
+            return $"boxColumns is {data.boxColumns}, but the board's cars reach {minColumns} columns";
+        }
+
+        return null;
     }
 
     private static string[][] ReadCrushers(Fields fields, string where, int width, int height)

@@ -6,9 +6,9 @@ using JunkyardJam.Game.Services;
 namespace JunkyardJam.Game.Model;
 
 /// <summary>
-/// Holds the level configuration of the level scene and the number of the level to play, read from the
-/// store key "levels" when the handler is created. The first live handler registers itself; a second one
-/// removes itself from its object.
+/// Holds the level configuration of the level scene and the number of the level to play: the level last
+/// chosen (<see cref="MenuManager.CrntLevel"/>) when the handler is created. The first live handler registers
+/// itself; a second one removes itself from its object.
 /// </summary>
 public sealed class LevelsHandler : Component
 {
@@ -40,7 +40,7 @@ public sealed class LevelsHandler : Component
             World.Destroy(this);
         }
 
-        currentLevelNo = StoredProgress.Levels(World);
+        currentLevelNo = MenuManager.CrntLevel;
     }
 
     protected override void Start()

@@ -388,6 +388,7 @@ public partial class GameController
         gameObjs = [];
         var handler = LevelsHandler.instance!;
         handler.currentLevelNo = currLevel;
+        MenuManager.CrntLevel = currLevel;
         if (StoredProgress.Levels(World) < currLevel)
         {
             World.Store.SetInt("levels", currLevel);
@@ -453,22 +454,41 @@ public partial class GameController
     }
 
     /// <summary>
-    /// The stored level when the settings and the puzzle set in force both hold it; otherwise the nearest one
-    /// that they do, with one log line. The handler follows, so the board's grid size matches its level.
+    /// The chosen level when the settings and the puzzle set in force both hold it; otherwise the nearest one
+    /// that they do, with one log line. The handler and the chosen level follow, so the board's grid size
+    /// matches its level and a restart plays the level on screen.
     /// </summary>
     private int PlayableLevel(LevelsHandler handler)
     {
-        var stored = handler.currentLevelNo;
-        var level = Math.Clamp(stored, 1, Math.Max(1, handler._levelsData.Length));
-        handler.currentLevelNo = level;
-        level = Math.Min(level, MaxLevel);
-        if (level != stored)
+        var chosen = handler.currentLevelNo;
+        var level = LevelInSet(handler, chosen);
+        if (currDifficulty != Difficulty.Easy && SetFault(handler, level) is { } fault)
         {
-            Log.Warning($"level {stored} is not in the {currDifficulty} set; playing level {level}");
+            // The level settings are made for the easy boards: another set's board that they cannot dress would build a broken scene.
+            Log.Warning($"the {currDifficulty} set cannot be played at level {level}: {fault}; playing the Easy set");
+            currDifficulty = Difficulty.Easy;
+            level = LevelInSet(handler, chosen);
+        }
+
+        if (level != chosen)
+        {
+            Log.Warning($"level {chosen} is not in the {currDifficulty} set; playing level {level}");
         }
 
         handler.currentLevelNo = level;
+        MenuManager.CrntLevel = level;
         return level;
+    }
+
+    private static int LevelInSet(LevelsHandler handler, int chosen) =>
+        Math.Min(Math.Clamp(chosen, 1, Math.Max(1, handler._levelsData.Length)), MaxLevel);
+
+    /// <summary>Why the board of the set in force at <paramref name="level"/> does not fit that level's settings; null when it does.</summary>
+    private static string? SetFault(LevelsHandler handler, int level)
+    {
+        // A board takes its grid from the handler's level.
+        handler.currentLevelNo = level;
+        return Content.LevelCatalogue.BoardFault(handler._levelsData[level - 1], level, GetPuzzle(level - 1).Blocks);
     }
 
     private static bool RegisterClassFieldsReset()

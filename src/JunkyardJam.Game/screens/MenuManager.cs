@@ -10,8 +10,8 @@ namespace JunkyardJam.Game.Screens;
 /// <summary>
 /// Runs the menu scene: the main panel, the level map with its completed, current and locked marks, the
 /// settings panel with the sound and music toggles, the coin total and the loading panel shown while the
-/// level scene opens. The level scene always plays the level stored under "levels"; the level chosen
-/// here only names the analytics event and decides whether a victory unlocks the next level.
+/// level scene opens. The level scene plays the level chosen here: a level button chooses its level, the
+/// Play button the highest level reached.
 /// </summary>
 public sealed class MenuManager : Component
 {
@@ -25,7 +25,7 @@ public sealed class MenuManager : Component
     /// <summary>True: the menu opens on the level map; otherwise on the main panel.</summary>
     public static bool isLevelPanel = true;
 
-    /// <summary>The level number last chosen on the map (not stored).</summary>
+    /// <summary>The level number last chosen (not stored): the level the level scene builds.</summary>
     public static int CrntLevel = 1;
 
     public GameObject? MenuPanel;

@@ -48,6 +48,9 @@ public sealed class UiManager : Component
     /// <summary>While set, the victory panel's buttons and the watch-video buttons do nothing.</summary>
     private bool isShowCoinsParticles;
 
+    /// <summary>A button has started leaving the scene (restart, home, ...): a victory still counts but opens no panel.</summary>
+    private bool isLeaving;
+
     public UiImage? SoundImage;
     public UiImage? MusicImage;
     public Sprite? SoundOnSp;
@@ -206,6 +209,7 @@ public sealed class UiManager : Component
         LoadScene(World.ActiveScene.Name);
     }
 
+    /// <summary>Plays the level after the one just won.</summary>
     public void OnBtnTapToContinueCompletePanel()
     {
         if (isShowCoinsParticles)
@@ -215,8 +219,8 @@ public sealed class UiManager : Component
 
         PlayBtnSound();
         CompletePanel?.SetActive(false);
-        MenuManager.isLevelPanel = true;
-        LoadScene("MainMenu");
+        MenuManager.CrntLevel = LevelsHandler.instance!.currentLevelNo + 1;
+        LoadScene(World.ActiveScene.Name);
     }
 
     public void OnBtnResetGame()
@@ -308,12 +312,19 @@ public sealed class UiManager : Component
 
     private void VictoryStep()
     {
-        levelUnlocking();
         var level = LevelsHandler.instance!.currentLevelNo;
+        levelUnlocking(level);
         var grant = (int)LevelsHandler.instance._levelsData[level - 1].levelGrantCoins;
         MenuManager.TotalCoins = StoredProgress.Add(MenuManager.TotalCoins, grant);
         World.Store.SetInt("coins", MenuManager.TotalCoins);
         SetCount(TotalCoinsText, MenuManager.TotalCoins);
+
+        // Restart pressed after the last car left: the level is won, but the player has chosen to play it again.
+        if (isLeaving)
+        {
+            return;
+        }
+
         if (level == 20)
         {
             ResetGamePanel?.SetActive(true);
@@ -327,16 +338,16 @@ public sealed class UiManager : Component
     }
 
     /// <summary>Only a win of the highest level reached unlocks the next one; the last level unlocks nothing.</summary>
-    private void levelUnlocking()
+    private void levelUnlocking(int won)
     {
-        if (MenuManager.CrntLevel == MenuManager.TotalLevels)
+        if (won == MenuManager.TotalLevels)
         {
             return;
         }
 
-        if (StoredProgress.Levels(World) == MenuManager.CrntLevel)
+        if (StoredProgress.Levels(World) == won)
         {
-            World.Store.SetInt("levels", MenuManager.CrntLevel + 1);
+            World.Store.SetInt(StoredProgress.LevelsKey, won + 1);
         }
     }
 
@@ -376,6 +387,7 @@ public sealed class UiManager : Component
     /// </summary>
     private void LoadScene(string sceneName)
     {
+        isLeaving = true;
         Time.TimeScale = 1;
         LoadingPanel?.SetActive(true);
         StartRoutine(WaitAndLoad(sceneName));

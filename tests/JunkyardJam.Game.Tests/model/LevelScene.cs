@@ -1,5 +1,6 @@
 using JunkyardJam.Engine.Hosting;
 using JunkyardJam.Game.Model;
+using JunkyardJam.Game.Screens;
 
 namespace JunkyardJam.Game.Tests.Model;
 
@@ -8,12 +9,12 @@ internal sealed class LevelScene : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "jj-model-" + Guid.NewGuid().ToString("N"));
 
-    public LevelScene(int? storedLevel, params LevelsData[] levels)
+    public LevelScene(int? chosenLevel, params LevelsData[] levels)
     {
         Host = new HeadlessHost(360, 640, folder);
-        if (storedLevel is { } level)
+        if (chosenLevel is { } level)
         {
-            Host.World.Store.SetInt("levels", level);
+            MenuManager.CrntLevel = level;
         }
 
         Handler = AddHandler();

@@ -6,7 +6,7 @@ namespace JunkyardJam.Game.Tests.Model;
 public class LevelsHandlerTests
 {
     [Fact]
-    public void The_handler_reads_the_level_to_play_from_the_store()
+    public void The_handler_plays_the_level_chosen_and_level_1_when_none_was()
     {
         using (var scene = new LevelScene(7))
         {

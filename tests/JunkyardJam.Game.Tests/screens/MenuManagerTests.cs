@@ -41,7 +41,7 @@ public sealed class MenuManagerTests
     }
 
     [Fact]
-    public void ALockedLevelCannotBeStartedAndAnOpenOneOpensTheHighestLevelReached()
+    public void ALockedLevelCannotBeStartedAndAnOpenOneOpensItself()
     {
         using var run = new ScreensRun();
         run.World.Store.SetInt("levels", 5);
@@ -61,7 +61,7 @@ public sealed class MenuManagerTests
         Assert.Equal(MainMenuScene.Name, run.Scene);
         run.Run(0.2);
         Assert.Equal("GamePlay", run.Scene);
-        Assert.Equal(5, JunkyardJam.Game.Model.LevelsHandler.instance!.currentLevelNo);
+        Assert.Equal(3, JunkyardJam.Game.Model.LevelsHandler.instance!.currentLevelNo);
     }
 
     [Theory]

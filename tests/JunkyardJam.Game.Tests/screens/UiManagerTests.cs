@@ -109,9 +109,8 @@ public sealed class UiManagerTests
 
         run.Ui.OnBtnTapToContinueCompletePanel();
         run.Run(2.1);
-        Assert.Equal(MainMenuScene.Name, run.Scene);
-        Assert.True(run.Menu.LevelCurrentObjects[4].ActiveSelf);
-        Assert.Equal("1,500", run.Menu.CoinsText!.Text);
+        Assert.Equal(("GamePlay", 5, 5), (run.Scene, JunkyardJam.Game.Model.LevelsHandler.instance!.currentLevelNo, run.World.Store.GetInt("levels")));
+        Assert.Equal(1500, run.World.Store.GetInt("coins"));
     }
 
     [Fact]

@@ -59,7 +59,9 @@ public sealed class WholeGameTests : IDisposable
             host.Advance(0.3);
 
             Tap(host, Shown("ContinueButton", host.World)!);
-            Assert.True(host.RunUntil(() => host.World.ActiveScene.Name == MainMenuScene.Name, 5), "continue did not lead back to the menu");
+            Assert.True(host.RunUntil(() => GameController.GameControllerObj is { currLevel: 2, allowAllTriggers: true }, 5), "continue did not open level 2");
+            Tap(host, Shown("HomeButton", host.World)!);
+            Assert.True(host.RunUntil(() => host.World.ActiveScene.Name == MainMenuScene.Name, 5), "home did not lead back to the menu");
             host.Step(host.FrameSeconds);
             AssertMapAfterLevelOne(shownCoins);
         }
@@ -176,7 +178,7 @@ public sealed class WholeGameTests : IDisposable
     private static UiButton? Shown(string name, World world) =>
         world.FindObjectsOfType<UiButton>().FirstOrDefault(b => b.Name == name && b.IsShown && b.EffectiveAlpha > 0.99f);
 
-    private static void Tap(HeadlessHost host, UiElement element)
+    internal static void Tap(HeadlessHost host, UiElement element)
     {
         var point = Canvas.ToScreen(element.DrawRect.Center, host.World.ScreenSize);
         host.PointerDown(point);
@@ -184,7 +186,7 @@ public sealed class WholeGameTests : IDisposable
     }
 
     /// <summary>Drags a car by its stable number 40 pixels in a screen direction, then waits until the board is still.</summary>
-    private static void Swipe(HeadlessHost host, int car, SwipeDirection direction)
+    internal static void Swipe(HeadlessHost host, int car, SwipeDirection direction)
     {
         var name = car.ToString(CultureInfo.InvariantCulture);
         var target = Array.Find(GameController.gameObjs, o => o.Name == name) ?? throw new InvalidOperationException($"car {car} is not on the board");

@@ -58,7 +58,7 @@ public sealed class AnalyticsTests : IDisposable
     public void TheLevelHandlerSendsItsLevelWhenTheServicesObjectExists()
     {
         using var run = Start();
-        run.World.Store.SetInt("levels", 4);
+        JunkyardJam.Game.Screens.MenuManager.CrntLevel = 4;
 
         run.World.CreateObject("LevelsHandler").AddComponent<LevelsHandler>();
         run.Host.Step(run.Host.FrameSeconds);
