@@ -14,7 +14,9 @@ namespace JunkyardJam.Game.Play;
 /// Turns a swipe on a car into a move: picks the touched car, slides it along its own axis as far as the
 /// board lets it in 0.2 s, writes the new cell into the board at once, and half a second after the slide
 /// began counts the move and leaves an undo record. Every car locks out swipes for half a second after
-/// each swipe ends. A car that already touches something in the swipe's direction bumps it instead.
+/// each swipe ends; a swipe made on a car during the lock (or while a car slides) is kept by the level
+/// controller and made when the lock ends. A car that already touches something in the swipe's direction
+/// bumps it instead.
 /// </summary>
 public sealed class BlockMovement : Component
 {
@@ -60,6 +62,12 @@ public sealed class BlockMovement : Component
     public BlockMovement? _otherBlockMovement;
     public CrusherBehaviour? _otherCrusherBehaviour;
     public bool isTakeInput = true;
+
+    /// <summary>The swipe under way began on this car while the board was busy: it is kept, not taken now.</summary>
+    private bool pressedWhileBusy;
+
+    /// <summary>The swipe under way began while the input lock ran: its end starts no lock of its own.</summary>
+    private bool beganLocked;
 
     private bool IsHorizontal => thisBlock.Orientation == BlockOrientation.Orientation.Horizontal;
 
@@ -188,40 +196,94 @@ public sealed class BlockMovement : Component
 
     private void On_SwipeStart(SwipeGesture gesture)
     {
-        if (!isTakeInput)
+        beganLocked = !isTakeInput;
+        var camera = World.MainCamera;
+        var underPress = camera is not null
+            && World.Physics.Raycast(camera.ScreenPointToRay(World.Pointer.Position), float.PositiveInfinity, out var picked)
+            && picked.Collider.GameObject == GameObject;
+        pressedWhileBusy = underPress && (beganLocked || GameController.IsBoardBusy());
+        if (beganLocked || pressedWhileBusy)
         {
             return;
         }
 
-        var camera = World.MainCamera;
-        if (camera is not null
-            && World.Physics.Raycast(camera.ScreenPointToRay(World.Pointer.Position), float.PositiveInfinity, out var picked)
-            && picked.Collider.GameObject == GameObject)
+        if (underPress)
         {
-            SwipeStart = true;
-            currPos = Transform.Position;
-            var m = GameController.GameBoard.CalculateMovement(thisblockId);
-            Left = currPos.X - m.Left;
-            Right = currPos.X + m.Right;
-            Up = currPos.Y + m.Up;
-            Down = currPos.Y - m.Down;
+            BeginSwipe();
         }
 
+        CastContactRays();
+    }
+
+    /// <summary>Takes the swipe as one on this car: the free cells it can slide over, from where it stands.</summary>
+    private void BeginSwipe()
+    {
+        SwipeStart = true;
+        currPos = Transform.Position;
+        var m = GameController.GameBoard.CalculateMovement(thisblockId);
+        Left = currPos.X - m.Left;
+        Right = currPos.X + m.Right;
+        Up = currPos.Y + m.Up;
+        Down = currPos.Y - m.Down;
+    }
+
+    /// <summary>What the car touches ahead and behind, for the bump.</summary>
+    private void CastContactRays()
+    {
         var origin = Transform.Position + new Vector3(0, 0, ContactRayDepth);
         var forward = Transform.Right;
         hitInfoForward = World.Physics.Raycast(new Ray(origin, forward), thisBlock.Length, out var ahead) ? ahead : null;
         hitInfoBack = World.Physics.Raycast(new Ray(origin, -forward), 1f, out var behind) ? behind : null;
     }
 
+    /// <summary>
+    /// Makes a swipe kept while the board was busy, as the player's swipe would have been made: the slide
+    /// (or the bump), then the input lock of every car.
+    /// </summary>
+    internal void PerformSwipe(SwipeDirection direction)
+    {
+        BeginSwipe();
+        CastContactRays();
+        TakeDirection(direction);
+        if (!moveCarOnSwipe)
+        {
+            StartSlide(edgeTest: false);
+            swipeEndPos = GameController.GetBlockPosition(thisBlock);
+        }
+
+        foreach (var car in GameController.gameObjs)
+        {
+            car.GetComponent<BlockMovement>()?.LockInput();
+        }
+    }
+
     private void On_Swipe(SwipeGesture gesture)
     {
+        // Only the first clear direction of a kept swipe counts, as only the first one moves a car.
+        if (pressedWhileBusy)
+        {
+            if (gesture.Direction != SwipeDirection.None)
+            {
+                GameController.GameControllerObj?.BufferSwipe(this, gesture.Direction);
+                pressedWhileBusy = false;
+            }
+
+            return;
+        }
+
         if (!isTakeInput || !SwipeStart || LerpStart)
         {
             return;
         }
 
+        TakeDirection(gesture.Direction);
+    }
+
+    /// <summary>The swipe's direction and reach; with slides on swipe, the slide (or the bump) starts now.</summary>
+    private void TakeDirection(SwipeDirection direction)
+    {
         var board = GameController.GameBoard;
-        switch (gesture.Direction)
+        switch (direction)
         {
             case SwipeDirection.Left:
                 speed = -board.Width;
@@ -257,18 +319,25 @@ public sealed class BlockMovement : Component
 
     private void On_SwipeEnd(SwipeGesture gesture)
     {
-        if (!isTakeInput)
+        pressedWhileBusy = false;
+        if (!isTakeInput || beganLocked)
         {
             return;
         }
 
-        isTakeInput = false;
         if (SwipeStart && !LerpStart && !moveCarOnSwipe)
         {
             StartSlide(edgeTest: false);
             swipeEndPos = GameController.GetBlockPosition(thisBlock);
         }
 
+        LockInput();
+    }
+
+    /// <summary>No swipe is taken for <see cref="InputLockTime"/> game seconds.</summary>
+    private void LockInput()
+    {
+        isTakeInput = false;
         CoroutineHandler.AfterWait(this, () => isTakeInput = true, InputLockTime, false);
     }
 
