@@ -461,8 +461,9 @@ public sealed class BlockMovement : Component
 
     /// <summary>
     /// The bump: a car that already touches a car or a crusher in the swipe's direction nudges towards it and
-    /// back; the touched car wobbles and a crusher that does not take this car shakes. A crusher that takes
-    /// it gets no nudge: its stay check takes the car. The trigger gate is shut while the nudge runs.
+    /// back; the touched car wobbles and a crusher that does not take this car makes the hit sound and
+    /// shakes. A crusher that takes it gets no nudge: its stay check takes the car. The trigger gate is shut
+    /// while the nudge and the shake run.
     /// </summary>
     private void playCar_Crusher_Animations()
     {
@@ -537,16 +538,25 @@ public sealed class BlockMovement : Component
 
             controller.allowAllTriggers = false;
             var p = Transform.Position;
-            sequence.Append(Transform.MoveTo(p + (movementLimit * d), time).OnComplete(() => Shake(k, d)));
-            sequence.Append(Transform.MoveTo(p, time).OnComplete(OpenTriggerGate));
+            sequence.Append(Transform.MoveTo(p + (movementLimit * d), time).OnComplete(() =>
+            {
+                AudioManager.Present?.PlayCarHitCrusherSound();
+                Shake(k, d);
+            }));
+            sequence.Append(Transform.MoveTo(p, time));
         }
     }
 
-    /// <summary>The crusher moves away by the nudge's length and back; these moves run on their own, outside the bump.</summary>
+    /// <summary>
+    /// The crusher moves away by the nudge's length and back; these moves run on their own, outside the bump.
+    /// The trigger gate opens only once the crusher is back: coming back it reaches into the car's nose
+    /// again, and that is no new hit.
+    /// </summary>
     private static void Shake(Transform crusher, Vector3 d)
     {
         if (!crusher.GameObject.IsAlive())
         {
+            OpenTriggerGate();
             return;
         }
 
@@ -554,7 +564,7 @@ public sealed class BlockMovement : Component
         crusher.MoveTo(q + (movementLimit * d), time).OnComplete(() =>
         {
             var back = crusher.Position;
-            crusher.MoveTo(back - (movementLimit * d), time);
+            crusher.MoveTo(back - (movementLimit * d), time).OnComplete(OpenTriggerGate);
         });
     }
 

@@ -33,6 +33,26 @@ public sealed class SoundTests
         Assert.Equal(expected, backend.PlayedClips.Where(c => c != "GamePlayMusic" && c != "MenuMusic"));
     }
 
+    [Theory]
+    [InlineData(1)] // from column 1: the slide reaches the crusher
+    [InlineData(3)] // already against it: the bump nudges it, and the crusher shakes away and back into the car's nose
+    public void A_car_that_hits_a_crusher_of_another_colour_makes_the_hit_sound_once_as_it_hits(int column)
+    {
+        using var scene = PlayScene.Custom(1, PlayScene.Grid(2, 4, Level1Colours, "Blue"));
+        if (column == 3)
+        {
+            Assert.True(scene.Swipe(2, SwipeDirection.Right));
+        }
+
+        var backend = AddAudio(scene);
+        var swiped = scene.World.Time.RealTime;
+        Assert.True(scene.Swipe(2, SwipeDirection.Right));
+        scene.Advance(1);
+
+        var hit = Assert.Single(backend.Calls, c => c.Kind == AudioCallKind.Play && c.ClipName == "CarHitCrusherSoundClip");
+        Assert.InRange(hit.RealTime - swiped, 0, BlockMovement.time + 0.1);
+    }
+
     [Fact]
     public void A_car_that_runs_into_another_makes_the_hit_sound()
     {
