@@ -446,13 +446,17 @@ public sealed class BlockMovement : Component
         return (GameController.GetBlockPosition(thisBlock), GameController.GameBoard.CalculateMovement(thisblockId));
     }
 
-    /// <summary>Re-aims the running slide at the new cell; the slide's clock goes on, so the car jumps that fraction back at once.</summary>
+    /// <summary>
+    /// Turns the slide round towards the new cell: the car slides there from where it stands over a full
+    /// slide time, and the move is counted half a second after the push.
+    /// </summary>
     private void moveTheCar()
     {
         var board = GameController.GameBoard;
         var position = Transform.Position;
         var a = TargetCell(position);
         swipeStartPos = position;
+        LerpStartTime = Time.Time;
 
         // previousBlock keeps the cell the car stood on before the swipe: the undo record puts it back there.
         thisBlock = board.AddNewValue(thisblockId, Math.Min(a, IsHorizontal ? board.Width : board.Height));

@@ -1,3 +1,4 @@
+using System.Numerics;
 using JunkyardJam.Engine.Input;
 using JunkyardJam.Game.Model;
 using JunkyardJam.Game.Play;
@@ -36,6 +37,43 @@ public sealed class RobotTests
         Assert.Equal((1, 0), (PlayScene.BoardBlock(2).Row, PlayScene.BoardBlock(2).Column));
         Assert.Equal(GameController.CellPosition(1, 0), PlayScene.Car(2).Transform.Position);
         Assert.Single(GameController.blockpositionList);
+    }
+
+    [Fact]
+    public void A_pushed_back_car_slides_back_from_where_it_stands_over_a_slide_time()
+    {
+        using var scene = PlayScene.Custom(1, WithRobot("Purple"));
+        var car = PlayScene.Car(2);
+        var movement = PlayScene.Movement(2);
+        var largestStep = 0f;
+        var last = car.Transform.Position;
+        double? turned = null;
+        double? arrived = null;
+        scene.Drag(2, SwipeDirection.Right);
+        scene.Host.RunUntil(
+            () =>
+            {
+                var now = car.Transform.Position;
+                largestStep = MathF.Max(largestStep, Vector3.Distance(now, last));
+                if (turned is null && now.X < last.X)
+                {
+                    turned = scene.World.Time.Time;
+                }
+
+                if (turned is not null && arrived is null && Vector3.Distance(now, GameController.CellPosition(1, 0)) < 1e-4f)
+                {
+                    arrived = scene.World.Time.Time;
+                }
+
+                last = now;
+                return !movement.LerpStart;
+            },
+            2);
+
+        // Three cells in a fifth of a second are about a quarter of a cell a frame; the jump was three.
+        Assert.InRange(largestStep, 0.05f, 0.5f);
+        Assert.NotNull(arrived);
+        Assert.InRange(arrived!.Value - turned!.Value, BlockMovement.SlideTime - 0.05, BlockMovement.SlideTime + 0.05);
     }
 
     [Fact]
