@@ -71,28 +71,33 @@ public sealed class BlockMovement : Component
 
     private bool IsHorizontal => thisBlock.Orientation == BlockOrientation.Orientation.Horizontal;
 
-    /// <summary>Sends the car back against its latest swipe, as far as the board lets it (a blocker robot calls it).</summary>
-    public void PushBackCar()
+    /// <summary>
+    /// Sends the car back against its latest swipe, as far as the board lets it (a blocker robot calls it);
+    /// false when the car is off the board or has no swipe along its axis to turn round.
+    /// </summary>
+    public bool PushBackCar()
     {
         if (!GameController.IsOnBoard(GameObject))
         {
-            return;
+            return false;
         }
 
         switch (IsHorizontal, previousSwipe)
         {
             case (true, "Left"):
                 moveRight();
-                break;
+                return true;
             case (true, "Right"):
                 moveLeft();
-                break;
+                return true;
             case (false, "Up"):
                 moveDown();
-                break;
+                return true;
             case (false, "Down"):
                 moveUp();
-                break;
+                return true;
+            default:
+                return false;
         }
     }
 

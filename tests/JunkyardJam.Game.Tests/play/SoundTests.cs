@@ -53,6 +53,25 @@ public sealed class SoundTests
         Assert.InRange(hit.RealTime - swiped, 0, BlockMovement.time + 0.1);
     }
 
+    [Theory]
+    [InlineData("Red", 1)]
+    [InlineData("Blue", 0)]
+    public void A_robot_makes_its_sound_when_it_pushes_a_car_back(string pushes, int sounds)
+    {
+        // Red car 2 slides right from column 1 to the robot right of row 1.
+        var level = PlayScene.Grid(2, 4, Level1Colours);
+        level.useRobotBlocker = true;
+        level.isRightSide = true;
+        level.blockerRow = 1;
+        level.robotTags = [pushes];
+        using var scene = PlayScene.Custom(1, level);
+        var backend = AddAudio(scene);
+
+        Assert.True(scene.Swipe(2, SwipeDirection.Right));
+
+        Assert.Equal(sounds, backend.PlayedClips.Count(c => c == "RobotPushSoundClip"));
+    }
+
     [Fact]
     public void A_car_that_runs_into_another_makes_the_hit_sound()
     {
