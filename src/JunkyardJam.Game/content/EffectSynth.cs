@@ -1,6 +1,6 @@
 namespace JunkyardJam.Game.Content;
 
-/// <summary>The game's ten sound effects, each mixed from tones, noise and filters and ending in silence.</summary>
+/// <summary>The game's eleven sound effects, each mixed from tones, noise and filters and ending in silence.</summary>
 internal static class EffectSynth
 {
     private const int Rate = SynthKit.SampleRate;
@@ -256,6 +256,42 @@ internal static class EffectSynth
         }
 
         return Finish(buffer, 0.5f);
+    }
+
+    /// <summary>
+    /// A blocker robot shoving a car back: a servo's click, a quick rising "bweep" as it swings its palm and
+    /// a falling "bwop" as it pushes, in a buzzy square-ish tone that no car or crusher makes.
+    /// </summary>
+    public static float[] RobotPush()
+    {
+        var buffer = SynthKit.Buffer(0.42);
+        var noise = new NoiseSource(0x2B07);
+        var buzz = new Wavetable(1f, 0f, 0.33f, 0f, 0.2f, 0f, 0.14f, 0f, 0.11f);
+        var soften = new OnePole(4200, Rate);
+        var phase = 0.0;
+        for (var n = 0; n < buffer.Length; n++)
+        {
+            var t = (float)n / Rate;
+            float hz, level;
+            if (t < 0.11f)
+            {
+                hz = 520 + (780 * (t / 0.11f));
+                level = Math.Min(1, t / 0.01f);
+            }
+            else
+            {
+                var u = (t - 0.11f) / 0.29f;
+                hz = 1040 - (620 * MathF.Sqrt(Math.Min(1, u)));
+                level = MathF.Max(0, 1 - u) * (1 + (0.25f * MathF.Sin(2 * MathF.PI * 28 * t)));
+            }
+
+            phase += hz / (double)Rate;
+            phase -= Math.Floor(phase);
+            var click = noise.Next() * 0.8f * MathF.Exp(-t / 0.003f);
+            buffer[n] = soften.Low((buzz.At(phase) * 0.55f * level) + click);
+        }
+
+        return Finish(buffer, 0.6f);
     }
 
     private static float[] Finish(float[] buffer, float peak)

@@ -21,6 +21,7 @@ public static class Palette
     public static readonly Color Ground = new(70, 64, 58);
     public static readonly Color RobotBody = new(226, 230, 236);
     public static readonly Color RobotEye = new(84, 220, 255);
+    public static readonly Color RobotFlash = new(255, 250, 214);
     public static readonly Color Sky = new(40, 46, 58);
 
     private static readonly Dictionary<string, Color> Paints = new(StringComparer.Ordinal)

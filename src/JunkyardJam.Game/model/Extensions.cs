@@ -15,6 +15,19 @@ public static class Extensions
         return result;
     }
 
+    /// <summary>A new array of the elements of <paramref name="arr"/> with <paramref name="item"/> at <paramref name="idx"/>, the rest in order.</summary>
+    public static T[] InsertElement<T>(this T[] arr, int idx, T item)
+    {
+        ArgumentNullException.ThrowIfNull(arr);
+        ArgumentOutOfRangeException.ThrowIfNegative(idx);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(idx, arr.Length);
+        var result = new T[arr.Length + 1];
+        Array.Copy(arr, 0, result, 0, idx);
+        result[idx] = item;
+        Array.Copy(arr, idx, result, idx + 1, arr.Length - idx);
+        return result;
+    }
+
     /// <summary><paramref name="count"/> integers counting down from <paramref name="start"/>; empty for a count of 0 or less.</summary>
     public static IEnumerable<int> ReverseRange(int start, int count)
     {

@@ -14,7 +14,9 @@ namespace JunkyardJam.Game.Play;
 /// Turns a swipe on a car into a move: picks the touched car, slides it along its own axis as far as the
 /// board lets it in 0.2 s, writes the new cell into the board at once, and half a second after the slide
 /// began counts the move and leaves an undo record. Every car locks out swipes for half a second after
-/// each swipe ends. A car that already touches something in the swipe's direction bumps it instead.
+/// each swipe ends; a swipe made on a car during the lock (or while a car slides) is kept by the level
+/// controller and made when the lock ends. A car that already touches something in the swipe's direction
+/// bumps it instead.
 /// </summary>
 public sealed class BlockMovement : Component
 {
@@ -61,30 +63,41 @@ public sealed class BlockMovement : Component
     public CrusherBehaviour? _otherCrusherBehaviour;
     public bool isTakeInput = true;
 
+    /// <summary>The swipe under way began on this car while the board was busy: it is kept, not taken now.</summary>
+    private bool pressedWhileBusy;
+
+    /// <summary>The swipe under way began while the input lock ran: its end starts no lock of its own.</summary>
+    private bool beganLocked;
+
     private bool IsHorizontal => thisBlock.Orientation == BlockOrientation.Orientation.Horizontal;
 
-    /// <summary>Sends the car back against its latest swipe, as far as the board lets it (a blocker robot calls it).</summary>
-    public void PushBackCar()
+    /// <summary>
+    /// Sends the car back against its latest swipe, as far as the board lets it (a blocker robot calls it);
+    /// false when the car is off the board or has no swipe along its axis to turn round.
+    /// </summary>
+    public bool PushBackCar()
     {
         if (!GameController.IsOnBoard(GameObject))
         {
-            return;
+            return false;
         }
 
         switch (IsHorizontal, previousSwipe)
         {
             case (true, "Left"):
                 moveRight();
-                break;
+                return true;
             case (true, "Right"):
                 moveLeft();
-                break;
+                return true;
             case (false, "Up"):
                 moveDown();
-                break;
+                return true;
             case (false, "Down"):
                 moveUp();
-                break;
+                return true;
+            default:
+                return false;
         }
     }
 
@@ -188,41 +201,96 @@ public sealed class BlockMovement : Component
 
     private void On_SwipeStart(SwipeGesture gesture)
     {
-        if (!isTakeInput)
+        beganLocked = !isTakeInput;
+
+        // The car is the one under the press: a fast flick may have left it before the swipe began.
+        var camera = World.MainCamera;
+        var underPress = camera is not null
+            && World.Physics.Raycast(camera.ScreenPointToRay(gesture.StartPosition), float.PositiveInfinity, out var picked)
+            && picked.Collider.GameObject == GameObject;
+        pressedWhileBusy = underPress && (beganLocked || GameController.IsBoardBusy());
+        if (beganLocked || pressedWhileBusy)
         {
             return;
         }
 
-        // The car is the one under the press: a fast flick may have left it before the swipe began.
-        var camera = World.MainCamera;
-        if (camera is not null
-            && World.Physics.Raycast(camera.ScreenPointToRay(gesture.StartPosition), float.PositiveInfinity, out var picked)
-            && picked.Collider.GameObject == GameObject)
+        if (underPress)
         {
-            SwipeStart = true;
-            currPos = Transform.Position;
-            var m = GameController.GameBoard.CalculateMovement(thisblockId);
-            Left = currPos.X - m.Left;
-            Right = currPos.X + m.Right;
-            Up = currPos.Y + m.Up;
-            Down = currPos.Y - m.Down;
+            BeginSwipe();
         }
 
+        CastContactRays();
+    }
+
+    /// <summary>Takes the swipe as one on this car: the free cells it can slide over, from where it stands.</summary>
+    private void BeginSwipe()
+    {
+        SwipeStart = true;
+        currPos = Transform.Position;
+        var m = GameController.GameBoard.CalculateMovement(thisblockId);
+        Left = currPos.X - m.Left;
+        Right = currPos.X + m.Right;
+        Up = currPos.Y + m.Up;
+        Down = currPos.Y - m.Down;
+    }
+
+    /// <summary>What the car touches ahead and behind, for the bump.</summary>
+    private void CastContactRays()
+    {
         var origin = Transform.Position + new Vector3(0, 0, ContactRayDepth);
         var forward = Transform.Right;
         hitInfoForward = World.Physics.Raycast(new Ray(origin, forward), thisBlock.Length, out var ahead) ? ahead : null;
         hitInfoBack = World.Physics.Raycast(new Ray(origin, -forward), 1f, out var behind) ? behind : null;
     }
 
+    /// <summary>
+    /// Makes a swipe kept while the board was busy, as the player's swipe would have been made: the slide
+    /// (or the bump), then the input lock of every car.
+    /// </summary>
+    internal void PerformSwipe(SwipeDirection direction)
+    {
+        BeginSwipe();
+        CastContactRays();
+        TakeDirection(direction);
+        if (!moveCarOnSwipe)
+        {
+            StartSlide(edgeTest: false);
+            swipeEndPos = GameController.GetBlockPosition(thisBlock);
+        }
+
+        foreach (var car in GameController.gameObjs)
+        {
+            car.GetComponent<BlockMovement>()?.LockInput();
+        }
+    }
+
     private void On_Swipe(SwipeGesture gesture)
     {
+        // Only the first clear direction of a kept swipe counts, as only the first one moves a car.
+        if (pressedWhileBusy)
+        {
+            if (gesture.Direction != SwipeDirection.None)
+            {
+                GameController.GameControllerObj?.BufferSwipe(this, gesture.Direction);
+                pressedWhileBusy = false;
+            }
+
+            return;
+        }
+
         if (!isTakeInput || !SwipeStart || LerpStart)
         {
             return;
         }
 
+        TakeDirection(gesture.Direction);
+    }
+
+    /// <summary>The swipe's direction and reach; with slides on swipe, the slide (or the bump) starts now.</summary>
+    private void TakeDirection(SwipeDirection direction)
+    {
         var board = GameController.GameBoard;
-        switch (gesture.Direction)
+        switch (direction)
         {
             case SwipeDirection.Left:
                 speed = -board.Width;
@@ -258,18 +326,25 @@ public sealed class BlockMovement : Component
 
     private void On_SwipeEnd(SwipeGesture gesture)
     {
-        if (!isTakeInput)
+        pressedWhileBusy = false;
+        if (!isTakeInput || beganLocked)
         {
             return;
         }
 
-        isTakeInput = false;
         if (SwipeStart && !LerpStart && !moveCarOnSwipe)
         {
             StartSlide(edgeTest: false);
             swipeEndPos = GameController.GetBlockPosition(thisBlock);
         }
 
+        LockInput();
+    }
+
+    /// <summary>No swipe is taken for <see cref="InputLockTime"/> game seconds.</summary>
+    private void LockInput()
+    {
+        isTakeInput = false;
         CoroutineHandler.AfterWait(this, () => isTakeInput = true, InputLockTime, false);
     }
 
@@ -378,13 +453,17 @@ public sealed class BlockMovement : Component
         return (GameController.GetBlockPosition(thisBlock), GameController.GameBoard.CalculateMovement(thisblockId));
     }
 
-    /// <summary>Re-aims the running slide at the new cell; the slide's clock goes on, so the car jumps that fraction back at once.</summary>
+    /// <summary>
+    /// Turns the slide round towards the new cell: the car slides there from where it stands over a full
+    /// slide time, and the move is counted half a second after the push.
+    /// </summary>
     private void moveTheCar()
     {
         var board = GameController.GameBoard;
         var position = Transform.Position;
         var a = TargetCell(position);
         swipeStartPos = position;
+        LerpStartTime = Time.Time;
 
         // previousBlock keeps the cell the car stood on before the swipe: the undo record puts it back there.
         thisBlock = board.AddNewValue(thisblockId, Math.Min(a, IsHorizontal ? board.Width : board.Height));
@@ -393,8 +472,9 @@ public sealed class BlockMovement : Component
 
     /// <summary>
     /// The bump: a car that already touches a car or a crusher in the swipe's direction nudges towards it and
-    /// back; the touched car wobbles and a crusher that does not take this car shakes. A crusher that takes
-    /// it gets no nudge: its stay check takes the car. The trigger gate is shut while the nudge runs.
+    /// back; the touched car wobbles and a crusher that does not take this car makes the hit sound and
+    /// shakes. A crusher that takes it gets no nudge: its stay check takes the car. The trigger gate is shut
+    /// while the nudge and the shake run.
     /// </summary>
     private void playCar_Crusher_Animations()
     {
@@ -469,16 +549,25 @@ public sealed class BlockMovement : Component
 
             controller.allowAllTriggers = false;
             var p = Transform.Position;
-            sequence.Append(Transform.MoveTo(p + (movementLimit * d), time).OnComplete(() => Shake(k, d)));
-            sequence.Append(Transform.MoveTo(p, time).OnComplete(OpenTriggerGate));
+            sequence.Append(Transform.MoveTo(p + (movementLimit * d), time).OnComplete(() =>
+            {
+                AudioManager.Present?.PlayCarHitCrusherSound();
+                Shake(k, d);
+            }));
+            sequence.Append(Transform.MoveTo(p, time));
         }
     }
 
-    /// <summary>The crusher moves away by the nudge's length and back; these moves run on their own, outside the bump.</summary>
+    /// <summary>
+    /// The crusher moves away by the nudge's length and back; these moves run on their own, outside the bump.
+    /// The trigger gate opens only once the crusher is back: coming back it reaches into the car's nose
+    /// again, and that is no new hit.
+    /// </summary>
     private static void Shake(Transform crusher, Vector3 d)
     {
         if (!crusher.GameObject.IsAlive())
         {
+            OpenTriggerGate();
             return;
         }
 
@@ -486,7 +575,7 @@ public sealed class BlockMovement : Component
         crusher.MoveTo(q + (movementLimit * d), time).OnComplete(() =>
         {
             var back = crusher.Position;
-            crusher.MoveTo(back - (movementLimit * d), time);
+            crusher.MoveTo(back - (movementLimit * d), time).OnComplete(OpenTriggerGate);
         });
     }
 

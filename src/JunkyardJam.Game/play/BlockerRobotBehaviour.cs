@@ -1,15 +1,50 @@
+using System.Numerics;
 using JunkyardJam.Engine;
 using JunkyardJam.Engine.Physics;
+using JunkyardJam.Engine.Rendering;
+using JunkyardJam.Engine.Routines;
+using JunkyardJam.Engine.Tweening;
+using JunkyardJam.Game.Screens;
+using JunkyardJam.Game.Util;
 
 namespace JunkyardJam.Game.Play;
 
-/// <summary>A blocker robot outside the grid: a car of a colour it pushes that reaches it is sent back the way it came.</summary>
+/// <summary>
+/// A blocker robot outside the grid: a car of a colour it pushes that reaches it is sent back the way it
+/// came, and the robot shows it did so: it flashes, its machine shoves towards the grid and back, and it
+/// makes its own sound.
+/// </summary>
 public sealed class BlockerRobotBehaviour : Component
 {
+    /// <summary>Game seconds the flash lasts.</summary>
+    public const float FlashTime = 0.15f;
+
+    /// <summary>How far the machine shoves towards the grid, and the seconds of its way out and back.</summary>
+    public const float ShoveLength = 0.18f;
+    public const float ShoveOut = 0.08f;
+    public const float ShoveBack = 0.14f;
+
     public string? hitObjTag;
 
     /// <summary>The tags of the cars this robot pushes back.</summary>
     public string[] _carToPushBack = [];
+
+    /// <summary>The machine that shoves; the robot's own frame has +y towards the grid.</summary>
+    public Transform? _body;
+
+    /// <summary>The parts that light up in the flash, and the colour they take.</summary>
+    public MeshRenderer[] _flashParts = [];
+    public Color _flashColour = Color.White;
+
+    private Color[] restColours = [];
+    private Vector3 bodyHome;
+    private Routine? flashEnd;
+
+    protected override void Start()
+    {
+        restColours = _flashParts.Select(p => p.Color).ToArray();
+        bodyHome = _body?.LocalPosition ?? Vector3.Zero;
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -20,12 +55,52 @@ public sealed class BlockerRobotBehaviour : Component
         }
 
         hitObjTag = other.GameObject.Tag;
+        var pushed = false;
         foreach (var tag in _carToPushBack)
         {
-            if (tag == hitObjTag)
+            if (tag == hitObjTag && other.GameObject.GetComponent<BlockMovement>() is { } car)
             {
-                other.GameObject.GetComponent<BlockMovement>()?.PushBackCar();
+                pushed |= car.PushBackCar();
             }
         }
+
+        if (pushed)
+        {
+            ShowPush();
+        }
+    }
+
+    /// <summary>The flash, the shove and the sound of one push.</summary>
+    private void ShowPush()
+    {
+        AudioManager.Present?.PlayRobotPushSound();
+        for (var i = 0; i < _flashParts.Length; i++)
+        {
+            _flashParts[i].Color = _flashColour;
+        }
+
+        StopRoutine(flashEnd);
+        flashEnd = CoroutineHandler.AfterWait(
+            this,
+            () =>
+            {
+                for (var i = 0; i < _flashParts.Length && i < restColours.Length; i++)
+                {
+                    _flashParts[i].Color = restColours[i];
+                }
+            },
+            FlashTime,
+            false);
+
+        if (_body is null)
+        {
+            return;
+        }
+
+        World.Tweens.Kill(_body.GameObject);
+        _body.LocalPosition = bodyHome;
+        World.Tweens.Sequence()
+            .Append(_body.LocalMoveTo(bodyHome + (Vector3.UnitY * ShoveLength), ShoveOut))
+            .Append(_body.LocalMoveTo(bodyHome, ShoveBack));
     }
 }

@@ -111,6 +111,7 @@ public sealed class CrusherBehaviour : Component
             return;
         }
 
+        var stayWasStopped = stopTriggerStay;
         stopTriggerStay = true;
         controller.allowTriggerStay = false;
         _instanceBM._trailRenderer?.SetActive(false);
@@ -126,7 +127,7 @@ public sealed class CrusherBehaviour : Component
 
         StartRoutine(makeAnimationFalse());
         AudioManager.Present?.PlayCrushingCarSound();
-        controller.RemoveBlockFromBoard(car);
+        controller.RemoveBlockFromBoard(car, this, stayWasStopped);
         if (Transform.ChildCount > 2)
         {
             car.Transform.MoveTo(Transform.GetChild(2).Position, carCrushTime).OnComplete(() => car.SetActive(false));

@@ -2,8 +2,10 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using JunkyardJam.Engine;
+using JunkyardJam.Engine.Input;
 using JunkyardJam.Engine.Rendering;
 using JunkyardJam.Engine.Routines;
+using JunkyardJam.Engine.Tweening;
 using JunkyardJam.Game.Model;
 using JunkyardJam.Game.Screens;
 
@@ -78,6 +80,12 @@ public partial class GameController
     /// <summary>Every object the current level built (cars, floor cells, crushers, robots), so a level change can clear them.</summary>
     private readonly List<GameObject> levelObjects = new();
     private Routine? triggerGate;
+
+    /// <summary>Undos pressed while the board was busy, still to be performed.</summary>
+    private int pendingUndos;
+
+    /// <summary>The latest swipe made while the board was busy, still to be performed.</summary>
+    private (BlockMovement Car, SwipeDirection Direction)? bufferedSwipe;
     private double clockSeconds;
 
     /// <summary>The minutes and seconds <see cref="TimerText"/> holds; null before the clock is first shown.</summary>
@@ -138,6 +146,7 @@ public partial class GameController
             var car = InstantiateBlock(level._carsModel[i], blocks[i]);
             var movement = car.AddComponent<BlockMovement>();
             movement.thisBlock = blocks[i];
+            movement.previousBlock = blocks[i];
             movement.thisblockId = i;
             movement.startPos = LeftTopPos;
             car.Name = i.ToString(CultureInfo.InvariantCulture);
@@ -266,10 +275,12 @@ public partial class GameController
     }
 
     /// <summary>
-    /// Takes a car object off the board: the cars after it move down one index, the removal counts one move,
-    /// and the last car's removal wins the level. A car that is no longer on the board changes nothing.
+    /// Takes a car object off the board: the cars after it move down one index, the removal counts one move
+    /// and leaves an undo record that can bring the car back, and the last car's removal wins the level. A
+    /// car that is no longer on the board changes nothing. <paramref name="crusher"/> is the crusher that
+    /// takes the car, with its stay gate as it was before the crush, so an undo can set it back.
     /// </summary>
-    public void RemoveBlockFromBoard(GameObject blockToRemove)
+    public void RemoveBlockFromBoard(GameObject blockToRemove, CrusherBehaviour? crusher = null, bool crusherStayStopped = false)
     {
         ArgumentNullException.ThrowIfNull(blockToRemove);
         var index = Array.FindIndex(gameObjs, car => car.Name == blockToRemove.Name);
@@ -278,21 +289,26 @@ public partial class GameController
             return;
         }
 
-        var blocks = GameBoard.Blocks.ExceptElement(index);
-        GameBoard = new Board(blocks);
+        // A car taken during its slide goes back to the cell it left; a car taken after its slide was
+        // counted (that slide has its own record) goes back to the cell it stands on.
+        var movement = blockToRemove.GetComponent<BlockMovement>();
+        var standing = GameBoard.Blocks[index];
+        var before = movement is { LerpStart: true } ? movement.previousBlock : standing;
+        GameBoard = new Board(GameBoard.Blocks.ExceptElement(index));
         gameObjs = gameObjs.ExceptElement(index);
-        for (var i = 0; i < gameObjs.Length; i++)
-        {
-            var movement = gameObjs[i].GetComponent<BlockMovement>();
-            if (movement is not null)
-            {
-                movement.thisblockId = i;
-            }
-        }
+        Renumber();
 
         // The sliding car has left; after the renumbering its old index would name another car.
         currentBlockId = -1;
         SetCurrMove();
+        blockpositionList.Add(new blockdata
+        {
+            index = index,
+            block = before,
+            SolutionBoardNo = TotalMove,
+            carName = blockToRemove.Name,
+            crush = new CrushRecord(blockToRemove, crusher, crusherStayStopped),
+        });
         if (gameObjs.Length == 0 && UiManager.Instance is { } screen && screen.IsAlive())
         {
             screen.ShowVictoryPanel();
@@ -311,42 +327,44 @@ public partial class GameController
     }
 
     /// <summary>
-    /// Takes back the latest recorded move of a car still on the board: that car goes back to its cell at
-    /// once. Records of cars that have left are passed over. Ignored while a car is sliding, so the slide
-    /// cannot carry the car away from the cell the board gives it back. The put-back car sets off no
-    /// crusher, robot or car hit.
+    /// Takes back the latest move, a crush included. Pressed while a car slides or the input lock runs, it
+    /// is kept and performed as soon as they end; pressed while a swipe waits for the lock to end, it
+    /// takes back that swipe before it is made. Once the last car has left, the level is won and nothing
+    /// is taken back.
     /// </summary>
     public void Undo()
     {
-        if (gameObjs.Any(car => car.GetComponent<BlockMovement>() is { LerpStart: true }))
+        if (bufferedSwipe is not null)
         {
+            bufferedSwipe = null;
             return;
         }
 
-        while (blockpositionList.Count > 0)
+        if (pendingUndos > 0 || IsBoardBusy())
         {
-            var record = blockpositionList[^1];
-            blockpositionList.RemoveAt(blockpositionList.Count - 1);
-            var index = Array.FindIndex(gameObjs, car => car.Name == record.carName);
-            if (index < 0)
-            {
-                continue;
-            }
-
-            var car = gameObjs[index];
-            car.Transform.Position = GetBlockPosition(record.block);
-            GameBoard.Blocks[index] = record.block;
-            car.GetComponent<BlockMovement>()!.thisBlock = record.block;
-            if (TotalMove >= 1)
-            {
-                TotalMove--;
-            }
-
-            MoveCountText = TotalMove.ToString(CultureInfo.InvariantCulture);
-            HoldTriggersForOneStep();
+            pendingUndos++;
             return;
         }
+
+        TakeBackLatestMove();
     }
+
+    /// <summary>
+    /// Keeps a swipe made while a car slides or the input lock runs, to be performed as soon as they end;
+    /// a later one takes its place.
+    /// </summary>
+    public void BufferSwipe(BlockMovement car, SwipeDirection direction)
+    {
+        ArgumentNullException.ThrowIfNull(car);
+        bufferedSwipe = (car, direction);
+    }
+
+    /// <summary>True while an undo or a swipe waits for the board to come to rest.</summary>
+    public bool HasPendingInput => pendingUndos > 0 || bufferedSwipe is not null;
+
+    /// <summary>True while a car slides or the input lock runs.</summary>
+    public static bool IsBoardBusy() =>
+        gameObjs.Any(car => car.GetComponent<BlockMovement>() is { } movement && (movement.LerpStart || !movement.isTakeInput));
 
     /// <summary>Writes a time in seconds to the clock text as minutes and seconds, "mm:ss".</summary>
     public void showTime(float totalSeconds)
@@ -379,6 +397,8 @@ public partial class GameController
     public void SetNewLevel(int LevelNo)
     {
         blockpositionList.Clear();
+        pendingUndos = 0;
+        bufferedSwipe = null;
         foreach (var obj in levelObjects)
         {
             World.Destroy(obj);
@@ -439,9 +459,43 @@ public partial class GameController
         }
     }
 
-    /// <summary>The level clock runs with the physics steps, so it stands still while the time scale is 0.</summary>
+    /// <summary>Performs what was pressed while the board was busy: the undos first, on a later frame the swipe.</summary>
+    protected override void Update()
+    {
+        if (!HasPendingInput || IsBoardBusy())
+        {
+            return;
+        }
+
+        if (pendingUndos > 0)
+        {
+            for (; pendingUndos > 0; pendingUndos--)
+            {
+                TakeBackLatestMove();
+            }
+
+            return;
+        }
+
+        var (car, direction) = bufferedSwipe!.Value;
+        bufferedSwipe = null;
+        if (car.IsAlive() && IsOnBoard(car.GameObject))
+        {
+            car.PerformSwipe(direction);
+        }
+    }
+
+    /// <summary>
+    /// The level clock runs with the physics steps, so it stands still while the time scale is 0, and it
+    /// stops when the last car has left.
+    /// </summary>
     protected override void FixedUpdate()
     {
+        if (gameObjs.Length == 0)
+        {
+            return;
+        }
+
         // Summed in double: fifty float steps of 0.02 onto 300 come to a hair under 301 and would show 05:00.
         if (timeCounter != (float)clockSeconds)
         {
@@ -528,6 +582,97 @@ public partial class GameController
     }
 
     /// <summary>
+    /// The latest record taken back: a slide's car goes back to its cell at once; a crushed car comes back
+    /// out of its crusher to the cell it stood on, with its old index. Records of cars that are gone are
+    /// passed over. The count goes down by one; the put-back car sets off no crusher, robot or car hit.
+    /// </summary>
+    private void TakeBackLatestMove()
+    {
+        if (gameObjs.Length == 0)
+        {
+            return;
+        }
+
+        while (blockpositionList.Count > 0)
+        {
+            var record = blockpositionList[^1];
+            blockpositionList.RemoveAt(blockpositionList.Count - 1);
+            if (record.crush is { } crush ? !BringBack(record, crush) : !PutBack(record))
+            {
+                continue;
+            }
+
+            if (TotalMove >= 1)
+            {
+                TotalMove--;
+            }
+
+            MoveCountText = TotalMove.ToString(CultureInfo.InvariantCulture);
+            HoldTriggersForOneStep();
+            return;
+        }
+    }
+
+    private static bool PutBack(blockdata record)
+    {
+        var index = Array.FindIndex(gameObjs, car => car.Name == record.carName);
+        if (index < 0)
+        {
+            return false;
+        }
+
+        var car = gameObjs[index];
+        car.Transform.Position = GetBlockPosition(record.block);
+        GameBoard.Blocks[index] = record.block;
+        car.GetComponent<BlockMovement>()!.thisBlock = record.block;
+        return true;
+    }
+
+    private bool BringBack(blockdata record, CrushRecord crush)
+    {
+        var car = crush.Car;
+        if (!car.IsAlive() || IsOnBoard(car) || car.GetComponent<BlockMovement>() is not { } movement)
+        {
+            return false;
+        }
+
+        // The pull into the crusher may still be running; it would hide the car again when it ends.
+        World.Tweens.Kill(car);
+        var index = Math.Min(record.index, gameObjs.Length);
+        GameBoard = new Board(GameBoard.Blocks.InsertElement(index, record.block));
+        gameObjs = gameObjs.InsertElement(index, car);
+        Renumber();
+        car.Transform.Position = GetBlockPosition(record.block);
+        car.SetActive(true);
+        movement.thisBlock = record.block;
+        movement.previousBlock = record.block;
+        movement.LerpStart = false;
+        movement.SwipeStart = false;
+
+        // The car's input lock ended with it when it was hidden.
+        movement.isTakeInput = true;
+        movement._trailRenderer?.SetActive(true);
+        if (crush.Crusher is { } crusher && crusher.IsAlive())
+        {
+            crusher.stopTriggerStay = crush.CrusherStayStopped;
+        }
+
+        return true;
+    }
+
+    /// <summary>Gives every car object its index in <see cref="gameObjs"/>, which is also its index on the board.</summary>
+    private static void Renumber()
+    {
+        for (var i = 0; i < gameObjs.Length; i++)
+        {
+            if (gameObjs[i].GetComponent<BlockMovement>() is { } movement)
+            {
+                movement.thisblockId = i;
+            }
+        }
+    }
+
+    /// <summary>
     /// A car put back by undo must not count as arriving at a crusher or robot: the gate stays shut through
     /// the next physics step, which records the new contacts, and no car is named as sliding.
     /// </summary>
@@ -550,7 +695,10 @@ public partial class GameController
         allowAllTriggers = true;
     }
 
-    /// <summary>An undo record: the car's index and block before its move, and the move count after it.</summary>
+    /// <summary>
+    /// An undo record: the car's index and block before its move, and the move count after it. A crush's
+    /// record also carries <see cref="crush"/>, what it takes to bring the car back out.
+    /// </summary>
 #pragma warning disable CS8981 // the record keeps the game's documented name
     public struct blockdata
 #pragma warning restore CS8981
@@ -561,5 +709,8 @@ public partial class GameController
 
         /// <summary>The car object's stable name: the index of a record may name another car after a crush.</summary>
         public string carName;
+
+        /// <summary>Set on a crush's record; null on a slide's.</summary>
+        public CrushRecord? crush;
     }
 }

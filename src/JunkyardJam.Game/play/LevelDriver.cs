@@ -42,7 +42,7 @@ public sealed class LevelDriver
     public GameController Controller => GameController.GameControllerObj
         ?? throw new InvalidOperationException("the level scene has no GameController");
 
-    /// <summary>True when no slide, tween, crusher animation, input lock or swipe is under way and the trigger gate is open.</summary>
+    /// <summary>True when no slide, tween, crusher animation, input lock, swipe or kept input is under way and the trigger gate is open.</summary>
     public bool IsSettled
     {
         get
@@ -53,7 +53,7 @@ public sealed class LevelDriver
             }
 
             var controller = GameController.GameControllerObj;
-            if (controller is null || !controller.allowAllTriggers)
+            if (controller is null || !controller.allowAllTriggers || controller.HasPendingInput)
             {
                 return false;
             }

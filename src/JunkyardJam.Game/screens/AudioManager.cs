@@ -103,6 +103,8 @@ public sealed class AudioManager : Component
 
     public void PlayCarHornSound() => Play(Effects, Clips.CarHornSoundClip, 1f);
 
+    public void PlayRobotPushSound() => Play(Effects, Clips.RobotPushSoundClip, 1f);
+
     /// <summary>
     /// The first copy registers and survives scene loads; a copy met in a later scene removes itself
     /// at once, so the first one's music plays on unbroken.

@@ -59,10 +59,10 @@ public class PlayCommandTests
         Assert.Equal(3, lines.Length);
         var states = lines.Select(l => JsonDocument.Parse(l).RootElement).ToArray();
 
-        // Red car 2 slides into the red crusher on the left: one move, no record, so the undo has nothing to take back.
-        Assert.Equal([0, 1, 1], states.Select(s => s.GetProperty("moves").GetInt32()));
-        Assert.Equal([0, 0, 0], states.Select(s => s.GetProperty("undoRecords").GetInt32()));
-        Assert.Equal([3, 2, 2], states.Select(s => s.GetProperty("cars").GetArrayLength()));
+        // Red car 2 slides into the red crusher on the left: one move and its record; the undo brings the car back out.
+        Assert.Equal([0, 1, 0], states.Select(s => s.GetProperty("moves").GetInt32()));
+        Assert.Equal([0, 1, 0], states.Select(s => s.GetProperty("undoRecords").GetInt32()));
+        Assert.Equal([3, 2, 3], states.Select(s => s.GetProperty("cars").GetArrayLength()));
         var car1 = states[0].GetProperty("cars")[1];
         Assert.Equal((1, 0, 1, 1, "Vertical", "Blue"), (car1.GetProperty("car").GetInt32(), car1.GetProperty("row").GetInt32(), car1.GetProperty("col").GetInt32(), car1.GetProperty("length").GetInt32(), car1.GetProperty("orientation").GetString(), car1.GetProperty("tag").GetString()));
         var topLeft = states[0].GetProperty("crushers")[0];

@@ -12,13 +12,13 @@ public class AudioSynthTests
     [
         "MenuMusic", "GamePlayMusic", "ButtonClickYesClip", "VictorySoundClip", "FailPanelSoundClip", "CoinsSoundClip",
         "OutOfMoveSoundClip", "CarAccSoundClip", "CrushingCarSoundClip", "CarHitCarSoundClip", "CarHitCrusherSoundClip",
-        "CarHornSoundClip",
+        "CarHornSoundClip", "RobotPushSoundClip",
     ];
 
     public static TheoryData<string> Names => new(ClipNames);
 
     [Fact]
-    public void Twelve_clips_come_in_declaration_order_each_named_after_its_field()
+    public void The_clips_come_in_declaration_order_each_named_after_its_field()
     {
         Assert.Equal(ClipNames, Clips.Clips.Select(c => c.Name));
         foreach (var field in typeof(AudioGameData).GetFields())
@@ -56,6 +56,7 @@ public class AudioSynthTests
     [InlineData("CarAccSoundClip", 0.3, 1.2)]
     [InlineData("CarHornSoundClip", 0.2, 0.6)] // heard on every move
     [InlineData("CarHitCarSoundClip", 0.1, 0.6)]
+    [InlineData("RobotPushSoundClip", 0.2, 0.6)] // over before the pushed car's next move
     public void Durations_fit_their_use(string name, double shortest, double longest)
     {
         Assert.InRange(Clip(name).Duration, shortest, longest);

@@ -90,13 +90,15 @@ public class BoardTests
     }
 
     [Fact]
-    public void Sequence_helpers_drop_one_element_and_count_down()
+    public void Sequence_helpers_drop_or_insert_one_element_and_count_down()
     {
         int[] items = [1, 2, 3];
 
         Assert.Equal([2, 3], items.ExceptElement(0));
         Assert.Equal([1, 2], items.ExceptElement(2));
         Assert.Equal([1, 3], items.ExceptElement(1));
+        Assert.Equal([9, 1, 2, 3], items.InsertElement(0, 9));
+        Assert.Equal([1, 2, 3, 9], items.InsertElement(3, 9));
         Assert.Equal([1, 2, 3], items);
         Assert.Empty(Extensions.ReverseRange(-1, 0));
         Assert.Empty(Extensions.ReverseRange(4, -2));

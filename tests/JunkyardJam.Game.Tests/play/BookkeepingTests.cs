@@ -82,6 +82,22 @@ public sealed class BookkeepingTests
     }
 
     [Fact]
+    public void The_clock_stops_when_the_last_car_leaves()
+    {
+        using var scene = PlayScene.Level(1);
+        foreach (var (car, swipe) in new[] { (2, SwipeDirection.Left), (1, SwipeDirection.Down), (0, SwipeDirection.Right) })
+        {
+            Assert.True(scene.Swipe(car, swipe));
+        }
+
+        var stopped = scene.Controller.timeCounter;
+        scene.Advance(3);
+
+        Assert.True(scene.Driver.Snapshot().Won);
+        Assert.Equal(stopped, scene.Controller.timeCounter);
+    }
+
+    [Fact]
     public void The_tutorial_hand_shows_on_level_1_until_the_first_counted_move_and_never_elsewhere()
     {
         using (var first = PlayScene.Level(1))

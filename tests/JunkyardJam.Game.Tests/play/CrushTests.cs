@@ -21,9 +21,31 @@ public sealed class CrushTests
         Assert.Equal(1, PlayScene.Movement(2).thisblockId);
         Assert.Equal(new Block(BlockOrientation.Orientation.Horizontal, 1, 1, 1), GameController.GameBoard.Blocks[1]);
         Assert.Equal(1, GameController.TotalMove);
-        Assert.Empty(GameController.blockpositionList);
+        Assert.Single(GameController.blockpositionList);
         Assert.False(car1.ActiveSelf, "the crushed car is hidden once it has been pulled in");
         Assert.False(scene.Driver.Snapshot().Won);
+    }
+
+    [Fact]
+    public void Undo_brings_a_crushed_car_back_out_with_its_old_number_and_its_crusher_takes_it_again()
+    {
+        using var scene = PlayScene.Custom(1, PlayScene.Grid(2, 2, Level1Colours, "Purple", (PlayScene.Top(1), "Blue")));
+        var start = scene.Driver.Snapshot().Cars;
+        var car1 = PlayScene.Car(1);
+        Assert.True(scene.Swipe(1, SwipeDirection.Up));
+
+        scene.Driver.Undo();
+
+        Assert.Equal(start, scene.Driver.Snapshot().Cars);
+        Assert.Equal(["0", "1", "2"], GameController.gameObjs.Select(o => o.Name));
+        Assert.Equal([0, 1, 2], GameController.gameObjs.Select(o => o.GetComponent<BlockMovement>()!.thisblockId));
+        Assert.True(car1.ActiveSelf);
+        Assert.Equal(GameController.GetBlockPosition(PlayScene.BoardBlock(1)), car1.Transform.Position);
+        Assert.Equal((0, 0), (GameController.TotalMove, GameController.blockpositionList.Count));
+
+        Assert.True(scene.Swipe(1, SwipeDirection.Up));
+        Assert.Null(LevelDriver.CarOnBoard(1));
+        Assert.Equal(1, GameController.TotalMove);
     }
 
     [Fact]
@@ -38,20 +60,25 @@ public sealed class CrushTests
     }
 
     [Fact]
-    public void A_crush_during_a_slide_counts_one_move_and_an_undo_passes_over_the_crushed_cars_record()
+    public void An_undo_pressed_during_a_crushing_slide_takes_the_crush_back_once_the_lock_ends()
     {
         using var scene = PlayScene.Custom(1, PlayScene.Grid(2, 3, Level1Colours, "Purple", (PlayScene.RightOf(3, 2, 1), "Red")));
         Assert.True(scene.Swipe(2, SwipeDirection.Left));
-        Assert.True(scene.Swipe(2, SwipeDirection.Right));
+        scene.Drag(2, SwipeDirection.Right);
+        scene.Controller.Undo();
+        scene.Driver.WaitUntilSettled();
 
-        Assert.Null(LevelDriver.CarOnBoard(2));
-        Assert.Equal(2, GameController.TotalMove);
-        Assert.Single(GameController.blockpositionList);
+        Assert.Equal((1, 0), (PlayScene.BoardBlock(2).Row, PlayScene.BoardBlock(2).Column));
+        Assert.Equal(GameController.CellPosition(1, 0), PlayScene.Car(2).Transform.Position);
+        Assert.Equal((1, 1), (GameController.TotalMove, GameController.blockpositionList.Count));
 
         scene.Driver.Undo();
-        Assert.Empty(GameController.blockpositionList);
-        Assert.Equal(2, GameController.TotalMove);
-        Assert.Equal(2, GameController.gameObjs.Length);
+        Assert.Equal((1, 1), (PlayScene.BoardBlock(2).Row, PlayScene.BoardBlock(2).Column));
+        Assert.Equal(0, GameController.TotalMove);
+
+        Assert.True(scene.Swipe(2, SwipeDirection.Right));
+        Assert.Null(LevelDriver.CarOnBoard(2));
+        Assert.Equal(1, GameController.TotalMove);
     }
 
     [Fact]
@@ -81,5 +108,9 @@ public sealed class CrushTests
 
         Assert.True(scene.Swipe(0, SwipeDirection.Right));
         Assert.True(scene.Driver.Snapshot().Won);
+
+        scene.Driver.Undo();
+        Assert.True(scene.Driver.Snapshot().Won, "a won level stays won");
+        Assert.Equal(3, GameController.TotalMove);
     }
 }

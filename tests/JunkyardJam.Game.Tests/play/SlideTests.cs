@@ -55,18 +55,25 @@ public sealed class SlideTests
     }
 
     [Fact]
-    public void No_car_takes_a_swipe_for_half_a_second_after_a_swipe_ends()
+    public void A_swipe_made_during_the_input_lock_waits_and_only_the_latest_one_is_made_when_the_lock_ends()
     {
         using var scene = PlayScene.Custom(1, PlayScene.Grid(4, 4, Level1Colours));
+        var time = scene.World.Time;
         scene.Drag(2, SwipeDirection.Left);
+        var lockEnds = time.Time + BlockMovement.InputLockTime;
 
-        // Car 2 has gone left, so car 1 could now go down; the lock stops it.
+        // Car 2 has gone left, so car 1 could now go down: both swipes wait for the lock, the later one wins.
+        scene.Drag(2, SwipeDirection.Right);
         scene.Drag(1, SwipeDirection.Down);
-        scene.Driver.WaitUntilSettled();
         Assert.Equal((0, 1), (PlayScene.BoardBlock(1).Row, PlayScene.BoardBlock(1).Column));
 
-        Assert.True(scene.Swipe(1, SwipeDirection.Down));
+        var car1 = PlayScene.Movement(1);
+        Assert.True(scene.Host.RunUntil(() => car1.LerpStart, 1));
+        Assert.InRange(time.Time, lockEnds - 0.001f, lockEnds + (3 * (float)scene.Host.FrameSeconds));
+        scene.Driver.WaitUntilSettled();
+
         Assert.Equal((3, 1), (PlayScene.BoardBlock(1).Row, PlayScene.BoardBlock(1).Column));
+        Assert.Equal((1, 0), (PlayScene.BoardBlock(2).Row, PlayScene.BoardBlock(2).Column));
         Assert.Equal(2, GameController.TotalMove);
     }
 

@@ -50,6 +50,117 @@ public sealed class SoakTests
         }
     }
 
+    /// <summary>
+    /// On the levels with robots: walks of swipes, half of them of a car a robot pushes sent at that robot,
+    /// some made or undone while the last slide still runs, and runs of undos; in the end every move is
+    /// undone and the board is back at its start.
+    /// </summary>
+    [Theory]
+    [InlineData(13, true)]
+    [InlineData(17, false)] // its red car stands behind four others in the robot's column
+    [InlineData(20, false)] // no green car lies along the robot's row
+    public void Undo_walks_on_a_robot_level_keep_the_board_in_step_and_lead_back_to_its_start(int level, bool reachesRobot)
+    {
+        var random = new Random(20261223 + level);
+        using var scene = PlayScene.Level(level);
+        var start = scene.Driver.Snapshot().Cars;
+        var robots = scene.Driver.Snapshot().Robots;
+        var pushBacks = 0;
+        for (var step = 0; step < StepsPerLevel; step++)
+        {
+            if (random.Next(5) == 0)
+            {
+                for (var undos = random.Next(1, 4); undos > 0; undos--)
+                {
+                    scene.Driver.Undo();
+                }
+            }
+            else if (GameController.gameObjs.Length > 1)
+            {
+                var atRobots = AtRobots(robots);
+                if (atRobots.Count > 0 && random.Next(2) == 0)
+                {
+                    var (car, direction) = atRobots[random.Next(atRobots.Count)];
+                    var before = PlayScene.BoardBlock(car);
+                    Assert.True(scene.Swipe(car, direction));
+                    if (LevelDriver.CarOnBoard(car) is null || PlayScene.BoardBlock(car) != before)
+                    {
+                        var after = LevelDriver.CarOnBoard(car) is null ? before : PlayScene.BoardBlock(car);
+                        pushBacks += (direction is SwipeDirection.Right or SwipeDirection.Down) == (after.Row + after.Column < before.Row + before.Column) ? 1 : 0;
+                    }
+                }
+                else
+                {
+                    SwipeAtRandom(scene, random);
+                }
+            }
+
+            AssertConsistent(level, step);
+        }
+
+        while (GameController.blockpositionList.Count > 0)
+        {
+            scene.Driver.Undo();
+            AssertConsistent(level, StepsPerLevel);
+        }
+
+        Assert.Equal(0, GameController.TotalMove);
+        Assert.True(start.SequenceEqual(scene.Driver.Snapshot().Cars), $"level {level}: undoing every move did not lead back to the start");
+        Assert.True(!reachesRobot || pushBacks > 0, $"level {level}: no car was pushed back by a robot");
+        Assert.DoesNotContain(scene.World.Log.Lines, line => line.Contains("error", StringComparison.Ordinal));
+    }
+
+    /// <summary>A random car swiped a random way; now and then an undo pressed while it slides, or a second swipe made during the lock.</summary>
+    private static void SwipeAtRandom(PlayScene scene, Random random)
+    {
+        int RandomCar() => int.Parse(GameController.gameObjs[random.Next(GameController.gameObjs.Length)].Name);
+        SwipeDirection RandomDirection() => Directions[random.Next(Directions.Length)];
+        switch (random.Next(6))
+        {
+            case 0:
+                scene.Drag(RandomCar(), RandomDirection());
+                scene.Controller.Undo();
+                scene.Driver.WaitUntilSettled();
+                break;
+            case 1:
+                scene.Drag(RandomCar(), RandomDirection());
+                if (GameController.gameObjs.Length > 0)
+                {
+                    scene.Drag(RandomCar(), RandomDirection());
+                }
+
+                scene.Driver.WaitUntilSettled();
+                break;
+            default:
+                Assert.True(scene.Swipe(RandomCar(), RandomDirection()));
+                break;
+        }
+    }
+
+    /// <summary>The cars of a colour a robot pushes that lie along its row or column, each with the swipe that sends it at the robot.</summary>
+    private static List<(int Car, SwipeDirection Direction)> AtRobots(IReadOnlyList<LevelSnapshot.Outsider> robots)
+    {
+        var board = GameController.GameBoard;
+        var found = new List<(int, SwipeDirection)>();
+        for (var i = 0; i < GameController.gameObjs.Length; i++)
+        {
+            var block = board.Blocks[i];
+            var horizontal = block.Orientation == BlockOrientation.Orientation.Horizontal;
+            foreach (var robot in robots.Where(r => r.Tags.Contains(GameController.gameObjs[i].Tag)))
+            {
+                SwipeDirection? towards = horizontal
+                    ? (robot.Row != block.Row ? null : robot.Column < 0 ? SwipeDirection.Left : robot.Column == board.Width ? SwipeDirection.Right : null)
+                    : (robot.Column != block.Column ? null : robot.Row < 0 ? SwipeDirection.Up : robot.Row == board.Height ? SwipeDirection.Down : null);
+                if (towards is { } direction)
+                {
+                    found.Add((int.Parse(GameController.gameObjs[i].Name), direction));
+                }
+            }
+        }
+
+        return found;
+    }
+
     private static void AssertConsistent(int level, int step)
     {
         var board = GameController.GameBoard;

@@ -33,6 +33,45 @@ public sealed class SoundTests
         Assert.Equal(expected, backend.PlayedClips.Where(c => c != "GamePlayMusic" && c != "MenuMusic"));
     }
 
+    [Theory]
+    [InlineData(1)] // from column 1: the slide reaches the crusher
+    [InlineData(3)] // already against it: the bump nudges it, and the crusher shakes away and back into the car's nose
+    public void A_car_that_hits_a_crusher_of_another_colour_makes_the_hit_sound_once_as_it_hits(int column)
+    {
+        using var scene = PlayScene.Custom(1, PlayScene.Grid(2, 4, Level1Colours, "Blue"));
+        if (column == 3)
+        {
+            Assert.True(scene.Swipe(2, SwipeDirection.Right));
+        }
+
+        var backend = AddAudio(scene);
+        var swiped = scene.World.Time.RealTime;
+        Assert.True(scene.Swipe(2, SwipeDirection.Right));
+        scene.Advance(1);
+
+        var hit = Assert.Single(backend.Calls, c => c.Kind == AudioCallKind.Play && c.ClipName == "CarHitCrusherSoundClip");
+        Assert.InRange(hit.RealTime - swiped, 0, BlockMovement.time + 0.1);
+    }
+
+    [Theory]
+    [InlineData("Red", 1)]
+    [InlineData("Blue", 0)]
+    public void A_robot_makes_its_sound_when_it_pushes_a_car_back(string pushes, int sounds)
+    {
+        // Red car 2 slides right from column 1 to the robot right of row 1.
+        var level = PlayScene.Grid(2, 4, Level1Colours);
+        level.useRobotBlocker = true;
+        level.isRightSide = true;
+        level.blockerRow = 1;
+        level.robotTags = [pushes];
+        using var scene = PlayScene.Custom(1, level);
+        var backend = AddAudio(scene);
+
+        Assert.True(scene.Swipe(2, SwipeDirection.Right));
+
+        Assert.Equal(sounds, backend.PlayedClips.Count(c => c == "RobotPushSoundClip"));
+    }
+
     [Fact]
     public void A_car_that_runs_into_another_makes_the_hit_sound()
     {

@@ -64,6 +64,7 @@ internal sealed class ScreensRun : IDisposable
             CarHitCarSoundClip = Clip("CarHitCarSoundClip"),
             CarHitCrusherSoundClip = Clip("CarHitCrusherSoundClip"),
             CarHornSoundClip = Clip("CarHornSoundClip"),
+            RobotPushSoundClip = Clip("RobotPushSoundClip"),
         };
         World.Instantiate(AudioManagerModel.Create(clips, maximumMusicVolume));
         return backend;
