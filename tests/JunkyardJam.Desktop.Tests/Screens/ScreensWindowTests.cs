@@ -43,7 +43,7 @@ public sealed class ScreensWindowTests
         var drags = screen == "victory" ? LevelOneDrags(temp.Combine("headless")) : [];
         var seconds = screen == "victory" ? 15 + (drags.Count * 2.0) : after;
 
-        using var program = Launch(["--data-dir", data, "--screenshot", shot, "--after", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)], display.Name);
+        using var program = ProgramRun.Launch(["--data-dir", data, "--screenshot", shot, "--after", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)], display.Name);
         using (var pointer = XTestPointer.WaitForWindow(display.Name, WindowTitle, TimeSpan.FromSeconds(60)))
         {
             Assert.NotNull(pointer);
@@ -113,24 +113,5 @@ public sealed class ScreensWindowTests
         {
             Thread.Sleep(left);
         }
-    }
-
-    private static Process Launch(IEnumerable<string> args, string display)
-    {
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-        var start = new ProcessStartInfo(dotnet) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "junkyard-jam.dll"));
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        start.Environment["DISPLAY"] = display;
-        var process = Process.Start(start) ?? throw new InvalidOperationException($"{dotnet} did not start");
-        process.OutputDataReceived += (_, _) => { };
-        process.ErrorDataReceived += (_, _) => { };
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        return process;
     }
 }

@@ -69,6 +69,14 @@ public sealed class XTestPointer : IDisposable
         Thread.Sleep(80);
     }
 
+    /// <summary>A press and release sent back to back where the pointer is: a click of about a millisecond, as a touchpad tap gives.</summary>
+    public void Tap()
+    {
+        XTestFakeButtonEvent(display, 1, 1, 0);
+        XTestFakeButtonEvent(display, 1, 0, 0);
+        XFlush(display);
+    }
+
     /// <summary>Presses at <paramref name="from"/>, slides to <paramref name="to"/> in small steps and lets go there.</summary>
     public void Drag(Vector2 from, Vector2 to)
     {
