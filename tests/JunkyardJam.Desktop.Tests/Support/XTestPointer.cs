@@ -77,6 +77,17 @@ public sealed class XTestPointer : IDisposable
         XFlush(display);
     }
 
+    /// <summary>Presses at <paramref name="from"/>, jumps to <paramref name="to"/> and lets go there, all sent back to back: a flick faster than a frame.</summary>
+    public void Flick(Vector2 from, Vector2 to)
+    {
+        MoveTo(from);
+        Thread.Sleep(80);
+        Button(true);
+        MoveTo(to);
+        Button(false);
+        Thread.Sleep(80);
+    }
+
     /// <summary>Presses at <paramref name="from"/>, slides to <paramref name="to"/> in small steps and lets go there.</summary>
     public void Drag(Vector2 from, Vector2 to)
     {
