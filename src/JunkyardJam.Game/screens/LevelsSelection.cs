@@ -28,11 +28,12 @@ public sealed class LevelsSelection : Component
 
     protected override void Update()
     {
-        foreach (var e in World.Pointer.Events)
+        var events = World.Pointer.Events;
+        for (var i = 0; i < events.Count; i++)
         {
-            if (e.Kind == PointerEventKind.Release)
+            if (events[i].Kind == PointerEventKind.Release)
             {
-                Released(e.Position);
+                Released(events[i].Position);
             }
         }
     }

@@ -14,7 +14,8 @@ using Raylib_cs;
 namespace JunkyardJam.Desktop;
 
 /// <summary>
-/// Runs the game in a window: real frame times from a stopwatch, the mouse as the pointer, and the
+/// Runs the game in a window: real frame times from a stopwatch, the mouse as the pointer (every press and
+/// release of it, through <see cref="MouseButtonHook"/> where it can be put on), and the
 /// world drawn by the renderer each frame. The window closes on its close button or Esc, and the store
 /// is flushed on the way out; a store that cannot be written then fails the run.
 /// </summary>
@@ -61,6 +62,7 @@ internal static class DesktopHost
             using var renderer = new Renderer(log);
             using var ui = new UiRenderer(log);
             using var audio = RaylibAudioBackend.Attach(world);
+            using var clicks = MouseButtonHook.Attach(world.Pointer, log);
             if (options.Level is { } level)
             {
                 StartupScene.BringUpServices(world, ServicesSettings.Load());
@@ -99,6 +101,7 @@ internal static class DesktopHost
             last = now;
 
             world.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            // The hook has queued this frame's presses and releases; the frame's state adds the latest move.
             world.Pointer.Feed(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove());
 
             // The world's update runs inside the drawing frame so that the picture and the state match.

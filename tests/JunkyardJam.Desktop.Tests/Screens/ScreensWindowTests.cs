@@ -1,10 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
 using JunkyardJam.Desktop.Tests.Support;
-using JunkyardJam.Engine.Hosting;
-using JunkyardJam.Engine.Input;
-using JunkyardJam.Game.Model;
-using JunkyardJam.Game.Play;
 
 namespace JunkyardJam.Desktop.Tests.Screens;
 
@@ -40,10 +36,10 @@ public sealed class ScreensWindowTests
         File.WriteAllText(Path.Combine(data, "consent.json"), """{"consent":"obtained","personalisedAds":true}""");
         File.WriteAllText(Path.Combine(data, "prefs.json"), """{"int":{"I_Agree":1},"float":{},"string":{}}""");
         var shot = temp.Combine(screen + ".png");
-        var drags = screen == "victory" ? LevelOneDrags(temp.Combine("headless")) : [];
+        var drags = screen == "victory" ? LevelOneSolution.Drags(temp.Combine("headless")) : [];
         var seconds = screen == "victory" ? 15 + (drags.Count * 2.0) : after;
 
-        using var program = Launch(["--data-dir", data, "--screenshot", shot, "--after", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)], display.Name);
+        using var program = ProgramRun.Launch(["--data-dir", data, "--screenshot", shot, "--after", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)], display.Name);
         using (var pointer = XTestPointer.WaitForWindow(display.Name, WindowTitle, TimeSpan.FromSeconds(60)))
         {
             Assert.NotNull(pointer);
@@ -82,30 +78,6 @@ public sealed class ScreensWindowTests
         File.Copy(shot, Path.Combine(AppContext.BaseDirectory, $"screen-{screen}.png"), overwrite: true);
     }
 
-    /// <summary>Level 1's solution as drags in window pixels, worked out in a headless run of the same level at the window's size.</summary>
-    private static List<(Vector2 From, Vector2 To)> LevelOneDrags(string folder)
-    {
-        using var host = new HeadlessHost(540, 960, folder);
-        var driver = LevelDriver.Open(host, 1);
-        var drags = new List<(Vector2, Vector2)>();
-        foreach (var move in BoardSolver.SolveLevel(LevelsHandler.instance!._levelsData[0], 1)!.Moves)
-        {
-            var from = driver.ScreenPositionOf(LevelDriver.CarOnBoard(move.Car)!);
-            var step = Enum.Parse<SwipeDirection>(move.Direction) switch
-            {
-                SwipeDirection.Left => new Vector2(-LevelDriver.DragPixels, 0),
-                SwipeDirection.Right => new Vector2(LevelDriver.DragPixels, 0),
-                SwipeDirection.Up => new Vector2(0, -LevelDriver.DragPixels),
-                _ => new Vector2(0, LevelDriver.DragPixels),
-            };
-            drags.Add((from, from + step));
-            Assert.True(driver.Swipe(move.Car, Enum.Parse<SwipeDirection>(move.Direction)));
-        }
-
-        Assert.True(driver.Snapshot().Won, "the headless run of level 1 was not won by its solution");
-        return drags;
-    }
-
     private static void WaitUntil(Stopwatch clock, double seconds)
     {
         var left = TimeSpan.FromSeconds(seconds) - clock.Elapsed;
@@ -113,24 +85,5 @@ public sealed class ScreensWindowTests
         {
             Thread.Sleep(left);
         }
-    }
-
-    private static Process Launch(IEnumerable<string> args, string display)
-    {
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-        var start = new ProcessStartInfo(dotnet) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "junkyard-jam.dll"));
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        start.Environment["DISPLAY"] = display;
-        var process = Process.Start(start) ?? throw new InvalidOperationException($"{dotnet} did not start");
-        process.OutputDataReceived += (_, _) => { };
-        process.ErrorDataReceived += (_, _) => { };
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        return process;
     }
 }

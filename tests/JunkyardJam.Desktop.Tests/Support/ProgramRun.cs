@@ -41,4 +41,24 @@ public sealed record ProgramRun(int ExitCode, string Output, string Error)
         process.WaitForExit();
         return new ProgramRun(process.ExitCode, output.Result, error.Result);
     }
+
+    /// <summary>Starts the program on <paramref name="display"/> and leaves it running; its output is read and dropped.</summary>
+    public static Process Launch(IEnumerable<string> args, string display)
+    {
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+        var start = new ProcessStartInfo(dotnet) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "junkyard-jam.dll"));
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        start.Environment["DISPLAY"] = display;
+        var process = Process.Start(start) ?? throw new InvalidOperationException($"{dotnet} did not start");
+        process.OutputDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return process;
+    }
 }

@@ -69,6 +69,25 @@ public sealed class XTestPointer : IDisposable
         Thread.Sleep(80);
     }
 
+    /// <summary>A press and release sent back to back where the pointer is: a click of about a millisecond, as a touchpad tap gives.</summary>
+    public void Tap()
+    {
+        XTestFakeButtonEvent(display, 1, 1, 0);
+        XTestFakeButtonEvent(display, 1, 0, 0);
+        XFlush(display);
+    }
+
+    /// <summary>Presses at <paramref name="from"/>, jumps to <paramref name="to"/> and lets go there, all sent back to back: a flick faster than a frame.</summary>
+    public void Flick(Vector2 from, Vector2 to)
+    {
+        MoveTo(from);
+        Thread.Sleep(80);
+        Button(true);
+        MoveTo(to);
+        Button(false);
+        Thread.Sleep(80);
+    }
+
     /// <summary>Presses at <paramref name="from"/>, slides to <paramref name="to"/> in small steps and lets go there.</summary>
     public void Drag(Vector2 from, Vector2 to)
     {

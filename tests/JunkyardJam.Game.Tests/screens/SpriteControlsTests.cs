@@ -1,5 +1,6 @@
 using System.Numerics;
 using JunkyardJam.Engine;
+using JunkyardJam.Engine.Input;
 using JunkyardJam.Engine.Rendering;
 using JunkyardJam.Engine.Ui;
 using JunkyardJam.Game.Content;
@@ -88,8 +89,11 @@ public sealed class SpriteControlsTests
         run.Host.PointerUp();
         Assert.Equal("Empty", run.Scene);
 
-        run.Host.PointerDown(Centre);
-        run.Host.PointerUp();
+        // Released over the open level and moved on before the next frame: the release is where it counts.
+        run.Host.PointerEvents(
+            new PointerEvent(PointerEventKind.Press, Centre),
+            new PointerEvent(PointerEventKind.Release, Centre),
+            new PointerEvent(PointerEventKind.Move, closedOnScreen));
         Assert.Equal("Level A", run.Scene);
     }
 

@@ -1,0 +1,90 @@
+using System.Numerics;
+using System.Text.Json;
+using JunkyardJam.Desktop.Tests.Support;
+
+namespace JunkyardJam.Desktop.Tests.Desktop;
+
+/// <summary>Clicks and flicks far shorter than a frame, sent to the real window through the X server.</summary>
+public sealed class QuickInputWindowTests
+{
+    /// <summary>The menu's settings button and the settings panel's sound switch, in window pixels (540 × 960).</summary>
+    private static readonly Vector2 SettingsButton = new(52, 44);
+    private static readonly Vector2 SoundSwitch = new(170, 460);
+
+    [SkippableFact]
+    public void EveryOneMillisecondClickOnAButtonCounts()
+    {
+        using var display = VirtualDisplay.Open();
+        Skip.If(display is null, "no X display: DISPLAY is unset and Xvfb is not installed");
+        using var temp = new TempFolder();
+        var data = DataFolder(temp);
+        var prefs = Path.Combine(data, "prefs.json");
+
+        // The program quits by itself once its screenshot is taken.
+        using var program = ProgramRun.Launch(["--data-dir", data, "--screenshot", temp.Combine("end.png"), "--after", "16"], display.Name);
+        var sounds = new List<float>();
+        using (var pointer = XTestPointer.WaitForWindow(display.Name, "Junkyard Jam", TimeSpan.FromSeconds(60)))
+        {
+            Assert.NotNull(pointer);
+            Thread.Sleep(7000);
+            pointer.MoveTo(SettingsButton);
+            Thread.Sleep(300);
+            pointer.Tap();
+            Thread.Sleep(1000);
+            pointer.MoveTo(SoundSwitch);
+            Thread.Sleep(300);
+            for (var i = 0; i < 6; i++)
+            {
+                // Each click switches the sound, and the store is written at the end of the frame that changed it.
+                pointer.Tap();
+                Thread.Sleep(600);
+                sounds.Add(StoredSound(prefs));
+            }
+        }
+
+        Assert.True(program.WaitForExit(TimeSpan.FromSeconds(90)), "the program did not quit after its screenshot");
+        Assert.Equal([0f, 1f, 0f, 1f, 0f, 1f], sounds);
+    }
+
+    [SkippableFact]
+    public void FlicksEachPressedMovedAndReleasedBetweenTwoFramesWinLevelOne()
+    {
+        using var display = VirtualDisplay.Open();
+        Skip.If(display is null, "no X display: DISPLAY is unset and Xvfb is not installed");
+        using var temp = new TempFolder();
+        var data = DataFolder(temp);
+        var flicks = LevelOneSolution.Drags(temp.Combine("headless"));
+
+        using var program = ProgramRun.Launch(["--data-dir", data, "--level", "1", "--screenshot", temp.Combine("end.png"), "--after", "14"], display.Name);
+        using (var pointer = XTestPointer.WaitForWindow(display.Name, "Junkyard Jam", TimeSpan.FromSeconds(60)))
+        {
+            Assert.NotNull(pointer);
+            Thread.Sleep(4000);
+            foreach (var (from, to) in flicks)
+            {
+                pointer.Flick(from, to);
+                Thread.Sleep(1100);
+            }
+        }
+
+        Assert.True(program.WaitForExit(TimeSpan.FromSeconds(90)), "the program did not quit after its screenshot");
+        using var stored = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "prefs.json")));
+        Assert.Equal(2, stored.RootElement.GetProperty("int").GetProperty("levels").GetInt32());
+    }
+
+    /// <summary>A data folder past the privacy question, with the sound on.</summary>
+    private static string DataFolder(TempFolder temp)
+    {
+        var data = temp.Combine("data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "consent.json"), """{"consent":"obtained","personalisedAds":true}""");
+        File.WriteAllText(Path.Combine(data, "prefs.json"), """{"int":{"I_Agree":1},"float":{"GameSounds":1},"string":{}}""");
+        return data;
+    }
+
+    private static float StoredSound(string prefs)
+    {
+        using var stored = JsonDocument.Parse(File.ReadAllText(prefs));
+        return stored.RootElement.GetProperty("float").GetProperty("GameSounds").GetSingle();
+    }
+}
