@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using JunkyardJam.Engine.Audio;
+using JunkyardJam.Engine.Core;
 using JunkyardJam.Engine.Device;
 using JunkyardJam.Engine.Diagnostics;
 using JunkyardJam.Engine.Input;
@@ -25,7 +26,8 @@ public sealed class World
     private static World? current;
 
     private readonly List<GameObject> objects = new();
-    private readonly List<GameObject> cameraObjects = new();
+    private readonly ComponentRegistrations registrations = new();
+    private readonly CameraRegister cameras = new();
     private readonly List<Component> pendingAwake = new();
     private readonly List<Component> pendingStart = new();
     private readonly List<GameObject> pendingDestroy = new();
@@ -56,6 +58,8 @@ public sealed class World
         ActiveScene = new Scene("Empty", -1);
         Ui = new UiSystem(this);
         AddSystem(FramePhase.Ui, Ui);
+        registrations.Add(new UiRegistration(Ui));
+        registrations.Add(cameras);
         MakeCurrent();
     }
 
@@ -108,35 +112,7 @@ public sealed class World
     public bool IsLoadPending => pendingLoad >= 0;
 
     /// <summary>The first active camera tagged "MainCamera", else the first active camera.</summary>
-    public Camera? MainCamera
-    {
-        get
-        {
-            Camera? first = null;
-            foreach (var obj in cameraObjects)
-            {
-                if (!obj.ActiveInHierarchy || obj.Destroyed)
-                {
-                    continue;
-                }
-
-                var camera = obj.GetComponent<Camera>();
-                if (camera is null || !camera.Enabled)
-                {
-                    continue;
-                }
-
-                if (obj.CompareTag("MainCamera"))
-                {
-                    return camera;
-                }
-
-                first ??= camera;
-            }
-
-            return first;
-        }
-    }
+    public Camera? MainCamera => cameras.Main;
 
     /// <summary>Every live object of every loaded scene, in creation order.</summary>
     public IEnumerable<GameObject> AllObjects
@@ -233,11 +209,7 @@ public sealed class World
         }
 
         component.Destroyed = true;
-        if (component is UiElement)
-        {
-            Ui.TreeChanged();
-        }
-
+        registrations.Changed(component);
         Routines.StopAll(component);
         pendingComponentDestroy.Add(component);
     }
@@ -411,14 +383,7 @@ public sealed class World
     internal void OnComponentAdded(Component component)
     {
         component.Hooks = ComponentHookCache.For(component.GetType());
-        if (component is UiElement element)
-        {
-            Ui.ElementAdded(element);
-        }
-        else if (component is Camera)
-        {
-            AddCameraObject(component.GameObject);
-        }
+        registrations.Added(component);
 
         if ((component.Hooks & ComponentHooks.FixedUpdate) != 0)
         {
@@ -447,7 +412,7 @@ public sealed class World
 
     internal void OnActiveChanged(GameObject obj, bool active)
     {
-        Ui.ActiveChanged(obj);
+        registrations.ActiveChanged(obj);
         if (active)
         {
             foreach (var component in obj.Components.ToArray())
@@ -472,11 +437,7 @@ public sealed class World
 
     internal void OnEnabledChanged(Component component)
     {
-        if (component is UiElement)
-        {
-            Ui.TreeChanged();
-        }
-
+        registrations.Changed(component);
         if (component.Enabled)
         {
             if (component.Awoken && component.GameObject.ActiveInHierarchy)
@@ -492,7 +453,7 @@ public sealed class World
 
     internal void Reparent(GameObject obj, Transform? oldParent, Transform? newParent)
     {
-        Ui.Reparented(obj);
+        registrations.Reparented(obj);
         if (oldParent is null)
         {
             obj.Scene.RemoveRoot(obj);
@@ -505,23 +466,6 @@ public sealed class World
         }
 
         SetScene(obj, scene);
-    }
-
-    /// <summary>Keeps the objects that carry cameras in the order they were made, so the main camera is found as among all objects.</summary>
-    private void AddCameraObject(GameObject obj)
-    {
-        var index = cameraObjects.Count;
-        while (index > 0 && cameraObjects[index - 1].Id >= obj.Id)
-        {
-            if (cameraObjects[index - 1] == obj)
-            {
-                return;
-            }
-
-            index--;
-        }
-
-        cameraObjects.Insert(index, obj);
     }
 
     private static void SetScene(GameObject obj, Scene scene)
@@ -650,10 +594,7 @@ public sealed class World
         foreach (var component in obj.Components)
         {
             component.Destroyed = true;
-            if (component is UiElement)
-            {
-                Ui.TreeChanged();
-            }
+            registrations.Changed(component);
         }
 
         foreach (var child in obj.Transform.Children)
@@ -686,6 +627,7 @@ public sealed class World
             {
                 Release(component);
                 component.GameObject.RemoveComponent(component);
+                registrations.Released(component);
             }
 
             var roots = pendingDestroy.ToArray();
@@ -708,6 +650,7 @@ public sealed class World
         foreach (var component in obj.Components.ToArray())
         {
             Release(component);
+            registrations.Released(component);
         }
 
         if (obj.Transform.Parent is { } parent)
@@ -720,7 +663,6 @@ public sealed class World
         }
 
         objects.Remove(obj);
-        cameraObjects.Remove(obj);
     }
 
     private void Release(Component component)
