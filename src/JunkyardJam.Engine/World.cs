@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using JunkyardJam.Engine.Audio;
+using JunkyardJam.Engine.Core;
 using JunkyardJam.Engine.Device;
 using JunkyardJam.Engine.Diagnostics;
 using JunkyardJam.Engine.Input;
@@ -24,22 +25,16 @@ public sealed class World
     [ThreadStatic]
     private static World? current;
 
-    private readonly List<GameObject> objects = new();
-    private readonly List<GameObject> cameraObjects = new();
-    private readonly List<Component> pendingAwake = new();
-    private readonly List<Component> pendingStart = new();
-    private readonly List<GameObject> pendingDestroy = new();
-    private readonly List<Component> pendingComponentDestroy = new();
-    private readonly UpdateList fixedUpdaters = new();
-    private readonly UpdateList updaters = new();
-    private readonly UpdateList lateUpdaters = new();
+    private readonly ObjectRegistry objects = new();
+    private readonly ComponentRegistrations registrations = new();
+    private readonly CameraRegister cameras = new();
+    private readonly Lifecycle lifecycle;
+    private readonly DestroyQueue destroys;
     private readonly List<IFrameSystem> uiSystems = new();
     private readonly List<IFrameSystem> inputSystems = new();
     private readonly List<IFrameSystem> afterRoutineSystems = new();
     private readonly Scene persistentScene = new("KeepAcrossLoads", -1);
-    private int building;
     private int pendingLoad = -1;
-    private long nextObjectId;
 
     public World(PrefsStore store, Log log, Vector2 screenSize, ulong randomSeed = 1)
     {
@@ -48,6 +43,8 @@ public sealed class World
         ScreenSize = screenSize;
         Random = new SeededRandom(randomSeed);
         Routines = new RoutineScheduler(this);
+        lifecycle = new Lifecycle(log, Routines);
+        destroys = new DestroyQueue(objects, lifecycle, Routines, registrations);
         Physics = new PhysicsWorld(this);
         Swipes = new SwipeRecognizer();
         AddSystem(FramePhase.Input, Swipes);
@@ -56,6 +53,8 @@ public sealed class World
         ActiveScene = new Scene("Empty", -1);
         Ui = new UiSystem(this);
         AddSystem(FramePhase.Ui, Ui);
+        registrations.Add(new UiRegistration(Ui));
+        registrations.Add(cameras);
         MakeCurrent();
     }
 
@@ -108,50 +107,10 @@ public sealed class World
     public bool IsLoadPending => pendingLoad >= 0;
 
     /// <summary>The first active camera tagged "MainCamera", else the first active camera.</summary>
-    public Camera? MainCamera
-    {
-        get
-        {
-            Camera? first = null;
-            foreach (var obj in cameraObjects)
-            {
-                if (!obj.ActiveInHierarchy || obj.Destroyed)
-                {
-                    continue;
-                }
-
-                var camera = obj.GetComponent<Camera>();
-                if (camera is null || !camera.Enabled)
-                {
-                    continue;
-                }
-
-                if (obj.CompareTag("MainCamera"))
-                {
-                    return camera;
-                }
-
-                first ??= camera;
-            }
-
-            return first;
-        }
-    }
+    public Camera? MainCamera => cameras.Main;
 
     /// <summary>Every live object of every loaded scene, in creation order.</summary>
-    public IEnumerable<GameObject> AllObjects
-    {
-        get
-        {
-            foreach (var obj in objects)
-            {
-                if (!obj.Destroyed)
-                {
-                    yield return obj;
-                }
-            }
-        }
-    }
+    public IEnumerable<GameObject> AllObjects => objects.Live;
 
     /// <summary>Makes this the world that class-wide helpers act on, for this thread.</summary>
     public void MakeCurrent() => current = this;
@@ -188,7 +147,7 @@ public sealed class World
     public GameObject Instantiate(Model model, Vector3? position = null, Quaternion? rotation = null, Transform? parent = null)
     {
         ArgumentNullException.ThrowIfNull(model);
-        building++;
+        lifecycle.BeginBuild();
         GameObject root;
         try
         {
@@ -206,7 +165,7 @@ public sealed class World
         }
         finally
         {
-            EndBuild();
+            lifecycle.EndBuild();
         }
 
         return root;
@@ -215,31 +174,19 @@ public sealed class World
     /// <summary>Destroys an object and its children: they read as absent at once and are released at the end of the frame.</summary>
     public void Destroy(GameObject? obj)
     {
-        if (obj is null || obj.Destroyed)
+        if (obj is not null)
         {
-            return;
+            destroys.Destroy(obj);
         }
-
-        MarkDestroyed(obj);
-        pendingDestroy.Add(obj);
     }
 
     /// <summary>Removes one component from its object; it reads as absent at once.</summary>
     public void Destroy(Component? component)
     {
-        if (component is null || component.Destroyed)
+        if (component is not null)
         {
-            return;
+            destroys.Destroy(component);
         }
-
-        component.Destroyed = true;
-        if (component is UiElement)
-        {
-            Ui.TreeChanged();
-        }
-
-        Routines.StopAll(component);
-        pendingComponentDestroy.Add(component);
     }
 
     /// <summary>Moves an object's root into the scene that survives loads.</summary>
@@ -281,68 +228,17 @@ public sealed class World
     }
 
     /// <summary>The first active object with this name, or null.</summary>
-    public GameObject? Find(string name)
-    {
-        foreach (var obj in objects)
-        {
-            if (!obj.Destroyed && obj.ActiveInHierarchy && obj.Name == name)
-            {
-                return obj;
-            }
-        }
-
-        return null;
-    }
+    public GameObject? Find(string name) => objects.Find(name);
 
     /// <summary>The first active object with this tag, or null.</summary>
-    public GameObject? FindWithTag(string tag)
-    {
-        foreach (var obj in objects)
-        {
-            if (!obj.Destroyed && obj.ActiveInHierarchy && obj.Tag == tag)
-            {
-                return obj;
-            }
-        }
-
-        return null;
-    }
+    public GameObject? FindWithTag(string tag) => objects.FindWithTag(tag);
 
     /// <summary>The first live component of type T on an active object (or any object with <paramref name="includeInactive"/>).</summary>
     public T? FindObjectOfType<T>(bool includeInactive = false)
-        where T : class
-    {
-        foreach (var obj in objects)
-        {
-            if (obj.Destroyed || (!includeInactive && !obj.ActiveInHierarchy))
-            {
-                continue;
-            }
-
-            var found = obj.GetComponent<T>();
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
+        where T : class => objects.FindObjectOfType<T>(includeInactive);
 
     public List<T> FindObjectsOfType<T>(bool includeInactive = false)
-        where T : class
-    {
-        var found = new List<T>();
-        foreach (var obj in objects)
-        {
-            if (!obj.Destroyed && (includeInactive || obj.ActiveInHierarchy))
-            {
-                found.AddRange(obj.GetComponents<T>());
-            }
-        }
-
-        return found;
-    }
+        where T : class => objects.FindObjectsOfType<T>(includeInactive);
 
     /// <summary>Starts a routine that belongs to no component; it runs until it ends or is stopped.</summary>
     public Routine StartRoutine(IEnumerator routine) => Routines.Start(null, routine);
@@ -364,7 +260,7 @@ public sealed class World
         Pointer.BeginFrame();
         RunSystems(uiSystems);
         RunSystems(inputSystems);
-        RunPendingStarts();
+        lifecycle.RunStarts();
 
         for (var i = 0; i < fixedSteps; i++)
         {
@@ -372,7 +268,7 @@ public sealed class World
             try
             {
                 Time.CountFixedStep();
-                Run(fixedUpdaters, static c => c.InvokeFixedUpdate(), "FixedUpdate");
+                lifecycle.RunFixedUpdates();
                 Physics.Step();
                 Routines.ResumeAfterFixedStep();
             }
@@ -382,11 +278,11 @@ public sealed class World
             }
         }
 
-        RunPendingStarts();
-        Run(updaters, static c => c.InvokeUpdate(), "Update");
+        lifecycle.RunStarts();
+        lifecycle.RunUpdates();
         Routines.ResumeFrame();
         RunSystems(afterRoutineSystems);
-        Run(lateUpdaters, static c => c.InvokeLateUpdate(), "LateUpdate");
+        lifecycle.RunLateUpdates();
 
         if (render is not null)
         {
@@ -406,93 +302,29 @@ public sealed class World
     /// <summary>Flushes the store: the last thing a program run does.</summary>
     public void Shutdown() => Store.Flush();
 
-    internal long NextObjectId() => nextObjectId++;
+    internal long NextObjectId() => objects.NextId();
 
     internal void OnComponentAdded(Component component)
     {
-        component.Hooks = ComponentHookCache.For(component.GetType());
-        if (component is UiElement element)
-        {
-            Ui.ElementAdded(element);
-        }
-        else if (component is Camera)
-        {
-            AddCameraObject(component.GameObject);
-        }
-
-        if ((component.Hooks & ComponentHooks.FixedUpdate) != 0)
-        {
-            fixedUpdaters.Add(component);
-        }
-
-        if ((component.Hooks & ComponentHooks.Update) != 0)
-        {
-            updaters.Add(component);
-        }
-
-        if ((component.Hooks & ComponentHooks.LateUpdate) != 0)
-        {
-            lateUpdaters.Add(component);
-        }
-
-        if (building > 0)
-        {
-            pendingAwake.Add(component);
-        }
-        else if (component.GameObject.ActiveInHierarchy)
-        {
-            Activate(component);
-        }
+        registrations.Added(component);
+        lifecycle.Added(component);
     }
 
     internal void OnActiveChanged(GameObject obj, bool active)
     {
-        Ui.ActiveChanged(obj);
-        if (active)
-        {
-            foreach (var component in obj.Components.ToArray())
-            {
-                if (building > 0 && !component.Awoken)
-                {
-                    continue;
-                }
-
-                Activate(component);
-            }
-
-            return;
-        }
-
-        Routines.StopAllOf(obj);
-        foreach (var component in obj.Components.ToArray())
-        {
-            Deactivate(component);
-        }
+        registrations.ActiveChanged(obj);
+        lifecycle.ActiveChanged(obj, active);
     }
 
     internal void OnEnabledChanged(Component component)
     {
-        if (component is UiElement)
-        {
-            Ui.TreeChanged();
-        }
-
-        if (component.Enabled)
-        {
-            if (component.Awoken && component.GameObject.ActiveInHierarchy)
-            {
-                Activate(component);
-            }
-        }
-        else
-        {
-            Deactivate(component);
-        }
+        registrations.Changed(component);
+        lifecycle.EnabledChanged(component);
     }
 
     internal void Reparent(GameObject obj, Transform? oldParent, Transform? newParent)
     {
-        Ui.Reparented(obj);
+        registrations.Reparented(obj);
         if (oldParent is null)
         {
             obj.Scene.RemoveRoot(obj);
@@ -507,112 +339,12 @@ public sealed class World
         SetScene(obj, scene);
     }
 
-    /// <summary>Keeps the objects that carry cameras in the order they were made, so the main camera is found as among all objects.</summary>
-    private void AddCameraObject(GameObject obj)
-    {
-        var index = cameraObjects.Count;
-        while (index > 0 && cameraObjects[index - 1].Id >= obj.Id)
-        {
-            if (cameraObjects[index - 1] == obj)
-            {
-                return;
-            }
-
-            index--;
-        }
-
-        cameraObjects.Insert(index, obj);
-    }
-
     private static void SetScene(GameObject obj, Scene scene)
     {
         obj.Scene = scene;
         foreach (var child in obj.Transform.Children)
         {
             SetScene(child.GameObject, scene);
-        }
-    }
-
-    private void Activate(Component component)
-    {
-        if (component.Destroyed || !component.GameObject.ActiveInHierarchy)
-        {
-            return;
-        }
-
-        if (!component.Awoken)
-        {
-            component.Awoken = true;
-            Invoke(component, static c => c.InvokeAwake(), "Awake");
-        }
-
-        if (component.Destroyed || !component.Enabled || !component.GameObject.ActiveInHierarchy || component.EnableNotified)
-        {
-            return;
-        }
-
-        component.EnableNotified = true;
-        Invoke(component, static c => c.InvokeOnEnable(), "OnEnable");
-        if (!component.Started)
-        {
-            pendingStart.Add(component);
-        }
-    }
-
-    private void Deactivate(Component component)
-    {
-        if (!component.EnableNotified)
-        {
-            return;
-        }
-
-        component.EnableNotified = false;
-        Invoke(component, static c => c.InvokeOnDisable(), "OnDisable");
-    }
-
-    private void EndBuild()
-    {
-        building--;
-        if (building > 0)
-        {
-            return;
-        }
-
-        var batch = pendingAwake.ToArray();
-        pendingAwake.Clear();
-        foreach (var component in batch)
-        {
-            Activate(component);
-        }
-    }
-
-    private void RunPendingStarts()
-    {
-        while (pendingStart.Count > 0)
-        {
-            var batch = pendingStart.ToArray();
-            pendingStart.Clear();
-            foreach (var component in batch)
-            {
-                if (component.Started || !component.EnableNotified || component.Destroyed)
-                {
-                    continue;
-                }
-
-                component.Started = true;
-                Invoke(component, static c => c.InvokeStart(), "Start");
-            }
-        }
-    }
-
-    private void Run(UpdateList list, Action<Component> call, string what)
-    {
-        foreach (var component in list.Snapshot())
-        {
-            if (component.Started && component.EnableNotified && !component.Destroyed)
-            {
-                Invoke(component, call, what);
-            }
         }
     }
 
@@ -631,40 +363,9 @@ public sealed class World
         }
     }
 
-    private void Invoke(Component component, Action<Component> call, string what)
-    {
-        try
-        {
-            call(component);
-        }
-        catch (Exception e)
-        {
-            Log.Exception($"{component}.{what}", e);
-        }
-    }
-
-    private void MarkDestroyed(GameObject obj)
-    {
-        obj.Destroyed = true;
-        Routines.StopAllOf(obj);
-        foreach (var component in obj.Components)
-        {
-            component.Destroyed = true;
-            if (component is UiElement)
-            {
-                Ui.TreeChanged();
-            }
-        }
-
-        foreach (var child in obj.Transform.Children)
-        {
-            MarkDestroyed(child.GameObject);
-        }
-    }
-
     private void EndFrame()
     {
-        ReleaseDestroyed();
+        destroys.ReleaseAll();
         if (pendingLoad >= 0)
         {
             PerformPendingLoad();
@@ -674,73 +375,6 @@ public sealed class World
         {
             Store.Flush();
         }
-    }
-
-    private void ReleaseDestroyed()
-    {
-        while (pendingDestroy.Count > 0 || pendingComponentDestroy.Count > 0)
-        {
-            var components = pendingComponentDestroy.ToArray();
-            pendingComponentDestroy.Clear();
-            foreach (var component in components)
-            {
-                Release(component);
-                component.GameObject.RemoveComponent(component);
-            }
-
-            var roots = pendingDestroy.ToArray();
-            pendingDestroy.Clear();
-            foreach (var obj in roots)
-            {
-                Release(obj);
-            }
-        }
-    }
-
-    /// <summary>Runs the last callbacks of a destroyed object's tree, children first, and unlinks it.</summary>
-    private void Release(GameObject obj)
-    {
-        foreach (var child in obj.Transform.Children.ToArray())
-        {
-            Release(child.GameObject);
-        }
-
-        foreach (var component in obj.Components.ToArray())
-        {
-            Release(component);
-        }
-
-        if (obj.Transform.Parent is { } parent)
-        {
-            parent.DetachChild(obj.Transform);
-        }
-        else
-        {
-            obj.Scene.RemoveRoot(obj);
-        }
-
-        objects.Remove(obj);
-        cameraObjects.Remove(obj);
-    }
-
-    private void Release(Component component)
-    {
-        if (component.EnableNotified)
-        {
-            component.EnableNotified = false;
-            Invoke(component, static c => c.InvokeOnDisable(), "OnDisable");
-        }
-
-        if (component.Awoken)
-        {
-            component.Awoken = false;
-            Invoke(component, static c => c.InvokeOnDestroy(), "OnDestroy");
-        }
-
-        fixedUpdaters.Remove(component);
-        updaters.Remove(component);
-        lateUpdaters.Remove(component);
-        pendingStart.Remove(component);
     }
 
     private void PerformPendingLoad()
@@ -753,10 +387,10 @@ public sealed class World
             Destroy(root);
         }
 
-        ReleaseDestroyed();
+        destroys.ReleaseAll();
 
         ActiveScene = new Scene(Scenes.NameOf(index), index);
-        building++;
+        lifecycle.BeginBuild();
         try
         {
             Scenes.BuildOf(index)(this);
@@ -767,7 +401,7 @@ public sealed class World
         }
         finally
         {
-            EndBuild();
+            lifecycle.EndBuild();
         }
     }
 }

@@ -67,4 +67,27 @@ public class CameraTests
         second.SetActive(true);
         Assert.Same(secondCamera, world.MainCamera);
     }
+
+    [Fact]
+    public void A_removed_camera_hands_over_and_one_added_again_ranks_by_when_its_object_was_made()
+    {
+        var world = TestWorld.Create();
+        var first = world.CreateObject("First");
+        var second = world.CreateObject("Second");
+        var firstCamera = first.AddComponent<Camera>();
+        var spare = first.AddComponent<Camera>();
+        var secondCamera = second.AddComponent<Camera>();
+
+        // The object keeps its place while a second camera stays on it.
+        world.Destroy(firstCamera);
+        world.Step(1.0 / 60);
+        Assert.Same(spare, world.MainCamera);
+
+        world.Destroy(spare);
+        world.Step(1.0 / 60);
+        Assert.Same(secondCamera, world.MainCamera);
+
+        var again = first.AddComponent<Camera>();
+        Assert.Same(again, world.MainCamera);
+    }
 }
