@@ -9,11 +9,15 @@ using Model = JunkyardJam.Engine.Model;
 /// <summary>
 /// Loads the designer's level content (levels.json, embedded in the game) and checks it against the puzzle
 /// catalogue: one entry per level, grids that hold every car, a colour per car, a colour list per crusher,
-/// robots inside the grid. A fault throws <see cref="LevelContentException"/> naming the level and field.
+/// robots inside the grid. A fault throws <see cref="LevelContentException"/> naming the file, the level and the field.
 /// </summary>
 public static class LevelCatalogue
 {
     public const string ResourceName = "JunkyardJam.Game.content.levels.json";
+
+    private static readonly ContentFile File = new("levels.json", (message, inner) => new LevelContentException(message, inner));
+
+    private static readonly string[] RootFields = ["moveCarOnSwipe", "leftTopPosition", "levels"];
 
     private static readonly string[] LevelFields =
     [
@@ -26,38 +30,16 @@ public static class LevelCatalogue
     /// Reads the embedded content. With a factory, each level's car and crusher models are built from its
     /// tags; without one the model arrays stay empty.
     /// </summary>
-    public static LevelContent Load(IModelFactory? factory = null)
-    {
-        using var stream = typeof(LevelCatalogue).Assembly.GetManifestResourceStream(ResourceName)
-            ?? throw new LevelContentException($"the game holds no {ResourceName}");
-        using var reader = new StreamReader(stream);
-        return Parse(reader.ReadToEnd(), factory);
-    }
+    public static LevelContent Load(IModelFactory? factory = null) =>
+        Parse(File.ReadEmbedded(ResourceName), factory);
 
     /// <summary>Parses and checks level content given as JSON text.</summary>
-    public static LevelContent Parse(string json, IModelFactory? factory = null)
-    {
-        ArgumentNullException.ThrowIfNull(json);
-        JsonDocument document;
-        try
+    public static LevelContent Parse(string json, IModelFactory? factory = null) =>
+        File.Read(json, RootFields, root =>
         {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
-        }
-        catch (JsonException e)
-        {
-            throw new LevelContentException($"levels.json is not valid JSON: {e.Message}", e);
-        }
-
-        using (document)
-        {
-            var root = new Fields(document.RootElement, "levels.json", ["moveCarOnSwipe", "leftTopPosition", "levels"]);
             var moveCarOnSwipe = root.Bool("moveCarOnSwipe", null);
             var leftTop = root.Numbers("leftTopPosition", 2);
-            var entries = root.Required("levels");
-            if (entries.ValueKind != JsonValueKind.Array)
-            {
-                throw new LevelContentException("levels.json: levels must be an array");
-            }
+            var entries = root.Array("levels");
 
             var expected = Puzzle.EasyCount;
             if (entries.GetArrayLength() != expected)
@@ -69,18 +51,17 @@ public static class LevelCatalogue
             var n = 0;
             foreach (var entry in entries.EnumerateArray())
             {
-                levels[n] = ReadLevel(entry, n + 1, factory);
+                levels[n] = ReadLevel(root, entry, n + 1, factory);
                 n++;
             }
 
             return new LevelContent(moveCarOnSwipe, new Vector2(leftTop[0], leftTop[1]), levels);
-        }
-    }
+        });
 
-    private static LevelsData ReadLevel(JsonElement entry, int levelNo, IModelFactory? factory)
+    private static LevelsData ReadLevel(ContentFields root, JsonElement entry, int levelNo, IModelFactory? factory)
     {
-        var where = $"level {levelNo}";
-        var fields = new Fields(entry, where, LevelFields);
+        var fields = root.Entry(entry, $"level {levelNo}", LevelFields);
+        var where = fields.Where;
         var number = fields.Int("level", null);
         if (number != levelNo)
         {
@@ -103,7 +84,7 @@ public static class LevelCatalogue
         data._cameraPosition = new Vector3(position[0], position[1], position[2]);
         data._cameraRotation = new Vector3(rotation[0], rotation[1], rotation[2]);
 
-        data.carTags = fields.Tags("carTags", allowEmpty: false, unique: false);
+        data.carTags = Tags(fields, "carTags", unique: false);
         if (data.carTags.Length != cars.Length)
         {
             throw new LevelContentException($"{where}: carTags has {data.carTags.Length} entries, expected {cars.Length} (one per car)");
@@ -183,7 +164,7 @@ public static class LevelCatalogue
         return null;
     }
 
-    private static string[][] ReadCrushers(Fields fields, string where, int width, int height)
+    private static string[][] ReadCrushers(ContentFields fields, string where, int width, int height)
     {
         var element = fields.Required("crusherTags");
         if (element.ValueKind != JsonValueKind.Array)
@@ -201,14 +182,14 @@ public static class LevelCatalogue
         var i = 0;
         foreach (var entry in element.EnumerateArray())
         {
-            crushers[i] = Fields.TagList(entry, $"{where}: crusherTags[{i}]", allowEmpty: false, unique: true);
+            crushers[i] = TagList(entry, $"{where}: crusherTags[{i}]", unique: true);
             i++;
         }
 
         return crushers;
     }
 
-    private static void ReadRobots(Fields fields, string where, LevelsData data)
+    private static void ReadRobots(ContentFields fields, string where, LevelsData data)
     {
         data.useRobotBlocker = fields.Bool("useRobotBlocker", false);
         data.isLeftSide = fields.Bool("isLeftSide", false);
@@ -217,7 +198,7 @@ public static class LevelCatalogue
         data.isDownSide = fields.Bool("isDownSide", false);
         data.blockerRow = fields.Int("blockerRow", 0);
         data.blockerColumn = fields.Int("blockerColumn", 0);
-        data.robotTags = fields.Has("robotTags") ? fields.Tags("robotTags", allowEmpty: false, unique: true) : [];
+        data.robotTags = fields.Has("robotTags") ? Tags(fields, "robotTags", unique: true) : [];
         var anySide = data.isLeftSide || data.isRightSide || data.isUpSide || data.isDownSide;
         if (!data.useRobotBlocker)
         {
@@ -272,127 +253,39 @@ public static class LevelCatalogue
         }
     }
 
-    /// <summary>Reads one JSON object's fields, refusing fields it does not know.</summary>
-    private readonly struct Fields
+    private static string[] Tags(ContentFields fields, string name, bool unique) =>
+        TagList(fields.Required(name), $"{fields.Where}: {name}", unique);
+
+    /// <summary>A non-empty list of known colour tags, each at most once when <paramref name="unique"/>.</summary>
+    private static string[] TagList(JsonElement value, string where, bool unique)
     {
-        private readonly JsonElement element;
-        private readonly string where;
-
-        public Fields(JsonElement element, string where, string[] known)
+        if (value.ValueKind != JsonValueKind.Array)
         {
-            if (element.ValueKind != JsonValueKind.Object)
-            {
-                throw new LevelContentException($"{where}: expected an object");
-            }
-
-            foreach (var property in element.EnumerateObject())
-            {
-                if (!known.Contains(property.Name, StringComparer.Ordinal))
-                {
-                    throw new LevelContentException($"{where}: unknown field {property.Name}");
-                }
-            }
-
-            this.element = element;
-            this.where = where;
+            throw new LevelContentException($"{where} must be an array of colour names");
         }
 
-        public bool Has(string name) => element.TryGetProperty(name, out _);
-
-        public JsonElement Required(string name) =>
-            element.TryGetProperty(name, out var value) ? value : throw new LevelContentException($"{where}: {name} is missing");
-
-        public bool Bool(string name, bool? fallback)
+        var tags = new List<string>();
+        foreach (var item in value.EnumerateArray())
         {
-            if (!element.TryGetProperty(name, out var value))
+            var tag = item.ValueKind == JsonValueKind.String ? item.GetString()! : item.GetRawText();
+            if (!ColourTags.IsKnown(tag))
             {
-                return fallback ?? throw new LevelContentException($"{where}: {name} is missing");
+                throw new LevelContentException($"{where} names the unknown colour {tag} (known: {string.Join(", ", ColourTags.All)})");
             }
 
-            return value.ValueKind switch
+            if (unique && tags.Contains(tag))
             {
-                JsonValueKind.True => true,
-                JsonValueKind.False => false,
-                _ => throw new LevelContentException($"{where}: {name} must be true or false"),
-            };
+                throw new LevelContentException($"{where} lists {tag} twice");
+            }
+
+            tags.Add(tag);
         }
 
-        public int Int(string name, int? fallback)
+        if (tags.Count == 0)
         {
-            if (!element.TryGetProperty(name, out var value))
-            {
-                return fallback ?? throw new LevelContentException($"{where}: {name} is missing");
-            }
-
-            return value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number)
-                ? number
-                : throw new LevelContentException($"{where}: {name} must be a whole number");
+            throw new LevelContentException($"{where} is empty");
         }
 
-        public float Number(string name, float? fallback)
-        {
-            if (!element.TryGetProperty(name, out var value))
-            {
-                return fallback ?? throw new LevelContentException($"{where}: {name} is missing");
-            }
-
-            return ToFloat(value, $"{where}: {name}");
-        }
-
-        public float[] Numbers(string name, int count)
-        {
-            var value = Required(name);
-            if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != count)
-            {
-                throw new LevelContentException($"{where}: {name} must be an array of {count} numbers");
-            }
-
-            var where2 = $"{where}: {name}";
-            return value.EnumerateArray().Select(v => ToFloat(v, where2)).ToArray();
-        }
-
-        public string[] Tags(string name, bool allowEmpty, bool unique) => TagList(Required(name), $"{where}: {name}", allowEmpty, unique);
-
-        public static string[] TagList(JsonElement value, string where, bool allowEmpty, bool unique)
-        {
-            if (value.ValueKind != JsonValueKind.Array)
-            {
-                throw new LevelContentException($"{where} must be an array of colour names");
-            }
-
-            var tags = new List<string>();
-            foreach (var item in value.EnumerateArray())
-            {
-                var tag = item.ValueKind == JsonValueKind.String ? item.GetString()! : item.GetRawText();
-                if (!ColourTags.IsKnown(tag))
-                {
-                    throw new LevelContentException($"{where} names the unknown colour {tag} (known: {string.Join(", ", ColourTags.All)})");
-                }
-
-                if (unique && tags.Contains(tag))
-                {
-                    throw new LevelContentException($"{where} lists {tag} twice");
-                }
-
-                tags.Add(tag);
-            }
-
-            if (!allowEmpty && tags.Count == 0)
-            {
-                throw new LevelContentException($"{where} is empty");
-            }
-
-            return tags.ToArray();
-        }
-
-        private static float ToFloat(JsonElement value, string where)
-        {
-            if (value.ValueKind != JsonValueKind.Number || !value.TryGetSingle(out var number) || !float.IsFinite(number))
-            {
-                throw new LevelContentException($"{where} must be a finite number");
-            }
-
-            return number;
-        }
+        return tags.ToArray();
     }
 }

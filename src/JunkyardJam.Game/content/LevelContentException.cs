@@ -8,7 +8,7 @@ public sealed class LevelContentException : Exception
     {
     }
 
-    public LevelContentException(string message, Exception inner)
+    public LevelContentException(string message, Exception? inner)
         : base(message, inner)
     {
     }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using JunkyardJam.Engine.Device;
+using JunkyardJam.Game.Content;
 
 namespace JunkyardJam.Game.Services;
 
@@ -12,7 +13,7 @@ public sealed record ServicesSettings
 {
     public const string ResourceName = "JunkyardJam.Game.content.services.json";
 
-    private const string File = "services.json";
+    private static readonly ContentFile File = new("services.json", (message, inner) => new ServicesSettingsException(message, inner));
 
     private static readonly string[] RootFields =
     [
@@ -47,53 +48,29 @@ public sealed record ServicesSettings
     public required BoleanValues[] BoleanValues { get; init; }
 
     /// <summary>Reads the settings embedded in the game.</summary>
-    public static ServicesSettings Load()
-    {
-        using var stream = typeof(ServicesSettings).Assembly.GetManifestResourceStream(ResourceName)
-            ?? throw new ServicesSettingsException($"the game holds no {ResourceName}");
-        using var reader = new StreamReader(stream);
-        return Parse(reader.ReadToEnd());
-    }
+    public static ServicesSettings Load() => Parse(File.ReadEmbedded(ResourceName));
 
     /// <summary>Parses and checks settings given as JSON text.</summary>
-    public static ServicesSettings Parse(string json)
-    {
-        ArgumentNullException.ThrowIfNull(json);
-        JsonDocument document;
-        try
+    public static ServicesSettings Parse(string json) =>
+        File.Read(json, RootFields, root => new ServicesSettings
         {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
-        }
-        catch (JsonException e)
-        {
-            throw new ServicesSettingsException($"{File} is not valid JSON: {e.Message}", e);
-        }
-
-        using (document)
-        {
-            var root = document.RootElement;
-            CheckFields(root, File, RootFields);
-            return new ServicesSettings
-            {
-                ConsentRequired = Bool(root, "consentRequired", File),
-                PrivacyPolicyUrl = Required(root, "privacyPolicyUrl", File).ValueKind == JsonValueKind.Null ? null : SafeAddress(Text(root, "privacyPolicyUrl", File)),
-                IsShowTestAds = Bool(root, "isShowTestAds", File),
-                IsPrintLogs = Bool(root, "IsPrintLogs", File),
-                RewardedAdUnitId = NonEmpty(Text(root, "rewardedAdUnitId", File), "rewardedAdUnitId"),
-                RewardedLoadSeconds = Seconds(root, "rewardedLoadSeconds", allowZero: true),
-                RewardedCountdownSeconds = Seconds(root, "rewardedCountdownSeconds", allowZero: false),
-                FloatValues = Table(root, "floatValues", (e, w) => new FloatValues(Text(e, "Name", w), Number(e, "value", w), Number(e, "defaultValue", w))),
-                StringValues = Table(root, "stringValues", (e, w) => new StringValues(Text(e, "Name", w), Text(e, "value", w), Text(e, "defaultValue", w))),
-                BoleanValues = Table(root, "boleanValues", (e, w) => new BoleanValues(Text(e, "Name", w), Bool(e, "value", w), Bool(e, "defaultValue", w))),
-            };
-        }
-    }
+            ConsentRequired = root.Bool("consentRequired"),
+            PrivacyPolicyUrl = root.Required("privacyPolicyUrl").ValueKind == JsonValueKind.Null ? null : SafeAddress(root, root.Text("privacyPolicyUrl")),
+            IsShowTestAds = root.Bool("isShowTestAds"),
+            IsPrintLogs = root.Bool("IsPrintLogs"),
+            RewardedAdUnitId = NonEmpty(root, "rewardedAdUnitId"),
+            RewardedLoadSeconds = Seconds(root, "rewardedLoadSeconds", allowZero: true),
+            RewardedCountdownSeconds = Seconds(root, "rewardedCountdownSeconds", allowZero: false),
+            FloatValues = Table(root, "floatValues", e => new FloatValues(e.Text("Name"), e.Number("value"), e.Number("defaultValue"))),
+            StringValues = Table(root, "stringValues", e => new StringValues(e.Text("Name"), e.Text("value"), e.Text("defaultValue"))),
+            BoleanValues = Table(root, "boleanValues", e => new BoleanValues(e.Text("Name"), e.Bool("value"), e.Bool("defaultValue"))),
+        });
 
     /// <summary>
     /// The address goes to the desktop's web opener, so it must pass the device's own check (absolute, a host,
     /// no spaces or control characters) and, as a privacy page, be https.
     /// </summary>
-    private static string SafeAddress(string address)
+    private static string SafeAddress(ContentFields root, string address)
     {
         var fault =
             !WebAddress.TryParse(address, out var uri, out var problem) ? problem
@@ -102,81 +79,37 @@ public sealed record ServicesSettings
             : null;
         return fault is null
             ? address
-            : throw new ServicesSettingsException($"{File}: privacyPolicyUrl \"{address}\" is refused: {fault}");
+            : throw root.Fault($"privacyPolicyUrl \"{address}\" is refused: {fault}");
     }
 
-    private static string NonEmpty(string value, string field) =>
-        string.IsNullOrWhiteSpace(value) ? throw new ServicesSettingsException($"{File}: {field} is empty") : value;
-
-    private static float Seconds(JsonElement root, string field, bool allowZero)
+    private static string NonEmpty(ContentFields root, string field)
     {
-        var value = Number(root, field, File);
+        var value = root.Text(field);
+        return string.IsNullOrWhiteSpace(value) ? throw root.Fault($"{field} is empty") : value;
+    }
+
+    private static float Seconds(ContentFields root, string field, bool allowZero)
+    {
+        var value = root.Number(field);
         return value > 0 || (allowZero && value == 0)
             ? value
-            : throw new ServicesSettingsException($"{File}: {field} is {value}, expected a {(allowZero ? "non-negative" : "positive")} number of seconds");
+            : throw root.Fault($"{field} is {value}, expected a {(allowZero ? "non-negative" : "positive")} number of seconds");
     }
 
-    private static T[] Table<T>(JsonElement root, string field, Func<JsonElement, string, T> read)
+    private static T[] Table<T>(ContentFields root, string field, Func<ContentFields, T> read)
     {
-        var element = Required(root, field, File);
-        if (element.ValueKind != JsonValueKind.Array)
-        {
-            throw new ServicesSettingsException($"{File}: {field} must be an array");
-        }
-
         var entries = new List<T>();
-        foreach (var entry in element.EnumerateArray())
+        foreach (var entry in root.Array(field).EnumerateArray())
         {
-            var where = $"{File}: {field}[{entries.Count}]";
+            var name = $"{field}[{entries.Count}]";
             if (entry.ValueKind != JsonValueKind.Object)
             {
-                throw new ServicesSettingsException($"{where} must be an object with Name, value and defaultValue");
+                throw root.Fault($"{name} must be an object with Name, value and defaultValue");
             }
 
-            CheckFields(entry, where, EntryFields);
-            entries.Add(read(entry, where));
+            entries.Add(read(root.Entry(entry, name, EntryFields)));
         }
 
         return entries.ToArray();
-    }
-
-    private static void CheckFields(JsonElement element, string where, string[] known)
-    {
-        if (element.ValueKind != JsonValueKind.Object)
-        {
-            throw new ServicesSettingsException($"{where} must hold a JSON object");
-        }
-
-        foreach (var property in element.EnumerateObject())
-        {
-            if (!known.Contains(property.Name, StringComparer.Ordinal))
-            {
-                throw new ServicesSettingsException($"{where}: unknown field \"{property.Name}\"");
-            }
-        }
-    }
-
-    private static JsonElement Required(JsonElement element, string field, string where) =>
-        element.TryGetProperty(field, out var value) ? value : throw new ServicesSettingsException($"{where}: {field} is missing");
-
-    private static bool Bool(JsonElement element, string field, string where) => Required(element, field, where).ValueKind switch
-    {
-        JsonValueKind.True => true,
-        JsonValueKind.False => false,
-        _ => throw new ServicesSettingsException($"{where}: {field} must be true or false"),
-    };
-
-    private static string Text(JsonElement element, string field, string where)
-    {
-        var value = Required(element, field, where);
-        return value.ValueKind == JsonValueKind.String ? value.GetString()! : throw new ServicesSettingsException($"{where}: {field} must be a string");
-    }
-
-    private static float Number(JsonElement element, string field, string where)
-    {
-        var value = Required(element, field, where);
-        return value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var number) && float.IsFinite(number)
-            ? number
-            : throw new ServicesSettingsException($"{where}: {field} must be a number");
     }
 }

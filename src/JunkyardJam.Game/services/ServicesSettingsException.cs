@@ -8,7 +8,7 @@ public sealed class ServicesSettingsException : Exception
     {
     }
 
-    public ServicesSettingsException(string message, Exception inner)
+    public ServicesSettingsException(string message, Exception? inner)
         : base(message, inner)
     {
     }
