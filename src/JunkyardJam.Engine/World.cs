@@ -33,8 +33,7 @@ public sealed class World
     private readonly List<IFrameSystem> uiSystems = new();
     private readonly List<IFrameSystem> inputSystems = new();
     private readonly List<IFrameSystem> afterRoutineSystems = new();
-    private readonly Scene persistentScene = new("KeepAcrossLoads", -1);
-    private int pendingLoad = -1;
+    private readonly SceneLoader scenes;
 
     public World(PrefsStore store, Log log, Vector2 screenSize, ulong randomSeed = 1)
     {
@@ -45,12 +44,12 @@ public sealed class World
         Routines = new RoutineScheduler(this);
         lifecycle = new Lifecycle(log, Routines);
         destroys = new DestroyQueue(objects, lifecycle, Routines, registrations);
+        scenes = new SceneLoader(this, lifecycle, destroys);
         Physics = new PhysicsWorld(this);
         Swipes = new SwipeRecognizer();
         AddSystem(FramePhase.Input, Swipes);
         Tweens = new TweenSystem(this);
         AddSystem(FramePhase.AfterRoutines, Tweens);
-        ActiveScene = new Scene("Empty", -1);
         Ui = new UiSystem(this);
         AddSystem(FramePhase.Ui, Ui);
         registrations.Add(new UiRegistration(Ui));
@@ -98,13 +97,13 @@ public sealed class World
     /// <summary>The size in pixels of the screen that cameras and the pointer refer to.</summary>
     public Vector2 ScreenSize { get; set; }
 
-    public Scene ActiveScene { get; private set; }
+    public Scene ActiveScene => scenes.Active;
 
     /// <summary>The scene that holds objects kept across loads.</summary>
-    public Scene PersistentScene => persistentScene;
+    public Scene PersistentScene => scenes.Persistent;
 
     /// <summary>True while a scene load is waiting for the end of the frame.</summary>
-    public bool IsLoadPending => pendingLoad >= 0;
+    public bool IsLoadPending => scenes.IsLoadPending;
 
     /// <summary>The first active camera tagged "MainCamera", else the first active camera.</summary>
     public Camera? MainCamera => cameras.Main;
@@ -190,42 +189,13 @@ public sealed class World
     }
 
     /// <summary>Moves an object's root into the scene that survives loads.</summary>
-    public void KeepAcrossLoads(GameObject obj)
-    {
-        var root = obj.Transform;
-        while (root.Parent is not null)
-        {
-            root = root.Parent;
-        }
-
-        if (root.GameObject.Scene == persistentScene)
-        {
-            return;
-        }
-
-        root.GameObject.Scene.RemoveRoot(root.GameObject);
-        persistentScene.AddRoot(root.GameObject);
-        SetScene(root.GameObject, persistentScene);
-    }
+    public void KeepAcrossLoads(GameObject obj) => scenes.KeepAcrossLoads(obj);
 
     /// <summary>Asks for a scene by name; it replaces the active scene at the end of the frame.</summary>
-    public void LoadScene(string name)
-    {
-        var index = Scenes.IndexOf(name);
-        if (index < 0)
-        {
-            throw new ArgumentException($"no scene is named \"{name}\"", nameof(name));
-        }
-
-        pendingLoad = index;
-    }
+    public void LoadScene(string name) => scenes.Request(name);
 
     /// <summary>Asks for a scene by index; it replaces the active scene at the end of the frame.</summary>
-    public void LoadScene(int index)
-    {
-        Scenes.NameOf(index);
-        pendingLoad = index;
-    }
+    public void LoadScene(int index) => scenes.Request(index);
 
     /// <summary>The first active object with this name, or null.</summary>
     public GameObject? Find(string name) => objects.Find(name);
@@ -248,7 +218,7 @@ public sealed class World
     {
         LoadScene(name);
         MakeCurrent();
-        PerformPendingLoad();
+        scenes.LoadPending();
     }
 
     /// <summary>Runs one frame of <paramref name="realSeconds"/>; <paramref name="render"/> draws between late update and the end of the frame.</summary>
@@ -325,27 +295,7 @@ public sealed class World
     internal void Reparent(GameObject obj, Transform? oldParent, Transform? newParent)
     {
         registrations.Reparented(obj);
-        if (oldParent is null)
-        {
-            obj.Scene.RemoveRoot(obj);
-        }
-
-        var scene = newParent?.GameObject.Scene ?? obj.Scene;
-        if (newParent is null)
-        {
-            scene.AddRoot(obj);
-        }
-
-        SetScene(obj, scene);
-    }
-
-    private static void SetScene(GameObject obj, Scene scene)
-    {
-        obj.Scene = scene;
-        foreach (var child in obj.Transform.Children)
-        {
-            SetScene(child.GameObject, scene);
-        }
+        scenes.Reparent(obj, oldParent, newParent);
     }
 
     private void RunSystems(List<IFrameSystem> systems)
@@ -366,42 +316,11 @@ public sealed class World
     private void EndFrame()
     {
         destroys.ReleaseAll();
-        if (pendingLoad >= 0)
-        {
-            PerformPendingLoad();
-        }
+        scenes.LoadPending();
 
         if (Store.IsDirty)
         {
             Store.Flush();
-        }
-    }
-
-    private void PerformPendingLoad()
-    {
-        var index = pendingLoad;
-        pendingLoad = -1;
-
-        foreach (var root in ActiveScene.RootObjects.ToArray())
-        {
-            Destroy(root);
-        }
-
-        destroys.ReleaseAll();
-
-        ActiveScene = new Scene(Scenes.NameOf(index), index);
-        lifecycle.BeginBuild();
-        try
-        {
-            Scenes.BuildOf(index)(this);
-        }
-        catch (Exception e)
-        {
-            Log.Exception($"building scene {ActiveScene.Name}", e);
-        }
-        finally
-        {
-            lifecycle.EndBuild();
         }
     }
 }
