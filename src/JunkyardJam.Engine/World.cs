@@ -16,9 +16,10 @@ namespace JunkyardJam.Engine;
 
 /// <summary>
 /// Everything that lives in one program run: scenes and their objects, the clocks, routines, physics,
-/// input, the store and the log. A host drives it one frame at a time with <see cref="Step"/>; a frame runs
-/// input and gestures, fixed steps (fixed updates, triggers, fixed-step routines), updates, routines,
-/// tweens, late updates, drawing, and ends with destroys, a pending scene load and a store flush.
+/// input, the store and the log. The world is what components see; it wires the parts that do the work
+/// (the object list, the lifecycle, destroys, scene loading, the frame loop and the registers of
+/// interface elements and cameras). A host drives it one frame at a time with <see cref="Step"/>, in the
+/// order <see cref="FrameLoop"/> sets out.
 /// </summary>
 public sealed class World
 {
@@ -30,10 +31,8 @@ public sealed class World
     private readonly CameraRegister cameras = new();
     private readonly Lifecycle lifecycle;
     private readonly DestroyQueue destroys;
-    private readonly List<IFrameSystem> uiSystems = new();
-    private readonly List<IFrameSystem> inputSystems = new();
-    private readonly List<IFrameSystem> afterRoutineSystems = new();
     private readonly SceneLoader scenes;
+    private readonly FrameLoop frame;
 
     public World(PrefsStore store, Log log, Vector2 screenSize, ulong randomSeed = 1)
     {
@@ -45,6 +44,7 @@ public sealed class World
         lifecycle = new Lifecycle(log, Routines);
         destroys = new DestroyQueue(objects, lifecycle, Routines, registrations);
         scenes = new SceneLoader(this, lifecycle, destroys);
+        frame = new FrameLoop(this, lifecycle, destroys, scenes);
         Physics = new PhysicsWorld(this);
         Swipes = new SwipeRecognizer();
         AddSystem(FramePhase.Input, Swipes);
@@ -114,16 +114,8 @@ public sealed class World
     /// <summary>Makes this the world that class-wide helpers act on, for this thread.</summary>
     public void MakeCurrent() => current = this;
 
-    public void AddSystem(FramePhase phase, IFrameSystem system)
-    {
-        var systems = phase switch
-        {
-            FramePhase.Ui => uiSystems,
-            FramePhase.Input => inputSystems,
-            _ => afterRoutineSystems,
-        };
-        systems.Add(system);
-    }
+    /// <summary>Adds an engine service that runs once per frame at <paramref name="phase"/>, after those added before it.</summary>
+    public void AddSystem(FramePhase phase, IFrameSystem system) => frame.AddSystem(phase, system);
 
     /// <summary>Makes an empty object at the origin, a root of the active scene or a child of <paramref name="parent"/>.</summary>
     public GameObject CreateObject(string name, Transform? parent = null)
@@ -222,52 +214,7 @@ public sealed class World
     }
 
     /// <summary>Runs one frame of <paramref name="realSeconds"/>; <paramref name="render"/> draws between late update and the end of the frame.</summary>
-    public void Step(double realSeconds, Action? render = null)
-    {
-        MakeCurrent();
-        var fixedSteps = Time.BeginFrame(realSeconds);
-
-        Pointer.BeginFrame();
-        RunSystems(uiSystems);
-        RunSystems(inputSystems);
-        lifecycle.RunStarts();
-
-        for (var i = 0; i < fixedSteps; i++)
-        {
-            Time.InFixedStep = true;
-            try
-            {
-                Time.CountFixedStep();
-                lifecycle.RunFixedUpdates();
-                Physics.Step();
-                Routines.ResumeAfterFixedStep();
-            }
-            finally
-            {
-                Time.InFixedStep = false;
-            }
-        }
-
-        lifecycle.RunStarts();
-        lifecycle.RunUpdates();
-        Routines.ResumeFrame();
-        RunSystems(afterRoutineSystems);
-        lifecycle.RunLateUpdates();
-
-        if (render is not null)
-        {
-            try
-            {
-                render();
-            }
-            catch (Exception e)
-            {
-                Log.Exception("drawing", e);
-            }
-        }
-
-        EndFrame();
-    }
+    public void Step(double realSeconds, Action? render = null) => frame.Step(realSeconds, render);
 
     /// <summary>Flushes the store: the last thing a program run does.</summary>
     public void Shutdown() => Store.Flush();
@@ -296,31 +243,5 @@ public sealed class World
     {
         registrations.Reparented(obj);
         scenes.Reparent(obj, oldParent, newParent);
-    }
-
-    private void RunSystems(List<IFrameSystem> systems)
-    {
-        foreach (var system in systems)
-        {
-            try
-            {
-                system.Run(this);
-            }
-            catch (Exception e)
-            {
-                Log.Exception(system.GetType().Name, e);
-            }
-        }
-    }
-
-    private void EndFrame()
-    {
-        destroys.ReleaseAll();
-        scenes.LoadPending();
-
-        if (Store.IsDirty)
-        {
-            Store.Flush();
-        }
     }
 }
