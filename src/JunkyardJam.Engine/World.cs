@@ -16,9 +16,10 @@ namespace JunkyardJam.Engine;
 
 /// <summary>
 /// Everything that lives in one program run: scenes and their objects, the clocks, routines, physics,
-/// input, the store and the log. A host drives it one frame at a time with <see cref="Step"/>; a frame runs
-/// input and gestures, fixed steps (fixed updates, triggers, fixed-step routines), updates, routines,
-/// tweens, late updates, drawing, and ends with destroys, a pending scene load and a store flush.
+/// input, the store and the log. The world is what components see; it wires the parts that do the work
+/// (the object list, the lifecycle, destroys, scene loading, the frame loop and the registers of
+/// interface elements and cameras). A host drives it one frame at a time with <see cref="Step"/>, in the
+/// order <see cref="FrameLoop"/> sets out.
 /// </summary>
 public sealed class World
 {
@@ -30,11 +31,8 @@ public sealed class World
     private readonly CameraRegister cameras = new();
     private readonly Lifecycle lifecycle;
     private readonly DestroyQueue destroys;
-    private readonly List<IFrameSystem> uiSystems = new();
-    private readonly List<IFrameSystem> inputSystems = new();
-    private readonly List<IFrameSystem> afterRoutineSystems = new();
-    private readonly Scene persistentScene = new("KeepAcrossLoads", -1);
-    private int pendingLoad = -1;
+    private readonly SceneLoader scenes;
+    private readonly FrameLoop frame;
 
     public World(PrefsStore store, Log log, Vector2 screenSize, ulong randomSeed = 1)
     {
@@ -45,12 +43,13 @@ public sealed class World
         Routines = new RoutineScheduler(this);
         lifecycle = new Lifecycle(log, Routines);
         destroys = new DestroyQueue(objects, lifecycle, Routines, registrations);
+        scenes = new SceneLoader(this, lifecycle, destroys);
+        frame = new FrameLoop(this, lifecycle, destroys, scenes);
         Physics = new PhysicsWorld(this);
         Swipes = new SwipeRecognizer();
         AddSystem(FramePhase.Input, Swipes);
         Tweens = new TweenSystem(this);
         AddSystem(FramePhase.AfterRoutines, Tweens);
-        ActiveScene = new Scene("Empty", -1);
         Ui = new UiSystem(this);
         AddSystem(FramePhase.Ui, Ui);
         registrations.Add(new UiRegistration(Ui));
@@ -98,13 +97,13 @@ public sealed class World
     /// <summary>The size in pixels of the screen that cameras and the pointer refer to.</summary>
     public Vector2 ScreenSize { get; set; }
 
-    public Scene ActiveScene { get; private set; }
+    public Scene ActiveScene => scenes.Active;
 
     /// <summary>The scene that holds objects kept across loads.</summary>
-    public Scene PersistentScene => persistentScene;
+    public Scene PersistentScene => scenes.Persistent;
 
     /// <summary>True while a scene load is waiting for the end of the frame.</summary>
-    public bool IsLoadPending => pendingLoad >= 0;
+    public bool IsLoadPending => scenes.IsLoadPending;
 
     /// <summary>The first active camera tagged "MainCamera", else the first active camera.</summary>
     public Camera? MainCamera => cameras.Main;
@@ -115,16 +114,8 @@ public sealed class World
     /// <summary>Makes this the world that class-wide helpers act on, for this thread.</summary>
     public void MakeCurrent() => current = this;
 
-    public void AddSystem(FramePhase phase, IFrameSystem system)
-    {
-        var systems = phase switch
-        {
-            FramePhase.Ui => uiSystems,
-            FramePhase.Input => inputSystems,
-            _ => afterRoutineSystems,
-        };
-        systems.Add(system);
-    }
+    /// <summary>Adds an engine service that runs once per frame at <paramref name="phase"/>, after those added before it.</summary>
+    public void AddSystem(FramePhase phase, IFrameSystem system) => frame.AddSystem(phase, system);
 
     /// <summary>Makes an empty object at the origin, a root of the active scene or a child of <paramref name="parent"/>.</summary>
     public GameObject CreateObject(string name, Transform? parent = null)
@@ -190,42 +181,13 @@ public sealed class World
     }
 
     /// <summary>Moves an object's root into the scene that survives loads.</summary>
-    public void KeepAcrossLoads(GameObject obj)
-    {
-        var root = obj.Transform;
-        while (root.Parent is not null)
-        {
-            root = root.Parent;
-        }
-
-        if (root.GameObject.Scene == persistentScene)
-        {
-            return;
-        }
-
-        root.GameObject.Scene.RemoveRoot(root.GameObject);
-        persistentScene.AddRoot(root.GameObject);
-        SetScene(root.GameObject, persistentScene);
-    }
+    public void KeepAcrossLoads(GameObject obj) => scenes.KeepAcrossLoads(obj);
 
     /// <summary>Asks for a scene by name; it replaces the active scene at the end of the frame.</summary>
-    public void LoadScene(string name)
-    {
-        var index = Scenes.IndexOf(name);
-        if (index < 0)
-        {
-            throw new ArgumentException($"no scene is named \"{name}\"", nameof(name));
-        }
-
-        pendingLoad = index;
-    }
+    public void LoadScene(string name) => scenes.Request(name);
 
     /// <summary>Asks for a scene by index; it replaces the active scene at the end of the frame.</summary>
-    public void LoadScene(int index)
-    {
-        Scenes.NameOf(index);
-        pendingLoad = index;
-    }
+    public void LoadScene(int index) => scenes.Request(index);
 
     /// <summary>The first active object with this name, or null.</summary>
     public GameObject? Find(string name) => objects.Find(name);
@@ -248,56 +210,11 @@ public sealed class World
     {
         LoadScene(name);
         MakeCurrent();
-        PerformPendingLoad();
+        scenes.LoadPending();
     }
 
     /// <summary>Runs one frame of <paramref name="realSeconds"/>; <paramref name="render"/> draws between late update and the end of the frame.</summary>
-    public void Step(double realSeconds, Action? render = null)
-    {
-        MakeCurrent();
-        var fixedSteps = Time.BeginFrame(realSeconds);
-
-        Pointer.BeginFrame();
-        RunSystems(uiSystems);
-        RunSystems(inputSystems);
-        lifecycle.RunStarts();
-
-        for (var i = 0; i < fixedSteps; i++)
-        {
-            Time.InFixedStep = true;
-            try
-            {
-                Time.CountFixedStep();
-                lifecycle.RunFixedUpdates();
-                Physics.Step();
-                Routines.ResumeAfterFixedStep();
-            }
-            finally
-            {
-                Time.InFixedStep = false;
-            }
-        }
-
-        lifecycle.RunStarts();
-        lifecycle.RunUpdates();
-        Routines.ResumeFrame();
-        RunSystems(afterRoutineSystems);
-        lifecycle.RunLateUpdates();
-
-        if (render is not null)
-        {
-            try
-            {
-                render();
-            }
-            catch (Exception e)
-            {
-                Log.Exception("drawing", e);
-            }
-        }
-
-        EndFrame();
-    }
+    public void Step(double realSeconds, Action? render = null) => frame.Step(realSeconds, render);
 
     /// <summary>Flushes the store: the last thing a program run does.</summary>
     public void Shutdown() => Store.Flush();
@@ -325,83 +242,6 @@ public sealed class World
     internal void Reparent(GameObject obj, Transform? oldParent, Transform? newParent)
     {
         registrations.Reparented(obj);
-        if (oldParent is null)
-        {
-            obj.Scene.RemoveRoot(obj);
-        }
-
-        var scene = newParent?.GameObject.Scene ?? obj.Scene;
-        if (newParent is null)
-        {
-            scene.AddRoot(obj);
-        }
-
-        SetScene(obj, scene);
-    }
-
-    private static void SetScene(GameObject obj, Scene scene)
-    {
-        obj.Scene = scene;
-        foreach (var child in obj.Transform.Children)
-        {
-            SetScene(child.GameObject, scene);
-        }
-    }
-
-    private void RunSystems(List<IFrameSystem> systems)
-    {
-        foreach (var system in systems)
-        {
-            try
-            {
-                system.Run(this);
-            }
-            catch (Exception e)
-            {
-                Log.Exception(system.GetType().Name, e);
-            }
-        }
-    }
-
-    private void EndFrame()
-    {
-        destroys.ReleaseAll();
-        if (pendingLoad >= 0)
-        {
-            PerformPendingLoad();
-        }
-
-        if (Store.IsDirty)
-        {
-            Store.Flush();
-        }
-    }
-
-    private void PerformPendingLoad()
-    {
-        var index = pendingLoad;
-        pendingLoad = -1;
-
-        foreach (var root in ActiveScene.RootObjects.ToArray())
-        {
-            Destroy(root);
-        }
-
-        destroys.ReleaseAll();
-
-        ActiveScene = new Scene(Scenes.NameOf(index), index);
-        lifecycle.BeginBuild();
-        try
-        {
-            Scenes.BuildOf(index)(this);
-        }
-        catch (Exception e)
-        {
-            Log.Exception($"building scene {ActiveScene.Name}", e);
-        }
-        finally
-        {
-            lifecycle.EndBuild();
-        }
+        scenes.Reparent(obj, oldParent, newParent);
     }
 }

@@ -1,3 +1,7 @@
+using System.Collections;
+using JunkyardJam.Engine.Physics;
+using JunkyardJam.Engine.Routines;
+
 namespace JunkyardJam.Engine.Tests.Core;
 
 public class LifecycleTests
@@ -135,6 +139,50 @@ public class LifecycleTests
         Assert.Contains("Spawned.Update", journal);
     }
 
+    [Fact]
+    public void A_frame_runs_input_then_fixed_steps_then_updates_routines_tweens_late_updates_drawing_and_the_end_of_frame()
+    {
+        var world = TestWorld.Create();
+        var journal = new List<string>();
+        world.Scenes.Register("Level", w =>
+        {
+            w.CreateObject("A").AddComponent<Recorder>().Journal = journal;
+            var volume = w.CreateObject("Volume");
+            volume.AddComponent<BoxCollider>().IsTrigger = true;
+            volume.AddComponent<StayProbe>().Journal = journal;
+            w.CreateObject("Mover").AddComponent<BoxCollider>();
+        });
+        world.Scenes.Register("Next", w =>
+        {
+            w.CreateObject("Next").AddComponent<Recorder>().Journal = journal;
+            w.Store.SetInt("built", 1);
+        });
+        world.LoadSceneNow("Level");
+        world.AddSystem(FramePhase.Ui, new PhaseProbe("ui", journal));
+        world.AddSystem(FramePhase.Input, new PhaseProbe("gestures", journal));
+        world.AddSystem(FramePhase.AfterRoutines, new PhaseProbe("after tweens", journal));
+        world.StartRoutine(Every(WaitForFixedStep.Instance, "fixed-step routine", journal));
+        world.StartRoutine(Every(null, "routine", journal));
+        var value = 0f;
+        world.Tweens.To(() => value, v => { value = v; journal.Add("tween"); }, 1, 10);
+        world.Step(0.02);
+
+        journal.Clear();
+        world.LoadScene("Next");
+        world.Step(0.02, () => journal.Add("render"));
+
+        Assert.Equal(
+            new[]
+            {
+                "ui", "gestures",
+                "A.FixedUpdate", "Volume stays with Mover", "fixed-step routine",
+                "A.Update", "routine", "tween", "after tweens", "A.LateUpdate", "render",
+                "A.OnDisable", "A.OnDestroy", "Next.Awake", "Next.OnEnable",
+            },
+            journal);
+        Assert.False(world.Store.IsDirty);
+    }
+
     private sealed class Throwing : Component
     {
         protected override void Update() => throw new InvalidOperationException("broken on purpose");
@@ -151,5 +199,26 @@ public class LifecycleTests
                 World.CreateObject("Spawned").AddComponent<Recorder>().Journal = Journal;
             }
         }
+    }
+
+    private static IEnumerator Every(object? wait, string entry, List<string> journal)
+    {
+        while (true)
+        {
+            yield return wait;
+            journal.Add(entry);
+        }
+    }
+
+    private sealed class StayProbe : Component
+    {
+        public List<string> Journal { get; set; } = new();
+
+        protected internal override void OnTriggerStay(Collider other) => Journal.Add($"{Name} stays with {other.Name}");
+    }
+
+    private sealed class PhaseProbe(string entry, List<string> journal) : IFrameSystem
+    {
+        public void Run(World world) => journal.Add(entry);
     }
 }
