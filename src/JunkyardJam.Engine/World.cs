@@ -17,7 +17,7 @@ namespace JunkyardJam.Engine;
 /// <summary>
 /// Everything that lives in one program run: scenes and their objects, the clocks, routines, physics,
 /// input, the store and the log. The world is what components see; it wires the parts that do the work
-/// (the object list, the lifecycle, destroys, scene loading, the frame loop and the registers of
+/// (the object list, the lifecycle, destroys, scene loading, the frame loop and the registries of
 /// interface elements and cameras). A host drives it one frame at a time with <see cref="Step"/>, in the
 /// order <see cref="FrameLoop"/> sets out.
 /// </summary>
@@ -28,7 +28,7 @@ public sealed class World
 
     private readonly ObjectRegistry objects = new();
     private readonly ComponentRegistrations registrations = new();
-    private readonly CameraRegister cameras = new();
+    private readonly CameraRegistry cameras = new();
     private readonly Lifecycle lifecycle;
     private readonly DestroyQueue destroys;
     private readonly SceneLoader scenes;

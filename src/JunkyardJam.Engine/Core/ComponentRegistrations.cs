@@ -1,6 +1,6 @@
 namespace JunkyardJam.Engine.Core;
 
-/// <summary>Every register in the world, told of each change in the order they were added.</summary>
+/// <summary>Every registry in the world, told of each change in the order they were added.</summary>
 internal sealed class ComponentRegistrations : IComponentRegistration
 {
     private readonly List<IComponentRegistration> registrations = new();

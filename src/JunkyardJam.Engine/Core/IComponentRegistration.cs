@@ -1,9 +1,9 @@
 namespace JunkyardJam.Engine.Core;
 
 /// <summary>
-/// An engine service's own register of the components it cares about (interface elements, cameras). The
-/// world tells every register about every component as it comes, changes and goes, and about objects
-/// that may carry one; each register picks out its own kind, so the world itself checks no types.
+/// An engine service's own registry of the components it cares about (interface elements, cameras). The
+/// world tells every registry about every component as it comes, changes and goes, and about objects
+/// that may carry one; each registry picks out its own kind, so the world itself checks no types.
 /// </summary>
 internal interface IComponentRegistration
 {

@@ -6,7 +6,7 @@ namespace JunkyardJam.Engine.Rendering;
 /// The objects that carry cameras, in the order they were made, so the main camera is the one a search
 /// of all objects would find first, without searching them.
 /// </summary>
-internal sealed class CameraRegister : IComponentRegistration
+internal sealed class CameraRegistry : IComponentRegistration
 {
     private readonly List<GameObject> cameraObjects = new();
 
