@@ -1,86 +1,94 @@
+using System.CommandLine;
+using System.CommandLine.Help;
 using JunkyardJam.CommandLine;
-using JunkyardJam.Desktop;
 using JunkyardJam.Engine.Storage;
+using JunkyardJam.Game.Content;
 
 namespace JunkyardJam;
 
 /// <summary>Turns the command line into a run: a headless command, the help text, or the game window.</summary>
 internal static class App
 {
+    /// <summary>Exit code: done.</summary>
     public const int Ok = 0;
+
+    /// <summary>Exit code: the run failed (the window, the screenshot, saving progress, the output, an unsolvable level).</summary>
     public const int Failed = 1;
+
+    /// <summary>Exit code: a bad command line, or a data folder or steps file it names that cannot be used.</summary>
     public const int BadUsage = 2;
+
+    /// <summary>The program's name, as help shows it and as its lines on standard error begin.</summary>
+    public const string ProgramName = "junkyard-jam";
 
     /// <summary>The folder, inside the user's data folder, that holds the game's store and log.</summary>
     public const string DataFolderName = "junkyard-jam";
 
-    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error) => Run(args, Console.In, output, error);
+
+    /// <param name="input">Where a verb reads standard input (play's <c>--swipes-file -</c>).</param>
+    public static int Run(IReadOnlyList<string> args, TextReader input, TextWriter output, TextWriter error)
     {
-        var who = args.Count > 0 && Verbs.All.ContainsKey(args[0]) ? args[0] : "junkyard-jam";
+        ArgumentNullException.ThrowIfNull(args);
         using var errors = new BestEffortOutput(error);
+        using var guarded = new GuardedOutput(output);
+        var commandLine = new ProgramCommandLine(new StandardStreams(input, guarded, errors));
+        var line = commandLine.Parse(args);
+        var command = (CliCommand)line.CommandResult.Command;
         try
         {
-            using var guarded = new GuardedOutput(output);
-            var code = RunGuarded(args, guarded, errors);
+            var code = Run(line, args, command, guarded, errors);
             guarded.Flush();
             return code;
         }
         catch (OutputFailedException e)
         {
-            errors.WriteLine($"{who}: standard output cannot be written: {e.Message}");
+            errors.WriteLine(command.Line($"standard output cannot be written: {e.Message}"));
             return Failed;
         }
     }
 
-    private static int RunGuarded(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    private static int Run(ParseResult line, IReadOnlyList<string> args, CliCommand command, TextWriter output, TextWriter error)
     {
-        if (args.Count > 0 && !args[0].StartsWith('-'))
+        // Help wins over any mistake elsewhere on the line.
+        if (line.Action is HelpAction)
         {
-            if (Verbs.All.TryGetValue(args[0], out var verb))
-            {
-                return verb(args.Skip(1).ToArray(), output, error);
-            }
-
-            error.WriteLine($"junkyard-jam: unknown command \"{args[0]}\" (commands: {string.Join(", ", Verbs.All.Keys)}; see --help)");
-            return BadUsage;
-        }
-
-        var parse = LaunchParser.Parse(args);
-        if (parse.HelpRequested)
-        {
-            output.WriteLine(Usage.Text);
+            output.Write(HelpText.For(command));
             return Ok;
         }
 
-        if (parse.Options is not { } options)
+        if (ParseProblem.Find(line, args) is { } problem)
         {
-            error.WriteLine($"junkyard-jam: {parse.Error} (see --help)");
+            error.WriteLine(problem);
             return BadUsage;
         }
 
-        // A level opened straight away plays in a fresh folder, so it leaves the player's progress alone.
-        TemporaryDataFolder? temporary = null;
-        string dataFolder;
         try
         {
-            temporary = options.Level is not null && options.DataDirectory is null ? TemporaryDataFolder.Create(DataFolderName, "level") : null;
-            dataFolder = temporary?.Path ?? DataFolder.Resolve(DataFolderName, options.DataDirectory);
-            DataFolder.Prepare(dataFolder);
+            // Without the parser's own handler, a failure reaches the lines below instead of a stack trace.
+            return line.Invoke(new InvocationConfiguration
+            {
+                Output = output,
+                Error = error,
+                EnableDefaultExceptionHandler = false,
+                ProcessTerminationTimeout = null,
+            });
+        }
+        catch (UsageException e)
+        {
+            error.WriteLine(command.UsageLine(e.Message));
+            return BadUsage;
         }
         catch (DataFolderException e)
         {
-            temporary?.Dispose();
-            error.WriteLine($"junkyard-jam: {e.Message}");
+            // The folder is outside input like the arguments, but the usage line would not help here.
+            error.WriteLine(command.Line(e.Message));
             return BadUsage;
         }
-
-        try
+        catch (LevelContentException e)
         {
-            return DesktopHost.Run(options, dataFolder, error);
-        }
-        finally
-        {
-            temporary?.Dispose();
+            error.WriteLine(command.Line(e.Message));
+            return Failed;
         }
     }
 }

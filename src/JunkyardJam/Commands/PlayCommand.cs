@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using JunkyardJam.CommandLine;
 using JunkyardJam.Engine.Hosting;
 using JunkyardJam.Engine.Storage;
 using JunkyardJam.Game.Content;
@@ -19,84 +20,31 @@ namespace JunkyardJam.Commands;
 /// </summary>
 public static class PlayCommand
 {
-    public const string Usage = "usage: junkyard-jam play --level N (--swipes \"2:Right,0:Up,undo\" | --swipes-file FILE) [--data-dir DIR] [--trace]";
-
-    /// <param name="args">The arguments after the verb.</param>
-    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error) => Run(args, Console.In, output, error);
-
-    /// <param name="args">The arguments after the verb.</param>
     /// <param name="input">Where <c>--swipes-file -</c> reads its steps.</param>
-    public static int Run(IReadOnlyList<string> args, TextReader input, TextWriter output, TextWriter error)
+    /// <exception cref="LevelContentException">The game's level content is damaged.</exception>
+    /// <exception cref="DataFolderException">The data folder cannot be used.</exception>
+    internal static int Run(PlayArguments arguments, TextReader input, TextWriter output, TextWriter error)
     {
-        ArgumentNullException.ThrowIfNull(args);
+        ArgumentNullException.ThrowIfNull(arguments);
         ArgumentNullException.ThrowIfNull(input);
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(error);
 
-        int? level = null;
-        string? swipes = null;
-        string? swipesFile = null;
-        string? dataDir = null;
-        var trace = false;
-        for (var i = 0; i < args.Count; i++)
-        {
-            switch (args[i])
-            {
-                case "--trace" when !trace:
-                    trace = true;
-                    break;
-                case "--level" when level is null:
-                    if (i + 1 >= args.Count || !int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var n))
-                    {
-                        return Fail(error, "--level needs a level number");
-                    }
-
-                    level = n;
-                    i++;
-                    break;
-                case "--swipes" when swipes is null:
-                    if (i + 1 >= args.Count)
-                    {
-                        return Fail(error, "--swipes needs a list of steps such as \"2:Right,0:Up,undo\"");
-                    }
-
-                    swipes = args[++i];
-                    break;
-                case "--swipes-file" when swipesFile is null:
-                    if (i + 1 >= args.Count || args[i + 1].Length == 0)
-                    {
-                        return Fail(error, "--swipes-file needs a file of steps, or - for standard input");
-                    }
-
-                    swipesFile = args[++i];
-                    break;
-                case "--data-dir" when dataDir is null:
-                    if (i + 1 >= args.Count || args[i + 1].Length == 0)
-                    {
-                        return Fail(error, "--data-dir needs a folder");
-                    }
-
-                    dataDir = args[++i];
-                    break;
-                default:
-                    return Fail(error, $"unexpected argument \"{args[i]}\"");
-            }
-        }
-
+        var (level, swipes, swipesFile, dataDirectory, trace) = arguments;
         if (level is null)
         {
-            return Fail(error, "--level is missing");
+            throw new UsageException("--level is missing");
         }
 
         if (swipes is not null && swipesFile is not null)
         {
-            return Fail(error, "give the steps with --swipes or with --swipes-file, not both");
+            throw new UsageException("give the steps with --swipes or with --swipes-file, not both");
         }
 
         if (swipesFile is not null && swipesFile != "-" && Directory.Exists(swipesFile))
         {
             error.WriteLine($"play: the steps file {swipesFile} is a folder, not a file");
-            return 2;
+            return App.BadUsage;
         }
 
         if (swipesFile is not null)
@@ -109,62 +57,25 @@ public static class PlayCommand
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
                 error.WriteLine($"play: the steps file {swipesFile} cannot be read: {e.Message}");
-                return 2;
+                return App.BadUsage;
             }
         }
 
         if (swipes is null)
         {
-            return Fail(error, "--swipes or --swipes-file is missing");
+            throw new UsageException("--swipes or --swipes-file is missing");
         }
 
-        LevelContent content;
-        try
-        {
-            content = LevelCatalogue.Load(new GameModelFactory());
-        }
-        catch (LevelContentException e)
-        {
-            error.WriteLine($"play: {e.Message}");
-            return 1;
-        }
-
-        var count = content.Levels.Length;
-        if (level < 1 || level > count)
-        {
-            return Fail(error, $"level {level} does not exist; levels run from 1 to {count}");
-        }
-
-        var cars = content.Levels[level.Value - 1].carTags.Length;
+        var content = LevelCatalogue.Load(new GameModelFactory());
+        var number = SharedOptions.CheckLevel(level.Value, content.Levels.Length);
+        var cars = content.Levels[number - 1].carTags.Length;
         if (!PlayStep.TryParseList(swipes, cars, out var steps, out var problem))
         {
-            return Fail(error, problem);
+            throw new UsageException(problem);
         }
 
-        TemporaryDataFolder? temporary = null;
-        string folder;
-        try
-        {
-            temporary = dataDir is null ? TemporaryDataFolder.Create(App.DataFolderName, "play") : null;
-            folder = temporary?.Path ?? DataFolder.Resolve(App.DataFolderName, dataDir);
-            DataFolder.Prepare(folder);
-        }
-        catch (DataFolderException e)
-        {
-            temporary?.Dispose();
-            // The folder is outside input like the arguments, but the usage line would not help here.
-            error.WriteLine($"play: {e.Message}");
-            return 2;
-        }
-
-        try
-        {
-            return Play(level.Value, content, steps, folder, trace, output, error);
-        }
-        finally
-        {
-            temporary?.Dispose();
-        }
+        using var folder = RunFolder.Open(dataDirectory, "play");
+        return Play(number, content, steps, folder.Path, trace, output, error);
     }
 
     private static int Play(int level, LevelContent content, IReadOnlyList<PlayStep> steps, string folder, bool trace, TextWriter output, TextWriter error)
@@ -179,7 +90,7 @@ public static class PlayCommand
         catch (TimeoutException e)
         {
             error.WriteLine($"play: {e.Message}");
-            return 1;
+            return App.Failed;
         }
 
         if (trace)
@@ -199,13 +110,13 @@ public static class PlayCommand
                 else if (!driver.Swipe(step.Car, step.Direction, step.InOneFrame))
                 {
                     error.WriteLine($"play: step {i + 1} ({step}) names car {step.Car}, which is no longer on the board");
-                    return 2;
+                    return App.BadUsage;
                 }
             }
             catch (TimeoutException e)
             {
                 error.WriteLine($"play: step {i + 1} ({step}): {e.Message}");
-                return 1;
+                return App.Failed;
             }
 
             if (trace)
@@ -222,10 +133,10 @@ public static class PlayCommand
         if (host.World.Store.IsDirty)
         {
             error.WriteLine($"play: progress not saved to {Path.Combine(folder, PrefsStore.FileName)} ({host.World.Store.SaveProblem}); the stored values printed are not on disk");
-            return 1;
+            return App.Failed;
         }
 
-        return 0;
+        return App.Ok;
     }
 
     // The store is written before its values are printed, so that "saved" tells whether they are on disk.
@@ -323,11 +234,5 @@ public static class PlayCommand
         }
 
         writer.WriteEndObject();
-    }
-
-    private static int Fail(TextWriter error, string message)
-    {
-        error.WriteLine($"play: {message}; {Usage}");
-        return 2;
     }
 }

@@ -1,5 +1,5 @@
-using System.Globalization;
 using System.Text.Json;
+using JunkyardJam.CommandLine;
 using JunkyardJam.Game.Content;
 using JunkyardJam.Game.Model;
 
@@ -12,56 +12,19 @@ namespace JunkyardJam.Commands;
 /// </summary>
 public static class SolveCommand
 {
-    public const string Usage = "usage: junkyard-jam solve [--level N] [--json]";
-
-    /// <param name="args">The arguments after the verb.</param>
-    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    /// <param name="onlyLevel">The level given with --level, or null for every level.</param>
+    /// <param name="json">Print one JSON array instead of a line a level.</param>
+    /// <exception cref="LevelContentException">The game's level content is damaged.</exception>
+    public static int Run(int? onlyLevel, bool json, TextWriter output, TextWriter error)
     {
-        ArgumentNullException.ThrowIfNull(args);
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(error);
 
-        int? onlyLevel = null;
-        var json = false;
-        for (var i = 0; i < args.Count; i++)
-        {
-            switch (args[i])
-            {
-                case "--json" when !json:
-                    json = true;
-                    break;
-                case "--level" when onlyLevel is null:
-                    if (i + 1 >= args.Count || !int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var n))
-                    {
-                        error.WriteLine($"solve: --level needs a level number; {Usage}");
-                        return 2;
-                    }
-
-                    onlyLevel = n;
-                    i++;
-                    break;
-                default:
-                    error.WriteLine($"solve: unexpected argument \"{args[i]}\"; {Usage}");
-                    return 2;
-            }
-        }
-
-        LevelContent content;
-        try
-        {
-            content = LevelCatalogue.Load();
-        }
-        catch (LevelContentException e)
-        {
-            error.WriteLine($"solve: {e.Message}");
-            return 1;
-        }
-
+        var content = LevelCatalogue.Load();
         var count = content.Levels.Length;
-        if (onlyLevel is { } asked && (asked < 1 || asked > count))
+        if (onlyLevel is { } asked)
         {
-            error.WriteLine($"solve: level {asked} does not exist; levels run from 1 to {count}");
-            return 2;
+            SharedOptions.CheckLevel(asked, count);
         }
 
         var levels = onlyLevel is { } one ? [one] : Enumerable.Range(1, count).ToArray();
@@ -89,7 +52,7 @@ public static class SolveCommand
             error.WriteLine($"solve: level {level} has no solution");
         }
 
-        return unsolved.Count == 0 ? 0 : 1;
+        return unsolved.Count == 0 ? App.Ok : App.Failed;
     }
 
     private static void WriteJson(List<(int Level, SolverResult? Result)> results, TextWriter output)

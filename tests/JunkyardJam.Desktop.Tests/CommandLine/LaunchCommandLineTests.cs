@@ -25,6 +25,14 @@ public sealed class LaunchCommandLineTests
         { ["--level", "21"], "from 1 to 20, not \"21\"" },
         { ["--level", "0"], "not \"0\"" },
         { ["--level", "1", "--level", "2"], "--level is given more than once" },
+
+        // Words that a general-purpose parser would read in its own way.
+        { ["--level", "1", "solve"], "unexpected argument \"solve\"" },
+        { ["junkyard-jam", "solve"], "unknown command \"junkyard-jam\"" },
+        { ["[diagram]", "solve"], "unknown command \"[diagram]\"" },
+        { ["--version"], "unknown option --version" },
+        { ["-?"], "unknown option -?" },
+        { ["--", "--level", "1"], "unknown option -- (see" },
     };
 
     [Theory]
@@ -39,18 +47,42 @@ public sealed class LaunchCommandLineTests
         Assert.Contains(expected, line, StringComparison.Ordinal);
     }
 
+    public static TheoryData<string[], string[], string?> HelpLines => new()
+    {
+        { ["--help"], ["Usage:", "--screenshot FILE", "junkyard-jam solve [--level N] [--json]", "Commands:", "Exit codes:"], null },
+        { ["-h"], ["Usage:", "--screenshot FILE"], null },
+        { ["solve", "--help"], ["junkyard-jam solve [--level N] [--json]", "--json", "-h, --help"], "--screenshot" },
+        { ["play", "-h"], ["--swipes-file FILE", "--trace", "--data-dir DIR", "a step that names a car"], "--screenshot" },
+    };
+
     [Theory]
-    [InlineData("--help")]
-    [InlineData("-h")]
-    public void HelpPrintsUsageAndSucceeds(string option)
+    [MemberData(nameof(HelpLines))]
+    public void HelpPrintsTheUsageOfTheProgramOrVerbAndSucceeds(string[] args, string[] expected, string? absent)
     {
         // Help wins even over a mistake later on the line.
-        var (code, output, error) = Run([option, "--bogus"]);
+        var (code, output, error) = Run([.. args, "--bogus"]);
 
         Assert.Equal(0, code);
         Assert.Equal("", error);
-        Assert.Contains("Usage:", output, StringComparison.Ordinal);
-        Assert.Contains("--screenshot FILE", output, StringComparison.Ordinal);
+        Assert.All(expected, text => Assert.Contains(text, output, StringComparison.Ordinal));
+        if (absent is not null)
+        {
+            Assert.DoesNotContain(absent, output, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void AnArgumentStartingWithAnAtSignIsNeverReadAsAFileOfArguments()
+    {
+        using var temp = new TempFolder();
+        var file = temp.Combine("args");
+        File.WriteAllText(file, "solve\n--level\n1\n");
+
+        var (code, output, error) = Run(["solve", "@" + file]);
+
+        Assert.Equal(2, code);
+        Assert.Equal("", output);
+        Assert.Contains($"unexpected argument \"@{file}\"", Assert.Single(Lines(error)), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -99,10 +131,11 @@ public sealed class LaunchCommandLineTests
     [InlineData(new[] { "--level", "20" }, null, null, 2.0, 20)]
     public void GoodArgumentsAreRead(string[] args, string? dataDirectory, string? screenshot, double after, int? level = null)
     {
-        var parse = LaunchParser.Parse(args);
+        var commandLine = new ProgramCommandLine(new StandardStreams(TextReader.Null, TextWriter.Null, TextWriter.Null));
+        var line = commandLine.Parse(args);
 
-        Assert.Null(parse.Error);
-        Assert.Equal(new LaunchOptions(dataDirectory, screenshot, after, level), parse.Options);
+        Assert.Null(ParseProblem.Find(line, args));
+        Assert.Equal(new LaunchOptions(dataDirectory, screenshot, after, level), commandLine.LaunchOptionsOf(line));
     }
 
     private static (int Code, string Output, string Error) Run(string[] args)

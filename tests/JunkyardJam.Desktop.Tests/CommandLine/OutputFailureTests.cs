@@ -13,6 +13,7 @@ public sealed class OutputFailureTests
         { ["play", "--level", "1", "--swipes", "2:Left"], false, "play: standard output cannot be written: No space left on device" },
         { ["play", "--level", "1", "--swipes", "2:Left", "--trace"], true, "play: standard output cannot be written: Bad file descriptor" },
         { ["--help"], false, "junkyard-jam: standard output cannot be written: No space left on device" },
+        { ["play", "--help"], true, "play: standard output cannot be written: Bad file descriptor" },
     };
 
     [Theory]

@@ -12,7 +12,7 @@ public class PlayCommandTests
     {
         var output = new StringWriter();
         var error = new StringWriter();
-        var code = PlayCommand.Run(args, new StringReader(input), output, error);
+        var code = App.Run(["play", .. args], new StringReader(input), output, error);
         return (code, output.ToString(), error.ToString());
     }
 
@@ -79,6 +79,7 @@ public class PlayCommandTests
     [InlineData("--level", "1", "--swipes", "3:Left")]
     [InlineData("--swipes", "0:Left")]
     [InlineData("--level", "1", "--swipes", "0:Left", "--fast")]
+    [InlineData("--level", "1", "--swipes", "0:Left", "--trace", "--trace")]
     public void Bad_arguments_get_one_line_and_exit_code_2_before_anything_is_played(params string[] args)
     {
         var (code, output, error) = Run(args);

@@ -9,7 +9,7 @@ public class SolveCommandTests
     {
         var output = new StringWriter();
         var error = new StringWriter();
-        var code = SolveCommand.Run(args, output, error);
+        var code = App.Run(["solve", .. args], output, error);
         return (code, output.ToString(), error.ToString());
     }
 
@@ -49,6 +49,7 @@ public class SolveCommandTests
     [InlineData("--level", "1", "--level", "2")]
     [InlineData("--json", "--json")]
     [InlineData("--fast")]
+    [InlineData("--json", "true")]
     public void Bad_arguments_get_one_line_and_exit_code_2(params string[] args)
     {
         var (code, output, error) = Run(args);
