@@ -419,7 +419,7 @@ public partial class GameController
         MenuManager.CrntLevel = currLevel;
         if (StoredProgress.Levels(World) < currLevel)
         {
-            World.Store.SetInt("levels", currLevel);
+            World.Store.SetInt(StoreKeys.Levels, currLevel);
         }
 
         allowAllTriggers = false;
