@@ -20,7 +20,7 @@ using Model = JunkyardJam.Engine.Model;
 /// </summary>
 public partial class GameController
 {
-    /// <summary>The name of the controller's scene object: the other components look it up by it.</summary>
+    /// <summary>The name of the controller's scene object.</summary>
     public const string ObjectName = "GameController";
 
     /// <summary>Duration of the wait before the trigger gate opens after a board is built, in real seconds.</summary>
@@ -77,6 +77,9 @@ public partial class GameController
 
     private static readonly bool ClassFieldsResetRegistered = RegisterClassFieldsReset();
 
+    /// <summary>The controller whose creation step ran last; cleared when it is destroyed and by a new run.</summary>
+    private static GameController? registered;
+
     /// <summary>Every object the current level built (cars, floor cells, crushers, robots), so a level change can clear them.</summary>
     private readonly List<GameObject> levelObjects = new();
     private Routine? triggerGate;
@@ -91,8 +94,13 @@ public partial class GameController
     /// <summary>The minutes and seconds <see cref="TimerText"/> holds; null before the clock is first shown.</summary>
     private (int Minutes, int Seconds)? shownTime;
 
-    /// <summary>The controller of the loaded level scene, looked up by its object's name at each use; null when there is none.</summary>
-    public static GameController? GameControllerObj => World.Current?.Find(ObjectName)?.GetComponent<GameController>();
+    /// <summary>
+    /// The controller of the loaded level scene; null when there is none, and from the moment it is destroyed
+    /// or its object goes inactive. Cars, crushers and the display ask for it every frame, so it is kept
+    /// where it is created instead of being looked up among the scene's objects.
+    /// </summary>
+    public static GameController? GameControllerObj =>
+        registered is { } controller && controller.IsAlive() && controller.GameObject.ActiveInHierarchy ? controller : null;
 
     /// <summary>What the level screen shows as the level number.</summary>
     public string LevelNumberText { get; private set; } = string.Empty;
@@ -411,7 +419,7 @@ public partial class GameController
         MenuManager.CrntLevel = currLevel;
         if (StoredProgress.Levels(World) < currLevel)
         {
-            World.Store.SetInt("levels", currLevel);
+            World.Store.SetInt(StoreKeys.Levels, currLevel);
         }
 
         allowAllTriggers = false;
@@ -428,6 +436,18 @@ public partial class GameController
     public void activateDestroyerBomb() => bombAcivated = true;
 
     public void activateRowEater() => Log.Info("Click on the Row to Eat......");
+
+    /// <summary>Makes this the controller that <see cref="GameControllerObj"/> returns.</summary>
+    protected override void Awake() => registered = this;
+
+    /// <summary>A controller destroyed after its successor's creation step leaves the successor registered.</summary>
+    protected override void OnDestroy()
+    {
+        if (registered == this)
+        {
+            registered = null;
+        }
+    }
 
     /// <summary>
     /// The level set-up. It starts the count and the undo list afresh, so no record of an earlier board can
@@ -555,6 +575,7 @@ public partial class GameController
             GameBoard = default;
             gameObjs = [];
             sln = null;
+            registered = null;
         });
         return true;
     }

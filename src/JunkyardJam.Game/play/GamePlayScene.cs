@@ -32,7 +32,6 @@ public static class GamePlayScene
 
     private static void Build(World world, LevelContent content, Engine.Model floor, Engine.Model robot)
     {
-        // Made first, so the lookup by name that every car, crusher and robot does finds it at once.
         var controllerObject = world.CreateObject(GameController.ObjectName);
 
         var handler = world.CreateObject("LevelsHandler").AddComponent<LevelsHandler>();

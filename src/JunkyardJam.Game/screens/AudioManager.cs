@@ -11,12 +11,12 @@ namespace JunkyardJam.Game.Screens;
 public sealed class AudioManager : Component
 {
     /// <summary>The store key of the sound volume.</summary>
-    public const string GameSound = "GameSounds";
+    public const string GameSound = StoreKeys.GameSounds;
 
     /// <summary>The store key of the music volume.</summary>
-    public const string GameMusic = "GameMusic";
+    public const string GameMusic = StoreKeys.GameMusic;
 
-    private const string Once = "once";
+    /// <summary>What <see cref="StoreKeys.Once"/> holds once the first-run volumes are written.</summary>
     private const string Done = "done";
 
     public static AudioManager? instance;
@@ -55,13 +55,13 @@ public sealed class AudioManager : Component
 
     public void SetSoundVolumePref(float f)
     {
-        World.Store.SetFloat(GameSound, f);
+        World.Store.SetFloat(StoreKeys.GameSounds, f);
         SetSoundVolume(f);
     }
 
     public void SetMusicVolumePref(float f)
     {
-        World.Store.SetFloat(GameMusic, f);
+        World.Store.SetFloat(StoreKeys.GameMusic, f);
         SetMusicVolume(f);
     }
 
@@ -121,15 +121,15 @@ public sealed class AudioManager : Component
         World.KeepAcrossLoads(GameObject);
 
         var store = World.Store;
-        if (store.GetString(Once) != Done)
+        if (store.GetString(StoreKeys.Once) != Done)
         {
-            store.SetFloat(GameMusic, MaximumMusicValume);
-            store.SetFloat(GameSound, 1f);
-            store.SetString(Once, Done);
+            store.SetFloat(StoreKeys.GameMusic, MaximumMusicValume);
+            store.SetFloat(StoreKeys.GameSounds, 1f);
+            store.SetString(StoreKeys.Once, Done);
         }
 
-        SetMusicVolume(store.GetFloat(GameMusic));
-        SetSoundVolume(store.GetFloat(GameSound));
+        SetMusicVolume(store.GetFloat(StoreKeys.GameMusic));
+        SetSoundVolume(store.GetFloat(StoreKeys.GameSounds));
         World.Device.KeepScreenAwake = true;
     }
 

@@ -55,16 +55,14 @@ public static class GamePlayScreens
         bottom.ShadowOffset = new Vector2(0, -10);
         bottom.BlocksPointer = true;
 
-        RoundAction(bottom, "UndoButton", GameIcons.Undo, "UNDO", ScreenColours.Teal, -390, () => Controller(canvas.World)?.Undo());
+        RoundAction(bottom, "UndoButton", GameIcons.Undo, "UNDO", ScreenColours.Teal, -390, () => GameController.GameControllerObj?.Undo());
         (ui.DestroyerBombGamePlayText, ui.DestroyerBombParentUnLocked, ui.DestroyerBombParentLocked) = Booster(
-            bottom, "DestroyerBomb", GameIcons.Bomb, "BOMB", -130, () => Controller(canvas.World)?.activateDestroyerBomb(), () => WatchVideo(ui, "destroyer_bomb"));
+            bottom, "DestroyerBomb", GameIcons.Bomb, "BOMB", -130, () => GameController.GameControllerObj?.activateDestroyerBomb(), () => WatchVideo(ui, "destroyer_bomb"));
         (ui.RowEaterGamePlayText, ui.RowEaterParentUnLocked, ui.RowEaterParentLocked) = Booster(
-            bottom, "RowEater", GameIcons.RowEater, "ROW EATER", 130, () => Controller(canvas.World)?.activateRowEater(), () => WatchVideo(ui, "row_eater"));
+            bottom, "RowEater", GameIcons.RowEater, "ROW EATER", 130, () => GameController.GameControllerObj?.activateRowEater(), () => WatchVideo(ui, "row_eater"));
         RoundAction(bottom, "RestartButton", GameIcons.Restart, "RESTART", ScreenColours.Rust, 390, ui.OnBtnRestart);
         return hud.GameObject;
     }
-
-    private static GameController? Controller(World world) => world.Find("GameController")?.GetComponent<GameController>();
 
     /// <summary>Records the reward kind, then asks the services for a video; the reward comes back through the screen.</summary>
     private static void WatchVideo(UiManager ui, string kind)

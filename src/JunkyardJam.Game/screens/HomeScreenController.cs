@@ -10,7 +10,7 @@ public sealed class HomeScreenController : Component
     public GameObject? Mediumbtn;
     public GameObject? hardbtn;
 
-    /// <summary>Stored under "level_number" when the Easy button is pressed.</summary>
+    /// <summary>Stored under <see cref="StoreKeys.LevelNumber"/> when the Easy button is pressed.</summary>
     public int levelNumber;
 
     protected override void Start()
@@ -19,7 +19,7 @@ public sealed class HomeScreenController : Component
         {
             GameController.currDifficulty = GameController.Difficulty.Easy;
             World.LoadScene("Game Play Easy");
-            World.Store.SetInt("level_number", levelNumber);
+            World.Store.SetInt(StoreKeys.LevelNumber, levelNumber);
         });
         Attach(Mediumbtn, () =>
         {

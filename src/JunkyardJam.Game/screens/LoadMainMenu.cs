@@ -31,13 +31,13 @@ public sealed class LoadMainMenu : Component
 
     public UiText? loadingPercentText;
 
-    /// <summary>The services object calls this when the ad network's consent form was dismissed once ("pp" present).</summary>
+    /// <summary>The services object calls this when the ad network's consent form was dismissed once (<see cref="StoreKeys.ConsentFormDismissed"/> present).</summary>
     public void EA_PrivacyAccepted() => ShowLoading();
 
-    /// <summary>The services object calls this when "pp" is absent: an earlier agreement opens the menu, else the panel asks.</summary>
+    /// <summary>The services object calls this when <see cref="StoreKeys.ConsentFormDismissed"/> is absent: an earlier agreement opens the menu, else the panel asks.</summary>
     public void Not_EA_PrivacyPolicy()
     {
-        if (World.Store.GetInt("I_Agree") != 0)
+        if (World.Store.GetInt(StoreKeys.IAgree) != 0)
         {
             ShowLoading();
             return;
@@ -52,7 +52,7 @@ public sealed class LoadMainMenu : Component
         PlayBtnSoundYes();
 
         // The agreement is flushed at once: a crash on the way to the menu must not ask the player again.
-        World.Store.SetInt("I_Agree", 1);
+        World.Store.SetInt(StoreKeys.IAgree, 1);
         World.Store.Flush();
         ShowLoading();
         if (AdsManager.Instance is { } ads && ads.IsAlive())

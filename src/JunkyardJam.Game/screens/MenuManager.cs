@@ -19,7 +19,7 @@ public sealed class MenuManager : Component
 
     public static int TotalLevels = 20;
 
-    /// <summary>The coin total while the program runs, loaded from "coins" each time the menu opens.</summary>
+    /// <summary>The coin total while the program runs, loaded from <see cref="StoreKeys.Coins"/> each time the menu opens.</summary>
     public static int TotalCoins;
 
     /// <summary>True: the menu opens on the level map; otherwise on the main panel.</summary>
@@ -208,7 +208,7 @@ public sealed class MenuManager : Component
     /// <summary>
     /// Readies level <paramref name="level"/> to be opened straight away (the command line, the window's
     /// --level) as if it were chosen on the map: the first-run values and the coin total loaded, and the
-    /// level remembered as the one chosen. The stored "levels" is never lowered, so a player's progress
+    /// level remembered as the one chosen. The stored <see cref="StoreKeys.Levels"/> is never lowered, so a player's progress
     /// survives; it is raised to the level when below it, so a level opened on a fresh store counts as
     /// reached and its victory unlocks the next one.
     /// </summary>
@@ -216,9 +216,9 @@ public sealed class MenuManager : Component
     {
         ArgumentNullException.ThrowIfNull(world);
         LoadGamePrefs(world);
-        if (world.Store.GetInt("levels") < level)
+        if (world.Store.GetInt(StoreKeys.Levels) < level)
         {
-            world.Store.SetInt("levels", level);
+            world.Store.SetInt(StoreKeys.Levels, level);
         }
 
         CrntLevel = level;

@@ -12,23 +12,18 @@ namespace JunkyardJam.Game.Screens;
 /// </summary>
 public static class StoredProgress
 {
-    public const string LevelsKey = "levels";
-    public const string CoinsKey = "coins";
-    public const string DestroyerBombKey = "destroyer_bomb";
-    public const string RowEaterKey = "row_eater";
-
     public const int FirstRunLevels = 1;
     public const int FirstRunCoins = 0;
     public const int FirstRunBoosters = 2;
 
     /// <summary>The highest level reached, from 1 to <see cref="MenuManager.TotalLevels"/>.</summary>
-    public static int Levels(World world) => Read(world, LevelsKey, FirstRunLevels, 1, MenuManager.TotalLevels);
+    public static int Levels(World world) => Read(world, StoreKeys.Levels, FirstRunLevels, 1, MenuManager.TotalLevels);
 
-    public static int Coins(World world) => Read(world, CoinsKey, FirstRunCoins, 0, int.MaxValue);
+    public static int Coins(World world) => Read(world, StoreKeys.Coins, FirstRunCoins, 0, int.MaxValue);
 
-    public static int DestroyerBombs(World world) => Read(world, DestroyerBombKey, FirstRunBoosters, 0, int.MaxValue);
+    public static int DestroyerBombs(World world) => Read(world, StoreKeys.DestroyerBomb, FirstRunBoosters, 0, int.MaxValue);
 
-    public static int RowEaters(World world) => Read(world, RowEaterKey, FirstRunBoosters, 0, int.MaxValue);
+    public static int RowEaters(World world) => Read(world, StoreKeys.RowEater, FirstRunBoosters, 0, int.MaxValue);
 
     /// <summary>A count after a grant: it stops at the largest int instead of wrapping to a negative number.</summary>
     public static int Add(int count, int grant) => (int)Math.Clamp((long)count + grant, 0, int.MaxValue);
@@ -37,10 +32,10 @@ public static class StoredProgress
     public static void WriteFirstRunValues(PrefsStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
-        SetDefault(store, CoinsKey, FirstRunCoins);
-        SetDefault(store, LevelsKey, FirstRunLevels);
-        SetDefault(store, DestroyerBombKey, FirstRunBoosters);
-        SetDefault(store, RowEaterKey, FirstRunBoosters);
+        SetDefault(store, StoreKeys.Coins, FirstRunCoins);
+        SetDefault(store, StoreKeys.Levels, FirstRunLevels);
+        SetDefault(store, StoreKeys.DestroyerBomb, FirstRunBoosters);
+        SetDefault(store, StoreKeys.RowEater, FirstRunBoosters);
     }
 
     private static int Read(World world, string key, int firstRun, int lowest, int highest)

@@ -233,7 +233,7 @@ public sealed class UiManager : Component
         PlayBtnSound();
         CompletePanel?.SetActive(false);
         MenuManager.isLevelPanel = true;
-        World.Store.SetInt("levels", 1);
+        World.Store.SetInt(StoreKeys.Levels, 1);
         LoadScene("MainMenu");
     }
 
@@ -316,7 +316,7 @@ public sealed class UiManager : Component
         levelUnlocking(level);
         var grant = (int)LevelsHandler.instance._levelsData[level - 1].levelGrantCoins;
         MenuManager.TotalCoins = StoredProgress.Add(MenuManager.TotalCoins, grant);
-        World.Store.SetInt("coins", MenuManager.TotalCoins);
+        World.Store.SetInt(StoreKeys.Coins, MenuManager.TotalCoins);
         SetCount(TotalCoinsText, MenuManager.TotalCoins);
 
         // Restart pressed after the last car left: the level is won, but the player has chosen to play it again.
@@ -347,7 +347,7 @@ public sealed class UiManager : Component
 
         if (StoredProgress.Levels(World) == won)
         {
-            World.Store.SetInt(StoredProgress.LevelsKey, won + 1);
+            World.Store.SetInt(StoreKeys.Levels, won + 1);
         }
     }
 
@@ -371,14 +371,14 @@ public sealed class UiManager : Component
     {
         DestroyerBombCount = StoredProgress.Add(DestroyerBombCount, value);
         SetCount(DestroyerBombGamePlayText, DestroyerBombCount);
-        World.Store.SetInt("destroyer_bomb", DestroyerBombCount);
+        World.Store.SetInt(StoreKeys.DestroyerBomb, DestroyerBombCount);
     }
 
     private void GiveRowEater(int value)
     {
         RowEaterCount = StoredProgress.Add(RowEaterCount, value);
         SetCount(RowEaterGamePlayText, RowEaterCount);
-        World.Store.SetInt("row_eater", RowEaterCount);
+        World.Store.SetInt(StoreKeys.RowEater, RowEaterCount);
     }
 
     /// <summary>

@@ -300,7 +300,7 @@ public sealed class AdsManager : Component
             Log.Info("Obtaining Consent........");
             consent.LoadAndShowConsentFormIfRequired(World, () =>
             {
-                World.Store.SetInt("pp", 1);
+                World.Store.SetInt(StoreKeys.ConsentFormDismissed, 1);
                 InitializeAds();
             });
             return;
@@ -316,7 +316,7 @@ public sealed class AdsManager : Component
         {
             RequestRewardedAd();
             var screen = World.FindObjectOfType<LoadMainMenu>();
-            if (World.Store.HasKey("pp"))
+            if (World.Store.HasKey(StoreKeys.ConsentFormDismissed))
             {
                 screen?.EA_PrivacyAccepted();
             }

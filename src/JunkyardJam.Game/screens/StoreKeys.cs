@@ -1,0 +1,38 @@
+namespace JunkyardJam.Game.Screens;
+
+/// <summary>
+/// The name of every key the game keeps in its store, each written only here. Players' stored files
+/// hold these exact strings, so none of them is ever renamed.
+/// </summary>
+public static class StoreKeys
+{
+    /// <summary>Int: the highest level reached.</summary>
+    public const string Levels = "levels";
+
+    /// <summary>Int: the coins held.</summary>
+    public const string Coins = "coins";
+
+    /// <summary>Int: the destroyer bombs held.</summary>
+    public const string DestroyerBomb = "destroyer_bomb";
+
+    /// <summary>Int: the row eaters held.</summary>
+    public const string RowEater = "row_eater";
+
+    /// <summary>Float: the volume of button clicks and sound effects.</summary>
+    public const string GameSounds = "GameSounds";
+
+    /// <summary>Float: the music volume.</summary>
+    public const string GameMusic = "GameMusic";
+
+    /// <summary>String: "done" once the first-run audio volumes have been written.</summary>
+    public const string Once = "once";
+
+    /// <summary>Int: non-zero once the player has accepted the privacy policy on the start-up screen.</summary>
+    public const string IAgree = "I_Agree";
+
+    /// <summary>Int, read for its presence only: the ad network's own consent form was shown and dismissed.</summary>
+    public const string ConsentFormDismissed = "pp";
+
+    /// <summary>Int: the level number the difficulty chooser's Easy button writes; nothing reads it.</summary>
+    public const string LevelNumber = "level_number";
+}
