@@ -216,7 +216,7 @@ public sealed class MenuManager : Component
     {
         ArgumentNullException.ThrowIfNull(world);
         LoadGamePrefs(world);
-        if (world.Store.GetInt(StoreKeys.Levels) < level)
+        if (StoredProgress.Levels(world) < level)
         {
             world.Store.SetInt(StoreKeys.Levels, level);
         }
