@@ -75,6 +75,9 @@ public sealed class World
 
     public Pointer Pointer { get; } = new();
 
+    /// <summary>The keys pressed since the last frame.</summary>
+    public Keyboard Keyboard { get; } = new();
+
     /// <summary>The interface: hit-testing, clicks and the text measurer.</summary>
     public UiSystem Ui { get; }
 

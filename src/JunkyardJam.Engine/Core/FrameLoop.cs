@@ -3,7 +3,7 @@ namespace JunkyardJam.Engine.Core;
 /// <summary>
 /// Runs one frame of the world, always in this order:
 /// <list type="number">
-/// <item>Input and gestures: the pointer is read, the interface takes the presses that land on it
+/// <item>Input and gestures: the pointer and the keyboard are read, the interface takes the presses that land on it
 /// (<see cref="FramePhase.Ui"/>), then gestures are recognised (<see cref="FramePhase.Input"/>).</item>
 /// <item>Fixed steps, as many as the clock owes: fixed update, triggers, routines waiting for a fixed step.</item>
 /// <item>Update.</item>
@@ -72,6 +72,7 @@ internal sealed class FrameLoop
     private void ReadInput()
     {
         world.Pointer.BeginFrame();
+        world.Keyboard.BeginFrame();
         RunSystems(uiSystems);
         RunSystems(inputSystems);
     }

@@ -174,6 +174,13 @@ public sealed class HeadlessHost : IDisposable
         PointerUp();
     }
 
+    /// <summary>Runs one frame in which <paramref name="key"/> was pressed.</summary>
+    public void KeyPress(Key key)
+    {
+        World.Keyboard.Press(key);
+        Step(FrameSeconds);
+    }
+
     /// <summary>Ends the run: flushes the store and closes the log.</summary>
     public void Dispose()
     {

@@ -3,6 +3,7 @@ using System.Numerics;
 using JunkyardJam.CommandLine;
 using JunkyardJam.Engine;
 using JunkyardJam.Engine.Diagnostics;
+using JunkyardJam.Engine.Input;
 using JunkyardJam.Engine.Storage;
 using JunkyardJam.Game;
 using JunkyardJam.Game.Play;
@@ -16,7 +17,8 @@ namespace JunkyardJam.Desktop;
 /// <summary>
 /// Runs the game in a window: real frame times from a stopwatch, the mouse as the pointer (every press and
 /// release of it, through <see cref="MouseButtonHook"/> where it can be put on), and the
-/// world drawn by the renderer each frame. The window closes on its close button or Esc, and the store
+/// world drawn by the renderer each frame. The window closes on its close button or on an Esc that the game
+/// does not take (Esc first cancels what the game has under way, such as an aimed booster), and the store
 /// is flushed on the way out; a store that cannot be written then fails the run.
 /// </summary>
 internal static class DesktopHost
@@ -59,6 +61,9 @@ internal static class DesktopHost
         try
         {
             Raylib.SetTargetFPS(60);
+
+            // Esc reaches the game as a key; the loop closes the window only when the game leaves it.
+            Raylib.SetExitKey(KeyboardKey.Null);
             using var renderer = new Renderer(log);
             using var ui = new UiRenderer(log);
             using var audio = RaylibAudioBackend.Attach(world);
@@ -103,6 +108,10 @@ internal static class DesktopHost
             world.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             // The hook has queued this frame's presses and releases; the frame's state adds the latest move.
             world.Pointer.Feed(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove());
+            if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+            {
+                world.Keyboard.Press(Key.Escape);
+            }
 
             // The world's update runs inside the drawing frame so that the picture and the state match.
             Raylib.BeginDrawing();
@@ -119,6 +128,10 @@ internal static class DesktopHost
             }
 
             Raylib.EndDrawing();
+            if (world.Keyboard.WasPressed(Key.Escape) && !world.Keyboard.WasTaken(Key.Escape))
+            {
+                break;
+            }
         }
 
         return App.Ok;
