@@ -4,7 +4,7 @@ using JunkyardJam.Game.Screens;
 namespace JunkyardJam.Game.Content;
 
 /// <summary>
-/// Makes the game's thirteen clips when it starts: two seamless music loops and eleven effects, all mixed
+/// Makes the game's fifteen clips when it starts: two seamless music loops and thirteen effects, all mixed
 /// from plain tones, noise and filters with fixed seeds, so the game ships no sound files and every run
 /// sounds the same.
 /// </summary>
@@ -28,6 +28,8 @@ public static class AudioSynth
         CarHitCrusherSoundClip = Clip(nameof(AudioGameData.CarHitCrusherSoundClip), EffectSynth.CarHitCrusher()),
         CarHornSoundClip = Clip(nameof(AudioGameData.CarHornSoundClip), EffectSynth.CarHorn()),
         RobotPushSoundClip = Clip(nameof(AudioGameData.RobotPushSoundClip), EffectSynth.RobotPush()),
+        ExplosionSoundClip = Clip(nameof(AudioGameData.ExplosionSoundClip), EffectSynth.Explosion()),
+        RowEaterSoundClip = Clip(nameof(AudioGameData.RowEaterSoundClip), EffectSynth.RowEater()),
     };
 
     private static AudioClip Clip(string name, float[] samples) => new(name, samples, SampleRate);

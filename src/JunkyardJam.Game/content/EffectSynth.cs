@@ -1,6 +1,6 @@
 namespace JunkyardJam.Game.Content;
 
-/// <summary>The game's eleven sound effects, each mixed from tones, noise and filters and ending in silence.</summary>
+/// <summary>The game's thirteen sound effects, each mixed from tones, noise and filters and ending in silence.</summary>
 internal static class EffectSynth
 {
     private const int Rate = SynthKit.SampleRate;
@@ -292,6 +292,53 @@ internal static class EffectSynth
         }
 
         return Finish(buffer, 0.6f);
+    }
+
+    /// <summary>The destroyer bomb: a deep boom that falls away, a burst of rumbling noise and scattered debris.</summary>
+    public static float[] Explosion()
+    {
+        var buffer = SynthKit.Buffer(1.2);
+        var noise = new NoiseSource(0xB00F);
+        AddThump(buffer, 0, 140, 38, 1f, 0.22f);
+        var rumble = new OnePole(320, Rate);
+        var blast = new OnePole(2800, Rate);
+        for (var n = 0; n < buffer.Length; n++)
+        {
+            var t = (float)n / Rate;
+            var white = noise.Next();
+            var body = (rumble.Low(white) * 1.6f * MathF.Exp(-t / 0.3f)) + (blast.Low(white) * 0.7f * MathF.Exp(-t / 0.05f));
+            buffer[n] += body * Math.Min(1, t / 0.004f);
+        }
+
+        for (var i = 0; i < 18; i++)
+        {
+            var at = 0.08 + (0.7 * Math.Pow(noise.Unit(), 1.5));
+            AddCrackle(buffer, at, 0.35f * (1 - (float)(at / 0.9)), 800 + (noise.Unit() * 2400), ref noise);
+        }
+
+        return Finish(buffer, 0.9f);
+    }
+
+    /// <summary>The row eater: quick chomps rising along the row, each a snap of jaws over a short gulp.</summary>
+    public static float[] RowEater()
+    {
+        var buffer = SynthKit.Buffer(0.75);
+        var noise = new NoiseSource(0xEA7E);
+        for (var bite = 0; bite < 5; bite++)
+        {
+            var at = bite * 0.11;
+            AddThump(buffer, at, 260 + (bite * 40), 90, 0.55f, 0.05f);
+            AddMode(buffer, at, 700 + (bite * 90), 0.25f, 0.04f);
+            var start = SynthKit.SampleAt(at);
+            var snap = new BandPass(2200, 2f, Rate);
+            var length = Math.Min(buffer.Length - start, SynthKit.SampleAt(0.02));
+            for (var n = 0; n < length; n++)
+            {
+                buffer[start + n] += snap.Process(noise.Next()) * 0.9f * MathF.Exp(-n / (0.004f * Rate));
+            }
+        }
+
+        return Finish(buffer, 0.75f);
     }
 
     private static float[] Finish(float[] buffer, float peak)

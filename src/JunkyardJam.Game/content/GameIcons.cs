@@ -102,6 +102,17 @@ public static class GameIcons
         Disc(-0.1f, -0.42f, 0.1f, VectorPaint.Fixed(40, 40, 50)),
     ]);
 
+    /// <summary>Cross-hairs: where an aimed booster goes off.</summary>
+    public static VectorPicture Target { get; } = new("Target", Color.White,
+    [
+        Ring(0, 0, 0.62f, 0.76f, Base),
+        Disc(0, 0, 0.12f, Base),
+        Box(-0.06f, -1f, 0.12f, 0.5f, 0.04f, Base),
+        Box(-0.06f, 0.5f, 0.12f, 0.5f, 0.04f, Base),
+        Box(-1f, -0.06f, 0.5f, 0.12f, 0.04f, Base),
+        Box(0.5f, -0.06f, 0.5f, 0.12f, 0.04f, Base),
+    ]);
+
     public static VectorPicture SoundOn { get; } = new("SoundOn", Color.White,
     [
         .. Speaker(),

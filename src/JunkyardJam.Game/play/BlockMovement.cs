@@ -201,6 +201,14 @@ public sealed class BlockMovement : Component
 
     private void On_SwipeStart(SwipeGesture gesture)
     {
+        // A swipe made while a booster is aimed (or by the press that fired it) moves nothing and locks nothing.
+        if (GameController.GameControllerObj?.GetComponent<BoosterAiming>() is { HoldsSwipes: true })
+        {
+            beganLocked = true;
+            pressedWhileBusy = false;
+            return;
+        }
+
         beganLocked = !isTakeInput;
 
         // The car is the one under the press: a fast flick may have left it before the swipe began.

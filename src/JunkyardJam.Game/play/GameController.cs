@@ -55,7 +55,12 @@ public partial class GameController
 
     /// <summary>While false no crusher, robot or car reacts to contacts.</summary>
     public bool allowAllTriggers;
+
+    /// <summary>Set while the destroyer bomb is aimed; cleared when it goes off or is put away.</summary>
     public bool bombAcivated;
+
+    /// <summary>A booster has taken cars off this level's board; set back by every level set-up.</summary>
+    public bool boosterUsedThisLevel;
 
     /// <summary>Lets the crushers take a car that stays inside them: opened by a slide that ends against the edge.</summary>
     public bool allowTriggerStay;
@@ -291,10 +296,49 @@ public partial class GameController
     public void RemoveBlockFromBoard(GameObject blockToRemove, CrusherBehaviour? crusher = null, bool crusherStayStopped = false)
     {
         ArgumentNullException.ThrowIfNull(blockToRemove);
+        if (!TakeOffBoard(blockToRemove, crusher, crusherStayStopped, joinsPrevious: false))
+        {
+            return;
+        }
+
+        SetCurrMove();
+        AfterRemoval();
+    }
+
+    /// <summary>
+    /// Takes the cars a booster hit off the board as one move: each leaves as a crushed car does, and a
+    /// single undo brings them all back. Cars no longer on the board are passed over; false when none was.
+    /// </summary>
+    public bool RemoveBlocksWithBooster(IReadOnlyList<GameObject> cars)
+    {
+        ArgumentNullException.ThrowIfNull(cars);
+
+        // Highest index first, so each record's index still names the car's place when undo puts them back lowest first.
+        var taken = 0;
+        foreach (var car in cars.Where(IsOnBoard).OrderByDescending(c => Array.IndexOf(gameObjs, c)).ToList())
+        {
+            TakeOffBoard(car, null, false, joinsPrevious: taken > 0);
+            taken++;
+        }
+
+        if (taken == 0)
+        {
+            return false;
+        }
+
+        boosterUsedThisLevel = true;
+        SetCurrMove();
+        AfterRemoval();
+        return true;
+    }
+
+    /// <summary>One car off the board with its undo record; the move is counted by the caller.</summary>
+    private bool TakeOffBoard(GameObject blockToRemove, CrusherBehaviour? crusher, bool crusherStayStopped, bool joinsPrevious)
+    {
         var index = Array.FindIndex(gameObjs, car => car.Name == blockToRemove.Name);
         if (index < 0)
         {
-            return;
+            return false;
         }
 
         // A car taken during its slide goes back to the cell it left; a car taken after its slide was
@@ -308,15 +352,20 @@ public partial class GameController
 
         // The sliding car has left; after the renumbering its old index would name another car.
         currentBlockId = -1;
-        SetCurrMove();
         blockpositionList.Add(new blockdata
         {
             index = index,
             block = before,
-            SolutionBoardNo = TotalMove,
+            SolutionBoardNo = TotalMove + 1,
             carName = blockToRemove.Name,
             crush = new CrushRecord(blockToRemove, crusher, crusherStayStopped),
+            joinsPrevious = joinsPrevious,
         });
+        return true;
+    }
+
+    private void AfterRemoval()
+    {
         if (gameObjs.Length == 0 && UiManager.Instance is { } screen && screen.IsAlive())
         {
             screen.ShowVictoryPanel();
@@ -425,6 +474,8 @@ public partial class GameController
         allowAllTriggers = false;
         allowTriggerStay = false;
         currentBlockId = -1;
+        boosterUsedThisLevel = false;
+        GetComponent<BoosterAiming>()?.Cancel();
         GameBoard = GetPuzzle(currLevel - 1);
         SetPuzzle(GameBoard);
         setCameraPosition();
@@ -433,9 +484,11 @@ public partial class GameController
         MoveCountText = TotalMove.ToString(CultureInfo.InvariantCulture);
     }
 
-    public void activateDestroyerBomb() => bombAcivated = true;
+    /// <summary>The BOMB button: starts aiming the destroyer bomb, or puts it away when it is aimed.</summary>
+    public void activateDestroyerBomb() => GetComponent<BoosterAiming>()?.Toggle(Booster.DestroyerBomb);
 
-    public void activateRowEater() => Log.Info("Click on the Row to Eat......");
+    /// <summary>The ROW EATER button: starts aiming the row eater, or puts it away when it is aimed.</summary>
+    public void activateRowEater() => GetComponent<BoosterAiming>()?.Toggle(Booster.RowEater);
 
     /// <summary>Makes this the controller that <see cref="GameControllerObj"/> returns.</summary>
     protected override void Awake() => registered = this;
@@ -457,6 +510,7 @@ public partial class GameController
     {
         TotalMove = 0;
         blockpositionList.Clear();
+        boosterUsedThisLevel = false;
         var handler = LevelsHandler.instance ?? throw new InvalidOperationException("the level scene has no LevelsHandler");
         currLevel = PlayableLevel(handler);
 
@@ -618,7 +672,17 @@ public partial class GameController
         {
             var record = blockpositionList[^1];
             blockpositionList.RemoveAt(blockpositionList.Count - 1);
-            if (record.crush is { } crush ? !BringBack(record, crush) : !PutBack(record))
+            var takenBack = record.crush is { } crush ? BringBack(record, crush) : PutBack(record);
+
+            // The cars one booster took come back together, as the one move they were.
+            while (record.joinsPrevious && blockpositionList.Count > 0)
+            {
+                record = blockpositionList[^1];
+                blockpositionList.RemoveAt(blockpositionList.Count - 1);
+                takenBack |= record.crush is { } joined && BringBack(record, joined);
+            }
+
+            if (!takenBack)
             {
                 continue;
             }
@@ -733,5 +797,8 @@ public partial class GameController
 
         /// <summary>Set on a crush's record; null on a slide's.</summary>
         public CrushRecord? crush;
+
+        /// <summary>Taken back together with the record before it: the cars of one booster are one move.</summary>
+        public bool joinsPrevious;
     }
 }

@@ -55,6 +55,7 @@ public static class GamePlayScene
         var hand = BuildTutorialHand(world, new Vector3(origin.X + HandColumn, origin.Y - HandRow, -0.9f));
 
         var controller = controllerObject.AddComponent<GameController>();
+        controllerObject.AddComponent<BoosterAiming>();
         controller._gameCamera = camera;
         controller.gridCell = floor;
         controller.blockerRobot = robot;

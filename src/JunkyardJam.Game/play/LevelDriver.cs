@@ -3,6 +3,7 @@ using System.Numerics;
 using JunkyardJam.Engine;
 using JunkyardJam.Engine.Hosting;
 using JunkyardJam.Engine.Input;
+using JunkyardJam.Engine.Ui;
 using JunkyardJam.Game.Content;
 using JunkyardJam.Game.Screens;
 
@@ -162,6 +163,44 @@ public sealed class LevelDriver
     /// <summary>A drag of <see cref="DragPixels"/> from <paramref name="from"/> in a screen direction (up is towards the top of the screen).</summary>
     public void Drag(Vector2 from, SwipeDirection direction) => Host.Drag(from, from + (Unit(direction) * DragPixels), DragSeconds);
 
+    /// <summary>Seconds a pop-up takes to come in before its buttons are pressed.</summary>
+    private const double PopInSeconds = 0.5;
+
+    /// <summary>Where a world point appears on the screen.</summary>
+    private Vector2 ScreenPointOf(Vector3 world)
+    {
+        var camera = World.MainCamera ?? throw new InvalidOperationException("the level scene has no camera");
+        var screen = camera.WorldToScreenPoint(world);
+        return new Vector2(screen.X, screen.Y);
+    }
+
+    /// <summary>A press and a release at <paramref name="point"/>, one frame apart.</summary>
+    private void Tap(Vector2 point)
+    {
+        Host.PointerDown(point);
+        Host.PointerUp();
+    }
+
+    private void Tap(UiButton button) => Tap(Canvas.ToScreen(button.DrawRect.Center, World.ScreenSize));
+
+    /// <summary>The shown button named <paramref name="name"/>, inside <paramref name="within"/> when given.</summary>
+    private UiButton ShownButton(string name, GameObject? within = null) =>
+        World.FindObjectsOfType<UiButton>().FirstOrDefault(b => b.Name == name && b.IsShown && (within is null || Inside(b.Transform, within.Transform)))
+        ?? throw new InvalidOperationException($"the level screen shows no {name}");
+
+    private static bool Inside(Transform transform, Transform ancestor)
+    {
+        for (var t = transform.Parent; t is not null; t = t.Parent)
+        {
+            if (t == ancestor)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private static Vector2 Unit(SwipeDirection direction) => direction switch
     {
         SwipeDirection.Left => new Vector2(-1, 0),
@@ -170,6 +209,91 @@ public sealed class LevelDriver
         SwipeDirection.Down => new Vector2(0, 1),
         _ => throw new ArgumentOutOfRangeException(nameof(direction), direction, "a swipe goes left, right, up or down"),
     };
+
+    /// <summary>
+    /// Presses BOMB, then car number <paramref name="car"/>, through the pointer, and waits until play has
+    /// settled. Null when it went off; otherwise why not (the car is not on the board, no bomb is held).
+    /// </summary>
+    public string? Bomb(int car)
+    {
+        if (CarOnBoard(car) is null)
+        {
+            return $"names car {car}, which is not on the board";
+        }
+
+        if (UiManager.Instance is not { } screen || screen.DestroyerBombCount == 0)
+        {
+            return "finds no destroyer bomb to use";
+        }
+
+        var before = screen.DestroyerBombCount;
+        Tap(ShownButton("DestroyerBombButton"));
+        Tap(ScreenPositionOf(CarOnBoard(car)!));
+        WaitUntilSettled();
+        return screen.DestroyerBombCount < before ? null : "did not set off the bomb";
+    }
+
+    /// <summary>
+    /// Presses ROW EATER, then the middle of row <paramref name="row"/>, through the pointer, and waits until
+    /// play has settled. Null when it ate the row; otherwise why not.
+    /// </summary>
+    public string? EatRow(int row)
+    {
+        var board = GameController.GameBoard;
+        if (row < 0 || row >= board.Height)
+        {
+            return $"names row {row}, but the grid's rows are 0 to {board.Height - 1}";
+        }
+
+        if (UiManager.Instance is not { } screen || screen.RowEaterCount == 0)
+        {
+            return "finds no row eater to use";
+        }
+
+        var before = screen.RowEaterCount;
+        Tap(ShownButton("RowEaterButton"));
+        Tap(ScreenPointOf(GameController.CellPosition(row, board.Width / 2)));
+        var eaten = screen.RowEaterCount < before;
+        if (!eaten)
+        {
+            // An empty row leaves the row eater aimed: put it away, as a player would.
+            Tap(ShownButton("RowEaterButton"));
+        }
+
+        WaitUntilSettled();
+        return eaten ? null : $"finds no car in row {row}";
+    }
+
+    /// <summary>
+    /// Presses the locked button of <paramref name="booster"/>, then BUY on its offer, through the pointer.
+    /// Null when one was bought; otherwise why not (one is still held, too few coins).
+    /// </summary>
+    public string? Buy(Booster booster)
+    {
+        if (UiManager.Instance is not { } screen)
+        {
+            return "finds no level screen";
+        }
+
+        if (screen.BoosterCount(booster) > 0)
+        {
+            return "finds the booster unlocked: it is offered for coins once none is held";
+        }
+
+        var before = screen.BoosterCount(booster);
+        Tap(ShownButton(booster == Booster.DestroyerBomb ? "DestroyerBombLockedButton" : "RowEaterLockedButton"));
+        Host.Advance(PopInSeconds);
+        var offer = booster == Booster.DestroyerBomb ? screen.DestroyerBombUnlockPanel : screen.RowEaterUnlockPanel;
+        Tap(ShownButton("BuyButton", offer));
+        var bought = screen.BoosterCount(booster) > before;
+        if (!bought)
+        {
+            Tap(ShownButton("CloseButton", offer));
+        }
+
+        WaitUntilSettled();
+        return bought ? null : $"cannot buy it: {screen.MsgText?.Text}";
+    }
 
     /// <summary>Takes back the latest move and waits until play has settled.</summary>
     public void Undo()

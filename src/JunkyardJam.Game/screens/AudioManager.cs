@@ -103,6 +103,10 @@ public sealed class AudioManager : Component
 
     public void PlayCarHornSound() => Play(Effects, Clips.CarHornSoundClip, 1f);
 
+    public void PlayExplosionSound() => Play(Effects, Clips.ExplosionSoundClip, 1f);
+
+    public void PlayRowEaterSound() => Play(Effects, Clips.RowEaterSoundClip, 1f);
+
     public void PlayRobotPushSound() => Play(Effects, Clips.RobotPushSoundClip, 1f);
 
     /// <summary>

@@ -24,10 +24,13 @@ public static class GamePlayScreens
         var canvas = ScreenKit.Canvas(world, "LevelCanvas", 10);
 
         ui.GameplayPanel = Hud(canvas, ui);
+        BoosterAimView(canvas, manager.AddComponent<BoosterHud>());
         ui.SettingPanel = SettingsPanel(canvas, ui);
         ui.OutOfMovePanel = OutOfMovePanel(canvas, ui);
         ui.CompletePanel = CompletePanel(canvas, ui);
         ui.ResetGamePanel = ResetGamePanel(canvas, ui);
+        ui.DestroyerBombUnlockPanel = BoosterOfferPanel(canvas, ui, Play.Booster.DestroyerBomb);
+        ui.RowEaterUnlockPanel = BoosterOfferPanel(canvas, ui, Play.Booster.RowEater);
         ui.MsgPanel = MessagePanel(canvas, ui);
         ui.LoadingPanel = MainMenuScene.LoadingPanel(canvas, ui.SenceLoadTime);
         return ui;
@@ -57,9 +60,9 @@ public static class GamePlayScreens
 
         RoundAction(bottom, "UndoButton", GameIcons.Undo, "UNDO", ScreenColours.Teal, -390, () => GameController.GameControllerObj?.Undo());
         (ui.DestroyerBombGamePlayText, ui.DestroyerBombParentUnLocked, ui.DestroyerBombParentLocked) = Booster(
-            bottom, "DestroyerBomb", GameIcons.Bomb, "BOMB", -130, () => GameController.GameControllerObj?.activateDestroyerBomb(), () => WatchVideo(ui, "destroyer_bomb"));
+            bottom, "DestroyerBomb", GameIcons.Bomb, "BOMB", -130, () => GameController.GameControllerObj?.activateDestroyerBomb(), () => WatchVideo(ui, "destroyer_bomb"), () => ui.OfferBooster(Play.Booster.DestroyerBomb));
         (ui.RowEaterGamePlayText, ui.RowEaterParentUnLocked, ui.RowEaterParentLocked) = Booster(
-            bottom, "RowEater", GameIcons.RowEater, "ROW EATER", 130, () => GameController.GameControllerObj?.activateRowEater(), () => WatchVideo(ui, "row_eater"));
+            bottom, "RowEater", GameIcons.RowEater, "ROW EATER", 130, () => GameController.GameControllerObj?.activateRowEater(), () => WatchVideo(ui, "row_eater"), () => ui.OfferBooster(Play.Booster.RowEater));
         RoundAction(bottom, "RestartButton", GameIcons.Restart, "RESTART", ScreenColours.Rust, 390, ui.OnBtnRestart);
         return hud.GameObject;
     }
@@ -103,8 +106,8 @@ public static class GamePlayScreens
         label.Place(UiAnchor.Center, new Vector2(230, 50), new Vector2(x, 82));
     }
 
-    /// <summary>A booster button with its count badge and its watch-video badge, and the locked form the scene keeps hidden.</summary>
-    private static (UiText Count, GameObject Unlocked, GameObject Locked) Booster(UiElement bar, string name, VectorPicture icon, string caption, float x, Action use, Action watch)
+    /// <summary>A booster button with its count badge and its watch-video badge, and the locked form shown while none is held.</summary>
+    private static (UiText Count, GameObject Unlocked, GameObject Locked) Booster(UiElement bar, string name, VectorPicture icon, string caption, float x, Action use, Action watch, Action offer)
     {
         var unlocked = ScreenKit.Group(bar, name + "ParentUnLocked");
         unlocked.Place(UiAnchor.Center, new Vector2(240, 250), new Vector2(x, 0));
@@ -124,9 +127,18 @@ public static class GamePlayScreens
 
         var locked = ScreenKit.Group(bar, name + "ParentLocked");
         locked.Place(UiAnchor.Center, new Vector2(240, 250), new Vector2(x, 0));
-        var disc = ScreenKit.Panel(locked, "Disc", ScreenColours.SlateLight, 80);
+        var disc = ScreenKit.Button(locked, name + "LockedButton", ScreenColours.SlateLight, 80, offer);
         disc.Place(UiAnchor.Center, new Vector2(160, 160), new Vector2(0, -22));
-        ScreenKit.Icon(disc, "Padlock", GameIcons.Lock).Stretch(40);
+        var faded = ScreenKit.Icon(disc, "Picture", icon);
+        faded.Stretch(30);
+        faded.Alpha = 0.45f;
+        var padlock = ScreenKit.Panel(disc, "PadlockBadge", ScreenColours.Ink, 34);
+        padlock.Place(UiAnchor.TopRight, new Vector2(68, 68), new Vector2(14, -10));
+        padlock.BorderWidth = 5;
+        padlock.BorderColor = Color.White;
+        ScreenKit.Icon(padlock, "Padlock", GameIcons.Lock).Stretch(14);
+        var get = ScreenKit.Text(locked, "Caption", "GET " + caption, 34, ScreenColours.Gold);
+        get.Place(UiAnchor.Center, new Vector2(240, 50), new Vector2(0, 82));
         locked.GameObject.SetActive(false);
         return (count, unlocked.GameObject, locked.GameObject);
     }
@@ -191,6 +203,49 @@ public static class GamePlayScreens
         var video = ScreenKit.TextButton(card, "WatchVideoButton", "+5 MOVES", ScreenColours.Teal, UiAnchor.BottomCenter, new Vector2(560, 150), new Vector2(0, -230), () => WatchVideo(ui, "moves"));
         ScreenKit.Icon(video, "Video", GameIcons.Video).Place(UiAnchor.MiddleLeft, new Vector2(90, 90), new Vector2(28, 0));
         ScreenKit.TextButton(card, "TryAgainButton", "TRY AGAIN", ScreenColours.Rust, UiAnchor.BottomCenter, new Vector2(560, 140), new Vector2(0, -64), ui.OnBtnTapToContinueOutOfMovePanel);
+        return dim;
+    }
+
+    /// <summary>The hint line above the bottom bar and the cross-hairs that follow the pointer while a booster is aimed.</summary>
+    private static void BoosterAimView(Canvas canvas, BoosterHud hud)
+    {
+        var hint = ScreenKit.Panel(canvas, "BoosterHint", new Color(20, 24, 36, 225), 48);
+        hint.Place(UiAnchor.BottomCenter, new Vector2(860, 96), new Vector2(0, -300));
+        hint.BorderWidth = 5;
+        hint.BorderColor = ScreenColours.Gold;
+        hud.HintText = ScreenKit.Text(hint, "HintText", string.Empty, 46, Color.White);
+        hud.HintText.Stretch(16);
+        hud.Hint = hint.GameObject;
+        hint.GameObject.SetActive(false);
+        var target = ScreenKit.Icon(canvas, "BoosterTarget", GameIcons.Target, ScreenColours.Gold);
+        target.Place(UiAnchor.TopLeft, new Vector2(BoosterHud.TargetSize, BoosterHud.TargetSize));
+        hud.Target = target;
+        target.GameObject.SetActive(false);
+    }
+
+    /// <summary>What a locked booster offers: watch a video for one, or buy one for coins, with the coin total shown.</summary>
+    private static GameObject BoosterOfferPanel(Canvas canvas, UiManager ui, Play.Booster booster)
+    {
+        var bomb = booster == Play.Booster.DestroyerBomb;
+        var (dim, card) = Popup(canvas, bomb ? "DestroyerBombUnlockPanel" : "RowEaterUnlockPanel", new Vector2(860, 1000), bomb ? "GET A BOMB" : "GET A ROW EATER");
+        ScreenKit.IconButton(card, "CloseButton", GameIcons.Close, ScreenColours.Rust, UiAnchor.TopRight, 110, new Vector2(-30, 30), () => ui.CloseBoosterOffer(booster));
+        var picture = ScreenKit.Icon(card, "Picture", bomb ? GameIcons.Bomb : GameIcons.RowEater);
+        picture.Place(UiAnchor.Center, new Vector2(220, 220), new Vector2(0, -150));
+        var coins = ScreenKit.Pill(card, "CoinsPill", GameIcons.Coin, null, UiAnchor.Center, new Vector2(400, 100), new Vector2(0, 20), "0");
+        var video = ScreenKit.TextButton(card, "WatchVideoButton", "   FREE", ScreenColours.Teal, UiAnchor.BottomCenter, new Vector2(560, 140), new Vector2(0, -220), () => WatchVideo(ui, bomb ? "destroyer_bomb" : "row_eater"));
+        ScreenKit.Icon(video, "Video", GameIcons.Video).Place(UiAnchor.MiddleLeft, new Vector2(90, 90), new Vector2(40, 0));
+        var buy = ScreenKit.TextButton(card, "BuyButton", "   BUY", ScreenColours.Green, UiAnchor.BottomCenter, new Vector2(560, 140), new Vector2(0, -60), () => ui.BuyBooster(booster));
+        var price = ScreenKit.Pill(buy, "Price", GameIcons.Coin, null, UiAnchor.MiddleRight, new Vector2(200, 84), new Vector2(-24, 0), "0");
+        ScreenKit.Icon(buy, "Icon", bomb ? GameIcons.Bomb : GameIcons.RowEater).Place(UiAnchor.MiddleLeft, new Vector2(90, 90), new Vector2(40, 0));
+        if (bomb)
+        {
+            (ui.DestroyerBombOfferCoinsText, ui.DestroyerBombPriceText) = (coins, price);
+        }
+        else
+        {
+            (ui.RowEaterOfferCoinsText, ui.RowEaterPriceText) = (coins, price);
+        }
+
         return dim;
     }
 

@@ -5,6 +5,7 @@ using JunkyardJam.Engine.Routines;
 using JunkyardJam.Engine.Tweening;
 using JunkyardJam.Engine.Ui;
 using JunkyardJam.Game.Model;
+using JunkyardJam.Game.Play;
 using JunkyardJam.Game.Services;
 using JunkyardJam.Game.Util;
 
@@ -69,6 +70,15 @@ public sealed class UiManager : Component
     public int DestroyerBombCount;
     public int RowEaterCount;
 
+    /// <summary>The offer panel's coin total and the prices on its buy buttons, one of each per booster.</summary>
+    public UiText? DestroyerBombOfferCoinsText;
+    public UiText? RowEaterOfferCoinsText;
+    public UiText? DestroyerBombPriceText;
+    public UiText? RowEaterPriceText;
+
+    /// <summary>The prices the game ships with, for a level played without the services object.</summary>
+    private static readonly Lazy<ServicesSettings> ShippedSettings = new(ServicesSettings.Load);
+
     static UiManager() => ClassFields.OnNewRun(() => Instance = null);
 
     /// <summary>The coin effect is running: the victory panel's buttons wait for it.</summary>
@@ -100,15 +110,81 @@ public sealed class UiManager : Component
             false);
     }
 
+    /// <summary>How many of <paramref name="booster"/> the player holds.</summary>
+    public int BoosterCount(Booster booster) => booster == Booster.DestroyerBomb ? DestroyerBombCount : RowEaterCount;
+
+    /// <summary>Coins one <paramref name="booster"/> costs, from the services settings.</summary>
+    public static int BoosterPrice(Booster booster)
+    {
+        var ads = AdsManager.Instance is { } services && services.IsAlive() ? services : null;
+        return booster == Booster.DestroyerBomb
+            ? ads?.destroyerBombPrice ?? ShippedSettings.Value.DestroyerBombPrice
+            : ads?.rowEaterPrice ?? ShippedSettings.Value.RowEaterPrice;
+    }
+
+    /// <summary>Takes one <paramref name="booster"/> from the count and stores it at once; false when none is held.</summary>
+    public bool SpendBooster(Booster booster)
+    {
+        if (BoosterCount(booster) == 0)
+        {
+            return false;
+        }
+
+        GiveBooster(booster, -1);
+        return true;
+    }
+
+    /// <summary>The locked booster's panel: the two ways to get one, a video or coins, with the coin total.</summary>
+    public void OfferBooster(Booster booster)
+    {
+        PlayBtnSound();
+        SetCount(booster == Booster.DestroyerBomb ? DestroyerBombOfferCoinsText : RowEaterOfferCoinsText, MenuManager.TotalCoins);
+        SetCount(booster == Booster.DestroyerBomb ? DestroyerBombPriceText : RowEaterPriceText, BoosterPrice(booster));
+        OfferPanel(booster)?.SetActive(true);
+    }
+
+    /// <summary>Closes the offer panel of <paramref name="booster"/>.</summary>
+    public void CloseBoosterOffer(Booster booster)
+    {
+        PlayBtnSound();
+        OfferPanel(booster)?.SetActive(false);
+    }
+
+    /// <summary>
+    /// Buys one <paramref name="booster"/> for its price in coins: the coins and the count change and are
+    /// stored at once. With too few coins nothing changes and a message says what is missing.
+    /// </summary>
+    public bool BuyBooster(Booster booster)
+    {
+        var price = BoosterPrice(booster);
+        var name = booster == Booster.DestroyerBomb ? "Destroyer Bomb" : "Row Eater";
+        if (MenuManager.TotalCoins < price)
+        {
+            ShowCustomMsg($"Not enough coins: a {name} costs {price}.");
+            return false;
+        }
+
+        PlayBtnSound();
+        MenuManager.TotalCoins -= price;
+        World.Store.SetInt(StoreKeys.Coins, MenuManager.TotalCoins);
+        SetCount(TotalCoinsText, MenuManager.TotalCoins);
+        GiveBooster(booster, 1);
+        OfferPanel(booster)?.SetActive(false);
+        ShowCustomMsg($"You bought 1 {name}.");
+        return true;
+    }
+
     public void OnRewardedAdComplete()
     {
         switch (VideoAdStr)
         {
             case "destroyer_bomb":
+                DestroyerBombUnlockPanel?.SetActive(false);
                 GiveDestroyBomber(1);
                 ShowCustomMsg("Congrat! You got 1 Destroyer Bomb.");
                 break;
             case "row_eater":
+                RowEaterUnlockPanel?.SetActive(false);
                 GiveRowEater(1);
                 ShowCustomMsg("Congrat! You got 1 Row Eater.");
                 break;
@@ -283,6 +359,7 @@ public sealed class UiManager : Component
         RowEaterCount = StoredProgress.RowEaters(World);
         SetCount(DestroyerBombGamePlayText, DestroyerBombCount);
         SetCount(RowEaterGamePlayText, RowEaterCount);
+        ShowBoosterForms();
         CheckMusic();
         CheckSound();
         if (Audio() is { } audio)
@@ -372,6 +449,7 @@ public sealed class UiManager : Component
         DestroyerBombCount = StoredProgress.Add(DestroyerBombCount, value);
         SetCount(DestroyerBombGamePlayText, DestroyerBombCount);
         World.Store.SetInt(StoreKeys.DestroyerBomb, DestroyerBombCount);
+        ShowBoosterForms();
     }
 
     private void GiveRowEater(int value)
@@ -379,6 +457,30 @@ public sealed class UiManager : Component
         RowEaterCount = StoredProgress.Add(RowEaterCount, value);
         SetCount(RowEaterGamePlayText, RowEaterCount);
         World.Store.SetInt(StoreKeys.RowEater, RowEaterCount);
+        ShowBoosterForms();
+    }
+
+    private void GiveBooster(Booster booster, int value)
+    {
+        if (booster == Booster.DestroyerBomb)
+        {
+            GiveDestroyBomber(value);
+        }
+        else
+        {
+            GiveRowEater(value);
+        }
+    }
+
+    private GameObject? OfferPanel(Booster booster) => booster == Booster.DestroyerBomb ? DestroyerBombUnlockPanel : RowEaterUnlockPanel;
+
+    /// <summary>A booster with none held shows its locked form, which offers the ways to get one.</summary>
+    private void ShowBoosterForms()
+    {
+        DestroyerBombParentUnLocked?.SetActive(DestroyerBombCount > 0);
+        DestroyerBombParentLocked?.SetActive(DestroyerBombCount == 0);
+        RowEaterParentUnLocked?.SetActive(RowEaterCount > 0);
+        RowEaterParentLocked?.SetActive(RowEaterCount == 0);
     }
 
     /// <summary>

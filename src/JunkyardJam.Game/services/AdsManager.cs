@@ -70,6 +70,10 @@ public sealed class AdsManager : Component
     /// <summary>Real seconds a video plays before its reward is earned.</summary>
     public float rewardedCountdownSeconds = 5;
 
+    /// <summary>Coins one destroyer bomb and one row eater cost.</summary>
+    public int destroyerBombPrice;
+    public int rowEaterPrice;
+
     private ConsentPlatform? consent;
     private AdNetwork? network;
     private AnalyticsSink? analytics;
@@ -110,12 +114,17 @@ public sealed class AdsManager : Component
         rewardedAdUnitId = settings.RewardedAdUnitId;
         rewardedLoadSeconds = settings.RewardedLoadSeconds;
         rewardedCountdownSeconds = settings.RewardedCountdownSeconds;
+        destroyerBombPrice = settings.DestroyerBombPrice;
+        rowEaterPrice = settings.RowEaterPrice;
         _FloatValues = settings.FloatValues;
         _StringValues = settings.StringValues;
         _BoleanValues = settings.BoleanValues;
     }
 
-    public void LogEvent(string name)
+    public void LogEvent(string name) => LogEvent(name, null);
+
+    /// <summary>Sends an event that names the level it happened on; null sends the plain event.</summary>
+    public void LogEvent(string name, int? level)
     {
         try
         {
@@ -124,7 +133,7 @@ public sealed class AdsManager : Component
                 Log.Info(name);
             }
 
-            analytics!.LogEvent(name);
+            analytics!.LogEvent(name, level);
         }
         catch (Exception)
         {

@@ -47,7 +47,10 @@ public sealed class AnalyticsSink
     public void Start() => started = path is not null;
 
     /// <summary>Appends one event line; throws when the sink is not started or the file cannot be written.</summary>
-    public void LogEvent(string name)
+    public void LogEvent(string name) => LogEvent(name, level: null);
+
+    /// <summary>Appends one event line that also names the level it happened on, as <c>"level"</c>.</summary>
+    public void LogEvent(string name, int? level)
     {
         ArgumentNullException.ThrowIfNull(name);
         if (!started)
@@ -60,6 +63,11 @@ public sealed class AnalyticsSink
         {
             json.WriteStartObject();
             json.WriteString("event", name);
+            if (level is { } number)
+            {
+                json.WriteNumber("level", number);
+            }
+
             json.WriteString("time", clock.GetUtcNow());
             json.WriteString("session", session);
             json.WriteEndObject();

@@ -18,7 +18,8 @@ public sealed record ServicesSettings
     private static readonly string[] RootFields =
     [
         "consentRequired", "privacyPolicyUrl", "isShowTestAds", "IsPrintLogs", "rewardedAdUnitId",
-        "rewardedLoadSeconds", "rewardedCountdownSeconds", "floatValues", "stringValues", "boleanValues",
+        "rewardedLoadSeconds", "rewardedCountdownSeconds", "destroyerBombPrice", "rowEaterPrice", "floatValues",
+        "stringValues", "boleanValues",
     ];
 
     private static readonly string[] EntryFields = ["Name", "value", "defaultValue"];
@@ -41,6 +42,12 @@ public sealed record ServicesSettings
     /// <summary>Real seconds a rewarded video plays before its reward is earned.</summary>
     public required float RewardedCountdownSeconds { get; init; }
 
+    /// <summary>Coins one destroyer bomb costs.</summary>
+    public required int DestroyerBombPrice { get; init; }
+
+    /// <summary>Coins one row eater costs.</summary>
+    public required int RowEaterPrice { get; init; }
+
     public required FloatValues[] FloatValues { get; init; }
 
     public required StringValues[] StringValues { get; init; }
@@ -61,6 +68,8 @@ public sealed record ServicesSettings
             RewardedAdUnitId = NonEmpty(root, "rewardedAdUnitId"),
             RewardedLoadSeconds = Seconds(root, "rewardedLoadSeconds", allowZero: true),
             RewardedCountdownSeconds = Seconds(root, "rewardedCountdownSeconds", allowZero: false),
+            DestroyerBombPrice = Price(root, "destroyerBombPrice"),
+            RowEaterPrice = Price(root, "rowEaterPrice"),
             FloatValues = Table(root, "floatValues", e => new FloatValues(e.Text("Name"), e.Number("value"), e.Number("defaultValue"))),
             StringValues = Table(root, "stringValues", e => new StringValues(e.Text("Name"), e.Text("value"), e.Text("defaultValue"))),
             BoleanValues = Table(root, "boleanValues", e => new BoleanValues(e.Text("Name"), e.Bool("value"), e.Bool("defaultValue"))),
@@ -94,6 +103,14 @@ public sealed record ServicesSettings
         return value > 0 || (allowZero && value == 0)
             ? value
             : throw root.Fault($"{field} is {value}, expected a {(allowZero ? "non-negative" : "positive")} number of seconds");
+    }
+
+    private static int Price(ContentFields root, string field)
+    {
+        var value = root.Int(field);
+        return value is >= 1 and <= 1_000_000
+            ? value
+            : throw root.Fault($"{field} is {value}, expected a whole number of coins from 1 to 1000000");
     }
 
     private static T[] Table<T>(ContentFields root, string field, Func<ContentFields, T> read)

@@ -12,7 +12,7 @@ public class AudioSynthTests
     [
         "MenuMusic", "GamePlayMusic", "ButtonClickYesClip", "VictorySoundClip", "FailPanelSoundClip", "CoinsSoundClip",
         "OutOfMoveSoundClip", "CarAccSoundClip", "CrushingCarSoundClip", "CarHitCarSoundClip", "CarHitCrusherSoundClip",
-        "CarHornSoundClip", "RobotPushSoundClip",
+        "CarHornSoundClip", "RobotPushSoundClip", "ExplosionSoundClip", "RowEaterSoundClip",
     ];
 
     public static TheoryData<string> Names => new(ClipNames);
@@ -57,6 +57,8 @@ public class AudioSynthTests
     [InlineData("CarHornSoundClip", 0.2, 0.6)] // heard on every move
     [InlineData("CarHitCarSoundClip", 0.1, 0.6)]
     [InlineData("RobotPushSoundClip", 0.2, 0.6)] // over before the pushed car's next move
+    [InlineData("ExplosionSoundClip", 0.6, 1.5)]
+    [InlineData("RowEaterSoundClip", 0.4, 1)] // about as long as the bite along a row
     public void Durations_fit_their_use(string name, double shortest, double longest)
     {
         Assert.InRange(Clip(name).Duration, shortest, longest);

@@ -18,9 +18,10 @@ internal sealed class PlayScene : IDisposable
     private static readonly LevelContent Shipped = LevelCatalogue.Load(new GameModelFactory());
     private readonly string folder = Path.Combine(Path.GetTempPath(), "jj-play-" + Guid.NewGuid().ToString("N"));
 
-    private PlayScene(int level, LevelContent content, bool waitForGate)
+    private PlayScene(int level, LevelContent content, bool waitForGate, Action<World>? prepare = null)
     {
         Host = new HeadlessHost(LevelDriver.ScreenWidth, LevelDriver.ScreenHeight, folder);
+        prepare?.Invoke(Host.World);
         Driver = waitForGate ? LevelDriver.Open(Host, level, content) : LevelDriver.Start(Host, level, content);
     }
 
@@ -38,11 +39,12 @@ internal sealed class PlayScene : IDisposable
     public static PlayScene Level(int level) => new(level, Shipped, waitForGate: true);
 
     /// <summary>Catalogue level <paramref name="level"/>'s cars with the settings of <paramref name="custom"/>.</summary>
-    public static PlayScene Custom(int level, LevelsData custom, bool waitForGate = true, bool moveCarOnSwipe = true)
+    /// <param name="prepare">Runs on the new world before the level opens: stored values the level starts from.</param>
+    public static PlayScene Custom(int level, LevelsData custom, bool waitForGate = true, bool moveCarOnSwipe = true, Action<World>? prepare = null)
     {
         var levels = Shipped.Levels.ToArray();
         levels[level - 1] = custom;
-        return new PlayScene(level, new LevelContent(moveCarOnSwipe, Shipped.LeftTopPosition, levels), waitForGate);
+        return new PlayScene(level, new LevelContent(moveCarOnSwipe, Shipped.LeftTopPosition, levels), waitForGate, prepare);
     }
 
     /// <summary>

@@ -65,6 +65,8 @@ internal sealed class ScreensRun : IDisposable
             CarHitCrusherSoundClip = Clip("CarHitCrusherSoundClip"),
             CarHornSoundClip = Clip("CarHornSoundClip"),
             RobotPushSoundClip = Clip("RobotPushSoundClip"),
+            ExplosionSoundClip = Clip("ExplosionSoundClip"),
+            RowEaterSoundClip = Clip("RowEaterSoundClip"),
         };
         World.Instantiate(AudioManagerModel.Create(clips, maximumMusicVolume));
         return backend;

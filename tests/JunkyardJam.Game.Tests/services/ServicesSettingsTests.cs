@@ -13,6 +13,8 @@ public sealed class ServicesSettingsTests
           "rewardedAdUnitId": "unit-1",
           "rewardedLoadSeconds": 0,
           "rewardedCountdownSeconds": 5,
+          "destroyerBombPrice": 150,
+          "rowEaterPrice": 250,
           "floatValues": [{ "Name": "f", "value": 2.5, "defaultValue": 1 }],
           "stringValues": [{ "Name": "s", "value": "on", "defaultValue": "off" }],
           "boleanValues": [{ "Name": "b", "value": false, "defaultValue": true }]
@@ -67,6 +69,9 @@ public sealed class ServicesSettingsTests
     [InlineData("{ \"Name\": \"s\", \"value\": \"on\", \"defaultValue\": \"off\" }", "{ \"Name\": \"s\", \"value\": 3, \"defaultValue\": \"off\" }", "stringValues[0]")]
     [InlineData("\"boleanValues\": [{ \"Name\": \"b\", \"value\": false, \"defaultValue\": true }]", "\"boleanValues\": {}", "boleanValues")]
     [InlineData("\"isShowTestAds\": false,", "", "isShowTestAds")]
+    [InlineData("\"destroyerBombPrice\": 150", "\"destroyerBombPrice\": 0", "destroyerBombPrice")] // a free booster is no purchase
+    [InlineData("\"rowEaterPrice\": 250", "\"rowEaterPrice\": 2.5", "rowEaterPrice")]
+    [InlineData("\"rowEaterPrice\": 250,", "", "rowEaterPrice")]
     public void ADamagedFieldIsNamed(string part, string replacement, string named)
     {
         var json = Valid.Replace(part, replacement, StringComparison.Ordinal);

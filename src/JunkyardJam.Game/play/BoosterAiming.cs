@@ -1,0 +1,389 @@
+using System.Globalization;
+using System.Numerics;
+using JunkyardJam.Engine;
+using JunkyardJam.Engine.Input;
+using JunkyardJam.Engine.Rendering;
+using JunkyardJam.Game.Model;
+using JunkyardJam.Game.Screens;
+using JunkyardJam.Game.Services;
+
+namespace JunkyardJam.Game.Play;
+
+/// <summary>
+/// Aims a booster at the board. While a booster is aimed, the cars (bomb) or the row under the pointer
+/// (row eater) light up, swipes move nothing, and the next press on the board that the interface does not
+/// take fires it: the bomb blows up the car under the press, the row eater eats every car with a cell in
+/// the row under it. The booster's button again, or Esc, puts it away unspent. A press that hits no car
+/// (or an empty row) leaves the booster aimed.
+/// </summary>
+public sealed class BoosterAiming : Component
+{
+    /// <summary>What the hint line says while the destroyer bomb is aimed.</summary>
+    public const string BombHint = "Tap a car to blow it up";
+
+    /// <summary>What the hint line says while the row eater is aimed.</summary>
+    public const string RowEaterHint = "Tap a row to eat it";
+
+    /// <summary>Game seconds between two cars of a row being eaten, so the bite runs along the row.</summary>
+    public const float RowBiteInterval = 0.08f;
+
+    /// <summary>Game seconds the camera shakes after a blast, and how far.</summary>
+    public const float ShakeSeconds = 0.3f;
+    public const float ShakeReach = 0.12f;
+
+    private static readonly Color CarGlow = new(255, 200, 40, 150);
+    private static readonly Color RowGlow = new(255, 90, 60, 140);
+    private static readonly Color Sparks = new(255, 150, 40);
+    private static readonly Color Flash = new(255, 245, 200, 220);
+
+    private readonly List<GameObject> marks = new();
+    private GameObject? rowMark;
+
+    /// <summary>The press that fired a booster is still held: the swipe it may become moves nothing.</summary>
+    private bool firingPressHeld;
+    private float shakeLeft;
+    private Vector3 shakeBase;
+
+    /// <summary>The booster being aimed; null while none is.</summary>
+    public Booster? Aimed { get; private set; }
+
+    /// <summary>True while swipes must move no car: a booster is aimed, or the press that fired one is still held.</summary>
+    public bool HoldsSwipes => Aimed is not null || firingPressHeld;
+
+    /// <summary>The row the row eater would eat now; null when it is not aimed or the pointer is off the grid.</summary>
+    public int? HighlightedRow { get; private set; }
+
+    /// <summary>The hint line for the booster being aimed; empty while none is.</summary>
+    public string Hint => Aimed switch
+    {
+        Booster.DestroyerBomb => BombHint,
+        Booster.RowEater => RowEaterHint,
+        _ => string.Empty,
+    };
+
+    /// <summary>
+    /// A booster's button: aims it, puts it away when it is the one aimed, or (with none held) offers the
+    /// ways to get one. Nothing is aimed once the level is won.
+    /// </summary>
+    public void Toggle(Booster booster)
+    {
+        if (Aimed == booster)
+        {
+            Cancel();
+            return;
+        }
+
+        var screen = UiManager.Instance is { } ui && ui.IsAlive() ? ui : null;
+        if (screen is not null && screen.BoosterCount(booster) == 0)
+        {
+            Cancel();
+            screen.OfferBooster(booster);
+            return;
+        }
+
+        if (GameController.gameObjs.Length == 0)
+        {
+            return;
+        }
+
+        Cancel();
+        Aimed = booster;
+        if (booster == Booster.DestroyerBomb)
+        {
+            Controller.bombAcivated = true;
+            MarkCars();
+        }
+        else
+        {
+            Log.Info("Click on the Row to Eat......");
+        }
+    }
+
+    /// <summary>Puts the aimed booster away unspent.</summary>
+    public void Cancel()
+    {
+        Aimed = null;
+        HighlightedRow = null;
+        if (GetComponent<GameController>() is { } controller)
+        {
+            controller.bombAcivated = false;
+        }
+
+        foreach (var mark in marks)
+        {
+            World.Destroy(mark);
+        }
+
+        marks.Clear();
+        rowMark?.SetActive(false);
+    }
+
+    /// <summary>
+    /// Fires the row eater at <paramref name="row"/>, as a press there would: false when it is not aimed,
+    /// the row is off the grid or holds no car.
+    /// </summary>
+    public bool EatRow(int row)
+    {
+        if (Aimed != Booster.RowEater || row < 0 || row >= GameController.GameBoard.Height)
+        {
+            return false;
+        }
+
+        var board = GameController.GameBoard;
+        var cars = new List<(GameObject Car, int Column)>();
+        for (var i = 0; i < board.Blocks.Length; i++)
+        {
+            var block = board.Blocks[i];
+            var inRow = block.Orientation == BlockOrientation.Orientation.Horizontal
+                ? block.Row == row
+                : block.Row <= row && row < block.Row + block.Length;
+            if (inRow)
+            {
+                cars.Add((GameController.gameObjs[i], block.Column));
+            }
+        }
+
+        if (cars.Count == 0 || !Spend(Booster.RowEater))
+        {
+            return false;
+        }
+
+        var eaten = cars.OrderBy(c => c.Column).Select(c => c.Car).ToList();
+        Controller.RemoveBlocksWithBooster(eaten);
+        Report("row_eater_used");
+        AudioManager.Present?.PlayRowEaterSound();
+
+        // The bite runs along the row from its left end; a car brought back by undo before its turn stays.
+        var sequence = World.Tweens.Sequence();
+        foreach (var car in eaten)
+        {
+            sequence.AppendInterval(RowBiteInterval).AppendCallback(() => Burst(car, 0.7f));
+        }
+
+        Shake();
+        return true;
+    }
+
+    /// <summary>Fires the destroyer bomb at <paramref name="car"/>, as a press on it would: false when it is not aimed or the car is not on the board.</summary>
+    public bool Blow(GameObject car)
+    {
+        ArgumentNullException.ThrowIfNull(car);
+        if (Aimed != Booster.DestroyerBomb || !GameController.IsOnBoard(car) || !Spend(Booster.DestroyerBomb))
+        {
+            return false;
+        }
+
+        Controller.RemoveBlocksWithBooster([car]);
+        Report("destroyer_bomb_used");
+        AudioManager.Present?.PlayExplosionSound();
+        Burst(car, 1f);
+        Shake();
+        return true;
+    }
+
+    protected override void Update()
+    {
+        if (firingPressHeld && !World.Pointer.IsHeld && !World.Pointer.WasPressed)
+        {
+            firingPressHeld = false;
+        }
+
+        if (Aimed is null)
+        {
+            return;
+        }
+
+        if (GameController.gameObjs.Length == 0)
+        {
+            Cancel();
+            return;
+        }
+
+        if (World.Keyboard.Take(Key.Escape))
+        {
+            Cancel();
+            return;
+        }
+
+        ShowRow(RowAt(World.Pointer.Position));
+        var events = World.Pointer.Events;
+        for (var i = 0; i < events.Count && Aimed is not null; i++)
+        {
+            if (events[i].Kind == PointerEventKind.Press && !World.Pointer.IsClaimed(i) && !GameController.IsBoardBusy())
+            {
+                Fire(events[i].Position);
+            }
+        }
+    }
+
+    /// <summary>The camera's shake after a blast, around where it stood.</summary>
+    protected override void LateUpdate()
+    {
+        if (shakeLeft <= 0 || GetComponent<GameController>()?._gameCamera is not { } camera || !camera.IsAlive())
+        {
+            return;
+        }
+
+        shakeLeft -= Time.DeltaTime;
+        if (shakeLeft <= 0)
+        {
+            camera.Transform.Position = shakeBase;
+            return;
+        }
+
+        var reach = ShakeReach * (shakeLeft / ShakeSeconds);
+        camera.Transform.Position = shakeBase + new Vector3(World.Random.Range(-reach, reach), World.Random.Range(-reach, reach), 0);
+    }
+
+    protected override void OnDisable() => Cancel();
+
+    private GameController Controller => GetComponent<GameController>()
+        ?? throw new InvalidOperationException("the booster aiming has no GameController beside it");
+
+    private void Fire(Vector2 screenPoint)
+    {
+        var fired = Aimed switch
+        {
+            Booster.DestroyerBomb => CarAt(screenPoint) is { } car && Blow(car),
+            Booster.RowEater => RowAt(screenPoint) is { } row && EatRow(row),
+            _ => false,
+        };
+        if (fired)
+        {
+            firingPressHeld = true;
+        }
+    }
+
+    /// <summary>The car on the board under a screen point, by the same pick a swipe uses.</summary>
+    private GameObject? CarAt(Vector2 screenPoint)
+    {
+        if (World.MainCamera is not { } camera)
+        {
+            return null;
+        }
+
+        foreach (var hit in World.Physics.RaycastAll(camera.ScreenPointToRay(screenPoint), float.PositiveInfinity))
+        {
+            if (GameController.IsOnBoard(hit.Collider.GameObject))
+            {
+                return hit.Collider.GameObject;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The grid row under a screen point, where the ray meets the board's plane; null off the grid.</summary>
+    private int? RowAt(Vector2 screenPoint)
+    {
+        if (World.MainCamera is not { } camera)
+        {
+            return null;
+        }
+
+        var ray = camera.ScreenPointToRay(screenPoint);
+        if (MathF.Abs(ray.Direction.Z) < 1e-6f)
+        {
+            return null;
+        }
+
+        var point = ray.GetPoint(-ray.Origin.Z / ray.Direction.Z);
+        var row = (int)MathF.Round(GameController.LeftTopPosition.Y - point.Y);
+        var column = (int)MathF.Round(point.X - GameController.LeftTopPosition.X);
+        var board = GameController.GameBoard;
+        return row >= 0 && row < board.Height && column >= 0 && column < board.Width ? row : null;
+    }
+
+    /// <summary>Takes one of the booster from the player's count; false when none is held.</summary>
+    private bool Spend(Booster booster)
+    {
+        var spent = UiManager.Instance is { } screen && screen.IsAlive() && screen.SpendBooster(booster);
+        Cancel();
+        return spent;
+    }
+
+    private void Report(string name)
+    {
+        if (AdsManager.Instance is { } ads && ads.IsAlive())
+        {
+            ads.LogEvent(name, Controller.currLevel);
+        }
+    }
+
+    /// <summary>The car goes up in a blast and is hidden, unless undo has already brought it back.</summary>
+    private void Burst(GameObject car, float size)
+    {
+        if (!car.IsAlive() || GameController.IsOnBoard(car))
+        {
+            return;
+        }
+
+        var length = car.GetComponent<BlockMovement>()?.thisBlock.Length ?? 1;
+        var centre = car.Transform.Position + (car.Transform.Right * ((length - 1) / 2f));
+        BoosterBlast.Create(World, centre, Sparks, Flash, size);
+        car.GetComponent<BlockMovement>()?._trailRenderer?.SetActive(false);
+        car.SetActive(false);
+    }
+
+    private void Shake()
+    {
+        if (GetComponent<GameController>()?._gameCamera is not { } camera || !camera.IsAlive())
+        {
+            return;
+        }
+
+        if (shakeLeft <= 0)
+        {
+            shakeBase = camera.Transform.Position;
+        }
+
+        shakeLeft = ShakeSeconds;
+    }
+
+    /// <summary>A glowing plate under each car, a little larger than it, so the cars stand out as targets.</summary>
+    private void MarkCars()
+    {
+        var board = GameController.GameBoard;
+        for (var i = 0; i < board.Blocks.Length; i++)
+        {
+            var block = board.Blocks[i];
+            var horizontal = block.Orientation == BlockOrientation.Orientation.Horizontal;
+            var span = block.Length - 1;
+            var centre = GameController.CellPosition(block.Row, block.Column)
+                + (horizontal ? new Vector3(span / 2f, 0, 0) : new Vector3(0, -span / 2f, 0));
+            var size = horizontal ? new Vector2(block.Length + 0.2f, 1.1f) : new Vector2(1.1f, block.Length + 0.2f);
+            marks.Add(Plate("BombTarget" + i.ToString(CultureInfo.InvariantCulture), centre, size, CarGlow));
+        }
+    }
+
+    private void ShowRow(int? row)
+    {
+        HighlightedRow = Aimed == Booster.RowEater ? row : null;
+        if (HighlightedRow is not { } shown)
+        {
+            rowMark?.SetActive(false);
+            return;
+        }
+
+        var width = GameController.GameBoard.Width;
+        var centre = GameController.CellPosition(shown, 0) + new Vector3((width - 1) / 2f, 0, 0);
+        rowMark ??= Plate("RowTarget", centre, new Vector2(width + 0.2f, 1.05f), RowGlow);
+        rowMark.Transform.Position = centre + new Vector3(0, 0, PlateDepth);
+        rowMark.Transform.LocalScale = new Vector3(width + 0.2f, 1.05f, 0.03f);
+        rowMark.SetActive(true);
+    }
+
+    /// <summary>Just above the floor tiles and behind the cars.</summary>
+    private const float PlateDepth = 0.38f;
+
+    private GameObject Plate(string name, Vector3 centre, Vector2 size, Color colour)
+    {
+        var plate = World.CreateObject(name);
+        plate.Transform.Position = centre + new Vector3(0, 0, PlateDepth);
+        plate.Transform.LocalScale = new Vector3(size.X, size.Y, 0.03f);
+        var renderer = plate.AddComponent<MeshRenderer>();
+        renderer.Mesh = Primitive.Box;
+        renderer.Color = colour;
+        return plate;
+    }
+}

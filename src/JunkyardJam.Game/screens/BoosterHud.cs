@@ -1,0 +1,40 @@
+using System.Numerics;
+using JunkyardJam.Engine;
+using JunkyardJam.Engine.Ui;
+using JunkyardJam.Game.Play;
+
+namespace JunkyardJam.Game.Screens;
+
+/// <summary>
+/// Shows an aimed booster on the level screen, once a frame after the updates: the hint line, and the
+/// cross-hairs at the pointer.
+/// </summary>
+public sealed class BoosterHud : Component
+{
+    /// <summary>Edge of the cross-hairs in reference units.</summary>
+    public const float TargetSize = 150;
+
+    public GameObject? Hint;
+    public UiText? HintText;
+    public UiImage? Target;
+
+    protected override void LateUpdate()
+    {
+        var aiming = GameController.GameControllerObj?.GetComponent<BoosterAiming>();
+        var hint = aiming?.Hint ?? string.Empty;
+        Hint?.SetActive(hint.Length > 0);
+        if (HintText is not null && hint.Length > 0)
+        {
+            HintText.Text = hint;
+        }
+
+        if (Target is null)
+        {
+            return;
+        }
+
+        Target.GameObject.SetActive(hint.Length > 0);
+        var point = Canvas.ToReference(World.Pointer.Position, World.ScreenSize);
+        Target.Place(UiAnchor.TopLeft, new Vector2(TargetSize, TargetSize), point - new Vector2(TargetSize / 2));
+    }
+}
