@@ -125,7 +125,7 @@ internal sealed class ProgramCommandLine
         var swipes = new ValueOption<string?>(
             "--swipes",
             "STEPS",
-            "the steps, comma-separated: a swipe of a car (2:Right), a flick inside one frame (2:Right:flick) or undo",
+            "the steps, comma-separated: a swipe of a car (2:Right), a flick inside one frame (2:Right:flick), undo, a bomb on a car (bomb:2), a row eater on a row (roweater:1) or a booster bought for coins (buy:bomb, buy:roweater)",
             "--swipes needs a list of steps such as \"2:Right,0:Up,undo\"",
             text => (text, null));
         var swipesFile = new ValueOption<string?>(
@@ -144,7 +144,8 @@ internal sealed class ProgramCommandLine
             Notes = """
                 Exit codes: 0 played, 1 the game could not run, its progress could not be saved or
                 writing the output failed, 2 bad arguments, an unusable data folder or steps file,
-                or a step that names a car no longer on the board.
+                or a step that cannot be played: a car no longer on the board, no booster left,
+                a row without cars, or too few coins to buy.
                 """,
         };
         play.Add(level);

@@ -12,11 +12,11 @@ using JunkyardJam.Game.Services;
 namespace JunkyardJam.Commands;
 
 /// <summary>
-/// <c>junkyard-jam play --level N (--swipes "2:Right,0:Up,undo" | --swipes-file FILE) [--data-dir DIR] [--trace]</c>:
+/// <c>junkyard-jam play --level N (--swipes "2:Right,0:Up,undo,bomb:1" | --swipes-file FILE) [--data-dir DIR] [--trace]</c>:
 /// plays a level headless through the real input path and prints the final state as one JSON object
 /// (with --trace, the state before the first step and after each step, one a line). Exit 0 when played,
 /// 1 when the game could not run or its progress could not be saved, 2 on bad arguments, an unusable
-/// data folder or a step that names a car no longer on the board.
+/// data folder or a step that cannot be played (a car no longer on the board, no booster left, too few coins).
 /// </summary>
 public static class PlayCommand
 {
@@ -69,7 +69,7 @@ public static class PlayCommand
         var content = LevelCatalogue.Load(new GameModelFactory());
         var number = SharedOptions.CheckLevel(level.Value, content.Levels.Length);
         var cars = content.Levels[number - 1].carTags.Length;
-        if (!PlayStep.TryParseList(swipes, cars, out var steps, out var problem))
+        if (!PlayStep.TryParseList(swipes, cars, content.Levels[number - 1].boxRows, out var steps, out var problem))
         {
             throw new UsageException(problem);
         }
@@ -103,13 +103,9 @@ public static class PlayCommand
             var step = steps[i];
             try
             {
-                if (step.IsUndo)
+                if (Perform(driver, step) is { } refused)
                 {
-                    driver.Undo();
-                }
-                else if (!driver.Swipe(step.Car, step.Direction, step.InOneFrame))
-                {
-                    error.WriteLine($"play: step {i + 1} ({step}) names car {step.Car}, which is no longer on the board");
+                    error.WriteLine($"play: step {i + 1} ({step}) {refused}");
                     return App.BadUsage;
                 }
             }
@@ -137,6 +133,27 @@ public static class PlayCommand
         }
 
         return App.Ok;
+    }
+
+    /// <summary>Plays one step through the real input path; null when it was played, otherwise why it could not be.</summary>
+    private static string? Perform(LevelDriver driver, PlayStep step)
+    {
+        switch (step.Kind)
+        {
+            case PlayStepKind.Undo:
+                driver.Undo();
+                return null;
+            case PlayStepKind.Bomb:
+                return driver.Bomb(step.Number);
+            case PlayStepKind.RowEater:
+                return driver.EatRow(step.Number);
+            case PlayStepKind.BuyBomb:
+                return driver.Buy(Booster.DestroyerBomb);
+            case PlayStepKind.BuyRowEater:
+                return driver.Buy(Booster.RowEater);
+            default:
+                return driver.Swipe(step.Car, step.Direction, step.InOneFrame) ? null : $"names car {step.Car}, which is no longer on the board";
+        }
     }
 
     // The store is written before its values are printed, so that "saved" tells whether they are on disk.

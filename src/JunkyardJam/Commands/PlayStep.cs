@@ -5,18 +5,26 @@ namespace JunkyardJam.Commands;
 
 /// <summary>
 /// One step of the play command's list: a swipe of a car ("2:Right"), a flick made inside one frame
-/// ("2:Right:flick"), or "undo".
+/// ("2:Right:flick"), "undo", a booster fired at a car or a row ("bomb:2", "roweater:1"), or a booster
+/// bought for coins from its locked button ("buy:bomb", "buy:roweater").
 /// </summary>
-public readonly record struct PlayStep(bool IsUndo, int Car, SwipeDirection Direction)
+/// <param name="Number">The car of a swipe or a bomb, the row of a row eater; −1 for the other steps.</param>
+public readonly record struct PlayStep(PlayStepKind Kind, int Number, SwipeDirection Direction)
 {
     /// <summary>The swipe's press, move and release all come between two frames, as a fast flick sends them.</summary>
     public bool InOneFrame { get; init; }
 
+    public bool IsUndo => Kind == PlayStepKind.Undo;
+
+    /// <summary>The car a swipe or a bomb names.</summary>
+    public int Car => Number;
+
     /// <summary>
-    /// Reads "2:Right,0:Up:flick,undo": steps separated by commas or line breaks, blank lines skipped. On a fault,
+    /// Reads "2:Right,0:Up:flick,undo,bomb:1": steps separated by commas or line breaks, blank lines skipped.
+    /// A level of <paramref name="cars"/> cars and <paramref name="rows"/> rows bounds the numbers. On a fault,
     /// <paramref name="problem"/> says which step (and, in a text of several lines, which line) and why.
     /// </summary>
-    public static bool TryParseList(string text, int cars, out IReadOnlyList<PlayStep> steps, out string problem)
+    public static bool TryParseList(string text, int cars, int rows, out IReadOnlyList<PlayStep> steps, out string problem)
     {
         ArgumentNullException.ThrowIfNull(text);
         var list = new List<PlayStep>();
@@ -32,7 +40,7 @@ public readonly record struct PlayStep(bool IsUndo, int Car, SwipeDirection Dire
 
             foreach (var entry in lines[line].Split(','))
             {
-                if (!TryParse(entry.Trim(), cars, out var step, out var why))
+                if (!TryParse(entry.Trim(), cars, rows, out var step, out var why))
                 {
                     var where = lines.Length > 1 ? $" on line {line + 1}" : string.Empty;
                     problem = $"step {list.Count + 1} \"{entry.Trim()}\"{where} {why}";
@@ -46,23 +54,37 @@ public readonly record struct PlayStep(bool IsUndo, int Car, SwipeDirection Dire
         return true;
     }
 
-    public override string ToString() => IsUndo ? "undo" : InOneFrame ? $"{Car}:{Direction}:flick" : $"{Car}:{Direction}";
+    public override string ToString() => Kind switch
+    {
+        PlayStepKind.Undo => "undo",
+        PlayStepKind.Bomb => $"bomb:{Number}",
+        PlayStepKind.RowEater => $"roweater:{Number}",
+        PlayStepKind.BuyBomb => "buy:bomb",
+        PlayStepKind.BuyRowEater => "buy:roweater",
+        _ => InOneFrame ? $"{Number}:{Direction}:flick" : $"{Number}:{Direction}",
+    };
 
-    private static bool TryParse(string entry, int cars, out PlayStep step, out string why)
+    private static bool TryParse(string entry, int cars, int rows, out PlayStep step, out string why)
     {
         step = default;
         why = string.Empty;
         if (entry.Equals("undo", StringComparison.OrdinalIgnoreCase))
         {
-            step = new PlayStep(true, -1, SwipeDirection.None);
+            step = new PlayStep(PlayStepKind.Undo, -1, SwipeDirection.None);
             return true;
         }
 
         var parts = entry.Split(':');
+        var head = parts[0].Trim().ToUpperInvariant();
+        if (parts.Length == 2 && head is "BOMB" or "ROWEATER" or "BUY")
+        {
+            return TryBooster(head, parts[1].Trim(), cars, rows, out step, out why);
+        }
+
         var flick = parts.Length == 3 && parts[2].Trim().Equals("flick", StringComparison.OrdinalIgnoreCase);
         if ((parts.Length != 2 && !flick) || !int.TryParse(parts[0].Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out var car))
         {
-            why = "is not CAR:DIRECTION, CAR:DIRECTION:flick or undo";
+            why = "is not CAR:DIRECTION, CAR:DIRECTION:flick, undo, bomb:CAR, roweater:ROW, buy:bomb or buy:roweater";
             return false;
         }
 
@@ -78,7 +100,47 @@ public readonly record struct PlayStep(bool IsUndo, int Car, SwipeDirection Dire
             return false;
         }
 
-        step = new PlayStep(false, car, direction) { InOneFrame = flick };
+        step = new PlayStep(PlayStepKind.Swipe, car, direction) { InOneFrame = flick };
+        return true;
+    }
+
+    private static bool TryBooster(string head, string argument, int cars, int rows, out PlayStep step, out string why)
+    {
+        step = default;
+        why = string.Empty;
+        if (head == "BUY")
+        {
+            var kind = argument.ToUpperInvariant() switch
+            {
+                "BOMB" => PlayStepKind.BuyBomb,
+                "ROWEATER" => PlayStepKind.BuyRowEater,
+                _ => (PlayStepKind?)null,
+            };
+            if (kind is null)
+            {
+                why = $"buys \"{argument}\"; use buy:bomb or buy:roweater";
+                return false;
+            }
+
+            step = new PlayStep(kind.Value, -1, SwipeDirection.None);
+            return true;
+        }
+
+        var bomb = head == "BOMB";
+        if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out var number))
+        {
+            why = bomb ? "is not bomb:CAR with a car number" : "is not roweater:ROW with a row number";
+            return false;
+        }
+
+        var limit = bomb ? cars : rows;
+        if (number >= limit)
+        {
+            why = bomb ? $"names car {number}, but the level's cars are 0 to {cars - 1}" : $"names row {number}, but the level's rows are 0 to {rows - 1}";
+            return false;
+        }
+
+        step = new PlayStep(bomb ? PlayStepKind.Bomb : PlayStepKind.RowEater, number, SwipeDirection.None);
         return true;
     }
 

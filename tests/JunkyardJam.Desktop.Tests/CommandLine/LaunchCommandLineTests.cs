@@ -52,7 +52,7 @@ public sealed class LaunchCommandLineTests
         { ["--help"], ["Usage:", "--screenshot FILE", "junkyard-jam solve [--level N] [--json]", "Commands:", "Exit codes:"], null },
         { ["-h"], ["Usage:", "--screenshot FILE"], null },
         { ["solve", "--help"], ["junkyard-jam solve [--level N] [--json]", "--json", "-h, --help"], "--screenshot" },
-        { ["play", "-h"], ["--swipes-file FILE", "--trace", "--data-dir DIR", "a step that names a car"], "--screenshot" },
+        { ["play", "-h"], ["--swipes-file FILE", "--trace", "--data-dir DIR", "a step that cannot be played"], "--screenshot" },
     };
 
     [Theory]

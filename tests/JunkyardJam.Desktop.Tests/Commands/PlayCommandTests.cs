@@ -80,6 +80,10 @@ public class PlayCommandTests
     [InlineData("--swipes", "0:Left")]
     [InlineData("--level", "1", "--swipes", "0:Left", "--fast")]
     [InlineData("--level", "1", "--swipes", "0:Left", "--trace", "--trace")]
+    [InlineData("--level", "1", "--swipes", "bomb:3")] // level 1 has cars 0 to 2
+    [InlineData("--level", "1", "--swipes", "roweater:2")] // and rows 0 and 1
+    [InlineData("--level", "1", "--swipes", "bomb:x")]
+    [InlineData("--level", "1", "--swipes", "buy:coins")]
     public void Bad_arguments_get_one_line_and_exit_code_2_before_anything_is_played(params string[] args)
     {
         var (code, output, error) = Run(args);
@@ -98,6 +102,45 @@ public class PlayCommandTests
         Assert.Equal(3, output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
         Assert.Contains("step 3", error, StringComparison.Ordinal);
         Assert.Contains("car 1", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Boosters_are_fired_and_bought_through_the_level_screen_and_kept_in_the_data_folder()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "jj-play-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(Path.Combine(folder, "prefs.json"), """{ "int": { "coins": 1000, "destroyer_bomb": 1, "row_eater": 0 } }""");
+            var prices = JunkyardJam.Game.Services.ServicesSettings.Load();
+
+            var (code, output, error) = Run("--level", "1", "--swipes", "bomb:1,buy:bomb,buy:roweater,roweater:1,undo", "--data-dir", folder);
+
+            Assert.True(code == 0, error);
+            var root = JsonDocument.Parse(output).RootElement;
+            Assert.Equal(1, root.GetProperty("moves").GetInt32()); // the bomb; the row eater was taken back
+            Assert.Equal([0, 2], root.GetProperty("cars").EnumerateArray().Select(c => c.GetProperty("car").GetInt32()));
+            var store = root.GetProperty("store");
+            Assert.Equal(1000 - prices.DestroyerBombPrice - prices.RowEaterPrice, store.GetProperty("coins").GetInt32());
+            Assert.Equal((1, 0), (store.GetProperty("destroyer_bomb").GetInt32(), store.GetProperty("row_eater").GetInt32()));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("roweater:1,roweater:1", "step 2 (roweater:1) finds no car in row 1")]
+    [InlineData("buy:bomb", "step 1 (buy:bomb) finds the booster unlocked")]
+    [InlineData("bomb:1,bomb:1", "step 2 (bomb:1) names car 1, which is not on the board")]
+    public void A_booster_step_that_cannot_be_played_stops_the_run_with_one_line_and_exit_code_2(string steps, string expected)
+    {
+        var (code, output, error) = Run("--level", "1", "--swipes", steps);
+
+        Assert.Equal(2, code);
+        Assert.Empty(output);
+        Assert.StartsWith("play: " + expected, Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries)), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -4,14 +4,14 @@ using JunkyardJam.Game.Play;
 
 namespace JunkyardJam.Game.Tests.Play;
 
-/// <summary>Thousands of random swipes and undos over all twenty levels, checking the board against the car objects after each settled step.</summary>
+/// <summary>Thousands of random swipes, booster presses and undos over all twenty levels, checking the board against the car objects after each settled step.</summary>
 public sealed class SoakTests
 {
     private const int StepsPerLevel = 300;
     private static readonly SwipeDirection[] Directions = [SwipeDirection.Left, SwipeDirection.Right, SwipeDirection.Up, SwipeDirection.Down];
 
     [Fact]
-    public void Random_swipes_and_undos_keep_the_board_and_the_cars_in_step_on_every_level()
+    public void Random_swipes_boosters_and_undos_keep_the_board_and_the_cars_in_step_on_every_level()
     {
         var random = new Random(20240611);
         for (var level = 1; level <= 20; level++)
@@ -30,6 +30,10 @@ public sealed class SoakTests
                     if (random.Next(8) == 0)
                     {
                         scene.Driver.Undo();
+                    }
+                    else if (random.Next(10) == 0)
+                    {
+                        BoosterAtRandom(scene, random);
                     }
                     else
                     {
@@ -110,19 +114,55 @@ public sealed class SoakTests
         Assert.DoesNotContain(scene.World.Log.Lines, line => line.Contains("error", StringComparison.Ordinal));
     }
 
-    /// <summary>A random car swiped a random way; now and then an undo pressed while it slides, or a second swipe made during the lock.</summary>
+    /// <summary>
+    /// A bomb on a random car or the row eater on a random row (an empty one is refused and put away), or
+    /// now and then one aimed and put away with Esc; boosters used up are granted again as a video would.
+    /// </summary>
+    private static void BoosterAtRandom(PlayScene scene, Random random)
+    {
+        var ui = Game.Screens.UiManager.Instance!;
+        foreach (var (booster, reward) in new[] { (Booster.DestroyerBomb, "destroyer_bomb"), (Booster.RowEater, "row_eater") })
+        {
+            if (ui.BoosterCount(booster) == 0)
+            {
+                ui.OnBtnWatchVideoAd(reward);
+                ui.OnRewardedAdComplete();
+            }
+        }
+
+        var bomb = random.Next(2) == 0;
+
+        if (random.Next(5) == 0)
+        {
+            scene.Controller.activateRowEater();
+            scene.Host.KeyPress(Key.Escape);
+            Assert.Null(scene.Controller.GetComponent<BoosterAiming>()!.Aimed);
+            return;
+        }
+
+        var cars = GameController.gameObjs;
+        var refused = bomb
+            ? scene.Driver.Bomb(int.Parse(cars[random.Next(cars.Length)].Name))
+            : scene.Driver.EatRow(random.Next(GameController.GameBoard.Height));
+        Assert.True(refused is null || refused.StartsWith("finds no car in row", StringComparison.Ordinal), refused);
+    }
+
+    /// <summary>A random car swiped a random way; now and then an undo pressed while it slides, a second swipe made during the lock, or a booster.</summary>
     private static void SwipeAtRandom(PlayScene scene, Random random)
     {
         int RandomCar() => int.Parse(GameController.gameObjs[random.Next(GameController.gameObjs.Length)].Name);
         SwipeDirection RandomDirection() => Directions[random.Next(Directions.Length)];
-        switch (random.Next(6))
+        switch (random.Next(18))
         {
-            case 0:
+            case 2:
+                BoosterAtRandom(scene, random);
+                break;
+            case 0 or 6 or 7:
                 scene.Drag(RandomCar(), RandomDirection());
                 scene.Controller.Undo();
                 scene.Driver.WaitUntilSettled();
                 break;
-            case 1:
+            case 1 or 8 or 9:
                 scene.Drag(RandomCar(), RandomDirection());
                 if (GameController.gameObjs.Length > 0)
                 {

@@ -1,0 +1,23 @@
+namespace JunkyardJam.Commands;
+
+/// <summary>What one step of the play command does.</summary>
+public enum PlayStepKind
+{
+    /// <summary>A swipe of a car ("2:Right"), or a flick made inside one frame ("2:Right:flick").</summary>
+    Swipe,
+
+    /// <summary>The undo button ("undo").</summary>
+    Undo,
+
+    /// <summary>BOMB, then a press on a car ("bomb:2").</summary>
+    Bomb,
+
+    /// <summary>ROW EATER, then a press on a row ("roweater:1").</summary>
+    RowEater,
+
+    /// <summary>The locked BOMB button, then BUY ("buy:bomb").</summary>
+    BuyBomb,
+
+    /// <summary>The locked ROW EATER button, then BUY ("buy:roweater").</summary>
+    BuyRowEater,
+}
