@@ -31,10 +31,8 @@ public sealed class BoosterAiming : Component
     public const float ShakeSeconds = 0.3f;
     public const float ShakeReach = 0.12f;
 
-    private static readonly Color CarGlow = new(255, 200, 40, 150);
-    private static readonly Color RowGlow = new(255, 90, 60, 140);
-    private static readonly Color Sparks = new(255, 150, 40);
-    private static readonly Color Flash = new(255, 245, 200, 220);
+    private static readonly Color CarGlow = new(255, 196, 40, 210);
+    private static readonly Color RowGlow = new(255, 90, 60, 170);
 
     private readonly List<GameObject> marks = new();
     private GameObject? rowMark;
@@ -320,7 +318,7 @@ public sealed class BoosterAiming : Component
 
         var length = car.GetComponent<BlockMovement>()?.thisBlock.Length ?? 1;
         var centre = car.Transform.Position + (car.Transform.Right * ((length - 1) / 2f));
-        BoosterBlast.Create(World, centre, Sparks, Flash, size);
+        BoosterBlast.Create(World, centre, size);
         car.GetComponent<BlockMovement>()?._trailRenderer?.SetActive(false);
         car.SetActive(false);
     }

@@ -5,43 +5,39 @@ using JunkyardJam.Engine.Rendering;
 namespace JunkyardJam.Game.Play;
 
 /// <summary>
-/// The short burst a booster leaves where a car was: sparks thrown every way and a flash that swells and
-/// fades, gone after <see cref="Lifetime"/> game seconds.
+/// The short burst a booster leaves where a car was: a fireball with a hot core that swells at once and
+/// burns down, sparks and dark debris thrown every way; gone after <see cref="Lifetime"/> game seconds.
 /// </summary>
 public sealed class BoosterBlast : Component
 {
     /// <summary>Game seconds the blast lasts.</summary>
     public const float Lifetime = 0.9f;
 
-    private const float FlashSeconds = 0.25f;
+    private const float SwellSeconds = 0.1f;
+    private const float BurnSeconds = 0.4f;
 
-    private MeshRenderer? flash;
-    private Color flashColour;
-    private float flashSize;
+    private static readonly Color Fire = new(255, 120, 30);
+    private static readonly Color Core = new(255, 236, 140);
+    private static readonly Color Sparks = new(255, 170, 40);
+    private static readonly Color Debris = new(60, 58, 56);
+
+    private Transform? fireball;
+    private Transform? core;
+    private float size;
     private float age;
 
-    /// <summary>A blast at <paramref name="position"/>: sparks in <paramref name="sparks"/>, a flash in <paramref name="flashColour"/>, its size <paramref name="size"/>.</summary>
-    public static GameObject Create(World world, Vector3 position, Color sparks, Color flashColour, float size)
+    /// <summary>A blast at <paramref name="position"/>, <paramref name="size"/> times the bomb's.</summary>
+    public static GameObject Create(World world, Vector3 position, float size)
     {
         ArgumentNullException.ThrowIfNull(world);
         var blast = world.CreateObject("BoosterBlast");
         blast.Transform.Position = position + new Vector3(0, 0, -0.5f);
-        var emitter = blast.AddComponent<ParticleEmitter>();
-        emitter.Color = sparks;
-        emitter.Count = 36;
-        emitter.Speed = 5f * size;
-        emitter.Size = 0.16f * size;
-        emitter.Lifetime = 0.7f;
-        var flashObject = world.CreateObject("Flash", blast.Transform);
-        flashObject.Transform.LocalPosition = Vector3.Zero;
-        flashObject.Transform.LocalScale = Vector3.One * 0.4f * size;
-        var renderer = flashObject.AddComponent<MeshRenderer>();
-        renderer.Mesh = Primitive.Sphere;
-        renderer.Color = flashColour;
+        Emitter(world, blast, Sparks, 36, 6f * size, 0.14f * size);
+        Emitter(world, blast, Debris, 14, 3.5f * size, 0.2f * size);
         var component = blast.AddComponent<BoosterBlast>();
-        component.flash = renderer;
-        component.flashColour = flashColour;
-        component.flashSize = 0.4f * size;
+        component.size = size;
+        component.fireball = Ball(world, blast, "Fireball", Fire, 0);
+        component.core = Ball(world, blast, "Core", Core, -0.45f * size);
         return blast;
     }
 
@@ -54,14 +50,41 @@ public sealed class BoosterBlast : Component
             return;
         }
 
-        if (flash is null || !flash.IsAlive())
-        {
-            return;
-        }
+        // Swells fast, then burns down to nothing; the core burns out first.
+        var reach = age < SwellSeconds ? age / SwellSeconds : MathF.Max(0, 1 - ((age - SwellSeconds) / (BurnSeconds - SwellSeconds)));
+        Scale(fireball, 1.6f * size * reach);
+        Scale(core, 1.1f * size * reach * reach);
+    }
 
-        var t = Math.Clamp(age / FlashSeconds, 0f, 1f);
-        flash.Visible = t < 1;
-        flash.Transform.LocalScale = Vector3.One * flashSize * (1 + (3 * t));
-        flash.Color = flashColour.WithAlpha((byte)(flashColour.A * (1 - t)));
+    private static void Scale(Transform? ball, float diameter)
+    {
+        if (ball is not null && ball.GameObject.IsAlive())
+        {
+            ball.LocalScale = Vector3.One * diameter;
+        }
+    }
+
+    /// <param name="nearer">How far the ball stands in front of the blast's centre, towards the camera.</param>
+    private static Transform Ball(World world, GameObject blast, string name, Color colour, float nearer)
+    {
+        var ball = world.CreateObject(name, blast.Transform);
+        ball.Transform.LocalPosition = new Vector3(0, 0, nearer);
+        ball.Transform.LocalScale = Vector3.Zero;
+        var renderer = ball.AddComponent<MeshRenderer>();
+        renderer.Mesh = Primitive.Sphere;
+        renderer.Color = colour;
+        return ball.Transform;
+    }
+
+    private static void Emitter(World world, GameObject blast, Color colour, int count, float speed, float particleSize)
+    {
+        var holder = world.CreateObject("Sparks", blast.Transform);
+        holder.Transform.LocalPosition = Vector3.Zero;
+        var emitter = holder.AddComponent<ParticleEmitter>();
+        emitter.Color = colour;
+        emitter.Count = count;
+        emitter.Speed = speed;
+        emitter.Size = particleSize;
+        emitter.Lifetime = 0.75f;
     }
 }

@@ -6,8 +6,8 @@ using JunkyardJam.Game.Play;
 namespace JunkyardJam.Game.Screens;
 
 /// <summary>
-/// Shows an aimed booster on the level screen, once a frame after the updates: the hint line, and the
-/// cross-hairs at the pointer.
+/// Shows an aimed booster on the level screen, once a frame after the updates: the hint line, the
+/// cross-hairs at the pointer, and the booster's own button breathing with a red rim.
 /// </summary>
 public sealed class BoosterHud : Component
 {
@@ -18,9 +18,15 @@ public sealed class BoosterHud : Component
     public UiText? HintText;
     public UiImage? Target;
 
+    /// <summary>The BOMB and ROW EATER buttons.</summary>
+    public UiButton? BombButton;
+    public UiButton? RowEaterButton;
+
     protected override void LateUpdate()
     {
         var aiming = GameController.GameControllerObj?.GetComponent<BoosterAiming>();
+        MarkButton(BombButton, aiming?.Aimed == Booster.DestroyerBomb);
+        MarkButton(RowEaterButton, aiming?.Aimed == Booster.RowEater);
         var hint = aiming?.Hint ?? string.Empty;
         Hint?.SetActive(hint.Length > 0);
         if (HintText is not null && hint.Length > 0)
@@ -36,5 +42,17 @@ public sealed class BoosterHud : Component
         Target.GameObject.SetActive(hint.Length > 0);
         var point = Canvas.ToReference(World.Pointer.Position, World.ScreenSize);
         Target.Place(UiAnchor.TopLeft, new Vector2(TargetSize, TargetSize), point - new Vector2(TargetSize / 2));
+    }
+
+    private static void MarkButton(UiButton? button, bool aimed)
+    {
+        if (button is null || button.GetComponent<Pulse>() is not { } pulse || pulse.Enabled == aimed)
+        {
+            return;
+        }
+
+        pulse.Enabled = aimed;
+        button.BorderColor = aimed ? ScreenColours.Red : ScreenColours.Gold;
+        button.BorderWidth = aimed ? 10 : 6;
     }
 }

@@ -24,7 +24,10 @@ public static class GamePlayScreens
         var canvas = ScreenKit.Canvas(world, "LevelCanvas", 10);
 
         ui.GameplayPanel = Hud(canvas, ui);
-        BoosterAimView(canvas, manager.AddComponent<BoosterHud>());
+        var boosterHud = manager.AddComponent<BoosterHud>();
+        BoosterAimView(canvas, boosterHud);
+        boosterHud.BombButton = FindButton(ui.DestroyerBombParentUnLocked!, "DestroyerBombButton");
+        boosterHud.RowEaterButton = FindButton(ui.RowEaterParentUnLocked!, "RowEaterButton");
         ui.SettingPanel = SettingsPanel(canvas, ui);
         ui.OutOfMovePanel = OutOfMovePanel(canvas, ui);
         ui.CompletePanel = CompletePanel(canvas, ui);
@@ -114,6 +117,9 @@ public static class GamePlayScreens
         var button = ScreenKit.IconButton(unlocked, name + "Button", icon, ScreenColours.Card, UiAnchor.Center, 160, new Vector2(0, -22), use);
         button.BorderWidth = 6;
         button.BorderColor = ScreenColours.Gold;
+        var pulse = button.GameObject.AddComponent<Pulse>();
+        pulse.Amount = 0.08f;
+        pulse.Enabled = false;
         var badge = ScreenKit.Panel(button, "CountBadge", ScreenColours.Red, 34);
         badge.Place(UiAnchor.TopRight, new Vector2(68, 68), new Vector2(14, -10));
         badge.BorderWidth = 5;
@@ -206,6 +212,9 @@ public static class GamePlayScreens
         return dim;
     }
 
+    private static UiButton FindButton(GameObject holder, string name) =>
+        holder.GetComponentsInChildren<UiButton>(includeInactive: true).First(b => b.Name == name);
+
     /// <summary>The hint line above the bottom bar and the cross-hairs that follow the pointer while a booster is aimed.</summary>
     private static void BoosterAimView(Canvas canvas, BoosterHud hud)
     {
@@ -230,13 +239,27 @@ public static class GamePlayScreens
         var (dim, card) = Popup(canvas, bomb ? "DestroyerBombUnlockPanel" : "RowEaterUnlockPanel", new Vector2(860, 1000), bomb ? "GET A BOMB" : "GET A ROW EATER");
         ScreenKit.IconButton(card, "CloseButton", GameIcons.Close, ScreenColours.Rust, UiAnchor.TopRight, 110, new Vector2(-30, 30), () => ui.CloseBoosterOffer(booster));
         var picture = ScreenKit.Icon(card, "Picture", bomb ? GameIcons.Bomb : GameIcons.RowEater);
-        picture.Place(UiAnchor.Center, new Vector2(220, 220), new Vector2(0, -150));
-        var coins = ScreenKit.Pill(card, "CoinsPill", GameIcons.Coin, null, UiAnchor.Center, new Vector2(400, 100), new Vector2(0, 20), "0");
-        var video = ScreenKit.TextButton(card, "WatchVideoButton", "   FREE", ScreenColours.Teal, UiAnchor.BottomCenter, new Vector2(560, 140), new Vector2(0, -220), () => WatchVideo(ui, bomb ? "destroyer_bomb" : "row_eater"));
+        picture.Place(UiAnchor.Center, new Vector2(200, 200), new Vector2(0, -130));
+
+        var pill = ScreenKit.Panel(card, "CoinsPill", ScreenColours.Ink, 50);
+        pill.Place(UiAnchor.Center, new Vector2(420, 100), new Vector2(0, 40));
+        ScreenKit.Icon(pill, "Coin", GameIcons.Coin).Place(UiAnchor.MiddleLeft, new Vector2(84, 84), new Vector2(10, 0));
+        var coins = ScreenKit.Text(pill, "Total", "0", 56, Color.White);
+        coins.SetRect(100, 0, 300, 100);
+
+        var video = ScreenKit.TextButton(card, "WatchVideoButton", "FREE", ScreenColours.Teal, UiAnchor.BottomCenter, new Vector2(640, 140), new Vector2(0, -220), () => WatchVideo(ui, bomb ? "destroyer_bomb" : "row_eater"));
         ScreenKit.Icon(video, "Video", GameIcons.Video).Place(UiAnchor.MiddleLeft, new Vector2(90, 90), new Vector2(40, 0));
-        var buy = ScreenKit.TextButton(card, "BuyButton", "   BUY", ScreenColours.Green, UiAnchor.BottomCenter, new Vector2(560, 140), new Vector2(0, -60), () => ui.BuyBooster(booster));
-        var price = ScreenKit.Pill(buy, "Price", GameIcons.Coin, null, UiAnchor.MiddleRight, new Vector2(200, 84), new Vector2(-24, 0), "0");
+        var buy = ScreenKit.TextButton(card, "BuyButton", "BUY", ScreenColours.Green, UiAnchor.BottomCenter, new Vector2(640, 140), new Vector2(0, -60), () => ui.BuyBooster(booster));
         ScreenKit.Icon(buy, "Icon", bomb ? GameIcons.Bomb : GameIcons.RowEater).Place(UiAnchor.MiddleLeft, new Vector2(90, 90), new Vector2(40, 0));
+
+        // The label stands between the booster's picture and its price.
+        var label = buy.GameObject.GetComponentsInChildren<UiText>(includeInactive: true)[0];
+        label.SetAnchors(Vector2.Zero, Vector2.One, new Vector2(140, 16), new Vector2(-250, -16));
+        var tag = ScreenKit.Panel(buy, "PriceTag", new Color(0, 0, 0, 90), 42);
+        tag.Place(UiAnchor.MiddleRight, new Vector2(220, 84), new Vector2(-24, 0));
+        ScreenKit.Icon(tag, "Coin", GameIcons.Coin).Place(UiAnchor.MiddleLeft, new Vector2(70, 70), new Vector2(8, 0));
+        var price = ScreenKit.Text(tag, "Price", "0", 50, Color.White);
+        price.SetRect(80, 0, 130, 84);
         if (bomb)
         {
             (ui.DestroyerBombOfferCoinsText, ui.DestroyerBombPriceText) = (coins, price);
