@@ -35,6 +35,9 @@ public sealed class BoosterAiming : Component
     private static readonly Color RowGlow = new(255, 90, 60, 170);
 
     private readonly List<GameObject> marks = new();
+
+    /// <summary>The board the bomb's marks were laid out for: an undo while aiming moves them with the cars.</summary>
+    private Block[] markedBoard = [];
     private GameObject? rowMark;
 
     /// <summary>The press that fired a booster is still held: the swipe it may become moves nothing.</summary>
@@ -107,12 +110,7 @@ public sealed class BoosterAiming : Component
             controller.bombAcivated = false;
         }
 
-        foreach (var mark in marks)
-        {
-            World.Destroy(mark);
-        }
-
-        marks.Clear();
+        ClearMarks();
         rowMark?.SetActive(false);
     }
 
@@ -201,6 +199,11 @@ public sealed class BoosterAiming : Component
         {
             Cancel();
             return;
+        }
+
+        if (Aimed == Booster.DestroyerBomb && !markedBoard.AsSpan().SequenceEqual(GameController.GameBoard.Blocks))
+        {
+            MarkCars();
         }
 
         ShowRow(RowAt(World.Pointer.Position));
@@ -341,7 +344,9 @@ public sealed class BoosterAiming : Component
     /// <summary>A glowing plate under each car, a little larger than it, so the cars stand out as targets.</summary>
     private void MarkCars()
     {
+        ClearMarks();
         var board = GameController.GameBoard;
+        markedBoard = board.Blocks.ToArray();
         for (var i = 0; i < board.Blocks.Length; i++)
         {
             var block = board.Blocks[i];
@@ -352,6 +357,17 @@ public sealed class BoosterAiming : Component
             var size = horizontal ? new Vector2(block.Length + 0.2f, 1.1f) : new Vector2(1.1f, block.Length + 0.2f);
             marks.Add(Plate("BombTarget" + i.ToString(CultureInfo.InvariantCulture), centre, size, CarGlow));
         }
+    }
+
+    private void ClearMarks()
+    {
+        foreach (var mark in marks)
+        {
+            World.Destroy(mark);
+        }
+
+        marks.Clear();
+        markedBoard = [];
     }
 
     private void ShowRow(int? row)

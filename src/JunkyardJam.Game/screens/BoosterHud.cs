@@ -18,6 +18,9 @@ public sealed class BoosterHud : Component
     public UiText? HintText;
     public UiImage? Target;
 
+    /// <summary>The heads-up display: while it is hidden (the settings panel is open) so are the hint and the cross-hairs.</summary>
+    public GameObject? Gameplay;
+
     /// <summary>The BOMB and ROW EATER buttons.</summary>
     public UiButton? BombButton;
     public UiButton? RowEaterButton;
@@ -27,7 +30,7 @@ public sealed class BoosterHud : Component
         var aiming = GameController.GameControllerObj?.GetComponent<BoosterAiming>();
         MarkButton(BombButton, aiming?.Aimed == Booster.DestroyerBomb);
         MarkButton(RowEaterButton, aiming?.Aimed == Booster.RowEater);
-        var hint = aiming?.Hint ?? string.Empty;
+        var hint = Gameplay is { ActiveSelf: false } ? string.Empty : aiming?.Hint ?? string.Empty;
         Hint?.SetActive(hint.Length > 0);
         if (HintText is not null && hint.Length > 0)
         {

@@ -26,6 +26,7 @@ public static class GamePlayScreens
         ui.GameplayPanel = Hud(canvas, ui);
         var boosterHud = manager.AddComponent<BoosterHud>();
         BoosterAimView(canvas, boosterHud);
+        boosterHud.Gameplay = ui.GameplayPanel;
         boosterHud.BombButton = FindButton(ui.DestroyerBombParentUnLocked!, "DestroyerBombButton");
         boosterHud.RowEaterButton = FindButton(ui.RowEaterParentUnLocked!, "RowEaterButton");
         ui.SettingPanel = SettingsPanel(canvas, ui);

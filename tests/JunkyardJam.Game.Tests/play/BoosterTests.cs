@@ -96,6 +96,18 @@ public sealed class BoosterTests
         scene.Advance(1.5);
         Assert.Equal((0, 1), (PlayScene.BoardBlock(1).Row, PlayScene.BoardBlock(1).Column));
         Assert.Equal(1, GameController.TotalMove);
+
+        // An undo while aiming: the marks follow the car it puts back.
+        scene.Driver.Undo();
+        scene.Host.Step(scene.Host.FrameSeconds);
+        var mark = scene.World.FindObjectsOfType<Engine.Rendering.MeshRenderer>().Single(r => r.Name == "BombTarget2").Transform.Position;
+        var cell = GameController.CellPosition(1, 1);
+        Assert.Equal((cell.X, cell.Y), (mark.X, mark.Y));
+
+        // The pause panel hides the hint and the cross-hairs.
+        UiManager.Instance!.showSettingsPanel();
+        scene.Host.Step(scene.Host.FrameSeconds);
+        Assert.False(hud.Hint.ActiveSelf || hud.Target.GameObject.ActiveSelf);
     }
 
     [Fact]

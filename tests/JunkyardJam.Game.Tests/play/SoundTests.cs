@@ -87,6 +87,18 @@ public sealed class SoundTests
     }
 
     [Fact]
+    public void The_bomb_and_the_row_eater_each_make_their_own_sound_once()
+    {
+        using var scene = PlayScene.Custom(1, PlayScene.Grid(2, 4, Level1Colours, "Blue"));
+        var backend = AddAudio(scene);
+
+        Assert.Null(scene.Driver.Bomb(1));
+        Assert.Null(scene.Driver.EatRow(1));
+
+        Assert.Equal(["ExplosionSoundClip", "RowEaterSoundClip"], backend.PlayedClips.Where(c => !c.EndsWith("Music", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void Without_the_audio_object_the_same_slide_plays_on_silently()
     {
         using var scene = PlayScene.Custom(1, PlayScene.Grid(2, 4, Level1Colours, "Blue"));
