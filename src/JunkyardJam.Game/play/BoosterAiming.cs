@@ -31,6 +31,9 @@ public sealed class BoosterAiming : Component
     public const float ShakeSeconds = 0.3f;
     public const float ShakeReach = 0.12f;
 
+    /// <summary>The marks lie just above the floor tiles and behind the cars.</summary>
+    private const float PlateDepth = 0.38f;
+
     private static readonly Color CarGlow = new(255, 196, 40, 210);
     private static readonly Color RowGlow = new(255, 90, 60, 170);
 
@@ -386,9 +389,6 @@ public sealed class BoosterAiming : Component
         rowMark.Transform.LocalScale = new Vector3(width + 0.2f, 1.05f, 0.03f);
         rowMark.SetActive(true);
     }
-
-    /// <summary>Just above the floor tiles and behind the cars.</summary>
-    private const float PlateDepth = 0.38f;
 
     private GameObject Plate(string name, Vector3 centre, Vector2 size, Color colour)
     {
