@@ -11,6 +11,9 @@ public sealed class QuickInputWindowTests
     private static readonly Vector2 SettingsButton = new(52, 44);
     private static readonly Vector2 SoundSwitch = new(170, 460);
 
+    /// <summary>The level screen's BOMB button, in window pixels.</summary>
+    private static readonly Vector2 BombButton = new(205, 881);
+
     [SkippableFact]
     public void EveryOneMillisecondClickOnAButtonCounts()
     {
@@ -70,6 +73,35 @@ public sealed class QuickInputWindowTests
         Assert.True(program.WaitForExit(TimeSpan.FromSeconds(90)), "the program did not quit after its screenshot");
         using var stored = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "prefs.json")));
         Assert.Equal(2, stored.RootElement.GetProperty("int").GetProperty("levels").GetInt32());
+    }
+
+    [SkippableFact]
+    public void EscPutsAnAimedBombAwayAndOnlyThenClosesTheWindowWithTheProgressSaved()
+    {
+        using var display = VirtualDisplay.Open();
+        Skip.If(display is null, "no X display: DISPLAY is unset and Xvfb is not installed");
+        using var temp = new TempFolder();
+        var data = DataFolder(temp);
+
+        using var program = ProgramRun.Launch(["--data-dir", data, "--level", "1"], display.Name);
+        using (var pointer = XTestPointer.WaitForWindow(display.Name, "Junkyard Jam", TimeSpan.FromSeconds(60)))
+        {
+            Assert.NotNull(pointer);
+            Thread.Sleep(4000);
+            pointer.Click(BombButton);
+            Thread.Sleep(500);
+            pointer.MoveTo(new Vector2(270, 500));
+            pointer.PressEscape();
+            Assert.False(program.WaitForExit(TimeSpan.FromSeconds(2)), "Esc closed the window while the bomb was aimed");
+
+            // The bomb was put away unspent: the next Esc closes the window.
+            pointer.PressEscape();
+        }
+
+        Assert.True(program.WaitForExit(TimeSpan.FromSeconds(20)), "Esc with nothing aimed did not close the window");
+        Assert.Equal(0, program.ExitCode);
+        using var stored = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "prefs.json")));
+        Assert.Equal(2, stored.RootElement.GetProperty("int").GetProperty("destroyer_bomb").GetInt32());
     }
 
     /// <summary>A data folder past the privacy question, with the sound on.</summary>

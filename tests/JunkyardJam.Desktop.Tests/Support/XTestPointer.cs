@@ -5,12 +5,15 @@ namespace JunkyardJam.Desktop.Tests.Support;
 
 /// <summary>
 /// Moves and presses the X server's pointer as a person would, through the XTEST extension, in the
-/// coordinates of one top-level window found by its title: real input for the program under test.
+/// coordinates of one top-level window found by its title, and presses keys on the keyboard: real input
+/// for the program under test.
 /// </summary>
 public sealed class XTestPointer : IDisposable
 {
     private const string X11 = "libX11.so.6";
     private const string Xtst = "libXtst.so.6";
+
+    private const nuint EscapeKeysym = 0xFF1B;
 
     private readonly nint display;
     private readonly nint window;
@@ -106,6 +109,18 @@ public sealed class XTestPointer : IDisposable
         Thread.Sleep(80);
     }
 
+    /// <summary>Presses and releases Esc, held for a few frames; it goes to the window under the pointer.</summary>
+    public void PressEscape()
+    {
+        var code = XKeysymToKeycode(display, EscapeKeysym);
+        XTestFakeKeyEvent(display, code, 1, 0);
+        XFlush(display);
+        Thread.Sleep(100);
+        XTestFakeKeyEvent(display, code, 0, 0);
+        XFlush(display);
+        Thread.Sleep(80);
+    }
+
     public void Dispose() => XCloseDisplay(display);
 
     private static nint? FindWindow(nint display, string title)
@@ -171,4 +186,10 @@ public sealed class XTestPointer : IDisposable
 
     [DllImport(Xtst)]
     private static extern int XTestFakeButtonEvent(nint display, uint button, int isPress, nuint delay);
+
+    [DllImport(X11)]
+    private static extern byte XKeysymToKeycode(nint display, nuint keysym);
+
+    [DllImport(Xtst)]
+    private static extern int XTestFakeKeyEvent(nint display, uint keycode, int isPress, nuint delay);
 }
