@@ -117,69 +117,6 @@ public sealed class BoosterAiming : Component
         rowMark?.SetActive(false);
     }
 
-    /// <summary>
-    /// Fires the row eater at <paramref name="row"/>, as a press there would: false when it is not aimed,
-    /// the row is off the grid or holds no car.
-    /// </summary>
-    public bool EatRow(int row)
-    {
-        if (Aimed != Booster.RowEater || row < 0 || row >= GameController.GameBoard.Height)
-        {
-            return false;
-        }
-
-        var board = GameController.GameBoard;
-        var cars = new List<(GameObject Car, int Column)>();
-        for (var i = 0; i < board.Blocks.Length; i++)
-        {
-            var block = board.Blocks[i];
-            var inRow = block.Orientation == BlockOrientation.Orientation.Horizontal
-                ? block.Row == row
-                : block.Row <= row && row < block.Row + block.Length;
-            if (inRow)
-            {
-                cars.Add((GameController.gameObjs[i], block.Column));
-            }
-        }
-
-        if (cars.Count == 0 || !Spend(Booster.RowEater))
-        {
-            return false;
-        }
-
-        var eaten = cars.OrderBy(c => c.Column).Select(c => c.Car).ToList();
-        Controller.RemoveBlocksWithBooster(eaten);
-        Report("row_eater_used");
-        AudioManager.Present?.PlayRowEaterSound();
-
-        // The bite runs along the row from its left end; a car brought back by undo before its turn stays.
-        var sequence = World.Tweens.Sequence();
-        foreach (var car in eaten)
-        {
-            sequence.AppendInterval(RowBiteInterval).AppendCallback(() => Burst(car, 0.7f));
-        }
-
-        Shake();
-        return true;
-    }
-
-    /// <summary>Fires the destroyer bomb at <paramref name="car"/>, as a press on it would: false when it is not aimed or the car is not on the board.</summary>
-    public bool Blow(GameObject car)
-    {
-        ArgumentNullException.ThrowIfNull(car);
-        if (Aimed != Booster.DestroyerBomb || !GameController.IsOnBoard(car) || !Spend(Booster.DestroyerBomb))
-        {
-            return false;
-        }
-
-        Controller.RemoveBlocksWithBooster([car]);
-        Report("destroyer_bomb_used");
-        AudioManager.Present?.PlayExplosionSound();
-        Burst(car, 1f);
-        Shake();
-        return true;
-    }
-
     protected override void Update()
     {
         if (firingPressHeld && !World.Pointer.IsHeld && !World.Pointer.WasPressed)
@@ -256,6 +193,65 @@ public sealed class BoosterAiming : Component
         {
             firingPressHeld = true;
         }
+    }
+
+    /// <summary>Fires the row eater at <paramref name="row"/>: false when it is not aimed, the row is off the grid or holds no car.</summary>
+    private bool EatRow(int row)
+    {
+        if (Aimed != Booster.RowEater || row < 0 || row >= GameController.GameBoard.Height)
+        {
+            return false;
+        }
+
+        var board = GameController.GameBoard;
+        var cars = new List<(GameObject Car, int Column)>();
+        for (var i = 0; i < board.Blocks.Length; i++)
+        {
+            var block = board.Blocks[i];
+            var inRow = block.Orientation == BlockOrientation.Orientation.Horizontal
+                ? block.Row == row
+                : block.Row <= row && row < block.Row + block.Length;
+            if (inRow)
+            {
+                cars.Add((GameController.gameObjs[i], block.Column));
+            }
+        }
+
+        if (cars.Count == 0 || !Spend(Booster.RowEater))
+        {
+            return false;
+        }
+
+        var eaten = cars.OrderBy(c => c.Column).Select(c => c.Car).ToList();
+        Controller.RemoveBlocksWithBooster(eaten);
+        Report("row_eater_used");
+        AudioManager.Present?.PlayRowEaterSound();
+
+        // The bite runs along the row from its left end; a car brought back by undo before its turn stays.
+        var sequence = World.Tweens.Sequence();
+        foreach (var car in eaten)
+        {
+            sequence.AppendInterval(RowBiteInterval).AppendCallback(() => Burst(car, 0.7f));
+        }
+
+        Shake();
+        return true;
+    }
+
+    /// <summary>Fires the destroyer bomb at <paramref name="car"/>: false when it is not aimed or the car is not on the board.</summary>
+    private bool Blow(GameObject car)
+    {
+        if (Aimed != Booster.DestroyerBomb || !GameController.IsOnBoard(car) || !Spend(Booster.DestroyerBomb))
+        {
+            return false;
+        }
+
+        Controller.RemoveBlocksWithBooster([car]);
+        Report("destroyer_bomb_used");
+        AudioManager.Present?.PlayExplosionSound();
+        Burst(car, 1f);
+        Shake();
+        return true;
     }
 
     /// <summary>The car on the board under a screen point, by the same pick a swipe uses.</summary>
