@@ -15,8 +15,6 @@ internal sealed class MeshBatch
 {
     public const int MaxVertices = ushort.MaxValue;
 
-    private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1, 1, -1);
-
     private readonly IReadOnlyList<MeshTemplate> templates;
     private List<Part> parts = new();
     private List<Part> previous = new();
@@ -200,7 +198,7 @@ internal sealed class MeshBatch
     private void Write(in Part part, int start)
     {
         var template = templates[(int)part.Mesh];
-        var model = Mirror * part.Placement * Mirror;
+        var model = SpaceConversion.ToRaylib(part.Placement);
         var normalMatrix = Matrix4x4.Invert(model, out var inverse) ? Matrix4x4.Transpose(inverse) : Matrix4x4.Identity;
         var positions = template.Positions;
         var normals = template.Normals;
