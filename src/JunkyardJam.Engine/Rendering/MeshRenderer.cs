@@ -9,4 +9,10 @@ public sealed class MeshRenderer : Component
 
     /// <summary>Whether this renderer is drawn; a hidden renderer keeps its object and colliders.</summary>
     public bool Visible { get; set; } = true;
+
+    /// <summary>
+    /// Whether this part keeps its place, colour and visibility once its scene is built, so the renderer may
+    /// merge it with the other still parts once instead of placing it every frame.
+    /// </summary>
+    public bool IsStatic { get; set; }
 }

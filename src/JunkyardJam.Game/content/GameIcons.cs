@@ -124,6 +124,17 @@ public static class GameIcons
         Line(Base, 0.13f, (-0.75f, -0.75f), (0.75f, 0.75f)),
     ]);
 
+    /// <summary>Smooth edges on: a round disc with a clean rim.</summary>
+    public static VectorPicture SmoothOn { get; } = new("SmoothOn", Color.White, [Disc(0, 0, 0.72f, Base)]);
+
+    /// <summary>Smooth edges off: the same disc built of square steps, as a jagged edge looks up close.</summary>
+    public static VectorPicture SmoothOff { get; } = new("SmoothOff", Color.White,
+    [
+        Box(-0.72f, -0.3f, 1.44f, 0.6f, 0, Base),
+        Box(-0.3f, -0.72f, 0.6f, 1.44f, 0, Base),
+        Box(-0.56f, -0.56f, 1.12f, 1.12f, 0, Base),
+    ]);
+
     public static VectorPicture Video { get; } = new("Video", Color.White,
     [
         Box(-0.8f, -0.45f, 1.1f, 0.9f, 0.18f, Base),

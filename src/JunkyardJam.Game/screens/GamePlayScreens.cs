@@ -133,9 +133,12 @@ public static class GamePlayScreens
 
     private static GameObject SettingsPanel(Canvas canvas, UiManager ui)
     {
-        var (dim, card) = Popup(canvas, "SettingPanel", new Vector2(860, 1120), "PAUSED");
-        (ui.SoundImage, ui.SoundOnSp, ui.SoundOffSp) = MainMenuScene.Toggle(card, "Sound", "SOUND", GameIcons.SoundOn, GameIcons.SoundOff, new Vector2(-200, -140), ui.OnBtnSoundPause);
-        (ui.MusicImage, ui.MusicOnSp, ui.MusicOffSp) = MainMenuScene.Toggle(card, "Music", "MUSIC", GameIcons.MusicOn, GameIcons.MusicOff, new Vector2(200, -140), ui.OnBtnMusicPause);
+        // The card grows downwards for its third toggle, so the first two stay where players know them.
+        var (dim, card) = Popup(canvas, "SettingPanel", new Vector2(860, 1480), "PAUSED");
+        card.Place(UiAnchor.Center, new Vector2(860, 1480), new Vector2(0, 180));
+        (ui.SoundImage, ui.SoundOnSp, ui.SoundOffSp) = MainMenuScene.Toggle(card, "Sound", "SOUND", GameIcons.SoundOn, GameIcons.SoundOff, new Vector2(-200, -320), ui.OnBtnSoundPause);
+        (ui.MusicImage, ui.MusicOnSp, ui.MusicOffSp) = MainMenuScene.Toggle(card, "Music", "MUSIC", GameIcons.MusicOn, GameIcons.MusicOff, new Vector2(200, -320), ui.OnBtnMusicPause);
+        (ui.SmoothEdgesImage, ui.SmoothEdgesOnSp, ui.SmoothEdgesOffSp) = MainMenuScene.Toggle(card, "SmoothEdges", "Smooth edges", GameIcons.SmoothOn, GameIcons.SmoothOff, new Vector2(0, 30), ui.OnBtnSmoothEdgesPause);
         ScreenKit.TextButton(card, "ResumeButton", "RESUME", ScreenColours.Green, UiAnchor.BottomCenter, new Vector2(560, 160), new Vector2(0, -220), ui.closeSettingsPanel);
         ScreenKit.IconButton(card, "RestartButton", GameIcons.Restart, ScreenColours.Rust, UiAnchor.BottomCenter, 130, new Vector2(-110, -60), ui.OnBtnRestart);
         ScreenKit.IconButton(card, "HomeButton", GameIcons.Home, ScreenColours.SlateLight, UiAnchor.BottomCenter, 130, new Vector2(110, -60), ui.OnBtnHome);

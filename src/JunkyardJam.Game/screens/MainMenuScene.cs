@@ -275,12 +275,15 @@ public static class MainMenuScene
     private static GameObject SettingsPopup(Canvas canvas, MenuManager menu)
     {
         var dim = ScreenKit.Dimmer(canvas, "SettingPanel");
-        var card = ScreenKit.Card(dim, "Card", new Vector2(840, 1040), ScreenColours.Card);
+        // The card grows downwards for its third toggle, so the first two stay where players know them.
+        var card = ScreenKit.Card(dim, "Card", new Vector2(840, 1400), ScreenColours.Card);
+        card.Place(UiAnchor.Center, new Vector2(840, 1400), new Vector2(0, 180));
         var title = ScreenKit.Text(card, "Title", "SETTINGS", 92, ScreenColours.Ink);
         title.SetRect(0, 50, 840, 120);
 
-        (menu.SoundImage, menu.SoundOnSp, menu.SoundOffSp) = Toggle(card, "Sound", "SOUND", GameIcons.SoundOn, GameIcons.SoundOff, new Vector2(-200, -90), menu.OnBtnSoundSetting);
-        (menu.MusicImage, menu.MusicOnSp, menu.MusicOffSp) = Toggle(card, "Music", "MUSIC", GameIcons.MusicOn, GameIcons.MusicOff, new Vector2(200, -90), menu.OnBtnMusicSetting);
+        (menu.SoundImage, menu.SoundOnSp, menu.SoundOffSp) = Toggle(card, "Sound", "SOUND", GameIcons.SoundOn, GameIcons.SoundOff, new Vector2(-200, -270), menu.OnBtnSoundSetting);
+        (menu.MusicImage, menu.MusicOnSp, menu.MusicOffSp) = Toggle(card, "Music", "MUSIC", GameIcons.MusicOn, GameIcons.MusicOff, new Vector2(200, -270), menu.OnBtnMusicSetting);
+        (menu.SmoothEdgesImage, menu.SmoothEdgesOnSp, menu.SmoothEdgesOffSp) = Toggle(card, "SmoothEdges", "Smooth edges", GameIcons.SmoothOn, GameIcons.SmoothOff, new Vector2(0, 80), menu.OnBtnSmoothEdgesSetting);
 
         ScreenKit.TextButton(card, "PrivacyButton", "PRIVACY POLICY", ScreenColours.SlateLight, UiAnchor.BottomCenter, new Vector2(560, 110), new Vector2(0, -250), menu.OnBtnPrivacyPolicy);
         ScreenKit.TextButton(card, "OkButton", "OK", ScreenColours.Green, UiAnchor.BottomCenter, new Vector2(440, 160), new Vector2(0, -70), menu.OnBtnSettingOk);

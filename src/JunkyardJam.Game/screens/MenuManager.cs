@@ -54,6 +54,9 @@ public sealed class MenuManager : Component
     public Sprite? SoundOffSp;
     public Sprite? MusicOnSp;
     public Sprite? MusicOffSp;
+    public UiImage? SmoothEdgesImage;
+    public Sprite? SmoothEdgesOnSp;
+    public Sprite? SmoothEdgesOffSp;
 
     static MenuManager()
     {
@@ -140,6 +143,13 @@ public sealed class MenuManager : Component
         PlayBtnSound();
     }
 
+    public void OnBtnSmoothEdgesSetting()
+    {
+        SmoothEdges.Toggle(World);
+        SmoothEdges.Show(World, SmoothEdgesImage, SmoothEdgesOnSp, SmoothEdgesOffSp);
+        PlayBtnSound();
+    }
+
     /// <summary>Levels before the highest reached show the completed mark, that level the current mark, later levels the lock.</summary>
     public void LevelsUnlocking()
     {
@@ -193,6 +203,7 @@ public sealed class MenuManager : Component
         LevelsUnlocking();
         CheckSound();
         CheckMusic();
+        SmoothEdges.Show(World, SmoothEdgesImage, SmoothEdgesOnSp, SmoothEdgesOffSp);
 
         // Back from a level, the level music would otherwise play on in the menu.
         AudioManager.Present?.PlayMenuMusicIfNotPlaying();

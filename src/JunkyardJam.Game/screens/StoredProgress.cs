@@ -38,7 +38,7 @@ public static class StoredProgress
         SetDefault(store, StoreKeys.RowEater, FirstRunBoosters);
     }
 
-    private static int Read(World world, string key, int firstRun, int lowest, int highest)
+    internal static int Read(World world, string key, int firstRun, int lowest, int highest)
     {
         ArgumentNullException.ThrowIfNull(world);
         var store = world.Store;

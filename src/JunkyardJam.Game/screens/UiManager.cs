@@ -57,6 +57,9 @@ public sealed class UiManager : Component
     public Sprite? SoundOffSp;
     public Sprite? MusicOnSp;
     public Sprite? MusicOffSp;
+    public UiImage? SmoothEdgesImage;
+    public Sprite? SmoothEdgesOnSp;
+    public Sprite? SmoothEdgesOffSp;
 
     public UiText? levelNumberText;
     public UiText? TotalCoinsText;
@@ -183,6 +186,13 @@ public sealed class UiManager : Component
         PlayBtnSound();
     }
 
+    public void OnBtnSmoothEdgesPause()
+    {
+        SmoothEdges.Toggle(World);
+        SmoothEdges.Show(World, SmoothEdgesImage, SmoothEdgesOnSp, SmoothEdgesOffSp);
+        PlayBtnSound();
+    }
+
     public void OnBtnRestart()
     {
         PlayBtnSound();
@@ -285,6 +295,7 @@ public sealed class UiManager : Component
         SetCount(RowEaterGamePlayText, RowEaterCount);
         CheckMusic();
         CheckSound();
+        SmoothEdges.Show(World, SmoothEdgesImage, SmoothEdgesOnSp, SmoothEdgesOffSp);
         if (Audio() is { } audio)
         {
             audio.ChangeBGMusicForGamePlay();

@@ -46,11 +46,9 @@ internal static class DesktopHost
         GameScenes.Register(world);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(Width, Height, Title);
-        if (!Raylib.IsWindowReady())
+        var smooth = SmoothEdges.IsOn(world);
+        if (!OpenWindow(smooth, Width, Height, log))
         {
-            log.Error("the game window cannot be opened");
             world.Shutdown();
             return App.Failed;
         }
@@ -58,27 +56,39 @@ internal static class DesktopHost
         var exitCode = App.Ok;
         try
         {
-            Raylib.SetTargetFPS(60);
-            using var renderer = new Renderer(log);
-            using var ui = new UiRenderer(log);
             using var audio = RaylibAudioBackend.Attach(world);
-            using var clicks = MouseButtonHook.Attach(world.Pointer, log);
-            if (options.Level is { } level)
+            var first = true;
+            while (true)
             {
-                StartupScene.BringUpServices(world, ServicesSettings.Load());
-                MenuManager.ChooseLevelDirectly(world, level);
-                world.LoadSceneNow(GamePlayScene.Name);
+                var outcome = RunWindow(world, options, first, log);
+                first = false;
+                if (outcome is not null)
+                {
+                    exitCode = outcome.Value;
+                    break;
+                }
+
+                // Smoothing is chosen when the window is made, so a changed choice makes it again at the same size and place.
+                var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                var place = Raylib.GetWindowPosition();
+                Raylib.CloseWindow();
+                smooth = SmoothEdges.IsOn(world);
+                if (!OpenWindow(smooth, (int)size.X, (int)size.Y, log))
+                {
+                    exitCode = App.Failed;
+                    break;
+                }
+
+                Raylib.SetWindowPosition((int)place.X, (int)place.Y);
             }
-            else
-            {
-                world.LoadSceneNow(GameScenes.First);
-            }
-            exitCode = Loop(world, renderer, ui, options);
         }
         finally
         {
             world.Shutdown();
-            Raylib.CloseWindow();
+            if (Raylib.IsWindowReady())
+            {
+                Raylib.CloseWindow();
+            }
         }
 
         if (world.Store.IsDirty)
@@ -90,8 +100,44 @@ internal static class DesktopHost
         return exitCode;
     }
 
-    private static int Loop(World world, Renderer renderer, UiRenderer ui, LaunchOptions options)
+    private static bool OpenWindow(bool smooth, int width, int height, Log log)
     {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (smooth ? ConfigFlags.Msaa4xHint : 0);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(width, height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            log.Error("the game window cannot be opened");
+            return false;
+        }
+
+        Raylib.SetTargetFPS(60);
+        return true;
+    }
+
+    /// <summary>Plays in the open window; null when the player changed "Smooth edges" and the window is to be made again.</summary>
+    private static int? RunWindow(World world, LaunchOptions options, bool first, Log log)
+    {
+        using var renderer = new Renderer(log);
+        using var ui = new UiRenderer(log);
+        using var clicks = MouseButtonHook.Attach(world.Pointer, log);
+        if (first && options.Level is { } level)
+        {
+            StartupScene.BringUpServices(world, ServicesSettings.Load());
+            MenuManager.ChooseLevelDirectly(world, level);
+            world.LoadSceneNow(GamePlayScene.Name);
+        }
+        else if (first)
+        {
+            world.LoadSceneNow(GameScenes.First);
+        }
+
+        return Loop(world, renderer, ui, options);
+    }
+
+    private static int? Loop(World world, Renderer renderer, UiRenderer ui, LaunchOptions options)
+    {
+        var smooth = SmoothEdges.IsOn(world);
         var clock = Stopwatch.StartNew();
         var last = TimeSpan.Zero;
         while (!Raylib.WindowShouldClose())
@@ -119,6 +165,10 @@ internal static class DesktopHost
             }
 
             Raylib.EndDrawing();
+            if (SmoothEdges.IsOn(world) != smooth)
+            {
+                return null;
+            }
         }
 
         return App.Ok;
