@@ -2,8 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using JunkyardJam.CommandLine;
 using JunkyardJam.Engine;
-using JunkyardJam.Engine.Diagnostics;
-using JunkyardJam.Engine.Storage;
+using JunkyardJam.Engine.Hosting;
 using JunkyardJam.Game;
 using JunkyardJam.Game.Play;
 using JunkyardJam.Game.Screens;
@@ -33,11 +32,8 @@ internal static class DesktopHost
             return App.Failed;
         }
 
-        using var log = new Log();
-        log.AddSink(error);
-        log.AddFile(dataFolder);
-        ClassFields.StartNewRun();
-        var world = new World(PrefsStore.Open(dataFolder, log), log, new Vector2(Width, Height)) { DataFolder = dataFolder };
+        var world = new RunBuilder().Screen(Width, Height).InFolder(dataFolder).LogTo(error).Build();
+        using var log = world.Log;
         world.Device = new DesktopDevice(log);
 
         // The sounds take a moment to make: they are made while the window opens, not when the first scene needs them.
