@@ -47,8 +47,7 @@ internal sealed class ScreensRun : IDisposable
     /// <summary>The audio object as the start-up scene places it, with silent one-sample clips, played into a recording backend.</summary>
     public RecordingAudioBackend AddAudio(float maximumMusicVolume = 0.6f)
     {
-        var backend = new RecordingAudioBackend(World.Time);
-        World.Audio = backend;
+        var backend = World.RecordAudio();
         static AudioClip Clip(string name) => new(name, new float[16], 8000);
         var clips = new AudioGameData
         {
