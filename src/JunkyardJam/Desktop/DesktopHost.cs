@@ -4,9 +4,7 @@ using JunkyardJam.CommandLine;
 using JunkyardJam.Engine;
 using JunkyardJam.Engine.Hosting;
 using JunkyardJam.Game;
-using JunkyardJam.Game.Play;
 using JunkyardJam.Game.Screens;
-using JunkyardJam.Game.Services;
 using JunkyardJam.Rendering;
 using Raylib_cs;
 
@@ -39,8 +37,6 @@ internal static class DesktopHost
         // The sounds take a moment to make: they are made while the window opens, not when the first scene needs them.
         _ = Task.Run(() => AudioGameData.Synthesised);
 
-        GameScenes.Register(world);
-
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(Width, Height, Title);
@@ -59,16 +55,7 @@ internal static class DesktopHost
             using var ui = new UiRenderer(log);
             using var audio = RaylibAudioBackend.Attach(world);
             using var clicks = MouseButtonHook.Attach(world.Pointer, log);
-            if (options.Level is { } level)
-            {
-                StartupScene.BringUpServices(world, ServicesSettings.Load());
-                MenuManager.ChooseLevelDirectly(world, level);
-                world.LoadSceneNow(GamePlayScene.Name);
-            }
-            else
-            {
-                world.LoadSceneNow(GameScenes.First);
-            }
+            GameScenes.Open(world, options.Level);
             exitCode = Loop(world, renderer, ui, options);
         }
         finally
