@@ -3,11 +3,9 @@ using System.Numerics;
 using JunkyardJam.CommandLine;
 using JunkyardJam.Engine;
 using JunkyardJam.Engine.Diagnostics;
-using JunkyardJam.Engine.Storage;
+using JunkyardJam.Engine.Hosting;
 using JunkyardJam.Game;
-using JunkyardJam.Game.Play;
 using JunkyardJam.Game.Screens;
-using JunkyardJam.Game.Services;
 using JunkyardJam.Rendering;
 using Raylib_cs;
 
@@ -33,17 +31,12 @@ internal static class DesktopHost
             return App.Failed;
         }
 
-        using var log = new Log();
-        log.AddSink(error);
-        log.AddFile(dataFolder);
-        ClassFields.StartNewRun();
-        var world = new World(PrefsStore.Open(dataFolder, log), log, new Vector2(Width, Height)) { DataFolder = dataFolder };
+        var world = new RunBuilder().Screen(Width, Height).InFolder(dataFolder).LogTo(error).Build();
+        using var log = world.Log;
         world.Device = new DesktopDevice(log);
 
         // The sounds take a moment to make: they are made while the window opens, not when the first scene needs them.
         _ = Task.Run(() => AudioGameData.Synthesised);
-
-        GameScenes.Register(world);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var smooth = SmoothEdges.IsOn(world);
@@ -121,15 +114,9 @@ internal static class DesktopHost
         using var renderer = new Renderer(log);
         using var ui = new UiRenderer(log);
         using var clicks = MouseButtonHook.Attach(world.Pointer, log);
-        if (first && options.Level is { } level)
+        if (first)
         {
-            StartupScene.BringUpServices(world, ServicesSettings.Load());
-            MenuManager.ChooseLevelDirectly(world, level);
-            world.LoadSceneNow(GamePlayScene.Name);
-        }
-        else if (first)
-        {
-            world.LoadSceneNow(GameScenes.First);
+            GameScenes.Open(world, options.Level);
         }
 
         return Loop(world, renderer, ui, options);

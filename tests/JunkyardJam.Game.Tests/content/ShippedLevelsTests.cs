@@ -85,8 +85,7 @@ public class ShippedLevelsTests
     public void The_camera_frames_the_grid_and_its_crushers_in_a_portrait_window(int n)
     {
         var level = Content.Levels[n - 1];
-        var folder = Path.Combine(Path.GetTempPath(), "jj-camera-" + Guid.NewGuid().ToString("N"));
-        using (var host = new HeadlessHost(540, 960, folder))
+        using (var host = new HeadlessHost())
         {
             var camera = host.World.CreateObject("Camera").AddComponent<Camera>();
             camera.Transform.Position = level._cameraPosition;
@@ -107,8 +106,6 @@ public class ShippedLevelsTests
 
             Assert.InRange(level._cameraRotation.X, -20f, -3f);
         }
-
-        Directory.Delete(folder, recursive: true);
     }
 
     /// <summary>Plays moves on the board with its own free-cell count; returns the cars left.</summary>

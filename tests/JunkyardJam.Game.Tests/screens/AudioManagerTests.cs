@@ -1,8 +1,6 @@
-using System.Numerics;
 using JunkyardJam.Engine;
 using JunkyardJam.Engine.Audio;
 using JunkyardJam.Engine.Device;
-using JunkyardJam.Engine.Diagnostics;
 using JunkyardJam.Engine.Storage;
 using JunkyardJam.Game.Content;
 using JunkyardJam.Game.Screens;
@@ -19,11 +17,8 @@ public class AudioManagerTests
 
     public AudioManagerTests()
     {
-        ClassFields.StartNewRun();
-        var log = new Log();
-        world = new World(PrefsStore.InMemory(log), log, new Vector2(540, 960));
-        backend = new RecordingAudioBackend(world.Time);
-        world.Audio = backend;
+        world = TestWorld.Create();
+        backend = world.RecordAudio();
 
         // Both scenes hold an audio object, as the start-up scene and a later scene would.
         world.Scenes.Register("First", w => w.Instantiate(AudioManagerModel.Create(Clips, MaximumMusic)));

@@ -4,7 +4,6 @@ using JunkyardJam.Engine.Ui;
 using JunkyardJam.Game.Screens;
 using JunkyardJam.Game.Services;
 using JunkyardJam.Game.Tests.Services;
-using JunkyardJam.Game.Tests.util;
 
 namespace JunkyardJam.Game.Tests.Screens;
 
@@ -141,7 +140,7 @@ public sealed class LoadMainMenuTests : IDisposable
     [InlineData(1f, "100%")]
     public void ThePercentageFollowsTheBar(float fill, string shown)
     {
-        var world = UtilWorld.Create();
+        var world = TestWorld.Create();
         var canvas = world.CreateObject("Canvas").AddComponent<Canvas>();
         var screen = world.CreateObject("LoadMainMenu").AddComponent<LoadMainMenu>();
         screen.loadinFillBar = canvas.AddChild<UiImage>("Bar");

@@ -79,8 +79,7 @@ public sealed class WholeGameTests : IDisposable
     public void ALevelOpenedStraightAwayAfterTheBringUpHasItsMusicSoundsAndAnalytics()
     {
         using var host = new HeadlessHost(540, 960, folder);
-        var backend = new RecordingAudioBackend(host.World.Time);
-        host.World.Audio = backend;
+        var backend = host.World.RecordAudio();
         StartupScene.BringUpServices(host.World, ServicesSettings.Load() with { ConsentRequired = false });
 
         LevelDriver.Open(host, 1, Content).Swipe(2, SwipeDirection.Left);
@@ -96,8 +95,7 @@ public sealed class WholeGameTests : IDisposable
         Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, "prefs.json"), """{"int":{"I_Agree":1},"float":{},"string":{}}""");
         using var host = new HeadlessHost(540, 960, folder);
-        var backend = new RecordingAudioBackend(host.World.Time);
-        host.World.Audio = backend;
+        var backend = host.World.RecordAudio();
         Register(host);
         host.Open(StartupScene.Name);
 

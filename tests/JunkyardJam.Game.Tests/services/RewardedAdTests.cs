@@ -5,14 +5,10 @@ using JunkyardJam.Game.Services;
 
 namespace JunkyardJam.Game.Tests.Services;
 
-public sealed class RewardedAdTests : IDisposable
+public sealed class RewardedAdTests
 {
     private const float LoadSeconds = 1.5f;
     private const float CountdownSeconds = 4f;
-
-    private readonly DataFolderFixture folder = new();
-
-    public void Dispose() => folder.Dispose();
 
     [Fact]
     public void AVideoAskedForBeforeItHasLoadedIsNotShown()
@@ -32,7 +28,7 @@ public sealed class RewardedAdTests : IDisposable
     {
         using var run = new StartupRun(
             StartupRun.Settings(consentRequired: false, LoadSeconds, CountdownSeconds),
-            folder,
+            folder: null,
             world =>
             {
                 world.Store.SetInt("I_Agree", 1);
@@ -134,7 +130,7 @@ public sealed class RewardedAdTests : IDisposable
     public void WithTestAdsTheTestUnitReplacesTheDesignersOne()
     {
         var settings = StartupRun.Settings(consentRequired: false, LoadSeconds, CountdownSeconds) with { IsShowTestAds = true };
-        using var run = new StartupRun(settings, folder, world => world.Store.SetInt("I_Agree", 1));
+        using var run = new StartupRun(settings, folder: null, world => world.Store.SetInt("I_Agree", 1));
 
         Assert.Equal(AdsManager.TestRewardedAdUnitId, run.Ads.rewardedAdUnitId);
     }
@@ -155,7 +151,7 @@ public sealed class RewardedAdTests : IDisposable
     }
 
     private StartupRun Start() =>
-        new(StartupRun.Settings(consentRequired: false, LoadSeconds, CountdownSeconds), folder, world => world.Store.SetInt("I_Agree", 1));
+        new(StartupRun.Settings(consentRequired: false, LoadSeconds, CountdownSeconds), folder: null, world => world.Store.SetInt("I_Agree", 1));
 
     private static UiManager LevelScreen(StartupRun run)
     {
