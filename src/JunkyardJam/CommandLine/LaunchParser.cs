@@ -3,7 +3,7 @@ using JunkyardJam.Game.Content;
 
 namespace JunkyardJam.CommandLine;
 
-/// <summary>Reads <c>[--data-dir DIR] [--level N] [--screenshot FILE [--after SECONDS]] [--help]</c>.</summary>
+/// <summary>Reads <c>[--data-dir DIR] [--level N] [--screenshot FILE [--after SECONDS]] [--shots DIR] [--help]</c>.</summary>
 internal static class LaunchParser
 {
     public static LaunchParse Parse(IReadOnlyList<string> args)
@@ -12,6 +12,7 @@ internal static class LaunchParser
         string? screenshot = null;
         double? after = null;
         int? level = null;
+        string? shots = null;
 
         for (var i = 0; i < args.Count; i++)
         {
@@ -49,6 +50,19 @@ internal static class LaunchParser
                     if (!screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
                     {
                         return LaunchParse.Fail($"--screenshot file \"{screenshot}\" must end in .png");
+                    }
+
+                    break;
+
+                case "--shots":
+                    if (shots is not null)
+                    {
+                        return Twice(arg);
+                    }
+
+                    if (!TryValue(args, ref i, out shots) || shots.Length == 0)
+                    {
+                        return LaunchParse.Fail("--shots needs a folder");
                     }
 
                     break;
@@ -105,7 +119,7 @@ internal static class LaunchParser
             return LaunchParse.Fail("--after only applies with --screenshot");
         }
 
-        return LaunchParse.Run(new LaunchOptions(dataDirectory, screenshot, after ?? LaunchOptions.DefaultScreenshotAfterSeconds, level));
+        return LaunchParse.Run(new LaunchOptions(dataDirectory, screenshot, after ?? LaunchOptions.DefaultScreenshotAfterSeconds, level, shots));
     }
 
     private static bool TryValue(IReadOnlyList<string> args, ref int i, out string value)

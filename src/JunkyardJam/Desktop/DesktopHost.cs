@@ -92,6 +92,7 @@ internal static class DesktopHost
     {
         var clock = Stopwatch.StartNew();
         var last = TimeSpan.Zero;
+        var screens = new ScreenSignal(world.Log, options.ShotsFolder);
         while (!Raylib.WindowShouldClose())
         {
             var now = clock.Elapsed;
@@ -108,16 +109,17 @@ internal static class DesktopHost
                 renderer.Draw(world);
                 ui.Draw(world);
             });
+            screens.AfterDrawing(world);
             if (options.ScreenshotPath is { } path && now.TotalSeconds >= options.ScreenshotAfterSeconds)
             {
                 var saved = Screenshot.Save(path, world.Log);
                 Raylib.EndDrawing();
-                return saved ? App.Ok : App.Failed;
+                return saved && screens.AllSaved ? App.Ok : App.Failed;
             }
 
             Raylib.EndDrawing();
         }
 
-        return App.Ok;
+        return screens.AllSaved ? App.Ok : App.Failed;
     }
 }
