@@ -39,14 +39,14 @@ public static class ShownScreen
             return Video;
         }
 
-        if (world.FindObjectOfType<ConsentForm>() is not null)
+        if (world.FindObjectOfType<ConsentForm>() is { } form)
         {
-            return Consent;
+            return Ready(form.GameObject) ? Consent : null;
         }
 
-        if (world.FindObjectOfType<PrivacyPolicyPanel>() is not null)
+        if (world.FindObjectOfType<PrivacyPolicyPanel>() is { } policy)
         {
-            return PrivacyPolicy;
+            return Ready(policy.GameObject) ? PrivacyPolicy : null;
         }
 
         return world.ActiveScene.Name switch
@@ -59,43 +59,51 @@ public static class ShownScreen
     }
 
     private static string? StartUp(World world) =>
-        world.FindObjectOfType<LoadMainMenu>()?.PrivacyPanel is { ActiveInHierarchy: true } ? Privacy : null;
+        world.FindObjectOfType<LoadMainMenu>()?.PrivacyPanel is { } panel && Up(panel) && Ready(panel) ? Privacy : null;
 
     private static string? MainMenu()
     {
-        if (MenuManager.Instance is not { } menu || !menu.IsAlive() || Showing(menu.LoadingPanel))
+        if (MenuManager.Instance is not { } menu || !menu.IsAlive() || Up(menu.LoadingPanel))
         {
             return null;
         }
 
-        return Showing(menu.SettingPanel) ? Settings
-            : Showing(menu.LevelsPanel) ? LevelMap
-            : Showing(menu.MenuPanel) ? Menu
-            : null;
+        return Topmost(null, (menu.SettingPanel, Settings), (menu.LevelsPanel, LevelMap), (menu.MenuPanel, Menu));
     }
 
     private static string? GamePlay(World world)
     {
-        if (UiManager.Instance is not { } ui || !ui.IsAlive() || Showing(ui.LoadingPanel))
+        if (UiManager.Instance is not { } ui || !ui.IsAlive() || Up(ui.LoadingPanel))
         {
             return null;
         }
 
-        if (Showing(ui.CompletePanel) || Showing(ui.ResetGamePanel))
+        // The victory panel's buttons wait for its coins to land.
+        if (ui.IsShowingCoinsParticles)
         {
-            if (ui.IsShowingCoinsParticles)
-            {
-                return null;
-            }
-
-            return Showing(ui.CompletePanel) ? Victory : AllLevelsCleared;
+            return null;
         }
 
-        return Showing(ui.OutOfMovePanel) ? OutOfMoves
-            : Showing(ui.SettingPanel) ? Paused
-            : LevelDriver.IsStill(world) ? Level
-            : null;
+        var board = LevelDriver.IsStill(world) ? Level : null;
+        return Topmost(board, (ui.CompletePanel, Victory), (ui.ResetGamePanel, AllLevelsCleared), (ui.OutOfMovePanel, OutOfMoves), (ui.SettingPanel, Paused));
     }
 
-    private static bool Showing(GameObject? panel) => panel is { ActiveInHierarchy: true } && panel.IsAlive();
+    /// <summary>The first of the panels that is up, once it is ready; <paramref name="none"/> when none is up.</summary>
+    private static string? Topmost(string? none, params ReadOnlySpan<(GameObject? Panel, string Name)> panels)
+    {
+        foreach (var (panel, name) in panels)
+        {
+            if (Up(panel))
+            {
+                return Ready(panel!) ? name : null;
+            }
+        }
+
+        return none;
+    }
+
+    private static bool Up(GameObject? panel) => panel is { ActiveInHierarchy: true } && panel.IsAlive();
+
+    /// <summary>A panel that pops in has begun to; its tweens then hold the screen back until it is in.</summary>
+    private static bool Ready(GameObject panel) => panel.GetComponent<PopIn>() is not { IsPending: true };
 }

@@ -108,8 +108,8 @@ internal static class DesktopHost
             {
                 renderer.Draw(world);
                 ui.Draw(world);
+                screens.AfterDrawing(world);
             });
-            screens.AfterDrawing(world);
             if (options.ScreenshotPath is { } path && now.TotalSeconds >= options.ScreenshotAfterSeconds)
             {
                 var saved = Screenshot.Save(path, world.Log);

@@ -6,33 +6,25 @@ using JunkyardJam.Game.Screens;
 namespace JunkyardJam.Desktop;
 
 /// <summary>
-/// Logs one line, "screen level map shown", each time a screen has come up and stood still for a few
-/// frames: a script or test that drives the window waits for it instead of guessing with sleeps. With a
-/// shots folder the frame is saved there first, so the line also says where the picture is.
+/// Logs one line, "screen level map shown", each time a screen has come up and stands still: a script or
+/// test that drives the window waits for it instead of guessing with sleeps. With a shots folder the frame
+/// is saved there first, so the line also says where the picture is.
 /// </summary>
 internal sealed class ScreenSignal(Log log, string? shotsFolder)
 {
-    /// <summary>A panel's pop-in starts on the update after it is shown, so one still frame is not enough.</summary>
-    private const int StillFrames = 3;
-
-    private string? candidate;
-    private int stillFor;
+    private string? last;
     private int saved;
 
     /// <summary>False once a frame could not be saved.</summary>
     public bool AllSaved { get; private set; } = true;
 
-    /// <summary>Call after the frame is drawn and before it ends, while the back buffer still holds it.</summary>
+    /// <summary>Call in the world's drawing step, once the frame is drawn: the state read then is the one in the picture.</summary>
     public void AfterDrawing(World world)
     {
         var screen = ShownScreen.Of(world);
-        if (screen != candidate)
-        {
-            candidate = screen;
-            stillFor = 0;
-        }
-
-        if (screen is null || ++stillFor != StillFrames)
+        var before = last;
+        last = screen;
+        if (screen is null || screen == before)
         {
             return;
         }
