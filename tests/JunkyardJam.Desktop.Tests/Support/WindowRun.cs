@@ -49,16 +49,8 @@ public sealed partial class WindowRun : IDisposable
 
     public static WindowRun Start(IEnumerable<string> args, string display)
     {
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-        var start = new ProcessStartInfo(dotnet) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "junkyard-jam.dll"));
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        start.Environment["DISPLAY"] = display;
-        return new WindowRun(Process.Start(start) ?? throw new InvalidOperationException($"{dotnet} did not start"));
+        var start = ProgramRun.StartInfo(args, display);
+        return new WindowRun(Process.Start(start) ?? throw new InvalidOperationException($"{start.FileName} did not start"));
     }
 
     /// <summary>Waits for the next screen the program announces, which must be <paramref name="screen"/>; returns its picture.</summary>

@@ -12,7 +12,7 @@ namespace JunkyardJam.Game.Tests.Screens;
 
 /// <summary>
 /// The shown screen as a host reads it after every frame: a name once the screen takes presses and its
-/// panels have popped in, none while it changes. Each press here comes on the very frame its screen is first
+/// panels have popped in, none while it changes. Each press here comes as soon as its screen is
 /// named, so a name given too early loses the press and the walk stalls.
 /// </summary>
 public sealed class ShownScreenTests : IDisposable
@@ -22,6 +22,7 @@ public sealed class ShownScreenTests : IDisposable
     private readonly string folder = Path.Combine(Path.GetTempPath(), "jj-shown-" + Guid.NewGuid().ToString("N"));
     private readonly List<string> named = [];
     private string? last;
+    private int due;
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
@@ -54,6 +55,29 @@ public sealed class ShownScreenTests : IDisposable
     }
 
     [Fact]
+    public void TheConsentFormAndTheMenusPanelsAreNamedEachInTurn()
+    {
+        using var host = new HeadlessHost(540, 960, folder);
+        StartupScene.Register(host.World, ServicesSettings.Load() with { ConsentRequired = true });
+        MainMenuScene.Register(host.World);
+        host.Open(StartupScene.Name);
+
+        Next(host, ShownScreen.Consent);
+        Tap(host, "Agree");
+        Next(host, ShownScreen.LevelMap);
+        Tap(host, "CloseButton");
+        Next(host, ShownScreen.Menu);
+        Tap(host, "SettingButton");
+        Next(host, ShownScreen.Settings);
+        Tap(host, "PrivacyButton");
+        Next(host, ShownScreen.PrivacyPolicy);
+        Tap(host, "Close Policy");
+        Next(host, ShownScreen.Settings);
+
+        Assert.Equal([ShownScreen.Consent, ShownScreen.LevelMap, ShownScreen.Menu, ShownScreen.Settings, ShownScreen.PrivacyPolicy, ShownScreen.Settings], named);
+    }
+
+    [Fact]
     public void PanelsOverTheLevelAreNamedOnceInAndTheLoadingOfARestartIsNot()
     {
         using var host = new HeadlessHost(540, 960, folder);
@@ -75,12 +99,11 @@ public sealed class ShownScreenTests : IDisposable
         Assert.Equal([ShownScreen.Level, ShownScreen.Paused, ShownScreen.Level, ShownScreen.OutOfMoves, ShownScreen.Level], named);
     }
 
-    /// <summary>Runs frames until a screen is named anew, which must be <paramref name="screen"/>.</summary>
+    /// <summary>Runs frames until the next screen is named (it may have been during the last press), which must be <paramref name="screen"/>.</summary>
     private void Next(HeadlessHost host, string screen)
     {
-        var before = named.Count;
-        Assert.True(host.RunUntil(() => Observe(host) > before, 20), $"no screen was named after {string.Join(", ", named)}; {screen} was due");
-        Assert.Equal(screen, named[^1]);
+        Assert.True(host.RunUntil(() => Observe(host) > due, 20), $"no screen was named after {string.Join(", ", named)}; {screen} was due");
+        Assert.Equal(screen, named[due++]);
     }
 
     /// <summary>Reads the shown screen after a frame, as the desktop host does, and notes a name that follows none or another.</summary>
