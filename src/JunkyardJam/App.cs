@@ -76,30 +76,11 @@ internal static class App
 
         try
         {
-            if (options.ShotsFolder is { } shots && !CanMake(shots, error))
-            {
-                return BadUsage;
-            }
-
             return DesktopHost.Run(options, dataFolder, error);
         }
         finally
         {
             temporary?.Dispose();
-        }
-    }
-
-    private static bool CanMake(string shotsFolder, TextWriter error)
-    {
-        try
-        {
-            Directory.CreateDirectory(shotsFolder);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            error.WriteLine($"junkyard-jam: shots folder {shotsFolder} cannot be made: {e.Message}");
-            return false;
         }
     }
 }

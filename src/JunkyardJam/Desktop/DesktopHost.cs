@@ -26,6 +26,11 @@ internal static class DesktopHost
 
     public static int Run(LaunchOptions options, string dataFolder, TextWriter error)
     {
+        if (options.ShotsFolder is { } shots && !CanMake(shots, error))
+        {
+            return App.BadUsage;
+        }
+
         if (DisplayProbe.Problem() is { } problem)
         {
             error.WriteLine($"junkyard-jam: {problem}");
@@ -121,5 +126,19 @@ internal static class DesktopHost
         }
 
         return screens.AllSaved ? App.Ok : App.Failed;
+    }
+
+    private static bool CanMake(string shotsFolder, TextWriter error)
+    {
+        try
+        {
+            Directory.CreateDirectory(shotsFolder);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error.WriteLine($"junkyard-jam: shots folder {shotsFolder} cannot be made: {e.Message}");
+            return false;
+        }
     }
 }

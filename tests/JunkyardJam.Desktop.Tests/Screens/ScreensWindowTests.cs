@@ -13,8 +13,8 @@ using JunkyardJam.Game.Screens;
 namespace JunkyardJam.Desktop.Tests.Screens;
 
 /// <summary>
-/// The real program in one window, played with the X server's own pointer from its first launch to the
-/// map after level 1. Each step waits for the program's signal that the screen stands ready, and each
+/// The real program in one window, played with the X server's own pointer from its first launch through
+/// level 1, its victory panel and a replay back home to the map. Each step waits for the program's signal that the screen stands ready, and each
 /// saved picture is checked for what must be on it where a headless twin of the same walk says it is.
 /// </summary>
 public sealed class ScreensWindowTests
@@ -24,7 +24,7 @@ public sealed class ScreensWindowTests
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
     [SkippableFact]
-    public void AFirstLaunchAgreesWinsLevelOneAndComesBackToTheMapWithItDone()
+    public void AFirstLaunchAgreesWinsLevelOneReplaysAndGoesHomeToTheMapWithItDone()
     {
         using var display = VirtualDisplay.Open();
         Skip.If(display is null, "no X display: DISPLAY is unset and Xvfb is not installed");
@@ -56,15 +56,12 @@ public sealed class ScreensWindowTests
         AssertDrawn(picture, "the privacy card", twin.OnScreen(card), card.Color, 0.5);
         AssertDrawn(picture, "the agree button", twin.OnScreen(agree), agree.Color, 0.5);
 
-        pointer.Click(twin.CentreOf(agree));
-        twin.Tap(agree);
+        Press(pointer, twin, "Agree");
         picture = game.NextScreen(ShownScreen.LevelMap, Patience);
         twin.WaitFor(ShownScreen.LevelMap);
         AssertMap(picture, twin, current: 1, locked: 2);
 
-        var play = twin.Button("PlayButton");
-        pointer.Click(twin.CentreOf(play));
-        twin.Tap(play);
+        Press(pointer, twin, "PlayButton");
         picture = game.NextScreen(ShownScreen.Level, Patience);
         twin.WaitFor(ShownScreen.Level);
         AssertCars(picture, twin);
@@ -84,9 +81,12 @@ public sealed class ScreensWindowTests
         }
 
         AssertVictory(picture, twin);
-        var carry = twin.Button("ContinueButton");
-        pointer.Click(twin.CentreOf(carry));
-        twin.Tap(carry);
+        Press(pointer, twin, "ReplayButton");
+        picture = game.NextScreen(ShownScreen.Level, Patience);
+        twin.WaitFor(ShownScreen.Level);
+        AssertCars(picture, twin);
+
+        Press(pointer, twin, "HomeButton");
         picture = game.NextScreen(ShownScreen.LevelMap, Patience);
         twin.WaitFor(ShownScreen.LevelMap);
         AssertMap(picture, twin, current: 2, locked: 3, complete: 1);
@@ -96,6 +96,14 @@ public sealed class ScreensWindowTests
         Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}; its log:\n{game.Error}");
         using var prefs = JsonDocument.Parse(File.ReadAllText(temp.Combine("data", "prefs.json")));
         Assert.Equal(2, prefs.RootElement.GetProperty("int").GetProperty("levels").GetInt32());
+    }
+
+    /// <summary>Clicks the twin's shown button of that name in the window, and taps it in the twin.</summary>
+    private static void Press(XTestPointer pointer, HeadlessTwin twin, string button)
+    {
+        var target = twin.Button(button);
+        pointer.Click(twin.CentreOf(target));
+        twin.Tap(target);
     }
 
     /// <summary>The map marks each level as done, next or locked, in its node, and offers its play button.</summary>

@@ -47,11 +47,13 @@ public sealed class ShownScreenTests : IDisposable
         }
 
         Next(host, ShownScreen.Victory);
-        Tap(host, "ContinueButton");
+        Tap(host, "ReplayButton");
+        Next(host, ShownScreen.Level);
+        Tap(host, "HomeButton");
         Next(host, ShownScreen.LevelMap);
 
         Assert.Equal(2, host.World.Store.GetInt("levels"));
-        Assert.Equal([ShownScreen.Privacy, ShownScreen.LevelMap, .. moves.Select(_ => ShownScreen.Level), ShownScreen.Victory, ShownScreen.LevelMap], named);
+        Assert.Equal([ShownScreen.Privacy, ShownScreen.LevelMap, .. moves.Select(_ => ShownScreen.Level), ShownScreen.Victory, ShownScreen.Level, ShownScreen.LevelMap], named);
     }
 
     [Fact]
