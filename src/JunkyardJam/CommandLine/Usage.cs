@@ -31,6 +31,6 @@ internal static class Usage
                                comma-separated, as many as wanted
 
         Exit codes: 0 done, 1 the window, the screenshot, saving progress or writing the
-        output failed, 2 bad arguments or data folder.
+        output failed, 2 bad arguments, data folder or shots folder.
         """;
 }

@@ -14,8 +14,9 @@ namespace JunkyardJam.Desktop.Tests.Screens;
 
 /// <summary>
 /// The real program in one window, played with the X server's own pointer from its first launch through
-/// level 1, its victory panel and a replay back home to the map. Each step waits for the program's signal that the screen stands ready, and each
-/// saved picture is checked for what must be on it where a headless twin of the same walk says it is.
+/// level 1, its victory panel and a replay back home to the map. Each step waits for the program's signal
+/// that the screen stands ready, and each saved picture is checked for what must be on it where a headless
+/// twin of the same walk says it is.
 /// </summary>
 public sealed class ScreensWindowTests
 {
