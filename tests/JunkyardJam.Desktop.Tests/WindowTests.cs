@@ -91,6 +91,22 @@ public sealed class WindowTests
     }
 
     [SkippableFact]
+    public void AScreenPictureThatCannotBeSavedFailsTheRun()
+    {
+        using var display = VirtualDisplay.Open();
+        Skip.If(display is null, "no X display: DISPLAY is unset and Xvfb is not installed");
+        using var temp = new TempFolder();
+        // A folder stands where the level's picture belongs.
+        Directory.CreateDirectory(temp.Combine("shots", "01-level.png"));
+
+        var run = ProgramRun.Start(["--data-dir", temp.Combine("data"), "--level", "1", "--shots", temp.Combine("shots"), "--screenshot", temp.Combine("shot.png"), "--after", "3"], display.Name, Patience);
+
+        Assert.True(run.ExitCode == 1, $"exit code {run.ExitCode}; standard error: {run.Error}");
+        Assert.Contains($"screenshot {temp.Combine("shots", "01-level.png")} cannot be written", run.Error, StringComparison.Ordinal);
+        Assert.Contains("screen level shown", run.Error, StringComparison.Ordinal);
+    }
+
+    [SkippableFact]
     public void WithoutAnXDisplayTheProgramSaysSoAndFails()
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "X displays are a Linux matter");

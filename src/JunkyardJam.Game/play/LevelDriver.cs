@@ -43,44 +43,45 @@ public sealed class LevelDriver
         ?? throw new InvalidOperationException("the level scene has no GameController");
 
     /// <summary>True when no slide, tween, crusher animation, input lock, swipe or kept input is under way and the trigger gate is open.</summary>
-    public bool IsSettled
+    public bool IsSettled => IsStill(World);
+
+    /// <summary>The level scene's play in <paramref name="world"/> stands still, as <see cref="IsSettled"/> tells.</summary>
+    public static bool IsStill(World world)
     {
-        get
+        ArgumentNullException.ThrowIfNull(world);
+        if (world.Swipes.IsSwiping || world.Tweens.Count > 0)
         {
-            if (World.Swipes.IsSwiping || World.Tweens.Count > 0)
-            {
-                return false;
-            }
-
-            var controller = GameController.GameControllerObj;
-            if (controller is null || !controller.allowAllTriggers || controller.HasPendingInput)
-            {
-                return false;
-            }
-
-            foreach (var car in GameController.gameObjs)
-            {
-                if (car.GetComponent<BlockMovement>() is { } movement && (movement.LerpStart || !movement.isTakeInput))
-                {
-                    return false;
-                }
-            }
-
-            if (GameController.gameObjs.Length == 0 && !VictoryShown)
-            {
-                return false;
-            }
-
-            foreach (var crusher in World.FindObjectsOfType<CrusherBehaviour>())
-            {
-                if (crusher._crusherAnimator is { Enabled: true })
-                {
-                    return false;
-                }
-            }
-
-            return true;
+            return false;
         }
+
+        var controller = GameController.GameControllerObj;
+        if (controller is null || !controller.allowAllTriggers || controller.HasPendingInput)
+        {
+            return false;
+        }
+
+        foreach (var car in GameController.gameObjs)
+        {
+            if (car.GetComponent<BlockMovement>() is { } movement && (movement.LerpStart || !movement.isTakeInput))
+            {
+                return false;
+            }
+        }
+
+        if (GameController.gameObjs.Length == 0 && !VictoryShown)
+        {
+            return false;
+        }
+
+        foreach (var crusher in world.FindObjectsOfType<CrusherBehaviour>())
+        {
+            if (crusher._crusherAnimator is { Enabled: true })
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>The level screen, where the scene has one, has run its victory step: its victory or reset-game panel shows.</summary>

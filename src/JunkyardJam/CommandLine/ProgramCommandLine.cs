@@ -42,23 +42,31 @@ internal sealed class ProgramCommandLine
             ? (seconds, null)
             : (null, $"--after needs a number of seconds of 0 or more, not \"{text}\""));
 
+    private readonly ValueOption<string?> shots = new(
+        "--shots",
+        "DIR",
+        "save the frame of each screen as it comes up into DIR (01-privacy.png, 02-level-map.png, ...)",
+        "--shots needs a folder",
+        text => text.Length == 0 ? (null, "--shots needs a folder") : (text, null));
+
     public ProgramCommandLine(StandardStreams streams)
     {
         ArgumentNullException.ThrowIfNull(streams);
         Program = new CliCommand(
             App.ProgramName,
             "Junkyard Jam: slide the cars off the board into the crushers of their colours.",
-            "junkyard-jam [--data-dir DIR] [--level N] [--screenshot FILE [--after SECONDS]]")
+            "junkyard-jam [--data-dir DIR] [--level N] [--screenshot FILE [--after SECONDS]] [--shots DIR]")
         {
             Notes = """
                 Exit codes: 0 done, 1 the window, the screenshot, saving progress or writing the
-                output failed, 2 bad arguments or data folder.
+                output failed, 2 bad arguments, data folder or shots folder.
                 """,
         };
         Program.Add(dataDirectory);
         Program.Add(level);
         Program.Add(screenshot);
         Program.Add(after);
+        Program.Add(shots);
         Program.Add(new HelpOption("--help", "-h") { Recursive = true });
         Program.SetAction(line => Launch(LaunchOptionsOf(line), streams.Error));
         Program.Add(Solve(streams));
@@ -87,7 +95,7 @@ internal sealed class ProgramCommandLine
             throw new UsageException("--after only applies with --screenshot");
         }
 
-        return new LaunchOptions(line.GetValue(dataDirectory), file, seconds ?? LaunchOptions.DefaultScreenshotAfterSeconds, line.GetValue(level));
+        return new LaunchOptions(line.GetValue(dataDirectory), file, seconds ?? LaunchOptions.DefaultScreenshotAfterSeconds, line.GetValue(level), line.GetValue(shots));
     }
 
     private static int Launch(LaunchOptions options, TextWriter error)

@@ -25,6 +25,11 @@ internal static class DesktopHost
 
     public static int Run(LaunchOptions options, string dataFolder, TextWriter error)
     {
+        if (options.ShotsFolder is { } shots && !CanMake(shots, error))
+        {
+            return App.BadUsage;
+        }
+
         if (DisplayProbe.Problem() is { } problem)
         {
             error.WriteLine($"junkyard-jam: {problem}");
@@ -127,6 +132,7 @@ internal static class DesktopHost
         var smooth = SmoothEdges.IsOn(world);
         var clock = Stopwatch.StartNew();
         var last = TimeSpan.Zero;
+        var screens = new ScreenSignal(world.Log, options.ShotsFolder);
         while (!Raylib.WindowShouldClose())
         {
             var now = clock.Elapsed;
@@ -143,12 +149,13 @@ internal static class DesktopHost
             {
                 renderer.Draw(world);
                 ui.Draw(world);
+                screens.AfterDrawing(world);
             });
             if (options.ScreenshotPath is { } path && now.TotalSeconds >= options.ScreenshotAfterSeconds)
             {
                 var saved = Screenshot.Save(path, world.Log);
                 Raylib.EndDrawing();
-                return saved ? App.Ok : App.Failed;
+                return saved && screens.AllSaved ? App.Ok : App.Failed;
             }
 
             Raylib.EndDrawing();
@@ -158,6 +165,20 @@ internal static class DesktopHost
             }
         }
 
-        return App.Ok;
+        return screens.AllSaved ? App.Ok : App.Failed;
+    }
+
+    private static bool CanMake(string shotsFolder, TextWriter error)
+    {
+        try
+        {
+            Directory.CreateDirectory(shotsFolder);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error.WriteLine($"junkyard-jam: shots folder {shotsFolder} cannot be made: {e.Message}");
+            return false;
+        }
     }
 }

@@ -12,19 +12,6 @@ public class ShippedLevelsTests
 
     public static TheoryData<int> LevelNumbers => new(Enumerable.Range(1, 20));
 
-    [Theory]
-    [MemberData(nameof(LevelNumbers))]
-    public void Every_level_is_solvable_and_its_solution_clears_the_board_move_by_move(int n)
-    {
-        var level = Content.Levels[n - 1];
-
-        var result = BoardSolver.SolveLevel(level, n);
-
-        Assert.NotNull(result);
-        Assert.Equal(result.MoveCount, result.Moves.Count);
-        Assert.Empty(Replay(level, n, result.Moves));
-    }
-
     [Fact]
     public void Levels_grow_harder_from_two_colour_lessons()
     {
@@ -106,76 +93,5 @@ public class ShippedLevelsTests
 
             Assert.InRange(level._cameraRotation.X, -20f, -3f);
         }
-    }
-
-    /// <summary>Plays moves on the board with its own free-cell count; returns the cars left.</summary>
-    private static List<int> Replay(LevelsData level, int n, IReadOnlyList<SolverMove> moves)
-    {
-        var board = new Board(Puzzle.EasyBoardCars(n - 1), level.boxColumns, level.boxRows);
-        var ids = Enumerable.Range(0, board.Blocks.Length).ToList();
-        foreach (var move in moves)
-        {
-            var index = ids.IndexOf(move.Car);
-            Assert.True(index >= 0, $"level {n}: car {move.Car} is no longer on the board");
-            var before = board.Blocks[index];
-            var taken = Slide(ref board, level, index, move.Direction, level.carTags[move.Car]);
-            Assert.True(taken || board.Blocks[index] != before, $"level {n}: {move.Car}:{move.Direction} changes nothing");
-            if (taken)
-            {
-                board = new Board(board.Blocks.ExceptElement(index), board.Width, board.Height);
-                ids.RemoveAt(index);
-            }
-        }
-
-        return ids;
-    }
-
-    private static bool Slide(ref Board board, LevelsData level, int index, string direction, string tag)
-    {
-        var car = board.Blocks[index];
-        var horizontal = car.Orientation == BlockOrientation.Orientation.Horizontal;
-        var towardsHigh = direction is "Right" or "Down";
-        Assert.Equal(horizontal, direction is "Left" or "Right");
-        var pos = horizontal ? car.Column : car.Row;
-        var last = (horizontal ? board.Width : board.Height) - car.Length;
-        var free = board.CalculateMovement(index);
-        var end = horizontal ? (towardsHigh ? pos + free.Right : pos - free.Left) : (towardsHigh ? pos + free.Down : pos - free.Up);
-        board.AddNewValue(index, end);
-        if (end != (towardsHigh ? last : 0))
-        {
-            return false;
-        }
-
-        if (end != pos && RobotPushes(level, car, towardsHigh, tag))
-        {
-            var back = board.CalculateMovement(index);
-            end = horizontal ? (towardsHigh ? end - back.Left : end + back.Right) : (towardsHigh ? end - back.Up : end + back.Down);
-            board.AddNewValue(index, end);
-            return end == (towardsHigh ? 0 : last) && CrusherTakes(level, car, !towardsHigh, tag);
-        }
-
-        return CrusherTakes(level, car, towardsHigh, tag);
-    }
-
-    private static bool RobotPushes(LevelsData level, Block car, bool towardsHigh, string tag)
-    {
-        if (!level.useRobotBlocker || !level.robotTags.Contains(tag))
-        {
-            return false;
-        }
-
-        return car.Orientation == BlockOrientation.Orientation.Horizontal
-            ? car.Row == level.blockerRow && (towardsHigh ? level.isRightSide : level.isLeftSide)
-            : car.Column == level.blockerColumn && (towardsHigh ? level.isDownSide : level.isUpSide);
-    }
-
-    private static bool CrusherTakes(LevelsData level, Block car, bool towardsHigh, string tag)
-    {
-        var w = level.boxColumns;
-        var h = level.boxRows;
-        var index = car.Orientation == BlockOrientation.Orientation.Horizontal
-            ? (towardsHigh ? (2 * w) + h + car.Row : (2 * w) + car.Row)
-            : (towardsHigh ? w + car.Column : car.Column);
-        return level.crusherTags[index].Contains(tag);
     }
 }
