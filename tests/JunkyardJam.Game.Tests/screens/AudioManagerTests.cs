@@ -7,7 +7,7 @@ using JunkyardJam.Engine.Storage;
 using JunkyardJam.Game.Content;
 using JunkyardJam.Game.Screens;
 
-namespace JunkyardJam.Game.Tests.screens;
+namespace JunkyardJam.Game.Tests.Screens;
 
 public class AudioManagerTests
 {

@@ -4,7 +4,7 @@ using JunkyardJam.Engine.Ui;
 using JunkyardJam.Game.Screens;
 using JunkyardJam.Game.Services;
 using JunkyardJam.Game.Tests.Services;
-using JunkyardJam.Game.Tests.util;
+using JunkyardJam.Game.Tests.Util;
 
 namespace JunkyardJam.Game.Tests.Screens;
 

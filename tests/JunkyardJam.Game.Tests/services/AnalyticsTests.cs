@@ -1,7 +1,7 @@
 using System.Text.Json;
 using JunkyardJam.Game.Model;
 using JunkyardJam.Game.Services;
-using JunkyardJam.Game.Tests.util;
+using JunkyardJam.Game.Tests.Util;
 
 namespace JunkyardJam.Game.Tests.Services;
 

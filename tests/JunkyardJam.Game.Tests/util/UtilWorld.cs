@@ -3,7 +3,7 @@ using JunkyardJam.Engine;
 using JunkyardJam.Engine.Diagnostics;
 using JunkyardJam.Engine.Storage;
 
-namespace JunkyardJam.Game.Tests.util;
+namespace JunkyardJam.Game.Tests.Util;
 
 /// <summary>A fresh program run with an in-memory store, stepped by hand at 60 frames a second.</summary>
 internal static class UtilWorld
