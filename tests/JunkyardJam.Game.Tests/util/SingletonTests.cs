@@ -1,7 +1,7 @@
 using JunkyardJam.Engine;
 using JunkyardJam.Game.Util;
 
-namespace JunkyardJam.Game.Tests.util;
+namespace JunkyardJam.Game.Tests.Util;
 
 public class SingletonTests
 {
