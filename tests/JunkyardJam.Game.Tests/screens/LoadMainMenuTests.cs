@@ -25,7 +25,7 @@ public sealed class LoadMainMenuTests : IDisposable
     [InlineData(false, 0, true)] // a stored 0 is no agreement
     public void TheStartUpDecisionFollowsTheConsentMarkers(bool ppPresent, int? agreed, bool asksForAgreement)
     {
-        using var run = new StartupRun(StartupRun.Settings(consentRequired: false), folder, world =>
+        using var run = new StartupRun(StartupRun.Settings(consentRequired: false), folder: null, world =>
         {
             if (ppPresent)
             {
@@ -72,7 +72,7 @@ public sealed class LoadMainMenuTests : IDisposable
     [Fact]
     public void ThePolicyButtonShowsTheShippedPolicyInAScrollingPanelOverThePrivacyPanel()
     {
-        using var run = new StartupRun(StartupRun.Settings(consentRequired: false), folder);
+        using var run = new StartupRun(StartupRun.Settings(consentRequired: false), folder: null);
 
         run.Click("Privacy Policy");
         run.Host.Advance(0.5);
@@ -105,7 +105,7 @@ public sealed class LoadMainMenuTests : IDisposable
     {
         const string Published = "https://example.org/junkyard-jam/privacy";
         var opener = new Opener(desktopOpensPages);
-        using var run = new StartupRun(StartupRun.Settings(consentRequired: false) with { PrivacyPolicyUrl = Published }, folder, world => world.Device = opener);
+        using var run = new StartupRun(StartupRun.Settings(consentRequired: false) with { PrivacyPolicyUrl = Published }, folder: null, world => world.Device = opener);
         run.Click("Privacy Policy");
         run.Host.Advance(0.5);
 
