@@ -25,7 +25,7 @@ public static class GamePlayScreens
 
         ui.GameplayPanel = Hud(canvas, ui);
         ui.SettingPanel = SettingsPanel(canvas, ui);
-        ui.OutOfMovePanel = OutOfMovePanel(canvas, ui);
+        ui.OutOfMovePanel = FailPanels.OutOfMoves(canvas, ui);
         ui.TimeUpPanel = FailPanels.TimeUp(canvas, ui);
         ui.CompletePanel = CompletePanel(canvas, ui);
         ui.ResetGamePanel = ResetGamePanel(canvas, ui);
@@ -199,17 +199,6 @@ public static class GamePlayScreens
         text.Wrap = true;
         text.Place(UiAnchor.Center, new Vector2(740, 200), new Vector2(0, 140));
         ScreenKit.TextButton(card, "ResetButton", "PLAY AGAIN", ScreenColours.Green, UiAnchor.BottomCenter, new Vector2(560, 160), new Vector2(0, -64), ui.OnBtnResetGame);
-        return dim;
-    }
-
-    private static GameObject OutOfMovePanel(Canvas canvas, UiManager ui)
-    {
-        var (dim, card) = Popup(canvas, "OutOfMovePanel", new Vector2(860, 880), "OUT OF MOVES");
-        var icon = ScreenKit.Icon(card, "Clock", GameIcons.Clock, ScreenColours.Rust);
-        icon.Place(UiAnchor.Center, new Vector2(200, 200), new Vector2(0, -130));
-        var video = ScreenKit.TextButton(card, "WatchVideoButton", "+5 MOVES", ScreenColours.Teal, UiAnchor.BottomCenter, new Vector2(560, 150), new Vector2(0, -230), () => WatchVideo(ui, "moves"));
-        ScreenKit.Icon(video, "Video", GameIcons.Video).Place(UiAnchor.MiddleLeft, new Vector2(90, 90), new Vector2(28, 0));
-        ScreenKit.TextButton(card, "TryAgainButton", "TRY AGAIN", ScreenColours.Rust, UiAnchor.BottomCenter, new Vector2(560, 140), new Vector2(0, -64), ui.OnBtnTapToContinueOutOfMovePanel);
         return dim;
     }
 

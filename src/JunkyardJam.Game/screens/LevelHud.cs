@@ -30,7 +30,7 @@ public sealed class LevelHud : Component
         SetActive(Screen.TimerCaption, !controller.IsTimed);
         if (Screen.TimerPulse is { } pulse && pulse.IsAlive())
         {
-            pulse.Enabled = controller.IsClockWarning;
+            pulse.Enabled = controller.IsClockWarning && !controller.levelLost;
         }
     }
 

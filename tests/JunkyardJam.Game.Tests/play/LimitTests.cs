@@ -51,7 +51,7 @@ public sealed class LimitTests : IDisposable
 
         host.Advance(10);
         Assert.Equal(("00:00", true, 0f), (Controller.TimerText, Controller.levelLost, Controller.timeCounter));
-        Assert.True(Ui.TimeUpPanel!.ActiveSelf);
+        Assert.Equal((true, false), (Ui.TimeUpPanel!.ActiveSelf, Ui.TimerPulse.Enabled));
         Assert.Contains("FailPanelSoundClip", audio.PlayedClips);
 
         // Lost: no swipe moves a car and the board stays as it is.
@@ -127,13 +127,14 @@ public sealed class LimitTests : IDisposable
     }
 
     [Fact]
-    public void The_clock_stands_while_the_settings_panel_is_open_and_while_a_video_plays()
+    public void The_clock_and_the_budget_stand_while_the_settings_panel_is_open_and_the_clock_while_a_video_plays()
     {
-        Open(timed: 60);
+        Open(timed: 60, limit: 5);
         Tap(Ui.GameplayPanel!, "SettingButton");
         var paused = Controller.timeCounter;
+        driver.Drag(driver.ScreenPositionOf(LevelDriver.CarOnBoard(2)!), SwipeDirection.Left);
         host.Advance(5);
-        Assert.Equal(paused, Controller.timeCounter);
+        Assert.Equal((paused, 0, 3), (Controller.timeCounter, GameController.TotalMove, GameController.gameObjs.Length));
 
         Tap(Ui.SettingPanel!, "ResumeButton");
         host.Advance(1);
