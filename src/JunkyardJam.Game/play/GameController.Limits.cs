@@ -70,7 +70,7 @@ public partial class GameController
             return;
         }
 
-        moveLimit = limit + moves;
+        moveLimit = StoredProgress.Add(limit, moves);
         levelLost = OutOfTime || OutOfMoves;
         ShowMoves();
     }

@@ -94,12 +94,19 @@ public sealed class UiManager : Component
         CoroutineHandler.AfterWait(this, VictoryStep, 1.5f, false);
     }
 
+    /// <summary>The out-of-moves sound and panel follow one second of game time later, unless a button has begun to leave the scene.</summary>
     public void ShowOutOfMovePanel()
     {
         CoroutineHandler.AfterWait(
             this,
             () =>
             {
+                // A restart pressed in the meantime has already begun to leave the scene.
+                if (isLeaving)
+                {
+                    return;
+                }
+
                 if (Audio() is { } audio)
                 {
                     audio.PlayOutOfMoveSound();

@@ -112,6 +112,29 @@ public sealed class LimitTests : IDisposable
     }
 
     [Fact]
+    public void A_restart_pressed_before_the_out_of_moves_panel_shows_keeps_it_away()
+    {
+        Open(limit: 1);
+        Assert.True(driver.Swipe(2, SwipeDirection.Left));
+
+        Tap(Ui.GameplayPanel!, "RestartButton");
+        host.Advance(1);
+
+        Assert.Equal((true, false), (Ui.LoadingPanel!.ActiveSelf, Ui.OutOfMovePanel!.ActiveSelf));
+    }
+
+    [Fact]
+    public void Five_more_moves_on_the_largest_budget_stop_there_instead_of_wrapping_to_a_lost_level()
+    {
+        Open(limit: int.MaxValue);
+
+        Controller.AddMoves(GameController.ExtraMoves);
+
+        Assert.Equal((int.MaxValue, true), (Controller.moveLimit, driver.Swipe(2, SwipeDirection.Left)));
+        Assert.Equal((1, false), (GameController.TotalMove, Controller.levelLost));
+    }
+
+    [Fact]
     public void Try_again_plays_the_level_afresh_with_its_own_time()
     {
         Open(timed: 4);
