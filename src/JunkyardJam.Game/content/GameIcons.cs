@@ -147,6 +147,14 @@ public static class GameIcons
         Line(Base, 0.12f, (0, -0.5f), (0, 0), (0.36f, 0.2f)),
     ]);
 
+    /// <summary>A slide either way along a lane: the moves of a level.</summary>
+    public static VectorPicture Moves { get; } = new("Moves", Color.White,
+    [
+        Line(Base, 0.16f, (-0.66f, 0), (0.66f, 0)),
+        Line(Base, 0.16f, (-0.34f, -0.36f), (-0.72f, 0), (-0.34f, 0.36f)),
+        Line(Base, 0.16f, (0.34f, -0.36f), (0.72f, 0), (0.34f, 0.36f)),
+    ]);
+
     public static VectorPicture ArrowLeft { get; } = new("ArrowLeft", Color.White,
     [
         Line(Base, 0.22f, (0.3f, -0.6f), (-0.3f, 0f), (0.3f, 0.6f)),

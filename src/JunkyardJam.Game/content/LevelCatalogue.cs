@@ -23,7 +23,7 @@ public static class LevelCatalogue
     [
         "level", "useRobotBlocker", "isLeftSide", "isRightSide", "blockerRow", "isUpSide", "isDownSide",
         "blockerColumn", "robotTags", "boxRows", "boxColumns", "cameraPosition", "cameraRotation", "carTags",
-        "crusherTags", "isTimedLevel", "levelTime", "levelGrantCoins",
+        "crusherTags", "isTimedLevel", "levelTime", "moveLimit", "levelGrantCoins",
     ];
 
     /// <summary>
@@ -98,6 +98,12 @@ public static class LevelCatalogue
         if (data.levelTime <= 0)
         {
             throw new LevelContentException($"{where}: levelTime is {data.levelTime}, expected a positive number of seconds");
+        }
+
+        data.moveLimit = fields.OptionalInt("moveLimit");
+        if (data.moveLimit <= 0)
+        {
+            throw new LevelContentException($"{where}: moveLimit is {data.moveLimit}, expected a positive number of moves");
         }
 
         data.levelGrantCoins = fields.Number("levelGrantCoins", null);

@@ -51,6 +51,9 @@ public sealed class LevelsData
     /// <summary>Starting value of the clock of a timed level, in seconds.</summary>
     public float levelTime = 300;
 
+    /// <summary>The moves the level allows before it is lost; null when it allows any number.</summary>
+    public int? moveLimit;
+
     /// <summary>Coins granted on a win; the fraction is dropped.</summary>
     public float levelGrantCoins = 500;
 

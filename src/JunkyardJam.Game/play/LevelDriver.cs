@@ -179,6 +179,13 @@ public sealed class LevelDriver
         WaitUntilSettled();
     }
 
+    /// <summary>Lets <paramref name="seconds"/> of simulated time pass, then waits until play has settled.</summary>
+    public void Wait(double seconds)
+    {
+        Host.Advance(seconds);
+        WaitUntilSettled();
+    }
+
     /// <summary>Runs simulated frames until play has settled; throws when it does not within <see cref="SettleTimeout"/>.</summary>
     public void WaitUntilSettled()
     {
@@ -221,7 +228,12 @@ public sealed class LevelDriver
             board.Width,
             cars,
             crushers,
-            robots);
+            robots)
+        {
+            Limit = Controller.moveLimit,
+            TimeLeft = Controller.TimeLeft,
+            Lost = Controller.levelLost,
+        };
     }
 
     private static LevelSnapshot.Outsider Outside(Transform transform, string[] tags)

@@ -11,7 +11,7 @@ namespace JunkyardJam.Game.Screens;
 /// <summary>
 /// The level scene's interface, built into the scene beside the board: the heads-up display (level,
 /// moves, clock, home, settings, undo, restart and the two boosters with their counts and video buttons)
-/// and the settings, victory, reset-game, out-of-moves, message and loading panels, wired to <see cref="UiManager"/>.
+/// and the settings, victory, reset-game, out-of-moves, time's-up, message and loading panels, wired to <see cref="UiManager"/>.
 /// </summary>
 public static class GamePlayScreens
 {
@@ -25,7 +25,8 @@ public static class GamePlayScreens
 
         ui.GameplayPanel = Hud(canvas, ui);
         ui.SettingPanel = SettingsPanel(canvas, ui);
-        ui.OutOfMovePanel = OutOfMovePanel(canvas, ui);
+        ui.OutOfMovePanel = FailPanels.OutOfMoves(canvas, ui);
+        ui.TimeUpPanel = FailPanels.TimeUp(canvas, ui);
         ui.CompletePanel = CompletePanel(canvas, ui);
         ui.ResetGamePanel = ResetGamePanel(canvas, ui);
         ui.MsgPanel = MessagePanel(canvas, ui);
@@ -46,8 +47,9 @@ public static class GamePlayScreens
         ui.levelNumberText = ScreenKit.Title(top, "LevelNumber", "LEVEL", 88, Color.White);
         ui.levelNumberText.Place(UiAnchor.Center, new Vector2(560, 130));
 
-        ui.MoveCountGamePlayText = Stat(hud, "Moves", "MOVES", new Vector2(-215, 236), "0");
-        ui.timerText = Stat(hud, "Timer", "TIME", new Vector2(215, 236), "00:00");
+        (_, _, ui.MoveCountGamePlayText) = Stat(hud, "Moves", "MOVES", new Vector2(-215, 236), "0");
+        ui.MoveCountGamePlayText.MinFontSize = 40;
+        TimerStat(hud, ui);
 
         var bottom = ScreenKit.Panel(hud, "BottomBar", ScreenColours.Deep, 0);
         bottom.SetAnchors(new Vector2(0, 1), Vector2.One, new Vector2(0, -270), Vector2.Zero);
@@ -65,7 +67,7 @@ public static class GamePlayScreens
     }
 
     /// <summary>Records the reward kind, then asks the services for a video; the reward comes back through the screen.</summary>
-    private static void WatchVideo(UiManager ui, string kind)
+    internal static void WatchVideo(UiManager ui, string kind)
     {
         if (ui.IsShowingCoinsParticles)
         {
@@ -83,7 +85,24 @@ public static class GamePlayScreens
         }
     }
 
-    private static UiText Stat(UiElement parent, string name, string caption, Vector2 offset, string value)
+    /// <summary>The clock's pill; on a timed level the display swaps its caption for a clock icon and breathes it in the last seconds.</summary>
+    private static void TimerStat(UiElement hud, UiManager ui)
+    {
+        var (pill, caption, value) = Stat(hud, "Timer", "TIME", new Vector2(215, 236), "00:00");
+        ui.timerText = value;
+        ui.TimerCaption = caption.GameObject;
+        var mark = ScreenKit.Icon(pill, "TimedLevelClock", GameIcons.Clock, ScreenColours.Gold);
+        mark.Place(UiAnchor.MiddleLeft, new Vector2(72, 72), new Vector2(30, 0));
+        mark.GameObject.SetActive(false);
+        ui.TimedLevelMark = mark.GameObject;
+        var pulse = pill.GameObject.AddComponent<Pulse>();
+        pulse.Amount = 0.1f;
+        pulse.PerSecond = 2;
+        pulse.Enabled = false;
+        ui.TimerPulse = pulse;
+    }
+
+    private static (UiPanel Pill, UiText Caption, UiText Value) Stat(UiElement parent, string name, string caption, Vector2 offset, string value)
     {
         var pill = ScreenKit.Panel(parent, name, new Color(0, 0, 0, 120), 52);
         pill.Place(UiAnchor.TopCenter, new Vector2(390, 104), offset);
@@ -93,7 +112,7 @@ public static class GamePlayScreens
         var text = ScreenKit.Text(pill, "Value", value, 60, Color.White);
         text.SetRect(170, 0, 196, 104);
         text.Align = HorizontalAlign.Right;
-        return text;
+        return (pill, label, text);
     }
 
     private static void RoundAction(UiElement bar, string name, VectorPicture icon, string caption, Color colour, float x, Action onClick)
@@ -186,17 +205,6 @@ public static class GamePlayScreens
         return dim;
     }
 
-    private static GameObject OutOfMovePanel(Canvas canvas, UiManager ui)
-    {
-        var (dim, card) = Popup(canvas, "OutOfMovePanel", new Vector2(860, 880), "OUT OF MOVES");
-        var icon = ScreenKit.Icon(card, "Clock", GameIcons.Clock, ScreenColours.Rust);
-        icon.Place(UiAnchor.Center, new Vector2(200, 200), new Vector2(0, -130));
-        var video = ScreenKit.TextButton(card, "WatchVideoButton", "+5 MOVES", ScreenColours.Teal, UiAnchor.BottomCenter, new Vector2(560, 150), new Vector2(0, -230), () => WatchVideo(ui, "moves"));
-        ScreenKit.Icon(video, "Video", GameIcons.Video).Place(UiAnchor.MiddleLeft, new Vector2(90, 90), new Vector2(28, 0));
-        ScreenKit.TextButton(card, "TryAgainButton", "TRY AGAIN", ScreenColours.Rust, UiAnchor.BottomCenter, new Vector2(560, 140), new Vector2(0, -64), ui.OnBtnTapToContinueOutOfMovePanel);
-        return dim;
-    }
-
     private static GameObject MessagePanel(Canvas canvas, UiManager ui)
     {
         var holder = ScreenKit.Group(canvas, "MsgPanel");
@@ -215,7 +223,7 @@ public static class GamePlayScreens
     }
 
     /// <summary>A dimmed full-screen pop-up with a card and its title, hidden until shown, popping in each time.</summary>
-    private static (GameObject Root, UiPanel Card) Popup(Canvas canvas, string name, Vector2 size, string title)
+    internal static (GameObject Root, UiPanel Card) Popup(Canvas canvas, string name, Vector2 size, string title)
     {
         var dim = ScreenKit.Dimmer(canvas, name);
         var card = ScreenKit.Card(dim, "Card", size, ScreenColours.Card);

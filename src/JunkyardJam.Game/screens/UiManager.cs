@@ -5,6 +5,7 @@ using JunkyardJam.Engine.Routines;
 using JunkyardJam.Engine.Tweening;
 using JunkyardJam.Engine.Ui;
 using JunkyardJam.Game.Model;
+using JunkyardJam.Game.Play;
 using JunkyardJam.Game.Services;
 using JunkyardJam.Game.Util;
 
@@ -13,7 +14,7 @@ namespace JunkyardJam.Game.Screens;
 /// <summary>
 /// The level scene's interface: the heads-up display (level, moves, clock, booster counts), the settings
 /// panel that stops game time, the victory and reset-game panels with the coin grant and the coin effect,
-/// the out-of-moves panel, the message panel, the rewarded-video grants and the buttons that reload the
+/// the out-of-moves and time's-up panels, the message panel, the rewarded-video grants and the buttons that reload the
 /// level or leave for the menu.
 /// </summary>
 public sealed class UiManager : Component
@@ -31,6 +32,9 @@ public sealed class UiManager : Component
     public GameObject? ResetGamePanel;
     public GameObject? SettingPanel;
     public GameObject? OutOfMovePanel;
+
+    /// <summary>The fail panel of a timed level whose clock has run out.</summary>
+    public GameObject? TimeUpPanel;
     public GameObject? BlockerRobotUnlockPanel;
     public GameObject? ChainedBlockUnlockPanel;
     public GameObject? DestroyerBombUnlockPanel;
@@ -69,6 +73,13 @@ public sealed class UiManager : Component
     public UiText? MsgText;
     public UiText? timerText;
 
+    /// <summary>The clock icon that marks a timed level's timer, in place of its caption.</summary>
+    public GameObject? TimedLevelMark;
+    public GameObject? TimerCaption;
+
+    /// <summary>Breathes the timer in a timed level's last seconds.</summary>
+    public Pulse? TimerPulse;
+
     public int DestroyerBombCount;
     public int RowEaterCount;
 
@@ -86,12 +97,19 @@ public sealed class UiManager : Component
         CoroutineHandler.AfterWait(this, VictoryStep, 1.5f, false);
     }
 
+    /// <summary>The out-of-moves sound and panel follow one second of game time later, unless a button has begun to leave the scene.</summary>
     public void ShowOutOfMovePanel()
     {
         CoroutineHandler.AfterWait(
             this,
             () =>
             {
+                // A restart pressed in the meantime has already begun to leave the scene.
+                if (isLeaving)
+                {
+                    return;
+                }
+
                 if (Audio() is { } audio)
                 {
                     audio.PlayOutOfMoveSound();
@@ -103,6 +121,14 @@ public sealed class UiManager : Component
             false);
     }
 
+    /// <summary>The level is lost on time: the fail sound and the TIME'S UP panel, at once.</summary>
+    public void ShowTimeUpPanel()
+    {
+        Audio()?.PlayFailPanelSound();
+        TimeUpPanel?.SetActive(true);
+    }
+
+    /// <summary>The reward kind recorded by the watch-video button and granted when the video has played.</summary>
     public void OnRewardedAdComplete()
     {
         switch (VideoAdStr)
@@ -117,7 +143,13 @@ public sealed class UiManager : Component
                 break;
             case "moves":
                 OutOfMovePanel?.SetActive(false);
+                GameController.GameControllerObj?.AddMoves(GameController.ExtraMoves);
                 ShowCustomMsg("Congrat! You got 5 Moves.");
+                break;
+            case "time":
+                TimeUpPanel?.SetActive(false);
+                GameController.GameControllerObj?.AddTime(GameController.ExtraTimeSeconds);
+                ShowCustomMsg("Congrat! You got 30 Seconds.");
                 break;
         }
     }
@@ -216,6 +248,13 @@ public sealed class UiManager : Component
     {
         PlayBtnSound();
         OutOfMovePanel?.SetActive(false);
+        LoadScene(World.ActiveScene.Name);
+    }
+
+    public void OnBtnTryAgainTimeUpPanel()
+    {
+        PlayBtnSound();
+        TimeUpPanel?.SetActive(false);
         LoadScene(World.ActiveScene.Name);
     }
 

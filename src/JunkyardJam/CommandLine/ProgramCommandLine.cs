@@ -133,7 +133,7 @@ internal sealed class ProgramCommandLine
         var swipes = new ValueOption<string?>(
             "--swipes",
             "STEPS",
-            "the steps, comma-separated: a swipe of a car (2:Right), a flick inside one frame (2:Right:flick) or undo",
+            "the steps, comma-separated: a swipe of a car (2:Right), a flick inside one frame (2:Right:flick), undo, or wait:SECONDS to let simulated time pass",
             "--swipes needs a list of steps such as \"2:Right,0:Up,undo\"",
             text => (text, null));
         var swipesFile = new ValueOption<string?>(

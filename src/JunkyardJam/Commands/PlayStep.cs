@@ -5,10 +5,16 @@ namespace JunkyardJam.Commands;
 
 /// <summary>
 /// One step of the play command's list: a swipe of a car ("2:Right"), a flick made inside one frame
-/// ("2:Right:flick"), or "undo".
+/// ("2:Right:flick"), "undo", or a wait in which simulated time passes ("wait:2.5", in seconds).
 /// </summary>
 public readonly record struct PlayStep(bool IsUndo, int Car, SwipeDirection Direction)
 {
+    /// <summary>The longest wait one step may ask for, in seconds: an hour of simulated play.</summary>
+    public const double MaxWaitSeconds = 3600;
+
+    /// <summary>Set on a wait: the seconds to let pass.</summary>
+    public double? WaitSeconds { get; init; }
+
     /// <summary>The swipe's press, move and release all come between two frames, as a fast flick sends them.</summary>
     public bool InOneFrame { get; init; }
 
@@ -46,7 +52,11 @@ public readonly record struct PlayStep(bool IsUndo, int Car, SwipeDirection Dire
         return true;
     }
 
-    public override string ToString() => IsUndo ? "undo" : InOneFrame ? $"{Car}:{Direction}:flick" : $"{Car}:{Direction}";
+    public override string ToString() =>
+        WaitSeconds is { } seconds ? string.Create(CultureInfo.InvariantCulture, $"wait:{seconds}")
+        : IsUndo ? "undo"
+        : InOneFrame ? $"{Car}:{Direction}:flick"
+        : $"{Car}:{Direction}";
 
     private static bool TryParse(string entry, int cars, out PlayStep step, out string why)
     {
@@ -59,10 +69,23 @@ public readonly record struct PlayStep(bool IsUndo, int Car, SwipeDirection Dire
         }
 
         var parts = entry.Split(':');
+        if (parts.Length == 2 && parts[0].Trim().Equals("wait", StringComparison.OrdinalIgnoreCase))
+        {
+            var text = parts[1].Trim();
+            if (!double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds) || seconds <= 0 || seconds > MaxWaitSeconds)
+            {
+                why = $"waits \"{text}\"; give the seconds as a number above 0 and at most {MaxWaitSeconds}";
+                return false;
+            }
+
+            step = new PlayStep(false, -1, SwipeDirection.None) { WaitSeconds = seconds };
+            return true;
+        }
+
         var flick = parts.Length == 3 && parts[2].Trim().Equals("flick", StringComparison.OrdinalIgnoreCase);
         if ((parts.Length != 2 && !flick) || !int.TryParse(parts[0].Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out var car))
         {
-            why = "is not CAR:DIRECTION, CAR:DIRECTION:flick or undo";
+            why = "is not CAR:DIRECTION, CAR:DIRECTION:flick, undo or wait:SECONDS";
             return false;
         }
 

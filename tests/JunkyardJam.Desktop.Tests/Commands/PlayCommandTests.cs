@@ -25,7 +25,8 @@ public class PlayCommandTests
         Assert.Empty(error);
         using var state = JsonDocument.Parse(output);
         var root = state.RootElement;
-        Assert.Equal(["level", "won", "moves", "undoRecords", "grid", "cars", "crushers", "robots", "store", "saved"], root.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(["level", "won", "moves", "undoRecords", "limit", "timeLeft", "lost", "grid", "cars", "crushers", "robots", "store", "saved"], root.EnumerateObject().Select(p => p.Name));
+        Assert.Equal((JsonValueKind.Null, JsonValueKind.Null, false), (root.GetProperty("limit").ValueKind, root.GetProperty("timeLeft").ValueKind, root.GetProperty("lost").GetBoolean()));
         Assert.True(root.GetProperty("won").GetBoolean());
         Assert.True(root.GetProperty("saved").GetBoolean());
         Assert.Equal(3, root.GetProperty("moves").GetInt32());
@@ -69,7 +70,28 @@ public class PlayCommandTests
         Assert.Equal((-1, 0), (topLeft.GetProperty("row").GetInt32(), topLeft.GetProperty("col").GetInt32()));
     }
 
+    [Fact]
+    public void A_wait_lets_a_timed_level_run_out_and_a_limited_level_reports_its_budget()
+    {
+        // Level 8 gives 150 seconds: a minute leaves about 89, two more minutes lose it at 00:00.
+        var (code, output, error) = Run("--level", "8", "--swipes", "wait:60,wait:120,4:Up", "--trace");
+
+        Assert.True(code == 0, error);
+        var states = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonDocument.Parse(l).RootElement).ToArray();
+        Assert.InRange(states[1].GetProperty("timeLeft").GetDouble(), 88, 90);
+        Assert.Equal([false, false, true, true], states.Select(s => s.GetProperty("lost").GetBoolean()));
+        Assert.Equal(0, states[3].GetProperty("timeLeft").GetDouble());
+        Assert.Equal(0, states[3].GetProperty("moves").GetInt32());
+
+        (code, output, _) = Run("--level", "12", "--swipes", "12:Right");
+        var limited = JsonDocument.Parse(output).RootElement;
+        Assert.Equal((0, 26, 1), (code, limited.GetProperty("limit").GetInt32(), limited.GetProperty("moves").GetInt32()));
+    }
+
     [Theory]
+    [InlineData("--level", "1", "--swipes", "wait:0")]
+    [InlineData("--level", "1", "--swipes", "wait:3601")]
+    [InlineData("--level", "1", "--swipes", "wait:soon")]
     [InlineData("--level", "21", "--swipes", "0:Left")]
     [InlineData("--level", "0", "--swipes", "0:Left")]
     [InlineData("--level", "1", "--swipes", "2:Sideways")]

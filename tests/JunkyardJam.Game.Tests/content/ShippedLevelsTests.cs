@@ -67,6 +67,21 @@ public class ShippedLevelsTests
         Assert.All(timed, n => Assert.True(n > 3));
     }
 
+    [Fact]
+    public void A_few_later_levels_allow_a_fair_margin_of_moves_over_the_fewest_that_clear_them()
+    {
+        var limited = Enumerable.Range(1, 20).Where(n => Content.Levels[n - 1].moveLimit is not null).ToArray();
+
+        Assert.InRange(limited.Length, 2, 5);
+        foreach (var n in limited)
+        {
+            var level = Content.Levels[n - 1];
+            var fewest = BoardSolver.SolveLevel(level, n)!.MoveCount;
+            Assert.True(n > 10, $"level {n} is too early for a move limit");
+            Assert.True(level.moveLimit >= fewest + Math.Max(8, (fewest + 1) / 2), $"level {n} allows {level.moveLimit} moves and needs {fewest}");
+        }
+    }
+
     [Theory]
     [MemberData(nameof(LevelNumbers))]
     public void The_camera_frames_the_grid_and_its_crushers_in_a_portrait_window(int n)

@@ -64,7 +64,7 @@ public sealed class BookkeepingTests
     }
 
     [Fact]
-    public void A_timed_level_counts_up_from_its_time_and_the_clock_stands_still_at_time_scale_0()
+    public void A_timed_level_counts_down_from_its_time_and_the_clock_stands_still_at_time_scale_0()
     {
         var level = PlayScene.Grid(2, 2, Level1Colours);
         level.isTimedLevel = true;
@@ -75,10 +75,10 @@ public sealed class BookkeepingTests
         Assert.Equal(Engine.Rendering.Color.White, scene.Controller.TimerColor);
 
         scene.Advance(1.01);
-        Assert.Equal("05:01", scene.Controller.TimerText);
+        Assert.Equal("04:59", scene.Controller.TimerText);
         scene.World.Time.TimeScale = 0;
         scene.Advance(5);
-        Assert.Equal("05:01", scene.Controller.TimerText);
+        Assert.Equal("04:59", scene.Controller.TimerText);
     }
 
     [Fact]
