@@ -211,16 +211,21 @@ public sealed class LevelDriver
         var robots = World.FindObjectsOfType<BlockerRobotBehaviour>()
             .Select(r => Outside(r.Transform, r._carToPushBack))
             .ToList();
+        var won = GameController.gameObjs.Length == 0 && VictoryShown;
         return new LevelSnapshot(
             Controller.currLevel,
-            GameController.gameObjs.Length == 0 && VictoryShown,
+            won,
             GameController.TotalMove,
             GameController.blockpositionList.Count,
             board.Height,
             board.Width,
             cars,
             crushers,
-            robots);
+            robots)
+        {
+            Stars = won ? Controller.EarnedStars : null,
+            Par = Controller.ParMoves,
+        };
     }
 
     private static LevelSnapshot.Outsider Outside(Transform transform, string[] tags)

@@ -15,6 +15,12 @@ public sealed record LevelSnapshot(
     IReadOnlyList<LevelSnapshot.Outsider> Crushers,
     IReadOnlyList<LevelSnapshot.Outsider> Robots)
 {
+    /// <summary>The stars the win earned; null until the level is won.</summary>
+    public int? Stars { get; init; }
+
+    /// <summary>The fewest moves that clear the level's start; null when it cannot be cleared.</summary>
+    public int? Par { get; init; }
+
     /// <summary>A car on the board, by its stable number (its object name) and its cells in the board model.</summary>
     public sealed record Car(int Number, int Row, int Column, int Length, string Orientation, string Tag);
 

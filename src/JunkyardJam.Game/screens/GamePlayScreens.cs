@@ -3,6 +3,7 @@ using JunkyardJam.Engine;
 using JunkyardJam.Engine.Rendering;
 using JunkyardJam.Engine.Ui;
 using JunkyardJam.Game.Content;
+using JunkyardJam.Game.Model;
 using JunkyardJam.Game.Play;
 using JunkyardJam.Game.Services;
 
@@ -146,7 +147,7 @@ public static class GamePlayScreens
     {
         var (dim, card) = Popup(canvas, "CompletePanel", new Vector2(880, 1060), "LEVEL COMPLETE!");
         Trophy(card);
-        Stars(card);
+        Stars(card, ui.Score);
 
         var pill = ScreenKit.Panel(card, "CoinsPill", ScreenColours.Ink, 56);
         pill.Place(UiAnchor.Center, new Vector2(440, 112), new Vector2(0, 110));
@@ -154,6 +155,10 @@ public static class GamePlayScreens
         coin.Place(UiAnchor.MiddleLeft, new Vector2(96, 96), new Vector2(10, 0));
         ui.TotalCoinsText = ScreenKit.Text(pill, "Total", "0", 64, Color.White);
         ui.TotalCoinsText.SetRect(116, 0, 300, 112);
+        var grant = ScreenKit.Panel(card, "GrantChip", new Color(34, 110, 40), 44);
+        grant.Place(UiAnchor.Center, new Vector2(170, 88), new Vector2(320, 110));
+        ui.Score.GrantText = ScreenKit.Text(grant, "Grant", "", 54, Color.White);
+        ui.Score.GrantText.Stretch(6);
 
         ScreenKit.TextButton(card, "ContinueButton", "CONTINUE", ScreenColours.Green, UiAnchor.BottomCenter, new Vector2(520, 160), new Vector2(-70, -64), ui.OnBtnTapToContinueCompletePanel);
         ScreenKit.IconButton(card, "ReplayButton", GameIcons.Restart, ScreenColours.Rust, UiAnchor.BottomCenter, 140, new Vector2(270, -74), ui.OnBtnReloadLevel);
@@ -175,7 +180,7 @@ public static class GamePlayScreens
     {
         var (dim, card) = Popup(canvas, "ResetGamePanel", new Vector2(880, 1000), "ALL LEVELS CLEARED!");
         Trophy(card);
-        Stars(card);
+        Stars(card, ui.Score);
         var text = ScreenKit.Text(card, "Body", "You beat every junkyard. Play again from level 1? Your coins and boosters stay.", 48, ScreenColours.InkSoft, bold: false);
         text.Wrap = true;
         text.Place(UiAnchor.Center, new Vector2(740, 200), new Vector2(0, 140));
@@ -235,13 +240,21 @@ public static class GamePlayScreens
         ScreenKit.Icon(badge, "Trophy", GameIcons.Trophy).Stretch(40);
     }
 
-    private static void Stars(UiPanel card)
+    /// <summary>The win's three stars, the middle one raised and larger, and its moves against par under them.</summary>
+    private static void Stars(UiPanel card, VictoryScore score)
     {
+        var stars = new UiImage[StarRating.MaxStars];
         for (var s = -1; s <= 1; s++)
         {
             var size = s == 0 ? 170 : 130;
             var star = ScreenKit.Icon(card, "Star", GameIcons.Star);
-            star.Place(UiAnchor.Center, new Vector2(size, size), new Vector2(s * 170, -100 - (s == 0 ? 30 : 0)));
+            star.Place(UiAnchor.Center, new Vector2(size, size), new Vector2(s * 170, -120 - (s == 0 ? 30 : 0)));
+            stars[s + 1] = star;
         }
+
+        score.Stars.Add(stars);
+        var moves = ScreenKit.Text(card, "MovesAgainstPar", "", 46, ScreenColours.InkSoft);
+        moves.Place(UiAnchor.Center, new Vector2(780, 64), new Vector2(0, 2));
+        score.MovesTexts.Add(moves);
     }
 }

@@ -162,6 +162,8 @@ public static class PlayCommand
             writer.WriteBoolean("won", state.Won);
             writer.WriteNumber("moves", state.Moves);
             writer.WriteNumber("undoRecords", state.UndoRecords);
+            WriteCount(writer, "stars", state.Stars);
+            WriteCount(writer, "par", state.Par);
             writer.WriteStartObject("grid");
             writer.WriteNumber("rows", state.Rows);
             writer.WriteNumber("cols", state.Columns);
@@ -188,6 +190,18 @@ public static class PlayCommand
         }
 
         return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    private static void WriteCount(Utf8JsonWriter writer, string name, int? count)
+    {
+        if (count is { } value)
+        {
+            writer.WriteNumber(name, value);
+        }
+        else
+        {
+            writer.WriteNull(name);
+        }
     }
 
     private static void WriteOutsiders(Utf8JsonWriter writer, string name, IReadOnlyList<LevelSnapshot.Outsider> outsiders)

@@ -25,6 +25,15 @@ public class ShippedLevelsTests
         Assert.Empty(Replay(level, n, result.Moves));
     }
 
+    [Theory]
+    [MemberData(nameof(LevelNumbers))]
+    public void The_par_kept_in_the_content_is_the_solvers_count(int n)
+    {
+        var level = Content.Levels[n - 1];
+
+        Assert.Equal(BoardSolver.SolveLevel(level, n)!.MoveCount, level.par);
+    }
+
     [Fact]
     public void Levels_grow_harder_from_two_colour_lessons()
     {
