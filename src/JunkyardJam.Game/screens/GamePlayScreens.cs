@@ -149,14 +149,16 @@ public static class GamePlayScreens
         Trophy(card);
         Stars(card, ui.Score);
 
+        // The coin total and the coins the win granted, centred together.
+        const float pillX = -95;
         var pill = ScreenKit.Panel(card, "CoinsPill", ScreenColours.Ink, 56);
-        pill.Place(UiAnchor.Center, new Vector2(440, 112), new Vector2(0, 110));
+        pill.Place(UiAnchor.Center, new Vector2(440, 112), new Vector2(pillX, 110));
         var coin = ScreenKit.Icon(pill, "Coin", GameIcons.Coin);
         coin.Place(UiAnchor.MiddleLeft, new Vector2(96, 96), new Vector2(10, 0));
         ui.TotalCoinsText = ScreenKit.Text(pill, "Total", "0", 64, Color.White);
         ui.TotalCoinsText.SetRect(116, 0, 300, 112);
         var grant = ScreenKit.Panel(card, "GrantChip", new Color(34, 110, 40), 44);
-        grant.Place(UiAnchor.Center, new Vector2(170, 88), new Vector2(320, 110));
+        grant.Place(UiAnchor.Center, new Vector2(170, 88), new Vector2(pillX + 220 + 10 + 85, 110));
         ui.Score.GrantText = ScreenKit.Text(grant, "Grant", "", 54, Color.White);
         ui.Score.GrantText.Stretch(6);
 
@@ -166,7 +168,7 @@ public static class GamePlayScreens
         var particles = card.AddChild<UiParticles>("CoinsUiParticles");
         particles.Sprite = new Sprite(GameIcons.Coin);
         particles.Place(UiAnchor.Center, new Vector2(10, 10), new Vector2(0, -40));
-        particles.Target = new Vector2(540 - 220 + 10 + 48, 960 + 110);
+        particles.Target = new Vector2(540 + pillX - 220 + 10 + 48, 960 + 110);
         particles.Count = 28;
         particles.Reseed(11);
         particles.GameObject.SetActive(false);

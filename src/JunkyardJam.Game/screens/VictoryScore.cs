@@ -15,7 +15,7 @@ public sealed class VictoryScore
     public static readonly Sprite EarnedStar = new(GameIcons.Star);
 
     /// <summary>A star the win did not earn: the same picture, greyed on the light card.</summary>
-    public static readonly Sprite MissedStar = new(GameIcons.Star, new Color(196, 192, 184));
+    public static readonly Sprite MissedStar = new(GameIcons.Star, new Color(178, 174, 166));
 
     /// <summary>Each panel's three stars, left to right.</summary>
     public List<UiImage[]> Stars { get; } = new();
