@@ -147,7 +147,7 @@ public static class GamePlayScreens
     {
         var (dim, card) = Popup(canvas, "CompletePanel", new Vector2(880, 1060), "LEVEL COMPLETE!");
         Trophy(card);
-        Stars(card, ui.Score);
+        Stars(card, ui.Score, -120);
 
         // The coin total and the coins the win granted, centred together.
         const float pillX = -95;
@@ -180,12 +180,12 @@ public static class GamePlayScreens
 
     private static GameObject ResetGamePanel(Canvas canvas, UiManager ui)
     {
-        var (dim, card) = Popup(canvas, "ResetGamePanel", new Vector2(880, 1000), "ALL LEVELS CLEARED!");
+        var (dim, card) = Popup(canvas, "ResetGamePanel", new Vector2(880, 1060), "ALL LEVELS CLEARED!");
         Trophy(card);
-        Stars(card, ui.Score);
+        Stars(card, ui.Score, -95);
         var text = ScreenKit.Text(card, "Body", "You beat every junkyard. Play again from level 1? Your coins and boosters stay.", 48, ScreenColours.InkSoft, bold: false);
         text.Wrap = true;
-        text.Place(UiAnchor.Center, new Vector2(740, 200), new Vector2(0, 140));
+        text.Place(UiAnchor.Center, new Vector2(740, 200), new Vector2(0, 160));
         ScreenKit.TextButton(card, "ResetButton", "PLAY AGAIN", ScreenColours.Green, UiAnchor.BottomCenter, new Vector2(560, 160), new Vector2(0, -64), ui.OnBtnResetGame);
         return dim;
     }
@@ -242,21 +242,21 @@ public static class GamePlayScreens
         ScreenKit.Icon(badge, "Trophy", GameIcons.Trophy).Stretch(40);
     }
 
-    /// <summary>The win's three stars, the middle one raised and larger, and its moves against par under them.</summary>
-    private static void Stars(UiPanel card, VictoryScore score)
+    /// <summary>The win's three stars (the side ones centred <paramref name="y"/> from the card's centre, the middle one raised and larger) and its moves against par under them.</summary>
+    private static void Stars(UiPanel card, VictoryScore score, float y)
     {
         var stars = new UiImage[StarRating.MaxStars];
         for (var s = -1; s <= 1; s++)
         {
             var size = s == 0 ? 170 : 130;
             var star = ScreenKit.Icon(card, "Star", GameIcons.Star);
-            star.Place(UiAnchor.Center, new Vector2(size, size), new Vector2(s * 170, -120 - (s == 0 ? 30 : 0)));
+            star.Place(UiAnchor.Center, new Vector2(size, size), new Vector2(s * 170, y - (s == 0 ? 30 : 0)));
             stars[s + 1] = star;
         }
 
         score.Stars.Add(stars);
         var moves = ScreenKit.Text(card, "MovesAgainstPar", "", 46, ScreenColours.InkSoft);
-        moves.Place(UiAnchor.Center, new Vector2(780, 64), new Vector2(0, 2));
+        moves.Place(UiAnchor.Center, new Vector2(780, 64), new Vector2(0, y + 122));
         score.MovesTexts.Add(moves);
     }
 }
