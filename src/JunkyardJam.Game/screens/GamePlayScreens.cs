@@ -147,7 +147,7 @@ public static class GamePlayScreens
     {
         var (dim, card) = Popup(canvas, "CompletePanel", new Vector2(880, 1060), "LEVEL COMPLETE!");
         Trophy(card);
-        Stars(card, ui.Score, -120);
+        dim.AddComponent<StarPop>().Stars = Stars(card, ui.Score, -120);
 
         // The coin total and the coins the win granted, centred together.
         const float pillX = -95;
@@ -182,7 +182,7 @@ public static class GamePlayScreens
     {
         var (dim, card) = Popup(canvas, "ResetGamePanel", new Vector2(880, 1060), "ALL LEVELS CLEARED!");
         Trophy(card);
-        Stars(card, ui.Score, -95);
+        dim.AddComponent<StarPop>().Stars = Stars(card, ui.Score, -95);
         var text = ScreenKit.Text(card, "Body", "You beat every junkyard. Play again from level 1? Your coins and boosters stay.", 48, ScreenColours.InkSoft, bold: false);
         text.Wrap = true;
         text.Place(UiAnchor.Center, new Vector2(740, 200), new Vector2(0, 160));
@@ -243,7 +243,7 @@ public static class GamePlayScreens
     }
 
     /// <summary>The win's three stars (the side ones centred <paramref name="y"/> from the card's centre, the middle one raised and larger) and its moves against par under them.</summary>
-    private static void Stars(UiPanel card, VictoryScore score, float y)
+    private static UiImage[] Stars(UiPanel card, VictoryScore score, float y)
     {
         var stars = new UiImage[StarRating.MaxStars];
         for (var s = -1; s <= 1; s++)
@@ -258,5 +258,6 @@ public static class GamePlayScreens
         var moves = ScreenKit.Text(card, "MovesAgainstPar", "", 46, ScreenColours.InkSoft);
         moves.Place(UiAnchor.Center, new Vector2(780, 64), new Vector2(0, y + 122));
         score.MovesTexts.Add(moves);
+        return stars;
     }
 }

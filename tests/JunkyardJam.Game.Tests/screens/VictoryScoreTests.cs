@@ -63,4 +63,18 @@ public sealed class VictoryScoreTests
         Assert.Equal("500", ui.TotalCoinsText!.Text);
         Assert.Equal(after, scene.World.Store.GetInt(StoreKeys.BestStars(1)));
     }
+
+    [Fact]
+    public void The_earned_stars_pop_in_one_after_another_while_the_grey_one_stands_from_the_start()
+    {
+        using var scene = Fixture();
+        Play(scene, "2:Right 1:Down 1:Up 0:Right");
+        var stars = UiManager.Instance!.Score.Stars[0];
+
+        Assert.Equal([0f, 0f, 1f], stars.Select(s => s.VisualScale));
+        scene.Advance(StarPop.Delay + (StarPop.Seconds / 2));
+        Assert.True(stars[0].VisualScale > 0.5f && stars[1].VisualScale == 0, string.Join(", ", stars.Select(s => s.VisualScale)));
+        scene.Advance(1);
+        Assert.Equal([1f, 1f, 1f], stars.Select(s => s.VisualScale));
+    }
 }
