@@ -10,6 +10,12 @@ using Model = JunkyardJam.Engine.Model;
 /// </summary>
 public sealed class LevelsData
 {
+    /// <summary>
+    /// The fewest moves that clear the easy set's board of this level, kept so that the level need not be
+    /// solved while it opens; null when the content does not give it.
+    /// </summary>
+    public int? par;
+
     /// <summary>The level has blocker robots.</summary>
     public bool useRobotBlocker;
 

@@ -57,6 +57,9 @@ public partial class GameController
     public bool allowAllTriggers;
     public bool bombAcivated;
 
+    /// <summary>Set when a booster is used on this level; a level won with a booster earns two stars at most.</summary>
+    public bool boosterUsedThisLevel;
+
     /// <summary>Lets the crushers take a car that stays inside them: opened by a slide that ends against the edge.</summary>
     public bool allowTriggerStay;
 
@@ -436,6 +439,7 @@ public partial class GameController
         GameBoard = GetPuzzle(currLevel - 1);
         SetPuzzle(GameBoard);
         setCameraPosition();
+        StartStarCount();
         TotalMove = 0;
         StartLimits();
         ShowClock();
@@ -477,6 +481,7 @@ public partial class GameController
         GameBoard = GetPuzzle(currLevel - 1);
         SetPuzzle(GameBoard);
         setCameraPosition();
+        StartStarCount();
         ShowClock();
         if (handler.currentLevelNo == 1 && tutorialHand.Length > 0 && tutorialHand[0].IsAlive())
         {

@@ -219,9 +219,10 @@ public sealed class LevelDriver
         var robots = World.FindObjectsOfType<BlockerRobotBehaviour>()
             .Select(r => Outside(r.Transform, r._carToPushBack))
             .ToList();
+        var won = GameController.gameObjs.Length == 0 && VictoryShown;
         return new LevelSnapshot(
             Controller.currLevel,
-            GameController.gameObjs.Length == 0 && VictoryShown,
+            won,
             GameController.TotalMove,
             GameController.blockpositionList.Count,
             board.Height,
@@ -233,6 +234,8 @@ public sealed class LevelDriver
             Limit = Controller.moveLimit,
             TimeLeft = Controller.TimeLeft,
             Lost = Controller.levelLost,
+            Stars = won ? Controller.EarnedStars : null,
+            Par = Controller.ParMoves,
         };
     }
 

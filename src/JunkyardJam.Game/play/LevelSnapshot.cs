@@ -24,6 +24,12 @@ public sealed record LevelSnapshot(
     /// <summary>True once the level is lost: its time ran out or its moves were spent with cars left.</summary>
     public bool Lost { get; init; }
 
+    /// <summary>The stars the win earned; null until the level is won.</summary>
+    public int? Stars { get; init; }
+
+    /// <summary>The fewest moves that clear the level's start; null when it cannot be cleared.</summary>
+    public int? Par { get; init; }
+
     /// <summary>A car on the board, by its stable number (its object name) and its cells in the board model.</summary>
     public sealed record Car(int Number, int Row, int Column, int Length, string Orientation, string Tag);
 

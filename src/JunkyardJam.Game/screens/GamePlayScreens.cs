@@ -3,6 +3,7 @@ using JunkyardJam.Engine;
 using JunkyardJam.Engine.Rendering;
 using JunkyardJam.Engine.Ui;
 using JunkyardJam.Game.Content;
+using JunkyardJam.Game.Model;
 using JunkyardJam.Game.Play;
 using JunkyardJam.Game.Services;
 
@@ -168,14 +169,20 @@ public static class GamePlayScreens
     {
         var (dim, card) = Popup(canvas, "CompletePanel", new Vector2(880, 1060), "LEVEL COMPLETE!");
         Trophy(card);
-        Stars(card);
+        dim.AddComponent<StarPop>().Stars = Stars(card, ui.Score, -120);
 
+        // The coin total and the coins the win granted, centred together.
+        const float pillX = -95;
         var pill = ScreenKit.Panel(card, "CoinsPill", ScreenColours.Ink, 56);
-        pill.Place(UiAnchor.Center, new Vector2(440, 112), new Vector2(0, 110));
+        pill.Place(UiAnchor.Center, new Vector2(440, 112), new Vector2(pillX, 110));
         var coin = ScreenKit.Icon(pill, "Coin", GameIcons.Coin);
         coin.Place(UiAnchor.MiddleLeft, new Vector2(96, 96), new Vector2(10, 0));
         ui.TotalCoinsText = ScreenKit.Text(pill, "Total", "0", 64, Color.White);
         ui.TotalCoinsText.SetRect(116, 0, 300, 112);
+        var grant = ScreenKit.Panel(card, "GrantChip", new Color(34, 110, 40), 44);
+        grant.Place(UiAnchor.Center, new Vector2(170, 88), new Vector2(pillX + 220 + 10 + 85, 110));
+        ui.Score.GrantText = ScreenKit.Text(grant, "Grant", "", 54, Color.White);
+        ui.Score.GrantText.Stretch(6);
 
         ScreenKit.TextButton(card, "ContinueButton", "CONTINUE", ScreenColours.Green, UiAnchor.BottomCenter, new Vector2(520, 160), new Vector2(-70, -64), ui.OnBtnTapToContinueCompletePanel);
         ScreenKit.IconButton(card, "ReplayButton", GameIcons.Restart, ScreenColours.Rust, UiAnchor.BottomCenter, 140, new Vector2(270, -74), ui.OnBtnReloadLevel);
@@ -183,7 +190,7 @@ public static class GamePlayScreens
         var particles = card.AddChild<UiParticles>("CoinsUiParticles");
         particles.Sprite = new Sprite(GameIcons.Coin);
         particles.Place(UiAnchor.Center, new Vector2(10, 10), new Vector2(0, -40));
-        particles.Target = new Vector2(540 - 220 + 10 + 48, 960 + 110);
+        particles.Target = new Vector2(540 + pillX - 220 + 10 + 48, 960 + 110);
         particles.Count = 28;
         particles.Reseed(11);
         particles.GameObject.SetActive(false);
@@ -195,12 +202,12 @@ public static class GamePlayScreens
 
     private static GameObject ResetGamePanel(Canvas canvas, UiManager ui)
     {
-        var (dim, card) = Popup(canvas, "ResetGamePanel", new Vector2(880, 1000), "ALL LEVELS CLEARED!");
+        var (dim, card) = Popup(canvas, "ResetGamePanel", new Vector2(880, 1060), "ALL LEVELS CLEARED!");
         Trophy(card);
-        Stars(card);
+        dim.AddComponent<StarPop>().Stars = Stars(card, ui.Score, -95);
         var text = ScreenKit.Text(card, "Body", "You beat every junkyard. Play again from level 1? Your coins and boosters stay.", 48, ScreenColours.InkSoft, bold: false);
         text.Wrap = true;
-        text.Place(UiAnchor.Center, new Vector2(740, 200), new Vector2(0, 140));
+        text.Place(UiAnchor.Center, new Vector2(740, 200), new Vector2(0, 160));
         ScreenKit.TextButton(card, "ResetButton", "PLAY AGAIN", ScreenColours.Green, UiAnchor.BottomCenter, new Vector2(560, 160), new Vector2(0, -64), ui.OnBtnResetGame);
         return dim;
     }
@@ -246,13 +253,22 @@ public static class GamePlayScreens
         ScreenKit.Icon(badge, "Trophy", GameIcons.Trophy).Stretch(40);
     }
 
-    private static void Stars(UiPanel card)
+    /// <summary>The win's three stars (the side ones centred <paramref name="y"/> from the card's centre, the middle one raised and larger) and its moves against par under them.</summary>
+    private static UiImage[] Stars(UiPanel card, VictoryScore score, float y)
     {
+        var stars = new UiImage[StarRating.MaxStars];
         for (var s = -1; s <= 1; s++)
         {
             var size = s == 0 ? 170 : 130;
             var star = ScreenKit.Icon(card, "Star", GameIcons.Star);
-            star.Place(UiAnchor.Center, new Vector2(size, size), new Vector2(s * 170, -100 - (s == 0 ? 30 : 0)));
+            star.Place(UiAnchor.Center, new Vector2(size, size), new Vector2(s * 170, y - (s == 0 ? 30 : 0)));
+            stars[s + 1] = star;
         }
+
+        score.Stars.Add(stars);
+        var moves = ScreenKit.Text(card, "MovesAgainstPar", "", 46, ScreenColours.InkSoft);
+        moves.Place(UiAnchor.Center, new Vector2(780, 64), new Vector2(0, y + 122));
+        score.MovesTexts.Add(moves);
+        return stars;
     }
 }

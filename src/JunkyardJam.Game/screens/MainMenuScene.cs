@@ -4,6 +4,7 @@ using JunkyardJam.Engine;
 using JunkyardJam.Engine.Rendering;
 using JunkyardJam.Engine.Ui;
 using JunkyardJam.Game.Content;
+using JunkyardJam.Game.Model;
 
 namespace JunkyardJam.Game.Screens;
 
@@ -138,6 +139,8 @@ public static class MainMenuScene
         menu.LevelLockObjects = new GameObject[levels];
         menu.LevelCurrentObjects = new GameObject[levels];
         menu.LevelCompleteObjects = new GameObject[levels];
+        menu.LevelStarRows = new GameObject[levels];
+        menu.LevelStars = new UiImage[levels][];
         menu.LevelsLines = [];
         for (var level = 1; level <= levels; level++)
         {
@@ -231,12 +234,6 @@ public static class MainMenuScene
         menu.LevelBtns[i] = button;
 
         var complete = Mark(button, "Complete", ScreenColours.Green, number);
-        for (var s = -1; s <= 1; s++)
-        {
-            var star = ScreenKit.Icon(complete, "Star", GameIcons.Star);
-            star.Place(UiAnchor.BottomCenter, new Vector2(62, 62), new Vector2(s * 56, 34 - (s == 0 ? 14 : 0)));
-        }
-
         menu.LevelCompleteObjects[i] = complete.GameObject;
 
         var current = Mark(button, "Current", ScreenColours.Rust, number);
@@ -254,6 +251,20 @@ public static class MainMenuScene
         locked.BlocksPointer = true;
         ScreenKit.Icon(locked, "Padlock", GameIcons.Lock, new Color(214, 222, 236)).Stretch(44);
         menu.LevelLockObjects[i] = locked.GameObject;
+
+        // The best stars sit over the bottom of the button, in front of whichever mark it shows.
+        var stars = ScreenKit.Group(button, "Stars");
+        stars.Stretch();
+        menu.LevelStars[i] = new UiImage[StarRating.MaxStars];
+        for (var s = -1; s <= 1; s++)
+        {
+            var star = ScreenKit.Icon(stars, "Star", GameIcons.Star);
+            star.Place(UiAnchor.BottomCenter, new Vector2(62, 62), new Vector2(s * 56, 34 - (s == 0 ? 14 : 0)));
+            menu.LevelStars[i][s + 1] = star;
+        }
+
+        stars.GameObject.SetActive(false);
+        menu.LevelStarRows[i] = stars.GameObject;
     }
 
     private static UiPanel Mark(UiButton button, string name, Color colour, string? number)

@@ -46,6 +46,10 @@ public sealed class MenuManager : Component
     public GameObject[] LevelLockObjects = [];
     public GameObject[] LevelCurrentObjects = [];
     public GameObject[] LevelCompleteObjects = [];
+
+    /// <summary>Each level's row of stars under its button, and its three stars, left to right.</summary>
+    public GameObject[] LevelStarRows = [];
+    public UiImage[][] LevelStars = [];
     public GameObject[] LevelsLines = [];
 
     public UiImage? SoundImage;
@@ -177,6 +181,26 @@ public sealed class MenuManager : Component
         }
 
         LevelCurrentObjects[reached - 1].SetActive(true);
+        ShowBestStars(reached);
+    }
+
+    /// <summary>
+    /// Every level that is open and completed shows its best stars, grey where none were earned (a level
+    /// won before stars were kept has none); the current level shows them only once it has some.
+    /// </summary>
+    private void ShowBestStars(int reached)
+    {
+        for (var i = 0; i < LevelStars.Length; i++)
+        {
+            var level = i + 1;
+            var best = level <= reached ? StoredProgress.BestStars(World, level) : 0;
+            var row = LevelStars[i];
+            LevelStarRows[i].SetActive(level < reached || best > 0);
+            for (var s = 0; s < row.Length; s++)
+            {
+                row[s].Sprite = s < best ? VictoryScore.EarnedStar : VictoryScore.MissedStar;
+            }
+        }
     }
 
     protected override void Awake()

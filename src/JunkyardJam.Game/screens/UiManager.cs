@@ -80,6 +80,9 @@ public sealed class UiManager : Component
     /// <summary>Breathes the timer in a timed level's last seconds.</summary>
     public Pulse? TimerPulse;
 
+    /// <summary>The stars, moves against par and coins granted that the victory panels show.</summary>
+    public VictoryScore Score { get; } = new();
+
     public int DestroyerBombCount;
     public int RowEaterCount;
 
@@ -368,6 +371,7 @@ public sealed class UiManager : Component
         MenuManager.TotalCoins = StoredProgress.Add(MenuManager.TotalCoins, grant);
         World.Store.SetInt(StoreKeys.Coins, MenuManager.TotalCoins);
         SetCount(TotalCoinsText, MenuManager.TotalCoins);
+        ScoreWin(level, grant);
 
         // Restart pressed after the last car left: the level is won, but the player has chosen to play it again.
         if (isLeaving)
@@ -385,6 +389,18 @@ public sealed class UiManager : Component
         }
 
         Audio()?.PlayVictorySound();
+    }
+
+    /// <summary>Keeps the stars of the win as the level's best when they beat it and shows them with the moves and the coins.</summary>
+    private void ScoreWin(int level, int grant)
+    {
+        if (GameController.GameControllerObj is not { EarnedStars: { } stars } controller)
+        {
+            return;
+        }
+
+        StoredProgress.RecordStars(World, level, stars);
+        Score.Show(stars, GameController.TotalMove, controller.ParMoves, grant);
     }
 
     /// <summary>Only a win of the highest level reached unlocks the next one; the last level unlocks nothing.</summary>

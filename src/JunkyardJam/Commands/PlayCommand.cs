@@ -169,6 +169,8 @@ public static class PlayCommand
             WriteNumberOrNull(writer, "limit", state.Limit);
             WriteNumberOrNull(writer, "timeLeft", state.TimeLeft is { } left ? Math.Round(left, 2) : null);
             writer.WriteBoolean("lost", state.Lost);
+            WriteNumberOrNull(writer, "stars", state.Stars);
+            WriteNumberOrNull(writer, "par", state.Par);
             writer.WriteStartObject("grid");
             writer.WriteNumber("rows", state.Rows);
             writer.WriteNumber("cols", state.Columns);

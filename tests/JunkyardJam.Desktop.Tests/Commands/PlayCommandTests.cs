@@ -25,7 +25,7 @@ public class PlayCommandTests
         Assert.Empty(error);
         using var state = JsonDocument.Parse(output);
         var root = state.RootElement;
-        Assert.Equal(["level", "won", "moves", "undoRecords", "limit", "timeLeft", "lost", "grid", "cars", "crushers", "robots", "store", "saved"], root.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(["level", "won", "moves", "undoRecords", "limit", "timeLeft", "lost", "stars", "par", "grid", "cars", "crushers", "robots", "store", "saved"], root.EnumerateObject().Select(p => p.Name));
         Assert.Equal((JsonValueKind.Null, JsonValueKind.Null, false), (root.GetProperty("limit").ValueKind, root.GetProperty("timeLeft").ValueKind, root.GetProperty("lost").GetBoolean()));
         Assert.True(root.GetProperty("won").GetBoolean());
         Assert.True(root.GetProperty("saved").GetBoolean());
@@ -37,6 +37,10 @@ public class PlayCommandTests
         var store = root.GetProperty("store");
         Assert.Equal(2, store.GetProperty("levels").GetInt32());
         Assert.Equal(100, store.GetProperty("coins").GetInt32());
+
+        // Won in the level's par of 3: three stars, kept as the level's best.
+        Assert.Equal((3, 3), (root.GetProperty("stars").GetInt32(), root.GetProperty("par").GetInt32()));
+        Assert.Equal(3, store.GetProperty("best_stars_1").GetInt32());
     }
 
     [Fact]
@@ -64,6 +68,8 @@ public class PlayCommandTests
         Assert.Equal([0, 1, 0], states.Select(s => s.GetProperty("moves").GetInt32()));
         Assert.Equal([0, 1, 0], states.Select(s => s.GetProperty("undoRecords").GetInt32()));
         Assert.Equal([3, 2, 3], states.Select(s => s.GetProperty("cars").GetArrayLength()));
+        Assert.All(states, s => Assert.Equal(JsonValueKind.Null, s.GetProperty("stars").ValueKind));
+        Assert.All(states, s => Assert.Equal(3, s.GetProperty("par").GetInt32()));
         var car1 = states[0].GetProperty("cars")[1];
         Assert.Equal((1, 0, 1, 1, "Vertical", "Blue"), (car1.GetProperty("car").GetInt32(), car1.GetProperty("row").GetInt32(), car1.GetProperty("col").GetInt32(), car1.GetProperty("length").GetInt32(), car1.GetProperty("orientation").GetString(), car1.GetProperty("tag").GetString()));
         var topLeft = states[0].GetProperty("crushers")[0];

@@ -12,6 +12,15 @@ public class ShippedLevelsTests
 
     public static TheoryData<int> LevelNumbers => new(Enumerable.Range(1, 20));
 
+    [Theory]
+    [MemberData(nameof(LevelNumbers))]
+    public void The_par_kept_in_the_content_is_the_solvers_count(int n)
+    {
+        var level = Content.Levels[n - 1];
+
+        Assert.Equal(BoardSolver.SolveLevel(level, n)!.MoveCount, level.par);
+    }
+
     [Fact]
     public void Levels_grow_harder_from_two_colour_lessons()
     {
