@@ -391,16 +391,17 @@ public sealed class UiManager : Component
         Audio()?.PlayVictorySound();
     }
 
-    /// <summary>Keeps the stars of the win as the level's best when they beat it and shows them with the moves and the coins.</summary>
+    /// <summary>Shows the coins granted; keeps the stars of the win as the level's best when they beat it and shows them with the moves.</summary>
     private void ScoreWin(int level, int grant)
     {
+        Score.ShowGrant(grant);
         if (GameController.GameControllerObj is not { EarnedStars: { } stars } controller)
         {
             return;
         }
 
         StoredProgress.RecordStars(World, level, stars);
-        Score.Show(stars, GameController.TotalMove, controller.ParMoves, grant);
+        Score.Show(stars, GameController.TotalMove, controller.ParMoves);
     }
 
     /// <summary>Only a win of the highest level reached unlocks the next one; the last level unlocks nothing.</summary>

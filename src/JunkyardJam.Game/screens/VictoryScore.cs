@@ -34,8 +34,17 @@ public sealed class VictoryScore
             : line;
     }
 
-    /// <summary>Writes the win into every panel.</summary>
-    public void Show(int stars, int moves, int? par, int grant)
+    /// <summary>Writes the coins the win granted beside the new total.</summary>
+    public void ShowGrant(int grant)
+    {
+        if (GrantText is not null)
+        {
+            GrantText.Text = string.Format(CultureInfo.InvariantCulture, "+{0}", grant);
+        }
+    }
+
+    /// <summary>Writes the win's stars and its moves against par into every panel.</summary>
+    public void Show(int stars, int moves, int? par)
     {
         foreach (var row in Stars)
         {
@@ -49,11 +58,6 @@ public sealed class VictoryScore
         foreach (var text in MovesTexts)
         {
             text.Text = line;
-        }
-
-        if (GrantText is not null)
-        {
-            GrantText.Text = string.Format(CultureInfo.InvariantCulture, "+{0}", grant);
         }
     }
 }

@@ -37,6 +37,7 @@ public sealed class UiManagerTests
         Assert.Equal(1000 + added, run.World.Store.GetInt("coins"));
         Assert.Equal(1000 + added, MenuManager.TotalCoins);
         Assert.Equal((1000 + added).ToString(System.Globalization.CultureInfo.InvariantCulture), run.Ui.TotalCoinsText!.Text);
+        Assert.Equal("+" + added.ToString(System.Globalization.CultureInfo.InvariantCulture), run.Ui.Score.GrantText!.Text);
         Assert.Equal((!resetPanel, resetPanel), (run.Ui.CompletePanel!.ActiveSelf, run.Ui.ResetGamePanel!.ActiveSelf));
         Assert.True(run.Ui.GameplayPanel!.ActiveSelf);
     }
