@@ -192,7 +192,11 @@ public static class PlayCommand
             var step = steps[i];
             try
             {
-                if (step.IsUndo)
+                if (step.TogglesSmoothEdges)
+                {
+                    driver.ToggleSmoothEdges();
+                }
+                else if (step.IsUndo)
                 {
                     driver.Undo();
                 }

@@ -5,17 +5,22 @@ namespace JunkyardJam.Commands;
 
 /// <summary>
 /// One step of the play command's list: a swipe of a car ("2:Right"), a flick made inside one frame
-/// ("2:Right:flick"), or "undo".
+/// ("2:Right:flick"), "undo", or "smooth_edges" (the "Smooth edges" toggle of the level's settings panel).
 /// </summary>
 public readonly record struct PlayStep(bool IsUndo, int Car, SwipeDirection Direction)
 {
     /// <summary>The swipe's press, move and release all come between two frames, as a fast flick sends them.</summary>
     public bool InOneFrame { get; init; }
 
+    /// <summary>The step switches "Smooth edges" through the level's settings panel instead of moving a car.</summary>
+    public bool TogglesSmoothEdges { get; init; }
+
     /// <summary>
     /// Reads "2:Right,0:Up:flick,undo": steps separated by commas or line breaks, blank lines skipped. On a fault,
     /// <paramref name="problem"/> says which step (and, in a text of several lines, which line) and why.
     /// </summary>
+    public const string SmoothEdgesStep = "smooth_edges";
+
     public static bool TryParseList(string text, int cars, out IReadOnlyList<PlayStep> steps, out string problem)
     {
         ArgumentNullException.ThrowIfNull(text);
@@ -46,7 +51,7 @@ public readonly record struct PlayStep(bool IsUndo, int Car, SwipeDirection Dire
         return true;
     }
 
-    public override string ToString() => IsUndo ? "undo" : InOneFrame ? $"{Car}:{Direction}:flick" : $"{Car}:{Direction}";
+    public override string ToString() => TogglesSmoothEdges ? SmoothEdgesStep : IsUndo ? "undo" : InOneFrame ? $"{Car}:{Direction}:flick" : $"{Car}:{Direction}";
 
     private static bool TryParse(string entry, int cars, out PlayStep step, out string why)
     {
@@ -58,11 +63,17 @@ public readonly record struct PlayStep(bool IsUndo, int Car, SwipeDirection Dire
             return true;
         }
 
+        if (entry.Equals(SmoothEdgesStep, StringComparison.OrdinalIgnoreCase))
+        {
+            step = new PlayStep(false, -1, SwipeDirection.None) { TogglesSmoothEdges = true };
+            return true;
+        }
+
         var parts = entry.Split(':');
         var flick = parts.Length == 3 && parts[2].Trim().Equals("flick", StringComparison.OrdinalIgnoreCase);
         if ((parts.Length != 2 && !flick) || !int.TryParse(parts[0].Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out var car))
         {
-            why = "is not CAR:DIRECTION, CAR:DIRECTION:flick or undo";
+            why = $"is not CAR:DIRECTION, CAR:DIRECTION:flick, undo or {SmoothEdgesStep}";
             return false;
         }
 
