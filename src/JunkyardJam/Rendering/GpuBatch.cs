@@ -16,11 +16,14 @@ internal sealed unsafe class GpuBatch : IDisposable
     private Mesh mesh;
     private bool loaded;
     private int layout = -1;
+    private MeshBatch? synced;
 
     /// <summary>Brings the card's copy up to date with <paramref name="batch"/>.</summary>
     public void Sync(MeshBatch batch)
     {
-        if (batch.Layout != layout)
+        // A chain that grows a batch shifts the later ones along the renderer's list, so this copy may now
+        // stand for another batch, whose layout count can match by chance.
+        if (!ReferenceEquals(batch, synced) || batch.Layout != layout)
         {
             Reload(batch);
             return;
@@ -61,6 +64,7 @@ internal sealed unsafe class GpuBatch : IDisposable
     private void Reload(MeshBatch batch)
     {
         Unload();
+        synced = batch;
         layout = batch.Layout;
         if (batch.IndexCount == 0)
         {
