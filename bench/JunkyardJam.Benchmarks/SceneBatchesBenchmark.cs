@@ -22,7 +22,7 @@ public class SceneBatchesBenchmark
     {
         host = new HeadlessHost(LevelDriver.ScreenWidth, LevelDriver.ScreenHeight, folder);
         LevelDriver.Open(host, 20);
-        batches = new SceneBatches(Enumerable.Repeat(MeshTemplate.Cylinder(32), 4).ToArray());
+        batches = new SceneBatches(Enumerable.Repeat(MeshTemplate.Cylinder(16), 4).ToArray());
         batches.Collect(host.World, _ => { });
     }
 
