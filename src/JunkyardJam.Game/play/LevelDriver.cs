@@ -3,6 +3,7 @@ using System.Numerics;
 using JunkyardJam.Engine;
 using JunkyardJam.Engine.Hosting;
 using JunkyardJam.Engine.Input;
+using JunkyardJam.Engine.Ui;
 using JunkyardJam.Game.Content;
 using JunkyardJam.Game.Screens;
 
@@ -25,6 +26,9 @@ public sealed class LevelDriver
 
     /// <summary>Simulated seconds a step may take to settle before the driver gives up.</summary>
     public const double SettleTimeout = 10;
+
+    /// <summary>Real seconds a tap waits first, so a panel that has just opened stands still under it.</summary>
+    private const double PopInSeconds = 0.5;
 
     private LevelDriver(HeadlessHost host, int level)
     {
@@ -163,6 +167,18 @@ public sealed class LevelDriver
     /// <summary>A drag of <see cref="DragPixels"/> from <paramref name="from"/> in a screen direction (up is towards the top of the screen).</summary>
     public void Drag(Vector2 from, SwipeDirection direction) => Host.Drag(from, from + (Unit(direction) * DragPixels), DragSeconds);
 
+    /// <summary>Presses and releases the pointer over the middle of a shown button, once its panel has popped in.</summary>
+    private void Tap(string button)
+    {
+        var element = World.Find(button)?.GetComponent<UiButton>()
+            ?? throw new InvalidOperationException($"the level screen shows no {button}");
+        Host.Advance(PopInSeconds);
+        Host.PointerDown(Canvas.ToScreen(element.DrawRect.Center, World.ScreenSize));
+        Host.Step(Host.FrameSeconds);
+        Host.PointerUp();
+        Host.Step(Host.FrameSeconds);
+    }
+
     private static Vector2 Unit(SwipeDirection direction) => direction switch
     {
         SwipeDirection.Left => new Vector2(-1, 0),
@@ -171,6 +187,18 @@ public sealed class LevelDriver
         SwipeDirection.Down => new Vector2(0, 1),
         _ => throw new ArgumentOutOfRangeException(nameof(direction), direction, "a swipe goes left, right, up or down"),
     };
+
+    /// <summary>
+    /// Switches "Smooth edges" as a player does, with taps on the screen: the settings button, the toggle in
+    /// the panel it opens, then Resume; waits until play has settled.
+    /// </summary>
+    public void ToggleSmoothEdges()
+    {
+        Tap("SettingButton");
+        Tap("SmoothEdgesButton");
+        Tap("ResumeButton");
+        WaitUntilSettled();
+    }
 
     /// <summary>Takes back the latest move and waits until play has settled.</summary>
     public void Undo()

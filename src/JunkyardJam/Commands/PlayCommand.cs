@@ -107,6 +107,10 @@ public static class PlayCommand
                 {
                     driver.Wait(seconds);
                 }
+                else if (step.TogglesSmoothEdges)
+                {
+                    driver.ToggleSmoothEdges();
+                }
                 else if (step.IsUndo)
                 {
                     driver.Undo();

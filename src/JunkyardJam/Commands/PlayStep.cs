@@ -5,7 +5,8 @@ namespace JunkyardJam.Commands;
 
 /// <summary>
 /// One step of the play command's list: a swipe of a car ("2:Right"), a flick made inside one frame
-/// ("2:Right:flick"), "undo", or a wait in which simulated time passes ("wait:2.5", in seconds).
+/// ("2:Right:flick"), "undo", a wait in which simulated time passes ("wait:2.5", in seconds), or
+/// "smooth_edges" (the "Smooth edges" toggle of the level's settings panel).
 /// </summary>
 public readonly record struct PlayStep(bool IsUndo, int Car, SwipeDirection Direction)
 {
@@ -18,10 +19,17 @@ public readonly record struct PlayStep(bool IsUndo, int Car, SwipeDirection Dire
     /// <summary>The swipe's press, move and release all come between two frames, as a fast flick sends them.</summary>
     public bool InOneFrame { get; init; }
 
+    /// <summary>The step switches "Smooth edges" through the level's settings panel instead of moving a car.</summary>
+    public bool TogglesSmoothEdges { get; init; }
+
+    /// <summary>The step that switches "Smooth edges".</summary>
+    public const string SmoothEdgesStep = "smooth_edges";
+
     /// <summary>
     /// Reads "2:Right,0:Up:flick,undo": steps separated by commas or line breaks, blank lines skipped. On a fault,
     /// <paramref name="problem"/> says which step (and, in a text of several lines, which line) and why.
     /// </summary>
+
     public static bool TryParseList(string text, int cars, out IReadOnlyList<PlayStep> steps, out string problem)
     {
         ArgumentNullException.ThrowIfNull(text);
@@ -54,6 +62,7 @@ public readonly record struct PlayStep(bool IsUndo, int Car, SwipeDirection Dire
 
     public override string ToString() =>
         WaitSeconds is { } seconds ? string.Create(CultureInfo.InvariantCulture, $"wait:{seconds}")
+        : TogglesSmoothEdges ? SmoothEdgesStep
         : IsUndo ? "undo"
         : InOneFrame ? $"{Car}:{Direction}:flick"
         : $"{Car}:{Direction}";
@@ -65,6 +74,12 @@ public readonly record struct PlayStep(bool IsUndo, int Car, SwipeDirection Dire
         if (entry.Equals("undo", StringComparison.OrdinalIgnoreCase))
         {
             step = new PlayStep(true, -1, SwipeDirection.None);
+            return true;
+        }
+
+        if (entry.Equals(SmoothEdgesStep, StringComparison.OrdinalIgnoreCase))
+        {
+            step = new PlayStep(false, -1, SwipeDirection.None) { TogglesSmoothEdges = true };
             return true;
         }
 
@@ -85,7 +100,7 @@ public readonly record struct PlayStep(bool IsUndo, int Car, SwipeDirection Dire
         var flick = parts.Length == 3 && parts[2].Trim().Equals("flick", StringComparison.OrdinalIgnoreCase);
         if ((parts.Length != 2 && !flick) || !int.TryParse(parts[0].Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out var car))
         {
-            why = "is not CAR:DIRECTION, CAR:DIRECTION:flick, undo or wait:SECONDS";
+            why = $"is not CAR:DIRECTION, CAR:DIRECTION:flick, undo, wait:SECONDS or {SmoothEdgesStep}";
             return false;
         }
 

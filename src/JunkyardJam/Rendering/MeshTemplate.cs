@@ -67,7 +67,7 @@ internal sealed class MeshTemplate
     /// <summary>
     /// A closed cylinder of diameter 1 and height 1 about the y axis, centred on the origin: one band of
     /// <paramref name="slices"/> quads with normals pointing straight out, and a flat fan at each end.
-    /// Its rim points lie where raylib's generated cylinder has them, with a tenth of its triangles.
+    /// Its rim points lie on those of raylib's generated cylinder, without its rings along the height.
     /// </summary>
     public static MeshTemplate Cylinder(int slices)
     {

@@ -12,7 +12,8 @@ internal static unsafe class PrimitiveTemplates
     {
         var templates = new MeshTemplate[Enum.GetValues<Primitive>().Length];
         templates[(int)Primitive.Box] = Take(Raylib.GenMeshCube(1, 1, 1), Matrix4x4.Identity);
-        templates[(int)Primitive.Cylinder] = MeshTemplate.Cylinder(32);
+        // Sixteen sides look as round as raylib's thirty-two on wheels and pistons a few pixels wide, at half the triangles.
+        templates[(int)Primitive.Cylinder] = MeshTemplate.Cylinder(16);
         templates[(int)Primitive.Sphere] = Take(Raylib.GenMeshSphere(0.5f, 16, 24), Matrix4x4.Identity);
 
         // raylib's plane lies in x-z facing +y; the engine's faces -z, which is +z once mirrored.

@@ -94,6 +94,20 @@ public class PlayCommandTests
         Assert.Equal((0, 26, 1), (code, limited.GetProperty("limit").GetInt32(), limited.GetProperty("moves").GetInt32()));
     }
 
+    [Fact]
+    public void Smooth_edges_steps_switch_the_toggle_in_the_settings_panel_and_play_goes_on()
+    {
+        var (code, output, _) = Run("--level", "1", "--swipes", "smooth_edges,2:Left,smooth_edges", "--trace");
+
+        Assert.Equal(0, code);
+        var states = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonDocument.Parse(l).RootElement).ToArray();
+        int? Smooth(JsonElement state) => state.GetProperty("store").TryGetProperty("smooth_edges", out var v) ? v.GetInt32() : null;
+        Assert.Equal([null, 1, 1, 0], states.Select(Smooth));
+
+        // The panel was closed again: the swipe between the toggles moved the car.
+        Assert.Equal([0, 0, 1, 1], states.Select(s => s.GetProperty("moves").GetInt32()));
+    }
+
     [Theory]
     [InlineData("--level", "1", "--swipes", "wait:0")]
     [InlineData("--level", "1", "--swipes", "wait:3601")]
