@@ -71,7 +71,16 @@ internal sealed class FrameLoop
 
     private void ReadInput()
     {
-        world.Pointer.BeginFrame();
+        var pointer = world.Pointer;
+        var before = pointer.Position;
+        pointer.BeginFrame();
+
+        // Hover looks and drags follow the pointer, so any pointer activity is a frame to draw.
+        if (pointer.Events.Count > 0 || pointer.WheelDelta != 0 || pointer.Position != before)
+        {
+            world.MarkChanged();
+        }
+
         RunSystems(uiSystems);
         RunSystems(inputSystems);
     }

@@ -25,6 +25,15 @@ internal static class DesktopHost
     public const int Height = 960;
     public const string Title = "Junkyard Jam";
 
+    /// <summary>The frame rate the loop keeps, drawing or not: input and game time advance at it.</summary>
+    private const double FrameSeconds = 1.0 / 60;
+
+    /// <summary>A still picture is still drawn afresh this often, in case the window was covered meanwhile.</summary>
+    private static readonly TimeSpan StillRedraw = TimeSpan.FromSeconds(0.5);
+
+    /// <summary>While only decorations move (a robot's rotor), the scene is drawn this often instead of every frame.</summary>
+    private static readonly TimeSpan IdleMotionRedraw = TimeSpan.FromSeconds(1.0 / 8);
+
     public static int Run(LaunchOptions options, string dataFolder, TextWriter error)
     {
         if (DisplayProbe.Problem() is { } problem)
@@ -58,7 +67,6 @@ internal static class DesktopHost
         var exitCode = App.Ok;
         try
         {
-            Raylib.SetTargetFPS(60);
             using var renderer = new Renderer(log);
             using var ui = new UiRenderer(log);
             using var audio = RaylibAudioBackend.Attach(world);
@@ -94,6 +102,7 @@ internal static class DesktopHost
     {
         var clock = Stopwatch.StartNew();
         var last = TimeSpan.Zero;
+        TimeSpan? lastDrawn = null;
         while (!Raylib.WindowShouldClose())
         {
             var now = clock.Elapsed;
@@ -104,21 +113,53 @@ internal static class DesktopHost
             // The hook has queued this frame's presses and releases; the frame's state adds the latest move.
             world.Pointer.Feed(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove());
 
-            // The world's update runs inside the drawing frame so that the picture and the state match.
-            Raylib.BeginDrawing();
+            var screenshotDue = options.ScreenshotPath is not null && now.TotalSeconds >= options.ScreenshotAfterSeconds;
+            var drawn = false;
+
+            // The world's update runs inside the drawing frame so that the picture and the state match. When
+            // nothing drawn has changed, the window keeps showing the last picture and the scene is not drawn.
             world.Step(frameSeconds, () =>
             {
+                var wait = world.TakeChanged() switch
+                {
+                    FrameChange.Full => TimeSpan.Zero,
+                    FrameChange.IdleMotion => IdleMotionRedraw,
+                    _ => StillRedraw,
+                };
+                if (!screenshotDue && lastDrawn is { } drawnAt && now - drawnAt < wait)
+                {
+                    return;
+                }
+
+                drawn = true;
+                Raylib.BeginDrawing();
                 renderer.Draw(world);
                 ui.Draw(world);
             });
-            if (options.ScreenshotPath is { } path && now.TotalSeconds >= options.ScreenshotAfterSeconds)
+            if (drawn && options.ScreenshotPath is { } path && screenshotDue)
             {
                 var saved = Screenshot.Save(path, world.Log);
                 Raylib.EndDrawing();
                 return saved ? App.Ok : App.Failed;
             }
 
-            Raylib.EndDrawing();
+            if (drawn)
+            {
+                // Shows the picture and reads the input that arrived meanwhile.
+                Raylib.EndDrawing();
+                lastDrawn = now;
+            }
+            else
+            {
+                Raylib.PollInputEvents();
+            }
+
+            // The loop keeps its own pace, drawn or not, so game time never sees a long gap after a still stretch.
+            var left = FrameSeconds - (clock.Elapsed - now).TotalSeconds;
+            if (left > 0)
+            {
+                Raylib.WaitTime(left);
+            }
         }
 
         return App.Ok;
