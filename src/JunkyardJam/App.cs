@@ -76,7 +76,7 @@ internal static class App
 
         try
         {
-            return DesktopHost.Run(options, dataFolder, error);
+            return DesktopHost.Run(options, dataFolder, output, error);
         }
         finally
         {

@@ -3,7 +3,7 @@ using JunkyardJam.Game.Content;
 
 namespace JunkyardJam.CommandLine;
 
-/// <summary>Reads <c>[--data-dir DIR] [--level N] [--screenshot FILE [--after SECONDS]] [--help]</c>.</summary>
+/// <summary>Reads <c>[--data-dir DIR] [--level N] [--screenshot FILE [--after SECONDS]] [--stats] [--help]</c>.</summary>
 internal static class LaunchParser
 {
     public static LaunchParse Parse(IReadOnlyList<string> args)
@@ -12,6 +12,7 @@ internal static class LaunchParser
         string? screenshot = null;
         double? after = null;
         int? level = null;
+        var stats = false;
 
         for (var i = 0; i < args.Count; i++)
         {
@@ -20,6 +21,15 @@ internal static class LaunchParser
             {
                 case "--help" or "-h":
                     return LaunchParse.Help();
+
+                case "--stats":
+                    if (stats)
+                    {
+                        return Twice(arg);
+                    }
+
+                    stats = true;
+                    break;
 
                 case "--data-dir":
                     if (dataDirectory is not null)
@@ -105,7 +115,7 @@ internal static class LaunchParser
             return LaunchParse.Fail("--after only applies with --screenshot");
         }
 
-        return LaunchParse.Run(new LaunchOptions(dataDirectory, screenshot, after ?? LaunchOptions.DefaultScreenshotAfterSeconds, level));
+        return LaunchParse.Run(new LaunchOptions(dataDirectory, screenshot, after ?? LaunchOptions.DefaultScreenshotAfterSeconds, level, stats));
     }
 
     private static bool TryValue(IReadOnlyList<string> args, ref int i, out string value)

@@ -7,7 +7,7 @@ internal static class Usage
         Junkyard Jam: slide the cars off the board into the crushers of their colours.
 
         Usage:
-          junkyard-jam [--data-dir DIR] [--level N] [--screenshot FILE [--after SECONDS]]
+          junkyard-jam [--data-dir DIR] [--level N] [--screenshot FILE [--after SECONDS]] [--stats]
           junkyard-jam solve [ARGS...]
           junkyard-jam play --level N --swipes "2:Right,0:Up,undo" [--data-dir DIR] [--trace]
           junkyard-jam play --level N --swipes-file FILE [--data-dir DIR] [--trace]
@@ -19,6 +19,9 @@ internal static class Usage
                                folder unless --data-dir is given)
           --screenshot FILE    after a while, save the drawn frame to FILE (a .png) and quit
           --after SECONDS      how long to run before the screenshot (default 2)
+          --stats              at exit, print one line of frame figures: frames drawn,
+                               frames a second, mean and 95th-percentile work a frame in ms,
+                               mesh draws and bytes allocated a frame
           -h, --help           show this help
 
         Commands:

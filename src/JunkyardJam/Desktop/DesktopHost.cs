@@ -34,7 +34,7 @@ internal static class DesktopHost
     /// <summary>While only decorations move (a robot's rotor), the scene is drawn this often instead of every frame.</summary>
     private static readonly TimeSpan IdleMotionRedraw = TimeSpan.FromSeconds(1.0 / 8);
 
-    public static int Run(LaunchOptions options, string dataFolder, TextWriter error)
+    public static int Run(LaunchOptions options, string dataFolder, TextWriter output, TextWriter error)
     {
         if (DisplayProbe.Problem() is { } problem)
         {
@@ -81,7 +81,13 @@ internal static class DesktopHost
             {
                 world.LoadSceneNow(GameScenes.First);
             }
-            exitCode = Loop(world, renderer, ui, options);
+            var stats = options.Stats ? new FrameStats() : null;
+            var started = Stopwatch.GetTimestamp();
+            exitCode = Loop(world, renderer, ui, options, stats);
+            if (stats is not null)
+            {
+                output.WriteLine(stats.Line(Stopwatch.GetElapsedTime(started)));
+            }
         }
         finally
         {
@@ -98,7 +104,7 @@ internal static class DesktopHost
         return exitCode;
     }
 
-    private static int Loop(World world, Renderer renderer, UiRenderer ui, LaunchOptions options)
+    private static int Loop(World world, Renderer renderer, UiRenderer ui, LaunchOptions options, FrameStats? stats)
     {
         var clock = Stopwatch.StartNew();
         var last = TimeSpan.Zero;
@@ -106,6 +112,7 @@ internal static class DesktopHost
         while (!Raylib.WindowShouldClose())
         {
             var now = clock.Elapsed;
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var frameSeconds = (now - last).TotalSeconds;
             last = now;
 
@@ -148,6 +155,7 @@ internal static class DesktopHost
                 // Shows the picture and reads the input that arrived meanwhile.
                 Raylib.EndDrawing();
                 lastDrawn = now;
+                stats?.Add(clock.Elapsed - now, renderer.MeshDraws, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
             }
             else
             {

@@ -45,9 +45,10 @@ internal sealed unsafe class EffectsRenderer
         }
     }
 
-    /// <summary>Draws what was added since the last <see cref="Clear"/>, inside the renderer's 3D mode, with its cube mesh and lit material.</summary>
-    public void Draw(Vector3 eye, Mesh cube, Material material)
+    /// <summary>Draws what was added since the last <see cref="Clear"/>, inside the renderer's 3D mode, with its cube mesh and lit material; returns the meshes drawn.</summary>
+    public int Draw(Vector3 eye, Mesh cube, Material material)
     {
+        var meshDraws = 0;
         foreach (var emitter in emitters)
         {
             var particles = emitter.Particles;
@@ -57,12 +58,13 @@ internal sealed unsafe class EffectsRenderer
                 material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(p.Color);
                 var placement = Matrix4x4.CreateScale(p.Size) * Matrix4x4.CreateTranslation(p.Position);
                 Raylib.DrawMesh(cube, material, SpaceConversion.ModelMatrix(placement, Matrix4x4.Identity));
+                meshDraws++;
             }
         }
 
         if (trails.Count == 0)
         {
-            return;
+            return meshDraws;
         }
 
         // Ribbons turn either way towards the camera and blend over each other: no culling, no depth writes.
@@ -77,6 +79,7 @@ internal sealed unsafe class EffectsRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+        return meshDraws;
     }
 
     private static RaylibColor ToRaylib(Engine.Rendering.Color c) => new(c.R, c.G, c.B, c.A);

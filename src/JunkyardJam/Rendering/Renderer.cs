@@ -60,8 +60,12 @@ internal sealed unsafe class Renderer : IDisposable
         viewPositionLocation = Raylib.GetShaderLocation(shader, "viewPosition");
     }
 
+    /// <summary>How many meshes the last <see cref="Draw"/> drew, one draw call each.</summary>
+    public int MeshDraws { get; private set; }
+
     public void Draw(World world)
     {
+        MeshDraws = 0;
         var camera = world.MainCamera;
         if (camera is null)
         {
@@ -98,7 +102,7 @@ internal sealed unsafe class Renderer : IDisposable
             DrawOne(renderer);
         }
 
-        effects.Draw(eye.Position, meshes[(int)Primitive.Box], material);
+        MeshDraws += effects.Draw(eye.Position, meshes[(int)Primitive.Box], material);
         sprites.Draw(eye.Position);
         Raylib.EndMode3D();
     }
@@ -156,6 +160,7 @@ internal sealed unsafe class Renderer : IDisposable
     {
         var index = (int)renderer.Mesh;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(renderer.Color);
+        MeshDraws++;
         Raylib.DrawMesh(meshes[index], material, SpaceConversion.ModelMatrix(renderer.Transform.LocalToWorld, meshBases[index]));
     }
 }

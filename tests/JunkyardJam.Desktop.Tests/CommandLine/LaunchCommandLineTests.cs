@@ -25,6 +25,7 @@ public sealed class LaunchCommandLineTests
         { ["--level", "21"], "from 1 to 20, not \"21\"" },
         { ["--level", "0"], "not \"0\"" },
         { ["--level", "1", "--level", "2"], "--level is given more than once" },
+        { ["--stats", "--stats"], "--stats is given more than once" },
     };
 
     [Theory]
@@ -97,12 +98,13 @@ public sealed class LaunchCommandLineTests
     [InlineData(new[] { "--after", "0.25", "--screenshot", "s.png" }, null, "s.png", 0.25)]
     [InlineData(new[] { "--screenshot", "s.png", "--after", "0" }, null, "s.png", 0.0)]
     [InlineData(new[] { "--level", "20" }, null, null, 2.0, 20)]
-    public void GoodArgumentsAreRead(string[] args, string? dataDirectory, string? screenshot, double after, int? level = null)
+    [InlineData(new[] { "--stats", "--level", "3" }, null, null, 2.0, 3, true)]
+    public void GoodArgumentsAreRead(string[] args, string? dataDirectory, string? screenshot, double after, int? level = null, bool stats = false)
     {
         var parse = LaunchParser.Parse(args);
 
         Assert.Null(parse.Error);
-        Assert.Equal(new LaunchOptions(dataDirectory, screenshot, after, level), parse.Options);
+        Assert.Equal(new LaunchOptions(dataDirectory, screenshot, after, level, stats), parse.Options);
     }
 
     private static (int Code, string Output, string Error) Run(string[] args)
