@@ -4,6 +4,7 @@ using JunkyardJam.CommandLine;
 using JunkyardJam.Engine;
 using JunkyardJam.Engine.Diagnostics;
 using JunkyardJam.Engine.Storage;
+using JunkyardJam.Engine.Ui;
 using JunkyardJam.Game;
 using JunkyardJam.Game.Play;
 using JunkyardJam.Game.Screens;
@@ -54,6 +55,9 @@ internal static class DesktopHost
 
         GameScenes.Register(world);
 
+        // The faces are found and rasterised while the window opens; only their textures are made on this thread.
+        var faces = FontSet.Prepare(Canvas.ScaleFor(new Vector2(Width, Height)));
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(Width, Height, Title);
@@ -68,7 +72,7 @@ internal static class DesktopHost
         try
         {
             using var renderer = new Renderer(log);
-            using var ui = new UiRenderer(log);
+            using var ui = new UiRenderer(log, faces);
             using var audio = RaylibAudioBackend.Attach(world);
             using var clicks = MouseButtonHook.Attach(world.Pointer, log);
             if (options.Level is { } level)
