@@ -4,6 +4,7 @@ using JunkyardJam.Engine.Audio;
 using JunkyardJam.Engine.Core;
 using JunkyardJam.Engine.Device;
 using JunkyardJam.Engine.Diagnostics;
+using JunkyardJam.Engine.Hosting;
 using JunkyardJam.Engine.Input;
 using JunkyardJam.Engine.Physics;
 using JunkyardJam.Engine.Rendering;
@@ -92,9 +93,13 @@ public sealed class World
     public IAudioBackend Audio { get; set; } = new SilentAudioBackend();
 
     private IDevice? device;
+    private IOffFrameWork? work;
 
     /// <summary>Browser, screen sleep and network; a recording stand-in until a host sets the desktop's.</summary>
     public IDevice Device { get => device ??= new HeadlessDevice(Log); set => device = value; }
+
+    /// <summary>Runs work that takes longer than a frame away from the frame loop; at once until a host sets its own.</summary>
+    public IOffFrameWork Work { get => work ??= new ImmediateWork(Log); set => work = value; }
 
     /// <summary>The size in pixels of the screen that cameras and the pointer refer to.</summary>
     public Vector2 ScreenSize

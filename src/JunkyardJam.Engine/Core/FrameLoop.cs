@@ -3,6 +3,7 @@ namespace JunkyardJam.Engine.Core;
 /// <summary>
 /// Runs one frame of the world, always in this order:
 /// <list type="number">
+/// <item>Results of work done off the frame loop are handed to their callbacks.</item>
 /// <item>Input and gestures: the pointer is read, the interface takes the presses that land on it
 /// (<see cref="FramePhase.Ui"/>), then gestures are recognised (<see cref="FramePhase.Input"/>).</item>
 /// <item>Fixed steps, as many as the clock owes: fixed update, triggers, routines waiting for a fixed step.</item>
@@ -52,6 +53,7 @@ internal sealed class FrameLoop
         world.MakeCurrent();
         var fixedSteps = world.Time.BeginFrame(realSeconds);
 
+        DeliverWork();
         ReadInput();
         lifecycle.RunStarts();
 
@@ -67,6 +69,18 @@ internal sealed class FrameLoop
         lifecycle.RunLateUpdates();
         Render(render);
         EndFrame();
+    }
+
+    private void DeliverWork()
+    {
+        try
+        {
+            world.Work.DeliverFinished();
+        }
+        catch (Exception e)
+        {
+            world.Log.Exception("work off the frame loop", e);
+        }
     }
 
     private void ReadInput()

@@ -49,9 +49,7 @@ internal static class DesktopHost
         ClassFields.StartNewRun();
         var world = new World(PrefsStore.Open(dataFolder, log), log, new Vector2(Width, Height)) { DataFolder = dataFolder };
         world.Device = new DesktopDevice(log);
-
-        // The sounds take a moment to make: they are made while the window opens, not when the first scene needs them.
-        _ = Task.Run(() => AudioGameData.Synthesised);
+        world.Work = new ThreadPoolWork(log);
 
         GameScenes.Register(world);
 
