@@ -33,7 +33,7 @@ internal static class DesktopHost
     private static readonly TimeSpan StillRedraw = TimeSpan.FromSeconds(0.5);
 
     /// <summary>While only decorations move (a robot's rotor), the scene is drawn this often instead of every frame.</summary>
-    private static readonly TimeSpan IdleMotionRedraw = TimeSpan.FromSeconds(1.0 / 8);
+    private static readonly TimeSpan IdleMotionRedraw = TimeSpan.FromSeconds(1.0 / 6);
 
     public static int Run(LaunchOptions options, string dataFolder, TextWriter output, TextWriter error)
     {
