@@ -17,8 +17,9 @@ namespace JunkyardJam.Desktop;
 /// <summary>
 /// Runs the game in a window: real frame times from a stopwatch, the mouse as the pointer (every press and
 /// release of it, through <see cref="MouseButtonHook"/> where it can be put on), and the
-/// world drawn by the renderer each frame. The window closes on its close button or Esc, and the store
-/// is flushed on the way out; a store that cannot be written then fails the run.
+/// world drawn by the renderer in each frame that changed what is drawn (the last picture stays on screen
+/// otherwise). The window closes on its close button or Esc, and the store is flushed on the way out; a
+/// store that cannot be written then fails the run.
 /// </summary>
 internal static class DesktopHost
 {
