@@ -49,13 +49,17 @@ internal sealed class ProgramCommandLine
         "--shots needs a folder",
         text => text.Length == 0 ? (null, "--shots needs a folder") : (text, null));
 
+    private readonly Option<bool> stats = SharedOptions.Flag(
+        "--stats",
+        "at exit, print one line of frame figures: frames=N fps=F work_ms_mean=M work_ms_p95=P draws=D alloc_bytes=B");
+
     public ProgramCommandLine(StandardStreams streams)
     {
         ArgumentNullException.ThrowIfNull(streams);
         Program = new CliCommand(
             App.ProgramName,
             "Junkyard Jam: slide the cars off the board into the crushers of their colours.",
-            "junkyard-jam [--data-dir DIR] [--level N] [--screenshot FILE [--after SECONDS]] [--shots DIR]")
+            "junkyard-jam [--data-dir DIR] [--level N] [--screenshot FILE [--after SECONDS]] [--shots DIR] [--stats]")
         {
             Notes = """
                 Exit codes: 0 done, 1 the window, the screenshot, saving progress or writing the
@@ -67,8 +71,9 @@ internal sealed class ProgramCommandLine
         Program.Add(screenshot);
         Program.Add(after);
         Program.Add(shots);
+        Program.Add(stats);
         Program.Add(new HelpOption("--help", "-h") { Recursive = true });
-        Program.SetAction(line => Launch(LaunchOptionsOf(line), streams.Error));
+        Program.SetAction(line => Launch(LaunchOptionsOf(line), streams.Output, streams.Error));
         Program.Add(Solve(streams));
         Program.Add(Play(streams));
     }
@@ -95,10 +100,10 @@ internal sealed class ProgramCommandLine
             throw new UsageException("--after only applies with --screenshot");
         }
 
-        return new LaunchOptions(line.GetValue(dataDirectory), file, seconds ?? LaunchOptions.DefaultScreenshotAfterSeconds, line.GetValue(level), line.GetValue(shots));
+        return new LaunchOptions(line.GetValue(dataDirectory), file, seconds ?? LaunchOptions.DefaultScreenshotAfterSeconds, line.GetValue(level), line.GetValue(shots), line.GetValue(stats));
     }
 
-    private static int Launch(LaunchOptions options, TextWriter error)
+    private static int Launch(LaunchOptions options, TextWriter output, TextWriter error)
     {
         if (options.Level is { } asked)
         {
@@ -107,7 +112,7 @@ internal sealed class ProgramCommandLine
 
         // A level opened straight away plays in a fresh folder, so it leaves the player's progress alone.
         using var folder = RunFolder.Open(options.DataDirectory, options.Level is null ? null : "level");
-        return DesktopHost.Run(options, folder.Path, error);
+        return DesktopHost.Run(options, folder.Path, output, error);
     }
 
     private static CliCommand Solve(StandardStreams streams)

@@ -4,6 +4,7 @@ using JunkyardJam.CommandLine;
 using JunkyardJam.Engine;
 using JunkyardJam.Engine.Diagnostics;
 using JunkyardJam.Engine.Hosting;
+using JunkyardJam.Engine.Ui;
 using JunkyardJam.Game;
 using JunkyardJam.Game.Screens;
 using JunkyardJam.Rendering;
@@ -13,9 +14,10 @@ namespace JunkyardJam.Desktop;
 
 /// <summary>
 /// Runs the game in a window: real frame times from a stopwatch, the mouse as the pointer (every press and
-/// release of it, through <see cref="MouseButtonHook"/> where it can be put on), and the
-/// world drawn by the renderer each frame. The window closes on its close button or Esc, and the store
-/// is flushed on the way out; a store that cannot be written then fails the run.
+/// release of it, through <see cref="MouseButtonHook"/> where it can be put on), and the world drawn by the
+/// renderer in each frame that changed what is drawn (the last picture stays on screen otherwise). The
+/// window closes on its close button or Esc, and the store is flushed on the way out; a store that cannot
+/// be written then fails the run.
 /// </summary>
 internal static class DesktopHost
 {
@@ -23,7 +25,16 @@ internal static class DesktopHost
     public const int Height = 960;
     public const string Title = "Junkyard Jam";
 
-    public static int Run(LaunchOptions options, string dataFolder, TextWriter error)
+    /// <summary>The frame rate the loop keeps, drawing or not: input and game time advance at it.</summary>
+    private const double FrameSeconds = 1.0 / 60;
+
+    /// <summary>A still picture is still drawn afresh this often, in case the window was covered meanwhile.</summary>
+    private static readonly TimeSpan StillRedraw = TimeSpan.FromSeconds(0.5);
+
+    /// <summary>While only decorations move (a robot's rotor), the scene is drawn this often instead of every frame.</summary>
+    private static readonly TimeSpan IdleMotionRedraw = TimeSpan.FromSeconds(1.0 / 6);
+
+    public static int Run(LaunchOptions options, string dataFolder, TextWriter output, TextWriter error)
     {
         if (options.ShotsFolder is { } shots && !CanMake(shots, error))
         {
@@ -39,9 +50,10 @@ internal static class DesktopHost
         var world = new RunBuilder().Screen(Width, Height).InFolder(dataFolder).LogTo(error).Build();
         using var log = world.Log;
         world.Device = new DesktopDevice(log);
+        world.Work = new ThreadPoolWork(log);
 
-        // The sounds take a moment to make: they are made while the window opens, not when the first scene needs them.
-        _ = Task.Run(() => AudioGameData.Synthesised);
+        // The faces are found and rasterised while the window opens; only their textures are made on this thread.
+        var faces = FontSet.Prepare(Canvas.ScaleFor(new Vector2(Width, Height)));
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var smooth = SmoothEdges.IsOn(world);
@@ -52,14 +64,16 @@ internal static class DesktopHost
         }
 
         var exitCode = App.Ok;
+        var stats = options.Stats ? new FrameStats() : null;
+        var started = Stopwatch.GetTimestamp();
         try
         {
             using var audio = RaylibAudioBackend.Attach(world);
-            var first = true;
+            var screens = new ScreenSignal(world.Log, options.ShotsFolder);
+            GameScenes.Open(world, options.Level);
             while (true)
             {
-                var outcome = RunWindow(world, options, first, log);
-                first = false;
+                var outcome = RunWindow(world, options, faces, screens, stats);
                 if (outcome is not null)
                 {
                     exitCode = outcome.Value;
@@ -71,6 +85,7 @@ internal static class DesktopHost
                 var place = Raylib.GetWindowPosition();
                 Raylib.CloseWindow();
                 smooth = SmoothEdges.IsOn(world);
+                faces = FontSet.Prepare(Canvas.ScaleFor(size));
                 if (!OpenWindow(smooth, (int)size.X, (int)size.Y, log))
                 {
                     exitCode = App.Failed;
@@ -87,6 +102,11 @@ internal static class DesktopHost
             {
                 Raylib.CloseWindow();
             }
+        }
+
+        if (stats is not null)
+        {
+            output.WriteLine(stats.Line(Stopwatch.GetElapsedTime(started)));
         }
 
         if (world.Store.IsDirty)
@@ -109,33 +129,28 @@ internal static class DesktopHost
             return false;
         }
 
-        Raylib.SetTargetFPS(60);
         return true;
     }
 
     /// <summary>Plays in the open window; null when the player changed "Smooth edges" and the window is to be made again.</summary>
-    private static int? RunWindow(World world, LaunchOptions options, bool first, Log log)
+    private static int? RunWindow(World world, LaunchOptions options, Task<PreparedFaces> faces, ScreenSignal screens, FrameStats? stats)
     {
-        using var renderer = new Renderer(log);
-        using var ui = new UiRenderer(log);
-        using var clicks = MouseButtonHook.Attach(world.Pointer, log);
-        if (first)
-        {
-            GameScenes.Open(world, options.Level);
-        }
-
-        return Loop(world, renderer, ui, options);
+        using var renderer = new Renderer(world.Log);
+        using var ui = new UiRenderer(world.Log, faces);
+        using var clicks = MouseButtonHook.Attach(world.Pointer, world.Log);
+        return Loop(world, renderer, ui, options, screens, stats);
     }
 
-    private static int? Loop(World world, Renderer renderer, UiRenderer ui, LaunchOptions options)
+    private static int? Loop(World world, Renderer renderer, UiRenderer ui, LaunchOptions options, ScreenSignal screens, FrameStats? stats)
     {
         var smooth = SmoothEdges.IsOn(world);
         var clock = Stopwatch.StartNew();
         var last = TimeSpan.Zero;
-        var screens = new ScreenSignal(world.Log, options.ShotsFolder);
+        TimeSpan? lastDrawn = null;
         while (!Raylib.WindowShouldClose())
         {
             var now = clock.Elapsed;
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var frameSeconds = (now - last).TotalSeconds;
             last = now;
 
@@ -143,25 +158,59 @@ internal static class DesktopHost
             // The hook has queued this frame's presses and releases; the frame's state adds the latest move.
             world.Pointer.Feed(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove());
 
-            // The world's update runs inside the drawing frame so that the picture and the state match.
-            Raylib.BeginDrawing();
+            var screenshotDue = options.ScreenshotPath is not null && now.TotalSeconds >= options.ScreenshotAfterSeconds;
+            var drawn = false;
+
+            // The world's update runs inside the drawing frame so that the picture and the state match. When
+            // nothing drawn has changed, the window keeps showing the last picture and the scene is not drawn.
             world.Step(frameSeconds, () =>
             {
+                var wait = world.TakeChanged() switch
+                {
+                    FrameChange.Full => TimeSpan.Zero,
+                    FrameChange.IdleMotion => IdleMotionRedraw,
+                    _ => StillRedraw,
+                };
+                if (!screenshotDue && lastDrawn is { } drawnAt && now - drawnAt < wait)
+                {
+                    return;
+                }
+
+                drawn = true;
+                Raylib.BeginDrawing();
                 renderer.Draw(world);
                 ui.Draw(world);
                 screens.AfterDrawing(world);
             });
-            if (options.ScreenshotPath is { } path && now.TotalSeconds >= options.ScreenshotAfterSeconds)
+            if (drawn && options.ScreenshotPath is { } path && screenshotDue)
             {
                 var saved = Screenshot.Save(path, world.Log);
                 Raylib.EndDrawing();
                 return saved && screens.AllSaved ? App.Ok : App.Failed;
             }
 
-            Raylib.EndDrawing();
+            if (drawn)
+            {
+                // Shows the picture and reads the input that arrived meanwhile.
+                Raylib.EndDrawing();
+                lastDrawn = now;
+                stats?.Add(clock.Elapsed - now, renderer.MeshDraws, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+            }
+            else
+            {
+                Raylib.PollInputEvents();
+            }
+
             if (SmoothEdges.IsOn(world) != smooth)
             {
                 return null;
+            }
+
+            // The loop keeps its own pace, drawn or not, so game time never sees a long gap after a still stretch.
+            var left = FrameSeconds - (clock.Elapsed - now).TotalSeconds;
+            if (left > 0)
+            {
+                Raylib.WaitTime(left);
             }
         }
 

@@ -22,7 +22,7 @@ internal sealed unsafe class UiRenderer : IDisposable
     private Vector2 screen;
     private float scale;
 
-    public UiRenderer(Log log) => fonts = new FontSet(log);
+    public UiRenderer(Log log, Task<PreparedFaces> faces) => fonts = new FontSet(log, faces);
 
     public void Draw(World world)
     {

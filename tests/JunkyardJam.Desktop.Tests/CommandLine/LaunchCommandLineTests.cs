@@ -25,6 +25,7 @@ public sealed class LaunchCommandLineTests
         { ["--level", "21"], "from 1 to 20, not \"21\"" },
         { ["--level", "0"], "not \"0\"" },
         { ["--level", "1", "--level", "2"], "--level is given more than once" },
+        { ["--stats", "--stats"], "--stats is given more than once" },
         { ["--shots"], "--shots needs a folder" },
         { ["--shots", "--level", "1"], "--shots needs a folder" },
         { ["--shots", "a", "--shots", "b"], "--shots is given more than once" },
@@ -148,13 +149,14 @@ public sealed class LaunchCommandLineTests
     [InlineData(new[] { "--screenshot", "s.png", "--after", "0" }, null, "s.png", 0.0)]
     [InlineData(new[] { "--level", "20" }, null, null, 2.0, 20)]
     [InlineData(new[] { "--shots", "pictures", "--data-dir", "d" }, "d", null, 2.0, null, "pictures")]
-    public void GoodArgumentsAreRead(string[] args, string? dataDirectory, string? screenshot, double after, int? level = null, string? shots = null)
+    [InlineData(new[] { "--stats", "--level", "3" }, null, null, 2.0, 3, null, true)]
+    public void GoodArgumentsAreRead(string[] args, string? dataDirectory, string? screenshot, double after, int? level = null, string? shots = null, bool stats = false)
     {
         var commandLine = new ProgramCommandLine(new StandardStreams(TextReader.Null, TextWriter.Null, TextWriter.Null));
         var line = commandLine.Parse(args);
 
         Assert.Null(ParseProblem.Find(line, args));
-        Assert.Equal(new LaunchOptions(dataDirectory, screenshot, after, level, shots), commandLine.LaunchOptionsOf(line));
+        Assert.Equal(new LaunchOptions(dataDirectory, screenshot, after, level, shots, stats), commandLine.LaunchOptionsOf(line));
     }
 
     private static (int Code, string Output, string Error) Run(string[] args)
