@@ -55,6 +55,16 @@ public abstract class Component
         }
     }
 
+    /// <summary>Sets a value that is drawn; a change tells the world that the next frame must be drawn afresh.</summary>
+    protected void SetDrawn<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            GameObject?.World.MarkChanged();
+        }
+    }
+
     /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => enabled && !Destroyed && GameObject.ActiveInHierarchy;
 

@@ -29,31 +29,31 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set => localPosition = value;
+        set => Set(ref localPosition, value);
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set => localRotation = Quaternion.Normalize(value);
+        set => Set(ref localRotation, Quaternion.Normalize(value));
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set => localScale = value;
+        set => Set(ref localScale, value);
     }
 
     public Vector3 LocalEulerAngles
     {
         get => Engine.EulerAngles.FromQuaternion(localRotation);
-        set => localRotation = Engine.EulerAngles.ToQuaternion(value);
+        set => Set(ref localRotation, Engine.EulerAngles.ToQuaternion(value));
     }
 
     public Vector3 Position
     {
         get => Parent is null ? localPosition : Vector3.Transform(localPosition, Parent.LocalToWorld);
-        set => localPosition = Parent is null ? value : Vector3.Transform(value, Parent.WorldToLocal);
+        set => Set(ref localPosition, Parent is null ? value : Vector3.Transform(value, Parent.WorldToLocal));
     }
 
     public Quaternion Rotation
@@ -98,6 +98,13 @@ public sealed class Transform
     /// <summary>Turns the object so that its rotation is given by Euler angles added to the current ones.</summary>
     public void Rotate(Vector3 eulerDegrees) => LocalRotation = localRotation * Engine.EulerAngles.ToQuaternion(eulerDegrees);
 
+    /// <summary>Turns the object like <see cref="Rotate"/>, as a looping decoration that the host may show at a lower rate while nothing else moves.</summary>
+    public void Spin(Vector3 eulerDegrees)
+    {
+        localRotation = Quaternion.Normalize(localRotation * Engine.EulerAngles.ToQuaternion(eulerDegrees));
+        GameObject.World.MarkIdleMotion();
+    }
+
     /// <summary>Re-parents this transform. With <paramref name="keepWorld"/> the object stays where it is in the world.</summary>
     public void SetParent(Transform? parent, bool keepWorld = true)
     {
@@ -126,7 +133,7 @@ public sealed class Transform
             Position = worldPosition;
             Rotation = worldRotation;
             var parentScale = parent?.LossyScale ?? Vector3.One;
-            localScale = new Vector3(
+            LocalScale = new Vector3(
                 parentScale.X == 0 ? worldScale.X : worldScale.X / parentScale.X,
                 parentScale.Y == 0 ? worldScale.Y : worldScale.Y / parentScale.Y,
                 parentScale.Z == 0 ? worldScale.Z : worldScale.Z / parentScale.Z);
@@ -156,4 +163,14 @@ public sealed class Transform
     }
 
     internal void DetachChild(Transform child) => children.Remove(child);
+
+    private void Set<T>(ref T field, T value)
+        where T : IEquatable<T>
+    {
+        if (!field.Equals(value))
+        {
+            field = value;
+            GameObject.World.MarkChanged();
+        }
+    }
 }

@@ -4,6 +4,7 @@ using JunkyardJam.Engine.Audio;
 using JunkyardJam.Engine.Core;
 using JunkyardJam.Engine.Device;
 using JunkyardJam.Engine.Diagnostics;
+using JunkyardJam.Engine.Hosting;
 using JunkyardJam.Engine.Input;
 using JunkyardJam.Engine.Physics;
 using JunkyardJam.Engine.Rendering;
@@ -33,6 +34,8 @@ public sealed class World
     private readonly DestroyQueue destroys;
     private readonly SceneLoader scenes;
     private readonly FrameLoop frame;
+    private bool changed = true;
+    private bool idleMotion;
 
     public World(PrefsStore store, Log log, Vector2 screenSize, ulong randomSeed = 1)
     {
@@ -93,12 +96,27 @@ public sealed class World
     public IAudioBackend Audio { get; set; } = new SilentAudioBackend();
 
     private IDevice? device;
+    private IOffFrameWork? work;
 
     /// <summary>Browser, screen sleep and network; a recording stand-in until a host sets the desktop's.</summary>
     public IDevice Device { get => device ??= new HeadlessDevice(Log); set => device = value; }
 
+    /// <summary>Runs work that takes longer than a frame away from the frame loop; at once until a host sets its own.</summary>
+    public IOffFrameWork Work { get => work ??= new ImmediateWork(Log); set => work = value; }
+
     /// <summary>The size in pixels of the screen that cameras and the pointer refer to.</summary>
-    public Vector2 ScreenSize { get; set; }
+    public Vector2 ScreenSize
+    {
+        get;
+        set
+        {
+            if (field != value)
+            {
+                field = value;
+                MarkChanged();
+            }
+        }
+    }
 
     public Scene ActiveScene => scenes.Active;
 
@@ -170,6 +188,7 @@ public sealed class World
     {
         if (obj is not null)
         {
+            MarkChanged();
             destroys.Destroy(obj);
         }
     }
@@ -179,6 +198,7 @@ public sealed class World
     {
         if (component is not null)
         {
+            MarkChanged();
             destroys.Destroy(component);
         }
     }
@@ -219,6 +239,24 @@ public sealed class World
     /// <summary>Runs one frame of <paramref name="realSeconds"/>; <paramref name="render"/> draws between late update and the end of the frame.</summary>
     public void Step(double realSeconds, Action? render = null) => frame.Step(realSeconds, render);
 
+    /// <summary>Notes that something drawn may have changed, so the next picture cannot reuse the last one.</summary>
+    public void MarkChanged() => changed = true;
+
+    /// <summary>Notes that a looping decoration moved: worth showing, but not worth every frame while nothing else moves.</summary>
+    public void MarkIdleMotion() => idleMotion = true;
+
+    /// <summary>
+    /// What changed of what is drawn since the last call (a running tween counts as a change), and clears
+    /// the marks: a host told <see cref="FrameChange.None"/> may show its last picture again instead of drawing.
+    /// </summary>
+    public FrameChange TakeChanged()
+    {
+        var change = changed || Tweens.Count > 0 ? FrameChange.Full : idleMotion ? FrameChange.IdleMotion : FrameChange.None;
+        changed = false;
+        idleMotion = false;
+        return change;
+    }
+
     /// <summary>Flushes the store: the last thing a program run does.</summary>
     public void Shutdown() => Store.Flush();
 
@@ -226,24 +264,28 @@ public sealed class World
 
     internal void OnComponentAdded(Component component)
     {
+        MarkChanged();
         registrations.Added(component);
         lifecycle.Added(component);
     }
 
     internal void OnActiveChanged(GameObject obj, bool active)
     {
+        MarkChanged();
         registrations.ActiveChanged(obj);
         lifecycle.ActiveChanged(obj, active);
     }
 
     internal void OnEnabledChanged(Component component)
     {
+        MarkChanged();
         registrations.Changed(component);
         lifecycle.EnabledChanged(component);
     }
 
     internal void Reparent(GameObject obj, Transform? oldParent, Transform? newParent)
     {
+        MarkChanged();
         registrations.Reparented(obj);
         scenes.Reparent(obj, oldParent, newParent);
     }

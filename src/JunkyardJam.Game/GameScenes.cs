@@ -1,6 +1,7 @@
 using JunkyardJam.Engine;
 using JunkyardJam.Game.Play;
 using JunkyardJam.Game.Screens;
+using JunkyardJam.Game.Services;
 
 namespace JunkyardJam.Game;
 
@@ -16,5 +17,24 @@ public static class GameScenes
         StartupScene.Register(world);
         MainMenuScene.Register(world);
         GamePlayScene.Register(world);
+    }
+
+    /// <summary>
+    /// Registers the scenes and opens the first one at once: the start-up scene, or with <paramref name="level"/>
+    /// that level straight away, its services brought up as the start-up scene would bring them.
+    /// </summary>
+    public static void Open(World world, int? level)
+    {
+        Register(world);
+        if (level is { } chosen)
+        {
+            StartupScene.BringUpServices(world, ServicesSettings.Load());
+            MenuManager.ChooseLevelDirectly(world, chosen);
+            world.LoadSceneNow(GamePlayScene.Name);
+        }
+        else
+        {
+            world.LoadSceneNow(First);
+        }
     }
 }

@@ -30,7 +30,7 @@ internal static class App
     public static int Run(IReadOnlyList<string> args, TextReader input, TextWriter output, TextWriter error)
     {
         ArgumentNullException.ThrowIfNull(args);
-        using var errors = new BestEffortOutput(error);
+        using var errors = new GuardedOutput(error, dropRefused: true);
         using var guarded = new GuardedOutput(output);
         var commandLine = new ProgramCommandLine(new StandardStreams(input, guarded, errors));
         var line = commandLine.Parse(args);

@@ -73,6 +73,28 @@ public sealed class WindowTests
     }
 
     [SkippableFact]
+    public void StatsPrintOneLineAndAStillLevelIsDrawnOnlyNowAndThen()
+    {
+        using var display = VirtualDisplay.Open();
+        Skip.If(display is null, "no X display: DISPLAY is unset and Xvfb is not installed");
+        using var temp = new TempFolder();
+
+        var run = ProgramRun.Start(["--data-dir", temp.Path, "--level", "20", "--stats", "--screenshot", temp.Combine("shot.png"), "--after", "3"], display.Name, Patience);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; standard error: {run.Error}");
+        // raylib writes its own warnings to standard output too.
+        var line = Assert.Single(run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("stats: ", StringComparison.Ordinal));
+        var match = System.Text.RegularExpressions.Regex.Match(
+            line, @"^stats: frames=(\d+) fps=\d+\.\d work_ms_mean=\d+\.\d\d work_ms_p95=\d+\.\d\d draws=(\d+) alloc_bytes=\d+$");
+        Assert.True(match.Success, line);
+        var frames = int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(int.Parse(match.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture) > 0, line);
+
+        // Three seconds at 60 frames a second would be 180; only the opening, the rotor and the still redraws are drawn.
+        Assert.True(frames is > 0 and < 60, line);
+    }
+
+    [SkippableFact]
     public void OnAFullDiskTheWindowSaysProgressIsNotSavedAndFails()
     {
         Skip.IfNot(File.Exists("/dev/full"), "needs /dev/full to stand for a full disk");
@@ -88,6 +110,22 @@ public sealed class WindowTests
         Assert.True(run.ExitCode == 1, $"exit code {run.ExitCode}; standard error: {run.Error}");
         Assert.Contains("error: progress not saved: ", run.Error, StringComparison.Ordinal);
         Assert.DoesNotContain("Unhandled exception", run.Error, StringComparison.Ordinal);
+    }
+
+    [SkippableFact]
+    public void AScreenPictureThatCannotBeSavedFailsTheRun()
+    {
+        using var display = VirtualDisplay.Open();
+        Skip.If(display is null, "no X display: DISPLAY is unset and Xvfb is not installed");
+        using var temp = new TempFolder();
+        // A folder stands where the level's picture belongs.
+        Directory.CreateDirectory(temp.Combine("shots", "01-level.png"));
+
+        var run = ProgramRun.Start(["--data-dir", temp.Combine("data"), "--level", "1", "--shots", temp.Combine("shots"), "--screenshot", temp.Combine("shot.png"), "--after", "3"], display.Name, Patience);
+
+        Assert.True(run.ExitCode == 1, $"exit code {run.ExitCode}; standard error: {run.Error}");
+        Assert.Contains($"screenshot {temp.Combine("shots", "01-level.png")} cannot be written", run.Error, StringComparison.Ordinal);
+        Assert.Contains("screen level shown", run.Error, StringComparison.Ordinal);
     }
 
     [SkippableFact]

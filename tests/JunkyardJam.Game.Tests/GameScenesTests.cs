@@ -28,4 +28,19 @@ public sealed class GameScenesTests : IDisposable
         Assert.True(JunkyardJam.Game.Services.AdsManager.Instance!.IsAlive());
         Assert.True(AudioManager.instance!.IsAlive());
     }
+
+    [Fact]
+    public void ALevelOpenedStraightAwayHasItsServicesAndTheMenuToGoBackTo()
+    {
+        using var host = new HeadlessHost();
+        GameScenes.Open(host.World, level: 3);
+        host.Step(host.FrameSeconds);
+
+        Assert.Equal("GamePlay", host.World.ActiveScene.Name);
+        Assert.Equal(3, MenuManager.CrntLevel);
+        Assert.Equal(3, host.World.Store.GetInt("levels"));
+        Assert.True(JunkyardJam.Game.Services.AdsManager.Instance!.IsAlive());
+        Assert.True(AudioManager.instance!.IsAlive());
+        Assert.True(host.World.Scenes.IndexOf("MainMenu") >= 0);
+    }
 }

@@ -3,6 +3,7 @@ namespace JunkyardJam.Engine.Core;
 /// <summary>
 /// Runs one frame of the world, always in this order:
 /// <list type="number">
+/// <item>Results of work done off the frame loop are handed to their callbacks.</item>
 /// <item>Input and gestures: the pointer and the keyboard are read, the interface takes the presses that land on it
 /// (<see cref="FramePhase.Ui"/>), then gestures are recognised (<see cref="FramePhase.Input"/>).</item>
 /// <item>Fixed steps, as many as the clock owes: fixed update, triggers, routines waiting for a fixed step.</item>
@@ -52,6 +53,7 @@ internal sealed class FrameLoop
         world.MakeCurrent();
         var fixedSteps = world.Time.BeginFrame(realSeconds);
 
+        DeliverWork();
         ReadInput();
         lifecycle.RunStarts();
 
@@ -69,10 +71,33 @@ internal sealed class FrameLoop
         EndFrame();
     }
 
+    private void DeliverWork()
+    {
+        try
+        {
+            world.Work.DeliverFinished();
+        }
+        catch (Exception e)
+        {
+            world.Log.Exception("work off the frame loop", e);
+        }
+    }
+
     private void ReadInput()
     {
-        world.Pointer.BeginFrame();
+        var pointer = world.Pointer;
+        var before = pointer.Position;
+        pointer.BeginFrame();
         world.Keyboard.BeginFrame();
+
+        // Hover looks and drags follow the pointer, and a key press may change what is shown,
+        // so any pointer or key activity is a frame to draw.
+        if (pointer.Events.Count > 0 || pointer.WheelDelta != 0 || pointer.Position != before
+            || world.Keyboard.Presses.Count > 0)
+        {
+            world.MarkChanged();
+        }
+
         RunSystems(uiSystems);
         RunSystems(inputSystems);
     }

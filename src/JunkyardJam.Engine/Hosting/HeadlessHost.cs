@@ -1,14 +1,12 @@
 using System.Numerics;
-using JunkyardJam.Engine.Diagnostics;
 using JunkyardJam.Engine.Input;
-using JunkyardJam.Engine.Storage;
 
 namespace JunkyardJam.Engine.Hosting;
 
 /// <summary>
 /// Runs a world with no window: for tests and the command line. Its clock, real time included, is
-/// simulated, so ten seconds of play take milliseconds. A new host starts a new program run: the class-wide
-/// fields of the game are reset.
+/// simulated, so ten seconds of play take milliseconds, and its pointer is moved by hand. It builds its run
+/// as the window's host does; a new host starts a new program run: the class-wide fields of the game are reset.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -16,26 +14,21 @@ public sealed class HeadlessHost : IDisposable
 
     /// <param name="width">Screen width in pixels.</param>
     /// <param name="height">Screen height in pixels.</param>
-    /// <param name="dataFolder">Where prefs.json and log.txt live; created when missing.</param>
-    /// <param name="logToStandardError">Also write the log to standard error.</param>
-    public HeadlessHost(int width, int height, string dataFolder, bool logToStandardError = false)
+    /// <param name="dataFolder">
+    /// Where prefs.json and log.txt live, created when missing; null keeps the store in memory and writes no file.
+    /// </param>
+    public HeadlessHost(int width = 540, int height = 960, string? dataFolder = null)
     {
-        DataFolder.Prepare(dataFolder);
-        var log = new Log();
-        if (logToStandardError)
+        var run = new RunBuilder().Screen(width, height);
+        if (dataFolder is not null)
         {
-            log.AddSink(Console.Error);
+            run.InFolder(dataFolder);
         }
 
-        log.AddFile(dataFolder);
-        ClassFields.StartNewRun();
-        DataFolderPath = dataFolder;
-        World = new World(PrefsStore.Open(dataFolder, log), log, new Vector2(width, height)) { DataFolder = dataFolder };
+        World = run.Build();
     }
 
     public World World { get; }
-
-    public string DataFolderPath { get; }
 
     /// <summary>The real duration of one simulated frame: 60 frames a second.</summary>
     public double FrameSeconds { get; set; } = 1.0 / 60.0;

@@ -10,13 +10,13 @@ namespace JunkyardJam.Engine.Rendering;
 public sealed class Camera : Component
 {
     /// <summary>Vertical field of view in degrees.</summary>
-    public float FieldOfView { get; set; } = 60f;
+    public float FieldOfView { get; set => SetDrawn(ref field, value); } = 60f;
 
-    public float NearClip { get; set; } = 0.1f;
+    public float NearClip { get; set => SetDrawn(ref field, value); } = 0.1f;
 
-    public float FarClip { get; set; } = 500f;
+    public float FarClip { get; set => SetDrawn(ref field, value); } = 500f;
 
-    public Color Background { get; set; } = new(24, 26, 32);
+    public Color Background { get; set => SetDrawn(ref field, value); } = new(24, 26, 32);
 
     /// <summary>Width over height of the screen the camera draws to.</summary>
     public float Aspect => World.ScreenSize.Y <= 0 ? 1f : World.ScreenSize.X / World.ScreenSize.Y;

@@ -43,6 +43,7 @@ public sealed class ParticleEmitter : Component
     /// <summary>Throws a new burst, replacing any live particles.</summary>
     public void Play()
     {
+        World.MarkChanged();
         particles.Clear();
         var origin = Transform.Position;
         var rotation = Transform.Rotation;
@@ -82,6 +83,7 @@ public sealed class ParticleEmitter : Component
             return;
         }
 
+        World.MarkChanged();
         var live = CollectionsMarshal.AsSpan(particles);
         var kept = 0;
         foreach (ref readonly var p in live)

@@ -17,16 +17,16 @@ public sealed class TrailRenderer : Component
     private Vector3 lastPosition;
     private bool hasLastPosition;
 
-    public Color Color { get; set; } = Color.White;
+    public Color Color { get; set => SetDrawn(ref field, value); } = Color.White;
 
     /// <summary>Width of the ribbon at its newest point, in world units; it narrows towards the oldest.</summary>
-    public float Width { get; set; } = 0.25f;
+    public float Width { get; set => SetDrawn(ref field, value); } = 0.25f;
 
     /// <summary>Seconds a point lives.</summary>
-    public new float Time { get; set; } = 0.3f;
+    public new float Time { get; set => SetDrawn(ref field, value); } = 0.3f;
 
     /// <summary>Whether moves add points; old points still age and expire while it is off.</summary>
-    public bool Emitting { get; set; } = true;
+    public bool Emitting { get; set => SetDrawn(ref field, value); } = true;
 
     public IReadOnlyList<TrailPoint> Points => points;
 
@@ -42,6 +42,11 @@ public sealed class TrailRenderer : Component
     protected override void LateUpdate()
     {
         var dt = base.Time.DeltaTime;
+        if (points.Count > 0)
+        {
+            World.MarkChanged();
+        }
+
         var live = CollectionsMarshal.AsSpan(points);
         var expired = 0;
         for (var i = 0; i < live.Length; i++)

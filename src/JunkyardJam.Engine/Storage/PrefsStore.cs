@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text.Json;
 using JunkyardJam.Engine.Diagnostics;
 
 namespace JunkyardJam.Engine.Storage;
@@ -15,14 +13,14 @@ public sealed class PrefsStore
 
     private readonly Dictionary<string, object> values;
     private readonly Log log;
-    private readonly string? path;
+    private readonly PrefsFile? file;
     private string? lastFlushError;
 
-    private PrefsStore(Dictionary<string, object> values, Log log, string? path)
+    private PrefsStore(Dictionary<string, object> values, Log log, PrefsFile? file)
     {
         this.values = values;
         this.log = log;
-        this.path = path;
+        this.file = file;
     }
 
     /// <summary>True when a change has not been written yet.</summary>
@@ -42,9 +40,9 @@ public sealed class PrefsStore
     /// <param name="clock">Only names the damaged copy; the system clock when null.</param>
     public static PrefsStore Open(string folder, Log log, TimeProvider? clock = null)
     {
-        var path = Path.Combine(Path.GetFullPath(folder), FileName);
-        var (values, mended) = Load(path, log, clock ?? TimeProvider.System);
-        return new PrefsStore(values, log, path) { IsDirty = mended };
+        var file = new PrefsFile(Path.Combine(Path.GetFullPath(folder), FileName));
+        var (values, mended) = file.Load(log, clock ?? TimeProvider.System);
+        return new PrefsStore(values, log, file) { IsDirty = mended };
     }
 
     /// <summary>A store with no file behind it: <see cref="Flush"/> only clears <see cref="IsDirty"/>.</summary>
@@ -111,34 +109,25 @@ public sealed class PrefsStore
             return;
         }
 
-        if (path is null)
+        if (file is null)
         {
             IsDirty = false;
             return;
         }
 
-        var temporary = path + ".tmp";
         try
         {
-            var bytes = PrefsJson.Write(values);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temporary, path, overwrite: true);
+            file.Write(values);
             IsDirty = false;
             lastFlushError = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(temporary);
             // The engine retries every frame while the disk stays full or read-only; one line per new failure is enough.
             if (e.Message != lastFlushError)
             {
                 lastFlushError = e.Message;
-                log.Error($"prefs not saved to {path}: {e.Message}; will retry");
+                log.Error($"prefs not saved to {file.Path}: {e.Message}; will retry");
             }
         }
     }
@@ -161,96 +150,4 @@ public sealed class PrefsStore
         (float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b),
         _ => old.Equals(value),
     };
-
-    private static (Dictionary<string, object> Values, bool Mended) Load(string path, Log log, TimeProvider clock)
-    {
-        string problem;
-        try
-        {
-            var problems = new List<string>();
-            var values = PrefsJson.Read(File.ReadAllBytes(path), problems);
-            if (problems.Count > 0)
-            {
-                CopyAside(path, string.Join("; ", problems), log, clock);
-            }
-
-            return (values, problems.Count > 0);
-        }
-        catch (FileNotFoundException)
-        {
-            return (new Dictionary<string, object>(StringComparer.Ordinal), false);
-        }
-        catch (DirectoryNotFoundException)
-        {
-            return (new Dictionary<string, object>(StringComparer.Ordinal), false);
-        }
-        catch (JsonException e)
-        {
-            problem = $"is not valid JSON ({e.Message})";
-        }
-        catch (InvalidDataException e)
-        {
-            problem = $"is not a prefs file ({e.Message})";
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = $"cannot be read ({e.Message})";
-        }
-
-        MoveAside(path, problem, log, clock);
-        return (new Dictionary<string, object>(StringComparer.Ordinal), false);
-    }
-
-    /// <summary>The mended store replaces the file at its next flush, so the file as it was is kept beside it.</summary>
-    private static void CopyAside(string path, string problems, Log log, TimeProvider clock)
-    {
-        var aside = FreeDamagedName(path, clock);
-        try
-        {
-            File.Copy(path, aside, overwrite: false);
-            log.Warning($"prefs file {path}: {problems}; kept every other key and copied the file as it was to {aside}");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"prefs file {path}: {problems}; kept every other key (a copy of the file as it was cannot be made: {e.Message})");
-        }
-    }
-
-    private static string FreeDamagedName(string path, TimeProvider clock)
-    {
-        var stamp = clock.GetUtcNow().UtcDateTime.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var aside = $"{path}.damaged-{stamp}";
-        for (var counter = 2; File.Exists(aside) || Directory.Exists(aside); counter++)
-        {
-            aside = $"{path}.damaged-{stamp}-{counter}";
-        }
-
-        return aside;
-    }
-
-    private static void MoveAside(string path, string problem, Log log, TimeProvider clock)
-    {
-        var aside = FreeDamagedName(path, clock);
-        try
-        {
-            File.Move(path, aside, overwrite: false);
-            log.Warning($"prefs file {path} {problem}; moved it to {aside} and started from first-run values");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"prefs file {path} {problem} and cannot be moved aside ({e.Message}); left it in place, started from first-run values, and it is replaced only when the game saves a change");
-        }
-    }
-
-    private static void TryDelete(string file)
-    {
-        try
-        {
-            File.Delete(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A leftover temporary file is harmless: the next flush truncates it.
-        }
-    }
 }

@@ -9,15 +9,15 @@ namespace JunkyardJam.Engine.Ui;
 /// </summary>
 public sealed class SpriteRenderer : Component
 {
-    public Sprite? Sprite { get; set; }
+    public Sprite? Sprite { get; set => SetDrawn(ref field, value); }
 
     /// <summary>Multiplies the sprite's own colours.</summary>
-    public Color Color { get; set; } = Color.White;
+    public Color Color { get; set => SetDrawn(ref field, value); } = Color.White;
 
     /// <summary>In world units before the object's scale.</summary>
-    public Vector2 Size { get; set; } = Vector2.One;
+    public Vector2 Size { get; set => SetDrawn(ref field, value); } = Vector2.One;
 
-    public bool Visible { get; set; } = true;
+    public bool Visible { get; set => SetDrawn(ref field, value); } = true;
 
     /// <summary>The lower-left corner of the picture's bounds in the world's x-y plane.</summary>
     public Vector2 WorldMin => Bounds().Min;

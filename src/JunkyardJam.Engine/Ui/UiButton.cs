@@ -23,18 +23,18 @@ public sealed class UiButton : UiPanel
 
     public event Action? Clicked;
 
-    public bool Interactable { get; set; } = true;
+    public bool Interactable { get; set => SetDrawn(ref field, value); } = true;
 
-    public Color NormalTint { get; set; } = Color.White;
+    public Color NormalTint { get; set => SetDrawn(ref field, value); } = Color.White;
 
-    public Color HoverTint { get; set; } = new(244, 244, 244);
+    public Color HoverTint { get; set => SetDrawn(ref field, value); } = new(244, 244, 244);
 
-    public Color PressedTint { get; set; } = new(218, 218, 218);
+    public Color PressedTint { get; set => SetDrawn(ref field, value); } = new(218, 218, 218);
 
-    public Color DisabledTint { get; set; } = new(170, 170, 176, 200);
+    public Color DisabledTint { get; set => SetDrawn(ref field, value); } = new(170, 170, 176, 200);
 
     /// <summary>How small the button is drawn while held, relative to its size.</summary>
-    public float PressScale { get; set; } = 0.95f;
+    public float PressScale { get; set => SetDrawn(ref field, value); } = 0.95f;
 
     /// <summary>The pointer is over the button and no other control's press is in progress.</summary>
     public bool IsHovered { get; internal set; }
@@ -72,7 +72,7 @@ public sealed class UiButton : UiPanel
     {
         var target = IsPressed ? 1f : 0f;
         var step = FeedbackSeconds <= 0 ? 1 : realDelta / FeedbackSeconds;
-        pressProgress = pressProgress < target ? MathF.Min(target, pressProgress + step) : MathF.Max(target, pressProgress - step);
+        SetDrawn(ref pressProgress, pressProgress < target ? MathF.Min(target, pressProgress + step) : MathF.Max(target, pressProgress - step));
     }
 
     internal override void PointerDown(UiSystem system, Vector2 point) => held = true;

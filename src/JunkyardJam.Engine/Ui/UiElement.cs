@@ -16,38 +16,38 @@ public abstract class UiElement : Component
     private float alpha = 1;
     private float visualScale = 1;
 
-    public Vector2 AnchorMin { get; set; } = Vector2.Zero;
+    public Vector2 AnchorMin { get; set => SetDrawn(ref field, value); } = Vector2.Zero;
 
-    public Vector2 AnchorMax { get; set; } = Vector2.One;
+    public Vector2 AnchorMax { get; set => SetDrawn(ref field, value); } = Vector2.One;
 
     /// <summary>Added to the anchored top-left corner, in reference units.</summary>
-    public Vector2 OffsetMin { get; set; }
+    public Vector2 OffsetMin { get; set => SetDrawn(ref field, value); }
 
     /// <summary>Added to the anchored bottom-right corner, in reference units.</summary>
-    public Vector2 OffsetMax { get; set; }
+    public Vector2 OffsetMax { get; set => SetDrawn(ref field, value); }
 
     /// <summary>Covers the whole window, letterbox bars included, whatever the anchors say: for dimming backdrops.</summary>
-    public bool FillsScreen { get; set; }
+    public bool FillsScreen { get; set => SetDrawn(ref field, value); }
 
     /// <summary>Opacity from 0 to 1, multiplied down the hierarchy. An element drawn at opacity 0 takes no pointer.</summary>
     public float Alpha
     {
         get => alpha;
-        set => alpha = Math.Clamp(value, 0, 1);
+        set => SetDrawn(ref alpha, Math.Clamp(value, 0, 1));
     }
 
     /// <summary>Draws this element and its children scaled about its centre, for pop-in animations; layout is unchanged.</summary>
     public float VisualScale
     {
         get => visualScale;
-        set => visualScale = MathF.Max(0, value);
+        set => SetDrawn(ref visualScale, MathF.Max(0, value));
     }
 
     /// <summary>Draws this element and its children moved by this many reference units, for slide-in animations.</summary>
-    public Vector2 VisualOffset { get; set; }
+    public Vector2 VisualOffset { get; set => SetDrawn(ref field, value); }
 
     /// <summary>Presses that land on this element belong to the interface: scene swipes and sprites behind it ignore them.</summary>
-    public bool BlocksPointer { get; set; }
+    public bool BlocksPointer { get; set => SetDrawn(ref field, value); }
 
     /// <summary>The nearest ancestor object's element; null for a canvas or an element with no element above it.</summary>
     public UiElement? ParentElement

@@ -8,22 +8,22 @@ public sealed class UiImage : UiElement
     private float fillAmount = 1;
 
     /// <summary>Swapped freely (an on and an off icon); with none the image is a plain rectangle of its colour.</summary>
-    public Sprite? Sprite { get; set; }
+    public Sprite? Sprite { get; set => SetDrawn(ref field, value); }
 
     /// <summary>Multiplies the sprite's own colours.</summary>
-    public Color Color { get; set; } = Color.White;
+    public Color Color { get; set => SetDrawn(ref field, value); } = Color.White;
 
     /// <summary>The shown part, from 0 (nothing) to 1 (all); values outside are clamped.</summary>
     public float FillAmount
     {
         get => fillAmount;
-        set => fillAmount = float.IsNaN(value) ? 0 : Math.Clamp(value, 0, 1);
+        set => SetDrawn(ref fillAmount, float.IsNaN(value) ? 0 : Math.Clamp(value, 0, 1));
     }
 
-    public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
+    public FillMethod FillMethod { get; set => SetDrawn(ref field, value); } = FillMethod.Horizontal;
 
     /// <summary>Keeps the sprite's shape: it is fitted, centred, inside the rectangle instead of stretched.</summary>
-    public bool PreserveAspect { get; set; }
+    public bool PreserveAspect { get; set => SetDrawn(ref field, value); }
 
     /// <summary>The rectangle the sprite covers, in reference units, after the aspect is kept.</summary>
     public UiRect SpriteRect

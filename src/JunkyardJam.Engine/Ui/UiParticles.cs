@@ -17,26 +17,26 @@ public sealed class UiParticles : UiElement
 
     public event Action? Finished;
 
-    public Sprite Sprite { get; set; } = new(SpriteShape.Circle);
+    public Sprite Sprite { get; set => SetDrawn(ref field, value); } = new(SpriteShape.Circle);
 
-    public Color Color { get; set; } = Color.White;
+    public Color Color { get; set => SetDrawn(ref field, value); } = Color.White;
 
-    public int Count { get; set; } = 24;
+    public int Count { get; set => SetDrawn(ref field, value); } = 24;
 
     /// <summary>Real seconds from the first piece's launch to the last one's end.</summary>
-    public float Duration { get; set; } = 1.6f;
+    public float Duration { get; set => SetDrawn(ref field, value); } = 1.6f;
 
     /// <summary>Width of one piece in reference units.</summary>
-    public float ParticleSize { get; set; } = 72;
+    public float ParticleSize { get; set => SetDrawn(ref field, value); } = 72;
 
     /// <summary>Launch speed in reference units per second.</summary>
-    public float Speed { get; set; } = 1300;
+    public float Speed { get; set => SetDrawn(ref field, value); } = 1300;
 
     /// <summary>Downward pull in reference units per second squared.</summary>
-    public float Gravity { get; set; } = 2600;
+    public float Gravity { get; set => SetDrawn(ref field, value); } = 2600;
 
     /// <summary>Where the pieces gather, in reference units; null to let them fall and fade.</summary>
-    public Vector2? Target { get; set; }
+    public Vector2? Target { get; set => SetDrawn(ref field, value); }
 
     public bool IsPlaying { get; private set; }
 
@@ -71,6 +71,7 @@ public sealed class UiParticles : UiElement
     /// <summary>Ends the burst at once; <see cref="Finished"/> is not raised.</summary>
     public void Stop()
     {
+        GameObject?.World.MarkChanged();
         IsPlaying = false;
         pieces.Clear();
         current.Clear();
@@ -87,6 +88,7 @@ public sealed class UiParticles : UiElement
         }
 
         elapsed += realDelta;
+        World.MarkChanged();
         Refresh();
         if (elapsed >= Duration)
         {

@@ -28,13 +28,13 @@ public sealed class UiScrollView : UiElement
     }
 
     /// <summary>Height of the scrolled content in reference units.</summary>
-    public float ContentHeight { get; set; }
+    public float ContentHeight { get; set => SetDrawn(ref field, value); }
 
     /// <summary>When set, it holds the scroll value and shows how much of the content is in view.</summary>
-    public UiScrollbar? Scrollbar { get; set; }
+    public UiScrollbar? Scrollbar { get; set => SetDrawn(ref field, value); }
 
     /// <summary>Reference units one notch of the mouse wheel scrolls.</summary>
-    public float WheelStep { get; set; } = 160;
+    public float WheelStep { get; set => SetDrawn(ref field, value); } = 160;
 
     /// <summary>From 0 (top of the content in view) to 1 (its bottom); setting it scrolls at once.</summary>
     public float Value
@@ -49,7 +49,7 @@ public sealed class UiScrollView : UiElement
             }
             else
             {
-                this.value = clamped;
+                SetDrawn(ref this.value, clamped);
             }
         }
     }

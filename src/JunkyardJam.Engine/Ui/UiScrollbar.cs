@@ -32,7 +32,7 @@ public sealed class UiScrollbar : UiElement
                 return;
             }
 
-            this.value = clamped;
+            SetDrawn(ref this.value, clamped);
             ValueChanged?.Invoke(clamped);
         }
     }
@@ -41,12 +41,12 @@ public sealed class UiScrollbar : UiElement
     public float HandleSize
     {
         get => handleSize;
-        set => handleSize = float.IsNaN(value) ? 1 : Math.Clamp(value, 0.05f, 1);
+        set => SetDrawn(ref handleSize, float.IsNaN(value) ? 1 : Math.Clamp(value, 0.05f, 1));
     }
 
-    public Color TrackColor { get; set; } = new(0, 0, 0, 60);
+    public Color TrackColor { get; set => SetDrawn(ref field, value); } = new(0, 0, 0, 60);
 
-    public Color HandleColor { get; set; } = new(255, 255, 255, 220);
+    public Color HandleColor { get; set => SetDrawn(ref field, value); } = new(255, 255, 255, 220);
 
     /// <summary>The handle's rectangle as drawn, in reference units.</summary>
     public UiRect HandleRect

@@ -6,21 +6,18 @@ namespace JunkyardJam.Game.Content;
 /// <summary>
 /// The audio object as the scenes place it: an "AudioManager" object with its three sources. The music
 /// source loops and starts the menu music by itself, for the start-up screen; the menu switches back to it after a level.
+/// Made without clips, it stays silent until <see cref="AudioManager.UseClips"/> hands them over.
 /// </summary>
 public static class AudioManagerModel
 {
     public const string Name = "AudioManager";
 
-    /// <summary>The model with the game's synthesised clips.</summary>
-    public static JunkyardJam.Engine.Model Create() => Create(AudioGameData.Synthesised);
-
-    public static JunkyardJam.Engine.Model Create(AudioGameData clips, float maximumMusicVolume = 0.5f)
+    public static JunkyardJam.Engine.Model Create(AudioGameData? clips, float maximumMusicVolume = 0.5f)
     {
-        ArgumentNullException.ThrowIfNull(clips);
         return new JunkyardJam.Engine.Model(Name, root =>
         {
             var music = root.AddComponent<AudioSource>();
-            music.Clip = clips.MenuMusic;
+            music.Clip = clips?.MenuMusic;
             music.Loop = true;
             music.PlayOnAwake = true;
 

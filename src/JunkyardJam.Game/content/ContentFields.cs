@@ -73,6 +73,9 @@ public readonly struct ContentFields
             : throw Fault($"{name} must be a whole number");
     }
 
+    /// <summary>A whole number that fits an int, or null when the field is absent.</summary>
+    public int? OptionalInt(string name) => Has(name) ? Int(name) : null;
+
     /// <summary>A finite number; an absent field takes <paramref name="fallback"/>, or is a fault without one.</summary>
     public float Number(string name, float? fallback = null)
     {

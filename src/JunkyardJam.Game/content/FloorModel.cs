@@ -13,7 +13,8 @@ public static class FloorModel
 
     private static void Build(GameObject root)
     {
-        ModelParts.Add(root, "Seam", Primitive.Box, new Vector3(0, 0, 0.47f), new Vector3(1f, 1f, 0.06f), Palette.TileDark);
-        ModelParts.Add(root, "Tile", Primitive.Box, new Vector3(0, 0, 0.44f), new Vector3(0.92f, 0.92f, 0.06f), Palette.TileLight);
+        // A floor cell never moves once the board is laid, so the renderer merges it with the rest of the floor.
+        ModelParts.Add(root, "Seam", Primitive.Box, new Vector3(0, 0, 0.47f), new Vector3(1f, 1f, 0.06f), Palette.TileDark).GetComponent<MeshRenderer>()!.IsStatic = true;
+        ModelParts.Add(root, "Tile", Primitive.Box, new Vector3(0, 0, 0.44f), new Vector3(0.92f, 0.92f, 0.06f), Palette.TileLight).GetComponent<MeshRenderer>()!.IsStatic = true;
     }
 }

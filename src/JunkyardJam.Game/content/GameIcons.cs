@@ -135,6 +135,17 @@ public static class GameIcons
         Line(Base, 0.13f, (-0.75f, -0.75f), (0.75f, 0.75f)),
     ]);
 
+    /// <summary>Smooth edges on: a round disc with a clean rim.</summary>
+    public static VectorPicture SmoothOn { get; } = new("SmoothOn", Color.White, [Disc(0, 0, 0.72f, Base)]);
+
+    /// <summary>Smooth edges off: the same disc built of square steps, as a jagged edge looks up close.</summary>
+    public static VectorPicture SmoothOff { get; } = new("SmoothOff", Color.White,
+    [
+        Box(-0.72f, -0.3f, 1.44f, 0.6f, 0, Base),
+        Box(-0.3f, -0.72f, 0.6f, 1.44f, 0, Base),
+        Box(-0.56f, -0.56f, 1.12f, 1.12f, 0, Base),
+    ]);
+
     public static VectorPicture Video { get; } = new("Video", Color.White,
     [
         Box(-0.8f, -0.45f, 1.1f, 0.9f, 0.18f, Base),
@@ -145,6 +156,14 @@ public static class GameIcons
     [
         Ring(0, 0, 0.72f, 0.88f, Base),
         Line(Base, 0.12f, (0, -0.5f), (0, 0), (0.36f, 0.2f)),
+    ]);
+
+    /// <summary>A slide either way along a lane: the moves of a level.</summary>
+    public static VectorPicture Moves { get; } = new("Moves", Color.White,
+    [
+        Line(Base, 0.16f, (-0.66f, 0), (0.66f, 0)),
+        Line(Base, 0.16f, (-0.34f, -0.36f), (-0.72f, 0), (-0.34f, 0.36f)),
+        Line(Base, 0.16f, (0.34f, -0.36f), (0.72f, 0), (0.34f, 0.36f)),
     ]);
 
     public static VectorPicture ArrowLeft { get; } = new("ArrowLeft", Color.White,

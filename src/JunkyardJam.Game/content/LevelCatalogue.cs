@@ -21,9 +21,9 @@ public static class LevelCatalogue
 
     private static readonly string[] LevelFields =
     [
-        "level", "useRobotBlocker", "isLeftSide", "isRightSide", "blockerRow", "isUpSide", "isDownSide",
+        "level", "par", "useRobotBlocker", "isLeftSide", "isRightSide", "blockerRow", "isUpSide", "isDownSide",
         "blockerColumn", "robotTags", "boxRows", "boxColumns", "cameraPosition", "cameraRotation", "carTags",
-        "crusherTags", "isTimedLevel", "levelTime", "levelGrantCoins",
+        "crusherTags", "isTimedLevel", "levelTime", "moveLimit", "levelGrantCoins",
     ];
 
     /// <summary>
@@ -68,11 +68,18 @@ public static class LevelCatalogue
             throw new LevelContentException($"{where}: level is {number}, expected {levelNo}");
         }
 
+        int? par = fields.Has("par") ? fields.Int("par", null) : null;
+        if (par < 1)
+        {
+            throw new LevelContentException($"{where}: par is {par}, expected 1 or more moves");
+        }
+
         var cars = Puzzle.EasyBoardCars(levelNo - 1);
         var data = new LevelsData
         {
             boxRows = fields.Int("boxRows", null),
             boxColumns = fields.Int("boxColumns", null),
+            par = par,
         };
         if (GridFault(data, cars) is { } gridFault)
         {
@@ -98,6 +105,12 @@ public static class LevelCatalogue
         if (data.levelTime <= 0)
         {
             throw new LevelContentException($"{where}: levelTime is {data.levelTime}, expected a positive number of seconds");
+        }
+
+        data.moveLimit = fields.OptionalInt("moveLimit");
+        if (data.moveLimit <= 0)
+        {
+            throw new LevelContentException($"{where}: moveLimit is {data.moveLimit}, expected a positive number of moves");
         }
 
         data.levelGrantCoins = fields.Number("levelGrantCoins", null);

@@ -10,6 +10,12 @@ using Model = JunkyardJam.Engine.Model;
 /// </summary>
 public sealed class LevelsData
 {
+    /// <summary>
+    /// The fewest moves that clear the easy set's board of this level, kept so that the level need not be
+    /// solved while it opens; null when the content does not give it.
+    /// </summary>
+    public int? par;
+
     /// <summary>The level has blocker robots.</summary>
     public bool useRobotBlocker;
 
@@ -50,6 +56,9 @@ public sealed class LevelsData
 
     /// <summary>Starting value of the clock of a timed level, in seconds.</summary>
     public float levelTime = 300;
+
+    /// <summary>The moves the level allows before it is lost; null when it allows any number.</summary>
+    public int? moveLimit;
 
     /// <summary>Coins granted on a win; the fraction is dropped.</summary>
     public float levelGrantCoins = 500;

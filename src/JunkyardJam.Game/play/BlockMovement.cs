@@ -209,7 +209,8 @@ public sealed class BlockMovement : Component
             return;
         }
 
-        beganLocked = !isTakeInput;
+        // Once the level is won or lost, or its time or moves have run out, no swipe is taken or kept.
+        beganLocked = !isTakeInput || GameController.GameControllerObj is { TakesMoves: false };
 
         // The car is the one under the press: a fast flick may have left it before the swipe began.
         var camera = World.MainCamera;

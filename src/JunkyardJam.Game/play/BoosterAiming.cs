@@ -67,7 +67,7 @@ public sealed class BoosterAiming : Component
 
     /// <summary>
     /// A booster's button: aims it, puts it away when it is the one aimed, or (with none held) offers the
-    /// ways to get one. Nothing is aimed once the level is won.
+    /// ways to get one. Nothing is aimed once the level is won or lost, or its time or moves have run out.
     /// </summary>
     public void Toggle(Booster booster)
     {
@@ -85,7 +85,7 @@ public sealed class BoosterAiming : Component
             return;
         }
 
-        if (GameController.gameObjs.Length == 0)
+        if (!Controller.TakesMoves)
         {
             return;
         }
@@ -129,7 +129,7 @@ public sealed class BoosterAiming : Component
             return;
         }
 
-        if (GameController.gameObjs.Length == 0)
+        if (!Controller.TakesMoves)
         {
             Cancel();
             return;
@@ -217,7 +217,7 @@ public sealed class BoosterAiming : Component
             }
         }
 
-        if (cars.Count == 0 || !Spend(Booster.RowEater))
+        if (cars.Count == 0 || !Controller.TakesMoves || !Spend(Booster.RowEater))
         {
             return false;
         }
@@ -241,7 +241,7 @@ public sealed class BoosterAiming : Component
     /// <summary>Fires the destroyer bomb at <paramref name="car"/>: false when it is not aimed or the car is not on the board.</summary>
     private bool Blow(GameObject car)
     {
-        if (Aimed != Booster.DestroyerBomb || !GameController.IsOnBoard(car) || !Spend(Booster.DestroyerBomb))
+        if (Aimed != Booster.DestroyerBomb || !GameController.IsOnBoard(car) || !Controller.TakesMoves || !Spend(Booster.DestroyerBomb))
         {
             return false;
         }

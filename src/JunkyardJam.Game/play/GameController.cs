@@ -59,7 +59,10 @@ public partial class GameController
     /// <summary>Set while the destroyer bomb is aimed; cleared when it goes off or is put away.</summary>
     public bool bombAcivated;
 
-    /// <summary>A booster has taken cars off this level's board; set back by every level set-up.</summary>
+    /// <summary>
+    /// Set when a booster has taken cars off this level's board; set back by every level set-up. A level
+    /// won with a booster earns two stars at most.
+    /// </summary>
     public bool boosterUsedThisLevel;
 
     /// <summary>Lets the crushers take a car that stays inside them: opened by a slide that ends against the edge.</summary>
@@ -68,7 +71,7 @@ public partial class GameController
     /// <summary>Index of the car that is sliding now; −1 while none is (before the first slide, after a crush or an undo).</summary>
     public int currentBlockId = -1;
 
-    /// <summary>The level clock, in seconds.</summary>
+    /// <summary>The level clock, in seconds: left on a timed level, passed on any other.</summary>
     public float timeCounter;
 
     /// <summary>"Left", "Right", "Up" or "Down": the latest swipe.</summary>
@@ -116,7 +119,7 @@ public partial class GameController
     /// <summary>What the level screen shows on the clock, "mm:ss".</summary>
     public string TimerText { get; private set; } = string.Empty;
 
-    /// <summary>The clock's text colour; set to opaque white on a timed level, otherwise as the screen has it.</summary>
+    /// <summary>The clock's text colour: on a timed level opaque white, red in its last seconds; otherwise as the screen has it.</summary>
     public Color? TimerColor { get; private set; }
 
     /// <summary>The settings of the level being played.</summary>
@@ -308,10 +311,15 @@ public partial class GameController
     /// <summary>
     /// Takes the cars a booster hit off the board as one move: each leaves as a crushed car does, and a
     /// single undo brings them all back. Cars no longer on the board are passed over; false when none was.
+    /// A booster is refused, and takes nothing, once the level is won or lost or its time or moves have run out.
     /// </summary>
     public bool RemoveBlocksWithBooster(IReadOnlyList<GameObject> cars)
     {
         ArgumentNullException.ThrowIfNull(cars);
+        if (!TakesMoves)
+        {
+            return false;
+        }
 
         // Highest index first, so each record's index still names the car's place when undo puts them back lowest first.
         var taken = 0;
@@ -376,7 +384,7 @@ public partial class GameController
     public void SetCurrMove()
     {
         TotalMove++;
-        MoveCountText = TotalMove.ToString(CultureInfo.InvariantCulture);
+        ShowMoves();
         if (LevelsHandler.instance?.currentLevelNo == 1 && tutorialHand.Length > 0 && tutorialHand[0].IsAlive())
         {
             tutorialHand[0].SetActive(false);
@@ -387,10 +395,15 @@ public partial class GameController
     /// Takes back the latest move, a crush included. Pressed while a car slides or the input lock runs, it
     /// is kept and performed as soon as they end; pressed while a swipe waits for the lock to end, it
     /// takes back that swipe before it is made. Once the last car has left, the level is won and nothing
-    /// is taken back.
+    /// is taken back, and once the level is lost neither.
     /// </summary>
     public void Undo()
     {
+        if (levelLost)
+        {
+            return;
+        }
+
         if (bufferedSwipe is not null)
         {
             bufferedSwipe = null;
@@ -413,7 +426,10 @@ public partial class GameController
     public void BufferSwipe(BlockMovement car, SwipeDirection direction)
     {
         ArgumentNullException.ThrowIfNull(car);
-        bufferedSwipe = (car, direction);
+        if (TakesMoves)
+        {
+            bufferedSwipe = (car, direction);
+        }
     }
 
     /// <summary>True while an undo or a swipe waits for the board to come to rest.</summary>
@@ -479,9 +495,12 @@ public partial class GameController
         GameBoard = GetPuzzle(currLevel - 1);
         SetPuzzle(GameBoard);
         setCameraPosition();
+        StartStarCount();
         TotalMove = 0;
+        StartLimits();
+        ShowClock();
         LevelNumberText = currLevel.ToString(CultureInfo.InvariantCulture);
-        MoveCountText = TotalMove.ToString(CultureInfo.InvariantCulture);
+        ShowMoves();
     }
 
     /// <summary>The BOMB button: starts aiming the destroyer bomb, or puts it away when it is aimed.</summary>
@@ -516,25 +535,28 @@ public partial class GameController
 
         LeftTopPosition = LeftTopPos;
         LevelNumberText = "LEVEL " + currLevel.ToString(CultureInfo.InvariantCulture);
-        MoveCountText = TotalMove.ToString(CultureInfo.InvariantCulture);
+        StartLimits();
+        ShowMoves();
         GameBoard = GetPuzzle(currLevel - 1);
         SetPuzzle(GameBoard);
         setCameraPosition();
-        if (Level.isTimedLevel)
-        {
-            timeCounter = Level.levelTime;
-            TimerColor = Color.White;
-        }
-
-        showTime(timeCounter);
+        StartStarCount();
+        ShowClock();
         if (handler.currentLevelNo == 1 && tutorialHand.Length > 0 && tutorialHand[0].IsAlive())
         {
             tutorialHand[0].SetActive(true);
         }
     }
 
-    /// <summary>Performs what was pressed while the board was busy: the undos first, on a later frame the swipe.</summary>
+    /// <summary>Performs what was pressed while the board was busy, then ends the level if its time or moves have run out.</summary>
     protected override void Update()
+    {
+        PerformPendingInput();
+        CheckLimits();
+    }
+
+    /// <summary>The undos first, on a later frame the swipe; a swipe is dropped once moves are no longer taken.</summary>
+    private void PerformPendingInput()
     {
         if (!HasPendingInput || IsBoardBusy())
         {
@@ -553,33 +575,17 @@ public partial class GameController
 
         var (car, direction) = bufferedSwipe!.Value;
         bufferedSwipe = null;
-        if (car.IsAlive() && IsOnBoard(car.GameObject))
+        if (car.IsAlive() && IsOnBoard(car.GameObject) && TakesMoves)
         {
             car.PerformSwipe(direction);
         }
     }
 
     /// <summary>
-    /// The level clock runs with the physics steps, so it stands still while the time scale is 0, and it
-    /// stops when the last car has left.
+    /// The level clock runs with the physics steps, so it stands still while the time scale is 0 (the
+    /// settings panel is open or a video plays), and it stops when the level is won or lost.
     /// </summary>
-    protected override void FixedUpdate()
-    {
-        if (gameObjs.Length == 0)
-        {
-            return;
-        }
-
-        // Summed in double: fifty float steps of 0.02 onto 300 come to a hair under 301 and would show 05:00.
-        if (timeCounter != (float)clockSeconds)
-        {
-            clockSeconds = timeCounter;
-        }
-
-        clockSeconds += Time.FixedDeltaTime;
-        timeCounter = (float)clockSeconds;
-        showTime(timeCounter);
-    }
+    protected override void FixedUpdate() => StepClock();
 
     /// <summary>
     /// The chosen level when the settings and the puzzle set in force both hold it; otherwise the nearest one
@@ -692,7 +698,7 @@ public partial class GameController
                 TotalMove--;
             }
 
-            MoveCountText = TotalMove.ToString(CultureInfo.InvariantCulture);
+            ShowMoves();
             HoldTriggersForOneStep();
             return;
         }

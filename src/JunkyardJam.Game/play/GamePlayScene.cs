@@ -51,6 +51,7 @@ public static class GamePlayScene
         var groundRenderer = ground.AddComponent<MeshRenderer>();
         groundRenderer.Mesh = Primitive.Plane;
         groundRenderer.Color = Palette.Ground;
+        groundRenderer.IsStatic = true;
 
         var hand = BuildTutorialHand(world, new Vector3(origin.X + HandColumn, origin.Y - HandRow, -0.9f));
 

@@ -27,6 +27,9 @@ public sealed class LevelDriver
     /// <summary>Simulated seconds a step may take to settle before the driver gives up.</summary>
     public const double SettleTimeout = 10;
 
+    /// <summary>Real seconds a tap waits first, so a panel that has just opened stands still under it.</summary>
+    private const double PopInSeconds = 0.5;
+
     private LevelDriver(HeadlessHost host, int level)
     {
         Host = host;
@@ -44,44 +47,45 @@ public sealed class LevelDriver
         ?? throw new InvalidOperationException("the level scene has no GameController");
 
     /// <summary>True when no slide, tween, crusher animation, input lock, swipe or kept input is under way and the trigger gate is open.</summary>
-    public bool IsSettled
+    public bool IsSettled => IsStill(World);
+
+    /// <summary>The level scene's play in <paramref name="world"/> stands still, as <see cref="IsSettled"/> tells.</summary>
+    public static bool IsStill(World world)
     {
-        get
+        ArgumentNullException.ThrowIfNull(world);
+        if (world.Swipes.IsSwiping || world.Tweens.Count > 0)
         {
-            if (World.Swipes.IsSwiping || World.Tweens.Count > 0)
-            {
-                return false;
-            }
-
-            var controller = GameController.GameControllerObj;
-            if (controller is null || !controller.allowAllTriggers || controller.HasPendingInput)
-            {
-                return false;
-            }
-
-            foreach (var car in GameController.gameObjs)
-            {
-                if (car.GetComponent<BlockMovement>() is { } movement && (movement.LerpStart || !movement.isTakeInput))
-                {
-                    return false;
-                }
-            }
-
-            if (GameController.gameObjs.Length == 0 && !VictoryShown)
-            {
-                return false;
-            }
-
-            foreach (var crusher in World.FindObjectsOfType<CrusherBehaviour>())
-            {
-                if (crusher._crusherAnimator is { Enabled: true })
-                {
-                    return false;
-                }
-            }
-
-            return true;
+            return false;
         }
+
+        var controller = GameController.GameControllerObj;
+        if (controller is null || !controller.allowAllTriggers || controller.HasPendingInput)
+        {
+            return false;
+        }
+
+        foreach (var car in GameController.gameObjs)
+        {
+            if (car.GetComponent<BlockMovement>() is { } movement && (movement.LerpStart || !movement.isTakeInput))
+            {
+                return false;
+            }
+        }
+
+        if (GameController.gameObjs.Length == 0 && !VictoryShown)
+        {
+            return false;
+        }
+
+        foreach (var crusher in world.FindObjectsOfType<CrusherBehaviour>())
+        {
+            if (crusher._crusherAnimator is { Enabled: true })
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>The level screen, where the scene has one, has run its victory step: its victory or reset-game panel shows.</summary>
@@ -163,8 +167,8 @@ public sealed class LevelDriver
     /// <summary>A drag of <see cref="DragPixels"/> from <paramref name="from"/> in a screen direction (up is towards the top of the screen).</summary>
     public void Drag(Vector2 from, SwipeDirection direction) => Host.Drag(from, from + (Unit(direction) * DragPixels), DragSeconds);
 
-    /// <summary>Seconds a pop-up takes to come in before its buttons are pressed.</summary>
-    private const double PopInSeconds = 0.5;
+    /// <summary>Why a booster is refused once the level is won or lost, or its time or moves have run out.</summary>
+    public const string LevelOver = "is refused: the level takes no more moves (it is won or lost, or its time or moves have run out)";
 
     /// <summary>Where a world point appears on the screen.</summary>
     private Vector2 ScreenPointOf(Vector3 world)
@@ -201,6 +205,18 @@ public sealed class LevelDriver
         return false;
     }
 
+    /// <summary>Presses and releases the pointer over the middle of a shown button, once its panel has popped in.</summary>
+    private void Tap(string button)
+    {
+        var element = World.Find(button)?.GetComponent<UiButton>()
+            ?? throw new InvalidOperationException($"the level screen shows no {button}");
+        Host.Advance(PopInSeconds);
+        Host.PointerDown(Canvas.ToScreen(element.DrawRect.Center, World.ScreenSize));
+        Host.Step(Host.FrameSeconds);
+        Host.PointerUp();
+        Host.Step(Host.FrameSeconds);
+    }
+
     private static Vector2 Unit(SwipeDirection direction) => direction switch
     {
         SwipeDirection.Left => new Vector2(-1, 0),
@@ -212,7 +228,8 @@ public sealed class LevelDriver
 
     /// <summary>
     /// Presses BOMB, then car number <paramref name="car"/>, through the pointer, and waits until play has
-    /// settled. Null when it went off; otherwise why not (the car is not on the board, no bomb is held).
+    /// settled. Null when it went off; otherwise why not (the car is not on the board, no bomb is held, the
+    /// level takes no more moves).
     /// </summary>
     public string? Bomb(int car)
     {
@@ -226,6 +243,11 @@ public sealed class LevelDriver
             return "finds no destroyer bomb to use";
         }
 
+        if (!Controller.TakesMoves)
+        {
+            return LevelOver;
+        }
+
         var before = screen.DestroyerBombCount;
         Tap(ShownButton("DestroyerBombButton"));
         Tap(ScreenPositionOf(CarOnBoard(car)!));
@@ -235,7 +257,8 @@ public sealed class LevelDriver
 
     /// <summary>
     /// Presses ROW EATER, then the middle of row <paramref name="row"/>, through the pointer, and waits until
-    /// play has settled. Null when it ate the row; otherwise why not.
+    /// play has settled. Null when it ate the row; otherwise why not (the row is off the grid or empty, no row
+    /// eater is held, the level takes no more moves).
     /// </summary>
     public string? EatRow(int row)
     {
@@ -248,6 +271,11 @@ public sealed class LevelDriver
         if (UiManager.Instance is not { } screen || screen.RowEaterCount == 0)
         {
             return "finds no row eater to use";
+        }
+
+        if (!Controller.TakesMoves)
+        {
+            return LevelOver;
         }
 
         var before = screen.RowEaterCount;
@@ -295,10 +323,29 @@ public sealed class LevelDriver
         return bought ? null : $"cannot buy it: {screen.MsgText?.Text}";
     }
 
+    /// <summary>
+    /// Switches "Smooth edges" as a player does, with taps on the screen: the settings button, the toggle in
+    /// the panel it opens, then Resume; waits until play has settled.
+    /// </summary>
+    public void ToggleSmoothEdges()
+    {
+        Tap("SettingButton");
+        Tap("SmoothEdgesButton");
+        Tap("ResumeButton");
+        WaitUntilSettled();
+    }
+
     /// <summary>Takes back the latest move and waits until play has settled.</summary>
     public void Undo()
     {
         Controller.Undo();
+        WaitUntilSettled();
+    }
+
+    /// <summary>Lets <paramref name="seconds"/> of simulated time pass, then waits until play has settled.</summary>
+    public void Wait(double seconds)
+    {
+        Host.Advance(seconds);
         WaitUntilSettled();
     }
 
@@ -335,16 +382,24 @@ public sealed class LevelDriver
         var robots = World.FindObjectsOfType<BlockerRobotBehaviour>()
             .Select(r => Outside(r.Transform, r._carToPushBack))
             .ToList();
+        var won = GameController.gameObjs.Length == 0 && VictoryShown;
         return new LevelSnapshot(
             Controller.currLevel,
-            GameController.gameObjs.Length == 0 && VictoryShown,
+            won,
             GameController.TotalMove,
             GameController.blockpositionList.Count,
             board.Height,
             board.Width,
             cars,
             crushers,
-            robots);
+            robots)
+        {
+            Limit = Controller.moveLimit,
+            TimeLeft = Controller.TimeLeft,
+            Lost = Controller.levelLost,
+            Stars = won ? Controller.EarnedStars : null,
+            Par = Controller.ParMoves,
+        };
     }
 
     private static LevelSnapshot.Outsider Outside(Transform transform, string[] tags)

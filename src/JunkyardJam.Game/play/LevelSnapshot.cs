@@ -15,6 +15,21 @@ public sealed record LevelSnapshot(
     IReadOnlyList<LevelSnapshot.Outsider> Crushers,
     IReadOnlyList<LevelSnapshot.Outsider> Robots)
 {
+    /// <summary>The moves the level allows now; null when it allows any number.</summary>
+    public int? Limit { get; init; }
+
+    /// <summary>Seconds left on a timed level's clock; null on an untimed level.</summary>
+    public float? TimeLeft { get; init; }
+
+    /// <summary>True once the level is lost: its time ran out or its moves were spent with cars left.</summary>
+    public bool Lost { get; init; }
+
+    /// <summary>The stars the win earned; null until the level is won.</summary>
+    public int? Stars { get; init; }
+
+    /// <summary>The fewest moves that clear the level's start; null when it cannot be cleared.</summary>
+    public int? Par { get; init; }
+
     /// <summary>A car on the board, by its stable number (its object name) and its cells in the board model.</summary>
     public sealed record Car(int Number, int Row, int Column, int Length, string Orientation, string Tag);
 

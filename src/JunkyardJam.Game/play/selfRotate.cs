@@ -9,5 +9,5 @@ public sealed class selfRotate : Component
     /// <summary>Euler angles in degrees turned on each physics step.</summary>
     public Vector3 rotatinSpeed;
 
-    protected override void FixedUpdate() => Transform.Rotate(rotatinSpeed);
+    protected override void FixedUpdate() => Transform.Spin(rotatinSpeed);
 }

@@ -6,7 +6,8 @@ namespace JunkyardJam.Game.Screens;
 /// <summary>
 /// The game's one audio player, kept across scene loads: the music, the button clicks and the effects,
 /// each on its own source, at the two stored volumes. The sound volume governs clicks and effects alike;
-/// the music volume governs the music. While it lives, the screen is kept awake.
+/// the music volume governs the music. While it lives, the screen is kept awake. Until its clips arrive it
+/// is silent: effects asked for meanwhile are skipped, and the music last asked for starts when they come.
 /// </summary>
 public sealed class AudioManager : Component
 {
@@ -34,6 +35,9 @@ public sealed class AudioManager : Component
 
     /// <summary>The music volume of a first run and of music switched back on; above 0, at most 1.</summary>
     public float MaximumMusicValume = 0.5f;
+
+    private Func<AudioGameData, AudioClip> wantedMusic = clips => clips.MenuMusic;
+    private bool started;
 
     static AudioManager() => ClassFields.OnNewRun(() => instance = null);
 
@@ -65,49 +69,69 @@ public sealed class AudioManager : Component
         SetMusicVolume(f);
     }
 
-    public void ChangeBGMusicForMainMenu() => PlayMusic(Clips.MenuMusic);
+    public void ChangeBGMusicForMainMenu() => PlayMusic(clips => clips.MenuMusic);
 
     /// <summary>Switches to the menu music unless it is playing already, so the start-up screen's music runs on into the menu unbroken.</summary>
     public void PlayMenuMusicIfNotPlaying()
     {
         var music = Source(MusicAS, nameof(MusicAS));
-        if (music.Clip != Clips.MenuMusic || !music.IsPlaying)
+        if (audioGameData is null || music.Clip != audioGameData.MenuMusic || !music.IsPlaying)
         {
-            PlayMusic(Clips.MenuMusic);
+            PlayMusic(clips => clips.MenuMusic);
         }
     }
 
     /// <summary>Restarts the level music from its beginning, also when it is already playing.</summary>
-    public void ChangeBGMusicForGamePlay() => PlayMusic(Clips.GamePlayMusic);
+    public void ChangeBGMusicForGamePlay() => PlayMusic(clips => clips.GamePlayMusic);
 
-    public void PlayButtonYes() => Play(Source(ButtonAS, nameof(ButtonAS)), Clips.ButtonClickYesClip, 1f);
+    /// <summary>Takes the clips made off the frame loop and starts the music last asked for; later clips are ignored.</summary>
+    public void UseClips(AudioGameData clips)
+    {
+        ArgumentNullException.ThrowIfNull(clips);
+        if (audioGameData is not null)
+        {
+            return;
+        }
+
+        audioGameData = clips;
+        var music = Source(MusicAS, nameof(MusicAS));
+        music.Clip = wantedMusic(clips);
+
+        // Before the start the music source plays its clip by itself.
+        if (started)
+        {
+            music.Play();
+        }
+    }
+
+    public void PlayButtonYes() => Play(Source(ButtonAS, nameof(ButtonAS)), clips => clips.ButtonClickYesClip, 1f);
 
     /// <summary>Plays at whatever pitch the effects source holds.</summary>
-    public void PlayFailPanelSound() => Play(Effects, Clips.FailPanelSoundClip, null);
+    public void PlayFailPanelSound() => Play(Effects, clips => clips.FailPanelSoundClip, null);
 
     /// <summary>Plays at whatever pitch the effects source holds.</summary>
-    public void PlayVictorySound() => Play(Effects, Clips.VictorySoundClip, null);
+    public void PlayVictorySound() => Play(Effects, clips => clips.VictorySoundClip, null);
 
-    public void PlayCoinsSound() => Play(Effects, Clips.CoinsSoundClip, 1f);
+    public void PlayCoinsSound() => Play(Effects, clips => clips.CoinsSoundClip, 1f);
 
-    public void PlayOutOfMoveSound() => Play(Effects, Clips.OutOfMoveSoundClip, 1f);
+    public void PlayOutOfMoveSound() => Play(Effects, clips => clips.OutOfMoveSoundClip, 1f);
 
     /// <summary>Each start of a car sounds a little different: a pitch from 0.5 to 1.0.</summary>
-    public void PlayCarAccSound() => Play(Effects, Clips.CarAccSoundClip, World.Random.Range(0.5f, 1f));
+    public void PlayCarAccSound() => Play(Effects, clips => clips.CarAccSoundClip, World.Random.Range(0.5f, 1f));
 
-    public void PlayCarHitCarSound() => Play(Effects, Clips.CarHitCarSoundClip, 1f);
+    public void PlayCarHitCarSound() => Play(Effects, clips => clips.CarHitCarSoundClip, 1f);
 
-    public void PlayCarHitCrusherSound() => Play(Effects, Clips.CarHitCrusherSoundClip, 1f);
+    public void PlayCarHitCrusherSound() => Play(Effects, clips => clips.CarHitCrusherSoundClip, 1f);
 
-    public void PlayCrushingCarSound() => Play(Effects, Clips.CrushingCarSoundClip, 1f);
+    public void PlayCrushingCarSound() => Play(Effects, clips => clips.CrushingCarSoundClip, 1f);
 
-    public void PlayCarHornSound() => Play(Effects, Clips.CarHornSoundClip, 1f);
+    public void PlayCarHornSound() => Play(Effects, clips => clips.CarHornSoundClip, 1f);
 
-    public void PlayExplosionSound() => Play(Effects, Clips.ExplosionSoundClip, 1f);
+    public void PlayExplosionSound() => Play(Effects, clips => clips.ExplosionSoundClip, 1f);
 
-    public void PlayRowEaterSound() => Play(Effects, Clips.RowEaterSoundClip, 1f);
+    public void PlayRowEaterSound() => Play(Effects, clips => clips.RowEaterSoundClip, 1f);
 
-    public void PlayRobotPushSound() => Play(Effects, Clips.RobotPushSoundClip, 1f);
+    public void PlayRobotPushSound() => Play(Effects, clips => clips.RobotPushSoundClip, 1f);
 
     /// <summary>
     /// The first copy registers and survives scene loads; a copy met in a later scene removes itself
@@ -137,15 +161,21 @@ public sealed class AudioManager : Component
         World.Device.KeepScreenAwake = true;
     }
 
-    private AudioGameData Clips => audioGameData ?? throw new InvalidOperationException("the AudioManager has no audioGameData");
+    protected override void Start() => started = true;
 
     private AudioSource Effects => Source(EffectAS, nameof(EffectAS));
 
     private static AudioSource Source(AudioSource? source, string name) =>
         source ?? throw new InvalidOperationException($"the AudioManager has no {name}");
 
-    private static void Play(AudioSource source, AudioClip clip, float? pitch)
+    private void Play(AudioSource source, Func<AudioGameData, AudioClip> pick, float? pitch)
     {
+        if (audioGameData is not { } clips)
+        {
+            return;
+        }
+
+        var clip = pick(clips);
         if (pitch is { } p)
         {
             source.Pitch = p;
@@ -154,10 +184,16 @@ public sealed class AudioManager : Component
         source.PlayOneShot(clip);
     }
 
-    private void PlayMusic(AudioClip clip)
+    private void PlayMusic(Func<AudioGameData, AudioClip> pick)
     {
+        wantedMusic = pick;
+        if (audioGameData is not { } clips)
+        {
+            return;
+        }
+
         var music = Source(MusicAS, nameof(MusicAS));
-        music.Clip = clip;
+        music.Clip = pick(clips);
         music.Play();
     }
 }

@@ -3,6 +3,7 @@ using JunkyardJam.Engine;
 using JunkyardJam.Engine.Rendering;
 using JunkyardJam.Engine.Ui;
 using JunkyardJam.Game.Content;
+using JunkyardJam.Game.Model;
 using JunkyardJam.Game.Play;
 using JunkyardJam.Game.Services;
 
@@ -11,7 +12,7 @@ namespace JunkyardJam.Game.Screens;
 /// <summary>
 /// The level scene's interface, built into the scene beside the board: the heads-up display (level,
 /// moves, clock, home, settings, undo, restart and the two boosters with their counts and video buttons)
-/// and the settings, victory, reset-game, out-of-moves, message and loading panels, wired to <see cref="UiManager"/>.
+/// and the settings, victory, reset-game, out-of-moves, time's-up, message and loading panels, wired to <see cref="UiManager"/>.
 /// </summary>
 public static class GamePlayScreens
 {
@@ -30,7 +31,8 @@ public static class GamePlayScreens
         boosterHud.BombButton = FindButton(ui.DestroyerBombParentUnLocked!, "DestroyerBombButton");
         boosterHud.RowEaterButton = FindButton(ui.RowEaterParentUnLocked!, "RowEaterButton");
         ui.SettingPanel = SettingsPanel(canvas, ui);
-        ui.OutOfMovePanel = OutOfMovePanel(canvas, ui);
+        ui.OutOfMovePanel = FailPanels.OutOfMoves(canvas, ui);
+        ui.TimeUpPanel = FailPanels.TimeUp(canvas, ui);
         ui.CompletePanel = CompletePanel(canvas, ui);
         ui.ResetGamePanel = ResetGamePanel(canvas, ui);
         ui.DestroyerBombUnlockPanel = BoosterOfferPanel(canvas, ui, Play.Booster.DestroyerBomb);
@@ -53,8 +55,9 @@ public static class GamePlayScreens
         ui.levelNumberText = ScreenKit.Title(top, "LevelNumber", "LEVEL", 88, Color.White);
         ui.levelNumberText.Place(UiAnchor.Center, new Vector2(560, 130));
 
-        ui.MoveCountGamePlayText = Stat(hud, "Moves", "MOVES", new Vector2(-215, 236), "0");
-        ui.timerText = Stat(hud, "Timer", "TIME", new Vector2(215, 236), "00:00");
+        (_, _, ui.MoveCountGamePlayText) = Stat(hud, "Moves", "MOVES", new Vector2(-215, 236), "0");
+        ui.MoveCountGamePlayText.MinFontSize = 40;
+        TimerStat(hud, ui);
 
         var bottom = ScreenKit.Panel(hud, "BottomBar", ScreenColours.Deep, 0);
         bottom.SetAnchors(new Vector2(0, 1), Vector2.One, new Vector2(0, -270), Vector2.Zero);
@@ -72,7 +75,7 @@ public static class GamePlayScreens
     }
 
     /// <summary>Records the reward kind, then asks the services for a video; the reward comes back through the screen.</summary>
-    private static void WatchVideo(UiManager ui, string kind)
+    internal static void WatchVideo(UiManager ui, string kind)
     {
         if (ui.IsShowingCoinsParticles)
         {
@@ -90,7 +93,24 @@ public static class GamePlayScreens
         }
     }
 
-    private static UiText Stat(UiElement parent, string name, string caption, Vector2 offset, string value)
+    /// <summary>The clock's pill; on a timed level the display swaps its caption for a clock icon and breathes it in the last seconds.</summary>
+    private static void TimerStat(UiElement hud, UiManager ui)
+    {
+        var (pill, caption, value) = Stat(hud, "Timer", "TIME", new Vector2(215, 236), "00:00");
+        ui.timerText = value;
+        ui.TimerCaption = caption.GameObject;
+        var mark = ScreenKit.Icon(pill, "TimedLevelClock", GameIcons.Clock, ScreenColours.Gold);
+        mark.Place(UiAnchor.MiddleLeft, new Vector2(72, 72), new Vector2(30, 0));
+        mark.GameObject.SetActive(false);
+        ui.TimedLevelMark = mark.GameObject;
+        var pulse = pill.GameObject.AddComponent<Pulse>();
+        pulse.Amount = 0.1f;
+        pulse.PerSecond = 2;
+        pulse.Enabled = false;
+        ui.TimerPulse = pulse;
+    }
+
+    private static (UiPanel Pill, UiText Caption, UiText Value) Stat(UiElement parent, string name, string caption, Vector2 offset, string value)
     {
         var pill = ScreenKit.Panel(parent, name, new Color(0, 0, 0, 120), 52);
         pill.Place(UiAnchor.TopCenter, new Vector2(390, 104), offset);
@@ -100,7 +120,7 @@ public static class GamePlayScreens
         var text = ScreenKit.Text(pill, "Value", value, 60, Color.White);
         text.SetRect(170, 0, 196, 104);
         text.Align = HorizontalAlign.Right;
-        return text;
+        return (pill, label, text);
     }
 
     private static void RoundAction(UiElement bar, string name, VectorPicture icon, string caption, Color colour, float x, Action onClick)
@@ -152,9 +172,12 @@ public static class GamePlayScreens
 
     private static GameObject SettingsPanel(Canvas canvas, UiManager ui)
     {
-        var (dim, card) = Popup(canvas, "SettingPanel", new Vector2(860, 1120), "PAUSED");
-        (ui.SoundImage, ui.SoundOnSp, ui.SoundOffSp) = MainMenuScene.Toggle(card, "Sound", "SOUND", GameIcons.SoundOn, GameIcons.SoundOff, new Vector2(-200, -140), ui.OnBtnSoundPause);
-        (ui.MusicImage, ui.MusicOnSp, ui.MusicOffSp) = MainMenuScene.Toggle(card, "Music", "MUSIC", GameIcons.MusicOn, GameIcons.MusicOff, new Vector2(200, -140), ui.OnBtnMusicPause);
+        // The card grows downwards for its third toggle, so the first two stay where players know them.
+        var (dim, card) = Popup(canvas, "SettingPanel", new Vector2(860, 1480), "PAUSED");
+        card.Place(UiAnchor.Center, new Vector2(860, 1480), new Vector2(0, 180));
+        (ui.SoundImage, ui.SoundOnSp, ui.SoundOffSp) = MainMenuScene.Toggle(card, "Sound", "SOUND", GameIcons.SoundOn, GameIcons.SoundOff, new Vector2(-200, -320), ui.OnBtnSoundPause);
+        (ui.MusicImage, ui.MusicOnSp, ui.MusicOffSp) = MainMenuScene.Toggle(card, "Music", "MUSIC", GameIcons.MusicOn, GameIcons.MusicOff, new Vector2(200, -320), ui.OnBtnMusicPause);
+        (ui.SmoothEdgesImage, ui.SmoothEdgesOnSp, ui.SmoothEdgesOffSp) = MainMenuScene.Toggle(card, "SmoothEdges", "Smooth edges", GameIcons.SmoothOn, GameIcons.SmoothOff, new Vector2(0, 30), ui.OnBtnSmoothEdgesPause);
         ScreenKit.TextButton(card, "ResumeButton", "RESUME", ScreenColours.Green, UiAnchor.BottomCenter, new Vector2(560, 160), new Vector2(0, -220), ui.closeSettingsPanel);
         ScreenKit.IconButton(card, "RestartButton", GameIcons.Restart, ScreenColours.Rust, UiAnchor.BottomCenter, 130, new Vector2(-110, -60), ui.OnBtnRestart);
         ScreenKit.IconButton(card, "HomeButton", GameIcons.Home, ScreenColours.SlateLight, UiAnchor.BottomCenter, 130, new Vector2(110, -60), ui.OnBtnHome);
@@ -165,14 +188,20 @@ public static class GamePlayScreens
     {
         var (dim, card) = Popup(canvas, "CompletePanel", new Vector2(880, 1060), "LEVEL COMPLETE!");
         Trophy(card);
-        Stars(card);
+        dim.AddComponent<StarPop>().Stars = Stars(card, ui.Score, -120);
 
+        // The coin total and the coins the win granted, centred together.
+        const float pillX = -95;
         var pill = ScreenKit.Panel(card, "CoinsPill", ScreenColours.Ink, 56);
-        pill.Place(UiAnchor.Center, new Vector2(440, 112), new Vector2(0, 110));
+        pill.Place(UiAnchor.Center, new Vector2(440, 112), new Vector2(pillX, 110));
         var coin = ScreenKit.Icon(pill, "Coin", GameIcons.Coin);
         coin.Place(UiAnchor.MiddleLeft, new Vector2(96, 96), new Vector2(10, 0));
         ui.TotalCoinsText = ScreenKit.Text(pill, "Total", "0", 64, Color.White);
         ui.TotalCoinsText.SetRect(116, 0, 300, 112);
+        var grant = ScreenKit.Panel(card, "GrantChip", new Color(34, 110, 40), 44);
+        grant.Place(UiAnchor.Center, new Vector2(170, 88), new Vector2(pillX + 220 + 10 + 85, 110));
+        ui.Score.GrantText = ScreenKit.Text(grant, "Grant", "", 54, Color.White);
+        ui.Score.GrantText.Stretch(6);
 
         ScreenKit.TextButton(card, "ContinueButton", "CONTINUE", ScreenColours.Green, UiAnchor.BottomCenter, new Vector2(520, 160), new Vector2(-70, -64), ui.OnBtnTapToContinueCompletePanel);
         ScreenKit.IconButton(card, "ReplayButton", GameIcons.Restart, ScreenColours.Rust, UiAnchor.BottomCenter, 140, new Vector2(270, -74), ui.OnBtnReloadLevel);
@@ -180,7 +209,7 @@ public static class GamePlayScreens
         var particles = card.AddChild<UiParticles>("CoinsUiParticles");
         particles.Sprite = new Sprite(GameIcons.Coin);
         particles.Place(UiAnchor.Center, new Vector2(10, 10), new Vector2(0, -40));
-        particles.Target = new Vector2(540 - 220 + 10 + 48, 960 + 110);
+        particles.Target = new Vector2(540 + pillX - 220 + 10 + 48, 960 + 110);
         particles.Count = 28;
         particles.Reseed(11);
         particles.GameObject.SetActive(false);
@@ -192,24 +221,13 @@ public static class GamePlayScreens
 
     private static GameObject ResetGamePanel(Canvas canvas, UiManager ui)
     {
-        var (dim, card) = Popup(canvas, "ResetGamePanel", new Vector2(880, 1000), "ALL LEVELS CLEARED!");
+        var (dim, card) = Popup(canvas, "ResetGamePanel", new Vector2(880, 1060), "ALL LEVELS CLEARED!");
         Trophy(card);
-        Stars(card);
+        dim.AddComponent<StarPop>().Stars = Stars(card, ui.Score, -95);
         var text = ScreenKit.Text(card, "Body", "You beat every junkyard. Play again from level 1? Your coins and boosters stay.", 48, ScreenColours.InkSoft, bold: false);
         text.Wrap = true;
-        text.Place(UiAnchor.Center, new Vector2(740, 200), new Vector2(0, 140));
+        text.Place(UiAnchor.Center, new Vector2(740, 200), new Vector2(0, 160));
         ScreenKit.TextButton(card, "ResetButton", "PLAY AGAIN", ScreenColours.Green, UiAnchor.BottomCenter, new Vector2(560, 160), new Vector2(0, -64), ui.OnBtnResetGame);
-        return dim;
-    }
-
-    private static GameObject OutOfMovePanel(Canvas canvas, UiManager ui)
-    {
-        var (dim, card) = Popup(canvas, "OutOfMovePanel", new Vector2(860, 880), "OUT OF MOVES");
-        var icon = ScreenKit.Icon(card, "Clock", GameIcons.Clock, ScreenColours.Rust);
-        icon.Place(UiAnchor.Center, new Vector2(200, 200), new Vector2(0, -130));
-        var video = ScreenKit.TextButton(card, "WatchVideoButton", "+5 MOVES", ScreenColours.Teal, UiAnchor.BottomCenter, new Vector2(560, 150), new Vector2(0, -230), () => WatchVideo(ui, "moves"));
-        ScreenKit.Icon(video, "Video", GameIcons.Video).Place(UiAnchor.MiddleLeft, new Vector2(90, 90), new Vector2(28, 0));
-        ScreenKit.TextButton(card, "TryAgainButton", "TRY AGAIN", ScreenColours.Rust, UiAnchor.BottomCenter, new Vector2(560, 140), new Vector2(0, -64), ui.OnBtnTapToContinueOutOfMovePanel);
         return dim;
     }
 
@@ -291,7 +309,7 @@ public static class GamePlayScreens
     }
 
     /// <summary>A dimmed full-screen pop-up with a card and its title, hidden until shown, popping in each time.</summary>
-    private static (GameObject Root, UiPanel Card) Popup(Canvas canvas, string name, Vector2 size, string title)
+    internal static (GameObject Root, UiPanel Card) Popup(Canvas canvas, string name, Vector2 size, string title)
     {
         var dim = ScreenKit.Dimmer(canvas, name);
         var card = ScreenKit.Card(dim, "Card", size, ScreenColours.Card);
@@ -314,13 +332,22 @@ public static class GamePlayScreens
         ScreenKit.Icon(badge, "Trophy", GameIcons.Trophy).Stretch(40);
     }
 
-    private static void Stars(UiPanel card)
+    /// <summary>The win's three stars (the side ones centred <paramref name="y"/> from the card's centre, the middle one raised and larger) and its moves against par under them.</summary>
+    private static UiImage[] Stars(UiPanel card, VictoryScore score, float y)
     {
+        var stars = new UiImage[StarRating.MaxStars];
         for (var s = -1; s <= 1; s++)
         {
             var size = s == 0 ? 170 : 130;
             var star = ScreenKit.Icon(card, "Star", GameIcons.Star);
-            star.Place(UiAnchor.Center, new Vector2(size, size), new Vector2(s * 170, -100 - (s == 0 ? 30 : 0)));
+            star.Place(UiAnchor.Center, new Vector2(size, size), new Vector2(s * 170, y - (s == 0 ? 30 : 0)));
+            stars[s + 1] = star;
         }
+
+        score.Stars.Add(stars);
+        var moves = ScreenKit.Text(card, "MovesAgainstPar", "", 46, ScreenColours.InkSoft);
+        moves.Place(UiAnchor.Center, new Vector2(780, 64), new Vector2(0, y + 122));
+        score.MovesTexts.Add(moves);
+        return stars;
     }
 }

@@ -4,7 +4,7 @@ using JunkyardJam.Game.Play;
 namespace JunkyardJam.Game.Screens;
 
 /// <summary>
-/// Shows what the level controller reports (the level number, the move count, the clock and its colour)
+/// Shows what the level controller reports (the level number, the move count and budget, the clock, its colour, its timed-level mark and its pulse)
 /// in the level screen's texts, once a frame after the updates, so the display always matches the state.
 /// </summary>
 public sealed class LevelHud : Component
@@ -24,6 +24,21 @@ public sealed class LevelHud : Component
         if (controller.TimerColor is { } colour && Screen.timerText is { } timer)
         {
             timer.Color = colour;
+        }
+
+        SetActive(Screen.TimedLevelMark, controller.IsTimed);
+        SetActive(Screen.TimerCaption, !controller.IsTimed);
+        if (Screen.TimerPulse is { } pulse && pulse.IsAlive())
+        {
+            pulse.Enabled = controller.IsClockWarning && !controller.levelLost;
+        }
+    }
+
+    private static void SetActive(GameObject? obj, bool active)
+    {
+        if (obj is not null && obj.ActiveSelf != active)
+        {
+            obj.SetActive(active);
         }
     }
 

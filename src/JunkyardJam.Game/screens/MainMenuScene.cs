@@ -4,6 +4,7 @@ using JunkyardJam.Engine;
 using JunkyardJam.Engine.Rendering;
 using JunkyardJam.Engine.Ui;
 using JunkyardJam.Game.Content;
+using JunkyardJam.Game.Model;
 
 namespace JunkyardJam.Game.Screens;
 
@@ -138,6 +139,8 @@ public static class MainMenuScene
         menu.LevelLockObjects = new GameObject[levels];
         menu.LevelCurrentObjects = new GameObject[levels];
         menu.LevelCompleteObjects = new GameObject[levels];
+        menu.LevelStarRows = new GameObject[levels];
+        menu.LevelStars = new UiImage[levels][];
         menu.LevelsLines = [];
         for (var level = 1; level <= levels; level++)
         {
@@ -231,12 +234,6 @@ public static class MainMenuScene
         menu.LevelBtns[i] = button;
 
         var complete = Mark(button, "Complete", ScreenColours.Green, number);
-        for (var s = -1; s <= 1; s++)
-        {
-            var star = ScreenKit.Icon(complete, "Star", GameIcons.Star);
-            star.Place(UiAnchor.BottomCenter, new Vector2(62, 62), new Vector2(s * 56, 34 - (s == 0 ? 14 : 0)));
-        }
-
         menu.LevelCompleteObjects[i] = complete.GameObject;
 
         var current = Mark(button, "Current", ScreenColours.Rust, number);
@@ -254,6 +251,20 @@ public static class MainMenuScene
         locked.BlocksPointer = true;
         ScreenKit.Icon(locked, "Padlock", GameIcons.Lock, new Color(214, 222, 236)).Stretch(44);
         menu.LevelLockObjects[i] = locked.GameObject;
+
+        // The best stars sit over the bottom of the button, in front of whichever mark it shows.
+        var stars = ScreenKit.Group(button, "Stars");
+        stars.Stretch();
+        menu.LevelStars[i] = new UiImage[StarRating.MaxStars];
+        for (var s = -1; s <= 1; s++)
+        {
+            var star = ScreenKit.Icon(stars, "Star", GameIcons.Star);
+            star.Place(UiAnchor.BottomCenter, new Vector2(62, 62), new Vector2(s * 56, 34 - (s == 0 ? 14 : 0)));
+            menu.LevelStars[i][s + 1] = star;
+        }
+
+        stars.GameObject.SetActive(false);
+        menu.LevelStarRows[i] = stars.GameObject;
     }
 
     private static UiPanel Mark(UiButton button, string name, Color colour, string? number)
@@ -275,12 +286,15 @@ public static class MainMenuScene
     private static GameObject SettingsPopup(Canvas canvas, MenuManager menu)
     {
         var dim = ScreenKit.Dimmer(canvas, "SettingPanel");
-        var card = ScreenKit.Card(dim, "Card", new Vector2(840, 1040), ScreenColours.Card);
+        // The card grows downwards for its third toggle, so the first two stay where players know them.
+        var card = ScreenKit.Card(dim, "Card", new Vector2(840, 1400), ScreenColours.Card);
+        card.Place(UiAnchor.Center, new Vector2(840, 1400), new Vector2(0, 180));
         var title = ScreenKit.Text(card, "Title", "SETTINGS", 92, ScreenColours.Ink);
         title.SetRect(0, 50, 840, 120);
 
-        (menu.SoundImage, menu.SoundOnSp, menu.SoundOffSp) = Toggle(card, "Sound", "SOUND", GameIcons.SoundOn, GameIcons.SoundOff, new Vector2(-200, -90), menu.OnBtnSoundSetting);
-        (menu.MusicImage, menu.MusicOnSp, menu.MusicOffSp) = Toggle(card, "Music", "MUSIC", GameIcons.MusicOn, GameIcons.MusicOff, new Vector2(200, -90), menu.OnBtnMusicSetting);
+        (menu.SoundImage, menu.SoundOnSp, menu.SoundOffSp) = Toggle(card, "Sound", "SOUND", GameIcons.SoundOn, GameIcons.SoundOff, new Vector2(-200, -270), menu.OnBtnSoundSetting);
+        (menu.MusicImage, menu.MusicOnSp, menu.MusicOffSp) = Toggle(card, "Music", "MUSIC", GameIcons.MusicOn, GameIcons.MusicOff, new Vector2(200, -270), menu.OnBtnMusicSetting);
+        (menu.SmoothEdgesImage, menu.SmoothEdgesOnSp, menu.SmoothEdgesOffSp) = Toggle(card, "SmoothEdges", "Smooth edges", GameIcons.SmoothOn, GameIcons.SmoothOff, new Vector2(0, 80), menu.OnBtnSmoothEdgesSetting);
 
         ScreenKit.TextButton(card, "PrivacyButton", "PRIVACY POLICY", ScreenColours.SlateLight, UiAnchor.BottomCenter, new Vector2(560, 110), new Vector2(0, -250), menu.OnBtnPrivacyPolicy);
         ScreenKit.TextButton(card, "OkButton", "OK", ScreenColours.Green, UiAnchor.BottomCenter, new Vector2(440, 160), new Vector2(0, -70), menu.OnBtnSettingOk);

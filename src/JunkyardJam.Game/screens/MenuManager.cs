@@ -46,6 +46,10 @@ public sealed class MenuManager : Component
     public GameObject[] LevelLockObjects = [];
     public GameObject[] LevelCurrentObjects = [];
     public GameObject[] LevelCompleteObjects = [];
+
+    /// <summary>Each level's row of stars under its button, and its three stars, left to right.</summary>
+    public GameObject[] LevelStarRows = [];
+    public UiImage[][] LevelStars = [];
     public GameObject[] LevelsLines = [];
 
     public UiImage? SoundImage;
@@ -54,6 +58,9 @@ public sealed class MenuManager : Component
     public Sprite? SoundOffSp;
     public Sprite? MusicOnSp;
     public Sprite? MusicOffSp;
+    public UiImage? SmoothEdgesImage;
+    public Sprite? SmoothEdgesOnSp;
+    public Sprite? SmoothEdgesOffSp;
 
     static MenuManager()
     {
@@ -140,6 +147,13 @@ public sealed class MenuManager : Component
         PlayBtnSound();
     }
 
+    public void OnBtnSmoothEdgesSetting()
+    {
+        SmoothEdges.Toggle(World);
+        SmoothEdges.Show(World, SmoothEdgesImage, SmoothEdgesOnSp, SmoothEdgesOffSp);
+        PlayBtnSound();
+    }
+
     /// <summary>Levels before the highest reached show the completed mark, that level the current mark, later levels the lock.</summary>
     public void LevelsUnlocking()
     {
@@ -167,6 +181,26 @@ public sealed class MenuManager : Component
         }
 
         LevelCurrentObjects[reached - 1].SetActive(true);
+        ShowBestStars(reached);
+    }
+
+    /// <summary>
+    /// Every level that is open and completed shows its best stars, grey where none were earned (a level
+    /// won before stars were kept has none); the current level shows them only once it has some.
+    /// </summary>
+    private void ShowBestStars(int reached)
+    {
+        for (var i = 0; i < LevelStars.Length; i++)
+        {
+            var level = i + 1;
+            var best = level <= reached ? StoredProgress.BestStars(World, level) : 0;
+            var row = LevelStars[i];
+            LevelStarRows[i].SetActive(level < reached || best > 0);
+            for (var s = 0; s < row.Length; s++)
+            {
+                row[s].Sprite = s < best ? VictoryScore.EarnedStar : VictoryScore.MissedStar;
+            }
+        }
     }
 
     protected override void Awake()
@@ -193,6 +227,7 @@ public sealed class MenuManager : Component
         LevelsUnlocking();
         CheckSound();
         CheckMusic();
+        SmoothEdges.Show(World, SmoothEdgesImage, SmoothEdgesOnSp, SmoothEdgesOffSp);
 
         // Back from a level, the level music would otherwise play on in the menu.
         AudioManager.Present?.PlayMenuMusicIfNotPlaying();

@@ -18,6 +18,9 @@ public sealed class PopIn : Component
 
     private bool pending;
 
+    /// <summary>Shown, with its tweens not yet begun: the panel is about to pop in.</summary>
+    public bool IsPending => pending;
+
     protected override void OnEnable()
     {
         if (Fade is not null)

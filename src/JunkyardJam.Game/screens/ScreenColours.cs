@@ -17,6 +17,9 @@ internal static class ScreenColours
     public static readonly Color Teal = new(32, 170, 160);
     public static readonly Color Green = new(88, 186, 84);
     public static readonly Color Red = new(222, 76, 64);
+
+    /// <summary>A clock about to run out: a bright red that reads on the dark display.</summary>
+    public static readonly Color Warning = new(255, 96, 84);
     public static readonly Color Asphalt = new(62, 68, 84);
     public static readonly Color AsphaltEdge = new(40, 44, 56);
     public static readonly Color Dim = new(8, 12, 20, 170);

@@ -49,7 +49,15 @@ public static class StartupScene
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(settings);
-        world.Instantiate(AudioManagerModel.Create());
+        // The sounds take a moment to make, so they are made off the frame loop and arrive a little after the first frame.
+        var audio = world.Instantiate(AudioManagerModel.Create(null)).GetComponent<AudioManager>();
+        world.Work.Run(() => AudioGameData.Synthesised, clips =>
+        {
+            if (audio is not null && audio.IsAlive())
+            {
+                audio.UseClips(clips);
+            }
+        });
         var services = world.CreateObject("AdsManager").AddComponent<AdsManager>();
         services.Configure(settings);
     }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace JunkyardJam.Game.Screens;
 
 /// <summary>
@@ -32,6 +34,9 @@ public static class StoreKeys
 
     /// <summary>Int, read for its presence only: the ad network's own consent form was shown and dismissed.</summary>
     public const string ConsentFormDismissed = "pp";
+
+    /// <summary>Int, 1 to 3: the most stars a win of the level has earned; absent until the level is won.</summary>
+    public static string BestStars(int level) => string.Create(CultureInfo.InvariantCulture, $"best_stars_{level}");
 
     /// <summary>Int: the level number the difficulty chooser's Easy button writes; nothing reads it.</summary>
     public const string LevelNumber = "level_number";

@@ -1,6 +1,7 @@
 using System.Globalization;
 using JunkyardJam.Engine;
 using JunkyardJam.Engine.Storage;
+using JunkyardJam.Game.Model;
 
 namespace JunkyardJam.Game.Screens;
 
@@ -25,6 +26,40 @@ public static class StoredProgress
 
     public static int RowEaters(World world) => Read(world, StoreKeys.RowEater, FirstRunBoosters, 0, int.MaxValue);
 
+    /// <summary>
+    /// The most stars a win of <paramref name="level"/> has earned, 1 to 3; 0 when it has none. A value that
+    /// is no star count is dropped from the store with one log line and reads as none, since rounding it
+    /// into range would show stars that no win earned.
+    /// </summary>
+    public static int BestStars(World world, int level)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var key = StoreKeys.BestStars(level);
+        var store = world.Store;
+        if (!store.HasKey(key))
+        {
+            return 0;
+        }
+
+        if (store.TryGetInt(key, out var stars) && stars is >= 1 and <= StarRating.MaxStars)
+        {
+            return stars;
+        }
+
+        world.Log.Warning($"stored \"{key}\" is not a star count from 1 to {StarRating.MaxStars.ToString(CultureInfo.InvariantCulture)}; the level reads as having no stars");
+        store.DeleteKey(key);
+        return 0;
+    }
+
+    /// <summary>Keeps <paramref name="stars"/> as the level's best unless an earlier win earned more.</summary>
+    public static void RecordStars(World world, int level, int stars)
+    {
+        if (stars > BestStars(world, level))
+        {
+            world.Store.SetInt(StoreKeys.BestStars(level), stars);
+        }
+    }
+
     /// <summary>A count after a grant: it stops at the largest int instead of wrapping to a negative number.</summary>
     public static int Add(int count, int grant) => (int)Math.Clamp((long)count + grant, 0, int.MaxValue);
 
@@ -38,7 +73,7 @@ public static class StoredProgress
         SetDefault(store, StoreKeys.RowEater, FirstRunBoosters);
     }
 
-    private static int Read(World world, string key, int firstRun, int lowest, int highest)
+    internal static int Read(World world, string key, int firstRun, int lowest, int highest)
     {
         ArgumentNullException.ThrowIfNull(world);
         var store = world.Store;

@@ -14,7 +14,7 @@ namespace JunkyardJam.Game.Screens;
 /// <summary>
 /// The level scene's interface: the heads-up display (level, moves, clock, booster counts), the settings
 /// panel that stops game time, the victory and reset-game panels with the coin grant and the coin effect,
-/// the out-of-moves panel, the message panel, the rewarded-video grants and the buttons that reload the
+/// the out-of-moves and time's-up panels, the message panel, the rewarded-video grants and the buttons that reload the
 /// level or leave for the menu.
 /// </summary>
 public sealed class UiManager : Component
@@ -32,6 +32,9 @@ public sealed class UiManager : Component
     public GameObject? ResetGamePanel;
     public GameObject? SettingPanel;
     public GameObject? OutOfMovePanel;
+
+    /// <summary>The fail panel of a timed level whose clock has run out.</summary>
+    public GameObject? TimeUpPanel;
     public GameObject? BlockerRobotUnlockPanel;
     public GameObject? ChainedBlockUnlockPanel;
     public GameObject? DestroyerBombUnlockPanel;
@@ -58,6 +61,9 @@ public sealed class UiManager : Component
     public Sprite? SoundOffSp;
     public Sprite? MusicOnSp;
     public Sprite? MusicOffSp;
+    public UiImage? SmoothEdgesImage;
+    public Sprite? SmoothEdgesOnSp;
+    public Sprite? SmoothEdgesOffSp;
 
     public UiText? levelNumberText;
     public UiText? TotalCoinsText;
@@ -66,6 +72,16 @@ public sealed class UiManager : Component
     public UiText? RowEaterGamePlayText;
     public UiText? MsgText;
     public UiText? timerText;
+
+    /// <summary>The clock icon that marks a timed level's timer, in place of its caption.</summary>
+    public GameObject? TimedLevelMark;
+    public GameObject? TimerCaption;
+
+    /// <summary>Breathes the timer in a timed level's last seconds.</summary>
+    public Pulse? TimerPulse;
+
+    /// <summary>The stars, moves against par and coins granted that the victory panels show.</summary>
+    public VictoryScore Score { get; } = new();
 
     public int DestroyerBombCount;
     public int RowEaterCount;
@@ -93,12 +109,19 @@ public sealed class UiManager : Component
         CoroutineHandler.AfterWait(this, VictoryStep, 1.5f, false);
     }
 
+    /// <summary>The out-of-moves sound and panel follow one second of game time later, unless a button has begun to leave the scene.</summary>
     public void ShowOutOfMovePanel()
     {
         CoroutineHandler.AfterWait(
             this,
             () =>
             {
+                // A restart pressed in the meantime has already begun to leave the scene.
+                if (isLeaving)
+                {
+                    return;
+                }
+
                 if (Audio() is { } audio)
                 {
                     audio.PlayOutOfMoveSound();
@@ -174,6 +197,14 @@ public sealed class UiManager : Component
         return true;
     }
 
+    /// <summary>The level is lost on time: the fail sound and the TIME'S UP panel, at once.</summary>
+    public void ShowTimeUpPanel()
+    {
+        Audio()?.PlayFailPanelSound();
+        TimeUpPanel?.SetActive(true);
+    }
+
+    /// <summary>The reward kind recorded by the watch-video button and granted when the video has played.</summary>
     public void OnRewardedAdComplete()
     {
         switch (VideoAdStr)
@@ -190,7 +221,13 @@ public sealed class UiManager : Component
                 break;
             case "moves":
                 OutOfMovePanel?.SetActive(false);
+                GameController.GameControllerObj?.AddMoves(GameController.ExtraMoves);
                 ShowCustomMsg("Congrat! You got 5 Moves.");
+                break;
+            case "time":
+                TimeUpPanel?.SetActive(false);
+                GameController.GameControllerObj?.AddTime(GameController.ExtraTimeSeconds);
+                ShowCustomMsg("Congrat! You got 30 Seconds.");
                 break;
         }
     }
@@ -259,6 +296,13 @@ public sealed class UiManager : Component
         PlayBtnSound();
     }
 
+    public void OnBtnSmoothEdgesPause()
+    {
+        SmoothEdges.Toggle(World);
+        SmoothEdges.Show(World, SmoothEdgesImage, SmoothEdgesOnSp, SmoothEdgesOffSp);
+        PlayBtnSound();
+    }
+
     public void OnBtnRestart()
     {
         PlayBtnSound();
@@ -282,6 +326,13 @@ public sealed class UiManager : Component
     {
         PlayBtnSound();
         OutOfMovePanel?.SetActive(false);
+        LoadScene(World.ActiveScene.Name);
+    }
+
+    public void OnBtnTryAgainTimeUpPanel()
+    {
+        PlayBtnSound();
+        TimeUpPanel?.SetActive(false);
         LoadScene(World.ActiveScene.Name);
     }
 
@@ -362,6 +413,7 @@ public sealed class UiManager : Component
         ShowBoosterForms();
         CheckMusic();
         CheckSound();
+        SmoothEdges.Show(World, SmoothEdgesImage, SmoothEdgesOnSp, SmoothEdgesOffSp);
         if (Audio() is { } audio)
         {
             audio.ChangeBGMusicForGamePlay();
@@ -395,6 +447,7 @@ public sealed class UiManager : Component
         MenuManager.TotalCoins = StoredProgress.Add(MenuManager.TotalCoins, grant);
         World.Store.SetInt(StoreKeys.Coins, MenuManager.TotalCoins);
         SetCount(TotalCoinsText, MenuManager.TotalCoins);
+        ScoreWin(level, grant);
 
         // Restart pressed after the last car left: the level is won, but the player has chosen to play it again.
         if (isLeaving)
@@ -412,6 +465,19 @@ public sealed class UiManager : Component
         }
 
         Audio()?.PlayVictorySound();
+    }
+
+    /// <summary>Shows the coins granted; keeps the stars of the win as the level's best when they beat it and shows them with the moves.</summary>
+    private void ScoreWin(int level, int grant)
+    {
+        Score.ShowGrant(grant);
+        if (GameController.GameControllerObj is not { EarnedStars: { } stars } controller)
+        {
+            return;
+        }
+
+        StoredProgress.RecordStars(World, level, stars);
+        Score.Show(stars, GameController.TotalMove, controller.ParMoves);
     }
 
     /// <summary>Only a win of the highest level reached unlocks the next one; the last level unlocks nothing.</summary>

@@ -3,11 +3,13 @@ using System.Text;
 namespace JunkyardJam.CommandLine;
 
 /// <summary>
-/// Standard output as the commands see it: a write that the system refuses (a full disk, a closed
-/// descriptor) ends the command with an <see cref="OutputFailedException"/>, which the program turns
-/// into one line and exit code 1, instead of an unhandled I/O error from deep inside a command.
+/// Standard output or error as the commands see them. On standard output a write that the system refuses
+/// (a full disk, a closed descriptor) ends the command with an <see cref="OutputFailedException"/>, which
+/// the program turns into one line and exit code 1, instead of an unhandled I/O error from deep inside a
+/// command. On standard error (<paramref name="dropRefused"/>) such a write is dropped, since there is
+/// nowhere left to report it; the exit code still tells.
 /// </summary>
-internal sealed class GuardedOutput(TextWriter inner) : TextWriter
+internal sealed class GuardedOutput(TextWriter inner, bool dropRefused = false) : TextWriter
 {
     public override Encoding Encoding => inner.Encoding;
 
@@ -32,15 +34,19 @@ internal sealed class GuardedOutput(TextWriter inner) : TextWriter
 
     public override void Flush() => Guard(inner.Flush);
 
-    private static void Guard(Action write)
+    private void Guard(Action write)
     {
         try
         {
             write();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when ((e is IOException or UnauthorizedAccessException) && !dropRefused)
         {
             throw new OutputFailedException(e);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Dropped: see the class comment.
         }
     }
 }

@@ -5,7 +5,9 @@ namespace JunkyardJam.CommandLine;
 /// <param name="ScreenshotPath">Where --screenshot saves the drawn frame as PNG, or null to play until closed.</param>
 /// <param name="ScreenshotAfterSeconds">Real seconds to run before the screenshot is taken.</param>
 /// <param name="Level">The level that --level opens straight away, or null to start at the start-up screen.</param>
-internal sealed record LaunchOptions(string? DataDirectory, string? ScreenshotPath, double ScreenshotAfterSeconds, int? Level = null)
+/// <param name="ShotsFolder">Where --shots saves a frame of each screen as it is shown, or null to save none.</param>
+/// <param name="Stats">Whether --stats asks for a line of frame figures on standard output at exit.</param>
+internal sealed record LaunchOptions(string? DataDirectory, string? ScreenshotPath, double ScreenshotAfterSeconds, int? Level = null, string? ShotsFolder = null, bool Stats = false)
 {
     public const double DefaultScreenshotAfterSeconds = 2;
 }

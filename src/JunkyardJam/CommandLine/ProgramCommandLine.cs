@@ -42,25 +42,38 @@ internal sealed class ProgramCommandLine
             ? (seconds, null)
             : (null, $"--after needs a number of seconds of 0 or more, not \"{text}\""));
 
+    private readonly ValueOption<string?> shots = new(
+        "--shots",
+        "DIR",
+        "save the frame of each screen as it comes up into DIR (01-privacy.png, 02-level-map.png, ...)",
+        "--shots needs a folder",
+        text => text.Length == 0 ? (null, "--shots needs a folder") : (text, null));
+
+    private readonly Option<bool> stats = SharedOptions.Flag(
+        "--stats",
+        "at exit, print one line of frame figures: frames=N fps=F work_ms_mean=M work_ms_p95=P draws=D alloc_bytes=B");
+
     public ProgramCommandLine(StandardStreams streams)
     {
         ArgumentNullException.ThrowIfNull(streams);
         Program = new CliCommand(
             App.ProgramName,
             "Junkyard Jam: slide the cars off the board into the crushers of their colours.",
-            "junkyard-jam [--data-dir DIR] [--level N] [--screenshot FILE [--after SECONDS]]")
+            "junkyard-jam [--data-dir DIR] [--level N] [--screenshot FILE [--after SECONDS]] [--shots DIR] [--stats]")
         {
             Notes = """
                 Exit codes: 0 done, 1 the window, the screenshot, saving progress or writing the
-                output failed, 2 bad arguments or data folder.
+                output failed, 2 bad arguments, data folder or shots folder.
                 """,
         };
         Program.Add(dataDirectory);
         Program.Add(level);
         Program.Add(screenshot);
         Program.Add(after);
+        Program.Add(shots);
+        Program.Add(stats);
         Program.Add(new HelpOption("--help", "-h") { Recursive = true });
-        Program.SetAction(line => Launch(LaunchOptionsOf(line), streams.Error));
+        Program.SetAction(line => Launch(LaunchOptionsOf(line), streams.Output, streams.Error));
         Program.Add(Solve(streams));
         Program.Add(Play(streams));
     }
@@ -87,10 +100,10 @@ internal sealed class ProgramCommandLine
             throw new UsageException("--after only applies with --screenshot");
         }
 
-        return new LaunchOptions(line.GetValue(dataDirectory), file, seconds ?? LaunchOptions.DefaultScreenshotAfterSeconds, line.GetValue(level));
+        return new LaunchOptions(line.GetValue(dataDirectory), file, seconds ?? LaunchOptions.DefaultScreenshotAfterSeconds, line.GetValue(level), line.GetValue(shots), line.GetValue(stats));
     }
 
-    private static int Launch(LaunchOptions options, TextWriter error)
+    private static int Launch(LaunchOptions options, TextWriter output, TextWriter error)
     {
         if (options.Level is { } asked)
         {
@@ -99,7 +112,7 @@ internal sealed class ProgramCommandLine
 
         // A level opened straight away plays in a fresh folder, so it leaves the player's progress alone.
         using var folder = RunFolder.Open(options.DataDirectory, options.Level is null ? null : "level");
-        return DesktopHost.Run(options, folder.Path, error);
+        return DesktopHost.Run(options, folder.Path, output, error);
     }
 
     private static CliCommand Solve(StandardStreams streams)
@@ -125,7 +138,7 @@ internal sealed class ProgramCommandLine
         var swipes = new ValueOption<string?>(
             "--swipes",
             "STEPS",
-            "the steps, comma-separated: a swipe of a car (2:Right), a flick inside one frame (2:Right:flick), undo, a bomb on a car (bomb:2), a row eater on a row (roweater:1) or a booster bought for coins (buy:bomb, buy:roweater)",
+            "the steps, comma-separated: a swipe of a car (2:Right), a flick inside one frame (2:Right:flick), undo, wait:SECONDS to let simulated time pass, smooth_edges to switch \"Smooth edges\" in the settings panel, a bomb on a car (bomb:2), a row eater on a row (roweater:1) or a booster bought for coins (buy:bomb, buy:roweater)",
             "--swipes needs a list of steps such as \"2:Right,0:Up,undo\"",
             text => (text, null));
         var swipesFile = new ValueOption<string?>(

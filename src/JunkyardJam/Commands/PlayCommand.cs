@@ -12,7 +12,7 @@ using JunkyardJam.Game.Services;
 namespace JunkyardJam.Commands;
 
 /// <summary>
-/// <c>junkyard-jam play --level N (--swipes "2:Right,0:Up,undo,bomb:1" | --swipes-file FILE) [--data-dir DIR] [--trace]</c>:
+/// <c>junkyard-jam play --level N (--swipes "2:Right,0:Up,undo,wait:5,bomb:1" | --swipes-file FILE) [--data-dir DIR] [--trace]</c>:
 /// plays a level headless through the real input path and prints the final state as one JSON object
 /// (with --trace, the state before the first step and after each step, one a line). Exit 0 when played,
 /// 1 when the game could not run or its progress could not be saved, 2 on bad arguments, an unusable
@@ -143,6 +143,12 @@ public static class PlayCommand
             case PlayStepKind.Undo:
                 driver.Undo();
                 return null;
+            case PlayStepKind.Wait:
+                driver.Wait(step.WaitSeconds ?? 0);
+                return null;
+            case PlayStepKind.SmoothEdges:
+                driver.ToggleSmoothEdges();
+                return null;
             case PlayStepKind.Bomb:
                 return driver.Bomb(step.Number);
             case PlayStepKind.RowEater:
@@ -179,6 +185,11 @@ public static class PlayCommand
             writer.WriteBoolean("won", state.Won);
             writer.WriteNumber("moves", state.Moves);
             writer.WriteNumber("undoRecords", state.UndoRecords);
+            WriteNumberOrNull(writer, "limit", state.Limit);
+            WriteNumberOrNull(writer, "timeLeft", state.TimeLeft is { } left ? Math.Round(left, 2) : null);
+            writer.WriteBoolean("lost", state.Lost);
+            WriteNumberOrNull(writer, "stars", state.Stars);
+            WriteNumberOrNull(writer, "par", state.Par);
             writer.WriteStartObject("grid");
             writer.WriteNumber("rows", state.Rows);
             writer.WriteNumber("cols", state.Columns);
@@ -205,6 +216,18 @@ public static class PlayCommand
         }
 
         return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    private static void WriteNumberOrNull(Utf8JsonWriter writer, string name, double? value)
+    {
+        if (value is { } number)
+        {
+            writer.WriteNumber(name, number);
+        }
+        else
+        {
+            writer.WriteNull(name);
+        }
     }
 
     private static void WriteOutsiders(Utf8JsonWriter writer, string name, IReadOnlyList<LevelSnapshot.Outsider> outsiders)

@@ -5,16 +5,29 @@ namespace JunkyardJam.Commands;
 
 /// <summary>
 /// One step of the play command's list: a swipe of a car ("2:Right"), a flick made inside one frame
-/// ("2:Right:flick"), "undo", a booster fired at a car or a row ("bomb:2", "roweater:1"), or a booster
-/// bought for coins from its locked button ("buy:bomb", "buy:roweater").
+/// ("2:Right:flick"), "undo", a wait in which simulated time passes ("wait:2.5", in seconds),
+/// "smooth_edges" (the "Smooth edges" toggle of the level's settings panel), a booster fired at a car or
+/// a row ("bomb:2", "roweater:1"), or a booster bought for coins from its locked button ("buy:bomb",
+/// "buy:roweater").
 /// </summary>
 /// <param name="Number">The car of a swipe or a bomb, the row of a row eater; −1 for the other steps.</param>
 public readonly record struct PlayStep(PlayStepKind Kind, int Number, SwipeDirection Direction)
 {
+    /// <summary>The longest wait one step may ask for, in seconds: an hour of simulated play.</summary>
+    public const double MaxWaitSeconds = 3600;
+
+    /// <summary>Set on a wait: the seconds to let pass.</summary>
+    public double? WaitSeconds { get; init; }
+
     /// <summary>The swipe's press, move and release all come between two frames, as a fast flick sends them.</summary>
     public bool InOneFrame { get; init; }
 
-    public bool IsUndo => Kind == PlayStepKind.Undo;
+    /// <summary>The step that switches "Smooth edges".</summary>
+    public const string SmoothEdgesStep = "smooth_edges";
+
+    /// <summary>Every form a step may take, as a fault names them.</summary>
+    public const string Forms = "CAR:DIRECTION, CAR:DIRECTION:flick, undo, wait:SECONDS, " + SmoothEdgesStep
+        + ", bomb:CAR, roweater:ROW, buy:bomb or buy:roweater";
 
     /// <summary>The car a swipe or a bomb names.</summary>
     public int Car => Number;
@@ -57,6 +70,8 @@ public readonly record struct PlayStep(PlayStepKind Kind, int Number, SwipeDirec
     public override string ToString() => Kind switch
     {
         PlayStepKind.Undo => "undo",
+        PlayStepKind.Wait => string.Create(CultureInfo.InvariantCulture, $"wait:{WaitSeconds}"),
+        PlayStepKind.SmoothEdges => SmoothEdgesStep,
         PlayStepKind.Bomb => $"bomb:{Number}",
         PlayStepKind.RowEater => $"roweater:{Number}",
         PlayStepKind.BuyBomb => "buy:bomb",
@@ -74,7 +89,26 @@ public readonly record struct PlayStep(PlayStepKind Kind, int Number, SwipeDirec
             return true;
         }
 
+        if (entry.Equals(SmoothEdgesStep, StringComparison.OrdinalIgnoreCase))
+        {
+            step = new PlayStep(PlayStepKind.SmoothEdges, -1, SwipeDirection.None);
+            return true;
+        }
+
         var parts = entry.Split(':');
+        if (parts.Length == 2 && parts[0].Trim().Equals("wait", StringComparison.OrdinalIgnoreCase))
+        {
+            var text = parts[1].Trim();
+            if (!double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds) || seconds <= 0 || seconds > MaxWaitSeconds)
+            {
+                why = $"waits \"{text}\"; give the seconds as a number above 0 and at most {MaxWaitSeconds}";
+                return false;
+            }
+
+            step = new PlayStep(PlayStepKind.Wait, -1, SwipeDirection.None) { WaitSeconds = seconds };
+            return true;
+        }
+
         var head = parts[0].Trim().ToUpperInvariant();
         if (parts.Length == 2 && head is "BOMB" or "ROWEATER" or "BUY")
         {
@@ -84,7 +118,7 @@ public readonly record struct PlayStep(PlayStepKind Kind, int Number, SwipeDirec
         var flick = parts.Length == 3 && parts[2].Trim().Equals("flick", StringComparison.OrdinalIgnoreCase);
         if ((parts.Length != 2 && !flick) || !int.TryParse(parts[0].Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out var car))
         {
-            why = "is not CAR:DIRECTION, CAR:DIRECTION:flick, undo, bomb:CAR, roweater:ROW, buy:bomb or buy:roweater";
+            why = $"is not {Forms}";
             return false;
         }
 

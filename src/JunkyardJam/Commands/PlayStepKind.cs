@@ -9,6 +9,12 @@ public enum PlayStepKind
     /// <summary>The undo button ("undo").</summary>
     Undo,
 
+    /// <summary>Simulated time passes ("wait:2.5", in seconds).</summary>
+    Wait,
+
+    /// <summary>The "Smooth edges" toggle of the level's settings panel ("smooth_edges").</summary>
+    SmoothEdges,
+
     /// <summary>BOMB, then a press on a car ("bomb:2").</summary>
     Bomb,
 

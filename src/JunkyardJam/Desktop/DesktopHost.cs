@@ -3,12 +3,11 @@ using System.Numerics;
 using JunkyardJam.CommandLine;
 using JunkyardJam.Engine;
 using JunkyardJam.Engine.Diagnostics;
+using JunkyardJam.Engine.Hosting;
 using JunkyardJam.Engine.Input;
-using JunkyardJam.Engine.Storage;
+using JunkyardJam.Engine.Ui;
 using JunkyardJam.Game;
-using JunkyardJam.Game.Play;
 using JunkyardJam.Game.Screens;
-using JunkyardJam.Game.Services;
 using JunkyardJam.Rendering;
 using Raylib_cs;
 
@@ -16,10 +15,11 @@ namespace JunkyardJam.Desktop;
 
 /// <summary>
 /// Runs the game in a window: real frame times from a stopwatch, the mouse as the pointer (every press and
-/// release of it, through <see cref="MouseButtonHook"/> where it can be put on), and the
-/// world drawn by the renderer each frame. The window closes on its close button or on an Esc that the game
-/// does not take (Esc first cancels what the game has under way, such as an aimed booster), and the store
-/// is flushed on the way out; a store that cannot be written then fails the run.
+/// release of it, through <see cref="MouseButtonHook"/> where it can be put on), and the world drawn by the
+/// renderer in each frame that changed what is drawn (the last picture stays on screen otherwise). The
+/// window closes on its close button or on an Esc that the game does not take (Esc first cancels what the
+/// game has under way, such as an aimed booster), and the store is flushed on the way out; a store that
+/// cannot be written then fails the run.
 /// </summary>
 internal static class DesktopHost
 {
@@ -27,63 +27,88 @@ internal static class DesktopHost
     public const int Height = 960;
     public const string Title = "Junkyard Jam";
 
-    public static int Run(LaunchOptions options, string dataFolder, TextWriter error)
+    /// <summary>The frame rate the loop keeps, drawing or not: input and game time advance at it.</summary>
+    private const double FrameSeconds = 1.0 / 60;
+
+    /// <summary>A still picture is still drawn afresh this often, in case the window was covered meanwhile.</summary>
+    private static readonly TimeSpan StillRedraw = TimeSpan.FromSeconds(0.5);
+
+    /// <summary>While only decorations move (a robot's rotor), the scene is drawn this often instead of every frame.</summary>
+    private static readonly TimeSpan IdleMotionRedraw = TimeSpan.FromSeconds(1.0 / 6);
+
+    public static int Run(LaunchOptions options, string dataFolder, TextWriter output, TextWriter error)
     {
+        if (options.ShotsFolder is { } shots && !CanMake(shots, error))
+        {
+            return App.BadUsage;
+        }
+
         if (DisplayProbe.Problem() is { } problem)
         {
             error.WriteLine($"junkyard-jam: {problem}");
             return App.Failed;
         }
 
-        using var log = new Log();
-        log.AddSink(error);
-        log.AddFile(dataFolder);
-        ClassFields.StartNewRun();
-        var world = new World(PrefsStore.Open(dataFolder, log), log, new Vector2(Width, Height)) { DataFolder = dataFolder };
+        var world = new RunBuilder().Screen(Width, Height).InFolder(dataFolder).LogTo(error).Build();
+        using var log = world.Log;
         world.Device = new DesktopDevice(log);
+        world.Work = new ThreadPoolWork(log);
 
-        // The sounds take a moment to make: they are made while the window opens, not when the first scene needs them.
-        _ = Task.Run(() => AudioGameData.Synthesised);
-
-        GameScenes.Register(world);
+        // The faces are found and rasterised while the window opens; only their textures are made on this thread.
+        var faces = FontSet.Prepare(Canvas.ScaleFor(new Vector2(Width, Height)));
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(Width, Height, Title);
-        if (!Raylib.IsWindowReady())
+        var smooth = SmoothEdges.IsOn(world);
+        if (!OpenWindow(smooth, Width, Height, log))
         {
-            log.Error("the game window cannot be opened");
             world.Shutdown();
             return App.Failed;
         }
 
         var exitCode = App.Ok;
+        var stats = options.Stats ? new FrameStats() : null;
+        var started = Stopwatch.GetTimestamp();
         try
         {
-            Raylib.SetTargetFPS(60);
-
-            // Esc reaches the game as a key; the loop closes the window only when the game leaves it.
-            Raylib.SetExitKey(KeyboardKey.Null);
-            using var renderer = new Renderer(log);
-            using var ui = new UiRenderer(log);
             using var audio = RaylibAudioBackend.Attach(world);
-            using var clicks = MouseButtonHook.Attach(world.Pointer, log);
-            if (options.Level is { } level)
+            var screens = new ScreenSignal(world.Log, options.ShotsFolder);
+            GameScenes.Open(world, options.Level);
+            while (true)
             {
-                StartupScene.BringUpServices(world, ServicesSettings.Load());
-                MenuManager.ChooseLevelDirectly(world, level);
-                world.LoadSceneNow(GamePlayScene.Name);
+                var outcome = RunWindow(world, options, faces, screens, stats);
+                if (outcome is not null)
+                {
+                    exitCode = outcome.Value;
+                    break;
+                }
+
+                // Smoothing is chosen when the window is made, so a changed choice makes it again at the same size and place.
+                var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                var place = Raylib.GetWindowPosition();
+                Raylib.CloseWindow();
+                smooth = SmoothEdges.IsOn(world);
+                faces = FontSet.Prepare(Canvas.ScaleFor(size));
+                if (!OpenWindow(smooth, (int)size.X, (int)size.Y, log))
+                {
+                    exitCode = App.Failed;
+                    break;
+                }
+
+                Raylib.SetWindowPosition((int)place.X, (int)place.Y);
             }
-            else
-            {
-                world.LoadSceneNow(GameScenes.First);
-            }
-            exitCode = Loop(world, renderer, ui, options);
         }
         finally
         {
             world.Shutdown();
-            Raylib.CloseWindow();
+            if (Raylib.IsWindowReady())
+            {
+                Raylib.CloseWindow();
+            }
+        }
+
+        if (stats is not null)
+        {
+            output.WriteLine(stats.Line(Stopwatch.GetElapsedTime(started)));
         }
 
         if (world.Store.IsDirty)
@@ -95,13 +120,41 @@ internal static class DesktopHost
         return exitCode;
     }
 
-    private static int Loop(World world, Renderer renderer, UiRenderer ui, LaunchOptions options)
+    private static bool OpenWindow(bool smooth, int width, int height, Log log)
     {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (smooth ? ConfigFlags.Msaa4xHint : 0);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(width, height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            log.Error("the game window cannot be opened");
+            return false;
+        }
+
+        // Esc reaches the game as a key; the loop closes the window only when the game leaves it.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        return true;
+    }
+
+    /// <summary>Plays in the open window; null when the player changed "Smooth edges" and the window is to be made again.</summary>
+    private static int? RunWindow(World world, LaunchOptions options, Task<PreparedFaces> faces, ScreenSignal screens, FrameStats? stats)
+    {
+        using var renderer = new Renderer(world.Log);
+        using var ui = new UiRenderer(world.Log, faces);
+        using var clicks = MouseButtonHook.Attach(world.Pointer, world.Log);
+        return Loop(world, renderer, ui, options, screens, stats);
+    }
+
+    private static int? Loop(World world, Renderer renderer, UiRenderer ui, LaunchOptions options, ScreenSignal screens, FrameStats? stats)
+    {
+        var smooth = SmoothEdges.IsOn(world);
         var clock = Stopwatch.StartNew();
         var last = TimeSpan.Zero;
+        TimeSpan? lastDrawn = null;
         while (!Raylib.WindowShouldClose())
         {
             var now = clock.Elapsed;
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var frameSeconds = (now - last).TotalSeconds;
             last = now;
 
@@ -113,27 +166,81 @@ internal static class DesktopHost
                 world.Keyboard.Press(Key.Escape);
             }
 
-            // The world's update runs inside the drawing frame so that the picture and the state match.
-            Raylib.BeginDrawing();
+            var screenshotDue = options.ScreenshotPath is not null && now.TotalSeconds >= options.ScreenshotAfterSeconds;
+            var drawn = false;
+
+            // The world's update runs inside the drawing frame so that the picture and the state match. When
+            // nothing drawn has changed, the window keeps showing the last picture and the scene is not drawn.
             world.Step(frameSeconds, () =>
             {
+                var wait = world.TakeChanged() switch
+                {
+                    FrameChange.Full => TimeSpan.Zero,
+                    FrameChange.IdleMotion => IdleMotionRedraw,
+                    _ => StillRedraw,
+                };
+                if (!screenshotDue && lastDrawn is { } drawnAt && now - drawnAt < wait)
+                {
+                    return;
+                }
+
+                drawn = true;
+                Raylib.BeginDrawing();
                 renderer.Draw(world);
                 ui.Draw(world);
+                screens.AfterDrawing(world);
             });
-            if (options.ScreenshotPath is { } path && now.TotalSeconds >= options.ScreenshotAfterSeconds)
+            if (drawn && options.ScreenshotPath is { } path && screenshotDue)
             {
                 var saved = Screenshot.Save(path, world.Log);
                 Raylib.EndDrawing();
-                return saved ? App.Ok : App.Failed;
+                return saved && screens.AllSaved ? App.Ok : App.Failed;
             }
 
-            Raylib.EndDrawing();
+            if (drawn)
+            {
+                // Shows the picture and reads the input that arrived meanwhile.
+                Raylib.EndDrawing();
+                lastDrawn = now;
+                stats?.Add(clock.Elapsed - now, renderer.MeshDraws, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+            }
+            else
+            {
+                Raylib.PollInputEvents();
+            }
+
             if (world.Keyboard.WasPressed(Key.Escape) && !world.Keyboard.WasTaken(Key.Escape))
             {
                 break;
             }
+
+            if (SmoothEdges.IsOn(world) != smooth)
+            {
+                return null;
+            }
+
+            // The loop keeps its own pace, drawn or not, so game time never sees a long gap after a still stretch.
+            var left = FrameSeconds - (clock.Elapsed - now).TotalSeconds;
+            if (left > 0)
+            {
+                Raylib.WaitTime(left);
+            }
         }
 
-        return App.Ok;
+        return screens.AllSaved ? App.Ok : App.Failed;
+    }
+
+    private static bool CanMake(string shotsFolder, TextWriter error)
+    {
+        try
+        {
+            Directory.CreateDirectory(shotsFolder);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error.WriteLine($"junkyard-jam: shots folder {shotsFolder} cannot be made: {e.Message}");
+            return false;
+        }
     }
 }

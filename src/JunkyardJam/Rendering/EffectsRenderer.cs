@@ -2,64 +2,41 @@ using System.Numerics;
 using JunkyardJam.Engine;
 using JunkyardJam.Engine.Rendering;
 using Raylib_cs;
-using RaylibColor = Raylib_cs.Color;
 
 namespace JunkyardJam.Rendering;
 
 /// <summary>
-/// Draws the effects after the meshes: each particle as a small lit cube in its faded colour, and each
-/// trail as a camera-facing ribbon that narrows and fades towards its oldest point.
+/// Draws the trails after the meshes, each as a camera-facing ribbon that narrows and fades towards its
+/// oldest point. (Particles are merged with the meshes.)
 /// </summary>
-internal sealed unsafe class EffectsRenderer
+internal sealed class EffectsRenderer
 {
-    private readonly List<ParticleEmitter> emitters = new();
     private readonly List<TrailRenderer> trails = new();
 
     public void Clear()
     {
-        emitters.Clear();
         trails.Clear();
     }
 
-    /// <summary>Keeps a playing emitter or a trail to draw this frame; false for any other component.</summary>
+    /// <summary>Keeps a trail to draw this frame; false for any other component.</summary>
     public bool TryAdd(Component component)
     {
-        switch (component)
+        if (component is not TrailRenderer trail)
         {
-            case ParticleEmitter emitter:
-                if (emitter is { IsActiveAndEnabled: true, IsPlaying: true })
-                {
-                    emitters.Add(emitter);
-                }
-
-                return true;
-            case TrailRenderer trail:
-                if (trail.IsActiveAndEnabled)
-                {
-                    trails.Add(trail);
-                }
-
-                return true;
-            default:
-                return false;
+            return false;
         }
+
+        if (trail.IsActiveAndEnabled)
+        {
+            trails.Add(trail);
+        }
+
+        return true;
     }
 
-    /// <summary>Draws what was added since the last <see cref="Clear"/>, inside the renderer's 3D mode, with its cube mesh and lit material.</summary>
-    public void Draw(Vector3 eye, Mesh cube, Material material)
+    /// <summary>Draws what was added since the last <see cref="Clear"/>, inside the renderer's 3D mode.</summary>
+    public void Draw(Vector3 eye)
     {
-        foreach (var emitter in emitters)
-        {
-            var particles = emitter.Particles;
-            for (var i = 0; i < particles.Count; i++)
-            {
-                var p = particles[i];
-                material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(p.Color);
-                var placement = Matrix4x4.CreateScale(p.Size) * Matrix4x4.CreateTranslation(p.Position);
-                Raylib.DrawMesh(cube, material, SpaceConversion.ModelMatrix(placement, Matrix4x4.Identity));
-            }
-        }
-
         if (trails.Count == 0)
         {
             return;
@@ -78,8 +55,6 @@ internal sealed unsafe class EffectsRenderer
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
-
-    private static RaylibColor ToRaylib(Engine.Rendering.Color c) => new(c.R, c.G, c.B, c.A);
 
     private static void DrawRibbon(TrailRenderer trail, Vector3 eye)
     {

@@ -7,7 +7,8 @@ namespace JunkyardJam.Rendering;
 /// <summary>
 /// The system's sans-serif face, regular and bold, rasterised at three sizes for the window's current
 /// scale (so text is drawn from an atlas at most twice its size, never blown up), with raylib's built-in
-/// font when the face cannot be found or loaded.
+/// font when the face cannot be found or loaded. Finding the face and rasterising it for the window's
+/// first scale take a while, so <see cref="Prepare"/> does both on a worker while the window opens.
 /// </summary>
 internal sealed class FontSet : IDisposable
 {
@@ -22,15 +23,18 @@ internal sealed class FontSet : IDisposable
     private readonly Log log;
     private readonly string? regularPath;
     private readonly string? boldPath;
+    private PreparedFaces? prepared;
     private Font[] regular = [];
     private Font[] bold = [];
     private float loadedScale = -1;
 
-    public FontSet(Log log)
+    /// <summary>Takes the faces that <paramref name="faces"/> found, waiting for it if it has not finished.</summary>
+    public FontSet(Log log, Task<PreparedFaces> faces)
     {
         this.log = log;
-        regularPath = FindFace("sans-serif");
-        boldPath = FindFace("sans-serif:bold") ?? regularPath;
+        prepared = faces.GetAwaiter().GetResult();
+        regularPath = prepared.RegularPath;
+        boldPath = prepared.BoldPath;
         if (regularPath is null)
         {
             log.Warning("no sans-serif face was found through fc-match; text is drawn with the built-in font");
@@ -42,18 +46,38 @@ internal sealed class FontSet : IDisposable
     /// <summary>Measures with the fonts as loaded for the current scale; replaced when they are reloaded.</summary>
     public FontMeasurer Measurer { get; private set; }
 
+    /// <summary>Finds the faces and rasterises their atlases for <paramref name="scale"/> on a worker; no graphics context needed.</summary>
+    public static Task<PreparedFaces> Prepare(float scale) => Task.Run(() =>
+    {
+        var regularPath = FindFace("sans-serif");
+        var boldPath = FindFace("sans-serif:bold") ?? regularPath;
+        var regularAtlases = Rasterise(regularPath, scale);
+        var boldAtlases = Rasterise(boldPath, scale);
+        return new PreparedFaces(regularPath, boldPath, scale, regularAtlases, boldAtlases);
+    });
+
     /// <summary>Loads the atlases for a window scale (screen pixels per reference unit) unless they fit it already.</summary>
     public void UseScale(float scale)
     {
-        if (scale <= 0 || (loadedScale > 0 && MathF.Abs(scale - loadedScale) / loadedScale < 0.03f))
+        if (scale <= 0 || Fits(loadedScale, scale))
         {
             return;
         }
 
         Unload();
         loadedScale = scale;
-        regular = Load(regularPath, scale);
-        bold = Load(boldPath, scale);
+        if (prepared is { } ready && Fits(ready.Scale, scale) && ready.Regular.Length == Tiers.Length && ready.Bold.Length == Tiers.Length)
+        {
+            regular = ready.Regular.Select(a => Finish(a.Upload())).ToArray();
+            bold = ready.Bold.Select(a => Finish(a.Upload())).ToArray();
+        }
+        else
+        {
+            regular = Load(regularPath, scale);
+            bold = Load(boldPath, scale);
+        }
+
+        Discard();
         Measurer = new FontMeasurer(this, scale);
     }
 
@@ -80,7 +104,79 @@ internal sealed class FontSet : IDisposable
     /// <summary>The gap to add between letters: none for the system face, some for the cramped built-in font.</summary>
     public float SpacingFor(float pixelSize) => regular.Length == 0 ? pixelSize / 10 : 0;
 
-    public void Dispose() => Unload();
+    public void Dispose()
+    {
+        Discard();
+        Unload();
+    }
+
+    private static bool Fits(float loaded, float wanted) => loaded > 0 && MathF.Abs(wanted - loaded) / loaded < 0.03f;
+
+    private static int PixelSize(float tier, float scale) => Math.Max(8, (int)MathF.Round(tier * scale));
+
+    private static FaceAtlas[] Rasterise(string? path, float scale)
+    {
+        if (path is null || scale <= 0)
+        {
+            return [];
+        }
+
+        byte[] file;
+        try
+        {
+            file = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return [];
+        }
+
+        var atlases = new List<FaceAtlas>();
+        foreach (var tier in Tiers)
+        {
+            if (FaceAtlas.Rasterise(file, PixelSize(tier, scale), Codepoints) is not { } atlas)
+            {
+                // The face is unreadable: the frame loop loads it the usual way and says so.
+                foreach (var made in atlases)
+                {
+                    made.Discard();
+                }
+
+                return [];
+            }
+
+            atlases.Add(atlas);
+        }
+
+        return atlases.ToArray();
+    }
+
+    private static Font Finish(Font font)
+    {
+        if (font.Texture.Mipmaps <= 1)
+        {
+            Raylib.GenTextureMipmaps(ref font.Texture);
+        }
+
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return font;
+    }
+
+    /// <summary>Frees whatever of the prepared atlases was not uploaded; they are made for one scale only.</summary>
+    private void Discard()
+    {
+        if (prepared is null)
+        {
+            return;
+        }
+
+        foreach (var atlas in prepared.Regular.Concat(prepared.Bold))
+        {
+            atlas.Discard();
+        }
+
+        prepared = null;
+    }
 
     private static string? FindFace(string pattern)
     {
@@ -116,7 +212,7 @@ internal sealed class FontSet : IDisposable
         var fonts = new List<Font>();
         foreach (var tier in Tiers)
         {
-            var size = Math.Max(8, (int)MathF.Round(tier * scale));
+            var size = PixelSize(tier, scale);
             var font = Raylib.LoadFontEx(path, size, Codepoints, Codepoints.Length);
             if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
             {
@@ -129,9 +225,7 @@ internal sealed class FontSet : IDisposable
                 return [];
             }
 
-            Raylib.GenTextureMipmaps(ref font.Texture);
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-            fonts.Add(font);
+            fonts.Add(Finish(font));
         }
 
         return fonts.ToArray();

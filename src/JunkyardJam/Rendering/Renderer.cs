@@ -9,8 +9,8 @@ using RaylibColor = Raylib_cs.Color;
 namespace JunkyardJam.Rendering;
 
 /// <summary>
-/// Draws every visible mesh renderer of a world through its main camera, lit by one directional light.
-/// Opaque meshes go first so that see-through ones blend over what lies behind them.
+/// Draws every visible mesh renderer of a world through its main camera, lit by one directional light,
+/// merged into a few batches (see <see cref="SceneBatches"/>) so a level takes a handful of mesh draws.
 /// </summary>
 internal sealed unsafe class Renderer : IDisposable
 {
@@ -20,28 +20,24 @@ internal sealed unsafe class Renderer : IDisposable
     private static readonly Vector3 SkyColor = new(0.44f, 0.47f, 0.54f);
     private static readonly Vector3 GroundColor = new(0.22f, 0.20f, 0.19f);
 
-    private readonly Mesh[] meshes = new Mesh[4];
-    private readonly Matrix4x4[] meshBases = new Matrix4x4[4];
-    private readonly List<MeshRenderer> opaque = new();
-    private readonly List<MeshRenderer> seeThrough = new();
+    private readonly SceneBatches batches;
+    private readonly List<GpuBatch> gpu = new();
     private readonly EffectsRenderer effects = new();
     private readonly WorldSprites sprites = new();
+    private readonly Action<Component> other;
     private readonly int viewPositionLocation;
     private Material material;
 
     public Renderer(Log log)
     {
-        // raylib's generated meshes, placed to match the engine's unit primitives (in raylib's space).
-        meshes[(int)Primitive.Box] = Raylib.GenMeshCube(1, 1, 1);
-        meshBases[(int)Primitive.Box] = Matrix4x4.Identity;
-        meshes[(int)Primitive.Cylinder] = Raylib.GenMeshCylinder(0.5f, 1, 32);
-        meshBases[(int)Primitive.Cylinder] = Matrix4x4.CreateTranslation(0, -0.5f, 0);
-        meshes[(int)Primitive.Sphere] = Raylib.GenMeshSphere(0.5f, 16, 24);
-        meshBases[(int)Primitive.Sphere] = Matrix4x4.Identity;
-
-        // raylib's plane lies in x-z facing +y; the engine's faces -z, which is +z once mirrored.
-        meshes[(int)Primitive.Plane] = Raylib.GenMeshPlane(1, 1, 1, 1);
-        meshBases[(int)Primitive.Plane] = Matrix4x4.CreateRotationX(MathF.PI / 2);
+        batches = new SceneBatches(PrimitiveTemplates.Load());
+        other = component =>
+        {
+            if (!effects.TryAdd(component))
+            {
+                sprites.Consider(component);
+            }
+        };
 
         material = Raylib.LoadMaterialDefault();
         var shader = Raylib.LoadShaderFromMemory(LightingShader.Vertex, LightingShader.Fragment);
@@ -60,8 +56,12 @@ internal sealed unsafe class Renderer : IDisposable
         viewPositionLocation = Raylib.GetShaderLocation(shader, "viewPosition");
     }
 
+    /// <summary>The mesh draws the last frame took.</summary>
+    public int MeshDraws { get; private set; }
+
     public void Draw(World world)
     {
+        MeshDraws = 0;
         var camera = world.MainCamera;
         if (camera is null)
         {
@@ -86,19 +86,28 @@ internal sealed unsafe class Renderer : IDisposable
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
 
         // Sprites paint their new pictures here, before the 3D pass begins.
-        Collect(world);
+        effects.Clear();
+        sprites.Clear();
+        batches.Collect(world, other);
+        var merged = batches.InOrder;
+        while (gpu.Count < merged.Count)
+        {
+            gpu.Add(new GpuBatch());
+        }
+
+        for (var i = 0; i < merged.Count; i++)
+        {
+            gpu[i].Sync(merged[i]);
+        }
+
         Raylib.BeginMode3D(view);
-        foreach (var renderer in opaque)
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColor.White;
+        for (var i = 0; i < merged.Count; i++)
         {
-            DrawOne(renderer);
+            MeshDraws += gpu[i].Draw(material) ? 1 : 0;
         }
 
-        foreach (var renderer in seeThrough)
-        {
-            DrawOne(renderer);
-        }
-
-        effects.Draw(eye.Position, meshes[(int)Primitive.Box], material);
+        effects.Draw(eye.Position);
         sprites.Draw(eye.Position);
         Raylib.EndMode3D();
     }
@@ -106,9 +115,9 @@ internal sealed unsafe class Renderer : IDisposable
     public void Dispose()
     {
         sprites.Dispose();
-        foreach (var mesh in meshes)
+        foreach (var batch in gpu)
         {
-            Raylib.UnloadMesh(mesh);
+            batch.Dispose();
         }
 
         // Unloading the material also unloads its shader.
@@ -120,42 +129,4 @@ internal sealed unsafe class Renderer : IDisposable
 
     private static void SetVector(Shader shader, string name, Vector3 value) =>
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, name), value, ShaderUniformDataType.Vec3);
-
-    /// <summary>One walk over the world's objects gathers the meshes, the effects and the sprites of this frame.</summary>
-    private void Collect(World world)
-    {
-        opaque.Clear();
-        seeThrough.Clear();
-        effects.Clear();
-        sprites.Clear();
-        foreach (var obj in world.AllObjects)
-        {
-            if (!obj.ActiveInHierarchy)
-            {
-                continue;
-            }
-
-            // Indexed: a foreach over the read-only list would box an enumerator for every object every frame.
-            var components = obj.Components;
-            for (var i = 0; i < components.Count; i++)
-            {
-                var component = components[i];
-                if (component is MeshRenderer { Visible: true, IsActiveAndEnabled: true } renderer)
-                {
-                    (renderer.Color.A == 255 ? opaque : seeThrough).Add(renderer);
-                }
-                else if (!effects.TryAdd(component))
-                {
-                    sprites.Consider(component);
-                }
-            }
-        }
-    }
-
-    private void DrawOne(MeshRenderer renderer)
-    {
-        var index = (int)renderer.Mesh;
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(renderer.Color);
-        Raylib.DrawMesh(meshes[index], material, SpaceConversion.ModelMatrix(renderer.Transform.LocalToWorld, meshBases[index]));
-    }
 }

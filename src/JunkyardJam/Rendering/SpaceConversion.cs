@@ -14,10 +14,8 @@ internal static class SpaceConversion
     public static Vector3 ToRaylib(Vector3 engine) => new(engine.X, engine.Y, -engine.Z);
 
     /// <summary>
-    /// The matrix raylib draws a mesh with: <paramref name="meshBasis"/> (in raylib's space) places the
-    /// generated mesh as the engine's unit primitive, then the object's mirrored local-to-world transform.
-    /// System.Numerics multiplies row vectors, raylib column vectors, hence the transpose.
+    /// An engine transform as raylib's, both in System.Numerics' row-vector order: S·M·S, the object's
+    /// transform between two z mirrors.
     /// </summary>
-    public static Matrix4x4 ModelMatrix(Matrix4x4 engineLocalToWorld, Matrix4x4 meshBasis) =>
-        Matrix4x4.Transpose(meshBasis * Mirror * engineLocalToWorld * Mirror);
+    public static Matrix4x4 ToRaylib(Matrix4x4 engineLocalToWorld) => Mirror * engineLocalToWorld * Mirror;
 }

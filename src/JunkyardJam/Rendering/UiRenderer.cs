@@ -22,7 +22,7 @@ internal sealed unsafe class UiRenderer : IDisposable
     private Vector2 screen;
     private float scale;
 
-    public UiRenderer(Log log) => fonts = new FontSet(log);
+    public UiRenderer(Log log, Task<PreparedFaces> faces) => fonts = new FontSet(log, faces);
 
     public void Draw(World world)
     {
@@ -46,24 +46,39 @@ internal sealed unsafe class UiRenderer : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+
+        // Elements in a row that share a clip (the items of a scroll view) share one scissor: a new scissor
+        // ends raylib's batch of shapes, so one per element would draw a long list in as many calls.
+        Rectangle? scissor = null;
         foreach (var element in elements)
         {
             var clip = element.ClipRect is { } c ? ToScreen(c) : (Rectangle?)null;
-            if (clip is { } area)
+            if (clip is { Width: <= 0 } or { Height: <= 0 })
             {
-                if (area.Width <= 0 || area.Height <= 0)
+                continue;
+            }
+
+            if (!SameArea(clip, scissor))
+            {
+                if (scissor is not null)
                 {
-                    continue;
+                    Raylib.EndScissorMode();
                 }
 
-                Scissor(area);
+                if (clip is { } area)
+                {
+                    Scissor(area);
+                }
+
+                scissor = clip;
             }
 
             DrawOne(element, clip);
-            if (clip is not null)
-            {
-                Raylib.EndScissorMode();
-            }
+        }
+
+        if (scissor is not null)
+        {
+            Raylib.EndScissorMode();
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -81,6 +96,14 @@ internal sealed unsafe class UiRenderer : IDisposable
         var tinted = UiElement.Multiply(colour, element.EffectiveTint);
         return new RaylibColor(tinted.R, tinted.G, tinted.B, (byte)Math.Clamp(tinted.A * element.EffectiveAlpha, 0, 255));
     }
+
+    private static bool SameArea(Rectangle? a, Rectangle? b) =>
+        (a, b) switch
+        {
+            (null, null) => true,
+            ({ } x, { } y) => x.X == y.X && x.Y == y.Y && x.Width == y.Width && x.Height == y.Height,
+            _ => false,
+        };
 
     private static void Scissor(Rectangle area) =>
         Raylib.BeginScissorMode((int)MathF.Floor(area.X), (int)MathF.Floor(area.Y), (int)MathF.Ceiling(area.Width), (int)MathF.Ceiling(area.Height));

@@ -25,6 +25,10 @@ public sealed class LaunchCommandLineTests
         { ["--level", "21"], "from 1 to 20, not \"21\"" },
         { ["--level", "0"], "not \"0\"" },
         { ["--level", "1", "--level", "2"], "--level is given more than once" },
+        { ["--stats", "--stats"], "--stats is given more than once" },
+        { ["--shots"], "--shots needs a folder" },
+        { ["--shots", "--level", "1"], "--shots needs a folder" },
+        { ["--shots", "a", "--shots", "b"], "--shots is given more than once" },
 
         // Words that a general-purpose parser would read in its own way.
         { ["--level", "1", "solve"], "unexpected argument \"solve\"" },
@@ -100,6 +104,21 @@ public sealed class LaunchCommandLineTests
         Assert.Contains($"{file} is a file, not a folder", line, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void AShotsFolderThatCannotBeMadeIsRefusedBeforeAnyWindowOpens()
+    {
+        using var temp = new TempFolder();
+        var file = temp.Combine("not-a-folder");
+        File.WriteAllText(file, "");
+
+        var (code, output, error) = Run(["--data-dir", temp.Combine("data"), "--shots", Path.Combine(file, "shots")]);
+
+        Assert.Equal(2, code);
+        Assert.Equal("", output);
+        var line = Assert.Single(Lines(error));
+        Assert.Contains($"shots folder {Path.Combine(file, "shots")} cannot be made", line, StringComparison.Ordinal);
+    }
+
     [SkippableFact]
     public void WithoutDataDirTheGameUsesItsOwnFolderInTheUsersDataFolder()
     {
@@ -129,13 +148,15 @@ public sealed class LaunchCommandLineTests
     [InlineData(new[] { "--after", "0.25", "--screenshot", "s.png" }, null, "s.png", 0.25)]
     [InlineData(new[] { "--screenshot", "s.png", "--after", "0" }, null, "s.png", 0.0)]
     [InlineData(new[] { "--level", "20" }, null, null, 2.0, 20)]
-    public void GoodArgumentsAreRead(string[] args, string? dataDirectory, string? screenshot, double after, int? level = null)
+    [InlineData(new[] { "--shots", "pictures", "--data-dir", "d" }, "d", null, 2.0, null, "pictures")]
+    [InlineData(new[] { "--stats", "--level", "3" }, null, null, 2.0, 3, null, true)]
+    public void GoodArgumentsAreRead(string[] args, string? dataDirectory, string? screenshot, double after, int? level = null, string? shots = null, bool stats = false)
     {
         var commandLine = new ProgramCommandLine(new StandardStreams(TextReader.Null, TextWriter.Null, TextWriter.Null));
         var line = commandLine.Parse(args);
 
         Assert.Null(ParseProblem.Find(line, args));
-        Assert.Equal(new LaunchOptions(dataDirectory, screenshot, after, level), commandLine.LaunchOptionsOf(line));
+        Assert.Equal(new LaunchOptions(dataDirectory, screenshot, after, level, shots, stats), commandLine.LaunchOptionsOf(line));
     }
 
     private static (int Code, string Output, string Error) Run(string[] args)

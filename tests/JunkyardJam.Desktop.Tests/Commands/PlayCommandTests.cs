@@ -25,7 +25,8 @@ public class PlayCommandTests
         Assert.Empty(error);
         using var state = JsonDocument.Parse(output);
         var root = state.RootElement;
-        Assert.Equal(["level", "won", "moves", "undoRecords", "grid", "cars", "crushers", "robots", "store", "saved"], root.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(["level", "won", "moves", "undoRecords", "limit", "timeLeft", "lost", "stars", "par", "grid", "cars", "crushers", "robots", "store", "saved"], root.EnumerateObject().Select(p => p.Name));
+        Assert.Equal((JsonValueKind.Null, JsonValueKind.Null, false), (root.GetProperty("limit").ValueKind, root.GetProperty("timeLeft").ValueKind, root.GetProperty("lost").GetBoolean()));
         Assert.True(root.GetProperty("won").GetBoolean());
         Assert.True(root.GetProperty("saved").GetBoolean());
         Assert.Equal(3, root.GetProperty("moves").GetInt32());
@@ -36,6 +37,10 @@ public class PlayCommandTests
         var store = root.GetProperty("store");
         Assert.Equal(2, store.GetProperty("levels").GetInt32());
         Assert.Equal(100, store.GetProperty("coins").GetInt32());
+
+        // Won in the level's par of 3: three stars, kept as the level's best.
+        Assert.Equal((3, 3), (root.GetProperty("stars").GetInt32(), root.GetProperty("par").GetInt32()));
+        Assert.Equal(3, store.GetProperty("best_stars_1").GetInt32());
     }
 
     [Fact]
@@ -63,13 +68,50 @@ public class PlayCommandTests
         Assert.Equal([0, 1, 0], states.Select(s => s.GetProperty("moves").GetInt32()));
         Assert.Equal([0, 1, 0], states.Select(s => s.GetProperty("undoRecords").GetInt32()));
         Assert.Equal([3, 2, 3], states.Select(s => s.GetProperty("cars").GetArrayLength()));
+        Assert.All(states, s => Assert.Equal(JsonValueKind.Null, s.GetProperty("stars").ValueKind));
+        Assert.All(states, s => Assert.Equal(3, s.GetProperty("par").GetInt32()));
         var car1 = states[0].GetProperty("cars")[1];
         Assert.Equal((1, 0, 1, 1, "Vertical", "Blue"), (car1.GetProperty("car").GetInt32(), car1.GetProperty("row").GetInt32(), car1.GetProperty("col").GetInt32(), car1.GetProperty("length").GetInt32(), car1.GetProperty("orientation").GetString(), car1.GetProperty("tag").GetString()));
         var topLeft = states[0].GetProperty("crushers")[0];
         Assert.Equal((-1, 0), (topLeft.GetProperty("row").GetInt32(), topLeft.GetProperty("col").GetInt32()));
     }
 
+    [Fact]
+    public void A_wait_lets_a_timed_level_run_out_and_a_limited_level_reports_its_budget()
+    {
+        // Level 8 gives 150 seconds: a minute leaves about 89, two more minutes lose it at 00:00.
+        var (code, output, error) = Run("--level", "8", "--swipes", "wait:60,wait:120,4:Up", "--trace");
+
+        Assert.True(code == 0, error);
+        var states = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonDocument.Parse(l).RootElement).ToArray();
+        Assert.InRange(states[1].GetProperty("timeLeft").GetDouble(), 88, 90);
+        Assert.Equal([false, false, true, true], states.Select(s => s.GetProperty("lost").GetBoolean()));
+        Assert.Equal(0, states[3].GetProperty("timeLeft").GetDouble());
+        Assert.Equal(0, states[3].GetProperty("moves").GetInt32());
+
+        (code, output, _) = Run("--level", "12", "--swipes", "12:Right");
+        var limited = JsonDocument.Parse(output).RootElement;
+        Assert.Equal((0, 26, 1), (code, limited.GetProperty("limit").GetInt32(), limited.GetProperty("moves").GetInt32()));
+    }
+
+    [Fact]
+    public void Smooth_edges_steps_switch_the_toggle_in_the_settings_panel_and_play_goes_on()
+    {
+        var (code, output, _) = Run("--level", "1", "--swipes", "smooth_edges,2:Left,smooth_edges", "--trace");
+
+        Assert.Equal(0, code);
+        var states = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonDocument.Parse(l).RootElement).ToArray();
+        int? Smooth(JsonElement state) => state.GetProperty("store").TryGetProperty("smooth_edges", out var v) ? v.GetInt32() : null;
+        Assert.Equal([null, 1, 1, 0], states.Select(Smooth));
+
+        // The panel was closed again: the swipe between the toggles moved the car.
+        Assert.Equal([0, 0, 1, 1], states.Select(s => s.GetProperty("moves").GetInt32()));
+    }
+
     [Theory]
+    [InlineData("--level", "1", "--swipes", "wait:0")]
+    [InlineData("--level", "1", "--swipes", "wait:3601")]
+    [InlineData("--level", "1", "--swipes", "wait:soon")]
     [InlineData("--level", "21", "--swipes", "0:Left")]
     [InlineData("--level", "0", "--swipes", "0:Left")]
     [InlineData("--level", "1", "--swipes", "2:Sideways")]
@@ -134,9 +176,10 @@ public class PlayCommandTests
     [InlineData("roweater:1,roweater:1", "step 2 (roweater:1) finds no car in row 1")]
     [InlineData("buy:bomb", "step 1 (buy:bomb) finds the booster unlocked")]
     [InlineData("bomb:1,bomb:1", "step 2 (bomb:1) names car 1, which is not on the board")]
-    public void A_booster_step_that_cannot_be_played_stops_the_run_with_one_line_and_exit_code_2(string steps, string expected)
+    [InlineData("wait:151,bomb:0", "step 2 (bomb:0) is refused: the level takes no more moves", 8)] // level 8 is lost after 150 seconds
+    public void A_booster_step_that_cannot_be_played_stops_the_run_with_one_line_and_exit_code_2(string steps, string expected, int level = 1)
     {
-        var (code, output, error) = Run("--level", "1", "--swipes", steps);
+        var (code, output, error) = Run("--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--swipes", steps);
 
         Assert.Equal(2, code);
         Assert.Empty(output);

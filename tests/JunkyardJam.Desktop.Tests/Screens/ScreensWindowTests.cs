@@ -1,89 +1,256 @@
-using System.Diagnostics;
 using System.Numerics;
+using System.Text.Json;
 using JunkyardJam.Desktop.Tests.Support;
+using JunkyardJam.Engine;
+using JunkyardJam.Engine.Input;
+using JunkyardJam.Engine.Rendering;
+using JunkyardJam.Engine.Ui;
+using JunkyardJam.Game.Content;
+using JunkyardJam.Game.Model;
+using JunkyardJam.Game.Play;
+using JunkyardJam.Game.Screens;
 
 namespace JunkyardJam.Desktop.Tests.Screens;
 
 /// <summary>
-/// The real program in a window, played with the X server's own pointer: the start-up screen, the menu,
-/// level 1 and its victory panel, each saved as a frame and checked to be a full picture.
+/// The real program in one window, played with the X server's own pointer from its first launch through
+/// level 1, its victory panel and a replay back home to the map. Each step waits for the program's signal
+/// that the screen stands ready, and each saved picture is checked for what must be on it where a headless
+/// twin of the same walk says it is.
 /// </summary>
 public sealed class ScreensWindowTests
 {
     private const string WindowTitle = "Junkyard Jam";
+    private const string Consent = """{"consent":"obtained","personalisedAds":true}""";
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
-    /// <summary>The menu's play button on the level map, in window pixels (540 × 960 shows the 1080 × 1920 layout at half size).</summary>
-    private static readonly Vector2 MapPlayButton = new(270, 880);
-
-    public static TheoryData<string, double> Moments => new()
-    {
-        // screen, seconds after the window appears
-        { "startup", 1.0 },
-        { "menu", 6.0 },
-        { "level", 11.0 },
-        { "victory", 0 },
-    };
-
-    [SkippableTheory]
-    [MemberData(nameof(Moments))]
-    public void EachScreenIsAFullPicture(string screen, double after)
+    [SkippableFact]
+    public void AFirstLaunchAgreesWinsLevelOneReplaysAndGoesHomeToTheMapWithItDone()
     {
         using var display = VirtualDisplay.Open();
         Skip.If(display is null, "no X display: DISPLAY is unset and Xvfb is not installed");
         using var temp = new TempFolder();
-        var data = temp.Combine("data");
-        Directory.CreateDirectory(data);
-        File.WriteAllText(Path.Combine(data, "consent.json"), """{"consent":"obtained","personalisedAds":true}""");
-        File.WriteAllText(Path.Combine(data, "prefs.json"), """{"int":{"I_Agree":1},"float":{},"string":{}}""");
-        var shot = temp.Combine(screen + ".png");
-        var drags = screen == "victory" ? LevelOneSolution.Drags(temp.Combine("headless")) : [];
-        var seconds = screen == "victory" ? 15 + (drags.Count * 2.0) : after;
 
-        using var program = ProgramRun.Launch(["--data-dir", data, "--screenshot", shot, "--after", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)], display.Name);
-        using (var pointer = XTestPointer.WaitForWindow(display.Name, WindowTitle, TimeSpan.FromSeconds(60)))
+        // The ad network's consent was given before, the game's own privacy question not yet.
+        foreach (var folder in new[] { "data", "twin" })
         {
-            Assert.NotNull(pointer);
-            var clock = Stopwatch.StartNew();
-            if (screen is "level" or "victory")
-            {
-                WaitUntil(clock, 6.5);
-                pointer.Click(MapPlayButton);
-            }
+            Directory.CreateDirectory(temp.Combine(folder));
+            File.WriteAllText(temp.Combine(folder, "consent.json"), Consent);
+        }
 
-            if (screen == "victory")
+        // The pictures stay next to the tests for a person to look at, a failed walk's included.
+        var shots = Path.Combine(AppContext.BaseDirectory, "screens");
+        if (Directory.Exists(shots))
+        {
+            Directory.Delete(shots, recursive: true);
+        }
+
+        using var twin = new HeadlessTwin(temp.Combine("twin"));
+        using var game = WindowRun.Start(["--data-dir", temp.Combine("data"), "--shots", shots], display.Name);
+        using var pointer = XTestPointer.WaitForWindow(display.Name, WindowTitle, Patience);
+        Assert.True(pointer is not null, $"no window appeared; the program's log:\n{game.Error}");
+
+        var picture = game.NextScreen(ShownScreen.Privacy, Patience);
+        twin.WaitFor(ShownScreen.Privacy);
+        var agree = twin.Button("Agree");
+        var card = (UiPanel)agree.ParentElement!;
+        AssertDrawn(picture, "the privacy card", twin.OnScreen(card), card.Color, 0.5);
+        AssertDrawn(picture, "the agree button", twin.OnScreen(agree), agree.Color, 0.5);
+
+        Press(pointer, twin, "Agree");
+        picture = game.NextScreen(ShownScreen.LevelMap, Patience);
+        twin.WaitFor(ShownScreen.LevelMap);
+        AssertMap(picture, twin, current: 1, locked: 2);
+
+        Press(pointer, twin, "PlayButton");
+        picture = game.NextScreen(ShownScreen.Level, Patience);
+        twin.WaitFor(ShownScreen.Level);
+        AssertCars(picture, twin);
+
+        var moves = BoardSolver.SolveLevel(LevelsHandler.instance!._levelsData[0], 1)!.Moves;
+        for (var i = 0; i < moves.Count; i++)
+        {
+            var (from, to) = twin.Swipe(moves[i].Car, Enum.Parse<SwipeDirection>(moves[i].Direction));
+            pointer.Drag(from, to);
+            var next = i < moves.Count - 1 ? ShownScreen.Level : ShownScreen.Victory;
+            picture = game.NextScreen(next, Patience);
+            twin.WaitFor(next);
+            if (next == ShownScreen.Level)
             {
-                WaitUntil(clock, 11);
-                foreach (var (from, to) in drags)
-                {
-                    pointer.Drag(from, to);
-                    Thread.Sleep(1100);
-                }
+                AssertCars(picture, twin);
             }
         }
 
-        Assert.True(program.WaitForExit(TimeSpan.FromSeconds(90)), "the program did not quit after its screenshot");
-        Assert.Equal(0, program.ExitCode);
-        var image = PngImage.Load(shot);
-        Assert.Equal((540, 960), (image.Width, image.Height));
-        var colours = new HashSet<(byte, byte, byte)>();
-        for (var y = 0; y < image.Height; y += 2)
-        {
-            for (var x = 0; x < image.Width; x += 2)
-            {
-                colours.Add(image[x, y]);
-            }
-        }
+        AssertVictory(picture, twin);
+        Press(pointer, twin, "ReplayButton");
+        picture = game.NextScreen(ShownScreen.Level, Patience);
+        twin.WaitFor(ShownScreen.Level);
+        AssertCars(picture, twin);
 
-        Assert.True(colours.Count > 150, $"the {screen} frame has only {colours.Count} colours");
-        File.Copy(shot, Path.Combine(AppContext.BaseDirectory, $"screen-{screen}.png"), overwrite: true);
+        Press(pointer, twin, "HomeButton");
+        picture = game.NextScreen(ShownScreen.LevelMap, Patience);
+        twin.WaitFor(ShownScreen.LevelMap);
+        AssertMap(picture, twin, current: 2, locked: 3, complete: 1);
+
+        pointer.Key("Escape");
+        Assert.True(game.WaitForExit(Patience), "the program did not quit on Esc");
+        Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}; its log:\n{game.Error}");
+        using var prefs = JsonDocument.Parse(File.ReadAllText(temp.Combine("data", "prefs.json")));
+        Assert.Equal(2, prefs.RootElement.GetProperty("int").GetProperty("levels").GetInt32());
     }
 
-    private static void WaitUntil(Stopwatch clock, double seconds)
+    /// <summary>Clicks the twin's shown button of that name in the window, and taps it in the twin.</summary>
+    private static void Press(XTestPointer pointer, HeadlessTwin twin, string button)
     {
-        var left = TimeSpan.FromSeconds(seconds) - clock.Elapsed;
-        if (left > TimeSpan.Zero)
+        var target = twin.Button(button);
+        pointer.Click(twin.CentreOf(target));
+        twin.Tap(target);
+    }
+
+    /// <summary>The map marks each level as done, next or locked, in its node, and offers its play button.</summary>
+    private static void AssertMap(PngImage picture, HeadlessTwin twin, int current, int locked, int? complete = null)
+    {
+        var menu = MenuManager.Instance!;
+        var play = twin.Button("PlayButton");
+        AssertDrawn(picture, "the map's play button", twin.OnScreen(play), play.Color, 0.5);
+        var marks = new List<(int Level, GameObject[] Marks, string What)> { (current, menu.LevelCurrentObjects, "next"), (locked, menu.LevelLockObjects, "locked") };
+        if (complete is { } done)
         {
-            Thread.Sleep(left);
+            marks.Add((done, menu.LevelCompleteObjects, "done"));
         }
+
+        foreach (var (level, objects, what) in marks)
+        {
+            var mark = objects[level - 1].GetComponent<UiPanel>()!;
+            Assert.True(mark.IsShown, $"the twin's level {level} is not marked {what}");
+            AssertDrawn(picture, $"level {level}'s {what} mark", Inner(twin.OnScreen(mark)), mark.Color, 0.35);
+        }
+    }
+
+    /// <summary>Every car on the board is drawn in its own paint over the cells it stands on, and no car paint shows on a free cell.</summary>
+    private static void AssertCars(PngImage picture, HeadlessTwin twin)
+    {
+        foreach (var car in GameController.gameObjs)
+        {
+            var length = car.GetComponent<BlockMovement>()!.thisBlock.Length;
+            var points = Grid(-0.35f, length - 0.65f, -0.3f, 0.3f)
+                .Select(p => car.Transform.Position + (car.Transform.Right * p.X) + (car.Transform.Forward * p.Y) + (car.Transform.Up * 0.05f));
+            var (own, samples) = Paints(picture, twin, points, car.Tag);
+            Assert.True(own >= samples * 0.4, $"car {car.Name} ({car.Tag}) shows its paint at {own} of {samples} points over its cells");
+        }
+
+        var board = GameController.GameBoard;
+        var taken = board.Blocks.SelectMany(Cells).ToHashSet();
+        for (var row = 0; row < board.Height; row++)
+        {
+            for (var column = 0; column < board.Width; column++)
+            {
+                if (taken.Contains((row, column)))
+                {
+                    continue;
+                }
+
+                var centre = GameController.CellPosition(row, column);
+                var (painted, samples) = Paints(picture, twin, Grid(-0.25f, 0.25f, -0.25f, 0.25f).Select(p => centre + new Vector3(p, 0)), tag: null);
+                Assert.True(painted <= samples * 0.2, $"the free cell at row {row}, column {column} shows car paint at {painted} of {samples} points");
+            }
+        }
+    }
+
+    private static IEnumerable<(int Row, int Column)> Cells(Block block) =>
+        Enumerable.Range(0, block.Length).Select(i => block.Orientation == BlockOrientation.Orientation.Horizontal
+            ? (block.Row, block.Column + i)
+            : (block.Row + i, block.Column));
+
+    private static IEnumerable<Vector2> Grid(float fromX, float toX, float fromY, float toY)
+    {
+        for (var x = fromX; x <= toX + 0.001f; x += 0.1f)
+        {
+            for (var y = fromY; y <= toY + 0.001f; y += 0.1f)
+            {
+                yield return new Vector2(x, y);
+            }
+        }
+    }
+
+    /// <summary>How many of these board points show the paint of <paramref name="tag"/> (or of any car when null), of how many.</summary>
+    private static (int Painted, int Samples) Paints(PngImage picture, HeadlessTwin twin, IEnumerable<Vector3> points, string? tag)
+    {
+        var (painted, samples) = (0, 0);
+        foreach (var point in points)
+        {
+            var at = twin.OnScreen(point);
+            var paint = NearestPaint(picture[(int)at.X, (int)at.Y]);
+            samples++;
+            painted += paint is not null && (tag is null || paint == tag) ? 1 : 0;
+        }
+
+        return (painted, samples);
+    }
+
+    /// <summary>The victory card with its gold stars, the coin in its pill and the continue button.</summary>
+    private static void AssertVictory(PngImage picture, HeadlessTwin twin)
+    {
+        var carry = twin.Button("ContinueButton");
+        var card = (UiPanel)carry.ParentElement!;
+        AssertDrawn(picture, "the victory card", twin.OnScreen(card), card.Color, 0.35);
+        AssertDrawn(picture, "the continue button", twin.OnScreen(carry), carry.Color, 0.5);
+        var stars = twin.World.FindObjectsOfType<UiImage>().Where(i => i.Name == "Star" && card.Contains(i)).ToList();
+        Assert.Equal(3, stars.Count);
+        foreach (var star in stars)
+        {
+            AssertDrawn(picture, "a star", Inner(twin.OnScreen(star)), GameIcons.Star.Color, 0.25);
+        }
+
+        var coin = twin.World.FindObjectsOfType<UiImage>().Single(i => i.Name == "Coin" && card.Contains(i));
+        AssertDrawn(picture, "the coin", Inner(twin.OnScreen(coin)), GameIcons.Coin.Color, 0.25);
+    }
+
+    private static void AssertDrawn(PngImage picture, string what, UiRect rect, Color colour, double share)
+    {
+        var (near, all) = (0, 0);
+        for (var y = (int)rect.Y; y < (int)rect.Bottom; y++)
+        {
+            for (var x = (int)rect.X; x < (int)rect.Right; x++)
+            {
+                var (r, g, b) = picture[x, y];
+                all++;
+                near += Math.Max(Math.Abs(r - colour.R), Math.Max(Math.Abs(g - colour.G), Math.Abs(b - colour.B))) <= 40 ? 1 : 0;
+            }
+        }
+
+        Assert.True(all > 0 && near >= all * share, $"{what} at {rect} shows its colour {colour} in {near} of {all} pixels, fewer than {share:P0}");
+    }
+
+    /// <summary>The middle of a round or pointed element, where its own colour is.</summary>
+    private static UiRect Inner(UiRect rect) => rect.Inflate(-Math.Min(rect.Width, rect.Height) / 4);
+
+    /// <summary>The car paint whose hue is nearest this pixel's, or null for a grey, dark or washed-out pixel.</summary>
+    private static string? NearestPaint((byte R, byte G, byte B) pixel)
+    {
+        var hue = Hue(pixel.R, pixel.G, pixel.B, out var saturation, out var value);
+        if (saturation < 0.35 || value < 0.25)
+        {
+            return null;
+        }
+
+        return ColourTags.All.MinBy(t => AngleBetween(hue, Hue(Palette.Of(t).R, Palette.Of(t).G, Palette.Of(t).B, out _, out _)));
+    }
+
+    private static double AngleBetween(double a, double b) => Math.Min(Math.Abs(a - b), 360 - Math.Abs(a - b));
+
+    private static double Hue(byte r8, byte g8, byte b8, out double saturation, out double value)
+    {
+        var (r, g, b) = (r8 / 255.0, g8 / 255.0, b8 / 255.0);
+        var max = Math.Max(r, Math.Max(g, b));
+        var range = max - Math.Min(r, Math.Min(g, b));
+        (saturation, value) = (max == 0 ? 0 : range / max, max);
+        if (range == 0)
+        {
+            return 0;
+        }
+
+        var sector = max == r ? ((g - b) / range) + 6 : max == g ? ((b - r) / range) + 2 : ((r - g) / range) + 4;
+        return sector % 6 * 60;
     }
 }

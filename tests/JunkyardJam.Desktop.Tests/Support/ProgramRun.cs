@@ -7,6 +7,23 @@ public sealed record ProgramRun(int ExitCode, string Output, string Error)
 {
     public static ProgramRun Start(IEnumerable<string> args, string? display, TimeSpan timeout)
     {
+        var start = StartInfo(args, display);
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"{start.FileName} did not start");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"junkyard-jam {string.Join(' ', args)} was still running after {timeout.TotalSeconds} s");
+        }
+
+        process.WaitForExit();
+        return new ProgramRun(process.ExitCode, output.Result, error.Result);
+    }
+
+    /// <summary>How to start the program with these arguments, on <paramref name="display"/> when one is given.</summary>
+    public static ProcessStartInfo StartInfo(IEnumerable<string> args, string? display)
+    {
         var program = Path.Combine(AppContext.BaseDirectory, "junkyard-jam.dll");
         Assert.True(File.Exists(program), $"{program} is missing; the test project references the program so it is copied here");
 
@@ -29,17 +46,7 @@ public sealed record ProgramRun(int ExitCode, string Output, string Error)
             start.Environment["DISPLAY"] = display;
         }
 
-        using var process = Process.Start(start) ?? throw new InvalidOperationException($"{dotnet} did not start");
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail($"junkyard-jam {string.Join(' ', args)} was still running after {timeout.TotalSeconds} s");
-        }
-
-        process.WaitForExit();
-        return new ProgramRun(process.ExitCode, output.Result, error.Result);
+        return start;
     }
 
     /// <summary>Starts the program on <paramref name="display"/> and leaves it running; its output is read and dropped.</summary>

@@ -121,6 +121,22 @@ public sealed class XTestPointer : IDisposable
         Thread.Sleep(80);
     }
 
+    /// <summary>Presses and releases the key of an X key name such as "Escape"; the window under the pointer takes it.</summary>
+    public void Key(string keyName)
+    {
+        var code = XKeysymToKeycode(display, XStringToKeysym(keyName));
+        if (code == 0)
+        {
+            throw new ArgumentException($"the X display has no key \"{keyName}\"", nameof(keyName));
+        }
+
+        XTestFakeKeyEvent(display, code, 1, 0);
+        XFlush(display);
+        Thread.Sleep(80);
+        XTestFakeKeyEvent(display, code, 0, 0);
+        XFlush(display);
+    }
+
     public void Dispose() => XCloseDisplay(display);
 
     private static nint? FindWindow(nint display, string title)
@@ -181,15 +197,18 @@ public sealed class XTestPointer : IDisposable
     [DllImport(X11)]
     private static extern int XTranslateCoordinates(nint display, nint from, nint to, int x, int y, out int toX, out int toY, out nint child);
 
-    [DllImport(Xtst)]
-    private static extern int XTestFakeMotionEvent(nint display, int screen, int x, int y, nuint delay);
-
-    [DllImport(Xtst)]
-    private static extern int XTestFakeButtonEvent(nint display, uint button, int isPress, nuint delay);
+    [DllImport(X11)]
+    private static extern nuint XStringToKeysym(string name);
 
     [DllImport(X11)]
     private static extern byte XKeysymToKeycode(nint display, nuint keysym);
 
     [DllImport(Xtst)]
     private static extern int XTestFakeKeyEvent(nint display, uint keycode, int isPress, nuint delay);
+
+    [DllImport(Xtst)]
+    private static extern int XTestFakeMotionEvent(nint display, int screen, int x, int y, nuint delay);
+
+    [DllImport(Xtst)]
+    private static extern int XTestFakeButtonEvent(nint display, uint button, int isPress, nuint delay);
 }

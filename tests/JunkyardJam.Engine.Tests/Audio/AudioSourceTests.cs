@@ -13,8 +13,7 @@ public class AudioSourceTests
 
     public AudioSourceTests()
     {
-        backend = new RecordingAudioBackend(world.Time);
-        world.Audio = backend;
+        backend = world.RecordAudio();
         source = world.CreateObject("Speaker").AddComponent<AudioSource>();
     }
 

@@ -1,7 +1,5 @@
 using System.Numerics;
-using JunkyardJam.Engine.Diagnostics;
 using JunkyardJam.Engine.Physics;
-using JunkyardJam.Engine.Storage;
 
 namespace JunkyardJam.Engine.Tests.Physics;
 
@@ -10,13 +8,7 @@ internal sealed class PhysicsScene
 {
     public const double FixedStepSeconds = 0.02;
 
-    public PhysicsScene()
-    {
-        var log = new Log();
-        World = new World(PrefsStore.InMemory(log), log, new Vector2(540, 960));
-    }
-
-    public World World { get; }
+    public World World { get; } = TestWorld.Create();
 
     public PhysicsWorld Physics => World.Physics;
 

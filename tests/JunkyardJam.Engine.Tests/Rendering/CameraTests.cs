@@ -1,7 +1,5 @@
 using System.Numerics;
-using JunkyardJam.Engine.Diagnostics;
 using JunkyardJam.Engine.Rendering;
-using JunkyardJam.Engine.Storage;
 
 namespace JunkyardJam.Engine.Tests.Rendering;
 
@@ -9,8 +7,7 @@ public class CameraTests
 {
     private static Camera MakeCamera(Vector3 euler)
     {
-        var log = new Log();
-        var obj = new World(PrefsStore.InMemory(log), log, new Vector2(540, 960)).CreateObject("Camera");
+        var obj = TestWorld.Create().CreateObject("Camera");
         obj.Transform.Position = new Vector3(1, 2, -10);
         obj.Transform.EulerAngles = euler;
         var camera = obj.AddComponent<Camera>();

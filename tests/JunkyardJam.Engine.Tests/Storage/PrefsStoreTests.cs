@@ -8,7 +8,7 @@ public sealed class PrefsStoreTests : IDisposable
 {
     private const string DamagedName = "prefs.json.damaged-20240305-060708";
 
-    private static readonly FixedClock Clock = new(new DateTimeOffset(2024, 3, 5, 6, 7, 8, TimeSpan.Zero));
+    private static readonly ManualClock Clock = new(new DateTimeOffset(2024, 3, 5, 6, 7, 8, TimeSpan.Zero));
 
     private readonly TempFolder folder = new();
     private readonly Log log = new();

@@ -32,7 +32,7 @@ public class CanvasLayoutTests
     [InlineData(540, 960)]
     [InlineData(1000, 1000)]
     [InlineData(400, 1000)]
-    public void Elements_lay_out_in_reference_units_whatever_the_window_and_a_backdrop_covers_the_bars(float width, float height)
+    public void Elements_lay_out_in_reference_units_whatever_the_window_and_a_backdrop_covers_the_bars(int width, int height)
     {
         var scene = new UiScene(width, height);
         var panel = scene.Canvas.AddChild<UiPanel>("Panel");

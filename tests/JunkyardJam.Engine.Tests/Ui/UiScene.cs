@@ -1,7 +1,5 @@
 using System.Numerics;
-using JunkyardJam.Engine.Diagnostics;
 using JunkyardJam.Engine.Input;
-using JunkyardJam.Engine.Storage;
 using JunkyardJam.Engine.Ui;
 
 namespace JunkyardJam.Engine.Tests.Ui;
@@ -9,10 +7,9 @@ namespace JunkyardJam.Engine.Tests.Ui;
 /// <summary>A world of a given window size with one canvas, driven by a pointer placed in reference units.</summary>
 internal sealed class UiScene
 {
-    public UiScene(float width = 540, float height = 960)
+    public UiScene(int width = 540, int height = 960)
     {
-        var log = new Log();
-        World = new World(PrefsStore.InMemory(log), log, new Vector2(width, height));
+        World = TestWorld.Create(width, height);
         Canvas = World.CreateObject("Canvas").AddComponent<Canvas>();
     }
 

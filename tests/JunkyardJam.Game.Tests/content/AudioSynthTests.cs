@@ -2,7 +2,7 @@ using JunkyardJam.Engine.Audio;
 using JunkyardJam.Game.Content;
 using JunkyardJam.Game.Screens;
 
-namespace JunkyardJam.Game.Tests.content;
+namespace JunkyardJam.Game.Tests.Content;
 
 public class AudioSynthTests
 {

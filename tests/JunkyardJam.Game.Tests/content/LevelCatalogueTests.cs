@@ -65,7 +65,11 @@ public class LevelCatalogueTests
         { root => Level(root, 1)["boxRow"] = 2, "level 1: unknown field boxRow" },
         { root => Level(root, 11)["level"] = 12, "level 11: level is 12, expected 11" },
         { root => Level(root, 8)["levelTime"] = 0, "level 8: levelTime is 0, expected a positive number of seconds" },
+        { root => Level(root, 8)["moveLimit"] = 0, "level 8: moveLimit is 0, expected a positive number of moves" },
+        { root => Level(root, 8)["moveLimit"] = "20", "level 8: moveLimit must be a whole number" },
         { root => Level(root, 8)["levelGrantCoins"] = -5, "level 8: levelGrantCoins is -5, expected 0 or more" },
+        { root => Level(root, 6)["par"] = 0, "level 6: par is 0, expected 1 or more moves" },
+        { root => Level(root, 6)["par"] = 4.5, "level 6: par must be a whole number" },
         { root => Level(root, 13)["blockerRow"] = 7, "level 13: blockerRow is 7, outside the grid's rows 0 to 6" },
         { root => Level(root, 17)["blockerColumn"] = -1, "level 17: blockerColumn is -1, outside the grid's columns 0 to 5" },
         { root => Level(root, 13)["robotTags"] = new JsonArray(), "level 13: robotTags is empty" },
@@ -101,12 +105,15 @@ public class LevelCatalogueTests
         var root = Shipped();
         Level(root, 8).Remove("isTimedLevel");
         Level(root, 8).Remove("levelTime");
+        Level(root, 8).Remove("par");
 
         var level = LevelCatalogue.Parse(root.ToJsonString()).Levels[7];
 
         Assert.False(level.isTimedLevel);
         Assert.Equal(300f, level.levelTime);
+        Assert.Null(level.moveLimit);
         Assert.False(level.useRobotBlocker);
+        Assert.Null(level.par);
     }
 
     private sealed class RecordingFactory : IModelFactory

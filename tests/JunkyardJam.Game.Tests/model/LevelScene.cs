@@ -7,11 +7,9 @@ namespace JunkyardJam.Game.Tests.Model;
 /// <summary>A headless run with a level handler registered, as the level scene has it.</summary>
 internal sealed class LevelScene : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "jj-model-" + Guid.NewGuid().ToString("N"));
-
     public LevelScene(int? chosenLevel, params LevelsData[] levels)
     {
-        Host = new HeadlessHost(360, 640, folder);
+        Host = new HeadlessHost(360, 640);
         if (chosenLevel is { } level)
         {
             MenuManager.CrntLevel = level;
@@ -29,9 +27,5 @@ internal sealed class LevelScene : IDisposable
 
     public LevelsHandler AddHandler() => Host.World.CreateObject("LevelsHandler").AddComponent<LevelsHandler>();
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        Directory.Delete(folder, recursive: true);
-    }
+    public void Dispose() => Host.Dispose();
 }

@@ -53,12 +53,9 @@ public class LevelsHandlerTests
             Assert.NotNull(LevelsHandler.instance);
         }
 
-        var folder = Path.Combine(Path.GetTempPath(), "jj-run-" + Guid.NewGuid().ToString("N"));
-        using (new HeadlessHost(360, 640, folder))
+        using (new HeadlessHost(360, 640))
         {
             Assert.Null(LevelsHandler.instance);
         }
-
-        Directory.Delete(folder, recursive: true);
     }
 }

@@ -64,7 +64,7 @@ public sealed class BookkeepingTests
     }
 
     [Fact]
-    public void A_timed_level_counts_up_from_its_time_and_the_clock_stands_still_at_time_scale_0()
+    public void A_timed_level_counts_down_from_its_time_and_the_clock_stands_still_at_time_scale_0()
     {
         var level = PlayScene.Grid(2, 2, Level1Colours);
         level.isTimedLevel = true;
@@ -75,10 +75,10 @@ public sealed class BookkeepingTests
         Assert.Equal(Engine.Rendering.Color.White, scene.Controller.TimerColor);
 
         scene.Advance(1.01);
-        Assert.Equal("05:01", scene.Controller.TimerText);
+        Assert.Equal("04:59", scene.Controller.TimerText);
         scene.World.Time.TimeScale = 0;
         scene.Advance(5);
-        Assert.Equal("05:01", scene.Controller.TimerText);
+        Assert.Equal("04:59", scene.Controller.TimerText);
     }
 
     [Fact]
@@ -133,6 +133,7 @@ public sealed class BookkeepingTests
     {
         using var scene = PlayScene.Level(1);
         Assert.True(scene.Swipe(2, SwipeDirection.Left));
+        scene.Controller.boosterUsedThisLevel = true;
         scene.Controller.LevelClear();
         scene.Advance(GameController.LevelChangeDelay + 0.1);
         scene.Driver.WaitUntilSettled();
@@ -146,6 +147,9 @@ public sealed class BookkeepingTests
         Assert.Equal((2 * next.boxRows) + (2 * next.boxColumns), snapshot.Crushers.Count);
         Assert.Equal(next.boxRows * next.boxColumns, scene.World.AllObjects.Count(o => o.Name == FloorModel.Create().Name));
         Assert.Equal((0, 0), (snapshot.Moves, snapshot.UndoRecords));
+
+        // The new level is measured on its own: its own par, no booster used yet.
+        Assert.Equal((next.par, false), (snapshot.Par, scene.Controller.boosterUsedThisLevel));
         Assert.Equal(2, LevelsHandler.instance!.currentLevelNo);
         Assert.Equal(2, scene.World.Store.GetInt("levels"));
     }

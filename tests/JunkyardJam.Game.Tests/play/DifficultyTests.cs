@@ -23,22 +23,14 @@ public sealed class DifficultyTests
     [MemberData(nameof(Sets))]
     public void EverySetSetsUpAndOneTheSettingsCannotDressIsRefusedWithOneLine(GameController.Difficulty chosen, int level, GameController.Difficulty played, int cars)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "jj-sets-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            using var host = new HeadlessHost(LevelDriver.ScreenWidth, LevelDriver.ScreenHeight, folder);
-            GameController.currDifficulty = chosen;
-            var driver = LevelDriver.Open(host, level, PlayScene.ShippedContent);
+        using var host = new HeadlessHost(LevelDriver.ScreenWidth, LevelDriver.ScreenHeight);
+        GameController.currDifficulty = chosen;
+        var driver = LevelDriver.Open(host, level, PlayScene.ShippedContent);
 
-            Assert.Equal(played, GameController.currDifficulty);
-            Assert.Equal(cars, driver.Snapshot().Cars.Count);
-            Assert.DoesNotContain(host.World.Log.Lines, l => l.StartsWith("error", StringComparison.Ordinal));
-            Assert.Equal(chosen == played ? 0 : 1, host.World.Log.Lines.Count(l => l.Contains($"the {chosen} set cannot be played", StringComparison.Ordinal)));
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        Assert.Equal(played, GameController.currDifficulty);
+        Assert.Equal(cars, driver.Snapshot().Cars.Count);
+        Assert.DoesNotContain(host.World.Log.Lines, l => l.StartsWith("error", StringComparison.Ordinal));
+        Assert.Equal(chosen == played ? 0 : 1, host.World.Log.Lines.Count(l => l.Contains($"the {chosen} set cannot be played", StringComparison.Ordinal)));
     }
 
     public static TheoryData<Block[], string?> Boards => new()

@@ -16,11 +16,10 @@ namespace JunkyardJam.Game.Tests.Play;
 internal sealed class PlayScene : IDisposable
 {
     private static readonly LevelContent Shipped = LevelCatalogue.Load(new GameModelFactory());
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "jj-play-" + Guid.NewGuid().ToString("N"));
 
     private PlayScene(int level, LevelContent content, bool waitForGate, Action<World>? prepare = null)
     {
-        Host = new HeadlessHost(LevelDriver.ScreenWidth, LevelDriver.ScreenHeight, folder);
+        Host = new HeadlessHost(LevelDriver.ScreenWidth, LevelDriver.ScreenHeight);
         prepare?.Invoke(Host.World);
         Driver = waitForGate ? LevelDriver.Open(Host, level, content) : LevelDriver.Start(Host, level, content);
     }
@@ -101,9 +100,5 @@ internal sealed class PlayScene : IDisposable
 
     public void Advance(double seconds) => Host.Advance(seconds);
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        Directory.Delete(folder, recursive: true);
-    }
+    public void Dispose() => Host.Dispose();
 }

@@ -115,8 +115,9 @@ public sealed class SoakTests
     }
 
     /// <summary>
-    /// A bomb on a random car or the row eater on a random row (an empty one is refused and put away), or
-    /// now and then one aimed and put away with Esc; boosters used up are granted again as a video would.
+    /// A bomb on a random car or the row eater on a random row (an empty one is refused and put away, and
+    /// both are refused on a lost level), or now and then one aimed and put away with Esc; boosters used up
+    /// are granted again as a video would.
     /// </summary>
     private static void BoosterAtRandom(PlayScene scene, Random random)
     {
@@ -140,10 +141,20 @@ public sealed class SoakTests
             return;
         }
 
+        // A level lost on its time or its moves takes no booster: nothing is spent and no car leaves.
+        var over = !scene.Controller.TakesMoves;
         var cars = GameController.gameObjs;
+        var held = (ui.DestroyerBombCount, ui.RowEaterCount, cars.Length);
         var refused = bomb
             ? scene.Driver.Bomb(int.Parse(cars[random.Next(cars.Length)].Name))
             : scene.Driver.EatRow(random.Next(GameController.GameBoard.Height));
+        if (over)
+        {
+            Assert.Equal(LevelDriver.LevelOver, refused);
+            Assert.Equal(held, (ui.DestroyerBombCount, ui.RowEaterCount, GameController.gameObjs.Length));
+            return;
+        }
+
         Assert.True(refused is null || refused.StartsWith("finds no car in row", StringComparison.Ordinal), refused);
     }
 

@@ -109,8 +109,7 @@ public sealed class SoundTests
 
     private static RecordingAudioBackend AddAudio(PlayScene scene)
     {
-        var backend = new RecordingAudioBackend(scene.World.Time);
-        scene.World.Audio = backend;
+        var backend = scene.World.RecordAudio();
         scene.World.Instantiate(AudioManagerModel.Create(AudioGameData.Synthesised, 0.5f));
         scene.Host.Step(scene.Host.FrameSeconds);
         return backend;

@@ -1,13 +1,11 @@
-using System.Numerics;
 using JunkyardJam.Engine;
 using JunkyardJam.Engine.Audio;
 using JunkyardJam.Engine.Device;
-using JunkyardJam.Engine.Diagnostics;
 using JunkyardJam.Engine.Storage;
 using JunkyardJam.Game.Content;
 using JunkyardJam.Game.Screens;
 
-namespace JunkyardJam.Game.Tests.screens;
+namespace JunkyardJam.Game.Tests.Screens;
 
 public class AudioManagerTests
 {
@@ -19,11 +17,8 @@ public class AudioManagerTests
 
     public AudioManagerTests()
     {
-        ClassFields.StartNewRun();
-        var log = new Log();
-        world = new World(PrefsStore.InMemory(log), log, new Vector2(540, 960));
-        backend = new RecordingAudioBackend(world.Time);
-        world.Audio = backend;
+        world = TestWorld.Create();
+        backend = world.RecordAudio();
 
         // Both scenes hold an audio object, as the start-up scene and a later scene would.
         world.Scenes.Register("First", w => w.Instantiate(AudioManagerModel.Create(Clips, MaximumMusic)));
@@ -142,23 +137,23 @@ public class AudioManagerTests
         Assert.All(backend.Calls.Where(c => c.Kind == AudioCallKind.Play), c => Assert.True(c.Loop));
     }
 
-    public static TheoryData<string, string, float, float?> OneShots => new()
+    public static TheoryData<Operation, string, float, float?> OneShots => new()
     {
         // operation, clip, volume of its source, pitch it plays at (null: the pitch the effects source held)
-        { nameof(AudioManager.PlayButtonYes), "ButtonClickYesClip", 0.3f, 1f },
-        { nameof(AudioManager.PlayFailPanelSound), "FailPanelSoundClip", 0.7f, null },
-        { nameof(AudioManager.PlayVictorySound), "VictorySoundClip", 0.7f, null },
-        { nameof(AudioManager.PlayCoinsSound), "CoinsSoundClip", 0.7f, 1f },
-        { nameof(AudioManager.PlayOutOfMoveSound), "OutOfMoveSoundClip", 0.7f, 1f },
-        { nameof(AudioManager.PlayCarHitCarSound), "CarHitCarSoundClip", 0.7f, 1f },
-        { nameof(AudioManager.PlayCarHitCrusherSound), "CarHitCrusherSoundClip", 0.7f, 1f },
-        { nameof(AudioManager.PlayCrushingCarSound), "CrushingCarSoundClip", 0.7f, 1f },
-        { nameof(AudioManager.PlayCarHornSound), "CarHornSoundClip", 0.7f, 1f },
+        { new("button yes", a => a.PlayButtonYes()), "ButtonClickYesClip", 0.3f, 1f },
+        { new("fail panel", a => a.PlayFailPanelSound()), "FailPanelSoundClip", 0.7f, null },
+        { new("victory", a => a.PlayVictorySound()), "VictorySoundClip", 0.7f, null },
+        { new("coins", a => a.PlayCoinsSound()), "CoinsSoundClip", 0.7f, 1f },
+        { new("out of moves", a => a.PlayOutOfMoveSound()), "OutOfMoveSoundClip", 0.7f, 1f },
+        { new("car hits car", a => a.PlayCarHitCarSound()), "CarHitCarSoundClip", 0.7f, 1f },
+        { new("car hits crusher", a => a.PlayCarHitCrusherSound()), "CarHitCrusherSoundClip", 0.7f, 1f },
+        { new("crushing car", a => a.PlayCrushingCarSound()), "CrushingCarSoundClip", 0.7f, 1f },
+        { new("car horn", a => a.PlayCarHornSound()), "CarHornSoundClip", 0.7f, 1f },
     };
 
     [Theory]
     [MemberData(nameof(OneShots))]
-    public void Each_sound_plays_its_clip_once_on_its_source_with_its_pitch_rule(string operation, string clip, float volume, float? pitch)
+    public void Each_sound_plays_its_clip_once_on_its_source_with_its_pitch_rule(Operation operation, string clip, float volume, float? pitch)
     {
         Open();
         // Tell the sources apart by their volumes, and leave an odd pitch on both.
@@ -169,7 +164,7 @@ public class AudioManagerTests
         Audio.ButtonAS.PlayOneShot(Clips.MenuMusic); // a voice of the source is playing: the one-shot mixes over it
         backend.ClearCalls();
 
-        typeof(AudioManager).GetMethod(operation)!.Invoke(Audio, null);
+        operation.Run(Audio);
 
         var call = Assert.Single(backend.Calls);
         Assert.Equal((AudioCallKind.Play, clip, volume, pitch ?? 0.8f, false), (call.Kind, call.ClipName, call.Volume, call.Pitch, call.Loop));
@@ -205,6 +200,12 @@ public class AudioManagerTests
         ClassFields.StartNewRun();
 
         Assert.Null(AudioManager.instance);
+    }
+
+    /// <summary>A call on the audio object, with the name the test results show for it; a renamed method stops the build here.</summary>
+    public sealed record Operation(string Name, Action<AudioManager> Run)
+    {
+        public override string ToString() => Name;
     }
 
     private void Open()

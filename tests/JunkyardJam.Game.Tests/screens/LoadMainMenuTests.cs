@@ -4,7 +4,6 @@ using JunkyardJam.Engine.Ui;
 using JunkyardJam.Game.Screens;
 using JunkyardJam.Game.Services;
 using JunkyardJam.Game.Tests.Services;
-using JunkyardJam.Game.Tests.util;
 
 namespace JunkyardJam.Game.Tests.Screens;
 
@@ -26,7 +25,7 @@ public sealed class LoadMainMenuTests : IDisposable
     [InlineData(false, 0, true)] // a stored 0 is no agreement
     public void TheStartUpDecisionFollowsTheConsentMarkers(bool ppPresent, int? agreed, bool asksForAgreement)
     {
-        using var run = new StartupRun(StartupRun.Settings(consentRequired: false), folder, world =>
+        using var run = new StartupRun(StartupRun.Settings(consentRequired: false), folder: null, world =>
         {
             if (ppPresent)
             {
@@ -73,7 +72,7 @@ public sealed class LoadMainMenuTests : IDisposable
     [Fact]
     public void ThePolicyButtonShowsTheShippedPolicyInAScrollingPanelOverThePrivacyPanel()
     {
-        using var run = new StartupRun(StartupRun.Settings(consentRequired: false), folder);
+        using var run = new StartupRun(StartupRun.Settings(consentRequired: false), folder: null);
 
         run.Click("Privacy Policy");
         run.Host.Advance(0.5);
@@ -106,7 +105,7 @@ public sealed class LoadMainMenuTests : IDisposable
     {
         const string Published = "https://example.org/junkyard-jam/privacy";
         var opener = new Opener(desktopOpensPages);
-        using var run = new StartupRun(StartupRun.Settings(consentRequired: false) with { PrivacyPolicyUrl = Published }, folder, world => world.Device = opener);
+        using var run = new StartupRun(StartupRun.Settings(consentRequired: false) with { PrivacyPolicyUrl = Published }, folder: null, world => world.Device = opener);
         run.Click("Privacy Policy");
         run.Host.Advance(0.5);
 
@@ -141,7 +140,7 @@ public sealed class LoadMainMenuTests : IDisposable
     [InlineData(1f, "100%")]
     public void ThePercentageFollowsTheBar(float fill, string shown)
     {
-        var world = UtilWorld.Create();
+        var world = TestWorld.Create();
         var canvas = world.CreateObject("Canvas").AddComponent<Canvas>();
         var screen = world.CreateObject("LoadMainMenu").AddComponent<LoadMainMenu>();
         screen.loadinFillBar = canvas.AddChild<UiImage>("Bar");

@@ -16,13 +16,9 @@ namespace JunkyardJam.Game.Tests.Screens;
 /// </summary>
 internal sealed class ScreensRun : IDisposable
 {
-    private readonly bool ownsFolder;
-
-    public ScreensRun(string? folder = null, float levelGrant = 500)
+    public ScreensRun(float levelGrant = 500)
     {
-        ownsFolder = folder is null;
-        Folder = folder ?? Path.Combine(Path.GetTempPath(), "jj-screens-" + Guid.NewGuid().ToString("N"));
-        Host = new HeadlessHost(540, 960, Folder);
+        Host = new HeadlessHost();
         MainMenuScene.Register(World);
         World.Scenes.Register("GamePlay", world =>
         {
@@ -31,8 +27,6 @@ internal sealed class ScreensRun : IDisposable
             GamePlayScreens.Build(world);
         });
     }
-
-    public string Folder { get; }
 
     public HeadlessHost Host { get; }
 
@@ -47,8 +41,7 @@ internal sealed class ScreensRun : IDisposable
     /// <summary>The audio object as the start-up scene places it, with silent one-sample clips, played into a recording backend.</summary>
     public RecordingAudioBackend AddAudio(float maximumMusicVolume = 0.6f)
     {
-        var backend = new RecordingAudioBackend(World.Time);
-        World.Audio = backend;
+        var backend = World.RecordAudio();
         static AudioClip Clip(string name) => new(name, new float[16], 8000);
         var clips = new AudioGameData
         {
@@ -88,12 +81,5 @@ internal sealed class ScreensRun : IDisposable
         Host.PointerUp();
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        if (ownsFolder)
-        {
-            Directory.Delete(Folder, recursive: true);
-        }
-    }
+    public void Dispose() => Host.Dispose();
 }

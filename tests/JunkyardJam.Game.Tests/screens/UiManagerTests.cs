@@ -37,6 +37,7 @@ public sealed class UiManagerTests
         Assert.Equal(1000 + added, run.World.Store.GetInt("coins"));
         Assert.Equal(1000 + added, MenuManager.TotalCoins);
         Assert.Equal((1000 + added).ToString(System.Globalization.CultureInfo.InvariantCulture), run.Ui.TotalCoinsText!.Text);
+        Assert.Equal("+" + added.ToString(System.Globalization.CultureInfo.InvariantCulture), run.Ui.Score.GrantText!.Text);
         Assert.Equal((!resetPanel, resetPanel), (run.Ui.CompletePanel!.ActiveSelf, run.Ui.ResetGamePanel!.ActiveSelf));
         Assert.True(run.Ui.GameplayPanel!.ActiveSelf);
     }
@@ -137,8 +138,19 @@ public sealed class UiManagerTests
         Assert.Equal(MainMenuScene.Name, run.Scene);
     }
 
-    [Fact]
-    public void RewardsGrantTheRecordedKindAndTheMessageHidesOneAndAHalfSecondsAfterItFirstShowed()
+    public static TheoryData<string?, string?, int, int, bool> Rewards => new()
+    {
+        // kind recorded for the video (null: none) → message (null: none shows), destroyer bombs, row eaters, out-of-moves panel after
+        { "destroyer_bomb", "Congrat! You got 1 Destroyer Bomb.", 4, 2, true },
+        { "row_eater", "Congrat! You got 1 Row Eater.", 3, 3, true },
+        { "moves", "Congrat! You got 5 Moves.", 3, 2, false },
+        { "Moves", null, 3, 2, true }, // kinds are matched exactly
+        { null, null, 3, 2, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rewards))]
+    public void A_finished_video_grants_only_the_recorded_kind_and_says_so(string? kind, string? message, int destroyerBombs, int rowEaters, bool outOfMovesPanel)
     {
         using var run = new ScreensRun();
         run.World.Store.SetInt("destroyer_bomb", 3);
@@ -147,36 +159,46 @@ public sealed class UiManagerTests
         run.Run(0.1);
         var ui = run.Ui;
         Assert.Equal(("3", "2"), (ui.DestroyerBombGamePlayText!.Text, ui.RowEaterGamePlayText!.Text));
+        ui.OutOfMovePanel!.SetActive(true);
+        var textBefore = ui.MsgText!.Text;
+
+        if (kind is not null)
+        {
+            ui.OnBtnWatchVideoAd(kind);
+        }
 
         ui.OnRewardedAdComplete();
-        Assert.Equal((3, false), (ui.DestroyerBombCount, ui.MsgPanel!.ActiveSelf));
+
+        Assert.Equal((message ?? textBefore, message is not null), (ui.MsgText.Text, ui.MsgPanel!.ActiveSelf));
+        Assert.Equal((destroyerBombs, rowEaters), (ui.DestroyerBombCount, ui.RowEaterCount));
+        Assert.Equal((destroyerBombs, rowEaters), (run.World.Store.GetInt("destroyer_bomb"), run.World.Store.GetInt("row_eater")));
+        Assert.Equal(($"{destroyerBombs}", $"{rowEaters}"), (ui.DestroyerBombGamePlayText.Text, ui.RowEaterGamePlayText.Text));
+        Assert.Equal(outOfMovesPanel, ui.OutOfMovePanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_second_reward_replaces_the_message_which_hides_one_and_a_half_seconds_after_it_first_showed()
+    {
+        using var run = new ScreensRun();
+        run.Open(MainMenuScene.Name);
+        run.World.LoadScene("GamePlay");
+        run.Run(0.1);
+        var ui = run.Ui;
 
         ui.OnBtnWatchVideoAd("destroyer_bomb");
         ui.OnRewardedAdComplete();
-        Assert.Equal(("4", 4, true), (ui.DestroyerBombGamePlayText.Text, run.World.Store.GetInt("destroyer_bomb"), ui.MsgPanel.ActiveSelf));
-        Assert.Equal("Congrat! You got 1 Destroyer Bomb.", ui.MsgText!.Text);
-
         run.Run(1);
         ui.OnBtnWatchVideoAd("row_eater");
         ui.OnRewardedAdComplete();
-        Assert.Equal(("Congrat! You got 1 Row Eater.", 3, "3"), (ui.MsgText.Text, run.World.Store.GetInt("row_eater"), ui.RowEaterGamePlayText.Text));
+        Assert.Equal("Congrat! You got 1 Row Eater.", ui.MsgText!.Text);
         run.Run(0.45);
-        Assert.True(ui.MsgPanel.ActiveSelf);
+        Assert.True(ui.MsgPanel!.ActiveSelf);
         run.Run(0.1);
         Assert.False(ui.MsgPanel.ActiveSelf);
 
+        // The kind stays recorded: the next finished video grants it again and shows the message anew.
         ui.OnRewardedAdComplete();
         Assert.Equal((4, true), (ui.RowEaterCount, ui.MsgPanel.ActiveSelf));
-
-        ui.OnBtnWatchVideoAd("moves");
-        ui.OutOfMovePanel!.SetActive(true);
-        ui.OnRewardedAdComplete();
-        Assert.Equal(("Congrat! You got 5 Moves.", false), (ui.MsgText.Text, ui.OutOfMovePanel.ActiveSelf));
-
-        ui.OnBtnWatchVideoAd("Moves");
-        ui.MsgText.Text = "";
-        ui.OnRewardedAdComplete();
-        Assert.Equal("", ui.MsgText.Text);
     }
 
     [Fact]

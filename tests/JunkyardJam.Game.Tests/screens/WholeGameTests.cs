@@ -79,8 +79,7 @@ public sealed class WholeGameTests : IDisposable
     public void ALevelOpenedStraightAwayAfterTheBringUpHasItsMusicSoundsAndAnalytics()
     {
         using var host = new HeadlessHost(540, 960, folder);
-        var backend = new RecordingAudioBackend(host.World.Time);
-        host.World.Audio = backend;
+        var backend = host.World.RecordAudio();
         StartupScene.BringUpServices(host.World, ServicesSettings.Load() with { ConsentRequired = false });
 
         LevelDriver.Open(host, 1, Content).Swipe(2, SwipeDirection.Left);
@@ -91,13 +90,33 @@ public sealed class WholeGameTests : IDisposable
     }
 
     [Fact]
+    public void SoundsThatArriveAfterALevelOpenedStartThatLevelsMusic()
+    {
+        using var host = new HeadlessHost(540, 960, folder);
+        var backend = new RecordingAudioBackend(host.World.Time);
+        host.World.Audio = backend;
+        var work = new HeldWork();
+        host.World.Work = work;
+        StartupScene.BringUpServices(host.World, ServicesSettings.Load() with { ConsentRequired = false });
+
+        // Silent until the sounds are made: the slide's sound is skipped, not queued.
+        LevelDriver.Open(host, 1, Content).Swipe(2, SwipeDirection.Left);
+        Assert.Empty(backend.Calls);
+
+        work.Finish();
+        host.Step(host.FrameSeconds);
+
+        Assert.Equal("GamePlayMusic", Assert.Single(backend.Playing, v => v.Loop).ClipName);
+        Assert.DoesNotContain("CarAccSoundClip", backend.PlayedClips);
+    }
+
+    [Fact]
     public void TheMenuPlaysItsMusicAgainWhenItOpensAfterALevel()
     {
         Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, "prefs.json"), """{"int":{"I_Agree":1},"float":{},"string":{}}""");
         using var host = new HeadlessHost(540, 960, folder);
-        var backend = new RecordingAudioBackend(host.World.Time);
-        host.World.Audio = backend;
+        var backend = host.World.RecordAudio();
         Register(host);
         host.Open(StartupScene.Name);
 
@@ -209,4 +228,29 @@ public sealed class WholeGameTests : IDisposable
         !world.Swipes.IsSwiping
         && GameController.gameObjs.All(c => c.GetComponent<BlockMovement>() is not { } m || (!m.LerpStart && m.isTakeInput))
         && world.FindObjectsOfType<CrusherBehaviour>().All(c => c._crusherAnimator is not { Enabled: true });
+
+    /// <summary>Holds work until the test lets it finish; its results are handed over at the next frame.</summary>
+    private sealed class HeldWork : IOffFrameWork
+    {
+        private readonly List<Action> held = new();
+        private readonly List<Action> finished = new();
+
+        public void Run<T>(Func<T> work, Action<T> done) => held.Add(() =>
+        {
+            var result = work();
+            finished.Add(() => done(result));
+        });
+
+        public void Finish()
+        {
+            held.ForEach(run => run());
+            held.Clear();
+        }
+
+        public void DeliverFinished()
+        {
+            finished.ForEach(deliver => deliver());
+            finished.Clear();
+        }
+    }
 }

@@ -1,7 +1,6 @@
 using System.Text.Json;
 using JunkyardJam.Game.Model;
 using JunkyardJam.Game.Services;
-using JunkyardJam.Game.Tests.util;
 
 namespace JunkyardJam.Game.Tests.Services;
 
@@ -69,7 +68,7 @@ public sealed class AnalyticsTests : IDisposable
     [Fact]
     public void WithoutADataFolderEventsAreDroppedAndTheFaultLoggedOnce()
     {
-        var world = UtilWorld.Create();
+        var world = TestWorld.Create();
         var ads = world.CreateObject("AdsManager").AddComponent<AdsManager>();
         ads.Configure(StartupRun.Settings(consentRequired: false));
         ads.IsPrintLogs = true;

@@ -78,7 +78,7 @@ public sealed class ConsentFlowTests : IDisposable
     [Fact]
     public void WithoutANetworkTheConsentStepIsSkippedAndTheScreenStillHearsBack()
     {
-        using var run = new StartupRun(StartupRun.Settings(consentRequired: true), folder, world => ((JunkyardJam.Engine.Device.HeadlessDevice)world.Device).IsNetworkReachable = false);
+        using var run = new StartupRun(StartupRun.Settings(consentRequired: true), folder: null, world => ((JunkyardJam.Engine.Device.HeadlessDevice)world.Device).IsNetworkReachable = false);
 
         Assert.Null(run.Form);
         Assert.Equal(0, run.Lines("Obtaining Consent........"));

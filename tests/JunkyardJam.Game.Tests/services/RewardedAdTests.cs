@@ -5,14 +5,10 @@ using JunkyardJam.Game.Services;
 
 namespace JunkyardJam.Game.Tests.Services;
 
-public sealed class RewardedAdTests : IDisposable
+public sealed class RewardedAdTests
 {
     private const float LoadSeconds = 1.5f;
     private const float CountdownSeconds = 4f;
-
-    private readonly DataFolderFixture folder = new();
-
-    public void Dispose() => folder.Dispose();
 
     [Fact]
     public void AVideoAskedForBeforeItHasLoadedIsNotShown()
@@ -32,7 +28,7 @@ public sealed class RewardedAdTests : IDisposable
     {
         using var run = new StartupRun(
             StartupRun.Settings(consentRequired: false, LoadSeconds, CountdownSeconds),
-            folder,
+            folder: null,
             world =>
             {
                 world.Store.SetInt("I_Agree", 1);
@@ -65,46 +61,57 @@ public sealed class RewardedAdTests : IDisposable
         Assert.Equal(AdsManager.RewardedRetryLimit, run.World.Log.Lines.Count(l => l.StartsWith("the rewarded video did not load", StringComparison.Ordinal)));
     }
 
-    [Fact]
-    public void AVideoWatchedToTheEndGrantsTheRecordedRewardThenTheNextOneLoads()
+    public static TheoryData<string, int, int> Boosters => new()
+    {
+        // kind the video is for → destroyer bombs, row eaters once it has been watched to the end
+        { "destroyer_bomb", 3, 2 },
+        { "row_eater", 2, 3 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Boosters))]
+    public void AVideoWatchedToTheEndGrantsTheRecordedRewardThenTheNextOneLoads(string kind, int destroyerBombs, int rowEaters)
     {
         using var run = Start();
         var screen = LevelScreen(run);
         run.Host.Advance(LoadSeconds + 0.05);
         Assert.True(run.Ads.isRewardedAdLoaded());
 
-        screen.OnBtnWatchVideoAd("destroyer_bomb");
+        screen.OnBtnWatchVideoAd(kind);
         run.Ads.ShowRewardedAd();
         var player = Player(run)!;
         Assert.Equal(0, run.World.Time.TimeScale);
         Assert.False(run.Ads.isRewardedAdLoaded());
 
-        // A store without the key starts from the first-run count of two.
+        // A store without the keys starts from the first-run count of two.
         run.Host.Advance(CountdownSeconds - 0.1);
         Assert.False(player.RewardEarned);
-        Assert.Equal(2, screen.DestroyerBombCount);
+        Assert.Equal((2, 2), (screen.DestroyerBombCount, screen.RowEaterCount));
 
         run.Host.Advance(0.2);
         Assert.True(player.RewardEarned);
-        Assert.Equal(3, run.World.Store.GetInt("destroyer_bomb"));
+        Assert.Equal((destroyerBombs, rowEaters), (screen.DestroyerBombCount, screen.RowEaterCount));
+        Assert.Equal(3, run.World.Store.GetInt(kind));
 
         run.Click("Close");
         run.Host.Step(run.Host.FrameSeconds);
         Assert.Null(Player(run));
         Assert.Equal(1, run.World.Time.TimeScale);
-        Assert.Equal(3, run.World.Store.GetInt("destroyer_bomb"));
+        Assert.Equal(3, run.World.Store.GetInt(kind));
 
         Assert.False(run.Ads.isRewardedAdLoaded());
         run.Host.Advance(LoadSeconds + 0.05);
         Assert.True(run.Ads.isRewardedAdLoaded());
     }
 
-    [Fact]
-    public void AVideoClosedEarlyGrantsNothingAndAnotherLoads()
+    [Theory]
+    [InlineData("destroyer_bomb")]
+    [InlineData("row_eater")]
+    public void AVideoClosedEarlyGrantsNothingAndAnotherLoads(string kind)
     {
         using var run = Start();
         var screen = LevelScreen(run);
-        screen.OnBtnWatchVideoAd("destroyer_bomb");
+        screen.OnBtnWatchVideoAd(kind);
         run.Host.Advance(LoadSeconds + 0.05);
 
         run.Ads.ShowRewardedAd();
@@ -112,7 +119,8 @@ public sealed class RewardedAdTests : IDisposable
         run.Click("Close");
         run.Host.Advance(CountdownSeconds);
 
-        Assert.Equal(0, run.World.Store.GetInt("destroyer_bomb"));
+        Assert.Equal(0, run.World.Store.GetInt(kind));
+        Assert.Equal((2, 2), (screen.DestroyerBombCount, screen.RowEaterCount));
         Assert.Null(Player(run));
         Assert.True(run.Ads.isRewardedAdLoaded());
     }
@@ -134,7 +142,7 @@ public sealed class RewardedAdTests : IDisposable
     public void WithTestAdsTheTestUnitReplacesTheDesignersOne()
     {
         var settings = StartupRun.Settings(consentRequired: false, LoadSeconds, CountdownSeconds) with { IsShowTestAds = true };
-        using var run = new StartupRun(settings, folder, world => world.Store.SetInt("I_Agree", 1));
+        using var run = new StartupRun(settings, folder: null, world => world.Store.SetInt("I_Agree", 1));
 
         Assert.Equal(AdsManager.TestRewardedAdUnitId, run.Ads.rewardedAdUnitId);
     }
@@ -155,7 +163,7 @@ public sealed class RewardedAdTests : IDisposable
     }
 
     private StartupRun Start() =>
-        new(StartupRun.Settings(consentRequired: false, LoadSeconds, CountdownSeconds), folder, world => world.Store.SetInt("I_Agree", 1));
+        new(StartupRun.Settings(consentRequired: false, LoadSeconds, CountdownSeconds), folder: null, world => world.Store.SetInt("I_Agree", 1));
 
     private static UiManager LevelScreen(StartupRun run)
     {

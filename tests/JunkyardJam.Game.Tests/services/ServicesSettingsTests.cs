@@ -30,7 +30,7 @@ public sealed class ServicesSettingsTests
         Assert.Null(ServicesSettings.Parse(Valid.Replace("\"https://example.org/privacy\"", "null", StringComparison.Ordinal)).PrivacyPolicyUrl);
         Assert.Equal("https://example.org/privacy", ServicesSettings.Parse(Valid).PrivacyPolicyUrl);
 
-        var world = util.UtilWorld.Create();
+        var world = TestWorld.Create();
         var ads = world.CreateObject("AdsManager").AddComponent<AdsManager>();
         ads.Configure(ServicesSettings.Parse(Valid));
         Assert.Equal(2.5f, ads.getRemoteValueFloat(0));

@@ -9,15 +9,16 @@ namespace JunkyardJam.Game.Tests.Services;
 
 /// <summary>
 /// One program run of the start-up scene in a headless host, on a data folder that outlives the run so a
-/// second run can follow it. "MainMenu" is an empty stand-in here: these tests end where the menu begins.
+/// second run can follow it, or on an in-memory store when <c>folder</c> is null. "MainMenu" is an empty
+/// stand-in here: these tests end where the menu begins.
 /// </summary>
 internal sealed class StartupRun : IDisposable
 {
     public static readonly DateTimeOffset Moment = new(2026, 5, 4, 12, 30, 0, TimeSpan.Zero);
 
-    public StartupRun(ServicesSettings settings, DataFolderFixture folder, Action<World>? beforeStart = null)
+    public StartupRun(ServicesSettings settings, DataFolderFixture? folder, Action<World>? beforeStart = null)
     {
-        Host = new HeadlessHost(540, 960, folder.Path);
+        Host = new HeadlessHost(540, 960, folder?.Path);
         AdsManager.Clock = new ManualClock(Moment);
         StartupScene.Register(World, settings);
         World.Scenes.Register("MainMenu", _ => { });

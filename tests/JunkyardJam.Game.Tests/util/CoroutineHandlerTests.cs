@@ -1,7 +1,7 @@
 using JunkyardJam.Engine;
 using JunkyardJam.Game.Util;
 
-namespace JunkyardJam.Game.Tests.util;
+namespace JunkyardJam.Game.Tests.Util;
 
 public class CoroutineHandlerTests
 {
@@ -10,7 +10,7 @@ public class CoroutineHandlerTests
     [InlineData(true, true)]
     public void A_delay_waits_out_a_paused_clock_only_in_game_time(bool realTime, bool ranWhilePaused)
     {
-        var world = UtilWorld.Create();
+        var world = TestWorld.Create();
         var owner = world.CreateObject("UiManager").AddComponent<Owner>();
         var runs = 0;
         CoroutineStatic.AfterWait(owner, () => runs++, 1.5f, realTime);
@@ -30,7 +30,7 @@ public class CoroutineHandlerTests
     [Fact]
     public void A_delay_on_a_car_deactivated_before_it_ends_never_runs()
     {
-        var world = UtilWorld.Create();
+        var world = TestWorld.Create();
         var car = world.CreateObject("0").AddComponent<Owner>();
         var ran = false;
         CoroutineHandler.AfterWait(car, () => ran = true, 0.5f, false);
@@ -47,7 +47,7 @@ public class CoroutineHandlerTests
     [Fact]
     public void A_loop_with_no_delay_runs_once_per_fixed_step_until_its_condition_holds()
     {
-        var world = UtilWorld.Create();
+        var world = TestWorld.Create();
         var runs = 0;
         CoroutineHandler.WaitLoop(() => runs++, () => runs >= 10, 0, false);
         world.Run(1.0);
@@ -62,7 +62,7 @@ public class CoroutineHandlerTests
     [Fact]
     public void A_chain_runs_its_steps_in_order_each_after_the_one_before()
     {
-        var world = UtilWorld.Create();
+        var world = TestWorld.Create();
         var log = new List<string>();
         var gate = false;
         CoroutineHandler.AfterWait(
@@ -85,7 +85,7 @@ public class CoroutineHandlerTests
     [Fact]
     public void Shared_forms_make_one_handler_that_survives_scene_loads()
     {
-        var world = UtilWorld.Create();
+        var world = TestWorld.Create();
         world.Scenes.Register("MainMenu", _ => { });
         world.Scenes.Register("GamePlay", _ => { });
         world.LoadSceneNow("MainMenu");
@@ -103,7 +103,7 @@ public class CoroutineHandlerTests
     [Fact]
     public void Faults_end_only_their_own_routine()
     {
-        var world = UtilWorld.Create();
+        var world = TestWorld.Create();
         var owner = world.CreateObject("Owner").AddComponent<Owner>();
         var fine = false;
         CoroutineHandler.AfterWait(owner, null!, 0.1f, false);
@@ -120,7 +120,7 @@ public class CoroutineHandlerTests
     [Fact]
     public void Repeating_actions_run_per_delay_until_removed_or_stopped()
     {
-        var world = UtilWorld.Create();
+        var world = TestWorld.Create();
         Assert.Throws<NullReferenceException>(() => CoroutineHandler.DoUpdate(() => { }, 0.1f));
 
         _ = CoroutineHandler.Instance;
@@ -151,7 +151,7 @@ public class CoroutineHandlerTests
     [Fact]
     public void Stop_all_ends_the_loops_but_keeps_their_entries()
     {
-        var world = UtilWorld.Create();
+        var world = TestWorld.Create();
         _ = CoroutineHandler.Instance;
         var runs = 0;
         CoroutineHandler.DoUpdate(() => runs++, 0.1f);

@@ -1,14 +1,14 @@
 using JunkyardJam.Engine;
 using JunkyardJam.Game.Util;
 
-namespace JunkyardJam.Game.Tests.util;
+namespace JunkyardJam.Game.Tests.Util;
 
 public class SingletonTests
 {
     [Fact]
     public void Instance_with_none_loaded_makes_one_object_named_after_the_type_and_then_returns_it()
     {
-        var world = UtilWorld.Create();
+        var world = TestWorld.Create();
         var first = Global.Instance;
         Assert.Same(first, Global.Instance);
         Assert.Equal("Global", first.Name);
@@ -19,7 +19,7 @@ public class SingletonTests
     [Fact]
     public void Instance_finds_a_component_placed_in_a_scene_before_its_creation_step_ran()
     {
-        var world = UtilWorld.Create();
+        var world = TestWorld.Create();
         world.Scenes.Register("Start", w => w.CreateObject("Services").AddComponent<Global>());
         world.LoadSceneNow("Start");
 
@@ -32,7 +32,7 @@ public class SingletonTests
     [Fact]
     public void A_second_global_copy_destroys_its_own_object_and_the_first_stays_registered()
     {
-        var world = UtilWorld.Create();
+        var world = TestWorld.Create();
         var first = world.CreateObject("One").AddComponent<Global>();
         var second = world.CreateObject("Two").AddComponent<Global>();
 
@@ -43,7 +43,7 @@ public class SingletonTests
     [Fact]
     public void Pro_and_plain_bases_register_separately()
     {
-        var world = UtilWorld.Create();
+        var world = TestWorld.Create();
         var plain = Global.Instance;
         var pro = GlobalPro.Instance;
         Assert.NotSame(plain.GameObject, pro.GameObject);
@@ -55,7 +55,7 @@ public class SingletonTests
     [Fact]
     public void Scene_bases_keep_the_first_alive_and_registered_and_the_next_scene_registers_anew()
     {
-        var world = UtilWorld.Create();
+        var world = TestWorld.Create();
         world.Scenes.Register("Level", w =>
         {
             w.CreateObject("First").AddComponent<PerScene>();

@@ -1,7 +1,7 @@
-namespace JunkyardJam.Game.Tests.Services;
+namespace JunkyardJam.Testing;
 
 /// <summary>A wall clock that stands at one moment, in UTC, until a test moves it.</summary>
-internal sealed class ManualClock(DateTimeOffset now) : TimeProvider
+public sealed class ManualClock(DateTimeOffset now) : TimeProvider
 {
     public DateTimeOffset Now { get; set; } = now;
 

@@ -1,0 +1,38 @@
+using JunkyardJam.Game.Model;
+
+namespace JunkyardJam.Game.Play;
+
+/// <summary>The level controller: the level's par and the stars a win earns against it.</summary>
+public partial class GameController
+{
+    /// <summary>The fewest moves that clear the level's start; null when the solver finds no way to clear it.</summary>
+    public int? ParMoves { get; private set; }
+
+    /// <summary>The stars the level has earned once its last car has left the board; null before.</summary>
+    public int? EarnedStars => gameObjs.Length == 0 ? StarRating.For(TotalMove, ParMoves, boosterUsedThisLevel) : null;
+
+    /// <summary>
+    /// A level starts without a booster used and with its par: the content's count for an easy board (the
+    /// slowest levels take the solver tens of milliseconds, a visible stall while the scene opens), the
+    /// solver's for a board of another set or for settings that give none.
+    /// </summary>
+    private void StartStarCount()
+    {
+        boosterUsedThisLevel = false;
+        if (currDifficulty == Difficulty.Easy && Level.par is { } cached)
+        {
+            ParMoves = cached;
+            return;
+        }
+
+        try
+        {
+            ParMoves = BoardSolver.Solve(GameBoard, Level.carTags, Level)?.MoveCount;
+        }
+        catch (ArgumentException e)
+        {
+            Log.Warning($"level {currLevel} has no par: {e.Message}");
+            ParMoves = null;
+        }
+    }
+}

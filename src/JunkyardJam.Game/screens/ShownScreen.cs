@@ -1,0 +1,109 @@
+using JunkyardJam.Engine;
+using JunkyardJam.Game.Play;
+using JunkyardJam.Game.Services;
+
+namespace JunkyardJam.Game.Screens;
+
+/// <summary>
+/// Names the screen the player sees once it stands still and takes presses: no tween runs (so every panel
+/// has popped in), no loading bar shows, the victory panel's coins have landed and on the board nothing
+/// moves. While a screen changes there is none, so a host can tell a script when to look and press.
+/// </summary>
+public static class ShownScreen
+{
+    public const string Consent = "consent";
+    public const string PrivacyPolicy = "privacy policy";
+    public const string Video = "video";
+    public const string Privacy = "privacy";
+    public const string Menu = "menu";
+    public const string LevelMap = "level map";
+    public const string Settings = "settings";
+    public const string Level = "level";
+    public const string Paused = "paused";
+    public const string OutOfMoves = "out of moves";
+    public const string Victory = "victory";
+    public const string AllLevelsCleared = "all levels cleared";
+
+    /// <summary>The name of the screen shown now, or null while one is coming up, loading or moving.</summary>
+    public static string? Of(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (world.Tweens.Count > 0)
+        {
+            return null;
+        }
+
+        // The overlays stand above every scene, the topmost first.
+        if (world.FindObjectOfType<RewardedAdPlayer>() is not null)
+        {
+            return Video;
+        }
+
+        if (world.FindObjectOfType<ConsentForm>() is { } form)
+        {
+            return Ready(form.GameObject) ? Consent : null;
+        }
+
+        if (world.FindObjectOfType<PrivacyPolicyPanel>() is { } policy)
+        {
+            return Ready(policy.GameObject) ? PrivacyPolicy : null;
+        }
+
+        return world.ActiveScene.Name switch
+        {
+            StartupScene.Name => StartUp(world),
+            MainMenuScene.Name => MainMenu(),
+            GamePlayScene.Name => GamePlay(world),
+            _ => null,
+        };
+    }
+
+    private static string? StartUp(World world) =>
+        world.FindObjectOfType<LoadMainMenu>()?.PrivacyPanel is { } panel && Up(panel) && Ready(panel) ? Privacy : null;
+
+    private static string? MainMenu()
+    {
+        if (MenuManager.Instance is not { } menu || !menu.IsAlive() || Up(menu.LoadingPanel))
+        {
+            return null;
+        }
+
+        return Topmost(null, (menu.SettingPanel, Settings), (menu.LevelsPanel, LevelMap), (menu.MenuPanel, Menu));
+    }
+
+    private static string? GamePlay(World world)
+    {
+        if (UiManager.Instance is not { } ui || !ui.IsAlive() || Up(ui.LoadingPanel))
+        {
+            return null;
+        }
+
+        // The victory panel's buttons wait for its coins to land.
+        if (ui.IsShowingCoinsParticles)
+        {
+            return null;
+        }
+
+        var board = LevelDriver.IsStill(world) ? Level : null;
+        return Topmost(board, (ui.CompletePanel, Victory), (ui.ResetGamePanel, AllLevelsCleared), (ui.OutOfMovePanel, OutOfMoves), (ui.SettingPanel, Paused));
+    }
+
+    /// <summary>The first of the panels that is up, once it is ready; <paramref name="none"/> when none is up.</summary>
+    private static string? Topmost(string? none, params ReadOnlySpan<(GameObject? Panel, string Name)> panels)
+    {
+        foreach (var (panel, name) in panels)
+        {
+            if (Up(panel))
+            {
+                return Ready(panel!) ? name : null;
+            }
+        }
+
+        return none;
+    }
+
+    private static bool Up(GameObject? panel) => panel is { ActiveInHierarchy: true } && panel.IsAlive();
+
+    /// <summary>A panel that pops in has begun to; its tweens then hold the screen back until it is in.</summary>
+    private static bool Ready(GameObject panel) => panel.GetComponent<PopIn>() is not { IsPending: true };
+}

@@ -1,0 +1,63 @@
+using System.Globalization;
+using JunkyardJam.Engine.Rendering;
+using JunkyardJam.Engine.Ui;
+using JunkyardJam.Game.Content;
+using JunkyardJam.Game.Model;
+
+namespace JunkyardJam.Game.Screens;
+
+/// <summary>
+/// What the victory and reset-game panels say about the win: the stars earned (gold, the rest grey), the
+/// moves against par ("12 moves · best possible 10") and the coins the win granted ("+120").
+/// </summary>
+public sealed class VictoryScore
+{
+    public static readonly Sprite EarnedStar = new(GameIcons.Star);
+
+    /// <summary>A star the win did not earn: the same picture, greyed on the light card.</summary>
+    public static readonly Sprite MissedStar = new(GameIcons.Star, new Color(178, 174, 166));
+
+    /// <summary>Each panel's three stars, left to right.</summary>
+    public List<UiImage[]> Stars { get; } = new();
+
+    /// <summary>Each panel's line of moves against par.</summary>
+    public List<UiText> MovesTexts { get; } = new();
+
+    public UiText? GrantText { get; set; }
+
+    /// <summary>"12 moves · best possible 10"; without a par only the moves.</summary>
+    public static string MovesLine(int moves, int? par)
+    {
+        var line = string.Format(CultureInfo.InvariantCulture, moves == 1 ? "{0} move" : "{0} moves", moves);
+        return par is { } best
+            ? line + string.Format(CultureInfo.InvariantCulture, " \u00B7 best possible {0}", best)
+            : line;
+    }
+
+    /// <summary>Writes the coins the win granted beside the new total.</summary>
+    public void ShowGrant(int grant)
+    {
+        if (GrantText is not null)
+        {
+            GrantText.Text = string.Format(CultureInfo.InvariantCulture, "+{0}", grant);
+        }
+    }
+
+    /// <summary>Writes the win's stars and its moves against par into every panel.</summary>
+    public void Show(int stars, int moves, int? par)
+    {
+        foreach (var row in Stars)
+        {
+            for (var i = 0; i < row.Length; i++)
+            {
+                row[i].Sprite = i < stars ? EarnedStar : MissedStar;
+            }
+        }
+
+        var line = MovesLine(moves, par);
+        foreach (var text in MovesTexts)
+        {
+            text.Text = line;
+        }
+    }
+}

@@ -1,0 +1,51 @@
+using JunkyardJam.Engine.Ui;
+using JunkyardJam.Game.Content;
+using JunkyardJam.Game.Screens;
+
+namespace JunkyardJam.Game.Tests.Screens;
+
+public sealed class SmoothEdgesToggleTests
+{
+    public enum Where
+    {
+        Menu,
+        Level,
+    }
+
+    [Theory]
+    [InlineData(Where.Menu)]
+    [InlineData(Where.Level)]
+    public void AStoreWithoutTheKeyShowsOffAndTheToggleStoresEachChoice(Where where)
+    {
+        using var run = new ScreensRun();
+        var (icon, toggle) = Open(run, where);
+        Assert.False(run.World.Store.HasKey(SmoothEdges.Key));
+        Assert.Equal(GameIcons.SmoothOff, icon.Sprite!.Picture);
+
+        toggle();
+        Assert.Equal((1, GameIcons.SmoothOn), (run.World.Store.GetInt(SmoothEdges.Key), icon.Sprite!.Picture));
+        toggle();
+        Assert.Equal((0, GameIcons.SmoothOff), (run.World.Store.GetInt(SmoothEdges.Key), icon.Sprite!.Picture));
+    }
+
+    [Fact]
+    public void SmoothEdgesSwitchedOnInTheMenuShowOnInTheLevel()
+    {
+        using var run = new ScreensRun();
+        Open(run, Where.Menu).Toggle();
+        Assert.Equal(GameIcons.SmoothOn, Open(run, Where.Level).Icon.Sprite!.Picture);
+    }
+
+    private static (UiImage Icon, Action Toggle) Open(ScreensRun run, Where where)
+    {
+        run.Open(MainMenuScene.Name);
+        if (where == Where.Menu)
+        {
+            return (run.Menu.SmoothEdgesImage!, run.Menu.OnBtnSmoothEdgesSetting);
+        }
+
+        run.World.LoadScene("GamePlay");
+        run.Run(0.1);
+        return (run.Ui.SmoothEdgesImage!, run.Ui.OnBtnSmoothEdgesPause);
+    }
+}
