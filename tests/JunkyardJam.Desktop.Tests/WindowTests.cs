@@ -8,7 +8,7 @@ public sealed class WindowTests
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
 
     [SkippableFact]
-    public void ScreenshotShowsTheStartUpScreenTheRightWayRound()
+    public void Screenshot_shows_the_start_up_screen_the_right_way_round()
     {
         using var display = VirtualDisplay.Open();
         Skip.If(display is null, "no X display: DISPLAY is unset and Xvfb is not installed");
@@ -57,7 +57,7 @@ public sealed class WindowTests
     }
 
     [SkippableFact]
-    public void ALevelOpenedStraightAwaySendsItsAnalyticsEvents()
+    public void A_level_opened_straight_away_sends_its_analytics_events()
     {
         using var display = VirtualDisplay.Open();
         Skip.If(display is null, "no X display: DISPLAY is unset and Xvfb is not installed");
@@ -73,7 +73,7 @@ public sealed class WindowTests
     }
 
     [SkippableFact]
-    public void StatsPrintOneLineAndAStillLevelIsDrawnOnlyNowAndThen()
+    public void Stats_print_one_line_and_a_still_level_is_drawn_only_now_and_then()
     {
         using var display = VirtualDisplay.Open();
         Skip.If(display is null, "no X display: DISPLAY is unset and Xvfb is not installed");
@@ -95,7 +95,7 @@ public sealed class WindowTests
     }
 
     [SkippableFact]
-    public void OnAFullDiskTheWindowSaysProgressIsNotSavedAndFails()
+    public void On_a_full_disk_the_window_says_progress_is_not_saved_and_fails()
     {
         Skip.IfNot(File.Exists("/dev/full"), "needs /dev/full to stand for a full disk");
         using var display = VirtualDisplay.Open();
@@ -113,7 +113,7 @@ public sealed class WindowTests
     }
 
     [SkippableFact]
-    public void AScreenPictureThatCannotBeSavedFailsTheRun()
+    public void A_screen_picture_that_cannot_be_saved_fails_the_run()
     {
         using var display = VirtualDisplay.Open();
         Skip.If(display is null, "no X display: DISPLAY is unset and Xvfb is not installed");
@@ -129,7 +129,7 @@ public sealed class WindowTests
     }
 
     [SkippableFact]
-    public void WithoutAnXDisplayTheProgramSaysSoAndFails()
+    public void Without_an_X_display_the_program_says_so_and_fails()
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "X displays are a Linux matter");
         using var temp = new TempFolder();

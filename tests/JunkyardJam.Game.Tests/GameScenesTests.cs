@@ -11,7 +11,7 @@ public sealed class GameScenesTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     [Fact]
-    public void TheStartUpSceneComesFirstAndAnAgreementLeadsIntoTheRealMenu()
+    public void The_start_up_scene_comes_first_and_an_agreement_leads_into_the_real_menu()
     {
         File.WriteAllText(Path.Combine(Directory.CreateDirectory(folder.Path).FullName, "consent.json"), """{"consent":"obtained","personalisedAds":true}""");
         using var host = new HeadlessHost(540, 960, folder.Path);
@@ -30,7 +30,7 @@ public sealed class GameScenesTests : IDisposable
     }
 
     [Fact]
-    public void ALevelOpenedStraightAwayHasItsServicesAndTheMenuToGoBackTo()
+    public void A_level_opened_straight_away_has_its_services_and_the_menu_to_go_back_to()
     {
         using var host = new HeadlessHost();
         GameScenes.Open(host.World, level: 3);

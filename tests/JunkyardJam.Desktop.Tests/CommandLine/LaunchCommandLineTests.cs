@@ -41,7 +41,7 @@ public sealed class LaunchCommandLineTests
 
     [Theory]
     [MemberData(nameof(BadArguments))]
-    public void BadArgumentsGetOneLineAndExitCodeTwo(string[] args, string expected)
+    public void Bad_arguments_get_one_line_and_exit_code_two(string[] args, string expected)
     {
         var (code, output, error) = Run(args);
 
@@ -61,7 +61,7 @@ public sealed class LaunchCommandLineTests
 
     [Theory]
     [MemberData(nameof(HelpLines))]
-    public void HelpPrintsTheUsageOfTheProgramOrVerbAndSucceeds(string[] args, string[] expected, string? absent)
+    public void Help_prints_the_usage_of_the_program_or_verb_and_succeeds(string[] args, string[] expected, string? absent)
     {
         // Help wins even over a mistake later on the line.
         var (code, output, error) = Run([.. args, "--bogus"]);
@@ -76,7 +76,7 @@ public sealed class LaunchCommandLineTests
     }
 
     [Fact]
-    public void AnArgumentStartingWithAnAtSignIsNeverReadAsAFileOfArguments()
+    public void An_argument_starting_with_an_at_sign_is_never_read_as_a_file_of_arguments()
     {
         using var temp = new TempFolder();
         var file = temp.Combine("args");
@@ -90,7 +90,7 @@ public sealed class LaunchCommandLineTests
     }
 
     [Fact]
-    public void DataFolderUnderARegularFileIsRefused()
+    public void Data_folder_under_a_regular_file_is_refused()
     {
         using var temp = new TempFolder();
         var file = temp.Combine("not-a-folder");
@@ -105,7 +105,7 @@ public sealed class LaunchCommandLineTests
     }
 
     [Fact]
-    public void AShotsFolderThatCannotBeMadeIsRefusedBeforeAnyWindowOpens()
+    public void A_shots_folder_that_cannot_be_made_is_refused_before_any_window_opens()
     {
         using var temp = new TempFolder();
         var file = temp.Combine("not-a-folder");
@@ -120,7 +120,7 @@ public sealed class LaunchCommandLineTests
     }
 
     [SkippableFact]
-    public void WithoutDataDirTheGameUsesItsOwnFolderInTheUsersDataFolder()
+    public void Without_data_dir_the_game_uses_its_own_folder_in_the_users_data_folder()
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "the user's data folder is read from XDG_DATA_HOME on Linux only");
         // A file standing where the game's folder belongs stops the run before any window opens, naming that folder.
@@ -150,7 +150,7 @@ public sealed class LaunchCommandLineTests
     [InlineData(new[] { "--level", "20" }, null, null, 2.0, 20)]
     [InlineData(new[] { "--shots", "pictures", "--data-dir", "d" }, "d", null, 2.0, null, "pictures")]
     [InlineData(new[] { "--stats", "--level", "3" }, null, null, 2.0, 3, null, true)]
-    public void GoodArgumentsAreRead(string[] args, string? dataDirectory, string? screenshot, double after, int? level = null, string? shots = null, bool stats = false)
+    public void Good_arguments_are_read(string[] args, string? dataDirectory, string? screenshot, double after, int? level = null, string? shots = null, bool stats = false)
     {
         var commandLine = new ProgramCommandLine(new StandardStreams(TextReader.Null, TextWriter.Null, TextWriter.Null));
         var line = commandLine.Parse(args);

@@ -15,7 +15,7 @@ public sealed class QuickInputWindowTests
     private static readonly Vector2 BombButton = new(205, 881);
 
     [SkippableFact]
-    public void EveryOneMillisecondClickOnAButtonCounts()
+    public void Every_one_millisecond_click_on_a_button_counts()
     {
         using var display = VirtualDisplay.Open();
         Skip.If(display is null, "no X display: DISPLAY is unset and Xvfb is not installed");
@@ -50,7 +50,7 @@ public sealed class QuickInputWindowTests
     }
 
     [SkippableFact]
-    public void FlicksEachPressedMovedAndReleasedBetweenTwoFramesWinLevelOne()
+    public void Flicks_each_pressed_moved_and_released_between_two_frames_win_level_one()
     {
         using var display = VirtualDisplay.Open();
         Skip.If(display is null, "no X display: DISPLAY is unset and Xvfb is not installed");
@@ -76,7 +76,7 @@ public sealed class QuickInputWindowTests
     }
 
     [SkippableFact]
-    public void EscPutsAnAimedBombAwayAndOnlyThenClosesTheWindowWithTheProgressSaved()
+    public void Esc_puts_an_aimed_bomb_away_and_only_then_closes_the_window_with_the_progress_saved()
     {
         using var display = VirtualDisplay.Open();
         Skip.If(display is null, "no X display: DISPLAY is unset and Xvfb is not installed");

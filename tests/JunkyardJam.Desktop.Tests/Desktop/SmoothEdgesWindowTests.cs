@@ -12,7 +12,7 @@ public sealed class SmoothEdgesWindowTests
     private static readonly Vector2 SmoothEdgesToggle = new(270, 585);
 
     [SkippableFact]
-    public void SwitchingSmoothEdgesOnAndOffKeepsTheGameRunningInTheWindowMadeAgain()
+    public void Switching_smooth_edges_on_and_off_keeps_the_game_running_in_the_window_made_again()
     {
         using var display = VirtualDisplay.Open();
         Skip.If(display is null, "no X display: DISPLAY is unset and Xvfb is not installed");

@@ -25,7 +25,7 @@ public sealed class ScreensWindowTests
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
     [SkippableFact]
-    public void AFirstLaunchAgreesWinsLevelOneReplaysAndGoesHomeToTheMapWithItDone()
+    public void A_first_launch_agrees_wins_level_one_replays_and_goes_home_to_the_map_with_it_done()
     {
         using var display = VirtualDisplay.Open();
         Skip.If(display is null, "no X display: DISPLAY is unset and Xvfb is not installed");

@@ -18,7 +18,7 @@ public sealed class DataFolderTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void ResolvesTheFolderOfEachPlatform(string situation, string? overrideDirectory, DataFolderPlatform platform, Dictionary<string, string> env, string expected)
+    public void Resolves_the_folder_of_each_platform(string situation, string? overrideDirectory, DataFolderPlatform platform, Dictionary<string, string> env, string expected)
     {
         var resolved = DataFolder.Resolve("puzzle-box", overrideDirectory, name => env.GetValueOrDefault(name), platform);
 
@@ -26,7 +26,7 @@ public sealed class DataFolderTests
     }
 
     [Fact]
-    public void OverrideThatIsNoPathIsRefusedInOneLine()
+    public void Override_that_is_no_path_is_refused_in_one_line()
     {
         var e = Assert.Throws<DataFolderException>(() => DataFolder.Resolve("puzzle-box", "bad\0name", _ => null, DataFolderPlatform.Linux));
 
@@ -35,7 +35,7 @@ public sealed class DataFolderTests
     }
 
     [Fact]
-    public void PrepareCreatesMissingFoldersAndLeavesNoProbeBehind()
+    public void Prepare_creates_missing_folders_and_leaves_no_probe_behind()
     {
         using var temp = new TempFolder();
         var path = Path.Combine(temp.Path, "a", "b");
@@ -50,7 +50,7 @@ public sealed class DataFolderTests
     [InlineData("under a file", "file/jam", "data folder {path} cannot be created: {file} is a file, not a folder")]
     [InlineData("deep under a file", "file/x/y/jam", "data folder {path} cannot be created: {file} is a file, not a folder")]
     [InlineData("is a file", "file", "data folder {path} is a file, not a folder")]
-    public void PrepareFailsWithOneClearLine(string situation, string relative, string expected)
+    public void Prepare_fails_with_one_clear_line(string situation, string relative, string expected)
     {
         using var temp = new TempFolder();
         var file = temp.File("file");
@@ -64,7 +64,7 @@ public sealed class DataFolderTests
     }
 
     [SkippableFact]
-    public void PrepareOnAFullDiskSaysSoAndLeavesNoProbeBehind()
+    public void Prepare_on_a_full_disk_says_so_and_leaves_no_probe_behind()
     {
         // Through this link the probe opens /dev/full, which refuses its byte as a full disk does.
         Skip.IfNot(File.Exists("/dev/full"), "needs /dev/full to stand for a full disk");

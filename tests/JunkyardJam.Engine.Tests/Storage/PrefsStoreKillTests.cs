@@ -8,7 +8,7 @@ namespace JunkyardJam.Engine.Tests.Storage;
 public sealed class PrefsStoreKillTests
 {
     [Fact]
-    public async Task ReadersAndAKillMidWriteOnlyEverSeeAWholeFile()
+    public async Task Readers_and_a_kill_mid_write_only_ever_see_a_whole_file()
     {
         using var folder = new TempFolder();
         var lastRound = 0;

@@ -20,7 +20,7 @@ public sealed class PrefsStoreTests : IDisposable
     }
 
     [Fact]
-    public void EveryValueSurvivesAFlushAndAFreshOpen()
+    public void Every_value_survives_a_flush_and_a_fresh_open()
     {
         float[] floats = [0.1f, 1f / 3, float.Epsilon, float.MaxValue, float.MinValue, -0f, 16777216f, float.NaN, float.PositiveInfinity, float.NegativeInfinity];
         int[] ints = [0, 1, -1, int.MinValue, int.MaxValue];
@@ -68,7 +68,7 @@ public sealed class PrefsStoreTests : IDisposable
     }
 
     [Fact]
-    public void FileIsIndentedWithSortedKeysInOneSectionPerType()
+    public void File_is_indented_with_sorted_keys_in_one_section_per_type()
     {
         var store = PrefsStore.Open(folder.Path, log);
         store.SetString("pp", "x");
@@ -98,7 +98,7 @@ public sealed class PrefsStoreTests : IDisposable
     }
 
     [Fact]
-    public void AbsentKeysReadAsTheDefaultAndHasKeyTellsThemFromStoredZeros()
+    public void Absent_keys_read_as_the_default_and_HasKey_tells_them_from_stored_zeros()
     {
         var store = PrefsStore.InMemory(log);
         Assert.False(store.HasKey("coins"));
@@ -115,7 +115,7 @@ public sealed class PrefsStoreTests : IDisposable
     }
 
     [Fact]
-    public void SettingAKeyWithAnotherTypeReplacesItAlsoInTheFile()
+    public void Setting_a_key_with_another_type_replaces_it_also_in_the_file()
     {
         var store = PrefsStore.Open(folder.Path, log);
         store.SetInt("k", 5);
@@ -133,7 +133,7 @@ public sealed class PrefsStoreTests : IDisposable
     }
 
     [Fact]
-    public void OnlyRealChangesMakeTheStoreDirtyAndACleanFlushWritesNothing()
+    public void Only_real_changes_make_the_store_dirty_and_a_clean_flush_writes_nothing()
     {
         var store = PrefsStore.Open(folder.Path, log);
         store.Flush();
@@ -174,7 +174,7 @@ public sealed class PrefsStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void DamagedFileIsMovedAsideIntactAndPlayStartsFromFirstRunValues(string kind, byte[] content)
+    public void Damaged_file_is_moved_aside_intact_and_play_starts_from_first_run_values(string kind, byte[] content)
     {
         File.WriteAllBytes(folder.File("prefs.json"), content);
 
@@ -210,7 +210,7 @@ public sealed class PrefsStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(FilesWithOneBadValue))]
-    public void OneBadValueCostsOnlyItsOwnKeyAndTheFileAsItWasIsKept(string content, string kept, string named)
+    public void One_bad_value_costs_only_its_own_key_and_the_file_as_it_was_is_kept(string content, string kept, string named)
     {
         File.WriteAllText(folder.File("prefs.json"), content);
 
@@ -231,7 +231,7 @@ public sealed class PrefsStoreTests : IDisposable
     }
 
     [Fact]
-    public void ADamagedCopyFromTheSameSecondIsNotOverwritten()
+    public void A_damaged_copy_from_the_same_second_is_not_overwritten()
     {
         File.WriteAllText(folder.File(DamagedName), "first");
         File.WriteAllText(folder.File(DamagedName + "-2"), "second");
@@ -255,7 +255,7 @@ public sealed class PrefsStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(AcceptedFiles))]
-    public void FilesThatOnlyLookUnusualAreRead(string kind, byte[] content, string expected)
+    public void Files_that_only_look_unusual_are_read(string kind, byte[] content, string expected)
     {
         File.WriteAllBytes(folder.File("prefs.json"), content);
 
@@ -267,7 +267,7 @@ public sealed class PrefsStoreTests : IDisposable
     }
 
     [Fact]
-    public void FailedFlushIsLoggedOnceAndRetriedUntilItSucceeds()
+    public void Failed_flush_is_logged_once_and_retried_until_it_succeeds()
     {
         var missing = Path.Combine(folder.Path, "not-yet");
         var store = PrefsStore.Open(missing, log);
@@ -288,7 +288,7 @@ public sealed class PrefsStoreTests : IDisposable
     }
 
     [Fact]
-    public void DamagedEntryThatCannotBeMovedStaysInPlace()
+    public void Damaged_entry_that_cannot_be_moved_stays_in_place()
     {
         // A folder named prefs.json can be neither read nor moved as a file.
         var blocker = folder.File("prefs.json");
@@ -306,7 +306,7 @@ public sealed class PrefsStoreTests : IDisposable
     }
 
     [Fact]
-    public void InMemoryStoreFlushesToNowhere()
+    public void In_memory_store_flushes_to_nowhere()
     {
         var store = PrefsStore.InMemory(log);
         store.SetString("once", "done");

@@ -21,7 +21,7 @@ public sealed class DifficultyTests
 
     [Theory]
     [MemberData(nameof(Sets))]
-    public void EverySetSetsUpAndOneTheSettingsCannotDressIsRefusedWithOneLine(GameController.Difficulty chosen, int level, GameController.Difficulty played, int cars)
+    public void Every_set_sets_up_and_one_the_settings_cannot_dress_is_refused_with_one_line(GameController.Difficulty chosen, int level, GameController.Difficulty played, int cars)
     {
         using var host = new HeadlessHost(LevelDriver.ScreenWidth, LevelDriver.ScreenHeight);
         GameController.currDifficulty = chosen;
@@ -44,7 +44,7 @@ public sealed class DifficultyTests
 
     [Theory]
     [MemberData(nameof(Boards))]
-    public void TheSettingsOfALevelDressOnlyABoardOfItsCarsInsideItsGrid(Block[] cars, string? fault)
+    public void The_settings_of_a_level_dress_only_a_board_of_its_cars_inside_its_grid(Block[] cars, string? fault)
     {
         Assert.Equal(fault, LevelCatalogue.BoardFault(PlayScene.ShippedContent.Levels[0], 1, cars));
     }

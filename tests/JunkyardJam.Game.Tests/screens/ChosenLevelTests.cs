@@ -20,7 +20,7 @@ public sealed class ChosenLevelTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Fact]
-    public void TheLevelChosenOnTheMapIsPlayedReplayedAndContinuedWithoutLoweringTheLevelReached()
+    public void The_level_chosen_on_the_map_is_played_replayed_and_continued_without_lowering_the_level_reached()
     {
         Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, "prefs.json"), """{ "int": { "I_Agree": 1, "levels": 3, "coins": 0 } }""");
@@ -45,7 +45,7 @@ public sealed class ChosenLevelTests : IDisposable
     }
 
     [Fact]
-    public void RestartPressedBetweenTheLastCrushAndTheVictoryPanelPlaysTheSameLevelAndKeepsTheWin()
+    public void Restart_pressed_between_the_last_crush_and_the_victory_panel_plays_the_same_level_and_keeps_the_win()
     {
         Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, "prefs.json"), """{ "int": { "I_Agree": 1, "levels": 1, "coins": 0 } }""");

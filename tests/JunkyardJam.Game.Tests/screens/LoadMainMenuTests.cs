@@ -23,7 +23,7 @@ public sealed class LoadMainMenuTests : IDisposable
     [InlineData(false, -3, false)] // any value other than 0 counts as agreed
     [InlineData(false, null, true)] // first launch
     [InlineData(false, 0, true)] // a stored 0 is no agreement
-    public void TheStartUpDecisionFollowsTheConsentMarkers(bool ppPresent, int? agreed, bool asksForAgreement)
+    public void The_start_up_decision_follows_the_consent_markers(bool ppPresent, int? agreed, bool asksForAgreement)
     {
         using var run = new StartupRun(StartupRun.Settings(consentRequired: false), folder: null, world =>
         {
@@ -45,7 +45,7 @@ public sealed class LoadMainMenuTests : IDisposable
     }
 
     [Fact]
-    public void AgreeingStoresAndFlushesAtOnceThenOpensTheMenuAfterTheWait()
+    public void Agreeing_stores_and_flushes_at_once_then_opens_the_menu_after_the_wait()
     {
         using var run = new StartupRun(StartupRun.Settings(consentRequired: false), folder);
         Assert.True(run.PrivacyShown);
@@ -70,7 +70,7 @@ public sealed class LoadMainMenuTests : IDisposable
     }
 
     [Fact]
-    public void ThePolicyButtonShowsTheShippedPolicyInAScrollingPanelOverThePrivacyPanel()
+    public void The_policy_button_shows_the_shipped_policy_in_a_scrolling_panel_over_the_privacy_panel()
     {
         using var run = new StartupRun(StartupRun.Settings(consentRequired: false), folder: null);
 
@@ -101,7 +101,7 @@ public sealed class LoadMainMenuTests : IDisposable
     [Theory]
     [InlineData(true, false)] // the browser opens the published policy
     [InlineData(false, true)] // no way to open a page: the panel says where the policy is
-    public void APublishedPolicyOpensInTheBrowserOrThePanelSaysWhereItIs(bool desktopOpensPages, bool noteShown)
+    public void A_published_policy_opens_in_the_browser_or_the_panel_says_where_it_is(bool desktopOpensPages, bool noteShown)
     {
         const string Published = "https://example.org/junkyard-jam/privacy";
         var opener = new Opener(desktopOpensPages);
@@ -138,7 +138,7 @@ public sealed class LoadMainMenuTests : IDisposable
     [InlineData(0.456f, "46%")]
     [InlineData(0.994f, "99%")]
     [InlineData(1f, "100%")]
-    public void ThePercentageFollowsTheBar(float fill, string shown)
+    public void The_percentage_follows_the_bar(float fill, string shown)
     {
         var world = TestWorld.Create();
         var canvas = world.CreateObject("Canvas").AddComponent<Canvas>();

@@ -8,7 +8,7 @@ public sealed class MenuManagerTests
     [InlineData(1)]
     [InlineData(5)]
     [InlineData(20)]
-    public void EachLevelShowsExactlyOneMarkAroundTheHighestLevelReached(int reached)
+    public void Each_level_shows_exactly_one_mark_around_the_highest_level_reached(int reached)
     {
         using var run = new ScreensRun();
         run.World.Store.SetInt("levels", reached);
@@ -27,7 +27,7 @@ public sealed class MenuManagerTests
     }
 
     [Fact]
-    public void FirstOpeningWritesTheDefaultsOnlyWhereKeysAreAbsent()
+    public void First_opening_writes_the_defaults_only_where_keys_are_absent()
     {
         using var run = new ScreensRun();
         run.World.Store.SetInt("destroyer_bomb", 0);
@@ -41,7 +41,7 @@ public sealed class MenuManagerTests
     }
 
     [Fact]
-    public void ALockedLevelCannotBeStartedAndAnOpenOneOpensItself()
+    public void A_locked_level_cannot_be_started_and_an_open_one_opens_itself()
     {
         using var run = new ScreensRun();
         run.World.Store.SetInt("levels", 5);
@@ -68,7 +68,7 @@ public sealed class MenuManagerTests
     [InlineData(1, 0)]
     [InlineData(7, 6)]
     [InlineData(20, 19)]
-    public void TheMapScrollsToTheHighestLevelReachedATenthOfARealSecondAfterItShows(int reached, int entry)
+    public void The_map_scrolls_to_the_highest_level_reached_a_tenth_of_a_real_second_after_it_shows(int reached, int entry)
     {
         using var run = new ScreensRun();
         run.World.Store.SetInt("levels", reached);

@@ -27,7 +27,7 @@ public sealed class ShownScreenTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Fact]
-    public void AFirstLaunchNamesEachScreenOnceOnTheFrameItTakesPresses()
+    public void A_first_launch_names_each_screen_once_on_the_frame_it_takes_presses()
     {
         using var host = new HeadlessHost(540, 960, folder);
         StartupScene.Register(host.World, ServicesSettings.Load() with { ConsentRequired = false });
@@ -57,7 +57,7 @@ public sealed class ShownScreenTests : IDisposable
     }
 
     [Fact]
-    public void TheConsentFormAndTheMenusPanelsAreNamedEachInTurn()
+    public void The_consent_form_and_the_menus_panels_are_named_each_in_turn()
     {
         using var host = new HeadlessHost(540, 960, folder);
         StartupScene.Register(host.World, ServicesSettings.Load() with { ConsentRequired = true });
@@ -80,7 +80,7 @@ public sealed class ShownScreenTests : IDisposable
     }
 
     [Fact]
-    public void PanelsOverTheLevelAreNamedOnceInAndTheLoadingOfARestartIsNot()
+    public void Panels_over_the_level_are_named_once_in_and_the_loading_of_a_restart_is_not()
     {
         using var host = new HeadlessHost(540, 960, folder);
         StartupScene.BringUpServices(host.World, ServicesSettings.Load() with { ConsentRequired = false });

@@ -15,7 +15,7 @@ public sealed class SmoothEdgesToggleTests
     [Theory]
     [InlineData(Where.Menu)]
     [InlineData(Where.Level)]
-    public void AStoreWithoutTheKeyShowsOffAndTheToggleStoresEachChoice(Where where)
+    public void A_store_without_the_key_shows_off_and_the_toggle_stores_each_choice(Where where)
     {
         using var run = new ScreensRun();
         var (icon, toggle) = Open(run, where);
@@ -29,7 +29,7 @@ public sealed class SmoothEdgesToggleTests
     }
 
     [Fact]
-    public void SmoothEdgesSwitchedOnInTheMenuShowOnInTheLevel()
+    public void Smooth_edges_switched_on_in_the_menu_show_on_in_the_level()
     {
         using var run = new ScreensRun();
         Open(run, Where.Menu).Toggle();

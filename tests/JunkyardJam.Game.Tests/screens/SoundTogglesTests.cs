@@ -16,7 +16,7 @@ public sealed class SoundTogglesTests
     [Theory]
     [InlineData(Where.Menu)]
     [InlineData(Where.Level)]
-    public void SwitchingSoundOffIsSilentAndSwitchingItOnIsHeard(Where where)
+    public void Switching_sound_off_is_silent_and_switching_it_on_is_heard(Where where)
     {
         using var run = new ScreensRun();
         var backend = run.AddAudio();
@@ -37,7 +37,7 @@ public sealed class SoundTogglesTests
     [Theory]
     [InlineData(Where.Menu)]
     [InlineData(Where.Level)]
-    public void MusicComesBackAtItsMaximumVolumeNotAtFull(Where where)
+    public void Music_comes_back_at_its_maximum_volume_not_at_full(Where where)
     {
         using var run = new ScreensRun();
         run.AddAudio(maximumMusicVolume: 0.6f);
@@ -50,7 +50,7 @@ public sealed class SoundTogglesTests
     }
 
     [Fact]
-    public void SoundSwitchedOffInTheMenuShowsOffInTheLevel()
+    public void Sound_switched_off_in_the_menu_shows_off_in_the_level()
     {
         using var run = new ScreensRun();
         run.AddAudio();
@@ -63,7 +63,7 @@ public sealed class SoundTogglesTests
     [Theory]
     [InlineData(Where.Menu)]
     [InlineData(Where.Level)]
-    public void WithoutTheAudioObjectTheTogglesChangeNothing(Where where)
+    public void Without_the_audio_object_the_toggles_change_nothing(Where where)
     {
         using var run = new ScreensRun();
         var toggles = Open(run, where);

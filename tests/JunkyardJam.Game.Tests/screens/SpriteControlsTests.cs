@@ -15,7 +15,7 @@ public sealed class SpriteControlsTests
     private static readonly Vector2 Aside = new(20, 20);
 
     [Fact]
-    public void ASecondReleaseWithinAThirdOfASecondIsADoubleClickAndAThirdStartsANewPair()
+    public void A_second_release_within_a_third_of_a_second_is_a_double_click_and_a_third_starts_a_new_pair()
     {
         using var run = new ScreensRun();
         Camera(run.World);
@@ -53,7 +53,7 @@ public sealed class SpriteControlsTests
     }
 
     [Fact]
-    public void AFirstReleaseRightAfterTheStartIsNotADoubleClick()
+    public void A_first_release_right_after_the_start_is_not_a_double_click()
     {
         using var run = new ScreensRun();
         Camera(run.World);
@@ -68,7 +68,7 @@ public sealed class SpriteControlsTests
     }
 
     [Fact]
-    public void TheLevelListOpensTheSceneOfTheOpenLevelReleasedOver()
+    public void The_level_list_opens_the_scene_of_the_open_level_released_over()
     {
         using var run = new ScreensRun();
         run.World.Scenes.Register("Level A", _ => { });

@@ -21,7 +21,7 @@ public sealed class StoredProgressTests
 
     [Theory]
     [MemberData(nameof(OutOfRange))]
-    public void AStoredValueOutOfRangeReadsAsTheNearestValidOneAndTheMenuAndLevelDrawFully(string key, object stored, int expected)
+    public void A_stored_value_out_of_range_reads_as_the_nearest_valid_one_and_the_menu_and_level_draw_fully(string key, object stored, int expected)
     {
         using var run = new ScreensRun();
         if (stored is int number)

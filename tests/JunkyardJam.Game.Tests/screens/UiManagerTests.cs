@@ -17,7 +17,7 @@ public sealed class UiManagerTests
 
     [Theory]
     [MemberData(nameof(Victories))]
-    public void TheVictoryStepUnlocksOnlyFromTheLevelReachedAndGrantsTheWholeCoins(int stored, int chosen, float grant, int levelsAfter, int added, bool resetPanel)
+    public void The_victory_step_unlocks_only_from_the_level_reached_and_grants_the_whole_coins(int stored, int chosen, float grant, int levelsAfter, int added, bool resetPanel)
     {
         using var run = new ScreensRun(levelGrant: grant);
         run.World.Store.SetInt("levels", stored);
@@ -43,7 +43,7 @@ public sealed class UiManagerTests
     }
 
     [Fact]
-    public void CoinsAndBoostersStopAtTheLargestCountInsteadOfWrapping()
+    public void Coins_and_boosters_stop_at_the_largest_count_instead_of_wrapping()
     {
         using var run = new ScreensRun(levelGrant: 500);
         run.World.Store.SetInt("coins", 2_147_483_600);
@@ -62,7 +62,7 @@ public sealed class UiManagerTests
     }
 
     [Fact]
-    public void TheCoinEffectHoldsTheVictoryButtonsUntilItEnds()
+    public void The_coin_effect_holds_the_victory_buttons_until_it_ends()
     {
         using var run = new ScreensRun();
         run.World.Store.SetInt("levels", 20);
@@ -90,7 +90,7 @@ public sealed class UiManagerTests
     }
 
     [Fact]
-    public void TheVictoryPanelStartsTheCoinEffectAndFreesItsButtonsWhenTheCoinsHaveLanded()
+    public void The_victory_panel_starts_the_coin_effect_and_frees_its_buttons_when_the_coins_have_landed()
     {
         using var run = new ScreensRun();
         run.World.Store.SetInt("levels", 4);
@@ -115,7 +115,7 @@ public sealed class UiManagerTests
     }
 
     [Fact]
-    public void TheSettingsPanelStopsGameTimeAndALeavingButtonStartsItAgainBeforeItsWait()
+    public void The_settings_panel_stops_game_time_and_a_leaving_button_starts_it_again_before_its_wait()
     {
         using var run = new ScreensRun();
         run.Open(MainMenuScene.Name);
@@ -202,7 +202,7 @@ public sealed class UiManagerTests
     }
 
     [Fact]
-    public void TheOutOfMovesPanelShowsOneSecondAfterItIsAsked()
+    public void The_out_of_moves_panel_shows_one_second_after_it_is_asked()
     {
         using var run = new ScreensRun();
         run.Open(MainMenuScene.Name);

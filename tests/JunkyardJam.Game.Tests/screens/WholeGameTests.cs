@@ -24,7 +24,7 @@ public sealed class WholeGameTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Fact]
-    public void AFirstLaunchAgreesWinsLevelOneAndASecondRunKeepsTheProgress()
+    public void A_first_launch_agrees_wins_level_one_and_a_second_run_keeps_the_progress()
     {
         var grant = (int)Content.Levels[0].levelGrantCoins;
         var shownCoins = grant.ToString("n0", CultureInfo.InvariantCulture);
@@ -76,7 +76,7 @@ public sealed class WholeGameTests : IDisposable
     }
 
     [Fact]
-    public void ALevelOpenedStraightAwayAfterTheBringUpHasItsMusicSoundsAndAnalytics()
+    public void A_level_opened_straight_away_after_the_bring_up_has_its_music_sounds_and_analytics()
     {
         using var host = new HeadlessHost(540, 960, folder);
         var backend = host.World.RecordAudio();
@@ -90,7 +90,7 @@ public sealed class WholeGameTests : IDisposable
     }
 
     [Fact]
-    public void SoundsThatArriveAfterALevelOpenedStartThatLevelsMusic()
+    public void Sounds_that_arrive_after_a_level_opened_start_that_levels_music()
     {
         using var host = new HeadlessHost(540, 960, folder);
         var backend = new RecordingAudioBackend(host.World.Time);
@@ -111,7 +111,7 @@ public sealed class WholeGameTests : IDisposable
     }
 
     [Fact]
-    public void TheMenuPlaysItsMusicAgainWhenItOpensAfterALevel()
+    public void The_menu_plays_its_music_again_when_it_opens_after_a_level()
     {
         Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, "prefs.json"), """{"int":{"I_Agree":1},"float":{},"string":{}}""");
@@ -134,7 +134,7 @@ public sealed class WholeGameTests : IDisposable
     }
 
     [Fact]
-    public void AVideoButtonPressedWhileNoVideoIsReadySaysSoOnScreen()
+    public void A_video_button_pressed_while_no_video_is_ready_says_so_on_screen()
     {
         using var host = new HeadlessHost(540, 960, folder);
         ((HeadlessDevice)host.World.Device).IsNetworkReachable = false;
@@ -152,7 +152,7 @@ public sealed class WholeGameTests : IDisposable
     }
 
     [Fact]
-    public void ThePrivacyPolicyCanBeReadAgainFromTheMenusSettings()
+    public void The_privacy_policy_can_be_read_again_from_the_menus_settings()
     {
         Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, "prefs.json"), """{"int":{"I_Agree":1},"float":{},"string":{}}""");

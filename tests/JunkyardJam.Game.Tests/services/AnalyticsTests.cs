@@ -21,7 +21,7 @@ public sealed class AnalyticsTests : IDisposable
 
     [Theory]
     [MemberData(nameof(EventNames))]
-    public void EachEventIsOneJsonLineWithItsTime(string name)
+    public void Each_event_is_one_JSON_line_with_its_time(string name)
     {
         using var run = Start();
         var before = Lines().Length;
@@ -36,7 +36,7 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
-    public void RunsAppendToTheSameFile()
+    public void Runs_append_to_the_same_file()
     {
         using (var first = Start())
         {
@@ -54,7 +54,7 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
-    public void TheLevelHandlerSendsItsLevelWhenTheServicesObjectExists()
+    public void The_level_handler_sends_its_level_when_the_services_object_exists()
     {
         using var run = Start();
         JunkyardJam.Game.Screens.MenuManager.CrntLevel = 4;
@@ -66,7 +66,7 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
-    public void WithoutADataFolderEventsAreDroppedAndTheFaultLoggedOnce()
+    public void Without_a_data_folder_events_are_dropped_and_the_fault_logged_once()
     {
         var world = TestWorld.Create();
         var ads = world.CreateObject("AdsManager").AddComponent<AdsManager>();

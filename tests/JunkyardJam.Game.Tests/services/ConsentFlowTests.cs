@@ -15,7 +15,7 @@ public sealed class ConsentFlowTests : IDisposable
     [Theory]
     [InlineData(false, true)] // "Agree" on the first page
     [InlineData(true, false)] // "Manage options", a look back, then "Save choices"
-    public void TheFormIsShownOnceAndItsAnswerKeptForLaterRuns(bool throughChoices, bool personalised)
+    public void The_form_is_shown_once_and_its_answer_kept_for_later_runs(bool throughChoices, bool personalised)
     {
         using (var first = new StartupRun(StartupRun.Settings(consentRequired: true), folder))
         {
@@ -62,7 +62,7 @@ public sealed class ConsentFlowTests : IDisposable
     }
 
     [Fact]
-    public void WithoutConsentRequiredNoFormShowsAndTheStartUpPanelAsks()
+    public void Without_consent_required_no_form_shows_and_the_start_up_panel_asks()
     {
         using var run = new StartupRun(StartupRun.Settings(consentRequired: false), folder);
 
@@ -76,7 +76,7 @@ public sealed class ConsentFlowTests : IDisposable
     }
 
     [Fact]
-    public void WithoutANetworkTheConsentStepIsSkippedAndTheScreenStillHearsBack()
+    public void Without_a_network_the_consent_step_is_skipped_and_the_screen_still_hears_back()
     {
         using var run = new StartupRun(StartupRun.Settings(consentRequired: true), folder: null, world => ((JunkyardJam.Engine.Device.HeadlessDevice)world.Device).IsNetworkReachable = false);
 
@@ -91,7 +91,7 @@ public sealed class ConsentFlowTests : IDisposable
     [InlineData("{ not json")]
     [InlineData("{\"consent\":\"refused\",\"personalisedAds\":true}")]
     [InlineData("[]")]
-    public void AnAnswerThatCannotBeReadAsksAgainInsteadOfAssumingConsent(string damaged)
+    public void An_answer_that_cannot_be_read_asks_again_instead_of_assuming_consent(string damaged)
     {
         Directory.CreateDirectory(folder.Path);
         File.WriteAllText(folder.Combine(ConsentPlatform.FileName), damaged);

@@ -11,7 +11,7 @@ public sealed class RewardedAdTests
     private const float CountdownSeconds = 4f;
 
     [Fact]
-    public void AVideoAskedForBeforeItHasLoadedIsNotShown()
+    public void A_video_asked_for_before_it_has_loaded_is_not_shown()
     {
         using var run = Start();
 
@@ -24,7 +24,7 @@ public sealed class RewardedAdTests
     }
 
     [Fact]
-    public void AfterAnOfflineStartTheVideoIsRequestedOnceTheNetworkIsBack()
+    public void After_an_offline_start_the_video_is_requested_once_the_network_is_back()
     {
         using var run = new StartupRun(
             StartupRun.Settings(consentRequired: false, LoadSeconds, CountdownSeconds),
@@ -44,7 +44,7 @@ public sealed class RewardedAdTests
     }
 
     [Fact]
-    public void AFailingRequestIsTriedAgainAFewTimesWithGrowingPausesThenGivenUp()
+    public void A_failing_request_is_tried_again_a_few_times_with_growing_pauses_then_given_up()
     {
         using var run = Start();
         run.Host.Advance(LoadSeconds + 0.05);
@@ -70,7 +70,7 @@ public sealed class RewardedAdTests
 
     [Theory]
     [MemberData(nameof(Boosters))]
-    public void AVideoWatchedToTheEndGrantsTheRecordedRewardThenTheNextOneLoads(string kind, int destroyerBombs, int rowEaters)
+    public void A_video_watched_to_the_end_grants_the_recorded_reward_then_the_next_one_loads(string kind, int destroyerBombs, int rowEaters)
     {
         using var run = Start();
         var screen = LevelScreen(run);
@@ -107,7 +107,7 @@ public sealed class RewardedAdTests
     [Theory]
     [InlineData("destroyer_bomb")]
     [InlineData("row_eater")]
-    public void AVideoClosedEarlyGrantsNothingAndAnotherLoads(string kind)
+    public void A_video_closed_early_grants_nothing_and_another_loads(string kind)
     {
         using var run = Start();
         var screen = LevelScreen(run);
@@ -126,7 +126,7 @@ public sealed class RewardedAdTests
     }
 
     [Fact]
-    public void ASecondShowWhileOneIsOnScreenIsRefused()
+    public void A_second_show_while_one_is_on_screen_is_refused()
     {
         using var run = Start();
         run.Host.Advance(LoadSeconds + 0.05);
@@ -139,7 +139,7 @@ public sealed class RewardedAdTests
     }
 
     [Fact]
-    public void WithTestAdsTheTestUnitReplacesTheDesignersOne()
+    public void With_test_ads_the_test_unit_replaces_the_designers_one()
     {
         var settings = StartupRun.Settings(consentRequired: false, LoadSeconds, CountdownSeconds) with { IsShowTestAds = true };
         using var run = new StartupRun(settings, folder: null, world => world.Store.SetInt("I_Agree", 1));
@@ -148,7 +148,7 @@ public sealed class RewardedAdTests
     }
 
     [Fact]
-    public void ASecondServicesObjectRemovesItselfAndTheFirstSurvivesTheSceneChange()
+    public void A_second_services_object_removes_itself_and_the_first_survives_the_scene_change()
     {
         using var run = Start();
         var first = run.Ads;

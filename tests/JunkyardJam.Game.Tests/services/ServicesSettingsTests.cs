@@ -22,7 +22,7 @@ public sealed class ServicesSettingsTests
         """;
 
     [Fact]
-    public void TheShippedSettingsLoadAndTheTablesAnswerByIndex()
+    public void The_shipped_settings_load_and_the_tables_answer_by_index()
     {
         // The policy ships inside the game; the settings name no made-up address for it.
         var shipped = ServicesSettings.Load();
@@ -51,7 +51,7 @@ public sealed class ServicesSettingsTests
     [InlineData("https://")]
     [InlineData("https://user:secret@example.org/")]
     [InlineData("")]
-    public void AnUnsafePrivacyAddressIsRefusedAtLoad(string address)
+    public void An_unsafe_privacy_address_is_refused_at_load(string address)
     {
         var json = Valid.Replace("https://example.org/privacy", address.Replace("\u0007", "\\u0007", StringComparison.Ordinal), StringComparison.Ordinal);
 
@@ -72,7 +72,7 @@ public sealed class ServicesSettingsTests
     [InlineData("\"destroyerBombPrice\": 150", "\"destroyerBombPrice\": 0", "destroyerBombPrice")] // a free booster is no purchase
     [InlineData("\"rowEaterPrice\": 250", "\"rowEaterPrice\": 2.5", "rowEaterPrice")]
     [InlineData("\"rowEaterPrice\": 250,", "", "rowEaterPrice")]
-    public void ADamagedFieldIsNamed(string part, string replacement, string named)
+    public void A_damaged_field_is_named(string part, string replacement, string named)
     {
         var json = Valid.Replace(part, replacement, StringComparison.Ordinal);
         Assert.NotEqual(Valid, json);
