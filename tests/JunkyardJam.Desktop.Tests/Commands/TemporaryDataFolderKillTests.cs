@@ -42,19 +42,13 @@ public sealed class TemporaryDataFolderKillTests
 
     private static Process Start(string tempRoot, params string[] args)
     {
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-        var start = new ProcessStartInfo(dotnet) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "junkyard-jam.dll"));
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
+        var start = ProgramRun.StartInfo(args, display: null);
 
         // The system's temporary folder of the run, on Unix and on Windows.
         start.Environment["TMPDIR"] = tempRoot;
         start.Environment["TMP"] = tempRoot;
         start.Environment["TEMP"] = tempRoot;
-        var process = Process.Start(start) ?? throw new InvalidOperationException($"{dotnet} did not start");
+        var process = Process.Start(start) ?? throw new InvalidOperationException($"{start.FileName} did not start");
         process.OutputDataReceived += (_, _) => { };
         process.ErrorDataReceived += (_, _) => { };
         process.BeginOutputReadLine();

@@ -52,16 +52,8 @@ public sealed record ProgramRun(int ExitCode, string Output, string Error)
     /// <summary>Starts the program on <paramref name="display"/> and leaves it running; its output is read and dropped.</summary>
     public static Process Launch(IEnumerable<string> args, string display)
     {
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-        var start = new ProcessStartInfo(dotnet) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "junkyard-jam.dll"));
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        start.Environment["DISPLAY"] = display;
-        var process = Process.Start(start) ?? throw new InvalidOperationException($"{dotnet} did not start");
+        var start = StartInfo(args, display);
+        var process = Process.Start(start) ?? throw new InvalidOperationException($"{start.FileName} did not start");
         process.OutputDataReceived += (_, _) => { };
         process.ErrorDataReceived += (_, _) => { };
         process.BeginOutputReadLine();
