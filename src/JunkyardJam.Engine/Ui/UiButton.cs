@@ -4,8 +4,8 @@ using JunkyardJam.Engine.Rendering;
 namespace JunkyardJam.Engine.Ui;
 
 /// <summary>
-/// A pressable panel. It tints itself and everything in it by its state, shrinks a little and sinks into
-/// its lip while held, and raises <see cref="Clicked"/> when the pointer is released over it after the
+/// A pressable panel. It tints itself and everything in it by its state, grows a little while the pointer
+/// rests on it (so a mouse player sees what a click would press), shrinks a little and sinks into its lip while held, and raises <see cref="Clicked"/> when the pointer is released over it after the
 /// press began on it. A button that is not interactable still takes presses but does nothing with them.
 /// </summary>
 public sealed class UiButton : UiPanel
@@ -14,6 +14,7 @@ public sealed class UiButton : UiPanel
     private const float FeedbackSeconds = 0.07f;
 
     private float pressProgress;
+    private float hoverProgress;
     private bool held;
 
     public UiButton()
@@ -36,6 +37,9 @@ public sealed class UiButton : UiPanel
     /// <summary>How small the button is drawn while held, relative to its size.</summary>
     public float PressScale { get; set => SetDrawn(ref field, value); } = 0.95f;
 
+    /// <summary>How large the button is drawn while the pointer rests on it, relative to its size.</summary>
+    public float HoverScale { get; set => SetDrawn(ref field, value); } = 1.05f;
+
     /// <summary>The pointer is over the button and no other control's press is in progress.</summary>
     public bool IsHovered { get; internal set; }
 
@@ -45,9 +49,12 @@ public sealed class UiButton : UiPanel
     /// <summary>The press feedback, eased in real time, from 0 (up) to 1 (held).</summary>
     public float PressProgress => pressProgress;
 
+    /// <summary>The hover feedback, eased in real time, from 0 (pointer away) to 1 (resting on an interactable button).</summary>
+    public float HoverProgress => hoverProgress;
+
     public override float Sink => pressProgress;
 
-    internal override float FeedbackScale => 1 + ((PressScale - 1) * pressProgress);
+    internal override float FeedbackScale => 1 + ((PressScale - 1) * pressProgress) + ((HoverScale - 1) * hoverProgress * (1 - pressProgress));
 
     internal override Vector2 FeedbackOffset => new(0, EdgeDepth * pressProgress);
 
@@ -70,9 +77,9 @@ public sealed class UiButton : UiPanel
 
     internal override void Tick(float realDelta)
     {
-        var target = IsPressed ? 1f : 0f;
         var step = FeedbackSeconds <= 0 ? 1 : realDelta / FeedbackSeconds;
-        SetDrawn(ref pressProgress, pressProgress < target ? MathF.Min(target, pressProgress + step) : MathF.Max(target, pressProgress - step));
+        SetDrawn(ref pressProgress, Ease(pressProgress, IsPressed ? 1f : 0f, step));
+        SetDrawn(ref hoverProgress, Ease(hoverProgress, IsHovered && Interactable && !IsPressed ? 1f : 0f, step));
     }
 
     internal override void PointerDown(UiSystem system, Vector2 point) => held = true;
@@ -93,5 +100,9 @@ public sealed class UiButton : UiPanel
         held = false;
         IsHovered = false;
         pressProgress = 0;
+        hoverProgress = 0;
     }
+
+    private static float Ease(float value, float target, float step) =>
+        value < target ? MathF.Min(target, value + step) : MathF.Max(target, value - step);
 }

@@ -38,6 +38,9 @@ public sealed class UiSystem : IFrameSystem
     /// <summary>Measures text for layout; the window sets one that knows its font.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = new ApproximateTextMeasurer();
 
+    /// <summary>The button the pointer rests on, if any: the window shows the hand cursor over an interactable one.</summary>
+    public UiButton? HoveredButton => hovered is { } button && button.IsAlive() && button.IsShown ? button : null;
+
     /// <summary>The element whose press is in progress, if any.</summary>
     public UiElement? Pressed => pressed;
 

@@ -126,7 +126,7 @@ public static class GamePlayScreens
     private static void RoundAction(UiElement bar, string name, VectorPicture icon, string caption, Color colour, float x, Action onClick)
     {
         ScreenKit.IconButton(bar, name, icon, colour, UiAnchor.Center, 136, new Vector2(x, -22), onClick);
-        var label = ScreenKit.Text(bar, name + "Caption", caption, 34, ScreenColours.SlateLight);
+        var label = ScreenKit.Text(bar, name + "Caption", caption, 34, ScreenColours.Caption);
         label.Place(UiAnchor.Center, new Vector2(230, 50), new Vector2(x, 82));
     }
 
@@ -149,7 +149,7 @@ public static class GamePlayScreens
         count.Stretch(4);
         var video = ScreenKit.IconButton(unlocked, name + "VideoButton", GameIcons.Video, ScreenColours.Green, UiAnchor.Center, 72, new Vector2(70, 34), watch);
         video.EdgeDepth = 6;
-        var label = ScreenKit.Text(unlocked, "Caption", caption, 34, ScreenColours.SlateLight);
+        var label = ScreenKit.Text(unlocked, "Caption", caption, 34, ScreenColours.Caption);
         label.Place(UiAnchor.Center, new Vector2(240, 50), new Vector2(0, 82));
 
         var locked = ScreenKit.Group(bar, name + "ParentLocked");

@@ -86,7 +86,7 @@ public static class MainMenuScene
         logo.Place(UiAnchor.TopCenter, new Vector2(960, 560), new Vector2(0, 330));
         var junkyard = ScreenKit.Title(logo, "Junkyard", "JUNKYARD", 168, ScreenColours.Gold);
         junkyard.SetRect(0, 0, 960, 210);
-        var jam = ScreenKit.Title(logo, "Jam", "JAM", 250, ScreenColours.Rust);
+        var jam = ScreenKit.Title(logo, "Jam", "JAM", 250, ScreenColours.RustGlow);
         jam.SetRect(0, 190, 960, 290);
 
         // A little traffic jam of cars under the title.
@@ -103,7 +103,7 @@ public static class MainMenuScene
 
         var play = ScreenKit.TextButton(panel, "PlayButton", "PLAY", ScreenColours.Rust, UiAnchor.Center, new Vector2(620, 210), new Vector2(0, 330), menu.OnBtnMenuPlay);
         play.GameObject.AddComponent<Pulse>().Amount = 0.035f;
-        var hint = ScreenKit.Text(panel, "Hint", "Slide the cars into the crushers of their colour", 44, ScreenColours.SlateLight, bold: false);
+        var hint = ScreenKit.Text(panel, "Hint", "Slide the cars into the crushers of their colour", 44, ScreenColours.Caption, bold: false);
         hint.Place(UiAnchor.BottomCenter, new Vector2(960, 90), new Vector2(0, -150));
 
         panel.GameObject.SetActive(false);

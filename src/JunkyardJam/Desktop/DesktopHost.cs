@@ -151,6 +151,7 @@ internal static class DesktopHost
         var clock = Stopwatch.StartNew();
         var last = TimeSpan.Zero;
         TimeSpan? lastDrawn = null;
+        var cursor = new PointerCursor();
         while (!Raylib.WindowShouldClose())
         {
             var now = clock.Elapsed;
@@ -190,6 +191,7 @@ internal static class DesktopHost
                 ui.Draw(world);
                 screens.AfterDrawing(world);
             });
+            cursor.Update(world);
             if (drawn && options.ScreenshotPath is { } path && screenshotDue)
             {
                 var saved = Screenshot.Save(path, world.Log);

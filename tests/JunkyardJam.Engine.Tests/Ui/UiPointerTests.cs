@@ -153,4 +153,43 @@ public class UiPointerTests
         Assert.False(button.IsPressed);
         Assert.False(button.IsHovered);
     }
+    [Theory]
+    [InlineData(true, true)] // a live button grows under a resting pointer
+    [InlineData(false, false)] // a disabled one stays as it is
+    public void A_button_under_a_resting_pointer_is_the_hovered_one_and_grows_only_when_it_can_be_pressed(bool interactable, bool grows)
+    {
+        var scene = new UiScene();
+        var button = scene.Button("A", 100, 100, 200, 200);
+        button.Interactable = interactable;
+
+        for (var i = 0; i < 10; i++)
+        {
+            scene.Hover(150, 150);
+        }
+
+        Assert.Same(button, scene.World.Ui.HoveredButton);
+        Assert.Equal(grows, button.DrawRect.Width > 200);
+        Assert.Equal(new UiRect(100, 100, 200, 200), button.HitRect);
+
+        for (var i = 0; i < 10; i++)
+        {
+            scene.Hover(600, 600);
+        }
+
+        Assert.Null(scene.World.Ui.HoveredButton);
+        Assert.Equal(200, button.DrawRect.Width, 3);
+    }
+
+    [Fact]
+    public void A_hidden_button_is_no_longer_the_hovered_one()
+    {
+        var scene = new UiScene();
+        var button = scene.Button("A", 100, 100, 200, 200);
+        scene.Hover(150, 150);
+        Assert.Same(button, scene.World.Ui.HoveredButton);
+
+        button.GameObject.SetActive(false);
+
+        Assert.Null(scene.World.Ui.HoveredButton);
+    }
 }
