@@ -53,6 +53,8 @@ public static class CarModel
         var cabinCentre = middle - (0.06f * length);
         ModelParts.Add(root, "Cabin", Primitive.Box, new Vector3(cabinCentre, 0.13f, 0), new Vector3(cabinLength, 0.18f, 0.64f), Palette.Glass);
         ModelParts.Add(root, "Roof", Primitive.Box, new Vector3(cabinCentre, 0.24f, 0), new Vector3(cabinLength - 0.04f, 0.05f, 0.62f), paint.Scaled(1.1f));
+        var roofLength = cabinLength - 0.04f;
+        SymbolModel.Add(root, colourTag, new Vector3(cabinCentre, 0.265f + (SymbolModel.Thickness / 2), 0), Vector3.Zero, MathF.Min(roofLength, 0.62f) * 0.85f);
 
         var front = length - 0.5f - 0.07f;
         var back = -0.5f + 0.07f;

@@ -9,8 +9,8 @@ using Model = JunkyardJam.Engine.Model;
 
 /// <summary>
 /// A press on one outside cell, its mouth (local +y) facing the grid once the level turns it into place: a
-/// steel frame, two hazard-striped jaws that slam shut in the crush, a stripe of each colour it takes, and
-/// particles. Its trigger fills its cell exactly and stands tall in z, so a car whose end stands on the
+/// steel frame, two hazard-striped jaws that slam shut in the crush, a stripe of each colour it takes with that
+/// colour's symbol, and particles. Its trigger fills its cell exactly and stands tall in z, so a car whose end stands on the
 /// edge cell reaches it with its nose and a car beside the edge does not. Child 2 is the pull point.
 /// </summary>
 public static class CrusherModel
@@ -56,6 +56,8 @@ public static class CrusherModel
             // The colour plates cover the face of the top beam, the side the camera sees, so a player can
             // tell at a glance which cars each press takes.
             ModelParts.Add(stripes, "Stripe " + tags[i], Primitive.Box, new Vector3(x, -0.06f, -0.485f), new Vector3(width - 0.04f, 0.46f, 0.03f), Palette.Of(tags[i]));
+            // Its symbol stands on the plate's face, turned a quarter about x so it lies in the plate's plane.
+            SymbolModel.Add(stripes, tags[i], new Vector3(x, -0.06f, -0.5f - (SymbolModel.Thickness / 2)), new Vector3(90, 0, 0), MathF.Min(width - 0.04f, 0.46f) * 0.8f);
         }
 
         var sparks = ModelParts.Empty(root, "Particles", new Vector3(0, 0.05f, -0.25f));

@@ -146,6 +146,16 @@ public static class GameIcons
         Box(-0.56f, -0.56f, 1.12f, 1.12f, 0, Base),
     ]);
 
+    /// <summary>Colour symbols on: three of the marks the cars carry.</summary>
+    public static VectorPicture SymbolsOn { get; } = new("SymbolsOn", Color.White, SymbolMarks());
+
+    /// <summary>Colour symbols off: the same marks struck through.</summary>
+    public static VectorPicture SymbolsOff { get; } = new("SymbolsOff", Color.White,
+    [
+        .. SymbolMarks(),
+        Line(Base, 0.14f, (-0.82f, 0.82f), (0.82f, -0.82f)),
+    ]);
+
     public static VectorPicture Video { get; } = new("Video", Color.White,
     [
         Box(-0.8f, -0.45f, 1.1f, 0.9f, 0.18f, Base),
@@ -193,6 +203,13 @@ public static class GameIcons
         Fan(Base, (0, 0), (-0.72f, -0.62f), (0, -0.85f), (0.72f, -0.62f), (0.7f, 0.05f), (0.4f, 0.55f), (0, 0.85f), (-0.4f, 0.55f), (-0.7f, 0.05f), (-0.72f, -0.62f)),
         Line(VectorPaint.Shade(0.55f), 0.13f, (-0.32f, 0), (-0.06f, 0.26f), (0.36f, -0.24f)),
     ]);
+
+    private static VectorShape[] SymbolMarks() =>
+    [
+        Disc(-0.42f, -0.4f, 0.32f, Base),
+        Fan(Base, (0.42f, -0.76f), (0.8f, -0.08f), (0.04f, -0.08f)),
+        Box(-0.26f, 0.12f, 0.52f, 0.52f, 0.04f, Base),
+    ];
 
     private static VectorShape[] Speaker() =>
     [

@@ -24,6 +24,9 @@ public static class Palette
     public static readonly Color RobotFlash = new(255, 250, 214);
     public static readonly Color Sky = new(40, 46, 58);
 
+    /// <summary>The colour symbols: near black, so they stand out from every paint, light or dark, and in any colour vision.</summary>
+    public static readonly Color SymbolInk = new(22, 24, 28);
+
     private static readonly Dictionary<string, Color> Paints = new(StringComparer.Ordinal)
     {
         ["Red"] = new Color(222, 64, 58),

@@ -335,6 +335,15 @@ public sealed class LevelDriver
         WaitUntilSettled();
     }
 
+    /// <summary>Switches "Colour symbols" as a player does, through the settings panel; waits until play has settled.</summary>
+    public void ToggleColourSymbols()
+    {
+        Tap("SettingButton");
+        Tap("ColourSymbolsButton");
+        Tap("ResumeButton");
+        WaitUntilSettled();
+    }
+
     /// <summary>Takes back the latest move and waits until play has settled.</summary>
     public void Undo()
     {

@@ -172,12 +172,13 @@ public static class GamePlayScreens
 
     private static GameObject SettingsPanel(Canvas canvas, UiManager ui)
     {
-        // The card grows downwards for its third toggle, so the first two stay where players know them.
+        // The card grew downwards for its second row of toggles, so the first two stay where players know them.
         var (dim, card) = Popup(canvas, "SettingPanel", new Vector2(860, 1480), "PAUSED");
         card.Place(UiAnchor.Center, new Vector2(860, 1480), new Vector2(0, 180));
         (ui.SoundImage, ui.SoundOnSp, ui.SoundOffSp) = MainMenuScene.Toggle(card, "Sound", "SOUND", GameIcons.SoundOn, GameIcons.SoundOff, new Vector2(-200, -320), ui.OnBtnSoundPause);
         (ui.MusicImage, ui.MusicOnSp, ui.MusicOffSp) = MainMenuScene.Toggle(card, "Music", "MUSIC", GameIcons.MusicOn, GameIcons.MusicOff, new Vector2(200, -320), ui.OnBtnMusicPause);
-        (ui.SmoothEdgesImage, ui.SmoothEdgesOnSp, ui.SmoothEdgesOffSp) = MainMenuScene.Toggle(card, "SmoothEdges", "Smooth edges", GameIcons.SmoothOn, GameIcons.SmoothOff, new Vector2(0, 30), ui.OnBtnSmoothEdgesPause);
+        (ui.SmoothEdgesImage, ui.SmoothEdgesOnSp, ui.SmoothEdgesOffSp) = MainMenuScene.Toggle(card, "SmoothEdges", "Smooth edges", GameIcons.SmoothOn, GameIcons.SmoothOff, new Vector2(-200, 30), ui.OnBtnSmoothEdgesPause);
+        (ui.ColourSymbolsImage, ui.ColourSymbolsOnSp, ui.ColourSymbolsOffSp) = MainMenuScene.Toggle(card, "ColourSymbols", "Colour symbols", GameIcons.SymbolsOn, GameIcons.SymbolsOff, new Vector2(200, 30), ui.OnBtnColourSymbolsPause);
         ScreenKit.TextButton(card, "ResumeButton", "RESUME", ScreenColours.Green, UiAnchor.BottomCenter, new Vector2(560, 160), new Vector2(0, -220), ui.closeSettingsPanel);
         ScreenKit.IconButton(card, "RestartButton", GameIcons.Restart, ScreenColours.Rust, UiAnchor.BottomCenter, 130, new Vector2(-110, -60), ui.OnBtnRestart);
         ScreenKit.IconButton(card, "HomeButton", GameIcons.Home, ScreenColours.SlateLight, UiAnchor.BottomCenter, 130, new Vector2(110, -60), ui.OnBtnHome);

@@ -286,7 +286,7 @@ public static class MainMenuScene
     private static GameObject SettingsPopup(Canvas canvas, MenuManager menu)
     {
         var dim = ScreenKit.Dimmer(canvas, "SettingPanel");
-        // The card grows downwards for its third toggle, so the first two stay where players know them.
+        // The card grew downwards for its second row of toggles, so the first two stay where players know them.
         var card = ScreenKit.Card(dim, "Card", new Vector2(840, 1400), ScreenColours.Card);
         card.Place(UiAnchor.Center, new Vector2(840, 1400), new Vector2(0, 180));
         var title = ScreenKit.Text(card, "Title", "SETTINGS", 92, ScreenColours.Ink);
@@ -294,7 +294,8 @@ public static class MainMenuScene
 
         (menu.SoundImage, menu.SoundOnSp, menu.SoundOffSp) = Toggle(card, "Sound", "SOUND", GameIcons.SoundOn, GameIcons.SoundOff, new Vector2(-200, -270), menu.OnBtnSoundSetting);
         (menu.MusicImage, menu.MusicOnSp, menu.MusicOffSp) = Toggle(card, "Music", "MUSIC", GameIcons.MusicOn, GameIcons.MusicOff, new Vector2(200, -270), menu.OnBtnMusicSetting);
-        (menu.SmoothEdgesImage, menu.SmoothEdgesOnSp, menu.SmoothEdgesOffSp) = Toggle(card, "SmoothEdges", "Smooth edges", GameIcons.SmoothOn, GameIcons.SmoothOff, new Vector2(0, 80), menu.OnBtnSmoothEdgesSetting);
+        (menu.SmoothEdgesImage, menu.SmoothEdgesOnSp, menu.SmoothEdgesOffSp) = Toggle(card, "SmoothEdges", "Smooth edges", GameIcons.SmoothOn, GameIcons.SmoothOff, new Vector2(-200, 80), menu.OnBtnSmoothEdgesSetting);
+        (menu.ColourSymbolsImage, menu.ColourSymbolsOnSp, menu.ColourSymbolsOffSp) = Toggle(card, "ColourSymbols", "Colour symbols", GameIcons.SymbolsOn, GameIcons.SymbolsOff, new Vector2(200, 80), menu.OnBtnColourSymbolsSetting);
 
         ScreenKit.TextButton(card, "PrivacyButton", "PRIVACY POLICY", ScreenColours.SlateLight, UiAnchor.BottomCenter, new Vector2(560, 110), new Vector2(0, -250), menu.OnBtnPrivacyPolicy);
         ScreenKit.TextButton(card, "OkButton", "OK", ScreenColours.Green, UiAnchor.BottomCenter, new Vector2(440, 160), new Vector2(0, -70), menu.OnBtnSettingOk);
@@ -318,7 +319,7 @@ public static class MainMenuScene
         image.Sprite = onSprite;
         image.Stretch(46);
         var text = ScreenKit.Text(card, name + "Label", label, 54, ScreenColours.InkSoft);
-        text.Place(UiAnchor.Center, new Vector2(300, 80), at + new Vector2(0, 170));
+        text.Place(UiAnchor.Center, new Vector2(380, 80), at + new Vector2(0, 170));
         return (image, onSprite, new Sprite(off));
     }
 

@@ -61,6 +61,9 @@ public sealed class MenuManager : Component
     public UiImage? SmoothEdgesImage;
     public Sprite? SmoothEdgesOnSp;
     public Sprite? SmoothEdgesOffSp;
+    public UiImage? ColourSymbolsImage;
+    public Sprite? ColourSymbolsOnSp;
+    public Sprite? ColourSymbolsOffSp;
 
     static MenuManager()
     {
@@ -154,6 +157,13 @@ public sealed class MenuManager : Component
         PlayBtnSound();
     }
 
+    public void OnBtnColourSymbolsSetting()
+    {
+        ColourSymbols.Toggle(World);
+        ColourSymbols.Show(World, ColourSymbolsImage, ColourSymbolsOnSp, ColourSymbolsOffSp);
+        PlayBtnSound();
+    }
+
     /// <summary>Levels before the highest reached show the completed mark, that level the current mark, later levels the lock.</summary>
     public void LevelsUnlocking()
     {
@@ -228,6 +238,7 @@ public sealed class MenuManager : Component
         CheckSound();
         CheckMusic();
         SmoothEdges.Show(World, SmoothEdgesImage, SmoothEdgesOnSp, SmoothEdgesOffSp);
+        ColourSymbols.Show(World, ColourSymbolsImage, ColourSymbolsOnSp, ColourSymbolsOffSp);
 
         // Back from a level, the level music would otherwise play on in the menu.
         AudioManager.Present?.PlayMenuMusicIfNotPlaying();

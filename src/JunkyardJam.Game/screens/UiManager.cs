@@ -64,6 +64,9 @@ public sealed class UiManager : Component
     public UiImage? SmoothEdgesImage;
     public Sprite? SmoothEdgesOnSp;
     public Sprite? SmoothEdgesOffSp;
+    public UiImage? ColourSymbolsImage;
+    public Sprite? ColourSymbolsOnSp;
+    public Sprite? ColourSymbolsOffSp;
 
     public UiText? levelNumberText;
     public UiText? TotalCoinsText;
@@ -303,6 +306,13 @@ public sealed class UiManager : Component
         PlayBtnSound();
     }
 
+    public void OnBtnColourSymbolsPause()
+    {
+        ColourSymbols.Toggle(World);
+        ColourSymbols.Show(World, ColourSymbolsImage, ColourSymbolsOnSp, ColourSymbolsOffSp);
+        PlayBtnSound();
+    }
+
     public void OnBtnRestart()
     {
         PlayBtnSound();
@@ -414,6 +424,7 @@ public sealed class UiManager : Component
         CheckMusic();
         CheckSound();
         SmoothEdges.Show(World, SmoothEdgesImage, SmoothEdgesOnSp, SmoothEdgesOffSp);
+        ColourSymbols.Show(World, ColourSymbolsImage, ColourSymbolsOnSp, ColourSymbolsOffSp);
         if (Audio() is { } audio)
         {
             audio.ChangeBGMusicForGamePlay();

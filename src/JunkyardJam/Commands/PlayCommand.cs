@@ -149,6 +149,9 @@ public static class PlayCommand
             case PlayStepKind.SmoothEdges:
                 driver.ToggleSmoothEdges();
                 return null;
+            case PlayStepKind.ColourSymbols:
+                driver.ToggleColourSymbols();
+                return null;
             case PlayStepKind.Bomb:
                 return driver.Bomb(step.Number);
             case PlayStepKind.RowEater:

@@ -25,9 +25,12 @@ public readonly record struct PlayStep(PlayStepKind Kind, int Number, SwipeDirec
     /// <summary>The step that switches "Smooth edges".</summary>
     public const string SmoothEdgesStep = "smooth_edges";
 
+    /// <summary>The step that switches "Colour symbols".</summary>
+    public const string ColourSymbolsStep = "colour_symbols";
+
     /// <summary>Every form a step may take, as a fault names them.</summary>
     public const string Forms = "CAR:DIRECTION, CAR:DIRECTION:flick, undo, wait:SECONDS, " + SmoothEdgesStep
-        + ", bomb:CAR, roweater:ROW, buy:bomb or buy:roweater";
+        + ", " + ColourSymbolsStep + ", bomb:CAR, roweater:ROW, buy:bomb or buy:roweater";
 
     /// <summary>The car a swipe or a bomb names.</summary>
     public int Car => Number;
@@ -72,6 +75,7 @@ public readonly record struct PlayStep(PlayStepKind Kind, int Number, SwipeDirec
         PlayStepKind.Undo => "undo",
         PlayStepKind.Wait => string.Create(CultureInfo.InvariantCulture, $"wait:{WaitSeconds}"),
         PlayStepKind.SmoothEdges => SmoothEdgesStep,
+        PlayStepKind.ColourSymbols => ColourSymbolsStep,
         PlayStepKind.Bomb => $"bomb:{Number}",
         PlayStepKind.RowEater => $"roweater:{Number}",
         PlayStepKind.BuyBomb => "buy:bomb",
@@ -92,6 +96,12 @@ public readonly record struct PlayStep(PlayStepKind Kind, int Number, SwipeDirec
         if (entry.Equals(SmoothEdgesStep, StringComparison.OrdinalIgnoreCase))
         {
             step = new PlayStep(PlayStepKind.SmoothEdges, -1, SwipeDirection.None);
+            return true;
+        }
+
+        if (entry.Equals(ColourSymbolsStep, StringComparison.OrdinalIgnoreCase))
+        {
+            step = new PlayStep(PlayStepKind.ColourSymbols, -1, SwipeDirection.None);
             return true;
         }
 

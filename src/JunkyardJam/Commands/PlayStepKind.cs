@@ -15,6 +15,9 @@ public enum PlayStepKind
     /// <summary>The "Smooth edges" toggle of the level's settings panel ("smooth_edges").</summary>
     SmoothEdges,
 
+    /// <summary>The "Colour symbols" toggle of the level's settings panel ("colour_symbols").</summary>
+    ColourSymbols,
+
     /// <summary>BOMB, then a press on a car ("bomb:2").</summary>
     Bomb,
 

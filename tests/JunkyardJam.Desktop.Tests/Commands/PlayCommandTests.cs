@@ -94,15 +94,17 @@ public class PlayCommandTests
         Assert.Equal((0, 26, 1), (code, limited.GetProperty("limit").GetInt32(), limited.GetProperty("moves").GetInt32()));
     }
 
-    [Fact]
-    public void Smooth_edges_steps_switch_the_toggle_in_the_settings_panel_and_play_goes_on()
+    [Theory]
+    [InlineData("smooth_edges", 1)]
+    [InlineData("colour_symbols", 0)]
+    public void Settings_toggle_steps_switch_the_toggle_in_the_settings_panel_and_play_goes_on(string step, int switched)
     {
-        var (code, output, _) = Run("--level", "1", "--swipes", "smooth_edges,2:Left,smooth_edges", "--trace");
+        var (code, output, _) = Run("--level", "1", "--swipes", $"{step},2:Left,{step}", "--trace");
 
         Assert.Equal(0, code);
         var states = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonDocument.Parse(l).RootElement).ToArray();
-        int? Smooth(JsonElement state) => state.GetProperty("store").TryGetProperty("smooth_edges", out var v) ? v.GetInt32() : null;
-        Assert.Equal([null, 1, 1, 0], states.Select(Smooth));
+        int? Stored(JsonElement state) => state.GetProperty("store").TryGetProperty(step, out var v) ? v.GetInt32() : null;
+        Assert.Equal([null, switched, switched, 1 - switched], states.Select(Stored));
 
         // The panel was closed again: the swipe between the toggles moved the car.
         Assert.Equal([0, 0, 1, 1], states.Select(s => s.GetProperty("moves").GetInt32()));
