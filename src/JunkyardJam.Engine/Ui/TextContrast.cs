@@ -31,14 +31,15 @@ public static class TextContrast
     }
 
     /// <summary>
-    /// The opaque colour behind the middle of a shown text: <paramref name="background"/> (what the scene
+    /// The opaque colour behind the middle of the visible part of a shown text: <paramref name="background"/> (what the scene
     /// clears to) with every panel face drawn before the text over that point painted on, tints and
     /// opacity as drawn.
     /// </summary>
     public static Color Behind(UiText text, Color background)
     {
         ArgumentNullException.ThrowIfNull(text);
-        var point = text.DrawRect.Center;
+        // A long text in a scroll view is measured where it shows, not at the middle of its whole length.
+        var point = (text.ClipRect is { } shown ? text.DrawRect.Intersect(shown) : text.DrawRect).Center;
         var colour = background with { A = 255 };
         foreach (var element in text.World.Ui.ElementsInDrawOrder())
         {

@@ -9,7 +9,7 @@ namespace JunkyardJam.Game.Play;
 
 /// <summary>
 /// The level scene "GamePlay": the level controller, the level handler with the designer's content, the
-/// camera, a ground for the light to fall on, and the tutorial hand of level 1. The controller builds the
+/// camera, a ground for the light to fall on, the rim that lights the car under the mouse, and the tutorial hand of level 1. The controller builds the
 /// board itself when the scene starts.
 /// </summary>
 public static class GamePlayScene
@@ -57,6 +57,7 @@ public static class GamePlayScene
 
         var controller = controllerObject.AddComponent<GameController>();
         controllerObject.AddComponent<BoosterAiming>();
+        world.CreateObject("Pointer Highlight").AddComponent<CarHighlight>();
         controller._gameCamera = camera;
         controller.gridCell = floor;
         controller.blockerRobot = robot;
