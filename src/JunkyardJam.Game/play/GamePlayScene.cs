@@ -57,6 +57,7 @@ public static class GamePlayScene
 
         var controller = controllerObject.AddComponent<GameController>();
         controllerObject.AddComponent<BoosterAiming>();
+        controllerObject.AddComponent<HintGuide>();
         controller._gameCamera = camera;
         controller.gridCell = floor;
         controller.blockerRobot = robot;
