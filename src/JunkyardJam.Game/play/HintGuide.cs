@@ -10,7 +10,7 @@ namespace JunkyardJam.Game.Play;
 
 /// <summary>
 /// The hint: HINT or the H key asks the solver for the shortest way to clear the board as it stands, and the
-/// first move of that way is shown (a glow pulses under the car and an arrow over it points the way) until
+/// first move of that way is shown (the car pulses on a glow and an arrow over it points the way) until
 /// the board changes. The solver runs off the frame loop; a spinner shows while it takes longer than
 /// <see cref="SpinnerDelay"/>. A board that cannot be cleared gets <see cref="NoWayOut"/> instead.
 /// </summary>
@@ -25,6 +25,9 @@ public sealed class HintGuide : Component
     /// <summary>Breaths of the glow under the hinted car per real second.</summary>
     public const float PulsesPerSecond = 1.5f;
 
+    /// <summary>How much larger the hinted car is drawn at the top of each breath.</summary>
+    public const float CarSwell = 0.08f;
+
     /// <summary>The glow lies just above the floor tiles and behind the cars; the arrow floats in front of them.</summary>
     private const float GlowDepth = 0.38f;
     private const float ArrowDepth = -0.7f;
@@ -32,6 +35,9 @@ public sealed class HintGuide : Component
     private static readonly Color GlowColour = new(255, 226, 90, 220);
     private static readonly Color ArrowColour = new(255, 250, 235);
 
+    /// <summary>The hinted car's drawn parts with their resting places and sizes, breathed about the car's middle.</summary>
+    private readonly List<(Transform Part, Vector3 Position, Vector3 Scale)> carParts = new();
+    private Vector3 carMiddle;
     private GameObject? glow;
     private GameObject? arrow;
     private Vector3 arrowBase;
@@ -142,6 +148,7 @@ public sealed class HintGuide : Component
         GameController.GameControllerObj!.CountHint();
         Shown = move;
         Mark(Array.IndexOf(GameController.gameObjs, car), Enum.Parse<SwipeDirection>(move.Direction));
+        HoldCarParts(car);
     }
 
     /// <summary>True while the level, the board and the move count are those the hint was asked for.</summary>
@@ -177,6 +184,21 @@ public sealed class HintGuide : Component
         phase = 0;
     }
 
+    /// <summary>Only the parts that are drawn breathe: the car's colliders stay on its own object, its trail stays put.</summary>
+    private void HoldCarParts(GameObject car)
+    {
+        carParts.Clear();
+        var length = car.GetComponent<BlockMovement>()?.thisBlock.Length ?? 1;
+        carMiddle = new Vector3((length - 1) / 2f, 0, 0);
+        foreach (var part in car.Transform.Children)
+        {
+            if (part.GameObject.GetComponent<MeshRenderer>() is not null)
+            {
+                carParts.Add((part, part.LocalPosition, part.LocalScale));
+            }
+        }
+    }
+
     /// <summary>The turn about z that points an arrow drawn along +x in a swipe's direction (rows count downwards, y upwards).</summary>
     private static float Degrees(SwipeDirection direction) => direction switch
     {
@@ -208,6 +230,16 @@ public sealed class HintGuide : Component
             glow.Transform.LocalScale = new Vector3(glowScale.X * grow, glowScale.Y * grow, glowScale.Z);
         }
 
+        var swell = 1 + (CarSwell * (1 + swing) / 2);
+        foreach (var (part, position, scale) in carParts)
+        {
+            if (part.GameObject.IsAlive())
+            {
+                part.LocalPosition = carMiddle + ((position - carMiddle) * swell);
+                part.LocalScale = scale * swell;
+            }
+        }
+
         if (arrow is not null && arrow.IsAlive())
         {
             arrow.Transform.Position = arrowBase + (arrow.Transform.Right * (0.12f * (1 + swing)));
@@ -236,6 +268,16 @@ public sealed class HintGuide : Component
     private void Hide()
     {
         Shown = null;
+        foreach (var (part, position, scale) in carParts)
+        {
+            if (part.GameObject.IsAlive())
+            {
+                part.LocalPosition = position;
+                part.LocalScale = scale;
+            }
+        }
+
+        carParts.Clear();
         foreach (var mark in new[] { glow, arrow })
         {
             if (mark is not null && mark.IsAlive())

@@ -63,6 +63,8 @@ public sealed class HintTests
         using var scene = PlayScene.Level(1);
         var guide = scene.Controller.GetComponent<HintGuide>()!;
         var first = BoardSolver.SolveLevel(PlayScene.ShippedContent.Levels[0], 1)!.Moves[0];
+        var body = PlayScene.Car(first.Car).Transform.Children.First(c => c.GameObject.Name == "Body");
+        var restingBody = body.LocalScale;
 
         scene.World.Keyboard.Press(Key.H);
         scene.Host.Step(scene.Host.FrameSeconds);
@@ -76,6 +78,12 @@ public sealed class HintTests
         Assert.Equal(GameController.CellPosition(hinted.Row, hinted.Column).X + ((hinted.Length - 1) / 2f), glow.Transform.Position.X, 3);
         Assert.Equal(1, scene.Controller.HintsUsed);
 
+        // The hinted car breathes; its colliders keep their size.
+        var colliders = PlayScene.Car(first.Car).GetComponents<Engine.Physics.BoxCollider>().Select(b => b.Size).ToArray();
+        scene.Advance(0.2);
+        Assert.True(body.LocalScale.X > restingBody.X, "the hinted car does not pulse");
+        Assert.Equal(colliders, PlayScene.Car(first.Car).GetComponents<Engine.Physics.BoxCollider>().Select(b => b.Size));
+
         // Another hint press while one shows changes nothing and costs nothing.
         scene.World.Keyboard.Press(Key.H);
         scene.Host.Step(scene.Host.FrameSeconds);
@@ -85,6 +93,7 @@ public sealed class HintTests
         scene.Swipe(first.Car, Enum.Parse<SwipeDirection>(first.Direction));
         Assert.Null(guide.Shown);
         Assert.False(arrow.IsAlive() || glow.IsAlive());
+        Assert.Equal(restingBody, body.LocalScale);
 
         while (GameController.gameObjs.Length > 0)
         {
