@@ -7,4 +7,10 @@ if (args.Length == 1 && args[0] == "--states")
     return;
 }
 
+if (args.Length == 1 && args[0] == "--hint-times")
+{
+    HintSolveTimes.Print(Console.Out);
+    return;
+}
+
 BenchmarkSwitcher.FromAssembly(typeof(SolverBenchmarks).Assembly).Run(args);

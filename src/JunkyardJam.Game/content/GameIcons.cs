@@ -176,6 +176,21 @@ public static class GameIcons
         Line(Base, 0.16f, (0.34f, -0.36f), (0.72f, 0), (0.34f, 0.36f)),
     ]);
 
+    /// <summary>A light bulb: the hint.</summary>
+    public static VectorPicture Hint { get; } = new("Hint", Gold,
+    [
+        Disc(0, -0.22f, 0.56f, Base),
+        Box(-0.26f, 0.24f, 0.52f, 0.26f, 0.06f, Base),
+        Box(-0.2f, 0.56f, 0.4f, 0.16f, 0.08f, Base),
+        Arc(-0.12f, -0.3f, 0.26f, 0.09f, 190, 260, VectorPaint.Shade(0.6f)),
+    ]);
+
+    /// <summary>A ring that a radial fill sweeps round while work is under way.</summary>
+    public static VectorPicture Spinner { get; } = new("Spinner", Color.White,
+    [
+        Ring(0, 0, 0.6f, 0.86f, Base),
+    ]);
+
     public static VectorPicture ArrowLeft { get; } = new("ArrowLeft", Color.White,
     [
         Line(Base, 0.22f, (0.3f, -0.6f), (-0.3f, 0f), (0.3f, 0.6f)),

@@ -9,7 +9,13 @@ public partial class GameController
     public int? ParMoves { get; private set; }
 
     /// <summary>The stars the level has earned once its last car has left the board; null before.</summary>
-    public int? EarnedStars => gameObjs.Length == 0 ? StarRating.For(TotalMove, ParMoves, boosterUsedThisLevel) : null;
+    public int? EarnedStars => gameObjs.Length == 0 ? StarRating.For(TotalMove, ParMoves, boosterUsedThisLevel || HintsUsed > 0) : null;
+
+    /// <summary>How many hints this level has shown a move; set back by every level set-up.</summary>
+    public int HintsUsed { get; private set; }
+
+    /// <summary>Counts a hint that showed a move: a level won after one earns two stars at most.</summary>
+    public void CountHint() => HintsUsed++;
 
     /// <summary>
     /// A level starts without a booster used and with its par: the content's count for an easy board (the
@@ -19,6 +25,7 @@ public partial class GameController
     private void StartStarCount()
     {
         boosterUsedThisLevel = false;
+        HintsUsed = 0;
         if (currDifficulty == Difficulty.Easy && Level.par is { } cached)
         {
             ParMoves = cached;

@@ -58,6 +58,7 @@ public static class GamePlayScene
         var controller = controllerObject.AddComponent<GameController>();
         controllerObject.AddComponent<BoosterAiming>();
         world.CreateObject("Pointer Highlight").AddComponent<CarHighlight>();
+        controllerObject.AddComponent<HintGuide>();
         controller._gameCamera = camera;
         controller.gridCell = floor;
         controller.blockerRobot = robot;

@@ -324,6 +324,35 @@ public sealed class LevelDriver
     }
 
     /// <summary>
+    /// Presses HINT, waits for the hint, then swipes the car it shows the way it points, as a player following
+    /// it would, and waits until play has settled. Null when the shown move was made; otherwise why not (the
+    /// level takes no more moves, or the board has no way out).
+    /// </summary>
+    public string? Hint()
+    {
+        if (!Controller.TakesMoves)
+        {
+            return LevelOver;
+        }
+
+        var guide = Controller.GetComponent<HintGuide>() ?? throw new InvalidOperationException("the level scene has no HintGuide");
+        Tap(ShownButton("HintButton"));
+        if (!Host.RunUntil(() => !guide.Solving, SettleTimeout))
+        {
+            throw new TimeoutException($"level {Level}: the hint was not ready within {SettleTimeout} simulated seconds");
+        }
+
+        if (guide.Shown is not { } move)
+        {
+            WaitUntilSettled();
+            return $"finds no move to show: \"{HintGuide.NoWayOut}\"";
+        }
+
+        Swipe(move.Car, Enum.Parse<SwipeDirection>(move.Direction));
+        return null;
+    }
+
+    /// <summary>
     /// Switches "Smooth edges" as a player does, with taps on the screen: the settings button, the toggle in
     /// the panel it opens, then Resume; waits until play has settled.
     /// </summary>
@@ -408,6 +437,7 @@ public sealed class LevelDriver
             Lost = Controller.levelLost,
             Stars = won ? Controller.EarnedStars : null,
             Par = Controller.ParMoves,
+            Hints = Controller.HintsUsed,
         };
     }
 

@@ -30,6 +30,9 @@ public sealed record LevelSnapshot(
     /// <summary>The fewest moves that clear the level's start; null when it cannot be cleared.</summary>
     public int? Par { get; init; }
 
+    /// <summary>How many hints showed a move on this level.</summary>
+    public int Hints { get; init; }
+
     /// <summary>A car on the board, by its stable number (its object name) and its cells in the board model.</summary>
     public sealed record Car(int Number, int Row, int Column, int Length, string Orientation, string Tag);
 

@@ -65,12 +65,14 @@ public static class GamePlayScreens
         bottom.ShadowOffset = new Vector2(0, -10);
         bottom.BlocksPointer = true;
 
-        RoundAction(bottom, "UndoButton", GameIcons.Undo, "UNDO", ScreenColours.Teal, -390, () => GameController.GameControllerObj?.Undo());
+        RoundAction(bottom, "UndoButton", GameIcons.Undo, "UNDO", ScreenColours.Teal, -432, () => GameController.GameControllerObj?.Undo());
+        RoundAction(bottom, "HintButton", GameIcons.Hint, "HINT", ScreenColours.Slate, -216, () => GameController.GameControllerObj?.GetComponent<HintGuide>()?.Request());
+        ui.HintSpinner = HintSpinner(bottom, -216);
         (ui.DestroyerBombGamePlayText, ui.DestroyerBombParentUnLocked, ui.DestroyerBombParentLocked) = Booster(
-            bottom, "DestroyerBomb", GameIcons.Bomb, "BOMB", -130, () => GameController.GameControllerObj?.activateDestroyerBomb(), () => WatchVideo(ui, "destroyer_bomb"), () => ui.OfferBooster(Play.Booster.DestroyerBomb));
+            bottom, "DestroyerBomb", GameIcons.Bomb, "BOMB", 0, () => GameController.GameControllerObj?.activateDestroyerBomb(), () => WatchVideo(ui, "destroyer_bomb"), () => ui.OfferBooster(Play.Booster.DestroyerBomb));
         (ui.RowEaterGamePlayText, ui.RowEaterParentUnLocked, ui.RowEaterParentLocked) = Booster(
-            bottom, "RowEater", GameIcons.RowEater, "ROW EATER", 130, () => GameController.GameControllerObj?.activateRowEater(), () => WatchVideo(ui, "row_eater"), () => ui.OfferBooster(Play.Booster.RowEater));
-        RoundAction(bottom, "RestartButton", GameIcons.Restart, "RESTART", ScreenColours.Rust, 390, ui.OnBtnRestart);
+            bottom, "RowEater", GameIcons.RowEater, "ROW EATER", 216, () => GameController.GameControllerObj?.activateRowEater(), () => WatchVideo(ui, "row_eater"), () => ui.OfferBooster(Play.Booster.RowEater));
+        RoundAction(bottom, "RestartButton", GameIcons.Restart, "RESTART", ScreenColours.Rust, 432, ui.OnBtnRestart);
         return hud.GameObject;
     }
 
@@ -128,6 +130,16 @@ public static class GamePlayScreens
         ScreenKit.IconButton(bar, name, icon, colour, UiAnchor.Center, 136, new Vector2(x, -22), onClick);
         var label = ScreenKit.Text(bar, name + "Caption", caption, 34, ScreenColours.Caption);
         label.Place(UiAnchor.Center, new Vector2(230, 50), new Vector2(x, 82));
+    }
+
+    /// <summary>A ring round HINT that sweeps while the solver works; hidden until a solve takes its time.</summary>
+    private static UiImage HintSpinner(UiElement bar, float x)
+    {
+        var spinner = ScreenKit.Icon(bar, "HintSpinner", GameIcons.Spinner, Color.White);
+        spinner.Place(UiAnchor.Center, new Vector2(176, 176), new Vector2(x, -22));
+        spinner.FillMethod = FillMethod.Radial;
+        spinner.GameObject.SetActive(false);
+        return spinner;
     }
 
     /// <summary>A booster button with its count badge and its watch-video badge, and the locked form shown while none is held.</summary>

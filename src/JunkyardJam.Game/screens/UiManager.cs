@@ -78,6 +78,9 @@ public sealed class UiManager : Component
 
     /// <summary>The clock icon that marks a timed level's timer, in place of its caption.</summary>
     public GameObject? TimedLevelMark;
+
+    /// <summary>Sweeps round over HINT while the solver takes its time.</summary>
+    public UiImage? HintSpinner;
     public GameObject? TimerCaption;
 
     /// <summary>Breathes the timer in a timed level's last seconds.</summary>

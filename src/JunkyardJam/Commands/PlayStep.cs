@@ -8,7 +8,7 @@ namespace JunkyardJam.Commands;
 /// ("2:Right:flick"), "undo", a wait in which simulated time passes ("wait:2.5", in seconds),
 /// "smooth_edges" (the "Smooth edges" toggle of the level's settings panel), a booster fired at a car or
 /// a row ("bomb:2", "roweater:1"), or a booster bought for coins from its locked button ("buy:bomb",
-/// "buy:roweater").
+/// "buy:roweater"), or "hint" (HINT, then the move it shows).
 /// </summary>
 /// <param name="Number">The car of a swipe or a bomb, the row of a row eater; −1 for the other steps.</param>
 public readonly record struct PlayStep(PlayStepKind Kind, int Number, SwipeDirection Direction)
@@ -30,7 +30,7 @@ public readonly record struct PlayStep(PlayStepKind Kind, int Number, SwipeDirec
 
     /// <summary>Every form a step may take, as a fault names them.</summary>
     public const string Forms = "CAR:DIRECTION, CAR:DIRECTION:flick, undo, wait:SECONDS, " + SmoothEdgesStep
-        + ", " + ColourSymbolsStep + ", bomb:CAR, roweater:ROW, buy:bomb or buy:roweater";
+        + ", " + ColourSymbolsStep + ", bomb:CAR, roweater:ROW, buy:bomb, buy:roweater or hint";
 
     /// <summary>The car a swipe or a bomb names.</summary>
     public int Car => Number;
@@ -73,6 +73,7 @@ public readonly record struct PlayStep(PlayStepKind Kind, int Number, SwipeDirec
     public override string ToString() => Kind switch
     {
         PlayStepKind.Undo => "undo",
+        PlayStepKind.Hint => "hint",
         PlayStepKind.Wait => string.Create(CultureInfo.InvariantCulture, $"wait:{WaitSeconds}"),
         PlayStepKind.SmoothEdges => SmoothEdgesStep,
         PlayStepKind.ColourSymbols => ColourSymbolsStep,
@@ -90,6 +91,12 @@ public readonly record struct PlayStep(PlayStepKind Kind, int Number, SwipeDirec
         if (entry.Equals("undo", StringComparison.OrdinalIgnoreCase))
         {
             step = new PlayStep(PlayStepKind.Undo, -1, SwipeDirection.None);
+            return true;
+        }
+
+        if (entry.Equals("hint", StringComparison.OrdinalIgnoreCase))
+        {
+            step = new PlayStep(PlayStepKind.Hint, -1, SwipeDirection.None);
             return true;
         }
 

@@ -29,4 +29,7 @@ public enum PlayStepKind
 
     /// <summary>The locked ROW EATER button, then BUY ("buy:roweater").</summary>
     BuyRowEater,
+
+    /// <summary>HINT, then the swipe the hint shows ("hint").</summary>
+    Hint,
 }

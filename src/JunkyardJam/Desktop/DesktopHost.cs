@@ -167,6 +167,11 @@ internal static class DesktopHost
                 world.Keyboard.Press(Key.Escape);
             }
 
+            if (Raylib.IsKeyPressed(KeyboardKey.H))
+            {
+                world.Keyboard.Press(Key.H);
+            }
+
             var screenshotDue = options.ScreenshotPath is not null && now.TotalSeconds >= options.ScreenshotAfterSeconds;
             var drawn = false;
 

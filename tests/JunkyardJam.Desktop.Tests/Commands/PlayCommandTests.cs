@@ -25,7 +25,7 @@ public class PlayCommandTests
         Assert.Empty(error);
         using var state = JsonDocument.Parse(output);
         var root = state.RootElement;
-        Assert.Equal(["level", "won", "moves", "undoRecords", "limit", "timeLeft", "lost", "stars", "par", "grid", "cars", "crushers", "robots", "store", "saved"], root.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(["level", "won", "moves", "undoRecords", "limit", "timeLeft", "lost", "stars", "par", "hints", "grid", "cars", "crushers", "robots", "store", "saved"], root.EnumerateObject().Select(p => p.Name));
         Assert.Equal((JsonValueKind.Null, JsonValueKind.Null, false), (root.GetProperty("limit").ValueKind, root.GetProperty("timeLeft").ValueKind, root.GetProperty("lost").GetBoolean()));
         Assert.True(root.GetProperty("won").GetBoolean());
         Assert.True(root.GetProperty("saved").GetBoolean());
@@ -41,6 +41,21 @@ public class PlayCommandTests
         // Won in the level's par of 3: three stars, kept as the level's best.
         Assert.Equal((3, 3), (root.GetProperty("stars").GetInt32(), root.GetProperty("par").GetInt32()));
         Assert.Equal(3, store.GetProperty("best_stars_1").GetInt32());
+    }
+
+    [Fact]
+    public void Hint_steps_make_the_moves_the_hints_show_count_them_and_are_refused_once_the_level_is_won()
+    {
+        var (code, output, error) = Run("--level", "1", "--swipes", "hint,hint,Hint");
+
+        Assert.True(code == 0, error);
+        var root = JsonDocument.Parse(output).RootElement;
+        Assert.True(root.GetProperty("won").GetBoolean());
+        Assert.Equal((3, 3, 2), (root.GetProperty("moves").GetInt32(), root.GetProperty("hints").GetInt32(), root.GetProperty("stars").GetInt32()));
+
+        (code, _, error) = Run("--level", "1", "--swipes", "hint,hint,hint,hint");
+        Assert.Equal(2, code);
+        Assert.StartsWith("play: step 4 (hint) is refused", error);
     }
 
     [Fact]

@@ -12,7 +12,7 @@ public sealed class QuickInputWindowTests
     private static readonly Vector2 SoundSwitch = new(170, 460);
 
     /// <summary>The level screen's BOMB button, in window pixels.</summary>
-    private static readonly Vector2 BombButton = new(205, 881);
+    private static readonly Vector2 BombButton = new(270, 881);
 
     [SkippableFact]
     public void Every_one_millisecond_click_on_a_button_counts()
