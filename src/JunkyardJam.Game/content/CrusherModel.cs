@@ -56,8 +56,9 @@ public static class CrusherModel
             // The colour plates cover the face of the top beam, the side the camera sees, so a player can
             // tell at a glance which cars each press takes.
             ModelParts.Add(stripes, "Stripe " + tags[i], Primitive.Box, new Vector3(x, -0.06f, -0.485f), new Vector3(width - 0.04f, 0.46f, 0.03f), Palette.Of(tags[i]));
-            // Its symbol stands on the plate's face, turned a quarter about x so it lies in the plate's plane.
-            SymbolModel.Add(stripes, tags[i], new Vector3(x, -0.06f, -0.5f - (SymbolModel.Thickness / 2)), new Vector3(90, 0, 0), MathF.Min(width - 0.04f, 0.46f) * 0.8f);
+            // Its symbol lies on the plate's face, turned a quarter about x into the plate's plane, in the part
+            // of the plate above the piston, which stands in front of the plates' lower middle.
+            SymbolModel.Add(stripes, tags[i], new Vector3(x, 0.02f, -0.5f - (SymbolModel.Thickness / 2)), new Vector3(90, 0, 0), MathF.Min(width - 0.04f, 0.28f) * 0.9f);
         }
 
         var sparks = ModelParts.Empty(root, "Particles", new Vector3(0, 0.05f, -0.25f));

@@ -24,8 +24,9 @@ public static class Palette
     public static readonly Color RobotFlash = new(255, 250, 214);
     public static readonly Color Sky = new(40, 46, 58);
 
-    /// <summary>The colour symbols: near black, so they stand out from every paint, light or dark, and in any colour vision.</summary>
-    public static readonly Color SymbolInk = new(22, 24, 28);
+    /// <summary>The colour symbols: near black on the light paints, near white on the dark ones.</summary>
+    public static readonly Color SymbolDark = new(22, 24, 28);
+    public static readonly Color SymbolLight = new(248, 248, 244);
 
     private static readonly Dictionary<string, Color> Paints = new(StringComparer.Ordinal)
     {
@@ -33,9 +34,16 @@ public static class Palette
         ["Blue"] = new Color(50, 122, 222),
         ["Green"] = new Color(58, 178, 96),
         ["Yellow"] = new Color(244, 196, 48),
-        ["Purple"] = new Color(148, 88, 210),
+        ["Purple"] = new Color(128, 70, 196),
         ["Orange"] = new Color(244, 136, 44),
     };
+
+    // Blue and purple are too dark, once the board's light falls on them, for a black mark to stand out,
+    // in any colour vision.
+    private static readonly HashSet<string> DarkPaints = new(StringComparer.Ordinal) { "Blue", "Purple" };
+
+    /// <summary>The ink of a colour tag's symbol: the one of the two that stands out more from its paint.</summary>
+    public static Color SymbolInkOf(string colourTag) => DarkPaints.Contains(colourTag) ? SymbolLight : SymbolDark;
 
     /// <summary>The paint of a colour tag; an unknown tag is painted neutral grey.</summary>
     public static Color Of(string colourTag) => Paints.TryGetValue(colourTag, out var colour) ? colour : Steel;

@@ -29,7 +29,7 @@ internal static class SymbolModel
         foreach (var (mesh, offset, scale, turn) in Parts(symbol))
         {
             var at = new Vector3(offset.X * size, 0, offset.Y * size);
-            ModelParts.Add(holder, "Mark", mesh, at, new Vector3(scale.X * size, Thickness, scale.Y * size), Palette.SymbolInk, new Vector3(0, turn, 0));
+            ModelParts.Add(holder, "Mark", mesh, at, new Vector3(scale.X * size, Thickness, scale.Y * size), Palette.SymbolInkOf(colourTag), new Vector3(0, turn, 0));
         }
 
         holder.AddComponent<SymbolMark>();

@@ -57,12 +57,26 @@ public sealed class ColourSymbolTests
         Assert.All(Marks(host), m => Assert.False(m.Visible));
 
         LevelDriver.Open(host, 2, PlayScene.ShippedContent);
+        Assert.Equal(GameIcons.SymbolsOff, UiManager.Instance!.ColourSymbolsImage!.Sprite!.Picture);
         Assert.NotEmpty(Marks(host));
         Assert.All(Marks(host), m => Assert.False(m.Visible));
 
         driver.ToggleColourSymbols();
         Assert.Equal(1, host.World.Store.GetInt(ColourSymbols.Key));
         Assert.All(Marks(host), m => Assert.True(m.Visible));
+    }
+
+    [Fact]
+    public void The_menu_toggle_shows_on_at_first_and_stores_each_choice()
+    {
+        using var run = new Screens.ScreensRun();
+        run.Open(MainMenuScene.Name);
+        Assert.Equal(GameIcons.SymbolsOn, run.Menu.ColourSymbolsImage!.Sprite!.Picture);
+
+        run.Menu.OnBtnColourSymbolsSetting();
+        Assert.Equal((0, GameIcons.SymbolsOff), (run.World.Store.GetInt(ColourSymbols.Key), run.Menu.ColourSymbolsImage!.Sprite!.Picture));
+        run.Menu.OnBtnColourSymbolsSetting();
+        Assert.Equal((1, GameIcons.SymbolsOn), (run.World.Store.GetInt(ColourSymbols.Key), run.Menu.ColourSymbolsImage!.Sprite!.Picture));
     }
 
     /// <summary>The colour of each symbol under an object, in order, read back from the pieces drawn.</summary>
