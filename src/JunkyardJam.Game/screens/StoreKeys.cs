@@ -40,4 +40,10 @@ public static class StoreKeys
 
     /// <summary>Int: the level number the difficulty chooser's Easy button writes; nothing reads it.</summary>
     public const string LevelNumber = "level_number";
+
+    /// <summary>The "Smooth edges" choice: 1 on, 0 off.</summary>
+    public const string SmoothEdges = "smooth_edges";
+
+    /// <summary>The "Colour symbols" choice: 1 on, 0 off.</summary>
+    public const string ColourSymbols = "colour_symbols";
 }

@@ -47,12 +47,12 @@ public sealed class ColourSymbolTests
     {
         using var host = new HeadlessHost(LevelDriver.ScreenWidth, LevelDriver.ScreenHeight);
         var driver = LevelDriver.Open(host, 1, PlayScene.ShippedContent);
-        Assert.False(host.World.Store.HasKey(ColourSymbols.Key));
+        Assert.False(host.World.Store.HasKey(StoreKeys.ColourSymbols));
         Assert.All(Marks(host), m => Assert.True(m.Visible));
         Assert.Equal(GameIcons.SymbolsOn, UiManager.Instance!.ColourSymbolsImage!.Sprite!.Picture);
 
         driver.ToggleColourSymbols();
-        Assert.Equal(0, host.World.Store.GetInt(ColourSymbols.Key));
+        Assert.Equal(0, host.World.Store.GetInt(StoreKeys.ColourSymbols));
         Assert.Equal(GameIcons.SymbolsOff, UiManager.Instance!.ColourSymbolsImage!.Sprite!.Picture);
         Assert.All(Marks(host), m => Assert.False(m.Visible));
 
@@ -62,7 +62,7 @@ public sealed class ColourSymbolTests
         Assert.All(Marks(host), m => Assert.False(m.Visible));
 
         driver.ToggleColourSymbols();
-        Assert.Equal(1, host.World.Store.GetInt(ColourSymbols.Key));
+        Assert.Equal(1, host.World.Store.GetInt(StoreKeys.ColourSymbols));
         Assert.All(Marks(host), m => Assert.True(m.Visible));
     }
 
@@ -74,9 +74,9 @@ public sealed class ColourSymbolTests
         Assert.Equal(GameIcons.SymbolsOn, run.Menu.ColourSymbolsImage!.Sprite!.Picture);
 
         run.Menu.OnBtnColourSymbolsSetting();
-        Assert.Equal((0, GameIcons.SymbolsOff), (run.World.Store.GetInt(ColourSymbols.Key), run.Menu.ColourSymbolsImage!.Sprite!.Picture));
+        Assert.Equal((0, GameIcons.SymbolsOff), (run.World.Store.GetInt(StoreKeys.ColourSymbols), run.Menu.ColourSymbolsImage!.Sprite!.Picture));
         run.Menu.OnBtnColourSymbolsSetting();
-        Assert.Equal((1, GameIcons.SymbolsOn), (run.World.Store.GetInt(ColourSymbols.Key), run.Menu.ColourSymbolsImage!.Sprite!.Picture));
+        Assert.Equal((1, GameIcons.SymbolsOn), (run.World.Store.GetInt(StoreKeys.ColourSymbols), run.Menu.ColourSymbolsImage!.Sprite!.Picture));
     }
 
     /// <summary>The colour of each symbol under an object, in order, read back from the pieces drawn.</summary>

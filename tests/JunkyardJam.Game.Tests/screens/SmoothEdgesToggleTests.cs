@@ -19,13 +19,13 @@ public sealed class SmoothEdgesToggleTests
     {
         using var run = new ScreensRun();
         var (icon, toggle) = Open(run, where);
-        Assert.False(run.World.Store.HasKey(SmoothEdges.Key));
+        Assert.False(run.World.Store.HasKey(StoreKeys.SmoothEdges));
         Assert.Equal(GameIcons.SmoothOff, icon.Sprite!.Picture);
 
         toggle();
-        Assert.Equal((1, GameIcons.SmoothOn), (run.World.Store.GetInt(SmoothEdges.Key), icon.Sprite!.Picture));
+        Assert.Equal((1, GameIcons.SmoothOn), (run.World.Store.GetInt(StoreKeys.SmoothEdges), icon.Sprite!.Picture));
         toggle();
-        Assert.Equal((0, GameIcons.SmoothOff), (run.World.Store.GetInt(SmoothEdges.Key), icon.Sprite!.Picture));
+        Assert.Equal((0, GameIcons.SmoothOff), (run.World.Store.GetInt(StoreKeys.SmoothEdges), icon.Sprite!.Picture));
     }
 
     [Fact]
