@@ -23,14 +23,26 @@ public static class BoardSolver
 
     /// <summary>
     /// Solves <paramref name="board"/> under the crushers and robots of <paramref name="level"/>; null when
-    /// no sequence of moves clears it. <paramref name="carIds"/> names each car in the answer (its stable
-    /// number); by default its index.
+    /// no sequence of moves clears it, or none is found within <see cref="SolverBudget.Default"/>.
+    /// <paramref name="carIds"/> names each car in the answer (its stable number); by default its index.
     /// </summary>
-    public static SolverResult? Solve(Board board, IReadOnlyList<string> carTags, LevelsData level, IReadOnlyList<int>? carIds = null)
+    public static SolverResult? Solve(Board board, IReadOnlyList<string> carTags, LevelsData level, IReadOnlyList<int>? carIds = null) =>
+        SolveWithin(board, carTags, level, SolverBudget.Default, carIds).Result;
+
+    /// <summary>
+    /// Solves <paramref name="board"/> as <see cref="Solve"/> does, but stops once the search has stored
+    /// <see cref="SolverBudget.MaxStates"/> positions, and says which of the three ways it ended.
+    /// </summary>
+    public static SolverReport SolveWithin(Board board, IReadOnlyList<string> carTags, LevelsData level, SolverBudget budget, IReadOnlyList<int>? carIds = null)
     {
         ArgumentNullException.ThrowIfNull(carTags);
         ArgumentNullException.ThrowIfNull(level);
-        return new Search(board, carTags, level, carIds).Run();
+        if (budget.MaxStates < 1)
+        {
+            throw new ArgumentOutOfRangeException(nameof(budget), budget.MaxStates, "the budget must allow at least one state");
+        }
+
+        return new Search(board, carTags, level, carIds, budget).Run();
     }
 
     /// <summary>Solves level <paramref name="levelNo"/> of the easy set from its start, with the grid of <paramref name="level"/>.</summary>
@@ -62,8 +74,12 @@ public static class BoardSolver
         private readonly Dictionary<UInt128, int> bestCost = new();
         private readonly List<Stack<int>> buckets = new();
 
-        public Search(Board board, IReadOnlyList<string> carTags, LevelsData level, IReadOnlyList<int>? carIds)
+        private readonly SolverBudget budget;
+        private bool overBudget;
+
+        public Search(Board board, IReadOnlyList<string> carTags, LevelsData level, IReadOnlyList<int>? carIds, SolverBudget budget)
         {
+            this.budget = budget;
             var blocks = board.Blocks ?? throw new ArgumentException("the board holds no car array", nameof(board));
             var width = board.Width;
             var height = board.Height;
@@ -157,14 +173,14 @@ public static class BoardSolver
             }
         }
 
-        public SolverResult? Run()
+        public SolverReport Run()
         {
             for (var i = 0; i < count; i++)
             {
                 if (!crushLow[i] && !crushHigh[i])
                 {
                     // Only the crusher at one of the car's two ends can ever take it.
-                    return null;
+                    return Report(SolverStatus.NoSolution, null, 0);
                 }
             }
 
@@ -185,16 +201,23 @@ public static class BoardSolver
 
                     if (node.Left == 0)
                     {
-                        return Path(index, expanded);
+                        return Report(SolverStatus.Solved, Path(index, expanded), expanded);
                     }
 
                     expanded++;
                     Expand(index, node, positions);
+                    if (overBudget)
+                    {
+                        return Report(SolverStatus.OutOfBudget, null, expanded);
+                    }
                 }
             }
 
-            return null;
+            return Report(SolverStatus.NoSolution, null, expanded);
         }
+
+        private SolverReport Report(SolverStatus status, SolverResult? result, long expanded) =>
+            new(status, result, expanded, nodes.Count, budget.MaxStates);
 
         private void Expand(int index, Node node, int[] positions)
         {
@@ -295,6 +318,12 @@ public static class BoardSolver
         {
             if (bestCost.TryGetValue(node.State, out var known) && known <= node.Cost)
             {
+                return;
+            }
+
+            if (nodes.Count >= budget.MaxStates)
+            {
+                overBudget = true;
                 return;
             }
 

@@ -109,4 +109,20 @@ public class BoardSolverTests
         Assert.Throws<ArgumentException>(() => BoardSolver.Solve(board, ["Red"], Crushers(2, 2, "Red")));
         Assert.Throws<ArgumentException>(() => BoardSolver.Solve(new Board([new(Horizontal, 0, 1, 2)], 2, 2), ["Red"], level));
     }
+
+    [Fact]
+    public void A_search_that_runs_out_of_budget_says_so_rather_than_no_solution()
+    {
+        var board = new Board([new(Horizontal, 0, 0, 1), new(Vertical, 0, 1, 1), new(Horizontal, 1, 1, 1)], 2, 2);
+        var level = Crushers(2, 2, "Green", "Green", "Green", "Blue", "Green", "Red", "Red", "Green");
+
+        var cut = BoardSolver.SolveWithin(board, ["Red", "Blue", "Red"], level, new SolverBudget(2));
+        var whole = BoardSolver.SolveWithin(board, ["Red", "Blue", "Red"], level, SolverBudget.Default);
+
+        Assert.Equal(SolverStatus.OutOfBudget, cut.Status);
+        Assert.Null(cut.Result);
+        Assert.Equal("no solution found within 2 states", cut.Describe());
+        Assert.Equal(SolverStatus.Solved, whole.Status);
+        Assert.Equal(3, whole.Result!.MoveCount);
+    }
 }
