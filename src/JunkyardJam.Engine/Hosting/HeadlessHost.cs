@@ -167,10 +167,10 @@ public sealed class HeadlessHost : IDisposable
         PointerUp();
     }
 
-    /// <summary>Runs one frame in which <paramref name="key"/> was pressed.</summary>
-    public void KeyPress(Key key)
+    /// <summary>Runs one frame in which <paramref name="key"/> was pressed with <paramref name="modifiers"/> held.</summary>
+    public void KeyPress(Key key, KeyModifiers modifiers = KeyModifiers.None)
     {
-        World.Keyboard.Press(key);
+        World.Keyboard.Press(key, modifiers);
         Step(FrameSeconds);
     }
 

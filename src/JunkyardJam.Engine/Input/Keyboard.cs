@@ -3,37 +3,71 @@ namespace JunkyardJam.Engine.Input;
 /// <summary>
 /// The keys pressed since the last frame, as a queue the host fills. Each frame hands the queue over in
 /// the input phase; a component that acts on a press takes it, so the host can tell a key the game used
-/// from one it left alone.
+/// from one it left alone, and two components never act on the same press.
 /// </summary>
 public sealed class Keyboard
 {
-    private readonly List<Key> queued = new();
-    private readonly List<Key> pressed = new();
-    private readonly List<Key> taken = new();
+    private readonly List<KeyPress> queued = new();
+    private readonly List<KeyPress> pressed = new();
+    private readonly List<bool> taken = new();
 
     /// <summary>The frame's presses, oldest first.</summary>
-    public IReadOnlyList<Key> Presses => pressed;
+    public IReadOnlyList<KeyPress> Presses => pressed;
 
     /// <summary>Queues a press of <paramref name="key"/> for the next frame.</summary>
-    public void Press(Key key) => queued.Add(key);
+    public void Press(Key key, KeyModifiers modifiers = KeyModifiers.None) => queued.Add(new KeyPress(key, modifiers));
 
-    /// <summary>True when <paramref name="key"/> was pressed during the frame.</summary>
-    public bool WasPressed(Key key) => pressed.Contains(key);
+    /// <summary>Queues <paramref name="press"/> for the next frame.</summary>
+    public void Press(KeyPress press) => queued.Add(press);
 
-    /// <summary>Takes the frame's press of <paramref name="key"/>: true the first time it is asked for in a frame that has one.</summary>
-    public bool Take(Key key)
+    /// <summary>True when <paramref name="key"/> was pressed during the frame, with any modifiers.</summary>
+    public bool WasPressed(Key key) => pressed.Exists(p => p.Key == key);
+
+    /// <summary>
+    /// Takes the frame's first press of <paramref name="key"/> with exactly <paramref name="modifiers"/> that
+    /// nothing has taken yet: true when there was one.
+    /// </summary>
+    public bool Take(Key key, KeyModifiers modifiers = KeyModifiers.None)
     {
-        if (!pressed.Contains(key) || taken.Contains(key))
+        for (var i = 0; i < pressed.Count; i++)
         {
-            return false;
+            if (!taken[i] && pressed[i].Key == key && pressed[i].Modifiers == modifiers)
+            {
+                taken[i] = true;
+                return true;
+            }
         }
 
-        taken.Add(key);
-        return true;
+        return false;
     }
 
-    /// <summary>True when the frame's press of <paramref name="key"/> was taken by the game.</summary>
-    public bool WasTaken(Key key) => taken.Contains(key);
+    /// <summary>True when a press of <paramref name="key"/> was taken by the game during the frame.</summary>
+    public bool WasTaken(Key key)
+    {
+        for (var i = 0; i < pressed.Count; i++)
+        {
+            if (taken[i] && pressed[i].Key == key)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>True when a press of <paramref name="key"/> was left untaken during the frame.</summary>
+    public bool WasLeft(Key key)
+    {
+        for (var i = 0; i < pressed.Count; i++)
+        {
+            if (!taken[i] && pressed[i].Key == key)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     internal void BeginFrame()
     {
@@ -41,5 +75,6 @@ public sealed class Keyboard
         pressed.AddRange(queued);
         queued.Clear();
         taken.Clear();
+        taken.AddRange(Enumerable.Repeat(false, pressed.Count));
     }
 }

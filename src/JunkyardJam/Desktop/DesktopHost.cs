@@ -162,15 +162,7 @@ internal static class DesktopHost
             world.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             // The hook has queued this frame's presses and releases; the frame's state adds the latest move.
             world.Pointer.Feed(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove());
-            if (Raylib.IsKeyPressed(KeyboardKey.Escape))
-            {
-                world.Keyboard.Press(Key.Escape);
-            }
-
-            if (Raylib.IsKeyPressed(KeyboardKey.H))
-            {
-                world.Keyboard.Press(Key.H);
-            }
+            DesktopKeys.Feed(world.Keyboard);
 
             var screenshotDue = options.ScreenshotPath is not null && now.TotalSeconds >= options.ScreenshotAfterSeconds;
             var drawn = false;
@@ -216,7 +208,7 @@ internal static class DesktopHost
                 Raylib.PollInputEvents();
             }
 
-            if (world.Keyboard.WasPressed(Key.Escape) && !world.Keyboard.WasTaken(Key.Escape))
+            if (world.Keyboard.WasLeft(Key.Escape))
             {
                 break;
             }

@@ -39,6 +39,47 @@ public class KeyboardTests
         Assert.True(world.Keyboard.WasTaken(Key.Escape));
     }
 
+    [Fact]
+    public void A_press_is_taken_only_with_its_own_modifiers_and_each_press_once()
+    {
+        var world = TestWorld.Create();
+        world.Keyboard.Press(Key.Z, KeyModifiers.Ctrl);
+        world.Keyboard.Press(Key.Tab);
+        world.Keyboard.Press(Key.Tab);
+        world.Step(Frame);
+
+        Assert.False(world.Keyboard.Take(Key.Z));
+        Assert.True(world.Keyboard.Take(Key.Z, KeyModifiers.Ctrl));
+        Assert.False(world.Keyboard.Take(Key.Tab, KeyModifiers.Shift));
+        Assert.True(world.Keyboard.Take(Key.Tab));
+        Assert.True(world.Keyboard.WasLeft(Key.Tab));
+        Assert.True(world.Keyboard.Take(Key.Tab));
+        Assert.False(world.Keyboard.WasLeft(Key.Tab));
+    }
+
+    [Theory]
+    [InlineData("Tab", Key.Tab, KeyModifiers.None)]
+    [InlineData("shift+tab", Key.Tab, KeyModifiers.Shift)]
+    [InlineData("Ctrl+Z", Key.Z, KeyModifiers.Ctrl)]
+    [InlineData("Esc", Key.Escape, KeyModifiers.None)]
+    [InlineData("Ctrl+Shift+Right", Key.Right, KeyModifiers.Ctrl | KeyModifiers.Shift)]
+    public void Key_names_read_as_a_player_writes_them(string text, Key key, KeyModifiers modifiers)
+    {
+        Assert.True(KeyPress.TryParse(text, out var press));
+        Assert.Equal(new KeyPress(key, modifiers), press);
+        Assert.True(KeyPress.TryParse(press.ToString(), out var again));
+        Assert.Equal(press, again);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("Ctrl+")]
+    [InlineData("Ctrl+Ctrl+Z")]
+    [InlineData("Hyper+Z")]
+    [InlineData("3")]
+    [InlineData("PageDown")]
+    public void Names_of_no_key_are_refused(string text) => Assert.False(KeyPress.TryParse(text, out _));
+
     private sealed class EscapeTaker : Component
     {
         public int Taken { get; private set; }

@@ -1,0 +1,68 @@
+using JunkyardJam.Engine.Input;
+using Raylib_cs;
+
+namespace JunkyardJam.Desktop;
+
+/// <summary>Hands the window's key presses to the game's keyboard, each with the modifiers held.</summary>
+internal static class DesktopKeys
+{
+    private static readonly (KeyboardKey Raylib, Key Game)[] Keys =
+    [
+        (KeyboardKey.Escape, Key.Escape),
+        (KeyboardKey.H, Key.H),
+        (KeyboardKey.Tab, Key.Tab),
+        (KeyboardKey.Enter, Key.Enter),
+        (KeyboardKey.KpEnter, Key.Enter),
+        (KeyboardKey.Space, Key.Space),
+        (KeyboardKey.Left, Key.Left),
+        (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.Up, Key.Up),
+        (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.W, Key.W),
+        (KeyboardKey.A, Key.A),
+        (KeyboardKey.S, Key.S),
+        (KeyboardKey.D, Key.D),
+        (KeyboardKey.U, Key.U),
+        (KeyboardKey.Z, Key.Z),
+        (KeyboardKey.R, Key.R),
+        (KeyboardKey.B, Key.B),
+        (KeyboardKey.E, Key.E),
+        (KeyboardKey.Y, Key.Y),
+        (KeyboardKey.N, Key.N),
+        (KeyboardKey.F11, Key.F11),
+    ];
+
+    /// <summary>Queues the frame's presses; a key held down repeats as the system's key repeat does.</summary>
+    public static void Feed(Keyboard keyboard)
+    {
+        var modifiers = Modifiers();
+        foreach (var (raylib, game) in Keys)
+        {
+            if (Raylib.IsKeyPressed(raylib) || Raylib.IsKeyPressedRepeat(raylib))
+            {
+                keyboard.Press(game, modifiers);
+            }
+        }
+    }
+
+    private static KeyModifiers Modifiers()
+    {
+        var modifiers = KeyModifiers.None;
+        if (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift))
+        {
+            modifiers |= KeyModifiers.Shift;
+        }
+
+        if (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl))
+        {
+            modifiers |= KeyModifiers.Ctrl;
+        }
+
+        if (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))
+        {
+            modifiers |= KeyModifiers.Alt;
+        }
+
+        return modifiers;
+    }
+}
