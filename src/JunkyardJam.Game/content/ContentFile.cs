@@ -37,22 +37,34 @@ public sealed class ContentFile
     public T Read<T>(string json, IReadOnlyCollection<string> rootFields, Func<ContentFields, T> read)
     {
         ArgumentNullException.ThrowIfNull(json);
-        JsonDocument document;
+        using var document = Parse(json);
+        return read(new ContentFields(this, document.RootElement, Name, rootFields));
+    }
+
+    /// <summary>
+    /// Parses the file's text (comments allowed) and hands its root, of any kind, to <paramref name="read"/>,
+    /// which must finish with it before this returns.
+    /// </summary>
+    public T ReadRoot<T>(string json, Func<JsonElement, T> read)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        ArgumentNullException.ThrowIfNull(read);
+        using var document = Parse(json);
+        return read(document.RootElement);
+    }
+
+    /// <summary>The file's exception for a message that already names the place of the fault.</summary>
+    public Exception Fault(string message) => fault(message, null);
+
+    private JsonDocument Parse(string json)
+    {
         try
         {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
+            return JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
         }
         catch (JsonException e)
         {
             throw fault($"{Name} is not valid JSON: {e.Message}", e);
         }
-
-        using (document)
-        {
-            return read(new ContentFields(this, document.RootElement, Name, rootFields));
-        }
     }
-
-    /// <summary>The file's exception for a message that already names the place of the fault.</summary>
-    public Exception Fault(string message) => fault(message, null);
 }

@@ -26,6 +26,14 @@ public static class LevelCatalogue
         "crusherTags", "isTimedLevel", "levelTime", "moveLimit", "levelGrantCoins",
     ];
 
+    /// <summary>A level entry with its own board is the shipped entry's fields and these.</summary>
+    private static readonly string[] EntryFields = [.. LevelFields, "board", "optimal", "difficulty"];
+
+    private static readonly string[] CarFields = ["row", "col", "length", "orientation"];
+
+    /// <summary>The longest side of a grid read from an entry: the largest the game's boards use.</summary>
+    private const int MaxEntrySide = GeneratorOptions.MaxSide;
+
     /// <summary>
     /// Reads the embedded content. With a factory, each level's car and crusher models are built from its
     /// tags; without one the model arrays stay empty.
@@ -58,23 +66,124 @@ public static class LevelCatalogue
             return new LevelContent(moveCarOnSwipe, new Vector2(leftTop[0], leftTop[1]), levels);
         });
 
+    /// <summary>
+    /// Reads level entries that bring their own board, as the level generator writes them: one entry, or an
+    /// array of them, each a level of the content with a "board" of cars and optionally its "optimal" move
+    /// count and "difficulty". Every check of the shipped levels applies, and the cars must lie inside the
+    /// grid without overlap. Faults throw <see cref="LevelContentException"/> naming <paramref name="fileName"/>,
+    /// the entry and the field.
+    /// </summary>
+    public static IReadOnlyList<LevelEntry> ParseEntries(string json, string fileName, IModelFactory? factory = null)
+    {
+        ArgumentNullException.ThrowIfNull(fileName);
+        var file = new ContentFile(fileName, (message, inner) => new LevelContentException(message, inner));
+        return file.ReadRoot(json, root =>
+        {
+            var items = root.ValueKind switch
+            {
+                JsonValueKind.Array => root.EnumerateArray().ToArray(),
+                JsonValueKind.Object => [root],
+                _ => throw file.Fault($"{fileName} must hold a level entry or an array of level entries"),
+            };
+
+            if (items.Length == 0)
+            {
+                throw file.Fault($"{fileName} holds no level entry");
+            }
+
+            return items.Select((item, i) => ReadEntry(new ContentFields(file, item, $"{fileName}: entry {i + 1}", EntryFields), i + 1, factory)).ToArray();
+        });
+    }
+
+    private static LevelEntry ReadEntry(ContentFields fields, int position, IModelFactory? factory)
+    {
+        var number = fields.Has("level") ? fields.Int("level") : position;
+        var rows = fields.Int("boxRows");
+        var columns = fields.Int("boxColumns");
+        if (rows is < 1 or > MaxEntrySide || columns is < 1 or > MaxEntrySide)
+        {
+            throw fields.Fault($"the grid is {rows} x {columns}, expected 1 to {MaxEntrySide} rows and columns");
+        }
+
+        var cars = ReadBoard(fields, rows, columns);
+        var data = ReadSettings(fields, cars, factory);
+        data.board = cars;
+        int? optimal = fields.Has("optimal") ? fields.Int("optimal") : null;
+        if (optimal < cars.Length)
+        {
+            throw fields.Fault($"optimal is {optimal}, but each of the {cars.Length} cars takes a move");
+        }
+
+        int? difficulty = fields.Has("difficulty") ? fields.Int("difficulty") : null;
+        if (difficulty is < LevelDifficulty.Lowest or > LevelDifficulty.Highest)
+        {
+            throw fields.Fault($"difficulty is {difficulty}, expected {LevelDifficulty.Lowest} to {LevelDifficulty.Highest}");
+        }
+
+        return new LevelEntry(number, data, optimal, difficulty);
+    }
+
+    private static Block[] ReadBoard(ContentFields fields, int rows, int columns)
+    {
+        var board = fields.Array("board");
+        if (board.GetArrayLength() == 0)
+        {
+            throw fields.Fault("board has no car");
+        }
+
+        var cars = new List<Block>();
+        foreach (var item in board.EnumerateArray())
+        {
+            var car = fields.Entry(item, $"board[{cars.Count}]", CarFields);
+            var orientation = car.Text("orientation") switch
+            {
+                "Horizontal" => BlockOrientation.Orientation.Horizontal,
+                "Vertical" => BlockOrientation.Orientation.Vertical,
+                var other => throw car.Fault($"orientation is \"{other}\", expected \"Horizontal\" or \"Vertical\""),
+            };
+            var block = new Block(orientation, car.Int("row"), car.Int("col"), car.Int("length"));
+            var horizontal = orientation == BlockOrientation.Orientation.Horizontal;
+            var lastRow = block.Row + (horizontal ? 0 : block.Length - 1);
+            var lastColumn = block.Column + (horizontal ? block.Length - 1 : 0);
+            if (block.Length < 1 || block.Row < 0 || block.Column < 0 || lastRow >= rows || lastColumn >= columns)
+            {
+                throw car.Fault($"the car {block} does not lie inside the {rows} x {columns} grid");
+            }
+
+            var overlapped = cars.FindIndex(other => other.Intersects(block));
+            if (overlapped >= 0)
+            {
+                throw car.Fault($"the car {block} overlaps car {overlapped}");
+            }
+
+            cars.Add(block);
+        }
+
+        return cars.ToArray();
+    }
+
     private static LevelsData ReadLevel(ContentFields root, JsonElement entry, int levelNo, IModelFactory? factory)
     {
         var fields = root.Entry(entry, $"level {levelNo}", LevelFields);
-        var where = fields.Where;
         var number = fields.Int("level", null);
         if (number != levelNo)
         {
-            throw new LevelContentException($"{where}: level is {number}, expected {levelNo}");
+            throw new LevelContentException($"{fields.Where}: level is {number}, expected {levelNo}");
         }
 
+        return ReadSettings(fields, Puzzle.EasyBoardCars(levelNo - 1), factory);
+    }
+
+    /// <summary>Everything of a level entry but its number and its board, checked against <paramref name="cars"/>.</summary>
+    private static LevelsData ReadSettings(ContentFields fields, Block[] cars, IModelFactory? factory)
+    {
+        var where = fields.Where;
         int? par = fields.Has("par") ? fields.Int("par", null) : null;
         if (par < 1)
         {
             throw new LevelContentException($"{where}: par is {par}, expected 1 or more moves");
         }
 
-        var cars = Puzzle.EasyBoardCars(levelNo - 1);
         var data = new LevelsData
         {
             boxRows = fields.Int("boxRows", null),

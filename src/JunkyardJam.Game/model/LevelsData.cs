@@ -41,6 +41,12 @@ public sealed class LevelsData
     /// <summary>Columns of the grid: the width of every board made while this level is current.</summary>
     public int boxColumns;
 
+    /// <summary>
+    /// The level's own cars, for a level that brings its board with it (a generated one); null for a level
+    /// that plays the compiled puzzle catalogue's board at its place.
+    /// </summary>
+    public Block[]? board;
+
     public Vector3 _cameraPosition;
 
     /// <summary>Euler angles in degrees.</summary>

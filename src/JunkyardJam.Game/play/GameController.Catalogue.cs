@@ -23,11 +23,18 @@ public partial class GameController : Component
     public static int MaxLevel => CurrentSet().Count();
 
     /// <summary>
-    /// A fresh board at 0-based position <paramref name="levelno"/> of the set in force. Each board passed
-    /// over is built too, so a level configuration with a valid current level must be loaded.
+    /// A fresh board at 0-based position <paramref name="levelno"/>: the level's own board when its settings
+    /// bring one (a generated level), otherwise the board there in the set in force. Each board passed over
+    /// is built too, so a level configuration with a valid current level must be loaded.
     /// </summary>
     internal static Board GetPuzzle(int levelno)
     {
+        if (LevelsHandler.instance is { } handler && levelno >= 0 && levelno < handler._levelsData.Length
+            && handler._levelsData[levelno].board is { } own)
+        {
+            return new Board((Block[])own.Clone());
+        }
+
         var position = 0;
         foreach (var board in CurrentSet())
         {

@@ -487,7 +487,8 @@ public partial class GameController
         setCameraPosition();
         StartStarCount();
         ShowClock();
-        if (handler.currentLevelNo == 1 && tutorialHand.Length > 0 && tutorialHand[0].IsAlive())
+        // The hand points at the first move of the shipped level 1, not of a level that brings its own board.
+        if (handler.currentLevelNo == 1 && Level.board is null && tutorialHand.Length > 0 && tutorialHand[0].IsAlive())
         {
             tutorialHand[0].SetActive(true);
         }
@@ -539,6 +540,11 @@ public partial class GameController
     /// <summary>Why the board of the set in force at <paramref name="level"/> does not fit that level's settings; null when it does.</summary>
     private static string? SetFault(LevelsHandler handler, int level)
     {
+        if (handler._levelsData[level - 1].board is not null)
+        {
+            return null;
+        }
+
         // A board takes its grid from the handler's level.
         handler.currentLevelNo = level;
         return Content.LevelCatalogue.BoardFault(handler._levelsData[level - 1], level, GetPuzzle(level - 1).Blocks);

@@ -1,0 +1,109 @@
+using System.Numerics;
+using System.Text.Json;
+using JunkyardJam.Game.Model;
+
+namespace JunkyardJam.Game.Content;
+
+/// <summary>
+/// Writes a generated level as an entry of the level content: the fields and shapes of levels.json, its cars
+/// under "board", and its "optimal" move count and "difficulty" figure, in a fixed order, so that a designer
+/// can paste it in and <see cref="LevelCatalogue.ParseEntries"/> reads it back.
+/// </summary>
+public static class LevelEntryJson
+{
+    /// <summary>Writes <paramref name="level"/> as one JSON object numbered <paramref name="number"/>.</summary>
+    public static void Write(Utf8JsonWriter writer, GeneratedLevel level, int number)
+    {
+        ArgumentNullException.ThrowIfNull(writer);
+        ArgumentNullException.ThrowIfNull(level);
+        var data = level.Data;
+        writer.WriteStartObject();
+        writer.WriteNumber("level", number);
+        writer.WriteNumber("par", level.Optimal);
+        if (data.useRobotBlocker)
+        {
+            writer.WriteBoolean("useRobotBlocker", true);
+            WriteSide(writer, "isLeftSide", data.isLeftSide);
+            WriteSide(writer, "isRightSide", data.isRightSide);
+            if (data.isLeftSide || data.isRightSide)
+            {
+                writer.WriteNumber("blockerRow", data.blockerRow);
+            }
+
+            WriteSide(writer, "isUpSide", data.isUpSide);
+            WriteSide(writer, "isDownSide", data.isDownSide);
+            if (data.isUpSide || data.isDownSide)
+            {
+                writer.WriteNumber("blockerColumn", data.blockerColumn);
+            }
+
+            WriteTags(writer, "robotTags", data.robotTags);
+        }
+
+        writer.WriteNumber("boxRows", data.boxRows);
+        writer.WriteNumber("boxColumns", data.boxColumns);
+        WriteVector(writer, "cameraPosition", data._cameraPosition);
+        WriteVector(writer, "cameraRotation", data._cameraRotation);
+        writer.WriteStartArray("board");
+        foreach (var car in data.board!)
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber("row", car.Row);
+            writer.WriteNumber("col", car.Column);
+            writer.WriteNumber("length", car.Length);
+            writer.WriteString("orientation", car.Orientation.ToString());
+            writer.WriteEndObject();
+        }
+
+        writer.WriteEndArray();
+        WriteTags(writer, "carTags", data.carTags);
+        writer.WriteStartArray("crusherTags");
+        foreach (var tags in data.crusherTags)
+        {
+            WriteTags(writer, null, tags);
+        }
+
+        writer.WriteEndArray();
+        writer.WriteNumber("levelGrantCoins", (int)data.levelGrantCoins);
+        writer.WriteNumber("optimal", level.Optimal);
+        writer.WriteNumber("difficulty", level.Difficulty.Figure);
+        writer.WriteEndObject();
+    }
+
+    private static void WriteSide(Utf8JsonWriter writer, string name, bool placed)
+    {
+        if (placed)
+        {
+            writer.WriteBoolean(name, true);
+        }
+    }
+
+    private static void WriteTags(Utf8JsonWriter writer, string? name, IEnumerable<string> tags)
+    {
+        if (name is null)
+        {
+            writer.WriteStartArray();
+        }
+        else
+        {
+            writer.WriteStartArray(name);
+        }
+
+        foreach (var tag in tags)
+        {
+            writer.WriteStringValue(tag);
+        }
+
+        writer.WriteEndArray();
+    }
+
+    // Through decimal, a float is written with the digits it was given (-11.76, not -11.760000228881836).
+    private static void WriteVector(Utf8JsonWriter writer, string name, Vector3 value)
+    {
+        writer.WriteStartArray(name);
+        writer.WriteNumberValue((decimal)value.X);
+        writer.WriteNumberValue((decimal)value.Y);
+        writer.WriteNumberValue((decimal)value.Z);
+        writer.WriteEndArray();
+    }
+}

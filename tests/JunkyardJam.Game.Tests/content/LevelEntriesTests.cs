@@ -1,0 +1,73 @@
+using JunkyardJam.Game.Content;
+using JunkyardJam.Game.Model;
+
+namespace JunkyardJam.Game.Tests.Content;
+
+public class LevelEntriesTests
+{
+    // Two one-cell cars on a 2 x 2 grid: red leaves right along row 0, blue leaves down column 1 once red is gone.
+    private const string Entry = """
+        {
+          "level": 4, "boxRows": 2, "boxColumns": 2,
+          "cameraPosition": [0.5, -1.6, -7.79], "cameraRotation": [-8.0, 0, 0],
+          "board": [
+            { "row": 0, "col": 0, "length": 1, "orientation": "Horizontal" },
+            { "row": 0, "col": 1, "length": 1, "orientation": "Vertical" }
+          ],
+          "carTags": ["Red", "Blue"],
+          "crusherTags": [["Green"], ["Green"], ["Green"], ["Blue"], ["Green"], ["Green"], ["Red"], ["Green"]],
+          "levelGrantCoins": 100, "optimal": 2, "difficulty": 1
+        }
+        """;
+
+    private const string Car1 = "\"row\": 0, \"col\": 1, \"length\": 1, \"orientation\": \"Vertical\"";
+
+    [Fact]
+    public void One_entry_or_an_array_of_them_reads_with_its_own_board()
+    {
+        var one = LevelCatalogue.ParseEntries(Entry, "one.json");
+        var many = LevelCatalogue.ParseEntries($"[{Entry}, {Entry.Replace("\"level\": 4, ", string.Empty, StringComparison.Ordinal)}]", "many.json");
+
+        var entry = Assert.Single(one);
+        Assert.Equal((4, 2, 1), (entry.Number, entry.Optimal!.Value, entry.Difficulty!.Value));
+        Assert.Equal([new Block(BlockOrientation.Orientation.Horizontal, 0, 0, 1), new Block(BlockOrientation.Orientation.Vertical, 0, 1, 1)], entry.Data.board!);
+        Assert.Equal([4, 2], many.Select(e => e.Number));
+        var data = entry.Data;
+        Assert.Equal(2, BoardSolver.Solve(new Board(data.board!, data.boxColumns, data.boxRows), data.carTags, data)!.MoveCount);
+    }
+
+    [Theory]
+    [InlineData("{", "bad.json is not valid JSON")]
+    [InlineData("7", "bad.json must hold a level entry or an array of level entries")]
+    [InlineData("[]", "bad.json holds no level entry")]
+    [InlineData("unknown", "bad.json: entry 1: unknown field boards", "\"board\": [", "\"boards\": [")]
+    [InlineData("overlap", "bad.json: entry 1: board[1]: the car V0,0,1 overlaps car 0", Car1, "\"row\": 0, \"col\": 0, \"length\": 1, \"orientation\": \"Vertical\"")]
+    [InlineData("outside", "bad.json: entry 1: board[1]: the car V1,1,2 does not lie inside the 2 x 2 grid", Car1, "\"row\": 1, \"col\": 1, \"length\": 2, \"orientation\": \"Vertical\"")]
+    [InlineData("orientation", "bad.json: entry 1: board[0]: orientation is \"Sideways\", expected \"Horizontal\" or \"Vertical\"", "\"Horizontal\" }", "\"Sideways\" }")]
+    [InlineData("grid", "bad.json: entry 1: the grid is 12 x 2, expected 1 to 9 rows and columns", "\"boxRows\": 2", "\"boxRows\": 12")]
+    [InlineData("optimal", "bad.json: entry 1: optimal is 1, but each of the 2 cars takes a move", "\"optimal\": 2", "\"optimal\": 1")]
+    [InlineData("difficulty", "bad.json: entry 1: difficulty is 11, expected 1 to 10", "\"difficulty\": 1", "\"difficulty\": 11")]
+    [InlineData("tags", "bad.json: entry 1: carTags has 1 entries, expected 2 (one per car)", "[\"Red\", \"Blue\"]", "[\"Red\"]")]
+    public void A_faulty_entry_is_refused_with_the_file_the_entry_and_the_field(string what, string expected, params string[] edits)
+    {
+        var json = what switch
+        {
+            "{" or "7" or "[]" => what,
+            _ => Edit(Entry, edits),
+        };
+
+        var e = Assert.Throws<LevelContentException>(() => LevelCatalogue.ParseEntries(json, "bad.json"));
+
+        Assert.StartsWith(expected, e.Message, StringComparison.Ordinal);
+    }
+
+    private static string Edit(string json, string[] edits)
+    {
+        for (var i = 0; i < edits.Length; i += 2)
+        {
+            json = json.Replace(edits[i], edits[i + 1], StringComparison.Ordinal);
+        }
+
+        return json;
+    }
+}

@@ -1,0 +1,44 @@
+using System.Text.Json;
+using JunkyardJam.Engine.Hosting;
+using JunkyardJam.Engine.Input;
+using JunkyardJam.Game.Content;
+using JunkyardJam.Game.Model;
+using JunkyardJam.Game.Play;
+using JunkyardJam.Game.Tests.Model;
+
+namespace JunkyardJam.Game.Tests.Play;
+
+/// <summary>A generated level, read back as content and played through the real level scene by its solution.</summary>
+public sealed class GeneratedLevelPlayTests
+{
+    public static TheoryData<ulong, int, int, int, int> Levels() => new()
+    {
+        { 3, 4, 4, 7, 0 },
+        // Robots on the board: their pushes must play as the solver counts them.
+        { 8, 5, 6, 12, 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_solution_wins_the_level_in_exactly_the_optimal_count(ulong seed, int rows, int columns, int cars, int robots)
+    {
+        var options = new GeneratorOptions { Rows = rows, Columns = columns, Cars = cars, Colours = 3, Robots = robots, MinMoves = cars };
+        var generated = LevelGenerator.Generate(options, seed)[0];
+        var entry = LevelCatalogue.ParseEntries(LevelGeneratorTests.Json([generated]), "level.json", new GameModelFactory())[0];
+        var shipped = PlayScene.ShippedContent;
+        var content = new LevelContent(shipped.MoveCarOnSwipe, shipped.LeftTopPosition, [entry.Data]);
+
+        using var host = new HeadlessHost(LevelDriver.ScreenWidth, LevelDriver.ScreenHeight);
+        var driver = LevelDriver.Open(host, 1, content);
+        Assert.Equal(generated.Data.board, GameController.GameBoard.Blocks);
+        Assert.False(host.World.Find("Tutorial Hand")?.ActiveSelf ?? false, "the hand of the shipped level 1 shows on a generated board");
+        foreach (var move in generated.Solution.Moves)
+        {
+            Assert.True(driver.Swipe(move.Car, Enum.Parse<SwipeDirection>(move.Direction)), $"car {move.Car} left the board before its move {move.Direction}");
+        }
+
+        var end = driver.Snapshot();
+        Assert.True(end.Won, $"{end.Cars.Count} cars left after the solution: {string.Join(" ", end.Cars)}");
+        Assert.Equal(generated.Optimal, end.Moves);
+    }
+}
