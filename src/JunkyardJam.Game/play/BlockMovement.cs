@@ -273,6 +273,29 @@ public sealed class BlockMovement : Component
         }
     }
 
+    /// <summary>
+    /// A swipe of this car made without the pointer (an arrow key), taken as a swipe pressed on it would be:
+    /// refused while a booster is aimed or once the level takes no more moves, kept while the board is
+    /// busy or this car's input lock runs, and made now otherwise.
+    /// </summary>
+    public void SwipeWithoutPointer(SwipeDirection direction)
+    {
+        var controller = GameController.GameControllerObj;
+        if (controller is null || !controller.TakesMoves || !GameController.IsOnBoard(GameObject)
+            || controller.GetComponent<BoosterAiming>() is { HoldsSwipes: true })
+        {
+            return;
+        }
+
+        if (!isTakeInput || GameController.IsBoardBusy())
+        {
+            controller.BufferSwipe(this, direction);
+            return;
+        }
+
+        PerformSwipe(direction);
+    }
+
     private void On_Swipe(SwipeGesture gesture)
     {
         // Only the first clear direction of a kept swipe counts, as only the first one moves a car.

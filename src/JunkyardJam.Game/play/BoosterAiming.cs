@@ -43,6 +43,10 @@ public sealed class BoosterAiming : Component
     private Block[] markedBoard = [];
     private GameObject? rowMark;
 
+    /// <summary>The row the arrow keys chose for the row eater, shown until the pointer moves; null while none is.</summary>
+    private int? keyRow;
+    private Vector2 lastPointer;
+
     /// <summary>The press that fired a booster is still held: the swipe it may become moves nothing.</summary>
     private bool firingPressHeld;
     private float shakeLeft;
@@ -103,11 +107,31 @@ public sealed class BoosterAiming : Component
         }
     }
 
+    /// <summary>Lights <paramref name="row"/> as the row eater's target, as the pointer over it would, until the pointer moves.</summary>
+    public void AimAtRow(int row)
+    {
+        if (Aimed != Booster.RowEater || row < 0 || row >= GameController.GameBoard.Height)
+        {
+            return;
+        }
+
+        keyRow = row;
+        lastPointer = World.Pointer.Position;
+        ShowRow(row);
+    }
+
+    /// <summary>Fires the aimed bomb at <paramref name="car"/> as a press on it would; false when it did not go off.</summary>
+    public bool FireAtCar(GameObject car) => !GameController.IsBoardBusy() && Blow(car);
+
+    /// <summary>Fires the aimed row eater at <paramref name="row"/> as a press on it would; false when it ate nothing.</summary>
+    public bool FireAtRow(int row) => !GameController.IsBoardBusy() && EatRow(row);
+
     /// <summary>Puts the aimed booster away unspent.</summary>
     public void Cancel()
     {
         Aimed = null;
         HighlightedRow = null;
+        keyRow = null;
         if (GetComponent<GameController>() is { } controller)
         {
             controller.bombAcivated = false;
@@ -146,7 +170,12 @@ public sealed class BoosterAiming : Component
             MarkCars();
         }
 
-        ShowRow(RowAt(World.Pointer.Position));
+        if (keyRow is not null && World.Pointer.Position != lastPointer)
+        {
+            keyRow = null;
+        }
+
+        ShowRow(keyRow ?? RowAt(World.Pointer.Position));
         var events = World.Pointer.Events;
         for (var i = 0; i < events.Count && Aimed is not null; i++)
         {

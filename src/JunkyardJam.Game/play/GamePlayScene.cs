@@ -9,7 +9,7 @@ namespace JunkyardJam.Game.Play;
 
 /// <summary>
 /// The level scene "GamePlay": the level controller, the level handler with the designer's content, the
-/// camera, a ground for the light to fall on, the rim that lights the car under the mouse, and the tutorial hand of level 1. The controller builds the
+/// camera, a ground for the light to fall on, the rim that lights the car under the mouse, the keyboard's play and its selection ring, and the tutorial hand of level 1. The controller builds the
 /// board itself when the scene starts.
 /// </summary>
 public static class GamePlayScene
@@ -59,6 +59,7 @@ public static class GamePlayScene
         controllerObject.AddComponent<BoosterAiming>();
         world.CreateObject("Pointer Highlight").AddComponent<CarHighlight>();
         controllerObject.AddComponent<HintGuide>();
+        controllerObject.AddComponent<KeyboardPlay>();
         controller._gameCamera = camera;
         controller.gridCell = floor;
         controller.blockerRobot = robot;

@@ -9,7 +9,7 @@ using JunkyardJam.Game.Screens;
 namespace JunkyardJam.Game.Play;
 
 /// <summary>
-/// The hint: HINT or the H key asks the solver for the shortest way to clear the board as it stands, and the
+/// The hint: HINT (or the H key, through <see cref="KeyboardPlay"/>) asks the solver for the shortest way to clear the board as it stands, and the
 /// first move of that way is shown (the car pulses on a glow and an arrow over it points the way) until
 /// the board changes. The solver runs off the frame loop; a spinner shows while it takes longer than
 /// <see cref="SpinnerDelay"/>. A board that cannot be cleared gets <see cref="NoWayOut"/> instead.
@@ -91,11 +91,6 @@ public sealed class HintGuide : Component
 
     protected override void Update()
     {
-        if (World.Keyboard.Take(Key.H))
-        {
-            Request();
-        }
-
         if (Solving)
         {
             solveSeconds += Time.RealDeltaTime;

@@ -58,8 +58,9 @@ public sealed class LevelDriver
             return false;
         }
 
+        // A restart or a trip home has begun: the level on the screen is about to go.
         var controller = GameController.GameControllerObj;
-        if (controller is null || !controller.allowAllTriggers || controller.HasPendingInput)
+        if (controller is null || !controller.allowAllTriggers || controller.HasPendingInput || UiManager.Instance is { IsLeaving: true })
         {
             return false;
         }
@@ -373,6 +374,13 @@ public sealed class LevelDriver
         WaitUntilSettled();
     }
 
+    /// <summary>Presses <paramref name="press"/> on the keyboard for one frame and waits until play has settled.</summary>
+    public void Key(KeyPress press)
+    {
+        Host.KeyPress(press.Key, press.Modifiers);
+        WaitUntilSettled();
+    }
+
     /// <summary>Takes back the latest move and waits until play has settled.</summary>
     public void Undo()
     {
@@ -438,6 +446,7 @@ public sealed class LevelDriver
             Stars = won ? Controller.EarnedStars : null,
             Par = Controller.ParMoves,
             Hints = Controller.HintsUsed,
+            Selected = Controller.GetComponent<KeyboardPlay>()?.SelectedNumber,
         };
     }
 

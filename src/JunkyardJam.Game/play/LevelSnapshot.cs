@@ -33,6 +33,9 @@ public sealed record LevelSnapshot(
     /// <summary>How many hints showed a move on this level.</summary>
     public int Hints { get; init; }
 
+    /// <summary>The number of the car the keyboard has selected; null while none is.</summary>
+    public int? Selected { get; init; }
+
     /// <summary>A car on the board, by its stable number (its object name) and its cells in the board model.</summary>
     public sealed record Car(int Number, int Row, int Column, int Length, string Orientation, string Tag);
 

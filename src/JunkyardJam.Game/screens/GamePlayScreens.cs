@@ -37,6 +37,7 @@ public static class GamePlayScreens
         ui.ResetGamePanel = ResetGamePanel(canvas, ui);
         ui.DestroyerBombUnlockPanel = BoosterOfferPanel(canvas, ui, Play.Booster.DestroyerBomb);
         ui.RowEaterUnlockPanel = BoosterOfferPanel(canvas, ui, Play.Booster.RowEater);
+        ui.RestartQuestion = RestartQuestionPanel(canvas, ui);
         ui.MsgPanel = MessagePanel(canvas, ui);
         ui.LoadingPanel = MainMenuScene.LoadingPanel(canvas, ui.SenceLoadTime);
         return ui;
@@ -242,6 +243,19 @@ public static class GamePlayScreens
         text.Place(UiAnchor.Center, new Vector2(740, 200), new Vector2(0, 160));
         ScreenKit.TextButton(card, "ResetButton", "PLAY AGAIN", ScreenColours.Green, UiAnchor.BottomCenter, new Vector2(560, 160), new Vector2(0, -64), ui.OnBtnResetGame);
         return dim;
+    }
+
+    /// <summary>The question the R key asks before it restarts, with its keys written under it.</summary>
+    private static RestartQuestion RestartQuestionPanel(Canvas canvas, UiManager ui)
+    {
+        var (dim, card) = Popup(canvas, "RestartQuestionPanel", new Vector2(860, 700), RestartQuestion.Question);
+        var question = dim.AddComponent<RestartQuestion>();
+        question.Screen = ui;
+        var keys = ScreenKit.Text(card, "Keys", "Y or Enter: yes     N or Esc: no", 44, ScreenColours.InkSoft, bold: false);
+        keys.Place(UiAnchor.Center, new Vector2(760, 70), new Vector2(0, -10));
+        ScreenKit.TextButton(card, "YesButton", "YES", ScreenColours.Rust, UiAnchor.BottomCenter, new Vector2(330, 160), new Vector2(-185, -70), () => question.Answer(yes: true));
+        ScreenKit.TextButton(card, "NoButton", "NO", ScreenColours.Green, UiAnchor.BottomCenter, new Vector2(330, 160), new Vector2(185, -70), () => question.Answer(yes: false));
+        return question;
     }
 
     private static UiButton FindButton(GameObject holder, string name) =>

@@ -23,6 +23,7 @@ public static class ShownScreen
     public const string OutOfMoves = "out of moves";
     public const string Victory = "victory";
     public const string AllLevelsCleared = "all levels cleared";
+    public const string RestartQuestion = "restart question";
 
     /// <summary>The name of the screen shown now, or null while one is coming up, loading or moving.</summary>
     public static string? Of(World world)
@@ -85,7 +86,7 @@ public static class ShownScreen
         }
 
         var board = LevelDriver.IsStill(world) ? Level : null;
-        return Topmost(board, (ui.CompletePanel, Victory), (ui.ResetGamePanel, AllLevelsCleared), (ui.OutOfMovePanel, OutOfMoves), (ui.SettingPanel, Paused));
+        return Topmost(board, (ui.RestartQuestion?.GameObject, RestartQuestion), (ui.CompletePanel, Victory), (ui.ResetGamePanel, AllLevelsCleared), (ui.OutOfMovePanel, OutOfMoves), (ui.SettingPanel, Paused));
     }
 
     /// <summary>The first of the panels that is up, once it is ready; <paramref name="none"/> when none is up.</summary>

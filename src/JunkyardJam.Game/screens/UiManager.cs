@@ -41,6 +41,9 @@ public sealed class UiManager : Component
     public GameObject? RowEaterUnlockPanel;
     public GameObject? MsgPanel;
     public GameObject? LoadingPanel;
+
+    /// <summary>The "Restart the level?" question the R key asks.</summary>
+    public RestartQuestion? RestartQuestion;
     public GameObject? DestroyerBombParentLocked;
     public GameObject? DestroyerBombParentUnLocked;
     public GameObject? RowEaterParentLocked;
@@ -105,6 +108,19 @@ public sealed class UiManager : Component
 
     /// <summary>The coin effect is running: the victory panel's buttons wait for it.</summary>
     public bool IsShowingCoinsParticles => isShowCoinsParticles;
+
+    /// <summary>
+    /// True while a panel covers the level (pause, a fail or victory panel, a booster offer, the restart
+    /// question, the loading panel) or a button has begun to leave the scene: the level's keys then do nothing.
+    /// The passing message toast covers nothing.
+    /// </summary>
+    public bool IsPanelOpen => IsLeaving
+        || RestartQuestion is { IsAsked: true }
+        || new[] { SettingPanel, OutOfMovePanel, TimeUpPanel, CompletePanel, ResetGamePanel, BlockerRobotUnlockPanel, ChainedBlockUnlockPanel, DestroyerBombUnlockPanel, RowEaterUnlockPanel, LoadingPanel }
+            .Any(panel => panel is { ActiveSelf: true });
+
+    /// <summary>A button has begun to leave the scene (restart, home, ...).</summary>
+    public bool IsLeaving => isLeaving;
 
     /// <summary>The reward kind recorded by the last watch-video press.</summary>
     public string RecordedVideoReward => VideoAdStr;

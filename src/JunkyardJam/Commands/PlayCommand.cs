@@ -12,7 +12,7 @@ using JunkyardJam.Game.Services;
 namespace JunkyardJam.Commands;
 
 /// <summary>
-/// <c>junkyard-jam play --level N (--swipes "2:Right,0:Up,undo,wait:5,bomb:1,hint" | --swipes-file FILE) [--data-dir DIR] [--trace]</c>:
+/// <c>junkyard-jam play --level N (--swipes "2:Right,0:Up,undo,wait:5,bomb:1,hint,key:Tab" | --swipes-file FILE) [--data-dir DIR] [--trace]</c>:
 /// plays a level headless through the real input path and prints the final state as one JSON object
 /// (with --trace, the state before the first step and after each step, one a line). Exit 0 when played,
 /// 1 when the game could not run or its progress could not be saved, 2 on bad arguments, an unusable
@@ -162,6 +162,9 @@ public static class PlayCommand
                 return driver.Buy(Booster.RowEater);
             case PlayStepKind.Hint:
                 return driver.Hint();
+            case PlayStepKind.Key:
+                driver.Key(step.Press!.Value);
+                return null;
             default:
                 return driver.Swipe(step.Car, step.Direction, step.InOneFrame) ? null : $"names car {step.Car}, which is no longer on the board";
         }
@@ -196,6 +199,7 @@ public static class PlayCommand
             WriteNumberOrNull(writer, "stars", state.Stars);
             WriteNumberOrNull(writer, "par", state.Par);
             writer.WriteNumber("hints", state.Hints);
+            WriteNumberOrNull(writer, "selected", state.Selected);
             writer.WriteStartObject("grid");
             writer.WriteNumber("rows", state.Rows);
             writer.WriteNumber("cols", state.Columns);

@@ -8,7 +8,8 @@ namespace JunkyardJam.Commands;
 /// ("2:Right:flick"), "undo", a wait in which simulated time passes ("wait:2.5", in seconds),
 /// "smooth_edges" (the "Smooth edges" toggle of the level's settings panel), a booster fired at a car or
 /// a row ("bomb:2", "roweater:1"), or a booster bought for coins from its locked button ("buy:bomb",
-/// "buy:roweater"), or "hint" (HINT, then the move it shows).
+/// "buy:roweater"), "hint" (HINT, then the move it shows), or a key pressed on the keyboard ("key:Tab",
+/// "key:Right", "key:Ctrl+Z").
 /// </summary>
 /// <param name="Number">The car of a swipe or a bomb, the row of a row eater; −1 for the other steps.</param>
 public readonly record struct PlayStep(PlayStepKind Kind, int Number, SwipeDirection Direction)
@@ -22,6 +23,9 @@ public readonly record struct PlayStep(PlayStepKind Kind, int Number, SwipeDirec
     /// <summary>The swipe's press, move and release all come between two frames, as a fast flick sends them.</summary>
     public bool InOneFrame { get; init; }
 
+    /// <summary>Set on a key step: the key and its modifiers.</summary>
+    public KeyPress? Press { get; init; }
+
     /// <summary>The step that switches "Smooth edges".</summary>
     public const string SmoothEdgesStep = "smooth_edges";
 
@@ -30,7 +34,7 @@ public readonly record struct PlayStep(PlayStepKind Kind, int Number, SwipeDirec
 
     /// <summary>Every form a step may take, as a fault names them.</summary>
     public const string Forms = "CAR:DIRECTION, CAR:DIRECTION:flick, undo, wait:SECONDS, " + SmoothEdgesStep
-        + ", " + ColourSymbolsStep + ", bomb:CAR, roweater:ROW, buy:bomb, buy:roweater or hint";
+        + ", " + ColourSymbolsStep + ", bomb:CAR, roweater:ROW, buy:bomb, buy:roweater, hint or key:NAME";
 
     /// <summary>The car a swipe or a bomb names.</summary>
     public int Car => Number;
@@ -74,6 +78,7 @@ public readonly record struct PlayStep(PlayStepKind Kind, int Number, SwipeDirec
     {
         PlayStepKind.Undo => "undo",
         PlayStepKind.Hint => "hint",
+        PlayStepKind.Key => $"key:{Press}",
         PlayStepKind.Wait => string.Create(CultureInfo.InvariantCulture, $"wait:{WaitSeconds}"),
         PlayStepKind.SmoothEdges => SmoothEdgesStep,
         PlayStepKind.ColourSymbols => ColourSymbolsStep,
@@ -126,6 +131,19 @@ public readonly record struct PlayStep(PlayStepKind Kind, int Number, SwipeDirec
             return true;
         }
 
+        if (parts.Length == 2 && parts[0].Trim().Equals("key", StringComparison.OrdinalIgnoreCase))
+        {
+            var name = parts[1].Trim();
+            if (!KeyPress.TryParse(name, out var press))
+            {
+                why = $"names no key \"{name}\"; use one of {string.Join(", ", KeyNames)}, with Ctrl+, Alt+ or Shift+ before it if held";
+                return false;
+            }
+
+            step = new PlayStep(PlayStepKind.Key, -1, SwipeDirection.None) { Press = press };
+            return true;
+        }
+
         var head = parts[0].Trim().ToUpperInvariant();
         if (parts.Length == 2 && head is "BOMB" or "ROWEATER" or "BUY")
         {
@@ -154,6 +172,9 @@ public readonly record struct PlayStep(PlayStepKind Kind, int Number, SwipeDirec
         step = new PlayStep(PlayStepKind.Swipe, car, direction) { InOneFrame = flick };
         return true;
     }
+
+    /// <summary>The keys a key step can press, by the names it takes; Esc stands for Escape.</summary>
+    private static IEnumerable<string> KeyNames => Enum.GetValues<Key>().Select(k => k == Key.Escape ? "Esc" : k.ToString());
 
     private static bool TryBooster(string head, string argument, int cars, int rows, out PlayStep step, out string why)
     {

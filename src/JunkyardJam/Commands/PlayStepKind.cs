@@ -32,4 +32,7 @@ public enum PlayStepKind
 
     /// <summary>HINT, then the swipe the hint shows ("hint").</summary>
     Hint,
+
+    /// <summary>A press of a key on the keyboard ("key:Tab", "key:Shift+Tab", "key:Ctrl+Z").</summary>
+    Key,
 }

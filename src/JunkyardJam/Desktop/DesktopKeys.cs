@@ -32,17 +32,41 @@ internal static class DesktopKeys
         (KeyboardKey.F11, Key.F11),
     ];
 
-    /// <summary>Queues the frame's presses; a key held down repeats as the system's key repeat does.</summary>
+    /// <summary>
+    /// Queues the frame's presses; a key held down repeats as the system's key repeat does. The presses come
+    /// from the window's queue of key-down events, so a tap pressed and let go between two frames counts too.
+    /// </summary>
     public static void Feed(Keyboard keyboard)
     {
         var modifiers = Modifiers();
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            if (GameKey((KeyboardKey)code) is { } key)
+            {
+                keyboard.Press(key, modifiers);
+            }
+        }
+
         foreach (var (raylib, game) in Keys)
         {
-            if (Raylib.IsKeyPressed(raylib) || Raylib.IsKeyPressedRepeat(raylib))
+            if (Raylib.IsKeyPressedRepeat(raylib))
             {
                 keyboard.Press(game, modifiers);
             }
         }
+    }
+
+    private static Key? GameKey(KeyboardKey code)
+    {
+        foreach (var (raylib, game) in Keys)
+        {
+            if (raylib == code)
+            {
+                return game;
+            }
+        }
+
+        return null;
     }
 
     private static KeyModifiers Modifiers()

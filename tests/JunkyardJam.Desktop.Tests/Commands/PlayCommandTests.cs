@@ -25,7 +25,7 @@ public class PlayCommandTests
         Assert.Empty(error);
         using var state = JsonDocument.Parse(output);
         var root = state.RootElement;
-        Assert.Equal(["level", "won", "moves", "undoRecords", "limit", "timeLeft", "lost", "stars", "par", "hints", "grid", "cars", "crushers", "robots", "store", "saved"], root.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(["level", "won", "moves", "undoRecords", "limit", "timeLeft", "lost", "stars", "par", "hints", "selected", "grid", "cars", "crushers", "robots", "store", "saved"], root.EnumerateObject().Select(p => p.Name));
         Assert.Equal((JsonValueKind.Null, JsonValueKind.Null, false), (root.GetProperty("limit").ValueKind, root.GetProperty("timeLeft").ValueKind, root.GetProperty("lost").GetBoolean()));
         Assert.True(root.GetProperty("won").GetBoolean());
         Assert.True(root.GetProperty("saved").GetBoolean());
@@ -56,6 +56,23 @@ public class PlayCommandTests
         (code, _, error) = Run("--level", "1", "--swipes", "hint,hint,hint,hint");
         Assert.Equal(2, code);
         Assert.StartsWith("play: step 4 (hint) is refused", error);
+    }
+
+    [Fact]
+    public void Key_steps_play_the_level_from_the_keyboard_and_the_state_names_the_selected_car()
+    {
+        var (code, output, error) = Run("--level", "1", "--swipes", "key:Tab,key:Shift+Tab,key:left,key:Tab,key:Down,key:Ctrl+Z", "--trace");
+
+        Assert.True(code == 0, error);
+        var states = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonDocument.Parse(l).RootElement).ToArray();
+        Assert.Equal(JsonValueKind.Null, states[0].GetProperty("selected").ValueKind);
+        Assert.Equal([0, 2, 0, 1, 0, 0], states.Skip(1).Select(s => s.GetProperty("selected").GetInt32()));
+        Assert.Equal([0, 0, 0, 1, 1, 2, 1], states.Select(s => s.GetProperty("moves").GetInt32()));
+
+        (code, _, error) = Run("--level", "1", "--swipes", "key:Tab,key:Ctrl+Q");
+        Assert.Equal(2, code);
+        Assert.StartsWith("play: step 2 \"key:Ctrl+Q\" names no key \"Ctrl+Q\"; use one of Esc, H, Tab,", error);
+        Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 
     [Fact]
@@ -143,6 +160,8 @@ public class PlayCommandTests
     [InlineData("--level", "1", "--swipes", "roweater:2")] // and rows 0 and 1
     [InlineData("--level", "1", "--swipes", "bomb:x")]
     [InlineData("--level", "1", "--swipes", "buy:coins")]
+    [InlineData("--level", "1", "--swipes", "key:")]
+    [InlineData("--level", "1", "--swipes", "key:Shift+Shift+Tab")]
     public void Bad_arguments_get_one_line_and_exit_code_2_before_anything_is_played(params string[] args)
     {
         var (code, output, error) = Run(args);

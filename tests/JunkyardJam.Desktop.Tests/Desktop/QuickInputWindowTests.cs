@@ -4,7 +4,7 @@ using JunkyardJam.Desktop.Tests.Support;
 
 namespace JunkyardJam.Desktop.Tests.Desktop;
 
-/// <summary>Clicks and flicks far shorter than a frame, sent to the real window through the X server.</summary>
+/// <summary>Clicks, flicks and key taps far shorter than a frame, sent to the real window through the X server.</summary>
 public sealed class QuickInputWindowTests
 {
     /// <summary>The menu's settings button and the settings panel's sound switch, in window pixels (540 × 960).</summary>
@@ -66,6 +66,35 @@ public sealed class QuickInputWindowTests
             foreach (var (from, to) in flicks)
             {
                 pointer.Flick(from, to);
+                Thread.Sleep(1100);
+            }
+        }
+
+        Assert.True(program.WaitForExit(TimeSpan.FromSeconds(90)), "the program did not quit after its screenshot");
+        using var stored = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "prefs.json")));
+        Assert.Equal(2, stored.RootElement.GetProperty("int").GetProperty("levels").GetInt32());
+    }
+
+    [SkippableFact]
+    public void Key_taps_each_pressed_and_released_between_two_frames_win_level_one()
+    {
+        using var display = VirtualDisplay.Open();
+        Skip.If(display is null, "no X display: DISPLAY is unset and Xvfb is not installed");
+        using var temp = new TempFolder();
+        var data = DataFolder(temp);
+
+        using var program = ProgramRun.Launch(["--data-dir", data, "--level", "1", "--screenshot", temp.Combine("end.png"), "--after", "12"], display.Name);
+        using (var pointer = XTestPointer.WaitForWindow(display.Name, "Junkyard Jam", TimeSpan.FromSeconds(60)))
+        {
+            Assert.NotNull(pointer);
+            Thread.Sleep(4000);
+            pointer.MoveTo(new Vector2(270, 120));
+
+            // Down selects car 2, the only car below the board's middle; A slides it left into its crusher and
+            // the selection passes to car 0; Tab goes on to car 1, S slides it down, D slides car 0 right.
+            foreach (var key in new[] { "Down", "a", "Tab", "s", "d" })
+            {
+                pointer.TapKey(key);
                 Thread.Sleep(1100);
             }
         }

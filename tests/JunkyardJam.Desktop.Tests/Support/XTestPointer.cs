@@ -137,6 +137,20 @@ public sealed class XTestPointer : IDisposable
         XFlush(display);
     }
 
+    /// <summary>Presses and releases the key of an X key name back to back: a tap far shorter than a frame.</summary>
+    public void TapKey(string keyName)
+    {
+        var code = XKeysymToKeycode(display, XStringToKeysym(keyName));
+        if (code == 0)
+        {
+            throw new ArgumentException($"the X display has no key \"{keyName}\"", nameof(keyName));
+        }
+
+        XTestFakeKeyEvent(display, code, 1, 0);
+        XTestFakeKeyEvent(display, code, 0, 0);
+        XFlush(display);
+    }
+
     public void Dispose() => XCloseDisplay(display);
 
     private static nint? FindWindow(nint display, string title)

@@ -1,0 +1,322 @@
+using System.Globalization;
+using System.Numerics;
+using JunkyardJam.Engine;
+using JunkyardJam.Engine.Input;
+using JunkyardJam.Engine.Physics;
+using JunkyardJam.Game.Screens;
+
+namespace JunkyardJam.Game.Play;
+
+/// <summary>
+/// Plays a level from the keyboard while no panel covers it. Tab and Shift+Tab move the selection through
+/// the cars in reading order; an arrow (or W, A, S, D) with nothing selected selects the nearest car that
+/// way from the middle of the board, or from where the last selection stood. An arrow along the selected
+/// car swipes it, through the car's own swipe path; an arrow across it selects the nearest car that way.
+/// U or Ctrl+Z undoes, R asks before it restarts, H asks for a hint, B and E aim the boosters as their
+/// buttons do; while one is aimed the arrows choose its car or row and Enter (or Space) fires it.
+/// A crushed selected car hands the selection to the car nearest to where it stood. Once the keys have
+/// selected a car, a mouse swipe moves the selection to the car it touched, so keys and mouse take turns.
+/// Esc is left to the screen, except while a booster is aimed.
+/// </summary>
+public sealed class KeyboardPlay : Component
+{
+    private SelectionRing? ring;
+    private Vector2? lastSpot;
+    private Booster? aimedBefore;
+
+    /// <summary>The bomb's keyboard target while the bomb is aimed; null while there is none.</summary>
+    private GameObject? bombTarget;
+
+    /// <summary>The selected car; null while none is.</summary>
+    public GameObject? Selected { get; private set; }
+
+    /// <summary>The selected car's number (its stable name), or null.</summary>
+    public int? SelectedNumber => Selected is { } car ? int.Parse(car.Name, NumberStyles.None, CultureInfo.InvariantCulture) : null;
+
+    /// <summary>The car the bomb would blow up on Enter; null while the bomb is not aimed with the keys.</summary>
+    public GameObject? BombTarget => bombTarget;
+
+    /// <summary>The ring drawn round the selected car.</summary>
+    public SelectionRing? Ring => ring;
+
+    protected override void Awake() => ring = World.CreateObject("Selection Ring").AddComponent<SelectionRing>();
+
+    protected override void OnEnable() => World.Swipes.SwipeStarted += FollowSwipe;
+
+    protected override void OnDisable() => World.Swipes.SwipeStarted -= FollowSwipe;
+
+    protected override void OnDestroy()
+    {
+        if (ring is not null && ring.IsAlive())
+        {
+            World.Destroy(ring.GameObject);
+        }
+    }
+
+    protected override void Update()
+    {
+        KeepSelectionOnBoard();
+        FollowAim();
+        if (!InPlay())
+        {
+            return;
+        }
+
+        var keyboard = World.Keyboard;
+        foreach (var press in keyboard.Presses.ToArray())
+        {
+            if (Handles(press) && keyboard.Take(press.Key, press.Modifiers))
+            {
+                Act(press);
+                KeepSelectionOnBoard();
+                FollowAim();
+            }
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (ring is null)
+        {
+            return;
+        }
+
+        var aimed = Aiming?.Aimed;
+        var takesMoves = Controller is { TakesMoves: true };
+        ring.Targeting = aimed == Booster.DestroyerBomb && bombTarget is not null;
+        ring.Car = !takesMoves ? null : aimed switch
+        {
+            Booster.DestroyerBomb => bombTarget,
+            Booster.RowEater => null,
+            _ => Selected,
+        };
+    }
+
+    private GameController? Controller => GetComponent<GameController>();
+
+    private BoosterAiming? Aiming => GetComponent<BoosterAiming>();
+
+    /// <summary>The level is on the screen with nothing over it.</summary>
+    private bool InPlay() =>
+        GameController.GameControllerObj == Controller && Controller is not null
+        && (UiManager.Instance is not { } screen || !screen.IsAlive() || !screen.IsPanelOpen);
+
+    /// <summary>Whether this press is one the level acts on now; the others are left for the screen.</summary>
+    private bool Handles(KeyPress press) => press.Modifiers switch
+    {
+        KeyModifiers.None => press.Key switch
+        {
+            Key.Enter or Key.Space => Aiming?.Aimed is not null,
+            Key.Escape or Key.F11 or Key.Y or Key.N or Key.Z => false,
+            _ => true,
+        },
+        KeyModifiers.Shift => press.Key == Key.Tab,
+        KeyModifiers.Ctrl => press.Key == Key.Z,
+        _ => false,
+    };
+
+    private void Act(KeyPress press)
+    {
+        var controller = Controller!;
+        switch (press.Key)
+        {
+            case Key.U:
+            case Key.Z:
+                controller.Undo();
+                return;
+            case Key.R:
+                UiManager.Instance?.RestartQuestion?.Ask();
+                return;
+            case Key.H:
+                controller.GetComponent<HintGuide>()?.Request();
+                return;
+            case Key.B:
+                controller.activateDestroyerBomb();
+                return;
+            case Key.E:
+                controller.activateRowEater();
+                return;
+            case Key.Tab:
+                Cycle(back: press.Modifiers == KeyModifiers.Shift);
+                return;
+            case Key.Enter:
+            case Key.Space:
+                Fire();
+                return;
+        }
+
+        if (Direction(press.Key) is var direction && direction != SwipeDirection.None)
+        {
+            Arrow(direction);
+        }
+    }
+
+    private static SwipeDirection Direction(Key key) => key switch
+    {
+        Key.Left or Key.A => SwipeDirection.Left,
+        Key.Right or Key.D => SwipeDirection.Right,
+        Key.Up or Key.W => SwipeDirection.Up,
+        Key.Down or Key.S => SwipeDirection.Down,
+        _ => SwipeDirection.None,
+    };
+
+    private void Cycle(bool back)
+    {
+        var blocks = GameController.GameBoard.Blocks;
+        if (Aiming?.Aimed == Booster.DestroyerBomb)
+        {
+            bombTarget = CarAt(CarSelection.Cycle(blocks, IndexOf(bombTarget), back));
+            return;
+        }
+
+        if (Aiming?.Aimed == Booster.RowEater)
+        {
+            return;
+        }
+
+        Select(CarAt(CarSelection.Cycle(blocks, IndexOf(Selected), back)));
+    }
+
+    private void Arrow(SwipeDirection direction)
+    {
+        var aimed = Aiming?.Aimed;
+        if (aimed == Booster.DestroyerBomb)
+        {
+            bombTarget = CarAt(Step(IndexOf(bombTarget), direction));
+            return;
+        }
+
+        if (aimed == Booster.RowEater)
+        {
+            MoveRow(direction);
+            return;
+        }
+
+        var selected = IndexOf(Selected);
+        if (selected >= 0 && CarSelection.RunsAlong(GameController.GameBoard.Blocks[selected], direction))
+        {
+            Selected!.GetComponent<BlockMovement>()?.SwipeWithoutPointer(direction);
+            return;
+        }
+
+        if (CarAt(Step(selected, direction)) is { } next)
+        {
+            Select(next);
+        }
+    }
+
+    /// <summary>
+    /// The car an arrow goes to from car <paramref name="from"/>: the nearest that way. From no car it starts at
+    /// the last selection's place or the board's middle, and takes the closest car when none lies that way.
+    /// </summary>
+    private int Step(int from, SwipeDirection direction)
+    {
+        var blocks = GameController.GameBoard.Blocks;
+        if (from >= 0)
+        {
+            var next = CarSelection.Nearest(blocks, CarSelection.Centre(blocks[from]), direction, from);
+            return next >= 0 ? next : from;
+        }
+
+        var spot = lastSpot ?? CarSelection.Middle(GameController.GameBoard);
+        var ahead = CarSelection.Nearest(blocks, spot, direction);
+        return ahead >= 0 ? ahead : CarSelection.Closest(blocks, spot);
+    }
+
+    /// <summary>Up and down move the row eater's row; the first arrow lights the middle row when no row is lit.</summary>
+    private void MoveRow(SwipeDirection direction)
+    {
+        if (Aiming is not { } aiming || direction is not (SwipeDirection.Up or SwipeDirection.Down))
+        {
+            return;
+        }
+
+        var height = GameController.GameBoard.Height;
+        var row = aiming.HighlightedRow is { } lit
+            ? Math.Clamp(lit + (direction == SwipeDirection.Up ? -1 : 1), 0, height - 1)
+            : (height - 1) / 2;
+        aiming.AimAtRow(row);
+    }
+
+    private void Fire()
+    {
+        if (Aiming is not { } aiming)
+        {
+            return;
+        }
+
+        if (aiming.Aimed == Booster.DestroyerBomb && bombTarget is { } car && GameController.IsOnBoard(car))
+        {
+            aiming.FireAtCar(car);
+        }
+        else if (aiming.Aimed == Booster.RowEater && aiming.HighlightedRow is { } row)
+        {
+            aiming.FireAtRow(row);
+        }
+    }
+
+    /// <summary>A bomb aimed (by its key or its button) starts on the selected car.</summary>
+    private void FollowAim()
+    {
+        var aimed = Aiming?.Aimed;
+        if (aimed != aimedBefore)
+        {
+            bombTarget = aimed == Booster.DestroyerBomb && Selected is { } car && GameController.IsOnBoard(car) ? car : null;
+            if (aimed == Booster.RowEater && IndexOf(Selected) is var index and >= 0)
+            {
+                Aiming!.AimAtRow((int)MathF.Round(CarSelection.Centre(GameController.GameBoard.Blocks[index]).Y, MidpointRounding.ToZero));
+            }
+
+            aimedBefore = aimed;
+        }
+
+        if (bombTarget is not null && !GameController.IsOnBoard(bombTarget))
+        {
+            bombTarget = null;
+        }
+    }
+
+    /// <summary>A selected car that has left the board hands the selection to the car nearest to where it stood.</summary>
+    private void KeepSelectionOnBoard()
+    {
+        if (Selected is null)
+        {
+            return;
+        }
+
+        var index = IndexOf(Selected);
+        if (index >= 0)
+        {
+            lastSpot = CarSelection.Centre(GameController.GameBoard.Blocks[index]);
+            return;
+        }
+
+        var blocks = GameController.GameBoard.Blocks;
+        Selected = lastSpot is { } spot ? CarAt(CarSelection.Closest(blocks, spot)) : null;
+    }
+
+    private void Select(GameObject? car)
+    {
+        Selected = car;
+        KeepSelectionOnBoard();
+    }
+
+    /// <summary>Once the keys have selected a car, a swipe pressed on another car selects that one.</summary>
+    private void FollowSwipe(SwipeGesture gesture)
+    {
+        if (Selected is null || World.MainCamera is not { } camera)
+        {
+            return;
+        }
+
+        if (World.Physics.Raycast(camera.ScreenPointToRay(gesture.StartPosition), float.PositiveInfinity, out RaycastHit hit, hitTriggers: false)
+            && GameController.IsOnBoard(hit.Collider.GameObject))
+        {
+            Select(hit.Collider.GameObject);
+        }
+    }
+
+    private static int IndexOf(GameObject? car) => car is null ? -1 : Array.IndexOf(GameController.gameObjs, car);
+
+    private static GameObject? CarAt(int index) => index >= 0 && index < GameController.gameObjs.Length ? GameController.gameObjs[index] : null;
+}
