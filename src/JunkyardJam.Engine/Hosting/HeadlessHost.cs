@@ -167,6 +167,16 @@ public sealed class HeadlessHost : IDisposable
         PointerUp();
     }
 
+    /// <summary>
+    /// Runs one frame in which the wheel turned <paramref name="notches"/> with the pointer where it is: positive
+    /// away from the player (scroll up); a fraction for a touchpad's two-finger drag.
+    /// </summary>
+    public void Wheel(float notches)
+    {
+        World.Pointer.Feed(PointerPosition, PointerHeld, notches);
+        World.Step(FrameSeconds);
+    }
+
     /// <summary>Runs one frame in which <paramref name="key"/> was pressed with <paramref name="modifiers"/> held.</summary>
     public void KeyPress(Key key, KeyModifiers modifiers = KeyModifiers.None)
     {

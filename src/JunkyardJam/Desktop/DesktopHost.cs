@@ -161,7 +161,9 @@ internal static class DesktopHost
 
             world.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             // The hook has queued this frame's presses and releases; the frame's state adds the latest move.
-            world.Pointer.Feed(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove());
+            // Only the wheel's vertical turn scrolls: raylib's single wheel figure is whichever axis moved more,
+            // so a touchpad's sideways two-finger drag would otherwise scroll the map up and down.
+            world.Pointer.Feed(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMoveV().Y);
             DesktopKeys.Feed(world.Keyboard);
 
             var screenshotDue = options.ScreenshotPath is not null && now.TotalSeconds >= options.ScreenshotAfterSeconds;

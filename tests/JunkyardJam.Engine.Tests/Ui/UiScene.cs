@@ -42,6 +42,22 @@ internal sealed class UiScene
         World.Step(1.0 / 60);
     }
 
+    /// <summary>Runs frames of a sixtieth of a second, the pointer and keys left alone, until <paramref name="seconds"/> have passed.</summary>
+    public void Run(double seconds)
+    {
+        for (var t = 0.0; t < seconds - 1e-9; t += 1.0 / 60)
+        {
+            World.Step(1.0 / 60);
+        }
+    }
+
+    /// <summary>Runs one frame in which <paramref name="key"/> was pressed with <paramref name="modifiers"/>.</summary>
+    public void Key(Key key, KeyModifiers modifiers = KeyModifiers.None)
+    {
+        World.Keyboard.Press(key, modifiers);
+        World.Step(1.0 / 60);
+    }
+
     /// <summary>Runs one frame that holds all of <paramref name="events"/>, their points in reference units.</summary>
     public void InOneFrame(params (PointerEventKind Kind, float X, float Y)[] events)
     {

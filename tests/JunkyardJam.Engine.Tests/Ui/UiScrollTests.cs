@@ -44,6 +44,7 @@ public class UiScrollTests
         // Setting the value ends the fling that the drag left behind.
         bar.Value = 0.5f;
         scene.Wheel(500, 500, 1);
+        scene.Run(0.5);
         Assert.Equal(600 - view.WheelStep, view.ContentOffset, 2);
         Assert.Equal(view.ContentOffset / 1200, bar.Value, 4);
         Assert.Equal(600f / 1800, bar.HandleSize, 3);
@@ -81,5 +82,35 @@ public class UiScrollTests
         Assert.Equal(0, bar.Value, 3);
         scene.Up(1040, 250);
         Assert.Equal(0, view.ContentOffset);
+    }
+
+    [Fact]
+    public void The_wheel_glides_a_step_a_notch_fractions_included_never_past_either_end_and_a_set_value_ends_the_glide()
+    {
+        var (scene, view, bar, _) = LevelMap();
+        scene.Wheel(500, 500, -1);
+        scene.Run(1.0 / 60);
+        Assert.InRange(view.ContentOffset, 1, view.WheelStep - 1); // on its way, not there at once
+        scene.Run(0.5);
+        Assert.Equal(view.WheelStep, view.ContentOffset, 2);
+
+        // A touchpad's two-finger drag comes as fractions of a notch, and they add up while gliding.
+        scene.Wheel(500, 500, -0.25f);
+        scene.Wheel(500, 500, -0.25f);
+        scene.Run(0.5);
+        Assert.Equal(view.WheelStep * 1.5f, view.ContentOffset, 2);
+
+        scene.Wheel(500, 500, -100);
+        scene.Run(0.5);
+        Assert.Equal((1200f, 1f), (view.ContentOffset, bar.Value));
+        scene.Wheel(500, 500, 1);
+        scene.Run(1.0 / 60);
+        Assert.InRange(view.ContentOffset, 1200 - view.WheelStep, 1199);
+
+        scene.Wheel(500, 500, 100);
+        scene.Run(1.0 / 60);
+        bar.Value = 0.5f;
+        scene.Run(0.5);
+        Assert.Equal(600, view.ContentOffset, 2);
     }
 }
