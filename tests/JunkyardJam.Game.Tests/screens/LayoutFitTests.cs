@@ -38,7 +38,7 @@ public sealed class LayoutFitTests
         var screen = new Vector2(width, height);
         var window = new UiRect(0, 0, width, height);
         var hud = UiManager.Instance!.GameplayPanel!.GetComponent<UiElement>()!;
-        var controls = Controls(hud, screen);
+        var controls = HudControls(hud, screen);
         var board = BoardOnScreen(host.World);
 
         AssertInside(window, board, "the board");
@@ -95,21 +95,85 @@ public sealed class LayoutFitTests
     private static UiButton Button(UiManager ui, string name) =>
         ui.GameplayPanel!.GetComponentsInChildren<UiButton>().Single(b => b.Name == name);
 
+    public static TheoryData<int, int> MenuWindows => new()
+    {
+        { 540, 960 },
+        { 1280, 720 },
+        { 1920, 1080 },
+        { 1000, 1000 },
+    };
+
+    [Theory]
+    [MemberData(nameof(MenuWindows))]
+    public void The_menu_and_the_map_show_every_control_inside_the_window_with_none_overlapping(int width, int height)
+    {
+        using var host = new HeadlessHost(width, height);
+        MainMenuScene.Register(host.World);
+        host.Open(MainMenuScene.Name);
+        host.Step(host.FrameSeconds);
+        var screen = new Vector2(width, height);
+        var window = new UiRect(0, 0, width, height);
+        var menu = MenuManager.Instance!;
+        var header = menu.settingBtn!.GetComponent<UiElement>()!.ParentElement!;
+
+        menu.LevelsPanel!.SetActive(false);
+        menu.MenuPanel!.SetActive(true);
+        host.Step(host.FrameSeconds);
+        var main = Controls(Holders(header).Concat(Holders(menu.MenuPanel.GetComponent<UiElement>()!)), screen);
+        Assert.Contains(main, c => c.Name == "PlayButton");
+        AssertFits(window, main);
+
+        menu.OnBtnMenuPlay();
+        host.Step(host.FrameSeconds);
+        var map = Controls(Holders(header).Concat(Holders(menu.LevelsPanel.GetComponent<UiElement>()!).Where(h => h.Name is not ("MapFrame" or "Scrollbar"))), screen);
+        AssertFits(window, map);
+        AssertInside(window, OnScreen(menu.LevelBtns[0], screen), "level 1's button");
+
+        // A wide window's map reaches out over most of its width instead of leaving bands either side.
+        var view = map.Single(c => c.Name == "Map").Parts.Single().Rect;
+        Assert.True(view.Width > (LevelLayout.IsWide(screen) ? 0.6f : 0.85f) * MathF.Min(width, height * 9f / 16), $"the map {view} is narrow for the window {window}");
+        if (LevelLayout.IsWide(screen))
+        {
+            Assert.True(view.Width > 0.6f * width, $"the map {view} leaves the sides of the window {window} empty");
+        }
+    }
+
+    private static void AssertFits(UiRect window, List<(string Name, List<Part> Parts)> controls)
+    {
+        foreach (var (name, parts) in controls)
+        {
+            foreach (var part in parts)
+            {
+                AssertInside(window, part.Rect, name);
+            }
+        }
+
+        AssertApart(controls);
+    }
+
+    /// <summary>The heads-up display's controls: what the bars hold, and the figures beside them.</summary>
+    private static List<(string Name, List<Part> Parts)> HudControls(UiElement hud, Vector2 screen)
+    {
+        var bars = hud.GameObject.GetComponentsInChildren<UiPanel>().Where(p => p.Name is "TopBar" or "BottomBar").ToList();
+        return Controls(Holders(hud).Where(h => !bars.Contains(h)).Concat(bars.SelectMany(Holders)), screen);
+    }
+
+    /// <summary>The shown elements directly under <paramref name="parent"/>.</summary>
+    private static IEnumerable<UiElement> Holders(UiElement parent) =>
+        parent.GameObject.GetComponentsInChildren<UiElement>().Where(e => e.ParentElement == parent);
+
     /// <summary>
-    /// The controls of the heads-up display, each with all it draws: the elements the bars hold, and the
-    /// figures under the top bar.
+    /// Each control with all it draws; a scroll view only as its window, since its content scrolls
+    /// through it and is clipped to it.
     /// </summary>
-    internal static List<(string Name, List<Part> Parts)> Controls(UiElement hud, Vector2 screen)
+    internal static List<(string Name, List<Part> Parts)> Controls(IEnumerable<UiElement> holders, Vector2 screen)
     {
         var controls = new List<(string, List<Part>)>();
-        foreach (var holder in hud.GameObject.GetComponentsInChildren<UiElement>())
+        foreach (var holder in holders)
         {
-            if (holder.ParentElement is not { } parent || !(parent == hud || parent.Name is "TopBar" or "BottomBar") || holder.Name is "TopBar" or "BottomBar")
-            {
-                continue;
-            }
-
-            var drawn = holder.GameObject.GetComponentsInChildren<UiElement>().Where(Draws).Select(e => Inked(e, screen)).ToList();
+            var drawn = holder is UiScrollView
+                ? [new Part(OnScreen(holder, screen), 0)]
+                : holder.GameObject.GetComponentsInChildren<UiElement>().Where(Draws).Select(e => Inked(e, screen)).ToList();
             if (drawn.Count > 0)
             {
                 controls.Add((holder.Name, drawn));
