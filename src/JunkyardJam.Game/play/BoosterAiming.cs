@@ -50,7 +50,6 @@ public sealed class BoosterAiming : Component
     /// <summary>The press that fired a booster is still held: the swipe it may become moves nothing.</summary>
     private bool firingPressHeld;
     private float shakeLeft;
-    private Vector3 shakeBase;
 
     /// <summary>The booster being aimed; null while none is.</summary>
     public Booster? Aimed { get; private set; }
@@ -189,20 +188,21 @@ public sealed class BoosterAiming : Component
     /// <summary>The camera's shake after a blast, around where it stood.</summary>
     protected override void LateUpdate()
     {
-        if (shakeLeft <= 0 || GetComponent<GameController>()?._gameCamera is not { } camera || !camera.IsAlive())
+        if (shakeLeft <= 0 || GetComponent<GameController>() is not { _gameCamera: { } camera } controller || !camera.IsAlive())
         {
             return;
         }
 
+        // The shake comes back to the camera's home as it stands now, so a window resized mid-shake keeps its new framing.
         shakeLeft -= Time.DeltaTime;
         if (shakeLeft <= 0)
         {
-            camera.Transform.Position = shakeBase;
+            camera.Transform.Position = controller.CameraHome;
             return;
         }
 
         var reach = ShakeReach * (shakeLeft / ShakeSeconds);
-        camera.Transform.Position = shakeBase + new Vector3(World.Random.Range(-reach, reach), World.Random.Range(-reach, reach), 0);
+        camera.Transform.Position = controller.CameraHome + new Vector3(World.Random.Range(-reach, reach), World.Random.Range(-reach, reach), 0);
     }
 
     protected override void OnDisable() => Cancel();
@@ -354,20 +354,7 @@ public sealed class BoosterAiming : Component
         car.SetActive(false);
     }
 
-    private void Shake()
-    {
-        if (GetComponent<GameController>()?._gameCamera is not { } camera || !camera.IsAlive())
-        {
-            return;
-        }
-
-        if (shakeLeft <= 0)
-        {
-            shakeBase = camera.Transform.Position;
-        }
-
-        shakeLeft = ShakeSeconds;
-    }
+    private void Shake() => shakeLeft = ShakeSeconds;
 
     /// <summary>A glowing plate under each car, a little larger than it, so the cars stand out as targets.</summary>
     private void MarkCars()

@@ -182,8 +182,9 @@ public partial class GameController
         }
 
         var level = Level;
-        _gameCamera.Transform.Position = level._cameraPosition;
         _gameCamera.Transform.EulerAngles = level._cameraRotation;
+        CameraHome = FramedCameraPosition(level, _gameCamera);
+        _gameCamera.Transform.Position = CameraHome;
     }
 
     /// <summary>A floor cell under every cell of the grid, column by column.</summary>

@@ -39,13 +39,20 @@ public static class GamePlayScreens
         ui.RowEaterUnlockPanel = BoosterOfferPanel(canvas, ui, Play.Booster.RowEater);
         ui.RestartQuestion = RestartQuestionPanel(canvas, ui);
         ui.MsgPanel = MessagePanel(canvas, ui);
+        var layout = ui.GetComponent<LevelLayout>()!;
+        layout.BoosterHint = boosterHud.Hint!.GetComponent<UiElement>();
+        layout.Notice = ui.MsgText!.ParentElement;
         ui.LoadingPanel = MainMenuScene.LoadingPanel(canvas, ui.SenceLoadTime);
         return ui;
     }
 
     private static GameObject Hud(Canvas canvas, UiManager ui)
     {
+        // The bars reach the window's edges whatever its shape; a wide window stands them beside the board.
         var hud = ScreenKit.Group(canvas, "GameplayPanel");
+        hud.FillsScreen = true;
+        var layout = ui.GameObject.AddComponent<LevelLayout>();
+        layout.Hud = hud;
 
         var top = ScreenKit.Panel(hud, "TopBar", ScreenColours.Deep);
         top.SetAnchors(Vector2.Zero, new Vector2(1, 0), Vector2.Zero, new Vector2(0, 210));
@@ -56,15 +63,17 @@ public static class GamePlayScreens
         ui.levelNumberText = ScreenKit.Title(top, "LevelNumber", "LEVEL", 88, Color.White);
         ui.levelNumberText.Place(UiAnchor.Center, new Vector2(560, 130));
 
-        (_, _, ui.MoveCountGamePlayText) = Stat(hud, "Moves", "MOVES", new Vector2(-215, 236), "0");
+        (layout.MovesStat, _, ui.MoveCountGamePlayText) = Stat(hud, "Moves", "MOVES", new Vector2(-215, 236), "0");
         ui.MoveCountGamePlayText.MinFontSize = 40;
-        TimerStat(hud, ui);
+        layout.TimerStat = TimerStat(hud, ui);
+        layout.TopBar = top;
 
         var bottom = ScreenKit.Panel(hud, "BottomBar", ScreenColours.Deep, 0);
         bottom.SetAnchors(new Vector2(0, 1), Vector2.One, new Vector2(0, -270), Vector2.Zero);
         bottom.ShadowColor = ScreenColours.Shadow;
         bottom.ShadowOffset = new Vector2(0, -10);
         bottom.BlocksPointer = true;
+        layout.BottomBar = bottom;
 
         RoundAction(bottom, "UndoButton", GameIcons.Undo, "UNDO", ScreenColours.Teal, -432, () => GameController.GameControllerObj?.Undo());
         RoundAction(bottom, "HintButton", GameIcons.Hint, "HINT", ScreenColours.Slate, -216, () => GameController.GameControllerObj?.GetComponent<HintGuide>()?.Request());
@@ -97,7 +106,7 @@ public static class GamePlayScreens
     }
 
     /// <summary>The clock's pill; on a timed level the display swaps its caption for a clock icon and breathes it in the last seconds.</summary>
-    private static void TimerStat(UiElement hud, UiManager ui)
+    private static UiPanel TimerStat(UiElement hud, UiManager ui)
     {
         var (pill, caption, value) = Stat(hud, "Timer", "TIME", new Vector2(215, 236), "00:00");
         ui.timerText = value;
@@ -111,6 +120,7 @@ public static class GamePlayScreens
         pulse.PerSecond = 2;
         pulse.Enabled = false;
         ui.TimerPulse = pulse;
+        return pill;
     }
 
     private static (UiPanel Pill, UiText Caption, UiText Value) Stat(UiElement parent, string name, string caption, Vector2 offset, string value)

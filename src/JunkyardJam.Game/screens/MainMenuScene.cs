@@ -55,11 +55,19 @@ public static class MainMenuScene
         var back = ScreenKit.Panel(canvas, "Backdrop", ScreenColours.Night);
         back.FillsScreen = true;
 
-        // Big faint tyres and hub caps: the junkyard behind the screens.
-        var decor = new (float X, float Y, float D, byte A)[] { (-120, 260, 520, 26), (980, 640, 440, 22), (60, 1500, 380, 20), (1010, 1760, 560, 26), (540, 1020, 260, 12) };
+        // Big faint tyres and hub caps: the junkyard behind the screens, round the centred column and on
+        // out to either side for a wide window.
+        var column = ScreenKit.Group(back, "Decor");
+        column.Place(UiAnchor.Center, Canvas.ReferenceSize);
+        var decor = new (float X, float Y, float D, byte A)[]
+        {
+            (-120, 260, 520, 26), (980, 640, 440, 22), (60, 1500, 380, 20), (1010, 1760, 560, 26), (540, 1020, 260, 12),
+            (-560, 1180, 420, 18), (-760, 380, 300, 14), (-1180, 900, 560, 24), (-1500, 220, 380, 16), (-1460, 1660, 460, 20), (-960, 1820, 300, 14),
+            (1560, 1240, 420, 18), (1800, 360, 560, 24), (1420, 120, 260, 14), (2180, 1000, 380, 16), (2020, 1780, 460, 22), (1500, 1900, 300, 14),
+        };
         foreach (var (x, y, d, a) in decor)
         {
-            var ring = ScreenKit.Panel(back, "Tyre", new Color(255, 255, 255, 0), d / 2);
+            var ring = ScreenKit.Panel(column, "Tyre", new Color(255, 255, 255, 0), d / 2);
             ring.SetRect(x - (d / 2), y - (d / 2), d, d);
             ring.BorderWidth = d * 0.16f;
             ring.BorderColor = new Color(120, 150, 200, a);
@@ -68,7 +76,10 @@ public static class MainMenuScene
 
     private static void Header(Canvas canvas, MenuManager menu)
     {
-        var bar = ScreenKit.Panel(canvas, "Header", ScreenColours.Deep);
+        // The header runs across the whole window, its buttons at the window's edges.
+        var screen = ScreenKit.Group(canvas, "HeaderHolder");
+        screen.FillsScreen = true;
+        var bar = ScreenKit.Panel(screen, "Header", ScreenColours.Deep);
         bar.SetAnchors(Vector2.Zero, new Vector2(1, 0), Vector2.Zero, new Vector2(0, 200));
         bar.ShadowColor = ScreenColours.Shadow;
         bar.ShadowOffset = new Vector2(0, 12);
@@ -118,6 +129,8 @@ public static class MainMenuScene
         title.SetRect(180, 232, 720, 110);
         menu.backBtn = ScreenKit.IconButton(panel, "CloseButton", GameIcons.Close, ScreenColours.Red, UiAnchor.TopRight, 112, new Vector2(-40, 230), menu.OnBtnLevelsPanelCross).GameObject;
 
+        var layout = menu.GameObject.AddComponent<MapLayout>();
+        layout.Close = menu.backBtn.GetComponent<UiElement>();
         var frame = ScreenKit.Panel(panel, "MapFrame", ScreenColours.Deep, 48);
         frame.SetRect(40, MapTop - 16, 1000, MapViewHeight + 32);
         frame.BorderWidth = 6;
@@ -131,9 +144,14 @@ public static class MainMenuScene
         bar.HandleColor = new Color(255, 196, 40, 200);
         bar.TrackColor = new Color(255, 255, 255, 24);
         view.Scrollbar = bar;
+        (layout.Frame, layout.View, layout.Bar) = (frame, view, bar);
 
-        Road(view);
-        Junk(view);
+        // The road and its junk keep to a column of the map's tall width; a wide window's map shows more junk either side.
+        var road = ScreenKit.Group(view, "Column");
+        road.Place(UiAnchor.TopCenter, new Vector2(968, MapContentHeight));
+        layout.Scenery = MapScenery.Build(view, 968);
+        Road(road);
+        Junk(road);
         var levels = MenuManager.TotalLevels;
         menu.LevelBtns = new UiButton[levels];
         menu.LevelLockObjects = new GameObject[levels];
@@ -144,7 +162,7 @@ public static class MainMenuScene
         menu.LevelsLines = [];
         for (var level = 1; level <= levels; level++)
         {
-            LevelNode(view, menu, level);
+            LevelNode(road, menu, level);
         }
 
         var scroll = panel.GameObject.AddComponent<setUnlockOnFront>();
@@ -165,7 +183,7 @@ public static class MainMenuScene
     }
 
     /// <summary>A winding road from level 1 down to the last level: overlapping discs make a smooth band with a dashed centre line.</summary>
-    private static void Road(UiScrollView view)
+    private static void Road(UiElement view)
     {
         const float step = 0.08f;
         var last = MenuManager.TotalLevels + 0.7f;
@@ -189,7 +207,7 @@ public static class MainMenuScene
     }
 
     /// <summary>Old tyres and crates beside the road, on the side it bends away from.</summary>
-    private static void Junk(UiScrollView view)
+    private static void Junk(UiElement view)
     {
         var junk = ScreenKit.Group(view, "Junk");
         for (var level = 1; level <= MenuManager.TotalLevels; level++)
@@ -220,7 +238,7 @@ public static class MainMenuScene
         }
     }
 
-    private static void LevelNode(UiScrollView view, MenuManager menu, int level)
+    private static void LevelNode(UiElement view, MenuManager menu, int level)
     {
         var i = level - 1;
         var centre = NodeCentre(level);

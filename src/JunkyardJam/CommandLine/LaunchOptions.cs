@@ -7,7 +7,8 @@ namespace JunkyardJam.CommandLine;
 /// <param name="Level">The level that --level opens straight away, or null to start at the start-up screen.</param>
 /// <param name="ShotsFolder">Where --shots saves a frame of each screen as it is shown, or null to save none.</param>
 /// <param name="Stats">Whether --stats asks for a line of frame figures on standard output at exit.</param>
-internal sealed record LaunchOptions(string? DataDirectory, string? ScreenshotPath, double ScreenshotAfterSeconds, int? Level = null, string? ShotsFolder = null, bool Stats = false)
+/// <param name="Window">The window size --window asks for this run, or null for the stored (or first-run) size.</param>
+internal sealed record LaunchOptions(string? DataDirectory, string? ScreenshotPath, double ScreenshotAfterSeconds, int? Level = null, string? ShotsFolder = null, bool Stats = false, WindowSize? Window = null)
 {
     public const double DefaultScreenshotAfterSeconds = 2;
 }

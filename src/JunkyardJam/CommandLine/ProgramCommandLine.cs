@@ -49,6 +49,13 @@ internal sealed class ProgramCommandLine
         "--shots needs a folder",
         text => text.Length == 0 ? (null, "--shots needs a folder") : (text, null));
 
+    private readonly ValueOption<WindowSize?> window = new(
+        "--window",
+        "WIDTHxHEIGHT",
+        "open the window at this size in pixels (such as 1280x720) for this run only, leaving the stored window size alone",
+        "--window needs a size WIDTHxHEIGHT, such as 1280x720",
+        WindowSize.Read);
+
     private readonly Option<bool> stats = SharedOptions.Flag(
         "--stats",
         "at exit, print one line of frame figures: frames=N fps=F work_ms_mean=M work_ms_p95=P draws=D alloc_bytes=B");
@@ -59,7 +66,7 @@ internal sealed class ProgramCommandLine
         Program = new CliCommand(
             App.ProgramName,
             "Junkyard Jam: slide the cars off the board into the crushers of their colours.",
-            "junkyard-jam [--data-dir DIR] [--level N] [--screenshot FILE [--after SECONDS]] [--shots DIR] [--stats]")
+            "junkyard-jam [--data-dir DIR] [--level N] [--screenshot FILE [--after SECONDS]] [--shots DIR] [--window WIDTHxHEIGHT] [--stats]")
         {
             Notes = """
                 Exit codes: 0 done, 1 the window, the screenshot, saving progress or writing the
@@ -71,6 +78,7 @@ internal sealed class ProgramCommandLine
         Program.Add(screenshot);
         Program.Add(after);
         Program.Add(shots);
+        Program.Add(window);
         Program.Add(stats);
         Program.Add(new HelpOption("--help", "-h") { Recursive = true });
         Program.SetAction(line => Launch(LaunchOptionsOf(line), streams.Output, streams.Error));
@@ -100,7 +108,7 @@ internal sealed class ProgramCommandLine
             throw new UsageException("--after only applies with --screenshot");
         }
 
-        return new LaunchOptions(line.GetValue(dataDirectory), file, seconds ?? LaunchOptions.DefaultScreenshotAfterSeconds, line.GetValue(level), line.GetValue(shots), line.GetValue(stats));
+        return new LaunchOptions(line.GetValue(dataDirectory), file, seconds ?? LaunchOptions.DefaultScreenshotAfterSeconds, line.GetValue(level), line.GetValue(shots), line.GetValue(stats), line.GetValue(window));
     }
 
     private static int Launch(LaunchOptions options, TextWriter output, TextWriter error)

@@ -49,17 +49,18 @@ internal static class DesktopHost
             return App.Failed;
         }
 
-        var world = new RunBuilder().Screen(Width, Height).InFolder(dataFolder).LogTo(error).Build();
+        var (width, height) = options.Window is { } asked ? (asked.Width, asked.Height) : (Width, Height);
+        var world = new RunBuilder().Screen(width, height).InFolder(dataFolder).LogTo(error).Build();
         using var log = world.Log;
         world.Device = new DesktopDevice(log);
         world.Work = new ThreadPoolWork(log);
 
         // The faces are found and rasterised while the window opens; only their textures are made on this thread.
-        var faces = FontSet.Prepare(Canvas.ScaleFor(new Vector2(Width, Height)));
+        var faces = FontSet.Prepare(Canvas.ScaleFor(new Vector2(width, height)));
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var smooth = SmoothEdges.IsOn(world);
-        if (!OpenWindow(smooth, Width, Height, log))
+        if (!OpenWindow(smooth, width, height, log))
         {
             world.Shutdown();
             return App.Failed;

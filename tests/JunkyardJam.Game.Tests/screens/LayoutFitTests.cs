@@ -1,0 +1,292 @@
+using System.Numerics;
+using JunkyardJam.Engine;
+using JunkyardJam.Engine.Hosting;
+using JunkyardJam.Engine.Rendering;
+using JunkyardJam.Engine.Ui;
+using JunkyardJam.Game.Play;
+using JunkyardJam.Game.Screens;
+
+namespace JunkyardJam.Game.Tests.Screens;
+
+/// <summary>
+/// Tall and wide windows show the whole board and every control: checked from the layout, with the board
+/// projected through the level camera and each control taken with its badges and caption.
+/// </summary>
+public sealed class LayoutFitTests
+{
+    /// <summary>A drawn pixel or two of anti-aliasing is no overlap.</summary>
+    private const float Slack = 1;
+
+    public static TheoryData<int, int, int> LevelWindows => new()
+    {
+        { 1, 540, 960 },
+        { 20, 540, 960 },
+        { 1, 1280, 720 },
+        { 20, 1280, 720 },
+        { 1, 1920, 1080 },
+        { 20, 1920, 1080 },
+        { 12, 1000, 1000 }, // square: still the tall arrangement, the bars across the whole width
+        { 11, 1100, 800 }, // just wider than 4:3: the narrowest wide arrangement
+    };
+
+    [Theory]
+    [MemberData(nameof(LevelWindows))]
+    public void A_level_shows_its_whole_board_and_every_control_inside_the_window_with_none_overlapping(int level, int width, int height)
+    {
+        using var host = new HeadlessHost(width, height);
+        LevelDriver.Open(host, level);
+        var screen = new Vector2(width, height);
+        var window = new UiRect(0, 0, width, height);
+        var hud = UiManager.Instance!.GameplayPanel!.GetComponent<UiElement>()!;
+        var controls = HudControls(hud, screen);
+        var board = BoardOnScreen(host.World);
+
+        AssertInside(window, board, "the board");
+        foreach (var (name, parts) in controls)
+        {
+            foreach (var part in parts)
+            {
+                AssertInside(window, part.Rect, name);
+                Assert.True(part.Overlap(new Part(board, 0)) <= Slack, $"{name} {part} lies over the board {board}");
+            }
+        }
+
+        foreach (var bar in new[] { "TopBar", "BottomBar" })
+        {
+            var rect = OnScreen(hud.GameObject.GetComponentsInChildren<UiPanel>().Single(p => p.Name == bar), screen);
+            Assert.True(Overlap(rect, board) <= Slack, $"the {bar} {rect} lies over the board {board}");
+        }
+
+        AssertApart(controls);
+
+        // The board is not lost in a corner: it takes most of the window's height in a wide window.
+        if (LevelLayout.IsWide(screen))
+        {
+            Assert.True(board.Height > 0.8f * height, $"the board {board} fills too little of the window's height");
+        }
+    }
+
+    [Fact]
+    public void Resizing_the_window_lays_the_level_out_again_and_back()
+    {
+        using var host = new HeadlessHost();
+        var driver = LevelDriver.Open(host, 1);
+        var ui = UiManager.Instance!;
+        var undo = Button(ui, "UndoButton");
+        var tall = (OnScreen(undo, host.World.ScreenSize), driver.World.MainCamera!.Transform.Position);
+
+        host.World.ScreenSize = new Vector2(1920, 1080);
+        host.Step(host.FrameSeconds);
+        var board = BoardOnScreen(host.World);
+        Assert.True(board.Height > 0.8f * 1080, $"the board {board} was not framed for the wide window");
+        Assert.True(OnScreen(undo, host.World.ScreenSize).X > board.Right, "undo did not move to the right of the board");
+
+        // A tap on the moved button still reaches it.
+        Assert.True(driver.Swipe(2, Engine.Input.SwipeDirection.Left));
+        Assert.Equal(1, GameController.TotalMove);
+        driver.Undo();
+        Assert.Equal(0, GameController.TotalMove);
+
+        host.World.ScreenSize = new Vector2(540, 960);
+        host.Step(host.FrameSeconds);
+        Assert.Equal(tall, (OnScreen(undo, host.World.ScreenSize), driver.World.MainCamera!.Transform.Position));
+    }
+
+    private static UiButton Button(UiManager ui, string name) =>
+        ui.GameplayPanel!.GetComponentsInChildren<UiButton>().Single(b => b.Name == name);
+
+    public static TheoryData<int, int> MenuWindows => new()
+    {
+        { 540, 960 },
+        { 1280, 720 },
+        { 1920, 1080 },
+        { 1000, 1000 },
+    };
+
+    [Theory]
+    [MemberData(nameof(MenuWindows))]
+    public void The_menu_and_the_map_show_every_control_inside_the_window_with_none_overlapping(int width, int height)
+    {
+        using var host = new HeadlessHost(width, height);
+        MainMenuScene.Register(host.World);
+        host.Open(MainMenuScene.Name);
+        host.Step(host.FrameSeconds);
+        var screen = new Vector2(width, height);
+        var window = new UiRect(0, 0, width, height);
+        var menu = MenuManager.Instance!;
+        var header = menu.settingBtn!.GetComponent<UiElement>()!.ParentElement!;
+
+        menu.LevelsPanel!.SetActive(false);
+        menu.MenuPanel!.SetActive(true);
+        host.Step(host.FrameSeconds);
+        var main = Controls(Holders(header).Concat(Holders(menu.MenuPanel.GetComponent<UiElement>()!)), screen);
+        Assert.Contains(main, c => c.Name == "PlayButton");
+        AssertFits(window, main);
+
+        menu.OnBtnMenuPlay();
+        host.Step(host.FrameSeconds);
+        var map = Controls(Holders(header).Concat(Holders(menu.LevelsPanel.GetComponent<UiElement>()!).Where(h => h.Name is not ("MapFrame" or "Scrollbar"))), screen);
+        AssertFits(window, map);
+        AssertInside(window, OnScreen(menu.LevelBtns[0], screen), "level 1's button");
+
+        // A wide window's map reaches out over most of its width instead of leaving bands either side.
+        var view = map.Single(c => c.Name == "Map").Parts.Single().Rect;
+        Assert.True(view.Width > (LevelLayout.IsWide(screen) ? 0.6f : 0.85f) * MathF.Min(width, height * 9f / 16), $"the map {view} is narrow for the window {window}");
+        if (LevelLayout.IsWide(screen))
+        {
+            Assert.True(view.Width > 0.6f * width, $"the map {view} leaves the sides of the window {window} empty");
+        }
+    }
+
+    private static void AssertFits(UiRect window, List<(string Name, List<Part> Parts)> controls)
+    {
+        foreach (var (name, parts) in controls)
+        {
+            foreach (var part in parts)
+            {
+                AssertInside(window, part.Rect, name);
+            }
+        }
+
+        AssertApart(controls);
+    }
+
+    /// <summary>The heads-up display's controls: what the bars hold, and the figures beside them.</summary>
+    private static List<(string Name, List<Part> Parts)> HudControls(UiElement hud, Vector2 screen)
+    {
+        var bars = hud.GameObject.GetComponentsInChildren<UiPanel>().Where(p => p.Name is "TopBar" or "BottomBar").ToList();
+        return Controls(Holders(hud).Where(h => !bars.Contains(h)).Concat(bars.SelectMany(Holders)), screen);
+    }
+
+    /// <summary>The shown elements directly under <paramref name="parent"/>.</summary>
+    private static IEnumerable<UiElement> Holders(UiElement parent) =>
+        parent.GameObject.GetComponentsInChildren<UiElement>().Where(e => e.ParentElement == parent);
+
+    /// <summary>
+    /// Each control with all it draws; a scroll view only as its window, since its content scrolls
+    /// through it and is clipped to it.
+    /// </summary>
+    internal static List<(string Name, List<Part> Parts)> Controls(IEnumerable<UiElement> holders, Vector2 screen)
+    {
+        var controls = new List<(string, List<Part>)>();
+        foreach (var holder in holders)
+        {
+            var drawn = holder is UiScrollView
+                ? [new Part(OnScreen(holder, screen), 0)]
+                : holder.GameObject.GetComponentsInChildren<UiElement>().Where(Draws).Select(e => Inked(e, screen)).ToList();
+            if (drawn.Count > 0)
+            {
+                controls.Add((holder.Name, drawn));
+            }
+        }
+
+        return controls;
+    }
+
+    /// <summary>Whether the element puts anything on the screen: a group that only places its children does not.</summary>
+    private static bool Draws(UiElement element) => element switch
+    {
+        UiText text => text.Text.Length > 0,
+        UiPanel panel => panel.Color.A > 0 || panel.BorderWidth > 0,
+        _ => true,
+    };
+
+    /// <summary>Where the element draws, on the screen: a text only as wide and tall as its letters, a panel with its rounded corners.</summary>
+    private static Part Inked(UiElement element, Vector2 screen)
+    {
+        var rect = element.DrawRect;
+        if (element is UiText text)
+        {
+            var layout = text.Layout;
+            var (width, height) = (layout.Width * element.DrawScale, layout.Height * element.DrawScale);
+            var x = text.Align switch
+            {
+                HorizontalAlign.Left => rect.X,
+                HorizontalAlign.Right => rect.Right - width,
+                _ => rect.Center.X - (width / 2),
+            };
+            rect = new UiRect(x, rect.Center.Y - (height / 2), width, height);
+        }
+
+        var onScreen = Canvas.ToScreen(rect, screen);
+        var radius = element is UiPanel panel ? MathF.Min(panel.CornerRadius * element.DrawScale * Canvas.ScaleFor(screen), MathF.Min(onScreen.Width, onScreen.Height) / 2) : 0;
+        return new Part(onScreen, radius);
+    }
+
+    internal static void AssertInside(UiRect window, UiRect rect, string name) =>
+        Assert.True(
+            rect.X >= window.X - Slack && rect.Y >= window.Y - Slack && rect.Right <= window.Right + Slack && rect.Bottom <= window.Bottom + Slack,
+            $"{name} {rect} is not inside the window {window}");
+
+    /// <summary>No part of one control lies over a part of another (a control's own badges may lie over it).</summary>
+    internal static void AssertApart(List<(string Name, List<Part> Parts)> controls)
+    {
+        for (var i = 0; i < controls.Count; i++)
+        {
+            for (var j = i + 1; j < controls.Count; j++)
+            {
+                foreach (var a in controls[i].Parts)
+                {
+                    foreach (var b in controls[j].Parts)
+                    {
+                        Assert.True(a.Overlap(b) <= Slack, $"{controls[i].Name} {a} overlaps {controls[j].Name} {b}");
+                    }
+                }
+            }
+        }
+    }
+
+    internal static UiRect OnScreen(UiElement element, Vector2 screen) => Canvas.ToScreen(element.DrawRect, screen);
+
+    /// <summary>How far two rectangles reach into each other along their narrower overlap; 0 when they do not meet.</summary>
+    private static float Overlap(UiRect a, UiRect b)
+    {
+        var both = a.Intersect(b);
+        return MathF.Min(both.Width, both.Height);
+    }
+
+    /// <summary>Every car and crusher's meshes, each as its box's corners through the level camera.</summary>
+    /// <summary>A drawn piece of a control on the screen: a rectangle with corners rounded by <paramref name="Radius"/> pixels.</summary>
+    internal readonly record struct Part(UiRect Rect, float Radius)
+    {
+        /// <summary>How far two rounded rectangles reach into each other; 0 or less when they do not meet.</summary>
+        public float Overlap(Part other)
+        {
+            // A rounded rectangle is its inner rectangle grown by a disc of its radius.
+            var a = Rect.Inflate(-Radius);
+            var b = other.Rect.Inflate(-other.Radius);
+            var dx = MathF.Max(0, MathF.Max(a.X - b.Right, b.X - a.Right));
+            var dy = MathF.Max(0, MathF.Max(a.Y - b.Bottom, b.Y - a.Bottom));
+            var reach = Radius + other.Radius;
+            if (dx > 0 || dy > 0)
+            {
+                return reach - MathF.Sqrt((dx * dx) + (dy * dy));
+            }
+
+            var both = a.Intersect(b);
+            return reach + MathF.Min(both.Width, both.Height);
+        }
+    }
+
+    private static UiRect BoardOnScreen(World world)
+    {
+        var camera = world.MainCamera!;
+        var points = new List<Vector2>();
+        var pieces = world.FindObjectsOfType<CrusherBehaviour>().Select(c => c.GameObject).Concat(GameController.gameObjs);
+        foreach (var piece in pieces)
+        {
+            foreach (var mesh in piece.GetComponentsInChildren<MeshRenderer>())
+            {
+                for (var corner = 0; corner < 8; corner++)
+                {
+                    var local = new Vector3((corner & 1) - 0.5f, ((corner >> 1) & 1) - 0.5f, ((corner >> 2) & 1) - 0.5f);
+                    var seen = camera.WorldToScreenPoint(mesh.Transform.TransformPoint(local));
+                    points.Add(new Vector2(seen.X, seen.Y));
+                }
+            }
+        }
+
+        Assert.NotEmpty(points);
+        return UiRect.FromCorners(points.Aggregate(Vector2.Min), points.Aggregate(Vector2.Max));
+    }
+}
