@@ -36,6 +36,7 @@ public sealed class World
     private readonly FrameLoop frame;
     private bool changed = true;
     private bool idleMotion;
+    private int decorating;
 
     public World(PrefsStore store, Log log, Vector2 screenSize, ulong randomSeed = 1)
     {
@@ -240,7 +241,27 @@ public sealed class World
     public void Step(double realSeconds, Action? render = null) => frame.Step(realSeconds, render);
 
     /// <summary>Notes that something drawn may have changed, so the next picture cannot reuse the last one.</summary>
-    public void MarkChanged() => changed = true;
+    public void MarkChanged()
+    {
+        if (decorating > 0)
+        {
+            idleMotion = true;
+        }
+        else
+        {
+            changed = true;
+        }
+    }
+
+    /// <summary>
+    /// Until the scope is disposed, what is changed counts as a looping decoration's motion (a breathing
+    /// button, a nudging hand): worth showing, but not worth every frame while nothing else moves.
+    /// </summary>
+    public DecorationScope AsDecoration()
+    {
+        decorating++;
+        return new DecorationScope(this);
+    }
 
     /// <summary>Notes that a looping decoration moved: worth showing, but not worth every frame while nothing else moves.</summary>
     public void MarkIdleMotion() => idleMotion = true;
@@ -261,6 +282,8 @@ public sealed class World
     public void Shutdown() => Store.Flush();
 
     internal long NextObjectId() => objects.NextId();
+
+    internal void EndDecoration() => decorating--;
 
     internal void OnComponentAdded(Component component)
     {

@@ -5,7 +5,8 @@ namespace JunkyardJam.Engine.Rendering;
 /// <summary>
 /// Plays animation clips on its object's tree in game time. Enabling it plays the default clip from its
 /// first pose. The first play records the local transforms of the object and all its descendants, so that
-/// <see cref="Rebind"/> can put the tree back as it was before any clip touched it.
+/// <see cref="Rebind"/> can put the tree back as it was before any clip touched it. A looping clip's
+/// motion counts as a decoration's (see <see cref="World.AsDecoration"/>), its first pose as a change.
 /// </summary>
 public sealed class Animator : Component
 {
@@ -86,7 +87,18 @@ public sealed class Animator : Component
             }
         }
 
-        current.Sample(Time);
+        // A looping clip only repeats itself, so its poses are a decoration the host may show less often.
+        if (current.Loop)
+        {
+            using (World.AsDecoration())
+            {
+                current.Sample(Time);
+            }
+        }
+        else
+        {
+            current.Sample(Time);
+        }
     }
 
     private void Begin(AnimationClip clip)

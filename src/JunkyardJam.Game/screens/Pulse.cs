@@ -22,7 +22,12 @@ public sealed class Pulse : Component
         }
 
         phase += Time.RealDeltaTime * PerSecond * 2 * MathF.PI;
-        element.VisualScale = 1 + (Amount * MathF.Sin(phase));
+
+        // The breathing repeats itself, so a still screen may show it at a lower rate.
+        using (World.AsDecoration())
+        {
+            element.VisualScale = 1 + (Amount * MathF.Sin(phase));
+        }
     }
 
     protected override void OnDisable()
