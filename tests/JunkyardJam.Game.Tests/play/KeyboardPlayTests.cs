@@ -324,7 +324,7 @@ public sealed class KeyboardPlayTests
 
         Assert.True(colours.Count > 10, "the ring does not breathe");
         Assert.InRange(colours.Min(c => c.R), 0, 40);
-        Assert.InRange(colours.Max(c => c.R), 160, 200);
+        Assert.InRange(colours.Max(c => c.R), 110, 150);
     }
 
     private static KeyboardPlay Keys(PlayScene scene) => scene.Controller.GetComponent<KeyboardPlay>()!;
