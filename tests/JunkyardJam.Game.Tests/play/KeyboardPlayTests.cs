@@ -4,6 +4,7 @@ using JunkyardJam.Engine.Ui;
 using JunkyardJam.Game.Model;
 using JunkyardJam.Game.Play;
 using JunkyardJam.Game.Screens;
+using JunkyardJam.Game.Services;
 
 namespace JunkyardJam.Game.Tests.Play;
 
@@ -248,13 +249,13 @@ public sealed class KeyboardPlayTests
         Assert.Equal(2, UiManager.Instance.RowEaterCount);
     }
 
-    public static TheoryData<string> Panels() => new() { "settings", "offer", "question" };
+    public static TheoryData<string> Panels() => new() { "settings", "offer", "question", "video" };
 
     [Theory]
     [MemberData(nameof(Panels))]
-    public void While_a_panel_is_open_the_level_takes_no_key(string panel)
+    public void While_a_panel_or_a_video_is_up_the_level_takes_no_key(string panel)
     {
-        using var scene = PlayScene.Custom(1, PlayScene.Grid(4, 4, Colours));
+        using var scene = PlayScene.Custom(1, PlayScene.Grid(4, 4, Colours), prepare: world => StartupScene.BringUpServices(world, ServicesSettings.Load()));
         Press(scene, "Tab");
         Press(scene, "Right");
         var before = State(scene);
@@ -266,6 +267,10 @@ public sealed class KeyboardPlayTests
                 break;
             case "offer":
                 ui.OfferBooster(Booster.RowEater);
+                break;
+            case "video":
+                Tap(scene, Button(scene, "DestroyerBombVideoButton"));
+                Assert.NotNull(scene.World.FindObjectOfType<RewardedAdPlayer>());
                 break;
             default:
                 Press(scene, "R");
