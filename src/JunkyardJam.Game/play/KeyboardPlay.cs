@@ -57,14 +57,16 @@ public sealed class KeyboardPlay : Component
     {
         KeepSelectionOnBoard();
         FollowAim();
-        if (!InPlay())
-        {
-            return;
-        }
 
+        // A press may open a panel (R its question, B with no bomb left its offer): the presses after it are the panel's.
         var keyboard = World.Keyboard;
         foreach (var press in keyboard.Presses.ToArray())
         {
+            if (!InPlay())
+            {
+                break;
+            }
+
             if (Handles(press) && keyboard.Take(press.Key, press.Modifiers))
             {
                 Act(press);

@@ -159,8 +159,13 @@ public sealed class KeyboardPlayTests
         Assert.Equal(1, GameController.TotalMove);
         var question = UiManager.Instance!.RestartQuestion!;
 
-        Press(scene, "R");
+        // The arrow pressed in the same frame as R comes after the question: it slides nothing.
+        scene.World.Keyboard.Press(Key.R);
+        scene.World.Keyboard.Press(Key.Left);
+        scene.Host.Step(scene.Host.FrameSeconds);
+        scene.Driver.WaitUntilSettled();
         Assert.True(question.IsAsked);
+        Assert.Equal(start, State(scene));
         Assert.Equal(0, scene.World.Time.TimeScale);
         scene.Host.Advance(0.5);
         Assert.Equal(ShownScreen.RestartQuestion, ShownScreen.Of(scene.World));
