@@ -142,6 +142,7 @@ public sealed class KeyboardPlayTests
         { "N", false },
         { "Esc", false },
         { "NoButton", false },
+        { "Closed", false },    // the panel taken down from outside, as a screen closes its top panel
     };
 
     [Theory]
@@ -170,7 +171,12 @@ public sealed class KeyboardPlayTests
         scene.Host.Advance(0.5);
         Assert.Equal(ShownScreen.RestartQuestion, ShownScreen.Of(scene.World));
 
-        if (answer.EndsWith("Button", StringComparison.Ordinal))
+        if (answer == "Closed")
+        {
+            question.GameObject.SetActive(false);
+            scene.Driver.WaitUntilSettled();
+        }
+        else if (answer.EndsWith("Button", StringComparison.Ordinal))
         {
             Tap(scene, Button(scene, answer));
             scene.Driver.WaitUntilSettled();
