@@ -57,14 +57,16 @@ public sealed class KeyboardPlay : Component
     {
         KeepSelectionOnBoard();
         FollowAim();
-        if (!InPlay())
-        {
-            return;
-        }
 
+        // A press may open a panel (R its question, B with no bomb left its offer): the presses after it are the panel's.
         var keyboard = World.Keyboard;
         foreach (var press in keyboard.Presses.ToArray())
         {
+            if (!InPlay())
+            {
+                break;
+            }
+
             if (Handles(press) && keyboard.Take(press.Key, press.Modifiers))
             {
                 Act(press);
@@ -96,9 +98,9 @@ public sealed class KeyboardPlay : Component
 
     private BoosterAiming? Aiming => GetComponent<BoosterAiming>();
 
-    /// <summary>The level is on the screen with nothing over it.</summary>
+    /// <summary>The level is on the screen with nothing over it: no panel, and play not stopped for a video.</summary>
     private bool InPlay() =>
-        GameController.GameControllerObj == Controller && Controller is not null
+        GameController.GameControllerObj == Controller && Controller is not null && Time.TimeScale > 0
         && (UiManager.Instance is not { } screen || !screen.IsAlive() || !screen.IsPanelOpen);
 
     /// <summary>Whether this press is one the level acts on now; the others are left for the screen.</summary>

@@ -6,17 +6,18 @@ namespace JunkyardJam.Game.Play;
 
 /// <summary>
 /// The ring round the car the keyboard has selected: a raised frame on the edges of the car's cells, a
-/// bright band on a dark one so it reads on every paint and on the floor, breathing slowly between ice
-/// blue and white. While a bomb is aimed with the keys it burns red instead, on the car it would blow up.
+/// bright band on a dark one so it reads on every paint and on the floor, breathing slowly between deep and
+/// pale ice blue, never as pale as the mouse's rim. While a bomb is aimed with the keys it burns
+/// magenta instead, a colour no car is painted in, round the car the bomb would blow up.
 /// It stands above the floor, unlike the pale rim under the car the mouse rests on, and keeps its size,
 /// unlike the hint's glow.
 /// </summary>
 public sealed class SelectionRing : Component
 {
     public static readonly Color Calm = new(0, 196, 255);
-    public static readonly Color Bright = new(200, 246, 255);
-    public static readonly Color Hot = new(255, 72, 44);
-    public static readonly Color HotBright = new(255, 214, 150);
+    public static readonly Color Bright = new(150, 238, 255);
+    public static readonly Color Hot = new(255, 36, 150);
+    public static readonly Color HotBright = new(255, 150, 215);
     public static readonly Color Edge = new(14, 20, 34);
 
     /// <summary>Breaths per real second.</summary>
@@ -33,8 +34,14 @@ public sealed class SelectionRing : Component
     /// <summary>How far the frame swells outwards at the top of a breath, in cells.</summary>
     private const float Swell = 0.035f;
 
+    /// <summary>The corner marks float over the roofs: each arm's length and thickness, and their height.</summary>
+    private const float CornerArm = 0.3f;
+    private const float CornerWidth = 0.09f;
+    private const float CornerHeight = 0.36f;
+
     private readonly List<MeshRenderer> bands = new();
     private readonly List<(Transform Part, bool Along, float Side, bool Outline)> parts = new();
+    private readonly List<(Transform Part, float End, float Side, bool Along, bool Outline)> corners = new();
     private GameObject? frame;
     private float phase;
 
@@ -69,6 +76,29 @@ public sealed class SelectionRing : Component
                     }
 
                     parts.Add((part.Transform, along, side, outline));
+                }
+            }
+        }
+
+        foreach (var outline in new[] { true, false })
+        {
+            foreach (var end in new[] { -1f, 1f })
+            {
+                foreach (var side in new[] { -1f, 1f })
+                {
+                    foreach (var along in new[] { true, false })
+                    {
+                        var part = World.CreateObject(outline ? "Corner Edge" : "Corner", frame.Transform);
+                        var renderer = part.AddComponent<MeshRenderer>();
+                        renderer.Mesh = Primitive.Box;
+                        renderer.Color = outline ? Edge : Calm;
+                        if (!outline)
+                        {
+                            bands.Add(renderer);
+                        }
+
+                        corners.Add((part.Transform, end, side, along, outline));
+                    }
                 }
             }
         }
@@ -139,6 +169,20 @@ public sealed class SelectionRing : Component
                 part.LocalPosition = new Vector3(middle + (side * halfAlong), y, 0);
                 part.LocalScale = new Vector3(width, height, (2 * halfAcross) + width);
             }
+        }
+
+        // Each corner is an L of two arms, pointing back along the car and across it.
+        foreach (var (part, end, side, along, outline) in corners)
+        {
+            var width = outline ? CornerWidth + (2 * EdgeWidth) : CornerWidth;
+            var y = CornerHeight + (outline ? -0.01f : 0.01f);
+            var cornerX = middle + (end * halfAlong);
+            var cornerZ = side * halfAcross;
+            var arm = CornerArm + (outline ? 2 * EdgeWidth : 0);
+            part.LocalPosition = along
+                ? new Vector3(cornerX - (end * ((arm / 2) - (width / 2))), y, cornerZ)
+                : new Vector3(cornerX, y, cornerZ - (side * ((arm / 2) - (width / 2))));
+            part.LocalScale = along ? new Vector3(arm, 0.05f, width) : new Vector3(width, 0.05f, arm);
         }
     }
 

@@ -16,6 +16,8 @@ public sealed class RestartQuestion : Component
     /// <summary>The level screen whose restart a yes makes.</summary>
     public UiManager? Screen;
 
+    private bool stoppedClock;
+
     /// <summary>True while the question is on the screen.</summary>
     public bool IsAsked => GameObject.ActiveSelf;
 
@@ -29,9 +31,10 @@ public sealed class RestartQuestion : Component
 
         GameObject.SetActive(true);
         Time.TimeScale = 0;
+        stoppedClock = true;
     }
 
-    /// <summary>Takes the question down and starts the clock again; a yes then restarts the level.</summary>
+    /// <summary>Takes the question down (which starts the clock again); a yes then restarts the level.</summary>
     public void Answer(bool yes)
     {
         if (!IsAsked)
@@ -40,10 +43,19 @@ public sealed class RestartQuestion : Component
         }
 
         GameObject.SetActive(false);
-        Time.TimeScale = 1;
         if (yes)
         {
             Screen?.OnBtnRestart();
+        }
+    }
+
+    /// <summary>However the panel goes away (an answer, or a screen closing its top panel), the clock runs again.</summary>
+    protected override void OnDisable()
+    {
+        if (stoppedClock)
+        {
+            stoppedClock = false;
+            Time.TimeScale = 1;
         }
     }
 

@@ -68,9 +68,15 @@ public class PlayCommandTests
         Assert.Equal(JsonValueKind.Null, states[0].GetProperty("selected").ValueKind);
         Assert.Equal([0, 2, 0, 1, 0, 0], states.Skip(1).Select(s => s.GetProperty("selected").GetInt32()));
         Assert.Equal([0, 0, 0, 1, 1, 2, 1], states.Select(s => s.GetProperty("moves").GetInt32()));
+    }
 
-        (code, _, error) = Run("--level", "1", "--swipes", "key:Tab,key:Ctrl+Q");
+    [Fact]
+    public void A_key_step_naming_no_key_gets_one_line_that_lists_the_keys_and_exit_code_2()
+    {
+        var (code, output, error) = Run("--level", "1", "--swipes", "key:Tab,key:Ctrl+Q");
+
         Assert.Equal(2, code);
+        Assert.Empty(output);
         Assert.StartsWith("play: step 2 \"key:Ctrl+Q\" names no key \"Ctrl+Q\"; use one of Esc, H, Tab,", error);
         Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }

@@ -4,6 +4,7 @@ using JunkyardJam.Engine.Ui;
 using JunkyardJam.Game.Model;
 using JunkyardJam.Game.Play;
 using JunkyardJam.Game.Screens;
+using JunkyardJam.Game.Services;
 
 namespace JunkyardJam.Game.Tests.Play;
 
@@ -141,6 +142,7 @@ public sealed class KeyboardPlayTests
         { "N", false },
         { "Esc", false },
         { "NoButton", false },
+        { "Closed", false },    // the panel taken down from outside, as a screen closes its top panel
     };
 
     [Theory]
@@ -158,13 +160,23 @@ public sealed class KeyboardPlayTests
         Assert.Equal(1, GameController.TotalMove);
         var question = UiManager.Instance!.RestartQuestion!;
 
-        Press(scene, "R");
+        // The arrow pressed in the same frame as R comes after the question: it slides nothing.
+        scene.World.Keyboard.Press(Key.R);
+        scene.World.Keyboard.Press(Key.Left);
+        scene.Host.Step(scene.Host.FrameSeconds);
+        scene.Driver.WaitUntilSettled();
         Assert.True(question.IsAsked);
+        Assert.Equal(start, State(scene));
         Assert.Equal(0, scene.World.Time.TimeScale);
         scene.Host.Advance(0.5);
         Assert.Equal(ShownScreen.RestartQuestion, ShownScreen.Of(scene.World));
 
-        if (answer.EndsWith("Button", StringComparison.Ordinal))
+        if (answer == "Closed")
+        {
+            question.GameObject.SetActive(false);
+            scene.Driver.WaitUntilSettled();
+        }
+        else if (answer.EndsWith("Button", StringComparison.Ordinal))
         {
             Tap(scene, Button(scene, answer));
             scene.Driver.WaitUntilSettled();
@@ -248,13 +260,13 @@ public sealed class KeyboardPlayTests
         Assert.Equal(2, UiManager.Instance.RowEaterCount);
     }
 
-    public static TheoryData<string> Panels() => new() { "settings", "offer", "question" };
+    public static TheoryData<string> Panels() => new() { "settings", "offer", "question", "video" };
 
     [Theory]
     [MemberData(nameof(Panels))]
-    public void While_a_panel_is_open_the_level_takes_no_key(string panel)
+    public void While_a_panel_or_a_video_is_up_the_level_takes_no_key(string panel)
     {
-        using var scene = PlayScene.Custom(1, PlayScene.Grid(4, 4, Colours));
+        using var scene = PlayScene.Custom(1, PlayScene.Grid(4, 4, Colours), prepare: world => StartupScene.BringUpServices(world, ServicesSettings.Load()));
         Press(scene, "Tab");
         Press(scene, "Right");
         var before = State(scene);
@@ -266,6 +278,10 @@ public sealed class KeyboardPlayTests
                 break;
             case "offer":
                 ui.OfferBooster(Booster.RowEater);
+                break;
+            case "video":
+                Tap(scene, Button(scene, "DestroyerBombVideoButton"));
+                Assert.NotNull(scene.World.FindObjectOfType<RewardedAdPlayer>());
                 break;
             default:
                 Press(scene, "R");
@@ -324,7 +340,7 @@ public sealed class KeyboardPlayTests
 
         Assert.True(colours.Count > 10, "the ring does not breathe");
         Assert.InRange(colours.Min(c => c.R), 0, 40);
-        Assert.InRange(colours.Max(c => c.R), 160, 200);
+        Assert.InRange(colours.Max(c => c.R), 110, 150);
     }
 
     private static KeyboardPlay Keys(PlayScene scene) => scene.Controller.GetComponent<KeyboardPlay>()!;
