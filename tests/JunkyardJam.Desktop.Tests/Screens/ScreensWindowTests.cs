@@ -93,7 +93,8 @@ public sealed class ScreensWindowTests
         AssertMap(picture, twin, current: 2, locked: 3, complete: 1);
 
         pointer.Key("Escape");
-        Assert.True(game.WaitForExit(Patience), "the program did not quit on Esc");
+        pointer.Key("y");
+        Assert.True(game.WaitForExit(Patience), "the program did not quit on Esc and YES");
         Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}; its log:\n{game.Error}");
         using var prefs = JsonDocument.Parse(File.ReadAllText(temp.Combine("data", "prefs.json")));
         Assert.Equal(2, prefs.RootElement.GetProperty("int").GetProperty("levels").GetInt32());
