@@ -7,9 +7,11 @@ namespace JunkyardJam.Engine.Ui;
 /// the arrows, Enter and Space: Tab, Down and Right move the focus to the next button a click could press, in
 /// reading order (top to bottom, then left to right, a scroll view's buttons in the view's place and scrolled
 /// into sight), Shift+Tab, Up and Left to the one before, all wrapping round; Enter and Space press the focused
-/// button as a click does. Esc presses the scope's cancel button and a button's shortcut key presses it. With
-/// no scope shown every key is left to the scene. Each scope keeps its own focus, so the button that opened a
-/// pop-up has the focus again once it closes. The ring shows from a key press until the pointer is used.
+/// button as a click does, and with nothing focused are left to the panel's own keys. Where the scope holds a scroll view with no button in it (a policy to read), Up
+/// and Down scroll that instead, a wheel notch a press. Esc presses the scope's cancel button and a
+/// button's shortcut key presses it. With no scope shown every key is left to the scene. Each scope keeps
+/// its own focus, so the button that opened a pop-up has the focus again once it closes. The ring shows
+/// from a key press until the pointer is used.
 /// </summary>
 internal sealed class UiFocus
 {
@@ -87,14 +89,16 @@ internal sealed class UiFocus
         var plain = press.Modifiers == KeyModifiers.None;
         switch (press.Key)
         {
+            case Key.Up or Key.Down when plain && ReadingView(top) is { } view:
+                return () => view.Wheel(press.Key == Key.Up ? 1 : -1);
             case Key.Tab when plain:
             case Key.Down or Key.Right when plain:
                 return () => Move(top, 1);
             case Key.Tab when press.Modifiers == KeyModifiers.Shift:
             case Key.Up or Key.Left when plain:
                 return () => Move(top, -1);
-            case Key.Enter or Key.Space when plain:
-                return () => PressFocused(top);
+            case Key.Enter or Key.Space when plain && focused is { } button && Focusable(top).Contains(button):
+                return () => Press(button);
             case Key.Escape when plain && top.CancelButton is { } cancel && cancel.IsAlive() && cancel.IsShown:
                 return () => Press(cancel);
         }
@@ -126,14 +130,6 @@ internal sealed class UiFocus
         var next = at < 0 ? (step > 0 ? 0 : buttons.Count - 1) : (at + step + buttons.Count) % buttons.Count;
         SetFocus(buttons[next]);
         Reveal(buttons[next]);
-    }
-
-    private void PressFocused(UiElement top)
-    {
-        if (focused is { } button && Focusable(top).Contains(button))
-        {
-            Press(button);
-        }
     }
 
     private void Press(UiButton button)
@@ -187,6 +183,21 @@ internal sealed class UiFocus
             if (elements[i].FocusScope)
             {
                 return elements[i];
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first scroll view of <paramref name="top"/> with more to show and no button to focus in it.</summary>
+    private UiScrollView? ReadingView(UiElement top)
+    {
+        List<UiButton>? buttons = null;
+        foreach (var element in system.ElementsInDrawOrder())
+        {
+            if (element is UiScrollView { ScrollRange: > 0 } view && top.Contains(view) && !(buttons ??= Focusable(top)).Exists(view.Contains))
+            {
+                return view;
             }
         }
 

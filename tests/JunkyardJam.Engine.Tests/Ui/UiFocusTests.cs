@@ -59,7 +59,8 @@ public class UiFocusTests
         var (scene, _) = Screen();
         var hooked = new List<string>();
         scene.World.Ui.ButtonClicked += b => hooked.Add(b.Name);
-        scene.Key(Key.Enter); // nothing focused yet: nothing pressed
+        scene.Key(Key.Enter);
+        Assert.False(scene.World.Keyboard.WasTaken(Key.Enter)); // nothing focused yet: left to the panel's own keys
         scene.Key(Key.Tab);
         scene.Key(Key.Enter);
         scene.Key(Key.Tab);
@@ -164,5 +165,29 @@ public class UiFocusTests
         Assert.Equal("Right", Focused(scene));
         scene.Key(Key.Tab);
         Assert.Equal("Row1", scene.World.Ui.FocusRing?.Name);
+    }
+
+    [Fact]
+    public void Up_and_Down_scroll_a_text_with_no_button_in_it_while_Tab_still_walks_the_buttons()
+    {
+        var scene = new UiScene();
+        scene.Canvas.FocusScope = true;
+        var text = scene.Canvas.AddChild<UiScrollView>("Policy");
+        text.SetRect(0, 100, 1000, 1200);
+        text.ContentHeight = 3000;
+        scene.Button("Close", 300, 1500, 400, 150);
+
+        scene.Key(Key.Down);
+        scene.Key(Key.Down);
+        scene.Run(0.5);
+        Assert.Equal(2 * text.WheelStep, text.ContentOffset, 2);
+        scene.Key(Key.Up);
+        scene.Run(0.5);
+        Assert.Equal(text.WheelStep, text.ContentOffset, 2);
+        Assert.Null(scene.World.Ui.FocusedButton);
+
+        scene.Key(Key.Tab);
+        scene.Key(Key.Enter);
+        Assert.Equal(["Close"], scene.Clicks);
     }
 }

@@ -88,6 +88,9 @@ public sealed class MenuKeysTests
         run.Tap(FindButton(run, "PrivacyButton"));
         var policy = run.World.FindObjectOfType<PrivacyPolicyPanel>()!;
         Assert.Equal("Close Policy", run.World.Ui.FocusedButton?.Name);
+        Keys(run, "Down Down");
+        run.Run(0.5);
+        Assert.True(policy.View!.ContentOffset > 0, "Down did not scroll the policy");
 
         Keys(run, "Escape");
         Assert.False(policy.IsAlive());
