@@ -124,6 +124,9 @@ public sealed class World
     /// <summary>The scene that holds objects kept across loads.</summary>
     public Scene PersistentScene => scenes.Persistent;
 
+    /// <summary>The game has asked to end the program run: the window's host closes after the frame that asked.</summary>
+    public bool QuitRequested { get; private set; }
+
     /// <summary>True while a scene load is waiting for the end of the frame.</summary>
     public bool IsLoadPending => scenes.IsLoadPending;
 
@@ -277,6 +280,9 @@ public sealed class World
         idleMotion = false;
         return change;
     }
+
+    /// <summary>Asks the host to end the program run once this frame is over (the player chose to quit).</summary>
+    public void RequestQuit() => QuitRequested = true;
 
     /// <summary>Flushes the store: the last thing a program run does.</summary>
     public void Shutdown() => Store.Flush();

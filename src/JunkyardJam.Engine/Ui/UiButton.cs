@@ -1,4 +1,5 @@
 using System.Numerics;
+using JunkyardJam.Engine.Input;
 using JunkyardJam.Engine.Rendering;
 
 namespace JunkyardJam.Engine.Ui;
@@ -25,6 +26,9 @@ public sealed class UiButton : UiPanel
     public event Action? Clicked;
 
     public bool Interactable { get; set => SetDrawn(ref field, value); } = true;
+
+    /// <summary>A key, pressed with no modifier, that presses the button while its focus scope is on top: Y for a YES.</summary>
+    public Key? Shortcut { get; set; }
 
     public Color NormalTint { get; set => SetDrawn(ref field, value); } = Color.White;
 
@@ -74,6 +78,9 @@ public sealed class UiButton : UiPanel
     }
 
     internal void InvokeClicked() => Clicked?.Invoke();
+
+    /// <summary>Shows the press feedback for a press made with a key; it eases back as a released click does.</summary>
+    internal void ShowKeyPress() => SetDrawn(ref pressProgress, 1f);
 
     internal override void Tick(float realDelta)
     {

@@ -49,6 +49,18 @@ public abstract class UiElement : Component
     /// <summary>Presses that land on this element belong to the interface: scene swipes and sprites behind it ignore them.</summary>
     public bool BlocksPointer { get; set => SetDrawn(ref field, value); }
 
+    /// <summary>
+    /// While shown and the top-most such element, it owns the interface's keys: Tab, the arrows, Enter and Space
+    /// work on the buttons inside it, and nothing under it is focused (a pop-up, or a screen whose buttons keys may walk).
+    /// </summary>
+    public bool FocusScope { get; set => SetDrawn(ref field, value); }
+
+    /// <summary>The button Esc presses while this is the top focus scope: its close or back button.</summary>
+    public UiButton? CancelButton { get; set; }
+
+    /// <summary>The button that has the focus when this scope comes up, so Enter answers it at once; null for none.</summary>
+    public UiButton? DefaultButton { get; set; }
+
     /// <summary>The nearest ancestor object's element; null for a canvas or an element with no element above it.</summary>
     public UiElement? ParentElement
     {

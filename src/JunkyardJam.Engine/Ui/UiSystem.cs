@@ -10,7 +10,7 @@ namespace JunkyardJam.Engine.Ui;
 /// and wheel go to the control under the frame's last position. A press that began on a control or on an
 /// element that blocks the pointer is taken from the scene's gestures. When no control is under the pointer,
 /// sprite objects with a <see cref="BoxCollider2D"/> get pointer down, up, enter and exit through the main
-/// camera's ray.
+/// camera's ray. After the pointer, the top focus scope takes the keys it acts on (see <see cref="UiFocus"/>).
 /// </summary>
 public sealed class UiSystem : IFrameSystem
 {
@@ -22,6 +22,7 @@ public sealed class UiSystem : IFrameSystem
     private readonly List<Canvas> canvases = new();
     private readonly List<Canvas> roots = new();
     private readonly List<BoxCollider2D> spriteColliders = new();
+    private readonly UiFocus focus;
     private bool treeChanged = true;
     private UiElement? pressed;
     private UiScrollView? dragging;
@@ -30,7 +31,11 @@ public sealed class UiSystem : IFrameSystem
     private GameObject? spriteHovered;
     private GameObject? spritePressed;
 
-    internal UiSystem(World world) => this.world = world;
+    internal UiSystem(World world)
+    {
+        this.world = world;
+        focus = new UiFocus(world, this);
+    }
 
     /// <summary>Raised for every click of every button, before the button's own handlers: the hook for click sounds.</summary>
     public event Action<UiButton>? ButtonClicked;
@@ -40,6 +45,18 @@ public sealed class UiSystem : IFrameSystem
 
     /// <summary>The button the pointer rests on, if any: the window shows the hand cursor over an interactable one.</summary>
     public UiButton? HoveredButton => hovered is { } button && button.IsAlive() && button.IsShown ? button : null;
+
+    /// <summary>
+    /// The shown focus scope on top, which owns Tab, the arrows, Enter and Space (and Esc when it has a cancel
+    /// button); null when no scope is shown and the scene's own keys have them.
+    /// </summary>
+    public UiElement? KeyScope => focus.Scope;
+
+    /// <summary>The button that Enter or Space would press, if any, whether or not its ring is showing.</summary>
+    public UiButton? FocusedButton => focus.Focused;
+
+    /// <summary>The focused button while its ring is to be drawn: from a key press until the pointer is used again.</summary>
+    public UiButton? FocusRing => focus.Ring;
 
     /// <summary>The element whose press is in progress, if any.</summary>
     public UiElement? Pressed => pressed;
@@ -90,6 +107,7 @@ public sealed class UiSystem : IFrameSystem
 
         UpdateHover(hit);
         UpdateSprites(pointer.Position, PointerEventKind.Move, hit is not null || pressed is not null || dragging is not null);
+        focus.Run();
     }
 
     /// <summary>A new element on some object: the drawing order is built afresh before its next use.</summary>
@@ -130,6 +148,7 @@ public sealed class UiSystem : IFrameSystem
 
     internal void RaiseClick(UiButton button)
     {
+        focus.Clicked(button);
         try
         {
             ButtonClicked?.Invoke(button);

@@ -27,7 +27,8 @@ internal static class FailPanels
         line.Place(UiAnchor.Center, new Vector2(720, 120), new Vector2(0, 40));
         var video = ScreenKit.TextButton(card, "WatchVideoButton", videoLabel, ScreenColours.Teal, UiAnchor.BottomCenter, new Vector2(700, 150), new Vector2(0, -230), () => GamePlayScreens.WatchVideo(ui, reward));
         ScreenKit.Icon(video, "Video", GameIcons.Video).Place(UiAnchor.MiddleLeft, new Vector2(90, 90), new Vector2(28, 0));
-        ScreenKit.TextButton(card, "TryAgainButton", "TRY AGAIN", ScreenColours.Rust, UiAnchor.BottomCenter, new Vector2(700, 140), new Vector2(0, -64), tryAgain);
+        var again = ScreenKit.TextButton(card, "TryAgainButton", "TRY AGAIN", ScreenColours.Rust, UiAnchor.BottomCenter, new Vector2(700, 140), new Vector2(0, -64), tryAgain);
+        GamePlayScreens.Answers(dim, cancel: null, first: again);
         return dim;
     }
 }

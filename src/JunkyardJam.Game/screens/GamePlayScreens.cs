@@ -22,6 +22,7 @@ public static class GamePlayScreens
         var manager = world.CreateObject("UiManager");
         var ui = manager.AddComponent<UiManager>();
         manager.AddComponent<LevelHud>().Screen = ui;
+        manager.AddComponent<PauseOnEscape>().Screen = ui;
         var canvas = ScreenKit.Canvas(world, "LevelCanvas", 10);
 
         ui.GameplayPanel = Hud(canvas, ui);
@@ -202,7 +203,8 @@ public static class GamePlayScreens
         (ui.MusicImage, ui.MusicOnSp, ui.MusicOffSp) = MainMenuScene.Toggle(card, "Music", "MUSIC", GameIcons.MusicOn, GameIcons.MusicOff, new Vector2(200, -320), ui.OnBtnMusicPause);
         (ui.SmoothEdgesImage, ui.SmoothEdgesOnSp, ui.SmoothEdgesOffSp) = MainMenuScene.Toggle(card, "SmoothEdges", "Smooth edges", GameIcons.SmoothOn, GameIcons.SmoothOff, new Vector2(-200, 30), ui.OnBtnSmoothEdgesPause);
         (ui.ColourSymbolsImage, ui.ColourSymbolsOnSp, ui.ColourSymbolsOffSp) = MainMenuScene.Toggle(card, "ColourSymbols", "Colour symbols", GameIcons.SymbolsOn, GameIcons.SymbolsOff, new Vector2(200, 30), ui.OnBtnColourSymbolsPause);
-        ScreenKit.TextButton(card, "ResumeButton", "RESUME", ScreenColours.Green, UiAnchor.BottomCenter, new Vector2(560, 160), new Vector2(0, -220), ui.closeSettingsPanel);
+        var resume = ScreenKit.TextButton(card, "ResumeButton", "RESUME", ScreenColours.Green, UiAnchor.BottomCenter, new Vector2(560, 160), new Vector2(0, -220), ui.closeSettingsPanel);
+        Answers(dim, cancel: resume, first: resume);
         ScreenKit.IconButton(card, "RestartButton", GameIcons.Restart, ScreenColours.Rust, UiAnchor.BottomCenter, 130, new Vector2(-110, -60), ui.OnBtnRestart);
         ScreenKit.IconButton(card, "HomeButton", GameIcons.Home, ScreenColours.SlateLight, UiAnchor.BottomCenter, 130, new Vector2(110, -60), ui.OnBtnHome);
         return dim;
@@ -227,7 +229,8 @@ public static class GamePlayScreens
         ui.Score.GrantText = ScreenKit.Text(grant, "Grant", "", 54, Color.White);
         ui.Score.GrantText.Stretch(6);
 
-        ScreenKit.TextButton(card, "ContinueButton", "CONTINUE", ScreenColours.Green, UiAnchor.BottomCenter, new Vector2(520, 160), new Vector2(-70, -64), ui.OnBtnTapToContinueCompletePanel);
+        var next = ScreenKit.TextButton(card, "ContinueButton", "CONTINUE", ScreenColours.Green, UiAnchor.BottomCenter, new Vector2(520, 160), new Vector2(-70, -64), ui.OnBtnTapToContinueCompletePanel);
+        Answers(dim, cancel: null, first: next);
         ScreenKit.IconButton(card, "ReplayButton", GameIcons.Restart, ScreenColours.Rust, UiAnchor.BottomCenter, 140, new Vector2(270, -74), ui.OnBtnReloadLevel);
 
         var particles = card.AddChild<UiParticles>("CoinsUiParticles");
@@ -251,7 +254,8 @@ public static class GamePlayScreens
         var text = ScreenKit.Text(card, "Body", "You beat every junkyard. Play again from level 1? Your coins and boosters stay.", 48, ScreenColours.InkSoft, bold: false);
         text.Wrap = true;
         text.Place(UiAnchor.Center, new Vector2(740, 200), new Vector2(0, 160));
-        ScreenKit.TextButton(card, "ResetButton", "PLAY AGAIN", ScreenColours.Green, UiAnchor.BottomCenter, new Vector2(560, 160), new Vector2(0, -64), ui.OnBtnResetGame);
+        var again = ScreenKit.TextButton(card, "ResetButton", "PLAY AGAIN", ScreenColours.Green, UiAnchor.BottomCenter, new Vector2(560, 160), new Vector2(0, -64), ui.OnBtnResetGame);
+        Answers(dim, cancel: null, first: again);
         return dim;
     }
 
@@ -263,8 +267,9 @@ public static class GamePlayScreens
         question.Screen = ui;
         var keys = ScreenKit.Text(card, "Keys", "Y or Enter: yes     N or Esc: no", 44, ScreenColours.InkSoft, bold: false);
         keys.Place(UiAnchor.Center, new Vector2(760, 70), new Vector2(0, -10));
-        ScreenKit.TextButton(card, "YesButton", "YES", ScreenColours.Rust, UiAnchor.BottomCenter, new Vector2(330, 160), new Vector2(-185, -70), () => question.Answer(yes: true));
-        ScreenKit.TextButton(card, "NoButton", "NO", ScreenColours.Green, UiAnchor.BottomCenter, new Vector2(330, 160), new Vector2(185, -70), () => question.Answer(yes: false));
+        var yes = ScreenKit.TextButton(card, "YesButton", "YES", ScreenColours.Rust, UiAnchor.BottomCenter, new Vector2(330, 160), new Vector2(-185, -70), () => question.Answer(yes: true));
+        var no = ScreenKit.TextButton(card, "NoButton", "NO", ScreenColours.Green, UiAnchor.BottomCenter, new Vector2(330, 160), new Vector2(185, -70), () => question.Answer(yes: false));
+        Answers(dim, cancel: no, first: yes);
         return question;
     }
 
@@ -293,7 +298,8 @@ public static class GamePlayScreens
     {
         var bomb = booster == Play.Booster.DestroyerBomb;
         var (dim, card) = Popup(canvas, bomb ? "DestroyerBombUnlockPanel" : "RowEaterUnlockPanel", new Vector2(860, 1000), bomb ? "GET A BOMB" : "GET A ROW EATER");
-        ScreenKit.IconButton(card, "CloseButton", GameIcons.Close, ScreenColours.Rust, UiAnchor.TopRight, 110, new Vector2(-30, 30), () => ui.CloseBoosterOffer(booster));
+        var close = ScreenKit.IconButton(card, "CloseButton", GameIcons.Close, ScreenColours.Rust, UiAnchor.TopRight, 110, new Vector2(-30, 30), () => ui.CloseBoosterOffer(booster));
+        Answers(dim, cancel: close, first: null);
         var picture = ScreenKit.Icon(card, "Picture", bomb ? GameIcons.Bomb : GameIcons.RowEater);
         picture.Place(UiAnchor.Center, new Vector2(200, 200), new Vector2(0, -130));
 
@@ -345,10 +351,22 @@ public static class GamePlayScreens
         return holder.GameObject;
     }
 
-    /// <summary>A dimmed full-screen pop-up with a card and its title, hidden until shown, popping in each time.</summary>
+    /// <summary>
+    /// The keys of a pop-up: the button Esc presses (its close or back button; null where the pop-up has none and
+    /// Esc does nothing) and the one focused when it opens, for Enter to answer at once.
+    /// </summary>
+    internal static void Answers(GameObject popup, UiButton? cancel, UiButton? first)
+    {
+        var root = popup.GetComponent<UiPanel>()!;
+        root.CancelButton = cancel;
+        root.DefaultButton = first;
+    }
+
+    /// <summary>A dimmed full-screen pop-up with a card and its title, hidden until shown, popping in each time; while up it takes the keys.</summary>
     internal static (GameObject Root, UiPanel Card) Popup(Canvas canvas, string name, Vector2 size, string title)
     {
         var dim = ScreenKit.Dimmer(canvas, name);
+        dim.FocusScope = true;
         var card = ScreenKit.Card(dim, "Card", size, ScreenColours.Card);
         var heading = ScreenKit.Text(card, "Title", title, 84, ScreenColours.Ink);
         heading.SetRect(40, 150, size.X - 80, 120);

@@ -11,7 +11,8 @@ namespace JunkyardJam.Game.Screens;
 /// <summary>
 /// The menu scene "MainMenu": a header with the settings button and the coin total, the main panel with
 /// the title and its play button, the level map (twenty round level buttons along a winding road, level 1
-/// at the top, with completed, current and locked marks), the settings pop-up and the loading panel.
+/// at the top, with completed, current and locked marks), the settings pop-up, the loading panel and the
+/// quit question. The keys walk the buttons of whichever screen or pop-up is on top.
 /// </summary>
 public static class MainMenuScene
 {
@@ -41,6 +42,7 @@ public static class MainMenuScene
     {
         var menu = world.CreateObject("MenuManager").AddComponent<MenuManager>();
         var canvas = ScreenKit.Canvas(world, "MenuCanvas", 0);
+        canvas.FocusScope = true;
         Backdrop(canvas);
 
         menu.MenuPanel = MainPanel(canvas, menu);
@@ -48,6 +50,7 @@ public static class MainMenuScene
         Header(canvas, menu);
         menu.SettingPanel = SettingsPopup(canvas, menu);
         menu.LoadingPanel = LoadingPanel(canvas, menu.SenceLoadTime);
+        QuitPanel.Build(canvas);
     }
 
     private static void Backdrop(Canvas canvas)
@@ -304,6 +307,7 @@ public static class MainMenuScene
     private static GameObject SettingsPopup(Canvas canvas, MenuManager menu)
     {
         var dim = ScreenKit.Dimmer(canvas, "SettingPanel");
+        dim.FocusScope = true;
         // The card grew downwards for its second row of toggles, so the first two stay where players know them.
         var card = ScreenKit.Card(dim, "Card", new Vector2(840, 1400), ScreenColours.Card);
         card.Place(UiAnchor.Center, new Vector2(840, 1400), new Vector2(0, 180));
@@ -316,7 +320,9 @@ public static class MainMenuScene
         (menu.ColourSymbolsImage, menu.ColourSymbolsOnSp, menu.ColourSymbolsOffSp) = Toggle(card, "ColourSymbols", "Colour symbols", GameIcons.SymbolsOn, GameIcons.SymbolsOff, new Vector2(200, 80), menu.OnBtnColourSymbolsSetting);
 
         ScreenKit.TextButton(card, "PrivacyButton", "PRIVACY POLICY", ScreenColours.SlateLight, UiAnchor.BottomCenter, new Vector2(560, 110), new Vector2(0, -250), menu.OnBtnPrivacyPolicy);
-        ScreenKit.TextButton(card, "OkButton", "OK", ScreenColours.Green, UiAnchor.BottomCenter, new Vector2(440, 160), new Vector2(0, -70), menu.OnBtnSettingOk);
+        var ok = ScreenKit.TextButton(card, "OkButton", "OK", ScreenColours.Green, UiAnchor.BottomCenter, new Vector2(440, 160), new Vector2(0, -70), menu.OnBtnSettingOk);
+        dim.CancelButton = ok;
+        dim.DefaultButton = ok;
 
         var popUp = dim.GameObject.AddComponent<PopUp>();
         popUp.TransBG = dim.GameObject;
@@ -341,12 +347,13 @@ public static class MainMenuScene
         return (image, onSprite, new Sprite(off));
     }
 
-    /// <summary>The full-screen cover shown while the next scene is being opened, with a bar filling over the wait.</summary>
+    /// <summary>The full-screen cover shown while the next scene is being opened, with a bar filling over the wait; it holds the keys too.</summary>
     internal static GameObject LoadingPanel(Canvas canvas, float seconds)
     {
         var panel = ScreenKit.Panel(canvas, "LoadingPanel", ScreenColours.Night);
         panel.FillsScreen = true;
         panel.BlocksPointer = true;
+        panel.FocusScope = true;
         var title = ScreenKit.Title(panel, "Title", "JUNKYARD JAM", 120, ScreenColours.Gold);
         title.Place(UiAnchor.Center, new Vector2(960, 160), new Vector2(0, -180));
         var track = ScreenKit.Panel(panel, "Track", ScreenColours.Slate, 30);

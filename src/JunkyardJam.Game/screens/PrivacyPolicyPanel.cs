@@ -35,6 +35,7 @@ public sealed class PrivacyPolicyPanel : Component
     {
         ArgumentNullException.ThrowIfNull(world);
         var canvas = ScreenKit.Canvas(world, ObjectName, 850);
+        canvas.FocusScope = true;
         var panel = canvas.GameObject.AddComponent<PrivacyPolicyPanel>();
         panel.address = publishedAt;
         panel.Build(canvas);
@@ -105,14 +106,18 @@ public sealed class PrivacyPolicyPanel : Component
         Note.GameObject.SetActive(false);
 
         var wide = new Vector2(400, 130);
+        UiButton close;
         if (address is null)
         {
-            ScreenKit.TextButton(card, "Close Policy", "Close", ScreenColours.Rust, UiAnchor.BottomCenter, wide, new Vector2(0, -60), Close);
+            close = ScreenKit.TextButton(card, "Close Policy", "Close", ScreenColours.Rust, UiAnchor.BottomCenter, wide, new Vector2(0, -60), Close);
         }
         else
         {
             OpenButton = ScreenKit.TextButton(card, "Open Policy Page", "Open in browser", ScreenColours.SlateLight, UiAnchor.BottomCenter, wide, new Vector2(-215, -60), OpenInBrowser);
-            ScreenKit.TextButton(card, "Close Policy", "Close", ScreenColours.Rust, UiAnchor.BottomCenter, wide, new Vector2(215, -60), Close);
+            close = ScreenKit.TextButton(card, "Close Policy", "Close", ScreenColours.Rust, UiAnchor.BottomCenter, wide, new Vector2(215, -60), Close);
         }
+
+        canvas.CancelButton = close;
+        canvas.DefaultButton = close;
     }
 }

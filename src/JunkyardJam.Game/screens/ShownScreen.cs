@@ -24,6 +24,7 @@ public static class ShownScreen
     public const string Victory = "victory";
     public const string AllLevelsCleared = "all levels cleared";
     public const string RestartQuestion = "restart question";
+    public const string Quit = "quit";
 
     /// <summary>The name of the screen shown now, or null while one is coming up, loading or moving.</summary>
     public static string? Of(World world)
@@ -69,7 +70,8 @@ public static class ShownScreen
             return null;
         }
 
-        return Topmost(null, (menu.SettingPanel, Settings), (menu.LevelsPanel, LevelMap), (menu.MenuPanel, Menu));
+        var question = menu.World.FindObjectOfType<QuitPanel>()?.Panel;
+        return Topmost(null, (question, Quit), (menu.SettingPanel, Settings), (menu.LevelsPanel, LevelMap), (menu.MenuPanel, Menu));
     }
 
     private static string? GamePlay(World world)

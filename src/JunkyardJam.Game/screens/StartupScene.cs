@@ -104,6 +104,7 @@ public static class StartupScene
         bar.Seconds = MenuLoadTime + LoadMainMenu.BaseLoadSeconds;
 
         var privacy = ScreenKit.Group(canvas, "PrivacyPanel");
+        privacy.FocusScope = true;
         var dim = ScreenKit.Dimmer(privacy, "Dim");
         var card = ScreenKit.Card(privacy, "Card", new Vector2(920, 1160), ScreenColours.Card);
         var badge = ScreenKit.Icon(card, "Shield", GameIcons.Shield, ScreenColours.Teal);

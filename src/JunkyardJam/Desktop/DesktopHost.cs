@@ -4,7 +4,6 @@ using JunkyardJam.CommandLine;
 using JunkyardJam.Engine;
 using JunkyardJam.Engine.Diagnostics;
 using JunkyardJam.Engine.Hosting;
-using JunkyardJam.Engine.Input;
 using JunkyardJam.Engine.Ui;
 using JunkyardJam.Game;
 using JunkyardJam.Game.Screens;
@@ -17,9 +16,8 @@ namespace JunkyardJam.Desktop;
 /// Runs the game in a window: real frame times from a stopwatch, the mouse as the pointer (every press and
 /// release of it, through <see cref="MouseButtonHook"/> where it can be put on), and the world drawn by the
 /// renderer in each frame that changed what is drawn (the last picture stays on screen otherwise). The
-/// window closes on its close button or on an Esc that the game does not take (Esc first cancels what the
-/// game has under way, such as an aimed booster), and the store is flushed on the way out; a store that
-/// cannot be written then fails the run.
+/// window closes on its close button or when the game asks to quit (the player answered YES to "Quit the
+/// game?"), and the store is flushed on the way out; a store that cannot be written then fails the run.
 /// </summary>
 internal static class DesktopHost
 {
@@ -132,7 +130,7 @@ internal static class DesktopHost
             return false;
         }
 
-        // Esc reaches the game as a key; the loop closes the window only when the game leaves it.
+        // Esc reaches the game as a key; the window closes only when the game asks to quit.
         Raylib.SetExitKey(KeyboardKey.Null);
         return true;
     }
@@ -211,7 +209,7 @@ internal static class DesktopHost
                 Raylib.PollInputEvents();
             }
 
-            if (world.Keyboard.WasLeft(Key.Escape))
+            if (world.QuitRequested)
             {
                 break;
             }

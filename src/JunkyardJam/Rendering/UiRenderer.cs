@@ -10,12 +10,21 @@ namespace JunkyardJam.Rendering;
 
 /// <summary>
 /// Draws the interface over the 3D picture: every shown element in the interface's drawing order,
-/// mapped from reference units into the letterboxed canvas area, clipped by its scroll views. It also
-/// hands the interface a text measurer that knows the loaded face.
+/// mapped from reference units into the letterboxed canvas area, clipped by its scroll views, and last the
+/// keyboard's focus ring. It also hands the interface a text measurer that knows the loaded face.
 /// </summary>
 internal sealed unsafe class UiRenderer : IDisposable
 {
     private const int FanSteps = 96;
+
+    /// <summary>The focus ring, in reference units: its gap from the button, its width, and the dark edges that frame its gold.</summary>
+    private const float RingGap = 8;
+    private const float RingWidth = 18;
+    private const float RingEdge = 4;
+
+    /// <summary>Gold framed in night blue: the gold stands out on the dark screens and the card, the dark frame on the gold and rust buttons.</summary>
+    private static readonly RaylibColor RingGold = new(255, 196, 40, 255);
+    private static readonly RaylibColor RingDark = new(20, 27, 41, 255);
 
     private readonly FontSet fonts;
     private readonly SpriteTextures textures = new();
@@ -79,6 +88,11 @@ internal sealed unsafe class UiRenderer : IDisposable
         if (scissor is not null)
         {
             Raylib.EndScissorMode();
+        }
+
+        if (world.Ui.FocusRing is { } focused)
+        {
+            DrawFocusRing(focused);
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -180,6 +194,35 @@ internal sealed unsafe class UiRenderer : IDisposable
             ShapeDrawing.RoundedOutline(face, radius, panel.BorderWidth * s, Final(panel.BorderColor, panel));
         }
     }
+
+    /// <summary>A gold band framed in dark round the focused button as drawn, clipped where the button is.</summary>
+    private void DrawFocusRing(UiButton button)
+    {
+        var clip = button.ClipRect is { } c ? ToScreen(c) : (Rectangle?)null;
+        if (clip is { Width: <= 0 } or { Height: <= 0 })
+        {
+            return;
+        }
+
+        var s = scale * button.DrawScale;
+        var face = ToScreen(button.DrawRect);
+        var alpha = Math.Clamp(button.EffectiveAlpha, 0, 1);
+        if (clip is { } area)
+        {
+            Scissor(area);
+        }
+
+        var outer = (RingGap + RingWidth) * s;
+        var gold = (RingGap + RingWidth - RingEdge) * s;
+        ShapeDrawing.RoundedOutline(Grow(face, outer), (button.CornerRadius * s) + outer, RingWidth * s, RingDark.Faded(alpha));
+        ShapeDrawing.RoundedOutline(Grow(face, gold), (button.CornerRadius * s) + gold, (RingWidth - (2 * RingEdge)) * s, RingGold.Faded(alpha));
+        if (clip is not null)
+        {
+            Raylib.EndScissorMode();
+        }
+    }
+
+    private static Rectangle Grow(Rectangle rect, float by) => new(rect.X - by, rect.Y - by, rect.Width + (2 * by), rect.Height + (2 * by));
 
     private void DrawImage(UiImage image, Rectangle? clip)
     {

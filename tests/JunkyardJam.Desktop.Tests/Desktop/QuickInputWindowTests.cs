@@ -105,7 +105,7 @@ public sealed class QuickInputWindowTests
     }
 
     [SkippableFact]
-    public void Esc_puts_an_aimed_bomb_away_and_only_then_closes_the_window_with_the_progress_saved()
+    public void Esc_puts_an_aimed_bomb_away_then_pauses_and_only_a_YES_to_quit_on_the_menu_closes_the_window_with_the_progress_saved()
     {
         using var display = VirtualDisplay.Open();
         Skip.If(display is null, "no X display: DISPLAY is unset and Xvfb is not installed");
@@ -123,11 +123,21 @@ public sealed class QuickInputWindowTests
             pointer.PressEscape();
             Assert.False(program.WaitForExit(TimeSpan.FromSeconds(2)), "Esc closed the window while the bomb was aimed");
 
-            // The bomb was put away unspent: the next Esc closes the window.
+            // The bomb was put away unspent: the next Esc pauses the level, with RESUME focused.
             pointer.PressEscape();
+            Assert.False(program.WaitForExit(TimeSpan.FromSeconds(2)), "Esc mid-level closed the window");
+
+            // Tab past RESTART to HOME, Enter: back on the map, where Esc asks and Y answers.
+            pointer.Key("Tab");
+            pointer.Key("Tab");
+            pointer.Key("Return");
+            Thread.Sleep(4000);
+            pointer.PressEscape();
+            Assert.False(program.WaitForExit(TimeSpan.FromSeconds(2)), "Esc on the map closed the window without asking");
+            pointer.Key("y");
         }
 
-        Assert.True(program.WaitForExit(TimeSpan.FromSeconds(20)), "Esc with nothing aimed did not close the window");
+        Assert.True(program.WaitForExit(TimeSpan.FromSeconds(20)), "YES to \"Quit the game?\" did not close the window");
         Assert.Equal(0, program.ExitCode);
         using var stored = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "prefs.json")));
         Assert.Equal(2, stored.RootElement.GetProperty("int").GetProperty("destroyer_bomb").GetInt32());

@@ -92,8 +92,18 @@ public sealed class ScreensWindowTests
         twin.WaitFor(ShownScreen.LevelMap);
         AssertMap(picture, twin, current: 2, locked: 3, complete: 1);
 
+        // Esc asks first, with NO ringed for the keyboard; only YES quits.
         pointer.Key("Escape");
-        Assert.True(game.WaitForExit(Patience), "the program did not quit on Esc");
+        twin.Host.KeyPress(Key.Escape);
+        picture = game.NextScreen(ShownScreen.Quit, Patience);
+        twin.WaitFor(ShownScreen.Quit);
+        var no = twin.Button("NoButton");
+        AssertDrawn(picture, "the NO button", Inner(twin.OnScreen(no)), no.Color, 0.5);
+        Assert.Same(no, twin.World.Ui.FocusRing);
+        AssertRing(picture, twin.OnScreen(no));
+        Assert.False(game.WaitForExit(TimeSpan.FromSeconds(1)), "Esc on the map closed the window without asking");
+        pointer.Key("y");
+        Assert.True(game.WaitForExit(Patience), "the program did not quit on YES");
         Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}; its log:\n{game.Error}");
         using var prefs = JsonDocument.Parse(File.ReadAllText(temp.Combine("data", "prefs.json")));
         Assert.Equal(2, prefs.RootElement.GetProperty("int").GetProperty("levels").GetInt32());
@@ -220,6 +230,18 @@ public sealed class ScreensWindowTests
         }
 
         Assert.True(all > 0 && near >= all * share, $"{what} at {rect} shows its colour {colour} in {near} of {all} pixels, fewer than {share:P0}");
+    }
+
+    /// <summary>Above and below the button, just off its edge, the focus ring shows its gold band framed in dark.</summary>
+    private static void AssertRing(PngImage picture, UiRect button)
+    {
+        var x = (int)button.Center.X;
+        foreach (var (from, step) in new[] { ((int)button.Y - 1, -1), ((int)button.Bottom, 1) })
+        {
+            var column = Enumerable.Range(0, 20).Select(i => picture[x, from + (i * step)]).ToList();
+            static bool Near((byte R, byte G, byte B) p, int r, int g, int b) => Math.Max(Math.Abs(p.R - r), Math.Max(Math.Abs(p.G - g), Math.Abs(p.B - b))) <= 40;
+            Assert.True(column.Any(p => Near(p, 255, 196, 40)) && column.Any(p => Near(p, 20, 27, 41)), $"no gold ring framed in dark at x {x} from y {from}: {string.Join(' ', column)}");
+        }
     }
 
     /// <summary>The middle of a round or pointed element, where its own colour is.</summary>

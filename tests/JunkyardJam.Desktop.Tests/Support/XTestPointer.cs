@@ -121,7 +121,7 @@ public sealed class XTestPointer : IDisposable
         Thread.Sleep(80);
     }
 
-    /// <summary>Presses and releases the key of an X key name such as "Escape"; the window under the pointer takes it.</summary>
+    /// <summary>Presses and releases the key of an X key name such as "Escape", then lets a few frames pass; the window under the pointer takes it.</summary>
     public void Key(string keyName)
     {
         var code = XKeysymToKeycode(display, XStringToKeysym(keyName));
@@ -135,6 +135,9 @@ public sealed class XTestPointer : IDisposable
         Thread.Sleep(80);
         XTestFakeKeyEvent(display, code, 0, 0);
         XFlush(display);
+
+        // A key pressed again in the frame that saw it released would read as held all along.
+        Thread.Sleep(80);
     }
 
     /// <summary>Presses and releases the key of an X key name back to back: a tap far shorter than a frame.</summary>

@@ -75,10 +75,15 @@ public sealed class BoosterTests
         scene.Controller.activateDestroyerBomb();
         Assert.Null(aiming.Aimed);
 
-        // Esc with nothing aimed is left to the host.
+        // Esc with nothing aimed pauses the level; the next one resumes it.
+        var pause = UiManager.Instance!.SettingPanel!;
         scene.Host.KeyPress(Key.Escape);
-        Assert.False(scene.World.Keyboard.WasTaken(Key.Escape));
+        Assert.True(pause.ActiveSelf);
+        Assert.False(scene.World.QuitRequested);
         Assert.Equal((2, 0), (scene.World.Store.GetInt(StoreKeys.DestroyerBomb), GameController.TotalMove));
+        scene.Host.KeyPress(Key.Escape);
+        Assert.False(pause.ActiveSelf);
+        Assert.Equal(1, scene.World.Time.TimeScale);
 
         // The press of a drag blows the car up; the drag slides nothing, so undo finds it where it stood.
         scene.Controller.activateDestroyerBomb();

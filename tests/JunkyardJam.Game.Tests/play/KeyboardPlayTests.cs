@@ -143,6 +143,8 @@ public sealed class KeyboardPlayTests
         { "Esc", false },
         { "NoButton", false },
         { "Closed", false },    // the panel taken down from outside, as a screen closes its top panel
+        { "Tab,Enter", false }, // the focus opens on YES; Tab takes it to NO
+        { "Tab,Tab,Space", true },
     };
 
     [Theory]
@@ -183,7 +185,10 @@ public sealed class KeyboardPlayTests
         }
         else
         {
-            Press(scene, answer);
+            foreach (var key in answer.Split(','))
+            {
+                Press(scene, key);
+            }
         }
 
         Assert.False(UiManager.Instance!.RestartQuestion!.IsAsked);

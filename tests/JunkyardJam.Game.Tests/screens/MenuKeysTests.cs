@@ -1,0 +1,155 @@
+using JunkyardJam.Engine.Input;
+using JunkyardJam.Engine.Ui;
+using JunkyardJam.Game.Screens;
+
+namespace JunkyardJam.Game.Tests.Screens;
+
+public sealed class MenuKeysTests
+{
+    private static void Keys(ScreensRun run, string keys)
+    {
+        foreach (var name in keys.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            Assert.True(KeyPress.TryParse(name, out var press), name);
+            run.Host.KeyPress(press.Key, press.Modifiers);
+        }
+    }
+
+    private static ScreensRun Menu(bool map, int levels = 1)
+    {
+        var run = new ScreensRun();
+        MenuManager.isLevelPanel = map;
+        run.World.Store.SetInt("levels", levels);
+        run.Open(MainMenuScene.Name);
+        run.Run(0.3);
+        return run;
+    }
+
+    [Fact]
+    public void Tab_and_Enter_press_the_menus_PLAY_with_its_click_sound()
+    {
+        using var run = Menu(map: false);
+        var audio = run.AddAudio();
+        Keys(run, "Tab Tab");
+        Assert.Equal("PlayButton", run.World.Ui.FocusRing?.Name);
+        audio.ClearCalls();
+        Keys(run, "Enter");
+        Assert.True(run.Menu.LevelsPanel!.ActiveSelf);
+        Assert.False(run.Menu.MenuPanel!.ActiveSelf);
+        Assert.Contains("ButtonClickYesClip", audio.PlayedClips);
+    }
+
+    [Fact]
+    public void Tab_walks_the_map_past_its_locked_levels_and_Enter_opens_the_level_focused()
+    {
+        using var run = Menu(map: true, levels: 3);
+        var walked = new List<string?>();
+        for (var i = 0; i < 7; i++)
+        {
+            Keys(run, "Tab");
+            walked.Add(run.World.Ui.FocusedButton?.Name);
+        }
+
+        Assert.Equal(["SettingButton", "CloseButton", "Level1", "Level2", "Level3", "PlayButton", "SettingButton"], walked);
+        Keys(run, "Shift+Tab Shift+Tab Enter");
+        Assert.True(run.Menu.LoadingPanel!.ActiveSelf);
+        Assert.Equal(3, MenuManager.CrntLevel);
+
+        // The loading cover holds the keys: nothing under it is focused or pressed.
+        Keys(run, "Tab Enter Escape");
+        Assert.Same(run.Menu.LoadingPanel.GetComponent<UiElement>(), run.World.Ui.KeyScope);
+        Assert.Null(run.World.Ui.FocusedButton);
+        Assert.False(run.World.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData(true, "Escape", true, false)]
+    [InlineData(false, "Escape", true, false)]
+    [InlineData(true, "Escape N", false, false)]
+    [InlineData(true, "Escape Escape", false, false)]
+    [InlineData(true, "Escape Enter", false, false)] // NO has the focus when asked
+    [InlineData(true, "Escape Y", true, true)]
+    [InlineData(false, "Escape Left Enter", true, true)]
+    [InlineData(true, "Escape N Escape Tab Space", true, true)]
+    public void Esc_on_the_menu_asks_before_quitting_and_only_YES_quits(bool map, string keys, bool asking, bool quit)
+    {
+        using var run = Menu(map);
+        var question = run.World.FindObjectOfType<QuitPanel>()!;
+        Keys(run, keys);
+        Assert.Equal((asking, quit), (question.Panel!.ActiveSelf, run.World.QuitRequested));
+        Assert.Equal(map, run.Menu.LevelsPanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Esc_closes_the_top_panel_one_at_a_time_before_it_asks_to_quit()
+    {
+        using var run = Menu(map: true);
+        run.Tap(run.Menu.settingBtn!.GetComponent<UiElement>()!);
+        run.Tap(FindButton(run, "PrivacyButton"));
+        var policy = run.World.FindObjectOfType<PrivacyPolicyPanel>()!;
+        Assert.Equal("Close Policy", run.World.Ui.FocusedButton?.Name);
+        Keys(run, "Down Down");
+        run.Run(0.5);
+        Assert.True(policy.View!.ContentOffset > 0, "Down did not scroll the policy");
+
+        Keys(run, "Escape");
+        Assert.False(policy.IsAlive());
+        Assert.True(run.Menu.SettingPanel!.ActiveSelf);
+        Keys(run, "Escape");
+        Assert.False(run.Menu.SettingPanel.ActiveSelf);
+        Assert.False(run.World.FindObjectOfType<QuitPanel>()!.Panel!.ActiveSelf);
+        Keys(run, "Escape");
+        Assert.True(run.World.FindObjectOfType<QuitPanel>()!.Panel!.ActiveSelf);
+        Assert.False(run.World.QuitRequested);
+    }
+
+    [Fact]
+    public void Esc_on_a_level_pauses_and_resumes_closes_an_offer_and_never_quits()
+    {
+        using var run = Menu(map: true);
+        run.Tap(run.Menu.LevelBtns[0]);
+        run.Run(2.2);
+        Assert.Equal("GamePlay", run.Scene);
+        var screen = run.Ui;
+
+        Keys(run, "Tab Enter");
+        Assert.Null(run.World.Ui.KeyScope); // with no panel the level's own keys have Tab and Enter
+        Keys(run, "Escape");
+        Assert.Equal((true, 0f), (screen.SettingPanel!.ActiveSelf, run.World.Time.TimeScale));
+        Keys(run, "Escape");
+        Assert.Equal((false, 1f), (screen.SettingPanel.ActiveSelf, run.World.Time.TimeScale));
+
+        screen.OfferBooster(Game.Play.Booster.RowEater);
+        Keys(run, "Escape");
+        Assert.False(screen.RowEaterUnlockPanel!.ActiveSelf);
+        Assert.False(screen.SettingPanel.ActiveSelf);
+        Assert.False(run.World.QuitRequested);
+    }
+
+    [Fact]
+    public void The_wheel_scrolls_the_map_within_its_ends_and_a_tap_of_one_frame_still_opens_a_level()
+    {
+        using var run = Menu(map: true);
+        var map = run.World.Find("Map")!.GetComponent<UiScrollView>()!;
+        Assert.Equal(0, map.Value);
+        run.Host.PointerMove(Canvas.ToScreen(map.ReferenceRect.Center, run.World.ScreenSize));
+
+        run.Host.Wheel(-2);
+        run.Run(0.5);
+        Assert.Equal(2 * map.WheelStep, map.ContentOffset, 1);
+        run.Host.Wheel(-200);
+        run.Run(0.5);
+        Assert.Equal(1, map.Value);
+        run.Host.Wheel(200);
+        run.Run(0.5);
+        Assert.Equal(0, map.Value);
+
+        var level = Canvas.ToScreen(run.Menu.LevelBtns[0].DrawRect.Center, run.World.ScreenSize);
+        run.Host.PointerEvents(new(PointerEventKind.Press, level), new(PointerEventKind.Release, level));
+        Assert.True(run.Menu.LoadingPanel!.ActiveSelf);
+        Assert.Equal(1, MenuManager.CrntLevel);
+    }
+
+    private static UiButton FindButton(ScreensRun run, string name) =>
+        run.World.FindObjectsOfType<UiButton>().First(b => b.Name == name && b.IsShown);
+}
