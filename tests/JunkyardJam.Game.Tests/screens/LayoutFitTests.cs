@@ -27,6 +27,8 @@ public sealed class LayoutFitTests
         { 20, 1920, 1080 },
         { 12, 1000, 1000 }, // square: still the tall arrangement, the bars across the whole width
         { 11, 1100, 800 }, // just wider than 4:3: the narrowest wide arrangement
+        { 20, 450, 1000 }, // narrower than 9:16: the camera steps back to keep the board's sides in
+        { 6, 360, 1000 },
     };
 
     [Theory]
