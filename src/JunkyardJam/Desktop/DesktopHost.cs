@@ -212,11 +212,7 @@ internal static class DesktopHost
                 Raylib.PollInputEvents();
             }
 
-            if (world.Keyboard.Take(Key.F11))
-            {
-                WindowKeeper.ToggleFullScreen();
-            }
-
+            keeper.FullScreenKey(world.Keyboard.Take(Key.F11), now);
             keeper.Watch(now);
             if (world.Keyboard.WasLeft(Key.Escape))
             {

@@ -19,12 +19,20 @@ internal sealed class WindowKeeper
     /// <summary>A window being dragged or resized is stored once it has kept still this long, not on every step of the drag.</summary>
     private static readonly TimeSpan Settle = TimeSpan.FromSeconds(0.5);
 
+    /// <summary>Presses of F11 closer together than this are one held key repeating.</summary>
+    private static readonly TimeSpan RepeatGap = TimeSpan.FromSeconds(0.25);
+
+    /// <summary>After a switch, F11 switches again only once this has passed: a held key's first repeat comes sooner.</summary>
+    private static readonly TimeSpan SwitchPause = TimeSpan.FromSeconds(0.9);
+
     private readonly PrefsStore store;
     private readonly bool keeps;
     private readonly WindowPlacement? stored;
     private readonly (int Width, int Height) opening;
     private WindowPlacement? seen;
     private TimeSpan? changedAt;
+    private TimeSpan? lastSwitch;
+    private TimeSpan? lastFullScreenKey;
 
     public WindowKeeper(PrefsStore store, Log log, WindowSize? asked, int width, int height)
     {
@@ -84,8 +92,27 @@ internal sealed class WindowKeeper
         seen = fitted;
     }
 
-    /// <summary>F11: full screen on or off. The window's own size and place are kept for its return.</summary>
-    public static void ToggleFullScreen() => Raylib.ToggleBorderlessWindowed();
+    /// <summary>
+    /// F11, pressed this frame or not: full screen on and off; the window's own size and place are kept for
+    /// its return. A held key repeats, and switching the window can make the system forget that the key is
+    /// down, so its repeats would read as fresh presses: a press switches only when the last switch is a
+    /// moment past and no other press came just before it, and the window does not flicker.
+    /// </summary>
+    public void FullScreenKey(bool pressed, TimeSpan now)
+    {
+        if (!pressed)
+        {
+            return;
+        }
+
+        var repeat = now - lastFullScreenKey < RepeatGap || now - lastSwitch < SwitchPause;
+        lastFullScreenKey = now;
+        if (!repeat)
+        {
+            lastSwitch = now;
+            Raylib.ToggleBorderlessWindowed();
+        }
+    }
 
     /// <summary>Notes how the window stands now; stores it once a change has settled.</summary>
     public void Watch(TimeSpan now)

@@ -36,14 +36,15 @@ public sealed class WindowSizeWindowTests
         var data = StoreWith(temp, "800,600,60,40,0");
         var shot = temp.Combine("shot.png");
 
-        using var program = ProgramRun.Launch(["--data-dir", data, "--level", "3", "--screenshot", shot, "--after", "6"], display.Name);
+        using var program = ProgramRun.Launch(["--data-dir", data, "--level", "3", "--screenshot", shot, "--after", "7"], display.Name);
         using (var keys = XTestPointer.WaitForWindow(display.Name, "Junkyard Jam", TimeSpan.FromSeconds(60)))
         {
             Assert.NotNull(keys);
             Thread.Sleep(3000);
             keys.MoveTo(new Vector2(400, 300));
             Thread.Sleep(200);
-            keys.Key("F11");
+            // Held long enough to repeat, the key still switches once.
+            keys.Key("F11", heldMilliseconds: 1500);
         }
 
         Assert.True(program.WaitForExit(Patience), "the program did not quit after its screenshot");
