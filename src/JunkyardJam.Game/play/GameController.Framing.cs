@@ -7,23 +7,50 @@ using JunkyardJam.Game.Screens;
 namespace JunkyardJam.Game.Play;
 
 /// <summary>
-/// The controller's camera place: the level's own in a tall window, and in a wide one the board (floor,
-/// crushers and robots) framed to fill the room that the side columns of the level screen leave.
+/// The controller's camera place: the level's own in a tall window (moved back in one narrower than 9:16),
+/// and in a wide one the board (floor, crushers and robots) framed to fill the room that the side columns
+/// of the level screen leave.
 /// </summary>
 public partial class GameController
 {
     /// <summary>Where the camera stands while nothing shakes it; a blast's shake comes back to it.</summary>
     public Vector3 CameraHome { get; private set; }
 
+    /// <summary>Width over height of the window the levels' own camera places are made for.</summary>
+    private const float FramedAspect = 9f / 16;
+
     private Vector3 FramedCameraPosition(LevelsData level, GameObject camera)
     {
         var screen = World.ScreenSize;
-        if (!LevelLayout.IsWide(screen) || camera.GetComponent<Camera>() is not { } lens)
+        var own = level._cameraPosition;
+        if (camera.GetComponent<Camera>() is not { } lens || screen.Y <= 0)
         {
-            return level._cameraPosition;
+            return own;
         }
 
-        return BoardFraming.Fit(level._cameraPosition, camera.Transform.Rotation, lens.FieldOfView, screen, LevelLayout.BoardArea(screen), BoardCorners());
+        if (LevelLayout.IsWide(screen))
+        {
+            return BoardFraming.Fit(own, camera.Transform.Rotation, lens.FieldOfView, screen, LevelLayout.BoardArea(screen), BoardCorners());
+        }
+
+        // A window narrower than the levels were framed for would cut off the board's sides: the camera steps
+        // back along its view until the board is as wide a share of this window as of theirs.
+        var aspect = screen.X / screen.Y;
+        if (aspect >= FramedAspect)
+        {
+            return own;
+        }
+
+        var corners = BoardCorners();
+        if (corners.Count == 0)
+        {
+            return own;
+        }
+
+        var centre = corners.Aggregate(Vector3.Zero, (sum, p) => sum + p) / corners.Count;
+        var forward = camera.Transform.Forward;
+        var depth = Vector3.Dot(centre - own, forward);
+        return own - (forward * depth * ((FramedAspect / aspect) - 1));
     }
 
     /// <summary>The corners of every piece of the board's floor, crushers and robots: the cars always stand inside them.</summary>

@@ -46,4 +46,7 @@ public static class StoreKeys
 
     /// <summary>The "Colour symbols" choice: 1 on, 0 off.</summary>
     public const string ColourSymbols = "colour_symbols";
+
+    /// <summary>String "W,H,X,Y,full": the window's size and place when not full screen, and whether it is full screen (1) or not (0).</summary>
+    public const string Window = "window";
 }

@@ -4,6 +4,7 @@ using JunkyardJam.CommandLine;
 using JunkyardJam.Engine;
 using JunkyardJam.Engine.Diagnostics;
 using JunkyardJam.Engine.Hosting;
+using JunkyardJam.Engine.Input;
 using JunkyardJam.Engine.Ui;
 using JunkyardJam.Game;
 using JunkyardJam.Game.Screens;
@@ -18,6 +19,8 @@ namespace JunkyardJam.Desktop;
 /// renderer in each frame that changed what is drawn (the last picture stays on screen otherwise). The
 /// window closes on its close button or when the game asks to quit (the player answered YES to "Quit the
 /// game?"), and the store is flushed on the way out; a store that cannot be written then fails the run.
+/// The window opens as <see cref="WindowKeeper"/> kept it from the last run (or at --window's size), and
+/// F11 turns full screen on and off.
 /// </summary>
 internal static class DesktopHost
 {
@@ -47,22 +50,25 @@ internal static class DesktopHost
             return App.Failed;
         }
 
-        var (width, height) = options.Window is { } asked ? (asked.Width, asked.Height) : (Width, Height);
-        var world = new RunBuilder().Screen(width, height).InFolder(dataFolder).LogTo(error).Build();
+        var world = new RunBuilder().Screen(Width, Height).InFolder(dataFolder).LogTo(error).Build();
         using var log = world.Log;
         world.Device = new DesktopDevice(log);
         world.Work = new ThreadPoolWork(log);
+        var keeper = new WindowKeeper(world.Store, log, options.Window, Width, Height);
+        world.ScreenSize = new Vector2(keeper.Width, keeper.Height);
 
         // The faces are found and rasterised while the window opens; only their textures are made on this thread.
-        var faces = FontSet.Prepare(Canvas.ScaleFor(new Vector2(width, height)));
+        var faces = FontSet.Prepare(Canvas.ScaleFor(world.ScreenSize));
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var smooth = SmoothEdges.IsOn(world);
-        if (!OpenWindow(smooth, width, height, log))
+        if (!OpenWindow(smooth, keeper.Width, keeper.Height, log))
         {
             world.Shutdown();
             return App.Failed;
         }
+
+        keeper.Place();
 
         var exitCode = App.Ok;
         var stats = options.Stats ? new FrameStats() : null;
@@ -74,7 +80,7 @@ internal static class DesktopHost
             GameScenes.Open(world, options.Level);
             while (true)
             {
-                var outcome = RunWindow(world, options, faces, screens, stats);
+                var outcome = RunWindow(world, options, faces, screens, stats, keeper);
                 if (outcome is not null)
                 {
                     exitCode = outcome.Value;
@@ -82,22 +88,21 @@ internal static class DesktopHost
                 }
 
                 // Smoothing is chosen when the window is made, so a changed choice makes it again at the same size and place.
-                var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                var place = Raylib.GetWindowPosition();
                 Raylib.CloseWindow();
                 smooth = SmoothEdges.IsOn(world);
-                faces = FontSet.Prepare(Canvas.ScaleFor(size));
-                if (!OpenWindow(smooth, (int)size.X, (int)size.Y, log))
+                faces = FontSet.Prepare(Canvas.ScaleFor(new Vector2(keeper.Width, keeper.Height)));
+                if (!OpenWindow(smooth, keeper.Width, keeper.Height, log))
                 {
                     exitCode = App.Failed;
                     break;
                 }
 
-                Raylib.SetWindowPosition((int)place.X, (int)place.Y);
+                keeper.Place();
             }
         }
         finally
         {
+            keeper.Store();
             world.Shutdown();
             if (Raylib.IsWindowReady())
             {
@@ -136,15 +141,15 @@ internal static class DesktopHost
     }
 
     /// <summary>Plays in the open window; null when the player changed "Smooth edges" and the window is to be made again.</summary>
-    private static int? RunWindow(World world, LaunchOptions options, Task<PreparedFaces> faces, ScreenSignal screens, FrameStats? stats)
+    private static int? RunWindow(World world, LaunchOptions options, Task<PreparedFaces> faces, ScreenSignal screens, FrameStats? stats, WindowKeeper keeper)
     {
         using var renderer = new Renderer(world.Log);
         using var ui = new UiRenderer(world.Log, faces);
         using var clicks = MouseButtonHook.Attach(world.Pointer, world.Log);
-        return Loop(world, renderer, ui, options, screens, stats);
+        return Loop(world, renderer, ui, options, screens, stats, keeper);
     }
 
-    private static int? Loop(World world, Renderer renderer, UiRenderer ui, LaunchOptions options, ScreenSignal screens, FrameStats? stats)
+    private static int? Loop(World world, Renderer renderer, UiRenderer ui, LaunchOptions options, ScreenSignal screens, FrameStats? stats, WindowKeeper keeper)
     {
         var smooth = SmoothEdges.IsOn(world);
         var clock = Stopwatch.StartNew();
@@ -209,6 +214,8 @@ internal static class DesktopHost
                 Raylib.PollInputEvents();
             }
 
+            keeper.FullScreenKey(world.Keyboard.Take(Key.F11), now);
+            keeper.Watch(now);
             if (world.QuitRequested)
             {
                 break;

@@ -1,8 +1,10 @@
+using System.Numerics;
+using System.Text.Json;
 using JunkyardJam.Desktop.Tests.Support;
 
 namespace JunkyardJam.Desktop.Tests.Desktop;
 
-/// <summary>The window's size on the command line, in the real program on an X display.</summary>
+/// <summary>The window's size on the command line and in the store, and F11, in the real program on an X display.</summary>
 public sealed class WindowSizeWindowTests
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
@@ -13,13 +15,91 @@ public sealed class WindowSizeWindowTests
         using var display = VirtualDisplay.Open();
         Skip.If(display is null, "no X display: DISPLAY is unset and Xvfb is not installed");
         using var temp = new TempFolder();
+        var data = StoreWith(temp, "800,600,10,10,0");
         var shot = temp.Combine("shot.png");
 
-        var run = ProgramRun.Start(["--data-dir", temp.Combine("data"), "--level", "1", "--window", "1280x720", "--screenshot", shot, "--after", "1"], display.Name, Patience);
+        var run = ProgramRun.Start(["--data-dir", data, "--level", "1", "--window", "1280x720", "--screenshot", shot, "--after", "1"], display.Name, Patience);
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; standard error: {run.Error}");
         var image = PngImage.Load(shot);
         Assert.Equal((1280, 720), (image.Width, image.Height));
-        Assert.DoesNotContain("\"window\"", File.ReadAllText(temp.Combine("data", "prefs.json")), StringComparison.Ordinal);
+        Assert.Equal("800,600,10,10,0", StoredWindow(data));
+    }
+
+    [SkippableFact]
+    public void The_stored_window_opens_where_it_was_and_F11_makes_it_full_screen_which_is_stored()
+    {
+        using var display = VirtualDisplay.Open();
+        Skip.If(display is null, "no X display: DISPLAY is unset and Xvfb is not installed");
+        using var temp = new TempFolder();
+        Skip.IfNot(display.IsStartedHere, "full screen covers a screen of unknown size on the session's own display");
+        var data = StoreWith(temp, "800,600,60,40,0");
+        var shot = temp.Combine("shot.png");
+
+        using var program = ProgramRun.Launch(["--data-dir", data, "--level", "3", "--screenshot", shot, "--after", "7"], display.Name);
+        using (var keys = XTestPointer.WaitForWindow(display.Name, "Junkyard Jam", TimeSpan.FromSeconds(60)))
+        {
+            Assert.NotNull(keys);
+            Thread.Sleep(3000);
+            keys.MoveTo(new Vector2(400, 300));
+            Thread.Sleep(200);
+            // Held long enough to repeat, the key still switches once.
+            keys.Key("F11", heldMilliseconds: 1500);
+        }
+
+        Assert.True(program.WaitForExit(Patience), "the program did not quit after its screenshot");
+        Assert.Equal(0, program.ExitCode);
+
+        // Full screen covers the virtual display; the window it goes back to is what the store keeps.
+        var image = PngImage.Load(shot);
+        Assert.Equal((VirtualDisplay.Width, VirtualDisplay.Height), (image.Width, image.Height));
+        Assert.Equal("800,600,60,40,1", StoredWindow(data));
+    }
+
+    [SkippableTheory]
+    [InlineData("800x600 or so", 540, 960, "stored window ignored: \"800x600 or so\" is not five numbers W,H,X,Y,full; the window opens at 540x960")]
+    [InlineData("800,600,0,0,7", 540, 960, "stored window ignored: the full-screen mark 7 in \"800,600,0,0,7\" is neither 0 nor 1")]
+    [InlineData("3000,2000,0,0,0", VirtualDisplay.Width, VirtualDisplay.Height, null)] // larger than the monitor: clamped to it
+    public void A_damaged_stored_window_is_ignored_with_one_line_and_a_too_large_one_is_clamped(string stored, int width, int height, string? line)
+    {
+        using var display = VirtualDisplay.Open();
+        Skip.If(display is null, "no X display: DISPLAY is unset and Xvfb is not installed");
+        using var temp = new TempFolder();
+        Skip.If(width == VirtualDisplay.Width && !display.IsStartedHere, "the session's own display has a screen of unknown size");
+        var data = StoreWith(temp, stored);
+        var shot = temp.Combine("shot.png");
+
+        var run = ProgramRun.Start(["--data-dir", data, "--level", "1", "--screenshot", shot, "--after", "1"], display.Name, Patience);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; standard error: {run.Error}");
+        var image = PngImage.Load(shot);
+        Assert.Equal((width, height), (image.Width, image.Height));
+        var said = run.Error.Split('\n').Where(l => l.Contains("stored window", StringComparison.Ordinal)).ToList();
+        if (line is null)
+        {
+            Assert.Empty(said);
+        }
+        else
+        {
+            Assert.Contains(line, Assert.Single(said), StringComparison.Ordinal);
+        }
+
+        // The window as it stood replaces what was stored.
+        Assert.StartsWith($"{width},{height},", StoredWindow(data), StringComparison.Ordinal);
+    }
+
+    private static string StoreWith(TempFolder temp, string window)
+    {
+        var data = temp.Combine("data");
+        Directory.CreateDirectory(data);
+        var prefs = new { @int = new { I_Agree = 1 }, @float = new { }, @string = new { window } };
+        File.WriteAllText(Path.Combine(data, "prefs.json"), JsonSerializer.Serialize(prefs));
+        return data;
+    }
+
+    private static string? StoredWindow(string data)
+    {
+        using var stored = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "prefs.json")));
+        return stored.RootElement.GetProperty("string").TryGetProperty("window", out var value) ? value.GetString() : null;
     }
 }

@@ -8,6 +8,10 @@ namespace JunkyardJam.Desktop.Tests.Support;
 /// </summary>
 public sealed class VirtualDisplay : IDisposable
 {
+    /// <summary>The size of the screen of a display started here.</summary>
+    public const int Width = 1280;
+    public const int Height = 1024;
+
     private readonly Process? server;
 
     private VirtualDisplay(string name, Process? server)
@@ -18,6 +22,9 @@ public sealed class VirtualDisplay : IDisposable
 
     /// <summary>The value for DISPLAY, such as ":42".</summary>
     public string Name { get; }
+
+    /// <summary>True for a display started here, whose screen is <see cref="Width"/> × <see cref="Height"/>.</summary>
+    public bool IsStartedHere => server is not null;
 
     public static VirtualDisplay? Open()
     {
@@ -40,7 +47,7 @@ public sealed class VirtualDisplay : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp" })
         {
             start.ArgumentList.Add(arg);
         }

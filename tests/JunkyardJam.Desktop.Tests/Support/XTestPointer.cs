@@ -121,8 +121,11 @@ public sealed class XTestPointer : IDisposable
         Thread.Sleep(80);
     }
 
-    /// <summary>Presses and releases the key of an X key name such as "Escape", then lets a few frames pass; the window under the pointer takes it.</summary>
-    public void Key(string keyName)
+    /// <summary>
+    /// Presses and releases the key of an X key name such as "Escape", held for <paramref name="heldMilliseconds"/>
+    /// (long enough, the key repeats); the window under the pointer takes it.
+    /// </summary>
+    public void Key(string keyName, int heldMilliseconds = 80)
     {
         var code = XKeysymToKeycode(display, XStringToKeysym(keyName));
         if (code == 0)
@@ -132,7 +135,7 @@ public sealed class XTestPointer : IDisposable
 
         XTestFakeKeyEvent(display, code, 1, 0);
         XFlush(display);
-        Thread.Sleep(80);
+        Thread.Sleep(heldMilliseconds);
         XTestFakeKeyEvent(display, code, 0, 0);
         XFlush(display);
 

@@ -27,6 +27,8 @@ public sealed class LayoutFitTests
         { 20, 1920, 1080 },
         { 12, 1000, 1000 }, // square: still the tall arrangement, the bars across the whole width
         { 11, 1100, 800 }, // just wider than 4:3: the narrowest wide arrangement
+        { 20, 450, 1000 }, // narrower than 9:16: the camera steps back to keep the board's sides in
+        { 6, 360, 1000 },
     };
 
     [Theory]
@@ -90,6 +92,27 @@ public sealed class LayoutFitTests
         host.World.ScreenSize = new Vector2(540, 960);
         host.Step(host.FrameSeconds);
         Assert.Equal(tall, (OnScreen(undo, host.World.ScreenSize), driver.World.MainCamera!.Transform.Position));
+    }
+
+    [Fact]
+    public void A_blast_shake_under_way_when_the_window_is_resized_settles_on_the_new_framing()
+    {
+        using var host = new HeadlessHost();
+        var driver = LevelDriver.Open(host, 1);
+        var controller = driver.Controller;
+        var tall = controller.CameraHome;
+
+        controller.activateDestroyerBomb();
+        host.Step(host.FrameSeconds);
+        host.PointerDown(driver.ScreenPositionOf(LevelDriver.CarOnBoard(0)!));
+        host.PointerUp();
+        host.Step(host.FrameSeconds);
+        Assert.NotEqual(tall, driver.World.MainCamera!.Transform.Position); // shaking
+        host.World.ScreenSize = new Vector2(1920, 1080);
+        host.Advance(1);
+
+        Assert.NotEqual(tall, controller.CameraHome);
+        Assert.Equal(controller.CameraHome, driver.World.MainCamera!.Transform.Position);
     }
 
     private static UiButton Button(UiManager ui, string name) =>
