@@ -121,7 +121,7 @@ public class GenerateCommandTests
         var (code, output, error) = Run("generate", "--seed", "1", "--rows", "2", "--cols", "2", "--cars", "1", "--min-moves", "5");
         Assert.Equal(1, code);
         Assert.Empty(output);
-        Assert.Equal("generate: no level 1 with 5 or more optimal moves found in 400 boards, each searched within 200000 states", error.Trim());
+        Assert.Equal("generate: no level 1 with 5 or more optimal moves found in 400 boards, each searched within 25000 states", error.Trim());
 
         var entries = JsonNode.Parse(Run("generate", "--seed", "3", "--rows", "3", "--cols", "3", "--cars", "4", "--json").Output)!.AsArray();
         var claimed = entries[0]!["optimal"]!.GetValue<int>() + 1;
