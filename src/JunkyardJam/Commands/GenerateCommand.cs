@@ -40,7 +40,7 @@ internal static class GenerateCommand
         catch (ArgumentException e)
         {
             // Options within range that the solver cannot search yet, such as a grid beyond its size.
-            error.WriteLine($"generate: the solver cannot search these boards: {e.Message}");
+            error.WriteLine($"generate: the solver cannot search these boards: {SolverLimit.Describe(e)}");
             return App.Failed;
         }
 

@@ -65,7 +65,7 @@ public static class SolveCommand
             catch (ArgumentException e)
             {
                 // A board of the file that the solver cannot search, such as a grid beyond its size.
-                error.WriteLine($"solve: level {level.Number}: the solver cannot search this board: {e.Message}");
+                error.WriteLine($"solve: level {level.Number}: the solver cannot search this board: {SolverLimit.Describe(e)}");
                 return App.Failed;
             }
 
