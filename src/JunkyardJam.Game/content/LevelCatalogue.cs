@@ -26,7 +26,7 @@ public static class LevelCatalogue
         "crusherTags", "isTimedLevel", "levelTime", "moveLimit", "levelGrantCoins",
     ];
 
-    /// <summary>A level entry with its own board is the shipped entry's fields and these.</summary>
+    /// <summary>A level entry that brings its own board, as the generator writes it, has these fields too.</summary>
     private static readonly string[] EntryFields = [.. LevelFields, "board", "optimal", "difficulty"];
 
     private static readonly string[] CarFields = ["row", "col", "length", "orientation"];
@@ -164,14 +164,16 @@ public static class LevelCatalogue
 
     private static LevelsData ReadLevel(ContentFields root, JsonElement entry, int levelNo, IModelFactory? factory)
     {
-        var fields = root.Entry(entry, $"level {levelNo}", LevelFields);
+        // A level pasted in from the generator brings its own board in place of the compiled one.
+        var ownBoard = entry.ValueKind == JsonValueKind.Object && entry.TryGetProperty("board", out _);
+        var fields = root.Entry(entry, $"level {levelNo}", ownBoard ? EntryFields : LevelFields);
         var number = fields.Int("level", null);
         if (number != levelNo)
         {
             throw new LevelContentException($"{fields.Where}: level is {number}, expected {levelNo}");
         }
 
-        return ReadSettings(fields, Puzzle.EasyBoardCars(levelNo - 1), factory);
+        return ownBoard ? ReadEntry(fields, levelNo, factory).Data : ReadSettings(fields, Puzzle.EasyBoardCars(levelNo - 1), factory);
     }
 
     /// <summary>Everything of a level entry but its number and its board, checked against <paramref name="cars"/>.</summary>

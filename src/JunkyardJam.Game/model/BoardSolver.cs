@@ -45,12 +45,13 @@ public static class BoardSolver
         return new Search(board, carTags, level, carIds, budget).Run();
     }
 
-    /// <summary>Solves level <paramref name="levelNo"/> of the easy set from its start, with the grid of <paramref name="level"/>.</summary>
+    /// <summary>
+    /// Solves level <paramref name="levelNo"/> from its start (its own board, or the easy set's), with the grid of <paramref name="level"/>.
+    /// </summary>
     public static SolverResult? SolveLevel(LevelsData level, int levelNo)
     {
         ArgumentNullException.ThrowIfNull(level);
-        var board = new Board(Puzzle.EasyBoardCars(levelNo - 1), level.boxColumns, level.boxRows);
-        return Solve(board, level.carTags, level);
+        return Solve(LevelBoards.Start(level, levelNo), level.carTags, level);
     }
 
     private sealed class Search

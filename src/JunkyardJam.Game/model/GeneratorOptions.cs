@@ -38,8 +38,12 @@ public sealed record GeneratorOptions
     /// <summary>Boards tried for each level before the generator gives up on the band.</summary>
     public int Attempts { get; init; } = 400;
 
-    /// <summary>What one search may store; a board the solver cannot settle within it is dropped.</summary>
-    public SolverBudget Budget { get; init; } = new(200_000);
+    /// <summary>
+    /// What one search may store; a board the solver cannot settle within it is dropped. Kept boards mostly
+    /// take a few hundred states, while a board with no way out can fill any budget, so a small one makes
+    /// a dropped board cheap.
+    /// </summary>
+    public SolverBudget Budget { get; init; } = new(25_000);
 
     /// <summary>Why no board can be made with these options; null when they are sound.</summary>
     public string? Fault()

@@ -84,6 +84,7 @@ internal sealed class ProgramCommandLine
         Program.SetAction(line => Launch(LaunchOptionsOf(line), streams.Output, streams.Error));
         Program.Add(Solve(streams));
         Program.Add(Play(streams));
+        Program.Add(Generate(streams));
     }
 
     public CliCommand Program { get; }
@@ -126,23 +127,111 @@ internal sealed class ProgramCommandLine
     private static CliCommand Solve(StandardStreams streams)
     {
         var level = SharedOptions.Level("solve level N only");
+        var file = LevelFileOption("solve the level entries of FILE (one entry or an array, as generate --json writes them) instead of the shipped levels");
         var json = SharedOptions.Flag("--json", "print a JSON array of the levels and their moves instead of one line a level");
-        var solve = new CliCommand("solve", "print the shortest solution of each level, without a window", "junkyard-jam solve [--level N] [--json]")
+        var stats = SharedOptions.Flag("--stats", "add the states each search expanded and the seconds it took (\"states\" and \"seconds\" in JSON)");
+        var solve = new CliCommand("solve", "print the shortest solution of each level, without a window", "junkyard-jam solve [--level N | --file FILE] [--json] [--stats]")
         {
             Notes = """
-                Exit codes: 0 every level asked for has a solution, 1 one has none, the level
-                content is damaged or writing the output failed, 2 bad arguments.
+                Exit codes: 0 every level asked for has a solution, 1 one has none (or none within
+                the solver's budget), a file's "optimal" differs from the solution, the level content
+                is damaged or writing the output failed, 2 bad arguments or a file that is not
+                level entries.
                 """,
         };
         solve.Add(level);
+        solve.Add(file);
         solve.Add(json);
-        solve.SetAction(line => SolveCommand.Run(line.GetValue(level), line.GetValue(json), streams.Output, streams.Error));
+        solve.Add(stats);
+        solve.SetAction(line => SolveCommand.Run(line.GetValue(level), line.GetValue(file), line.GetValue(json), line.GetValue(stats), streams.Output, streams.Error));
         return solve;
+    }
+
+    private static ValueOption<string?> LevelFileOption(string description) => new(
+        "--file",
+        "FILE",
+        description,
+        "--file needs a file of level entries",
+        text => text.Length == 0 ? (null, "--file needs a file of level entries") : (text, null));
+
+    private static ValueOption<int?> Count(string name, string valueName, string description) => new(
+        name,
+        valueName,
+        description,
+        $"{name} needs a whole number",
+        text => int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)
+            ? (n, null)
+            : (null, $"{name} needs a whole number, not \"{text}\""));
+
+    private static CliCommand Generate(StandardStreams streams)
+    {
+        var seed = new ValueOption<ulong?>(
+            "--seed",
+            "S",
+            "the seed, a whole number from 0 to 18446744073709551615: the same seed and options make the same levels on every machine",
+            "--seed needs a whole number",
+            text => ulong.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n)
+                ? (n, null)
+                : (null, $"--seed needs a whole number from 0 to {ulong.MaxValue}, not \"{text}\""));
+        var daily = new ValueOption<DateOnly?>(
+            "--daily",
+            "YYYY-MM-DD",
+            "the puzzle of that day instead: seed yyyymmdd and the options of its weekday, from a 4 x 4 board on Monday to an 8 x 8 one on Sunday",
+            "--daily needs a date such as 2026-12-23",
+            text => DateOnly.TryParseExact(text, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var day)
+                ? (day, null)
+                : (null, $"--daily needs a date written YYYY-MM-DD, not \"{text}\""));
+        var rows = Count("--rows", "R", "rows of the grid, 2 to 9 (default 6)");
+        var columns = Count("--cols", "C", "columns of the grid, 2 to 9 (default 6)");
+        var cars = Count("--cars", "N", "cars on the board, at most one a cell (default 14)");
+        var colours = Count("--colours", "K", "how many of the six colours the cars wear (default 3)");
+        var robots = Count("--robots", "N", "robots beside the grid, 0 to 4 (default 0)");
+        var minMoves = Count("--min-moves", "M", "keep only levels whose shortest solution takes at least M moves (default 1)");
+        var maxMoves = Count("--max-moves", "M", "keep only levels whose shortest solution takes at most M moves (default: no limit)");
+        var count = Count("--count", "N", "how many levels to make (default 1)");
+        var json = SharedOptions.Flag("--json", "print a JSON array of level entries, as the level content has them plus \"optimal\" and \"difficulty\", instead of a summary a level");
+        var generate = new CliCommand(
+            "generate",
+            "make levels that the solver proves, without a window",
+            "junkyard-jam generate (--seed S [--rows R] [--cols C] [--cars N] [--colours K] [--robots N] [--min-moves M] [--max-moves M] [--count N] | --daily YYYY-MM-DD) [--json]")
+        {
+            Notes = """
+                Each level is proved solvable, its shortest solution lies between --min-moves and
+                --max-moves, no car starts in front of a crusher that takes it, and more than a
+                third of its moves are not cars that one swipe from the start crushes. Its
+                difficulty is a figure from 1 to 10: Easy 1-3, Medium 4-5, Hard 6-7, Expert 8-10.
+
+                Exit codes: 0 made, 1 no board met the band within the generator's attempts or
+                writing the output failed, 2 bad arguments or a band no board can meet.
+                """,
+        };
+        foreach (var option in new Option[] { seed, daily, rows, columns, cars, colours, robots, minMoves, maxMoves, count, json })
+        {
+            generate.Add(option);
+        }
+
+        generate.SetAction(line => GenerateCommand.Run(
+            new GenerateArguments(
+                line.GetValue(seed),
+                line.GetValue(daily),
+                line.GetValue(rows),
+                line.GetValue(columns),
+                line.GetValue(cars),
+                line.GetValue(colours),
+                line.GetValue(robots),
+                line.GetValue(minMoves),
+                line.GetValue(maxMoves),
+                line.GetValue(count),
+                line.GetValue(json)),
+            streams.Output,
+            streams.Error));
+        return generate;
     }
 
     private static CliCommand Play(StandardStreams streams)
     {
-        var level = SharedOptions.Level("the level to play");
+        var level = SharedOptions.Level("the level to play (with --file, the entry of the file to play, from 1)");
+        var file = LevelFileOption("play a level entry of FILE, as generate --json writes them, instead of a shipped level");
         var swipes = new ValueOption<string?>(
             "--swipes",
             "STEPS",
@@ -160,22 +249,23 @@ internal sealed class ProgramCommandLine
         var play = new CliCommand(
             "play",
             "play a level from a list of steps without a window and print the resulting state as JSON",
-            "junkyard-jam play --level N (--swipes \"2:Right,0:Up,undo\" | --swipes-file FILE) [--data-dir DIR] [--trace]")
+            "junkyard-jam play (--level N | --file FILE [--level N]) (--swipes \"2:Right,0:Up,undo\" | --swipes-file FILE) [--data-dir DIR] [--trace]")
         {
             Notes = """
                 Exit codes: 0 played, 1 the game could not run, its progress could not be saved or
-                writing the output failed, 2 bad arguments, an unusable data folder or steps file,
-                or a step that cannot be played: a car no longer on the board, no booster left,
+                writing the output failed, 2 bad arguments, an unusable data folder, steps file or
+                level file, or a step that cannot be played: a car no longer on the board, no booster left,
                 a row without cars, or too few coins to buy.
                 """,
         };
         play.Add(level);
+        play.Add(file);
         play.Add(swipes);
         play.Add(swipesFile);
         play.Add(dataDirectory);
         play.Add(trace);
         play.SetAction(line => PlayCommand.Run(
-            new PlayArguments(line.GetValue(level), line.GetValue(swipes), line.GetValue(swipesFile), line.GetValue(dataDirectory), line.GetValue(trace)),
+            new PlayArguments(line.GetValue(level), line.GetValue(file), line.GetValue(swipes), line.GetValue(swipesFile), line.GetValue(dataDirectory), line.GetValue(trace)),
             streams.Input,
             streams.Output,
             streams.Error));

@@ -12,8 +12,8 @@ using JunkyardJam.Game.Services;
 namespace JunkyardJam.Commands;
 
 /// <summary>
-/// <c>junkyard-jam play --level N (--swipes "2:Right,0:Up,undo,wait:5,bomb:1,hint,key:Tab" | --swipes-file FILE) [--data-dir DIR] [--trace]</c>:
-/// plays a level headless through the real input path and prints the final state as one JSON object
+/// <c>junkyard-jam play (--level N | --file LEVEL.json [--level N]) (--swipes "2:Right,0:Up,undo,wait:5,bomb:1,hint,key:Tab" | --swipes-file FILE) [--data-dir DIR] [--trace]</c>:
+/// plays a shipped level, or a level entry of a file in the generator's format, headless through the real input path and prints the final state as one JSON object
 /// (with --trace, the state before the first step and after each step, one a line). Exit 0 when played,
 /// 1 when the game could not run or its progress could not be saved, 2 on bad arguments, an unusable
 /// data folder or a step that cannot be played (a car no longer on the board, no booster left, too few coins).
@@ -30,10 +30,10 @@ public static class PlayCommand
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(error);
 
-        var (level, swipes, swipesFile, dataDirectory, trace) = arguments;
-        if (level is null)
+        var (level, file, swipes, swipesFile, dataDirectory, trace) = arguments;
+        if (level is null && file is null)
         {
-            throw new UsageException("--level is missing");
+            throw new UsageException("--level or --file is missing");
         }
 
         if (swipes is not null && swipesFile is not null)
@@ -67,7 +67,30 @@ public static class PlayCommand
         }
 
         var content = LevelCatalogue.Load(new GameModelFactory());
-        var number = SharedOptions.CheckLevel(level.Value, content.Levels.Length);
+        int number;
+        if (file is not null)
+        {
+            if (LevelFile.Read("play", file, new GameModelFactory(), error) is not { } entries)
+            {
+                return App.BadUsage;
+            }
+
+            if (level is null && entries.Count > 1)
+            {
+                throw new UsageException($"{file} holds {entries.Count} levels: pick one with --level N");
+            }
+
+            var entry = entries[SharedOptions.CheckLevel(level ?? 1, entries.Count) - 1];
+
+            // The file's level plays as the one level of a content that holds only it, as level 1.
+            content = new LevelContent(content.MoveCarOnSwipe, content.LeftTopPosition, [entry.Data]);
+            number = 1;
+        }
+        else
+        {
+            number = SharedOptions.CheckLevel(level!.Value, content.Levels.Length);
+        }
+
         var cars = content.Levels[number - 1].carTags.Length;
         if (!PlayStep.TryParseList(swipes, cars, content.Levels[number - 1].boxRows, out var steps, out var problem))
         {

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Text.Json;
 using JunkyardJam.CommandLine;
 using JunkyardJam.Game.Content;
@@ -6,65 +8,119 @@ using JunkyardJam.Game.Model;
 namespace JunkyardJam.Commands;
 
 /// <summary>
-/// <c>junkyard-jam solve [--level N] [--json]</c>: the optimal solution of every level, or of level N.
-/// Exit 0 when every level asked for is solvable, 1 when one is not (or the level content is damaged),
-/// 2 on bad arguments.
+/// <c>junkyard-jam solve [--level N | --file LEVELS.json] [--json] [--stats]</c>: the optimal solution of every
+/// level, or of level N, or of each level entry in a file in the generator's format. Exit 0 when every level
+/// asked for is solvable (and, for a file, as short as the file says), 1 when one is not (or the level
+/// content is damaged), 2 on bad arguments or a file that cannot be read as level entries.
 /// </summary>
 public static class SolveCommand
 {
     /// <param name="onlyLevel">The level given with --level, or null for every level.</param>
+    /// <param name="file">The file given with --file, or null for the shipped levels.</param>
     /// <param name="json">Print one JSON array instead of a line a level.</param>
+    /// <param name="stats">Add the states each search expanded and the seconds it took.</param>
     /// <exception cref="LevelContentException">The game's level content is damaged.</exception>
-    public static int Run(int? onlyLevel, bool json, TextWriter output, TextWriter error)
+    public static int Run(int? onlyLevel, string? file, bool json, bool stats, TextWriter output, TextWriter error)
     {
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(error);
 
-        var content = LevelCatalogue.Load();
-        var count = content.Levels.Length;
-        if (onlyLevel is { } asked)
+        List<Level> levels;
+        if (file is not null)
         {
-            SharedOptions.CheckLevel(asked, count);
-        }
+            if (onlyLevel is not null)
+            {
+                throw new UsageException("--level picks a shipped level; with --file every level of the file is solved");
+            }
 
-        var levels = onlyLevel is { } one ? [one] : Enumerable.Range(1, count).ToArray();
-        var results = levels.Select(n => (Level: n, Result: BoardSolver.SolveLevel(content.Levels[n - 1], n))).ToList();
+            if (LevelFile.Read("solve", file, factory: null, error) is not { } entries)
+            {
+                return App.BadUsage;
+            }
 
-        if (json)
-        {
-            WriteJson(results, output);
+            levels = entries.Select(e => new Level(e.Number, e.Data, e.Optimal)).ToList();
         }
         else
         {
-            foreach (var (level, result) in results)
+            var content = LevelCatalogue.Load();
+            var count = content.Levels.Length;
+            if (onlyLevel is { } asked)
             {
-                if (result is not null)
-                {
-                    var moves = string.Join(' ', result.Moves.Select(m => $"{m.Car}:{m.Direction}"));
-                    output.WriteLine($"level {level}: {result.MoveCount} moves: {moves}");
-                }
+                SharedOptions.CheckLevel(asked, count);
+            }
+
+            var numbers = onlyLevel is { } one ? [one] : Enumerable.Range(1, count).ToArray();
+            levels = numbers.Select(n => new Level(n, content.Levels[n - 1], null)).ToList();
+        }
+
+        var results = new List<Solved>();
+        foreach (var level in levels)
+        {
+            var clock = Stopwatch.StartNew();
+            SolverReport report;
+            try
+            {
+                report = BoardSolver.SolveWithin(LevelBoards.Start(level.Data, level.Number), level.Data.carTags, level.Data, SolverBudget.Default);
+            }
+            catch (ArgumentException e)
+            {
+                // A board of the file that the solver cannot search, such as a grid beyond its size.
+                error.WriteLine($"solve: level {level.Number}: the solver cannot search this board: {SolverLimit.Describe(e)}");
+                return App.Failed;
+            }
+
+            results.Add(new Solved(level, report, clock.Elapsed.TotalSeconds));
+        }
+
+        if (json)
+        {
+            WriteJson(results, stats, output);
+        }
+        else
+        {
+            foreach (var solved in results.Where(r => r.Report.Result is not null))
+            {
+                var result = solved.Report.Result!;
+                var moves = string.Join(' ', result.Moves.Select(m => $"{m.Car}:{m.Direction}"));
+                var figures = stats ? string.Create(CultureInfo.InvariantCulture, $" ({solved.Report.StatesExpanded} states, {Seconds(solved.Seconds)} s)") : "";
+                output.WriteLine($"level {solved.Level.Number}: {result.MoveCount} moves: {moves}{figures}");
             }
         }
 
-        var unsolved = results.Where(r => r.Result is null).Select(r => r.Level).ToList();
-        foreach (var level in unsolved)
+        var failed = false;
+        foreach (var solved in results)
         {
-            error.WriteLine($"solve: level {level} has no solution");
+            var report = solved.Report;
+            if (report.Result is null)
+            {
+                error.WriteLine(report.Status == SolverStatus.NoSolution
+                    ? $"solve: level {solved.Level.Number} has no solution"
+                    : $"solve: level {solved.Level.Number}: {report.Describe()}");
+                failed = true;
+            }
+            else if (solved.Level.Optimal is { } claimed && claimed != report.Result.MoveCount)
+            {
+                error.WriteLine($"solve: level {solved.Level.Number}: the file gives {claimed} optimal moves, the solver finds {report.Result.MoveCount}");
+                failed = true;
+            }
         }
 
-        return unsolved.Count == 0 ? App.Ok : App.Failed;
+        return failed ? App.Failed : App.Ok;
     }
 
-    private static void WriteJson(List<(int Level, SolverResult? Result)> results, TextWriter output)
+    private static double Seconds(double seconds) => Math.Round(seconds, 4);
+
+    private static void WriteJson(List<Solved> results, bool stats, TextWriter output)
     {
         using var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
             writer.WriteStartArray();
-            foreach (var (level, result) in results)
+            foreach (var (level, report, seconds) in results)
             {
+                var result = report.Result;
                 writer.WriteStartObject();
-                writer.WriteNumber("level", level);
+                writer.WriteNumber("level", level.Number);
                 if (result is null)
                 {
                     writer.WriteNull("moves");
@@ -85,6 +141,12 @@ public static class SolveCommand
                     writer.WriteEndArray();
                 }
 
+                if (stats)
+                {
+                    writer.WriteNumber("states", report.StatesExpanded);
+                    writer.WriteNumber("seconds", Seconds(seconds));
+                }
+
                 writer.WriteEndObject();
             }
 
@@ -93,4 +155,9 @@ public static class SolveCommand
 
         output.WriteLine(System.Text.Encoding.UTF8.GetString(buffer.ToArray()));
     }
+
+    /// <summary>One level to solve: its number, its settings (with its board when it brings one), and the optimal count its file gives.</summary>
+    private sealed record Level(int Number, LevelsData Data, int? Optimal);
+
+    private sealed record Solved(Level Level, SolverReport Report, double Seconds);
 }

@@ -1,3 +1,5 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using JunkyardJam.Game.Content;
 using JunkyardJam.Game.Model;
 
@@ -34,6 +36,30 @@ public class LevelEntriesTests
         Assert.Equal([4, 2], many.Select(e => e.Number));
         var data = entry.Data;
         Assert.Equal(2, BoardSolver.Solve(new Board(data.board!, data.boxColumns, data.boxRows), data.carTags, data)!.MoveCount);
+    }
+
+    [Fact]
+    public void A_generated_entry_pasted_into_the_level_content_replaces_that_levels_board()
+    {
+        var generated = LevelGenerator.Generate(new GeneratorOptions { Rows = 4, Columns = 4, Cars = 6, Colours = 2, MinMoves = 6 }, 4)[0];
+        var root = JsonNode.Parse(ShippedJson(), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip })!;
+        var pasted = JsonNode.Parse(Tests.Model.LevelGeneratorTests.Json([generated]))![0]!;
+        pasted["level"] = 3;
+        root["levels"]![2] = pasted.DeepClone();
+
+        var level = LevelCatalogue.Parse(root.ToJsonString()).Levels[2];
+
+        Assert.Equal(generated.Data.board, level.board);
+        Assert.Equal(generated.Data.crusherTags, level.crusherTags);
+        Assert.Equal(generated.Optimal, BoardSolver.SolveLevel(level, 3)!.MoveCount);
+        Assert.Null(LevelCatalogue.Load().Levels[2].board);
+    }
+
+    private static string ShippedJson()
+    {
+        using var stream = typeof(LevelCatalogue).Assembly.GetManifestResourceStream(LevelCatalogue.ResourceName)!;
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
     }
 
     [Theory]

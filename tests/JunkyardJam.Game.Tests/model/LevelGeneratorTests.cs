@@ -146,7 +146,7 @@ public class LevelGeneratorTests
 
         var e = Assert.Throws<LevelGenerationException>(() => LevelGenerator.Generate(options, 1));
 
-        Assert.Equal("no level 1 with 5 or more optimal moves found in 3 boards, each searched within 200000 states", e.Message);
+        Assert.Equal("no level 1 with 5 or more optimal moves found in 3 boards, each searched within 25000 states", e.Message);
     }
 
     [Theory]
