@@ -19,6 +19,7 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     private readonly FontSet fonts;
     private readonly SpriteTextures textures = new();
+    private readonly TextLines lines = new();
     private Vector2 screen;
     private float scale;
 
@@ -30,6 +31,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         scale = Canvas.ScaleFor(screen);
         fonts.UseScale(scale);
         world.Ui.TextMeasurer = fonts.Measurer;
+        lines.UseFonts(fonts.Measurer);
         var elements = world.Ui.ElementsInDrawOrder();
         if (elements.Count == 0)
         {
@@ -208,18 +210,29 @@ internal sealed unsafe class UiRenderer : IDisposable
                 {
                     ShapeDrawing.RoundedRectangle(rect with { Width = width }, radius, colour);
                 }
-                else
+                else if (Narrow(clip, rect with { Width = width }))
                 {
-                    Clipped(clip, rect with { Width = width }, () => ShapeDrawing.RoundedRectangle(rect with { Width = 2 * radius }, radius, colour));
+                    ShapeDrawing.RoundedRectangle(rect with { Width = 2 * radius }, radius, colour);
+                    Restore(clip);
                 }
 
                 break;
             case FillMethod.Horizontal:
-                Clipped(clip, rect with { Width = rect.Width * fill }, () => SpriteDrawing.Draw(sprite, rect, colour));
+                if (Narrow(clip, rect with { Width = rect.Width * fill }))
+                {
+                    SpriteDrawing.Draw(sprite, rect, colour);
+                    Restore(clip);
+                }
+
                 break;
             case FillMethod.Vertical:
                 var shown = rect.Height * fill;
-                Clipped(clip, new Rectangle(rect.X, rect.Y + rect.Height - shown, rect.Width, shown), () => SpriteDrawing.Draw(sprite, rect, colour));
+                if (Narrow(clip, new Rectangle(rect.X, rect.Y + rect.Height - shown, rect.Width, shown)))
+                {
+                    SpriteDrawing.Draw(sprite, rect, colour);
+                    Restore(clip);
+                }
+
                 break;
             case FillMethod.Radial:
                 RadialFill(sprite, rect, fill, colour);
@@ -227,17 +240,26 @@ internal sealed unsafe class UiRenderer : IDisposable
         }
     }
 
-    /// <summary>Draws with the scissor narrowed to <paramref name="area"/>, then restores the element's own clip.</summary>
-    private static void Clipped(Rectangle? clip, Rectangle area, Action draw)
+    /// <summary>
+    /// Narrows the scissor to <paramref name="area"/> within the element's own clip; false when none of it
+    /// is left, and nothing is to be drawn. (No callback, so a partly filled picture allocates nothing.)
+    /// </summary>
+    private static bool Narrow(Rectangle? clip, Rectangle area)
     {
         var narrowed = clip is { } outer ? Intersect(outer, area) : area;
-        if (narrowed.Width > 0 && narrowed.Height > 0)
+        if (narrowed.Width <= 0 || narrowed.Height <= 0)
         {
-            Scissor(narrowed);
-            draw();
-            Raylib.EndScissorMode();
+            return false;
         }
 
+        Scissor(narrowed);
+        return true;
+    }
+
+    /// <summary>Ends a narrowed scissor and puts back the element's own clip.</summary>
+    private static void Restore(Rectangle? clip)
+    {
+        Raylib.EndScissorMode();
         if (clip is { } restore)
         {
             Scissor(restore);
@@ -313,7 +335,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         for (var i = 0; i < layout.Lines.Count; i++)
         {
             var line = layout.Lines[i];
-            var width = Raylib.MeasureTextEx(font, line, pixels, spacing).X;
+            var width = lines.Width(font, line, pixels, spacing);
             var x = text.Align switch
             {
                 HorizontalAlign.Left => rect.X,
@@ -323,10 +345,10 @@ internal sealed unsafe class UiRenderer : IDisposable
             var position = new Vector2(MathF.Round(x), MathF.Round(top + (i * lineHeight) + ((lineHeight - pixels) / 2)));
             if (shadow is { } shade)
             {
-                Raylib.DrawTextEx(font, line, position + shadowOffset, pixels, spacing, shade);
+                lines.Draw(font, line, position + shadowOffset, pixels, spacing, shade);
             }
 
-            Raylib.DrawTextEx(font, line, position, pixels, spacing, colour);
+            lines.Draw(font, line, position, pixels, spacing, colour);
         }
     }
 
