@@ -18,14 +18,17 @@ internal sealed unsafe class TextLines
     private readonly Dictionary<(string Line, uint Atlas, float Pixels, float Spacing), float> widths = new();
     private object? fonts;
 
-    /// <summary>Forgets the widths once the fonts were loaded anew: a new atlas may reuse an old one's texture.</summary>
-    public void UseFonts(object loaded)
+    /// <summary>Forgets the widths once the fonts were loaded anew (a new atlas may reuse an old one's texture); true then.</summary>
+    public bool UseFonts(object loaded)
     {
-        if (!ReferenceEquals(loaded, fonts))
+        if (ReferenceEquals(loaded, fonts))
         {
-            fonts = loaded;
-            widths.Clear();
+            return false;
         }
+
+        fonts = loaded;
+        widths.Clear();
+        return true;
     }
 
     public float Width(Font font, string line, float pixels, float spacing)
