@@ -55,12 +55,16 @@ public abstract class Component
         }
     }
 
+    /// <summary>Counts the changes to what this component draws, so a renderer that keeps a drawing of it knows when it is stale.</summary>
+    public int DrawnRevision { get; private set; }
+
     /// <summary>Sets a value that is drawn; a change tells the world that the next frame must be drawn afresh.</summary>
     protected void SetDrawn<T>(ref T field, T value)
     {
         if (!EqualityComparer<T>.Default.Equals(field, value))
         {
             field = value;
+            DrawnRevision++;
             GameObject?.World.MarkChanged();
         }
     }

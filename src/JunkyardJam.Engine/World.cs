@@ -134,7 +134,7 @@ public sealed class World
     public Camera? MainCamera => cameras.Main;
 
     /// <summary>Every live object of every loaded scene, in creation order.</summary>
-    public IEnumerable<GameObject> AllObjects => objects.Live;
+    public LiveObjects AllObjects => objects.Live;
 
     /// <summary>Makes this the world that class-wide helpers act on, for this thread.</summary>
     public void MakeCurrent() => current = this;
@@ -228,6 +228,10 @@ public sealed class World
 
     public List<T> FindObjectsOfType<T>(bool includeInactive = false)
         where T : class => objects.FindObjectsOfType<T>(includeInactive);
+
+    /// <summary>Whether a live component of type T on an active object (or any object with <paramref name="includeInactive"/>) matches; it builds no list, so a per-frame check allocates nothing.</summary>
+    public bool AnyObjectOfType<T>(Func<T, bool> match, bool includeInactive = false)
+        where T : class => objects.AnyOfType(match, includeInactive);
 
     /// <summary>Starts a routine that belongs to no component; it runs until it ends or is stopped.</summary>
     public Routine StartRoutine(IEnumerator routine) => Routines.Start(null, routine);

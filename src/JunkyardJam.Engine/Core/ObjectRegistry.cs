@@ -9,19 +9,7 @@ internal sealed class ObjectRegistry
     private readonly List<GameObject> objects = new();
     private long nextId;
 
-    public IEnumerable<GameObject> Live
-    {
-        get
-        {
-            foreach (var obj in objects)
-            {
-                if (obj.IsAlive())
-                {
-                    yield return obj;
-                }
-            }
-        }
-    }
+    public LiveObjects Live => new(objects);
 
     public long NextId() => nextId++;
 
@@ -77,10 +65,39 @@ internal sealed class ObjectRegistry
         {
             if (obj.IsAlive() && (includeInactive || obj.ActiveInHierarchy))
             {
-                found.AddRange(obj.GetComponents<T>());
+                // Indexed: a foreach over the read-only list would box an enumerator for every object.
+                var components = obj.Components;
+                for (var i = 0; i < components.Count; i++)
+                {
+                    if (components[i] is T match && !components[i].Destroyed)
+                    {
+                        found.Add(match);
+                    }
+                }
             }
         }
 
         return found;
+    }
+
+    public bool AnyOfType<T>(Func<T, bool> match, bool includeInactive)
+        where T : class
+    {
+        foreach (var obj in objects)
+        {
+            if (obj.IsAlive() && (includeInactive || obj.ActiveInHierarchy))
+            {
+                var components = obj.Components;
+                for (var i = 0; i < components.Count; i++)
+                {
+                    if (components[i] is T candidate && !components[i].Destroyed && match(candidate))
+                    {
+                        return true;
+                    }
+                }
+            }
+        }
+
+        return false;
     }
 }

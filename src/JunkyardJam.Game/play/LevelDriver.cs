@@ -78,15 +78,8 @@ public sealed class LevelDriver
             return false;
         }
 
-        foreach (var crusher in world.FindObjectsOfType<CrusherBehaviour>())
-        {
-            if (crusher._crusherAnimator is { Enabled: true })
-            {
-                return false;
-            }
-        }
-
-        return true;
+        // Asked after every drawn frame, so it walks the crushers without gathering them.
+        return !world.AnyObjectOfType<CrusherBehaviour>(crusher => crusher._crusherAnimator is { Enabled: true });
     }
 
     /// <summary>The level screen, where the scene has one, has run its victory step: its victory or reset-game panel shows.</summary>

@@ -144,7 +144,7 @@ internal static class DesktopHost
     private static int? RunWindow(World world, LaunchOptions options, Task<PreparedFaces> faces, ScreenSignal screens, FrameStats? stats, WindowKeeper keeper)
     {
         using var renderer = new Renderer(world.Log);
-        using var ui = new UiRenderer(world.Log, faces);
+        using var ui = new UiRenderer(world.Log, faces, keepLayers: !SmoothEdges.IsOn(world));
         using var clicks = MouseButtonHook.Attach(world.Pointer, world.Log);
         return Loop(world, renderer, ui, options, screens, stats, keeper);
     }
@@ -156,9 +156,35 @@ internal static class DesktopHost
         var last = TimeSpan.Zero;
         TimeSpan? lastDrawn = null;
         var cursor = new PointerCursor();
+        var now = TimeSpan.Zero;
+        var screenshotDue = false;
+        var drawn = false;
+
+        // The world's update runs inside the drawing frame so that the picture and the state match. When
+        // nothing drawn has changed, the window keeps showing the last picture and the scene is not drawn.
+        // Made once, not each frame, so that the loop allocates nothing of its own.
+        Action render = () =>
+        {
+            var wait = world.TakeChanged() switch
+            {
+                FrameChange.Full => TimeSpan.Zero,
+                FrameChange.IdleMotion => IdleMotionRedraw,
+                _ => StillRedraw,
+            };
+            if (!screenshotDue && lastDrawn is { } drawnAt && now - drawnAt < wait)
+            {
+                return;
+            }
+
+            drawn = true;
+            Raylib.BeginDrawing();
+            renderer.Draw(world);
+            ui.Draw(world);
+            screens.AfterDrawing(world);
+        };
         while (!Raylib.WindowShouldClose())
         {
-            var now = clock.Elapsed;
+            now = clock.Elapsed;
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var frameSeconds = (now - last).TotalSeconds;
             last = now;
@@ -170,30 +196,9 @@ internal static class DesktopHost
             world.Pointer.Feed(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMoveV().Y);
             DesktopKeys.Feed(world.Keyboard);
 
-            var screenshotDue = options.ScreenshotPath is not null && now.TotalSeconds >= options.ScreenshotAfterSeconds;
-            var drawn = false;
-
-            // The world's update runs inside the drawing frame so that the picture and the state match. When
-            // nothing drawn has changed, the window keeps showing the last picture and the scene is not drawn.
-            world.Step(frameSeconds, () =>
-            {
-                var wait = world.TakeChanged() switch
-                {
-                    FrameChange.Full => TimeSpan.Zero,
-                    FrameChange.IdleMotion => IdleMotionRedraw,
-                    _ => StillRedraw,
-                };
-                if (!screenshotDue && lastDrawn is { } drawnAt && now - drawnAt < wait)
-                {
-                    return;
-                }
-
-                drawn = true;
-                Raylib.BeginDrawing();
-                renderer.Draw(world);
-                ui.Draw(world);
-                screens.AfterDrawing(world);
-            });
+            screenshotDue = options.ScreenshotPath is not null && now.TotalSeconds >= options.ScreenshotAfterSeconds;
+            drawn = false;
+            world.Step(frameSeconds, render);
             cursor.Update(world);
             if (drawn && options.ScreenshotPath is { } path && screenshotDue)
             {

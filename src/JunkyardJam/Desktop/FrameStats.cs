@@ -8,7 +8,8 @@ namespace JunkyardJam.Desktop;
 /// </summary>
 internal sealed class FrameStats
 {
-    private readonly List<double> workMilliseconds = new();
+    // Room for a few minutes of frames, so that counting one seldom allocates inside a measured frame.
+    private readonly List<double> workMilliseconds = new(16384);
     private long meshDraws;
     private long allocatedBytes;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using JunkyardJam.Engine;
 using JunkyardJam.Engine.Diagnostics;
+using JunkyardJam.Engine.Input;
 using JunkyardJam.Engine.Ui;
 using Raylib_cs;
 using EngineColor = JunkyardJam.Engine.Rendering.Color;
@@ -11,7 +12,8 @@ namespace JunkyardJam.Rendering;
 /// <summary>
 /// Draws the interface over the 3D picture: every shown element in the interface's drawing order,
 /// mapped from reference units into the letterboxed canvas area, clipped by its scroll views, and last the
-/// keyboard's focus ring. It also hands the interface a text measurer that knows the loaded face.
+/// keyboard's focus ring. Runs of elements that stand still are pasted from textures (see <see cref="UiLayers"/>).
+/// It also hands the interface a text measurer that knows the loaded face.
 /// </summary>
 internal sealed unsafe class UiRenderer : IDisposable
 {
@@ -28,10 +30,18 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     private readonly FontSet fonts;
     private readonly SpriteTextures textures = new();
+    private readonly TextLines lines = new();
+    private readonly List<ElementLook> looks = new();
+    private readonly UiLayers? layers;
     private Vector2 screen;
     private float scale;
 
-    public UiRenderer(Log log, Task<PreparedFaces> faces) => fonts = new FontSet(log, faces);
+    /// <param name="keepLayers">Whether still parts may be kept in textures: not with smoothed edges, which a texture would lose.</param>
+    public UiRenderer(Log log, Task<PreparedFaces> faces, bool keepLayers = true)
+    {
+        fonts = new FontSet(log, faces);
+        layers = keepLayers ? new UiLayers() : null;
+    }
 
     public void Draw(World world)
     {
@@ -39,30 +49,109 @@ internal sealed unsafe class UiRenderer : IDisposable
         scale = Canvas.ScaleFor(screen);
         fonts.UseScale(scale);
         world.Ui.TextMeasurer = fonts.Measurer;
+        var fontsChanged = lines.UseFonts(fonts.Measurer);
         var elements = world.Ui.ElementsInDrawOrder();
         if (elements.Count == 0)
         {
             return;
         }
 
+        looks.Clear();
         foreach (var element in elements)
         {
             if (element is UiImage { FillMethod: FillMethod.Radial, FillAmount: > 0 and < 1, Sprite: { } sprite })
             {
                 textures.Ensure(sprite);
             }
+
+            looks.Add(ElementLook.Of(element));
         }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-
-        // Elements in a row that share a clip (the items of a scroll view) share one scissor: a new scissor
-        // ends raylib's batch of shapes, so one per element would draw a long list in as many calls.
-        Rectangle? scissor = null;
-        foreach (var element in elements)
+        if (layers is null)
         {
-            var clip = element.ClipRect is { } c ? ToScreen(c) : (Rectangle?)null;
+            DrawRange(elements, 0, elements.Count);
+        }
+        else
+        {
+            layers.Plan(elements, looks, (int)screen.X, (int)screen.Y, forget: fontsChanged || MayChangeUnseen(world));
+            foreach (var run in layers.Runs)
+            {
+                if (run.Layer is null)
+                {
+                    DrawRange(elements, run.Start, run.End);
+                    continue;
+                }
+
+                if (!UiLayers.Holds(run, elements, looks))
+                {
+                    layers.BeginPaint(run);
+                    DrawRange(elements, run.Start, run.End);
+                    UiLayers.EndPaint(run, elements, looks);
+                }
+
+                UiLayers.Paste(run);
+            }
+        }
+
+        if (world.Ui.FocusRing is { } focused)
+        {
+            DrawFocusRing(focused);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    public void Dispose()
+    {
+        fonts.Dispose();
+        textures.Dispose();
+        layers?.Dispose();
+    }
+
+    /// <summary>A key press or a click may change what is drawn in ways no element's look shows, such as where the focus is.</summary>
+    private static bool MayChangeUnseen(World world)
+    {
+        if (world.Keyboard.Presses.Count > 0)
+        {
+            return true;
+        }
+
+        var events = world.Pointer.Events;
+        for (var i = 0; i < events.Count; i++)
+        {
+            if (events[i].Kind != PointerEventKind.Move)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool Overlaps(Rectangle a, Rectangle b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    /// <summary>
+    /// Elements <paramref name="start"/> up to <paramref name="end"/> in order. Elements in a row that share a
+    /// clip (the items of a scroll view) share one scissor: a new scissor ends raylib's batch of shapes, so one
+    /// per element would draw a long list in as many calls. An element wholly outside its clip is skipped.
+    /// </summary>
+    private void DrawRange(IReadOnlyList<UiElement> elements, int start, int end)
+    {
+        Rectangle? scissor = null;
+        for (var i = start; i < end; i++)
+        {
+            var element = elements[i];
+            var clip = looks[i].Clip is { } c ? ToScreen(c) : (Rectangle?)null;
             if (clip is { Width: <= 0 } or { Height: <= 0 })
+            {
+                continue;
+            }
+
+            if (clip is { } within && !Overlaps(Bounds(element, looks[i].Rect), within))
             {
                 continue;
             }
@@ -89,20 +178,20 @@ internal sealed unsafe class UiRenderer : IDisposable
         {
             Raylib.EndScissorMode();
         }
-
-        if (world.Ui.FocusRing is { } focused)
-        {
-            DrawFocusRing(focused);
-        }
-
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
     }
 
-    public void Dispose()
+    /// <summary>All an element may paint, with room to spare: its rectangle grown by half its size, and a panel's shadow and lip.</summary>
+    private Rectangle Bounds(UiElement element, UiRect drawRect)
     {
-        fonts.Dispose();
-        textures.Dispose();
+        var rect = ToScreen(drawRect);
+        var grow = MathF.Max(rect.Width, rect.Height) / 2;
+        if (element is UiPanel panel)
+        {
+            var s = scale * panel.DrawScale;
+            grow += (MathF.Abs(panel.ShadowOffset.X) + MathF.Abs(panel.ShadowOffset.Y) + panel.ShadowSoftness + panel.EdgeDepth) * s;
+        }
+
+        return new Rectangle(rect.X - grow, rect.Y - grow, rect.Width + (2 * grow), rect.Height + (2 * grow));
     }
 
     private static RaylibColor Final(EngineColor colour, UiElement element)
@@ -251,18 +340,29 @@ internal sealed unsafe class UiRenderer : IDisposable
                 {
                     ShapeDrawing.RoundedRectangle(rect with { Width = width }, radius, colour);
                 }
-                else
+                else if (Narrow(clip, rect with { Width = width }))
                 {
-                    Clipped(clip, rect with { Width = width }, () => ShapeDrawing.RoundedRectangle(rect with { Width = 2 * radius }, radius, colour));
+                    ShapeDrawing.RoundedRectangle(rect with { Width = 2 * radius }, radius, colour);
+                    Restore(clip);
                 }
 
                 break;
             case FillMethod.Horizontal:
-                Clipped(clip, rect with { Width = rect.Width * fill }, () => SpriteDrawing.Draw(sprite, rect, colour));
+                if (Narrow(clip, rect with { Width = rect.Width * fill }))
+                {
+                    SpriteDrawing.Draw(sprite, rect, colour);
+                    Restore(clip);
+                }
+
                 break;
             case FillMethod.Vertical:
                 var shown = rect.Height * fill;
-                Clipped(clip, new Rectangle(rect.X, rect.Y + rect.Height - shown, rect.Width, shown), () => SpriteDrawing.Draw(sprite, rect, colour));
+                if (Narrow(clip, new Rectangle(rect.X, rect.Y + rect.Height - shown, rect.Width, shown)))
+                {
+                    SpriteDrawing.Draw(sprite, rect, colour);
+                    Restore(clip);
+                }
+
                 break;
             case FillMethod.Radial:
                 RadialFill(sprite, rect, fill, colour);
@@ -270,17 +370,26 @@ internal sealed unsafe class UiRenderer : IDisposable
         }
     }
 
-    /// <summary>Draws with the scissor narrowed to <paramref name="area"/>, then restores the element's own clip.</summary>
-    private static void Clipped(Rectangle? clip, Rectangle area, Action draw)
+    /// <summary>
+    /// Narrows the scissor to <paramref name="area"/> within the element's own clip; false when none of it
+    /// is left, and nothing is to be drawn. (No callback, so a partly filled picture allocates nothing.)
+    /// </summary>
+    private static bool Narrow(Rectangle? clip, Rectangle area)
     {
         var narrowed = clip is { } outer ? Intersect(outer, area) : area;
-        if (narrowed.Width > 0 && narrowed.Height > 0)
+        if (narrowed.Width <= 0 || narrowed.Height <= 0)
         {
-            Scissor(narrowed);
-            draw();
-            Raylib.EndScissorMode();
+            return false;
         }
 
+        Scissor(narrowed);
+        return true;
+    }
+
+    /// <summary>Ends a narrowed scissor and puts back the element's own clip.</summary>
+    private static void Restore(Rectangle? clip)
+    {
+        Raylib.EndScissorMode();
         if (clip is { } restore)
         {
             Scissor(restore);
@@ -356,7 +465,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         for (var i = 0; i < layout.Lines.Count; i++)
         {
             var line = layout.Lines[i];
-            var width = Raylib.MeasureTextEx(font, line, pixels, spacing).X;
+            var width = lines.Width(font, line, pixels, spacing);
             var x = text.Align switch
             {
                 HorizontalAlign.Left => rect.X,
@@ -366,10 +475,10 @@ internal sealed unsafe class UiRenderer : IDisposable
             var position = new Vector2(MathF.Round(x), MathF.Round(top + (i * lineHeight) + ((lineHeight - pixels) / 2)));
             if (shadow is { } shade)
             {
-                Raylib.DrawTextEx(font, line, position + shadowOffset, pixels, spacing, shade);
+                lines.Draw(font, line, position + shadowOffset, pixels, spacing, shade);
             }
 
-            Raylib.DrawTextEx(font, line, position, pixels, spacing, colour);
+            lines.Draw(font, line, position, pixels, spacing, colour);
         }
     }
 

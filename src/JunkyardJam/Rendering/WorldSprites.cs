@@ -13,6 +13,10 @@ internal sealed class WorldSprites : IDisposable
 
     private readonly SpriteTextures textures = new();
     private readonly List<SpriteRenderer> visible = new();
+    private readonly Comparison<SpriteRenderer> farthestFirst;
+    private Vector3 eye;
+
+    public WorldSprites() => farthestFirst = (a, b) => Vector3.DistanceSquared(b.Transform.Position, eye).CompareTo(Vector3.DistanceSquared(a.Transform.Position, eye));
 
     public void Clear() => visible.Clear();
 
@@ -27,14 +31,16 @@ internal sealed class WorldSprites : IDisposable
     }
 
     /// <summary>Draws inside the 3D pass.</summary>
-    public void Draw(Vector3 eye)
+    public void Draw(Vector3 eyePosition)
     {
         if (visible.Count == 0)
         {
             return;
         }
 
-        visible.Sort((a, b) => Vector3.DistanceSquared(b.Transform.Position, eye).CompareTo(Vector3.DistanceSquared(a.Transform.Position, eye)));
+        // The comparison is made once and reads the eye from a field, so sorting allocates nothing.
+        eye = eyePosition;
+        visible.Sort(farthestFirst);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();

@@ -1,0 +1,118 @@
+using System.Numerics;
+using JunkyardJam.Desktop.Tests.Support;
+using JunkyardJam.Engine;
+using JunkyardJam.Engine.Hosting;
+using JunkyardJam.Engine.Ui;
+using JunkyardJam.Rendering;
+
+namespace JunkyardJam.Desktop.Tests.Rendering;
+
+/// <summary>Which runs of a screen are pasted from kept textures, and when a kept texture no longer shows its elements.</summary>
+public sealed class UiLayersTests : IDisposable
+{
+    private const int Width = 540;
+    private const int Height = 960;
+
+    private readonly TempFolder folder = new();
+    private readonly HeadlessHost host;
+    private readonly UiLayers layers = new();
+    private readonly List<ElementLook> looks = new();
+    private readonly UiText clock;
+    private readonly UiPanel breathing;
+
+    public UiLayersTests()
+    {
+        host = new HeadlessHost(Width, Height, folder.Path);
+        var canvas = host.World.CreateObject("Canvas").AddComponent<Canvas>();
+        for (var i = 0; i < 8; i++)
+        {
+            canvas.AddChild<UiPanel>($"Back{i}").SetRect(10, 10 + (i * 60), 300, 50);
+        }
+
+        clock = canvas.AddChild<UiText>("Clock");
+        clock.Text = "00:59";
+        clock.SetRect(10, 600, 300, 60);
+        breathing = canvas.AddChild<UiPanel>("Breathing");
+        breathing.SetRect(10, 700, 300, 90);
+        for (var i = 0; i < 8; i++)
+        {
+            canvas.AddChild<UiPanel>($"Front{i}").SetRect(400, 10 + (i * 60), 300, 50);
+        }
+    }
+
+    private IReadOnlyList<UiElement> Elements => host.World.Ui.ElementsInDrawOrder();
+
+    [Fact]
+    public void Still_elements_are_kept_around_one_that_keeps_moving_and_only_after_they_settle()
+    {
+        Frames(1, breathe: true);
+        Assert.All(layers.Runs, run => Assert.Null(run.Layer));
+
+        Frames(UiLayers.SettleFrames, breathe: true);
+
+        Assert.Equal(["Canvas..Clock", "Breathing", "Front0..Front7"], layers.Runs.Select(Describe));
+        Assert.Equal([true, false, true], layers.Runs.Select(r => r.Layer is not null));
+    }
+
+    [Fact]
+    public void A_kept_texture_is_painted_again_once_a_text_in_it_changes_and_after_a_key_press_or_a_resize()
+    {
+        Frames(UiLayers.SettleFrames + 1, breathe: false);
+        var kept = Assert.Single(layers.Runs);
+        Assert.NotNull(kept.Layer);
+        Assert.False(UiLayers.Holds(kept, Elements, looks), "a texture never painted holds its elements");
+        UiLayers.Painted(kept, Elements, looks);
+        Frames(1, breathe: false);
+        Assert.True(UiLayers.Holds(layers.Runs[0], Elements, looks));
+
+        // The changed text is drawn straight while it may change again; once settled its run is painted anew.
+        clock.Text = "00:58";
+        Frames(1, breathe: false);
+        Assert.Contains(layers.Runs, r => r.Layer is null && Describe(r) == "Clock");
+        Frames(UiLayers.SettleFrames, breathe: false);
+        Assert.False(UiLayers.Holds(Assert.Single(layers.Runs), Elements, looks), "the old clock was pasted");
+        UiLayers.Painted(layers.Runs[0], Elements, looks);
+
+        Frames(1, breathe: false, forget: true);
+        Assert.False(UiLayers.Holds(layers.Runs[0], Elements, looks), "a key press kept the old picture");
+        UiLayers.Painted(layers.Runs[0], Elements, looks);
+
+        host.World.ScreenSize = new Vector2(Width * 2, Height);
+        Frames(UiLayers.SettleFrames + 1, breathe: false);
+        Assert.False(UiLayers.Holds(layers.Runs[0], Elements, looks), "a resized window kept the old picture");
+    }
+
+    public void Dispose()
+    {
+        host.Dispose();
+        folder.Dispose();
+    }
+
+    private void Frames(int count, bool breathe, bool forget = false)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            if (breathe)
+            {
+                breathing.VisualScale = breathing.VisualScale > 1 ? 1 : 1.02f;
+            }
+
+            host.Step(host.FrameSeconds);
+            looks.Clear();
+            foreach (var element in Elements)
+            {
+                looks.Add(ElementLook.Of(element));
+            }
+
+            var size = host.World.ScreenSize;
+            layers.Plan(Elements, looks, (int)size.X, (int)size.Y, forget && i == 0);
+        }
+    }
+
+    private string Describe(UiRun run)
+    {
+        var first = Elements[run.Start].GameObject.Name;
+        var last = Elements[run.End - 1].GameObject.Name;
+        return first == last ? first : $"{first}..{last}";
+    }
+}
