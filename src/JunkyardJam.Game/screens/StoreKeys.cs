@@ -46,4 +46,16 @@ public static class StoreKeys
 
     /// <summary>The "Colour symbols" choice: 1 on, 0 off.</summary>
     public const string ColourSymbols = "colour_symbols";
+
+    /// <summary>Int: the days solved in a row, counted up to <see cref="DailyLastSolved"/>.</summary>
+    public const string DailyStreak = "daily_streak";
+
+    /// <summary>Int, yyyymmdd: the latest day whose daily puzzle counted for the streak; absent until one is solved.</summary>
+    public const string DailyLastSolved = "daily_last_solved";
+
+    /// <summary>Int, 1 to 3: the most stars a win of <paramref name="day"/>'s daily puzzle has earned; absent until it is won.</summary>
+    public static string DailyBestStars(DateOnly day) => string.Create(CultureInfo.InvariantCulture, $"daily_best_stars_{day:yyyyMMdd}");
+
+    /// <summary>Int: the endless level reached, the next one to play; absent until level 20 is won.</summary>
+    public const string EndlessLevel = "endless_level";
 }
