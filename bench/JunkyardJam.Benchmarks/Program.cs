@@ -13,4 +13,10 @@ if (args.Length == 1 && args[0] == "--hint-times")
     return;
 }
 
+if (args.Length == 1 && args[0] == "--endless-times")
+{
+    EndlessMakeTimes.Print(Console.Out);
+    return;
+}
+
 BenchmarkSwitcher.FromAssembly(typeof(SolverBenchmarks).Assembly).Run(args);

@@ -26,7 +26,7 @@ public readonly struct Board : IEquatable<Board>
             ?? throw new InvalidOperationException("a board needs a loaded level configuration: no LevelsHandler is registered");
         var n = handler.currentLevelNo;
         currLevel = n;
-        var level = handler._levelsData[n - 1];
+        var level = handler.Settings(n);
         Width = level.boxColumns;
         Height = level.boxRows;
         _blocks = blocks;

@@ -21,8 +21,15 @@ public sealed class LevelsHandler : Component
     /// <summary>Entry n − 1 holds the settings of level n.</summary>
     public LevelsData[] _levelsData = [];
 
+    /// <summary>The generated level the scene plays in place of a shipped one; null for a shipped level.</summary>
+    public Play.GeneratedChoice? generated;
+
     /// <summary>The registered handler.</summary>
     public static LevelsHandler? instance;
+
+    /// <summary>The settings of level <paramref name="levelNo"/>: the generated level's under its number, otherwise entry <paramref name="levelNo"/> − 1.</summary>
+    public LevelsData Settings(int levelNo) =>
+        generated is { } chosen && chosen.Number == levelNo ? chosen.Data : _levelsData[levelNo - 1];
 
     static LevelsHandler()
     {

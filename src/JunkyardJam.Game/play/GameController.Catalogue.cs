@@ -29,8 +29,9 @@ public partial class GameController : Component
     /// </summary>
     internal static Board GetPuzzle(int levelno)
     {
-        if (LevelsHandler.instance is { } handler && levelno >= 0 && levelno < handler._levelsData.Length
-            && handler._levelsData[levelno].board is { } own)
+        if (LevelsHandler.instance is { } handler
+            && (handler.generated?.Number == levelno + 1 || (levelno >= 0 && levelno < handler._levelsData.Length))
+            && handler.Settings(levelno + 1).board is { } own)
         {
             return new Board((Block[])own.Clone());
         }

@@ -116,7 +116,7 @@ public partial class GameController
     public Color? TimerColor { get; private set; }
 
     /// <summary>The settings of the level being played.</summary>
-    public LevelsData Level => LevelsHandler.instance!._levelsData[currLevel - 1];
+    public LevelsData Level => LevelsHandler.instance!.Settings(currLevel);
 
     /// <summary>World position of a car's first cell (or of any cell, the outside ones included).</summary>
     public static Vector3 GetBlockPosition(Block _block) => CellPosition(_block.Row, _block.Column);
@@ -480,7 +480,7 @@ public partial class GameController
         currLevel = PlayableLevel(handler);
 
         LeftTopPosition = LeftTopPos;
-        LevelNumberText = "LEVEL " + currLevel.ToString(CultureInfo.InvariantCulture);
+        LevelNumberText = handler.generated is { IsDaily: true } ? "DAILY" : "LEVEL " + currLevel.ToString(CultureInfo.InvariantCulture);
         StartLimits();
         ShowMoves();
         GameBoard = GetPuzzle(currLevel - 1);
@@ -492,6 +492,21 @@ public partial class GameController
         if (handler.currentLevelNo == 1 && Level.board is null && tutorialHand.Length > 0 && tutorialHand[0].IsAlive())
         {
             tutorialHand[0].SetActive(true);
+        }
+
+        MakeNextEndlessLevel(handler);
+    }
+
+    /// <summary>After the last shipped level and on an endless level the next endless level is made while this one is played, so CONTINUE needs no wait.</summary>
+    private void MakeNextEndlessLevel(LevelsHandler handler)
+    {
+        if (handler.generated is { IsDaily: false } endless)
+        {
+            LevelMaker.Endless(World, endless.Number + 1);
+        }
+        else if (handler.generated is null && currLevel == MenuManager.TotalLevels)
+        {
+            LevelMaker.Endless(World, EndlessLevels.First);
         }
     }
 
@@ -515,6 +530,12 @@ public partial class GameController
     /// </summary>
     private int PlayableLevel(LevelsHandler handler)
     {
+        if (handler.generated is { } generated)
+        {
+            handler.currentLevelNo = generated.Number;
+            return generated.Number;
+        }
+
         var chosen = handler.currentLevelNo;
         var level = LevelInSet(handler, chosen);
         if (currDifficulty != Difficulty.Easy && SetFault(handler, level) is { } fault)

@@ -37,6 +37,7 @@ public static class GamePlayScene
         var handler = world.CreateObject("LevelsHandler").AddComponent<LevelsHandler>();
         handler.moveCarOnSwipe = content.MoveCarOnSwipe;
         handler._levelsData = content.Levels;
+        handler.generated = GeneratedPlay.Chosen;
 
         var camera = world.CreateObject("Main Camera");
         camera.Tag = "MainCamera";

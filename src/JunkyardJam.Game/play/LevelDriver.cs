@@ -347,6 +347,34 @@ public sealed class LevelDriver
     }
 
     /// <summary>
+    /// Taps CONTINUE on the victory panel once its coins have flown, and waits until the level it opens (the
+    /// next one; after level 20 the first endless one) has settled. Null when played, otherwise why not.
+    /// </summary>
+    public string? Continue()
+    {
+        var button = World.FindObjectsOfType<UiButton>().FirstOrDefault(b => b.Name == "ContinueButton" && b.IsShown);
+        if (button is null)
+        {
+            return "is refused: no victory panel shows CONTINUE";
+        }
+
+        var before = Controller;
+        if (!Host.RunUntil(() => UiManager.Instance is not { IsShowingCoinsParticles: true }, SettleTimeout))
+        {
+            throw new TimeoutException($"level {before.currLevel}: the coin effect did not end within {SettleTimeout} simulated seconds");
+        }
+
+        Host.Advance(PopInSeconds);
+        Tap(button);
+        if (!Host.RunUntil(() => GameController.GameControllerObj is { } next && next != before && IsSettled, SettleTimeout))
+        {
+            throw new TimeoutException($"level {before.currLevel}: the level after it did not open within {SettleTimeout} simulated seconds");
+        }
+
+        return null;
+    }
+
+    /// <summary>
     /// Switches "Smooth edges" as a player does, with taps on the screen: the settings button, the toggle in
     /// the panel it opens, then Resume; waits until play has settled.
     /// </summary>

@@ -117,11 +117,34 @@ public static class MainMenuScene
 
         var play = ScreenKit.TextButton(panel, "PlayButton", "PLAY", ScreenColours.Rust, UiAnchor.Center, new Vector2(620, 210), new Vector2(0, 330), menu.OnBtnMenuPlay);
         play.GameObject.AddComponent<Pulse>().Amount = 0.035f;
+        DailyButton(panel, menu);
+        menu.EndlessButton = ScreenKit.TextButton(panel, "EndlessButton", "ENDLESS", ScreenColours.SlateLight, UiAnchor.Center, new Vector2(620, 120), new Vector2(0, 680), menu.OnBtnEndless);
+        menu.EndlessText = menu.EndlessButton.GameObject.GetComponentInChildren<UiText>();
+        menu.EndlessButton.GameObject.SetActive(false);
         var hint = ScreenKit.Text(panel, "Hint", "Slide the cars into the crushers of their colour", 44, ScreenColours.Caption, bold: false);
-        hint.Place(UiAnchor.BottomCenter, new Vector2(960, 90), new Vector2(0, -150));
+        hint.Place(UiAnchor.BottomCenter, new Vector2(960, 90), new Vector2(0, -80));
 
         panel.GameObject.SetActive(false);
         return panel.GameObject;
+    }
+
+    /// <summary>The DAILY button under PLAY: a calendar, the streak of days solved and today's best stars.</summary>
+    private static void DailyButton(UiElement panel, MenuManager menu)
+    {
+        var button = ScreenKit.Button(panel, "DailyButton", ScreenColours.Teal, 48, menu.OnBtnDaily);
+        button.Place(UiAnchor.Center, new Vector2(620, 150), new Vector2(0, 530));
+        ScreenKit.Icon(button, "Calendar", GameIcons.Calendar).Place(UiAnchor.MiddleLeft, new Vector2(104, 104), new Vector2(36, 0));
+        menu.DailyText = ScreenKit.Title(button, "Label", "DAILY", 58, Color.White);
+        menu.DailyText.SetRect(150, 10, 440, 76);
+        menu.DailyStars = new UiImage[StarRating.MaxStars];
+        for (var s = 0; s < StarRating.MaxStars; s++)
+        {
+            var star = ScreenKit.Icon(button, "Star", GameIcons.Star);
+            star.SetRect(300 + (s * 60), 84, 52, 52);
+            menu.DailyStars[s] = star;
+        }
+
+        menu.DailyButton = button;
     }
 
     private static GameObject LevelsPanel(Canvas canvas, MenuManager menu)
@@ -361,11 +384,18 @@ public static class MainMenuScene
         var fill = track.AddChild<UiImage>("Fill");
         fill.Color = ScreenColours.Rust;
         fill.Stretch(8);
-        var text = ScreenKit.Text(panel, "Label", "LOADING...", 60, Color.White);
-        text.Place(UiAnchor.Center, new Vector2(720, 90), new Vector2(0, 120));
+        var text = ScreenKit.Text(panel, "Label", MakingLevel.LoadingText, 60, Color.White);
+        text.Place(UiAnchor.Center, new Vector2(900, 90), new Vector2(0, 120));
         var filler = panel.GameObject.AddComponent<LoadingFill>();
         filler.Bar = fill;
         filler.Seconds = seconds;
+        var spinner = ScreenKit.Icon(panel, "Spinner", GameIcons.Spinner, ScreenColours.Gold);
+        spinner.Place(UiAnchor.Center, new Vector2(150, 150), new Vector2(0, 290));
+        spinner.FillMethod = FillMethod.Radial;
+        var making = panel.GameObject.AddComponent<MakingLevel>();
+        making.Label = text;
+        making.Spinner = spinner;
+        spinner.GameObject.SetActive(false);
         panel.GameObject.SetActive(false);
         return panel.GameObject;
     }

@@ -3,6 +3,8 @@ using System.Globalization;
 using JunkyardJam.Engine;
 using JunkyardJam.Engine.Routines;
 using JunkyardJam.Engine.Ui;
+using JunkyardJam.Game.Model;
+using JunkyardJam.Game.Play;
 using JunkyardJam.Game.Services;
 
 namespace JunkyardJam.Game.Screens;
@@ -38,6 +40,9 @@ public sealed class MenuManager : Component
     /// <summary>Seconds of game time that the loading panel shows before the level scene loads.</summary>
     public float SenceLoadTime = 2;
 
+    /// <summary>A generated level is being opened: its button does nothing more until the scene changes.</summary>
+    private bool isOpening;
+
     public UiText? CoinsText;
 
     /// <summary>One per level, in level order.</summary>
@@ -51,6 +56,15 @@ public sealed class MenuManager : Component
     public GameObject[] LevelStarRows = [];
     public UiImage[][] LevelStars = [];
     public GameObject[] LevelsLines = [];
+
+    /// <summary>The DAILY button, its label with the streak, and today's best stars on it.</summary>
+    public UiButton? DailyButton;
+    public UiText? DailyText;
+    public UiImage[] DailyStars = [];
+
+    /// <summary>The ENDLESS button, shown once level 20 is won, and its label with the endless level reached.</summary>
+    public UiButton? EndlessButton;
+    public UiText? EndlessText;
 
     public UiImage? SoundImage;
     public UiImage? MusicImage;
@@ -88,6 +102,7 @@ public sealed class MenuManager : Component
     public void OnBtnLevel(int level)
     {
         PlayBtnSound();
+        GeneratedPlay.Clear();
         CrntLevel = level;
         logEvent(string.Format(CultureInfo.InvariantCulture, "level_{0}_btn", level));
         StartRoutine(LoadScene());
@@ -96,9 +111,38 @@ public sealed class MenuManager : Component
     public void OnBtnPlay()
     {
         PlayBtnSound();
+        GeneratedPlay.Clear();
         CrntLevel = StoredProgress.Levels(World);
         logEvent(string.Format(CultureInfo.InvariantCulture, "level_{0}_btn", CrntLevel));
         StartRoutine(LoadScene());
+    }
+
+    /// <summary>Opens today's daily puzzle; the loading panel waits, spinning, while it is still being made.</summary>
+    public void OnBtnDaily()
+    {
+        if (isOpening)
+        {
+            return;
+        }
+
+        PlayBtnSound();
+        var today = DailyProgress.Today;
+        logEvent("daily_btn");
+        OpenGenerated("Making today's puzzle...", ready => LevelMaker.Daily(World, today, ready), level => GeneratedPlay.ChooseDaily(today, level));
+    }
+
+    /// <summary>Opens the endless level reached, as <see cref="OnBtnDaily"/> opens the daily puzzle.</summary>
+    public void OnBtnEndless()
+    {
+        if (isOpening || !EndlessProgress.IsOpen(World))
+        {
+            return;
+        }
+
+        PlayBtnSound();
+        var number = EndlessProgress.Reached(World);
+        logEvent("endless_btn");
+        OpenGenerated(UiManager.MakingNextLevel, ready => LevelMaker.Endless(World, number, ready), level => GeneratedPlay.ChooseEndless(number, level));
     }
 
     public void OnBtnSetting()
@@ -162,6 +206,33 @@ public sealed class MenuManager : Component
         ColourSymbols.Toggle(World);
         ColourSymbols.Show(World, ColourSymbolsImage, ColourSymbolsOnSp, ColourSymbolsOffSp);
         PlayBtnSound();
+    }
+
+    /// <summary>The DAILY button's streak and today's best stars; the ENDLESS button, once open, with the level reached.</summary>
+    public void ShowGeneratedModes()
+    {
+        var today = DailyProgress.Today;
+        var streak = DailyProgress.Streak(World, today);
+        if (DailyText is not null)
+        {
+            DailyText.Text = streak > 0 ? string.Format(CultureInfo.InvariantCulture, "DAILY  streak {0}", streak) : "DAILY";
+        }
+
+        var best = DailyProgress.BestStars(World, today);
+        for (var s = 0; s < DailyStars.Length; s++)
+        {
+            DailyStars[s].Sprite = s < best ? VictoryScore.EarnedStar : VictoryScore.MissedStar;
+        }
+
+        if (EndlessButton is not null)
+        {
+            var open = EndlessProgress.IsOpen(World);
+            EndlessButton.GameObject.SetActive(open);
+            if (open && EndlessText is not null)
+            {
+                EndlessText.Text = string.Format(CultureInfo.InvariantCulture, "ENDLESS  LEVEL {0}", EndlessProgress.Reached(World));
+            }
+        }
     }
 
     /// <summary>Levels before the highest reached show the completed mark, that level the current mark, later levels the lock.</summary>
@@ -235,6 +306,7 @@ public sealed class MenuManager : Component
         }
 
         LevelsUnlocking();
+        ShowGeneratedModes();
         CheckSound();
         CheckMusic();
         SmoothEdges.Show(World, SmoothEdgesImage, SmoothEdgesOnSp, SmoothEdgesOffSp);
@@ -262,6 +334,7 @@ public sealed class MenuManager : Component
     {
         ArgumentNullException.ThrowIfNull(world);
         LoadGamePrefs(world);
+        GeneratedPlay.Clear();
         if (StoredProgress.Levels(world) < level)
         {
             world.Store.SetInt(StoreKeys.Levels, level);
@@ -314,6 +387,44 @@ public sealed class MenuManager : Component
         {
             ads.LogEvent(text);
         }
+    }
+
+    /// <summary>
+    /// Shows the loading panel, asks for a generated level and opens the level scene with it once both the
+    /// panel's wait is over and the level is made; a level that cannot be made closes the panel with a log line.
+    /// </summary>
+    private void OpenGenerated(string waitText, Action<Action<GeneratedLevel?>> ask, Action<GeneratedLevel> choose)
+    {
+        isOpening = true;
+        LoadingPanel?.SetActive(true);
+        var made = false;
+        GeneratedLevel? level = null;
+        ask(result =>
+        {
+            made = true;
+            level = result;
+        });
+        StartRoutine(LoadGenerated(waitText, () => made, () => level, choose));
+    }
+
+    private IEnumerator LoadGenerated(string waitText, Func<bool> made, Func<GeneratedLevel?> level, Action<GeneratedLevel> choose)
+    {
+        yield return new WaitForSeconds(SenceLoadTime);
+        if (!made())
+        {
+            LoadingPanel?.GetComponent<MakingLevel>()?.Wait(waitText);
+            yield return new WaitUntil(made);
+        }
+
+        if (level() is not { } ready)
+        {
+            isOpening = false;
+            LoadingPanel?.SetActive(false);
+            yield break;
+        }
+
+        choose(ready);
+        World.LoadScene("GamePlay");
     }
 
     private IEnumerator LoadScene()

@@ -49,4 +49,16 @@ public static class StoreKeys
 
     /// <summary>String "W,H,X,Y,full": the window's size and place when not full screen, and whether it is full screen (1) or not (0).</summary>
     public const string Window = "window";
+
+    /// <summary>Int: the days solved in a row, counted up to <see cref="DailyLastSolved"/>.</summary>
+    public const string DailyStreak = "daily_streak";
+
+    /// <summary>Int, yyyymmdd: the latest day whose daily puzzle counted for the streak; absent until one is solved.</summary>
+    public const string DailyLastSolved = "daily_last_solved";
+
+    /// <summary>Int, 1 to 3: the most stars a win of <paramref name="day"/>'s daily puzzle has earned; absent until it is won.</summary>
+    public static string DailyBestStars(DateOnly day) => string.Create(CultureInfo.InvariantCulture, $"daily_best_stars_{day:yyyyMMdd}");
+
+    /// <summary>Int: the endless level reached, the next one to play; absent until level 20 is won.</summary>
+    public const string EndlessLevel = "endless_level";
 }

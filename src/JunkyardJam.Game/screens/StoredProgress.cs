@@ -31,10 +31,15 @@ public static class StoredProgress
     /// is no star count is dropped from the store with one log line and reads as none, since rounding it
     /// into range would show stars that no win earned.
     /// </summary>
-    public static int BestStars(World world, int level)
+    public static int BestStars(World world, int level) => ReadStars(world, StoreKeys.BestStars(level));
+
+    /// <summary>Keeps <paramref name="stars"/> as the level's best unless an earlier win earned more.</summary>
+    public static void RecordStars(World world, int level, int stars) => RecordStars(world, StoreKeys.BestStars(level), stars);
+
+    /// <summary>The star count stored under <paramref name="key"/>, as <see cref="BestStars(World, int)"/> reads it.</summary>
+    internal static int ReadStars(World world, string key)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var key = StoreKeys.BestStars(level);
         var store = world.Store;
         if (!store.HasKey(key))
         {
@@ -51,12 +56,12 @@ public static class StoredProgress
         return 0;
     }
 
-    /// <summary>Keeps <paramref name="stars"/> as the level's best unless an earlier win earned more.</summary>
-    public static void RecordStars(World world, int level, int stars)
+    /// <summary>Keeps <paramref name="stars"/> under <paramref name="key"/> unless it already holds more.</summary>
+    internal static void RecordStars(World world, string key, int stars)
     {
-        if (stars > BestStars(world, level))
+        if (stars > ReadStars(world, key))
         {
-            world.Store.SetInt(StoreKeys.BestStars(level), stars);
+            world.Store.SetInt(key, stars);
         }
     }
 

@@ -21,6 +21,9 @@ public sealed class UiManager : Component
 {
     public static UiManager? Instance;
 
+    /// <summary>What the loading panel says while the next endless level is still being made.</summary>
+    public const string MakingNextLevel = "Making the next level...";
+
     /// <summary>The reward the next earned video grants; kept after a grant.</summary>
     private string VideoAdStr = "";
 
@@ -375,8 +378,93 @@ public sealed class UiManager : Component
 
         PlayBtnSound();
         CompletePanel?.SetActive(false);
+        if (ContinueGenerated())
+        {
+            return;
+        }
+
         MenuManager.CrntLevel = LevelsHandler.instance!.currentLevelNo + 1;
         LoadScene(World.ActiveScene.Name);
+    }
+
+    /// <summary>
+    /// The victory panel's CONTINUE on a generated level: the daily puzzle leads back to the menu, an endless
+    /// level on to the next one. Returns false for a shipped level.
+    /// </summary>
+    private bool ContinueGenerated()
+    {
+        if (LevelsHandler.instance?.generated is not { } generated)
+        {
+            return false;
+        }
+
+        if (generated.IsDaily)
+        {
+            GeneratedPlay.Clear();
+            MenuManager.isLevelPanel = false;
+            LoadScene("MainMenu");
+        }
+        else
+        {
+            ContinueEndless(generated.Number + 1);
+        }
+
+        return true;
+    }
+
+    /// <summary>CONTINUE on the panel of the last shipped level: the endless levels begin.</summary>
+    public void OnBtnContinueEndless()
+    {
+        if (isShowCoinsParticles)
+        {
+            return;
+        }
+
+        PlayBtnSound();
+        ResetGamePanel?.SetActive(false);
+        ContinueEndless(EndlessLevels.First);
+    }
+
+    /// <summary>
+    /// Opens endless level <paramref name="number"/> after the loading panel's wait. It is usually made already,
+    /// while the level before was played; if not, the panel says so with its spinner until it is. A level that
+    /// cannot be made leads back to the menu.
+    /// </summary>
+    private void ContinueEndless(int number)
+    {
+        isLeaving = true;
+        Time.TimeScale = 1;
+        LoadingPanel?.SetActive(true);
+        var made = false;
+        GeneratedLevel? level = null;
+        LevelMaker.Endless(World, number, result =>
+        {
+            made = true;
+            level = result;
+        });
+        StartRoutine(WaitAndLoadEndless(number, () => made, () => level));
+    }
+
+    private IEnumerator WaitAndLoadEndless(int number, Func<bool> made, Func<GeneratedLevel?> level)
+    {
+        yield return new WaitForSeconds(SenceLoadTime);
+        if (!made())
+        {
+            LoadingPanel?.GetComponent<MakingLevel>()?.Wait(MakingNextLevel);
+            yield return new WaitUntil(made);
+        }
+
+        if (level() is { } ready)
+        {
+            GeneratedPlay.ChooseEndless(number, ready);
+            World.LoadScene(World.ActiveScene.Name);
+        }
+        else
+        {
+            GeneratedPlay.Clear();
+            MenuManager.isLevelPanel = false;
+            World.LoadScene("MainMenu");
+        }
     }
 
     public void OnBtnResetGame()
@@ -471,13 +559,21 @@ public sealed class UiManager : Component
 
     private void VictoryStep()
     {
-        var level = LevelsHandler.instance!.currentLevelNo;
-        levelUnlocking(level);
-        var grant = (int)LevelsHandler.instance._levelsData[level - 1].levelGrantCoins;
+        var handler = LevelsHandler.instance!;
+        var level = handler.currentLevelNo;
+        var generated = handler.generated;
+
+        // A generated level unlocks no shipped level and never lowers the one reached.
+        if (generated is null)
+        {
+            levelUnlocking(level);
+        }
+
+        var grant = (int)handler.Settings(level).levelGrantCoins;
         MenuManager.TotalCoins = StoredProgress.Add(MenuManager.TotalCoins, grant);
         World.Store.SetInt(StoreKeys.Coins, MenuManager.TotalCoins);
         SetCount(TotalCoinsText, MenuManager.TotalCoins);
-        ScoreWin(level, grant);
+        ScoreWin(level, grant, generated);
 
         // Restart pressed after the last car left: the level is won, but the player has chosen to play it again.
         if (isLeaving)
@@ -485,8 +581,9 @@ public sealed class UiManager : Component
             return;
         }
 
-        if (level == 20)
+        if (generated is null && level == MenuManager.TotalLevels)
         {
+            EndlessProgress.Open(World);
             ResetGamePanel?.SetActive(true);
         }
         else
@@ -498,16 +595,31 @@ public sealed class UiManager : Component
     }
 
     /// <summary>Shows the coins granted; keeps the stars of the win as the level's best when they beat it and shows them with the moves.</summary>
-    private void ScoreWin(int level, int grant)
+    private void ScoreWin(int level, int grant, GeneratedChoice? generated)
     {
         Score.ShowGrant(grant);
-        if (GameController.GameControllerObj is not { EarnedStars: { } stars } controller)
+        var controller = GameController.GameControllerObj;
+        var stars = controller?.EarnedStars;
+        if (generated?.Day is { } day)
+        {
+            DailyProgress.RecordWin(World, day, stars);
+        }
+        else if (generated is not null)
+        {
+            EndlessProgress.RecordWin(World, level);
+        }
+
+        if (controller is null || stars is null)
         {
             return;
         }
 
-        StoredProgress.RecordStars(World, level, stars);
-        Score.Show(stars, GameController.TotalMove, controller.ParMoves);
+        if (generated is not { IsDaily: true })
+        {
+            StoredProgress.RecordStars(World, level, stars.Value);
+        }
+
+        Score.Show(stars.Value, GameController.TotalMove, controller.ParMoves);
     }
 
     /// <summary>Only a win of the highest level reached unlocks the next one; the last level unlocks nothing.</summary>

@@ -12,7 +12,7 @@ using JunkyardJam.Game.Services;
 namespace JunkyardJam.Commands;
 
 /// <summary>
-/// <c>junkyard-jam play (--level N | --file LEVEL.json [--level N]) (--swipes "2:Right,0:Up,undo,wait:5,bomb:1,hint,key:Tab" | --swipes-file FILE) [--data-dir DIR] [--trace]</c>:
+/// <c>junkyard-jam play (--level N | --file LEVEL.json [--level N]) (--swipes "2:Right,0:Up,undo,wait:5,bomb:1,hint,key:Tab,continue" | --swipes-file FILE) [--data-dir DIR] [--trace]</c>:
 /// plays a shipped level, or a level entry of a file in the generator's format, headless through the real input path and prints the final state as one JSON object
 /// (with --trace, the state before the first step and after each step, one a line). Exit 0 when played,
 /// 1 when the game could not run or its progress could not be saved, 2 on bad arguments, an unusable
@@ -185,6 +185,8 @@ public static class PlayCommand
                 return driver.Buy(Booster.RowEater);
             case PlayStepKind.Hint:
                 return driver.Hint();
+            case PlayStepKind.Continue:
+                return driver.Continue();
             case PlayStepKind.Key:
                 driver.Key(step.Press!.Value);
                 return null;

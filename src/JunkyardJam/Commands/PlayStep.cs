@@ -9,7 +9,8 @@ namespace JunkyardJam.Commands;
 /// "smooth_edges" (the "Smooth edges" toggle of the level's settings panel), a booster fired at a car or
 /// a row ("bomb:2", "roweater:1"), or a booster bought for coins from its locked button ("buy:bomb",
 /// "buy:roweater"), "hint" (HINT, then the move it shows), or a key pressed on the keyboard ("key:Tab",
-/// "key:Right", "key:Ctrl+Z").
+/// "key:Right", "key:Ctrl+Z"), or "continue" (CONTINUE on the victory panel, on to the next level; the
+/// steps after it play that level, their car and row numbers checked as they are played).
 /// </summary>
 /// <param name="Number">The car of a swipe or a bomb, the row of a row eater; −1 for the other steps.</param>
 public readonly record struct PlayStep(PlayStepKind Kind, int Number, SwipeDirection Direction)
@@ -34,7 +35,10 @@ public readonly record struct PlayStep(PlayStepKind Kind, int Number, SwipeDirec
 
     /// <summary>Every form a step may take, as a fault names them.</summary>
     public const string Forms = "CAR:DIRECTION, CAR:DIRECTION:flick, undo, wait:SECONDS, " + SmoothEdgesStep
-        + ", " + ColourSymbolsStep + ", bomb:CAR, roweater:ROW, buy:bomb, buy:roweater, hint or key:NAME";
+        + ", " + ColourSymbolsStep + ", bomb:CAR, roweater:ROW, buy:bomb, buy:roweater, hint, key:NAME or " + ContinueStep;
+
+    /// <summary>The step that taps CONTINUE on the victory panel.</summary>
+    public const string ContinueStep = "continue";
 
     /// <summary>The car a swipe or a bomb names.</summary>
     public int Car => Number;
@@ -68,6 +72,13 @@ public readonly record struct PlayStep(PlayStepKind Kind, int Number, SwipeDirec
                 }
 
                 list.Add(step);
+
+                // The next level's cars and rows are not known before it is made: its steps are checked as they are played.
+                if (step.Kind == PlayStepKind.Continue)
+                {
+                    cars = int.MaxValue;
+                    rows = Game.Model.GeneratorOptions.MaxSide;
+                }
             }
         }
 
@@ -78,6 +89,7 @@ public readonly record struct PlayStep(PlayStepKind Kind, int Number, SwipeDirec
     {
         PlayStepKind.Undo => "undo",
         PlayStepKind.Hint => "hint",
+        PlayStepKind.Continue => ContinueStep,
         PlayStepKind.Key => $"key:{Press}",
         PlayStepKind.Wait => string.Create(CultureInfo.InvariantCulture, $"wait:{WaitSeconds}"),
         PlayStepKind.SmoothEdges => SmoothEdgesStep,
@@ -102,6 +114,12 @@ public readonly record struct PlayStep(PlayStepKind Kind, int Number, SwipeDirec
         if (entry.Equals("hint", StringComparison.OrdinalIgnoreCase))
         {
             step = new PlayStep(PlayStepKind.Hint, -1, SwipeDirection.None);
+            return true;
+        }
+
+        if (entry.Equals(ContinueStep, StringComparison.OrdinalIgnoreCase))
+        {
+            step = new PlayStep(PlayStepKind.Continue, -1, SwipeDirection.None);
             return true;
         }
 

@@ -35,4 +35,7 @@ public enum PlayStepKind
 
     /// <summary>A press of a key on the keyboard ("key:Tab", "key:Shift+Tab", "key:Ctrl+Z").</summary>
     Key,
+
+    /// <summary>CONTINUE on the victory panel, on to the next level; after level 20 the endless levels ("continue").</summary>
+    Continue,
 }

@@ -44,6 +44,33 @@ public class PlayCommandTests
     }
 
     [Fact]
+    public void Continue_after_level_20_plays_endless_level_21_where_hint_undo_and_the_bomb_work()
+    {
+        var content = JunkyardJam.Game.Content.LevelCatalogue.Load();
+        var solution = JunkyardJam.Game.Model.BoardSolver.SolveLevel(content.Levels[19], 20)!;
+        var swipes = string.Join(",", solution.Moves.Select(m => $"{m.Car}:{m.Direction}"));
+
+        var (code, output, error) = Run("--level", "20", "--swipes", swipes + ",continue,hint,hint,undo,bomb:0");
+
+        Assert.True(code == 0, error);
+        var root = JsonDocument.Parse(output).RootElement;
+        var first = JunkyardJam.Game.Model.EndlessLevels.Make(21);
+        Assert.Equal(21, root.GetProperty("level").GetInt32());
+        Assert.Equal(first.Optimal, root.GetProperty("par").GetInt32());
+        Assert.Equal(2, root.GetProperty("hints").GetInt32());
+
+        // Two hinted moves, one taken back, then the bomb's move.
+        Assert.Equal(2, root.GetProperty("moves").GetInt32());
+        Assert.True(root.GetProperty("cars").GetArrayLength() <= first.Data.board!.Length - 1, "the bomb took no car");
+        var store = root.GetProperty("store");
+        Assert.Equal((20, 21, 1), (store.GetProperty("levels").GetInt32(), store.GetProperty("endless_level").GetInt32(), store.GetProperty("destroyer_bomb").GetInt32()));
+
+        (code, _, error) = Run("--level", "1", "--swipes", "continue");
+        Assert.Equal(2, code);
+        Assert.StartsWith("play: step 1 (continue) is refused", error);
+    }
+
+    [Fact]
     public void Hint_steps_make_the_moves_the_hints_show_count_them_and_are_refused_once_the_level_is_won()
     {
         var (code, output, error) = Run("--level", "1", "--swipes", "hint,hint,Hint");
