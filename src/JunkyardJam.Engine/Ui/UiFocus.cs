@@ -7,9 +7,9 @@ namespace JunkyardJam.Engine.Ui;
 /// the arrows, Enter and Space: Tab, Down and Right move the focus to the next button a click could press, in
 /// reading order (top to bottom, then left to right, a scroll view's buttons in the view's place and scrolled
 /// into sight), Shift+Tab, Up and Left to the one before, all wrapping round; Enter and Space press the focused
-/// button as a click does, and with nothing focused are left to the panel's own keys. Where the scope holds a scroll view with no button in it (a policy to read), Up
-/// and Down scroll that instead, a wheel notch a press. Esc presses the scope's cancel button and a
-/// button's shortcut key presses it. With no scope shown every key is left to the scene. Each scope keeps
+/// button as a click does, and with nothing focused are left to the panel's own keys. Where the scope holds a
+/// scroll view with no button in it (a policy to read), Up and Down scroll that instead, a wheel notch a
+/// press. Esc presses the scope's cancel button and a button's shortcut key presses it. With no scope shown every key is left to the scene. Each scope keeps
 /// its own focus, so the button that opened a pop-up has the focus again once it closes. The ring shows
 /// from a key press until the pointer is used.
 /// </summary>

@@ -72,6 +72,21 @@ public sealed class XTestPointer : IDisposable
         Thread.Sleep(80);
     }
 
+    /// <summary>
+    /// Turns the wheel where the pointer is, <paramref name="notches"/> clicks of X button <paramref name="button"/>:
+    /// 4 up, 5 down, 6 left, 7 right, as the X server also sends a touchpad's two-finger drag.
+    /// </summary>
+    public void Wheel(uint button, int notches)
+    {
+        for (var i = 0; i < notches; i++)
+        {
+            XTestFakeButtonEvent(display, button, 1, 0);
+            XTestFakeButtonEvent(display, button, 0, 0);
+            XFlush(display);
+            Thread.Sleep(40);
+        }
+    }
+
     /// <summary>A press and release sent back to back where the pointer is: a click of about a millisecond, as a touchpad tap gives.</summary>
     public void Tap()
     {
