@@ -50,7 +50,7 @@ public static class MainMenuScene
         Header(canvas, menu);
         menu.SettingPanel = SettingsPopup(canvas, menu);
         menu.LoadingPanel = LoadingPanel(canvas, menu.SenceLoadTime);
-        QuitPanel.Build(canvas);
+        QuitPanel.Build(canvas).Back = menu.backBtn?.GetComponent<UiButton>();
     }
 
     private static void Backdrop(Canvas canvas)

@@ -6,8 +6,8 @@ using JunkyardJam.Engine.Ui;
 namespace JunkyardJam.Game.Screens;
 
 /// <summary>
-/// "Quit the game?" with YES and NO, asked when Esc is pressed on the menu or the level map with nothing
-/// open over them, so a stray Esc never ends the game. YES (or Y) asks the host to end the run; NO (or N,
+/// "Quit the game?" with YES and NO, asked when Esc is pressed on the menu with nothing open over it, so a
+/// stray Esc never ends the game. On the level map Esc first closes the map, as its close button does. YES (or Y) asks the host to end the run; NO (or N,
 /// or Esc) puts the question away. It opens with NO focused, so an Enter pressed by habit keeps the game.
 /// </summary>
 public sealed class QuitPanel : Component
@@ -19,6 +19,9 @@ public sealed class QuitPanel : Component
 
     /// <summary>The screen it asks over: Esc asks only while this is the focus scope on top.</summary>
     public UiElement? Screen;
+
+    /// <summary>The close button of a screen over the menu that Esc closes before it asks: the level map's.</summary>
+    public UiButton? Back;
 
     public UiButton? YesButton;
     public UiButton? NoButton;
@@ -73,7 +76,14 @@ public sealed class QuitPanel : Component
     {
         if (Panel is { ActiveSelf: false } && Screen is not null && World.Ui.KeyScope == Screen && World.Keyboard.Take(Key.Escape))
         {
-            Ask();
+            if (Back is { } back && back.IsAlive() && back.IsShown && back.Interactable)
+            {
+                back.Click();
+            }
+            else
+            {
+                Ask();
+            }
         }
     }
 }

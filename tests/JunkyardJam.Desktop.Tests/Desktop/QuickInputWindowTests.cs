@@ -127,13 +127,16 @@ public sealed class QuickInputWindowTests
             pointer.PressEscape();
             Assert.False(program.WaitForExit(TimeSpan.FromSeconds(2)), "Esc mid-level closed the window");
 
-            // Tab past RESTART to HOME, Enter: back on the map, where Esc asks and Y answers.
+            // Tab past RESTART to HOME, Enter: back on the map, which Esc closes; on the menu Esc asks and Y answers.
             pointer.Key("Tab");
             pointer.Key("Tab");
             pointer.Key("Return");
             Thread.Sleep(4000);
             pointer.PressEscape();
-            Assert.False(program.WaitForExit(TimeSpan.FromSeconds(2)), "Esc on the map closed the window without asking");
+            Assert.False(program.WaitForExit(TimeSpan.FromSeconds(2)), "Esc on the map closed the window");
+            Thread.Sleep(500);
+            pointer.PressEscape();
+            Assert.False(program.WaitForExit(TimeSpan.FromSeconds(2)), "Esc on the menu closed the window without asking");
             pointer.Key("y");
         }
 

@@ -92,7 +92,12 @@ public sealed class ScreensWindowTests
         twin.WaitFor(ShownScreen.LevelMap);
         AssertMap(picture, twin, current: 2, locked: 3, complete: 1);
 
-        // Esc asks first, with NO ringed for the keyboard; only YES quits.
+        // Esc closes the map as its close button does; on the menu it asks first, with NO ringed for the
+        // keyboard; only YES quits.
+        pointer.Key("Escape");
+        twin.Host.KeyPress(Key.Escape);
+        game.NextScreen(ShownScreen.Menu, Patience);
+        twin.WaitFor(ShownScreen.Menu);
         pointer.Key("Escape");
         twin.Host.KeyPress(Key.Escape);
         picture = game.NextScreen(ShownScreen.Quit, Patience);
@@ -101,7 +106,7 @@ public sealed class ScreensWindowTests
         AssertDrawn(picture, "the NO button", Inner(twin.OnScreen(no)), no.Color, 0.5);
         Assert.Same(no, twin.World.Ui.FocusRing);
         AssertRing(picture, twin.OnScreen(no));
-        Assert.False(game.WaitForExit(TimeSpan.FromSeconds(1)), "Esc on the map closed the window without asking");
+        Assert.False(game.WaitForExit(TimeSpan.FromSeconds(1)), "Esc on the menu closed the window without asking");
         pointer.Key("y");
         Assert.True(game.WaitForExit(Patience), "the program did not quit on YES");
         Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}; its log:\n{game.Error}");

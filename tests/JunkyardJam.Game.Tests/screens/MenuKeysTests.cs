@@ -63,21 +63,22 @@ public sealed class MenuKeysTests
     }
 
     [Theory]
-    [InlineData(true, "Escape", true, false)]
+    [InlineData(true, "Escape", false, false)] // Esc on the map closes it, as its close button does
     [InlineData(false, "Escape", true, false)]
-    [InlineData(true, "Escape N", false, false)]
-    [InlineData(true, "Escape Escape", false, false)]
-    [InlineData(true, "Escape Enter", false, false)] // NO has the focus when asked
-    [InlineData(true, "Escape Y", true, true)]
+    [InlineData(true, "Escape Escape N", false, false)]
+    [InlineData(false, "Escape Escape", false, false)]
+    [InlineData(false, "Escape Enter", false, false)] // NO has the focus when asked
+    [InlineData(true, "Escape Escape Y", true, true)]
     [InlineData(false, "Escape Left Enter", true, true)]
-    [InlineData(true, "Escape N Escape Tab Space", true, true)]
+    [InlineData(false, "Escape N Escape Tab Space", true, true)]
     public void Esc_on_the_menu_asks_before_quitting_and_only_YES_quits(bool map, string keys, bool asking, bool quit)
     {
         using var run = Menu(map);
         var question = run.World.FindObjectOfType<QuitPanel>()!;
         Keys(run, keys);
         Assert.Equal((asking, quit), (question.Panel!.ActiveSelf, run.World.QuitRequested));
-        Assert.Equal(map, run.Menu.LevelsPanel!.ActiveSelf);
+        Assert.False(run.Menu.LevelsPanel!.ActiveSelf);
+        Assert.True(run.Menu.MenuPanel!.ActiveSelf);
     }
 
     [Fact]
@@ -97,6 +98,9 @@ public sealed class MenuKeysTests
         Assert.True(run.Menu.SettingPanel!.ActiveSelf);
         Keys(run, "Escape");
         Assert.False(run.Menu.SettingPanel.ActiveSelf);
+        Assert.True(run.Menu.LevelsPanel!.ActiveSelf);
+        Keys(run, "Escape");
+        Assert.False(run.Menu.LevelsPanel.ActiveSelf);
         Assert.False(run.World.FindObjectOfType<QuitPanel>()!.Panel!.ActiveSelf);
         Keys(run, "Escape");
         Assert.True(run.World.FindObjectOfType<QuitPanel>()!.Panel!.ActiveSelf);
