@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Text.Json;
+using JunkyardJam.Game.Model;
 
 namespace JunkyardJam.Benchmarks;
 
@@ -39,7 +40,28 @@ public static class BenchBoards
 
     public static void Write(string path)
     {
-        var boards = Specs.Select(s => BenchBoardMaker.Make(s.Name, s.Seed, s.Rows, s.Columns, s.Cars, s.Colours)).ToArray();
+        var boards = Specs.Select(s => Pick(s.Name, s.Seed, s.Rows, s.Columns, s.Cars, s.Colours)).ToArray();
         File.WriteAllText(path, JsonSerializer.Serialize(boards, Json) + Environment.NewLine);
+    }
+
+    /// <summary>
+    /// The first board from <paramref name="seed"/> on (in steps of 10,000) that the solver clears within a
+    /// small budget and only by letting some car make way: most random boards clear car after car, or have
+    /// a car shut in from the start, and neither measures the search.
+    /// </summary>
+    private static BenchBoard Pick(string name, ulong seed, int rows, int columns, int cars, int colours)
+    {
+        BenchBoard board = null!;
+        for (var attempt = 0UL; attempt < 400; attempt++)
+        {
+            board = BenchBoardMaker.Make(name, seed + (attempt * 10_000), rows, columns, cars, colours);
+            var report = BoardSolver.SolveWithin(board.ToBoard(), board.CarTags, board.ToLevel(), new SolverBudget(300_000));
+            if (report.Result is { } result && result.MoveCount > cars)
+            {
+                return board;
+            }
+        }
+
+        return board;
     }
 }

@@ -97,6 +97,18 @@ public static partial class BoardSolver
             return cars;
         }
 
+        private void Put(int i, int[] board)
+        {
+            var p = positions[i];
+            board[ownLine[i]] |= run[i] << p;
+            var first = crossFirst[i] + p;
+            var bit = crossBit[i];
+            for (var k = 0; k < length[i]; k++)
+            {
+                board[first + k] |= bit;
+            }
+        }
+
         private void Lift(int i, int[] board)
         {
             var p = positions[i];

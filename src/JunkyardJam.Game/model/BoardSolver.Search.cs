@@ -5,15 +5,14 @@ namespace JunkyardJam.Game.Model;
 public static partial class BoardSolver
 {
     /// <summary>
-    /// One search. Positions live in flat arrays indexed by node number (state, parent, move, cost, bound);
+    /// One search. Positions live in one flat array of nodes (state, parent, move, cost, bound) by number;
     /// the open list is a bucket queue by f of node numbers, popped last-in first, so that among equal f the
-    /// deepest comes first. A node's bound is first the cheap one its parent allows and is made exact when
-    /// the node is popped: should it rise, the node goes back into the bucket of its new f.
+    /// deepest comes first. A node reached again more cheaply is updated in place and queued again; its old
+    /// entry is passed over when popped, as its f no longer matches the bucket.
     /// </summary>
     private sealed partial class Search
     {
         private const int Gone = 15;
-        private const byte Exact = 0x80;
         private const int FirstCapacity = 1024;
 
         private readonly int count;
@@ -203,7 +202,7 @@ public static partial class BoardSolver
                 return Report(SolverStatus.NoSolution, null);
             }
 
-            nodes[root].Bound = (byte)(Exact | (left + ExtraMoves(left)));
+            nodes[root].Bound = (byte)(left + ExtraMoves(left));
             Push(root, Bound(root));
             while (floor < buckets.Length)
             {
@@ -217,7 +216,7 @@ public static partial class BoardSolver
                 var index = buckets[f][--bucketSize[f]];
                 if (nodes[index].Cost + Bound(index) != f)
                 {
-                    // Reached again more cheaply, or its bound rose, since this entry was made.
+                    // Reached again more cheaply since this entry was made.
                     continue;
                 }
 
@@ -225,17 +224,6 @@ public static partial class BoardSolver
                 if (left == 0)
                 {
                     return Report(SolverStatus.Solved, Path(index));
-                }
-
-                if ((nodes[index].Bound & Exact) == 0)
-                {
-                    var exact = Math.Max(Bound(index), left + ExtraMoves(left));
-                    nodes[index].Bound = (byte)(Exact | exact);
-                    if (nodes[index].Cost + exact != f)
-                    {
-                        Push(index, nodes[index].Cost + exact);
-                        continue;
-                    }
                 }
 
                 expanded++;
@@ -298,7 +286,7 @@ public static partial class BoardSolver
         private SolverReport Report(SolverStatus status, SolverResult? result) =>
             new(status, result, expanded, stored, maxStates);
 
-        private int Bound(int index) => nodes[index].Bound & ~Exact;
+        private int Bound(int index) => nodes[index].Bound;
 
         /// <summary>Reads node <paramref name="index"/>'s cars into positions and lines; returns the cars left.</summary>
         private int Decode(int index)
@@ -337,7 +325,6 @@ public static partial class BoardSolver
         {
             var children = Children(index);
             var g = nodes[index].Cost + 1;
-            var parentBound = Bound(index);
             table.Fetch(childHash, children, nodes);
             for (var c = 0; c < children; c++)
             {
@@ -352,7 +339,7 @@ public static partial class BoardSolver
                         known.Cost = g;
                         known.Parent = index;
                         known.Move = childMove[c];
-                        Push(child, g + (known.Bound & ~Exact));
+                        Push(child, g + known.Bound);
                     }
 
                     continue;
@@ -364,19 +351,49 @@ public static partial class BoardSolver
                     return -1;
                 }
 
-                // One move lowers an exact bound by at most one, and the cars left are a bound too.
                 var childLeft = CarsLeft(lo, hi);
-                var estimate = Math.Max(childLeft, parentBound - 1);
-                child = Store(lo, hi, index, g, childMove[c], (byte)(childLeft == 0 ? Exact : estimate), childHash[c]);
+                var childBound = ChildBound(childMove[c] >> 1, lo, hi, childLeft);
+                child = Store(lo, hi, index, g, childMove[c], (byte)childBound, childHash[c]);
                 if (childLeft == 0 && g == f)
                 {
                     return child;
                 }
 
-                Push(child, g + estimate);
+                Push(child, g + childBound);
             }
 
             return -1;
+        }
+
+        /// <summary>
+        /// The bound of the child in which car <paramref name="car"/> of the decoded node moved: the
+        /// car is moved on the decoded lines for the count and put back after, rather than decoding anew.
+        /// </summary>
+        private int ChildBound(int car, ulong lo, ulong hi, int childLeft)
+        {
+            if (childLeft == 0)
+            {
+                return 0;
+            }
+
+            var from = positions[car];
+            var to = (int)((car < 16 ? lo >> (4 * car) : hi >> (4 * (car - 16))) & 0xF);
+            Lift(car, lines);
+            positions[car] = to;
+            if (to != Gone)
+            {
+                Put(car, lines);
+            }
+
+            var bound = childLeft + ExtraMoves(childLeft);
+            if (to != Gone)
+            {
+                Lift(car, lines);
+            }
+
+            positions[car] = from;
+            Put(car, lines);
+            return bound;
         }
 
         /// <summary>Gathers the positions one move from the decoded node <paramref name="index"/>; returns how many.</summary>
@@ -468,7 +485,7 @@ public static partial class BoardSolver
             return BitOperations.PopCount(all);
         }
 
-        private int Store(ulong lo, ulong hi, int from, int g, byte by, byte estimate, ulong hash)
+        private int Store(ulong lo, ulong hi, int from, int g, byte by, byte lowerBound, ulong hash)
         {
             if (stored == nodes.Length)
             {
@@ -476,7 +493,7 @@ public static partial class BoardSolver
             }
 
             var index = stored++;
-            nodes[index] = new Node { Lo = lo, Hi = hi, Parent = from, Cost = g, Move = by, Bound = estimate };
+            nodes[index] = new Node { Lo = lo, Hi = hi, Parent = from, Cost = g, Move = by, Bound = lowerBound };
             table.Add(hash, index);
             return index;
         }
