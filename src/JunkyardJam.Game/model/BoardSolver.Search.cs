@@ -325,6 +325,7 @@ public static partial class BoardSolver
         {
             var children = Children(index);
             var g = nodes[index].Cost + 1;
+            var parentBound = Bound(index);
             table.Fetch(childHash, children, nodes);
             for (var c = 0; c < children; c++)
             {
@@ -352,7 +353,7 @@ public static partial class BoardSolver
                 }
 
                 var childLeft = CarsLeft(lo, hi);
-                var childBound = ChildBound(childMove[c] >> 1, lo, hi, childLeft);
+                var childBound = ChildBound(childMove[c] >> 1, lo, hi, childLeft, parentBound);
                 child = Store(lo, hi, index, g, childMove[c], (byte)childBound, childHash[c]);
                 if (childLeft == 0 && g == f)
                 {
@@ -366,31 +367,25 @@ public static partial class BoardSolver
         }
 
         /// <summary>
-        /// The bound of the child in which car <paramref name="car"/> of the decoded node moved: the
-        /// car is moved on the decoded lines for the count and put back after, rather than decoding anew.
+        /// The bound of the child in which car <paramref name="car"/> of the decoded node moved. A car that
+        /// left could have left first among those leaving one by one, so the cars that must be lifted off stay
+        /// the same and the bound falls by exactly one. A car that shifted is moved on the decoded lines for
+        /// the count and put back after, rather than decoding anew.
         /// </summary>
-        private int ChildBound(int car, ulong lo, ulong hi, int childLeft)
+        private int ChildBound(int car, ulong lo, ulong hi, int childLeft, int parentBound)
         {
-            if (childLeft == 0)
+            var to = (int)((car < 16 ? lo >> (4 * car) : hi >> (4 * (car - 16))) & 0xF);
+            if (to == Gone)
             {
-                return 0;
+                return parentBound - 1;
             }
 
             var from = positions[car];
-            var to = (int)((car < 16 ? lo >> (4 * car) : hi >> (4 * (car - 16))) & 0xF);
             Lift(car, lines);
             positions[car] = to;
-            if (to != Gone)
-            {
-                Put(car, lines);
-            }
-
+            Put(car, lines);
             var bound = childLeft + ExtraMoves(childLeft);
-            if (to != Gone)
-            {
-                Lift(car, lines);
-            }
-
+            Lift(car, lines);
             positions[car] = from;
             Put(car, lines);
             return bound;
