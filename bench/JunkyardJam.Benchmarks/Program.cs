@@ -7,6 +7,18 @@ if (args.Length == 1 && args[0] == "--states")
     return;
 }
 
+if (args.Length == 1 && args[0] == "--solver-set")
+{
+    SolverBoardSetStats.Print(Console.Out);
+    return;
+}
+
+if (args.Length == 2 && args[0] == "--write-solver-set")
+{
+    BenchBoards.Write(args[1]);
+    return;
+}
+
 if (args.Length == 1 && args[0] == "--hint-times")
 {
     HintSolveTimes.Print(Console.Out);

@@ -108,6 +108,72 @@ public class BoardSolverTests
         Assert.Throws<ArgumentException>(() => BoardSolver.Solve(board, [], level));
         Assert.Throws<ArgumentException>(() => BoardSolver.Solve(board, ["Red"], Crushers(2, 2, "Red")));
         Assert.Throws<ArgumentException>(() => BoardSolver.Solve(new Board([new(Horizontal, 0, 1, 2)], 2, 2), ["Red"], level));
+        Assert.Throws<ArgumentException>(() => BoardSolver.Solve(new Board([new(Horizontal, 0, 0, 2), new(Vertical, 0, 1, 2)], 2, 2), ["Red", "Red"], level));
+    }
+
+    [Theory]
+    [InlineData(10, 2)]
+    [InlineData(2, 10)]
+    [InlineData(0, 3)]
+    public void Grids_past_nine_a_side_are_refused_with_a_clear_message(int rows, int columns)
+    {
+        var level = Crushers(rows, columns, Enumerable.Repeat("Red", Math.Max(0, (2 * rows) + (2 * columns))).ToArray());
+
+        var refusal = Assert.Throws<ArgumentException>(() => BoardSolver.Solve(new Board([], columns, rows), [], level));
+
+        Assert.Contains($"not {rows} x {columns}", refusal.Message);
+    }
+
+    [Fact]
+    public void More_cars_than_a_position_holds_are_refused()
+    {
+        var cars = Enumerable.Range(0, 33).Select(i => new Block(Horizontal, i / 9, i % 9, 1)).ToArray();
+        var level = Crushers(9, 9, Enumerable.Repeat("Red", 36).ToArray());
+
+        var refusal = Assert.Throws<ArgumentException>(() => BoardSolver.Solve(new Board(cars, 9, 9), Enumerable.Repeat("Red", 33).ToArray(), level));
+
+        Assert.Contains("at most 32 cars", refusal.Message);
+    }
+
+    [Fact]
+    public void A_board_of_8_by_9_with_30_cars_is_solved_by_moves_that_clear_it()
+    {
+        var (cars, tags, level) = BreadthFirstOracle.RandomBoard(7, 8, 9, 30, robot: false);
+        Assert.Equal(30, cars.Length);
+
+        var report = BoardSolver.SolveWithin(new Board((Block[])cars.Clone(), 9, 8), tags, level, SolverBudget.Default);
+
+        Assert.Equal(SolverStatus.Solved, report.Status);
+        Assert.True(new BreadthFirstOracle(cars, tags, level).Clears(report.Result!.Moves));
+    }
+
+    [Fact]
+    public void A_search_stores_no_more_positions_than_its_budget()
+    {
+        // Level 17 takes about fifteen hundred expansions to prove its par.
+        var content = JunkyardJam.Game.Content.LevelCatalogue.Load();
+        var level = content.Levels[16];
+        var board = new Board(Puzzle.EasyBoardCars(16), level.boxColumns, level.boxRows);
+
+        var cut = BoardSolver.SolveWithin(board, level.carTags, level, new SolverBudget(500));
+
+        Assert.Equal(SolverStatus.OutOfBudget, cut.Status);
+        Assert.Equal(500, cut.StatesStored);
+        Assert.Equal("no solution found within 500 states", cut.Describe());
+    }
+
+    [Fact]
+    public void A_car_behind_one_of_its_line_that_cannot_make_way_makes_the_board_unsolvable_at_once()
+    {
+        // Both cars stand on the top row: the left one leaves only to the right, the right one only to the
+        // left, and neither can pass the other, however the vertical car moves.
+        var board = new Board([new(Horizontal, 0, 0, 1), new(Horizontal, 0, 2, 1), new(Vertical, 1, 1, 2)], 3, 3);
+        var level = Crushers(3, 3, "Green", "Green", "Green", "Green", "Green", "Green", "Blue", "Green", "Green", "Red", "Green", "Green");
+
+        var report = BoardSolver.SolveWithin(board, ["Red", "Blue", "Green"], level, SolverBudget.Default);
+
+        Assert.Equal(SolverStatus.NoSolution, report.Status);
+        Assert.Equal(0, report.StatesExpanded);
     }
 
     [Fact]

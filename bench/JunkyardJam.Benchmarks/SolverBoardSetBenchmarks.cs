@@ -1,0 +1,18 @@
+using BenchmarkDotNet.Attributes;
+using JunkyardJam.Game.Model;
+
+namespace JunkyardJam.Benchmarks;
+
+/// <summary>The solver on each board of the bench set, under the default budget.</summary>
+[MemoryDiagnoser]
+public class SolverBoardSetBenchmarks
+{
+    public static IEnumerable<BenchBoard> Boards => BenchBoards.Load();
+
+    [ParamsSource(nameof(Boards))]
+    public BenchBoard Board { get; set; } = null!;
+
+    [Benchmark]
+    public SolverReport SolveBoard() =>
+        BoardSolver.SolveWithin(Board.ToBoard(), Board.CarTags, Board.ToLevel(), SolverBudget.Default);
+}

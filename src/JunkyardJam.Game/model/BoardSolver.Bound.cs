@@ -1,0 +1,124 @@
+using System.Numerics;
+
+namespace JunkyardJam.Game.Model;
+
+public static partial class BoardSolver
+{
+    private sealed partial class Search
+    {
+        // Past this many stuck cars, trying to lift each in turn costs more than the bound it may add saves.
+        private const int MostTrials = 12;
+
+        /// <summary>
+        /// The moves beyond one per car left that the decoded position needs at least: 0 when its cars can
+        /// leave one by one with nobody shifting, 1 when lifting one car off lets the rest do so (or when
+        /// too many cars are stuck to try each), else 2.
+        /// </summary>
+        private int ExtraMoves(int left)
+        {
+            if (left == 0)
+            {
+                return 0;
+            }
+
+            var present = 0u;
+            for (var i = 0; i < count; i++)
+            {
+                if (positions[i] != Gone)
+                {
+                    present |= 1u << i;
+                }
+            }
+
+            Array.Copy(lines, scratch, lineCount);
+            var core = LeaveOneByOne(present, present, scratch);
+            if (core == 0)
+            {
+                return 0;
+            }
+
+            if (BitOperations.PopCount(core) > MostTrials)
+            {
+                return 1;
+            }
+
+            // Lifting a car that leaves anyway changes nothing: try only the cars that cannot leave. Those
+            // are stuck until one is lifted, and then only the cars on the lines it frees may go.
+            Array.Copy(scratch, coreLines, lineCount);
+            for (var rest = core; rest != 0; rest &= rest - 1)
+            {
+                var k = BitOperations.TrailingZeroCount(rest);
+                Array.Copy(coreLines, scratch, lineCount);
+                Lift(k, scratch);
+                var others = core & ~(1u << k);
+                if (LeaveOneByOne(others, Freed(k) & others, scratch) == 0)
+                {
+                    return 1;
+                }
+            }
+
+            return 2;
+        }
+
+        /// <summary>
+        /// Lets every car of <paramref name="cars"/> that can leave with the others standing still do so, in
+        /// turn, and returns the cars left stuck; <paramref name="board"/> loses the cars that left. Only the
+        /// cars of <paramref name="check"/> are looked at first, then those on the lines each leaver frees.
+        /// </summary>
+        private uint LeaveOneByOne(uint cars, uint check, int[] board)
+        {
+            while (check != 0)
+            {
+                var i = BitOperations.TrailingZeroCount(check);
+                check &= check - 1;
+                var p = positions[i];
+                var others = board[ownLine[i]] & ~(run[i] << p);
+                if ((crushLow[i] && (others & ((1 << p) - 1)) == 0) || (crushHigh[i] && (others >> (p + length[i])) == 0))
+                {
+                    Lift(i, board);
+                    cars &= ~(1u << i);
+                    check |= Freed(i) & cars;
+                }
+            }
+
+            return cars;
+        }
+
+        /// <summary>The cars whose own lines car <paramref name="i"/> stands on: the only ones its leaving can free.</summary>
+        private uint Freed(int i)
+        {
+            var cars = lineCars[ownLine[i]];
+            var first = crossFirst[i] + positions[i];
+            for (var k = 0; k < length[i]; k++)
+            {
+                cars |= lineCars[first + k];
+            }
+
+            return cars;
+        }
+
+        private void Put(int i, int[] board)
+        {
+            var p = positions[i];
+            board[ownLine[i]] |= run[i] << p;
+            var first = crossFirst[i] + p;
+            var bit = crossBit[i];
+            for (var k = 0; k < length[i]; k++)
+            {
+                board[first + k] |= bit;
+            }
+        }
+
+        private void Lift(int i, int[] board)
+        {
+            var p = positions[i];
+            board[ownLine[i]] &= ~(run[i] << p);
+            var first = crossFirst[i] + p;
+            var bit = ~crossBit[i];
+            for (var k = 0; k < length[i]; k++)
+            {
+                board[first + k] &= bit;
+            }
+        }
+    }
+}

@@ -1,0 +1,565 @@
+using System.Numerics;
+
+namespace JunkyardJam.Game.Model;
+
+public static partial class BoardSolver
+{
+    /// <summary>
+    /// One search. Positions live in one flat array of nodes (state, parent, move, cost, bound) by number;
+    /// the open list is a bucket queue by f of node numbers, popped last-in first, so that among equal f the
+    /// deepest comes first. A node reached again more cheaply is updated in place and queued again; its old
+    /// entry is passed over when popped, as its f no longer matches the bucket.
+    /// </summary>
+    private sealed partial class Search
+    {
+        private const int Gone = 15;
+        private const int FirstCapacity = 1024;
+
+        private readonly int count;
+        private readonly int lineCount;
+        private readonly bool[] horizontal;
+        private readonly int[] length;
+        private readonly int[] last;
+        private readonly int[] ids;
+        private readonly bool[] crushLow;
+        private readonly bool[] crushHigh;
+        private readonly bool[] robotLow;
+        private readonly bool[] robotHigh;
+
+        // A car's own line (a row for a horizontal car, a column for a vertical one) and the lines it
+        // crosses: lines[ownLine] holds one bit per cell along it; the car sets bit crossBit in the
+        // lines crossFirst + p .. crossFirst + p + length - 1 it crosses at axis position p.
+        private readonly int[] ownLine;
+        private readonly int[] crossFirst;
+        private readonly int[] crossBit;
+        private readonly int[] run;
+        private readonly uint[] lineCars;
+        private readonly int[] lines;
+        private readonly int[] positions;
+        private readonly int[] scratch;
+        private readonly int[] coreLines;
+
+        private readonly ulong startLo;
+        private readonly ulong startHi;
+        private readonly int maxStates;
+        private readonly PositionTable table;
+
+        // The children of the node being expanded, gathered first so that their table slots and nodes
+        // can be fetched from memory together rather than one cache miss after another.
+        private readonly ulong[] childLo = new ulong[4 * MaxCars];
+        private readonly ulong[] childHi = new ulong[4 * MaxCars];
+        private readonly ulong[] childHash = new ulong[4 * MaxCars];
+        private readonly byte[] childMove = new byte[4 * MaxCars];
+
+        private Node[] nodes;
+        private int stored;
+
+        private int[][] buckets = [];
+        private int[] bucketSize = [];
+
+        // The lowest f that may hold an entry. The bound is consistent, so it never falls while the search
+        // runs; should it, the search goes back down rather than miss the cheaper position.
+        private int floor;
+        private bool overBudget;
+        private long expanded;
+
+        public Search(Board board, IReadOnlyList<string> carTags, LevelsData level, IReadOnlyList<int>? carIds, SolverBudget budget)
+        {
+            maxStates = budget.MaxStates;
+            var blocks = board.Blocks ?? throw new ArgumentException("the board holds no car array", nameof(board));
+            var width = board.Width;
+            var height = board.Height;
+            count = blocks.Length;
+            if (count > MaxCars)
+            {
+                throw new ArgumentException($"the solver handles at most {MaxCars} cars, the board has {count}", nameof(board));
+            }
+
+            if (width < 1 || height < 1 || width > MaxSide || height > MaxSide)
+            {
+                throw new ArgumentException($"the solver handles grids of 1 to {MaxSide} rows and columns, not {height} x {width}", nameof(board));
+            }
+
+            if (carTags.Count != count)
+            {
+                throw new ArgumentException($"{carTags.Count} car tags for {count} cars", nameof(carTags));
+            }
+
+            if (carIds is not null && carIds.Count != count)
+            {
+                throw new ArgumentException($"{carIds.Count} car numbers for {count} cars", nameof(carIds));
+            }
+
+            var crushers = level.crusherTags;
+            if (crushers is null || crushers.Length != (2 * width) + (2 * height))
+            {
+                throw new ArgumentException($"{crushers?.Length ?? 0} crushers for a {height} x {width} grid, expected {(2 * width) + (2 * height)}", nameof(level));
+            }
+
+            horizontal = new bool[count];
+            length = new int[count];
+            last = new int[count];
+            ids = new int[count];
+            crushLow = new bool[count];
+            crushHigh = new bool[count];
+            robotLow = new bool[count];
+            robotHigh = new bool[count];
+            ownLine = new int[count];
+            crossFirst = new int[count];
+            crossBit = new int[count];
+            run = new int[count];
+            positions = new int[count];
+            lineCount = height + width;
+            lines = new int[lineCount];
+            lineCars = new uint[lineCount];
+            scratch = new int[lineCount];
+            coreLines = new int[lineCount];
+            var robots = level.useRobotBlocker;
+            var cells = new bool[height, width];
+            for (var i = 0; i < count; i++)
+            {
+                var block = blocks[i];
+                var isHorizontal = block.Orientation == BlockOrientation.Orientation.Horizontal;
+                var line = isHorizontal ? block.Row : block.Column;
+                var lineSize = isHorizontal ? height : width;
+                var axis = isHorizontal ? width : height;
+                var pos = isHorizontal ? block.Column : block.Row;
+                if (line < 0 || line >= lineSize || pos < 0 || block.Length < 1 || pos + block.Length > axis)
+                {
+                    throw new ArgumentException($"car {i} ({block}) does not lie inside the {height} x {width} grid", nameof(board));
+                }
+
+                for (var k = 0; k < block.Length; k++)
+                {
+                    ref var cell = ref cells[isHorizontal ? line : pos + k, isHorizontal ? pos + k : line];
+                    if (cell)
+                    {
+                        throw new ArgumentException($"car {i} ({block}) overlaps another car", nameof(board));
+                    }
+
+                    cell = true;
+                }
+
+                horizontal[i] = isHorizontal;
+                length[i] = block.Length;
+                last[i] = axis - block.Length;
+                ids[i] = carIds?[i] ?? i;
+                run[i] = (1 << block.Length) - 1;
+                ownLine[i] = isHorizontal ? line : height + line;
+                crossFirst[i] = isHorizontal ? height : 0;
+                crossBit[i] = 1 << line;
+                lineCars[ownLine[i]] |= 1u << i;
+                var tag = carTags[i];
+                if (isHorizontal)
+                {
+                    crushLow[i] = Takes(crushers[(2 * width) + line], tag);
+                    crushHigh[i] = Takes(crushers[(2 * width) + height + line], tag);
+                    robotLow[i] = robots && level.isLeftSide && level.blockerRow == line && Takes(level.robotTags, tag);
+                    robotHigh[i] = robots && level.isRightSide && level.blockerRow == line && Takes(level.robotTags, tag);
+                }
+                else
+                {
+                    crushLow[i] = Takes(crushers[line], tag);
+                    crushHigh[i] = Takes(crushers[width + line], tag);
+                    robotLow[i] = robots && level.isUpSide && level.blockerColumn == line && Takes(level.robotTags, tag);
+                    robotHigh[i] = robots && level.isDownSide && level.blockerColumn == line && Takes(level.robotTags, tag);
+                }
+
+                if (i < 16)
+                {
+                    startLo |= (ulong)pos << (4 * i);
+                }
+                else
+                {
+                    startHi |= (ulong)pos << (4 * (i - 16));
+                }
+            }
+
+            // Gone cars beyond the last one keep the two halves of a position fixed in width.
+            for (var i = count; i < MaxCars; i++)
+            {
+                if (i < 16)
+                {
+                    startLo |= (ulong)Gone << (4 * i);
+                }
+                else
+                {
+                    startHi |= (ulong)Gone << (4 * (i - 16));
+                }
+            }
+
+            nodes = new Node[Math.Min(FirstCapacity, maxStates)];
+            table = new PositionTable(maxStates);
+        }
+
+        public SolverReport Run()
+        {
+            table.Find(startLo, startHi, nodes, out var hash);
+            var root = Store(startLo, startHi, -1, 0, 0, 0, hash);
+            var left = Decode(root);
+            if (SomeCarIsShutIn())
+            {
+                return Report(SolverStatus.NoSolution, null);
+            }
+
+            nodes[root].Bound = (byte)(left + ExtraMoves(left));
+            Push(root, Bound(root));
+            while (floor < buckets.Length)
+            {
+                var f = floor;
+                if (bucketSize[f] == 0)
+                {
+                    floor++;
+                    continue;
+                }
+
+                var index = buckets[f][--bucketSize[f]];
+                if (nodes[index].Cost + Bound(index) != f)
+                {
+                    // Reached again more cheaply since this entry was made.
+                    continue;
+                }
+
+                left = Decode(index);
+                if (left == 0)
+                {
+                    return Report(SolverStatus.Solved, Path(index));
+                }
+
+                expanded++;
+                var goal = Expand(index, f);
+                if (goal >= 0)
+                {
+                    return Report(SolverStatus.Solved, Path(goal));
+                }
+
+                if (overBudget)
+                {
+                    return Report(SolverStatus.OutOfBudget, null);
+                }
+            }
+
+            return Report(SolverStatus.NoSolution, null);
+        }
+
+        /// <summary>
+        /// True when some car can never leave. Only the crusher at one of a car's two ends can take it, and the
+        /// way to an end stays shut for good while a car of the same line and axis stands in it whose colour
+        /// that end's crusher does not take: that car can leave by no other end, as it cannot pass the first.
+        /// Cars only ever leave, never change lines or pass each other, so what holds at the start holds for
+        /// every position the search reaches, and the search need not ask again.
+        /// </summary>
+        private bool SomeCarIsShutIn()
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var pos = positions[i];
+                var low = crushLow[i];
+                var high = crushHigh[i];
+                for (var j = 0; j < count && (low || high); j++)
+                {
+                    if (j == i || ownLine[j] != ownLine[i])
+                    {
+                        continue;
+                    }
+
+                    if (positions[j] < pos && !crushLow[j])
+                    {
+                        low = false;
+                    }
+
+                    if (positions[j] > pos && !crushHigh[j])
+                    {
+                        high = false;
+                    }
+                }
+
+                if (!low && !high)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+
+        private SolverReport Report(SolverStatus status, SolverResult? result) =>
+            new(status, result, expanded, stored, maxStates);
+
+        private int Bound(int index) => nodes[index].Bound;
+
+        /// <summary>Reads node <paramref name="index"/>'s cars into positions and lines; returns the cars left.</summary>
+        private int Decode(int index)
+        {
+            var lo = nodes[index].Lo;
+            var hi = nodes[index].Hi;
+            Array.Clear(lines);
+            var left = 0;
+            for (var i = 0; i < count; i++)
+            {
+                var p = (int)((i < 16 ? lo >> (4 * i) : hi >> (4 * (i - 16))) & 0xF);
+                positions[i] = p;
+                if (p == Gone)
+                {
+                    continue;
+                }
+
+                left++;
+                lines[ownLine[i]] |= run[i] << p;
+                var first = crossFirst[i] + p;
+                var bit = crossBit[i];
+                for (var k = 0; k < length[i]; k++)
+                {
+                    lines[first + k] |= bit;
+                }
+            }
+
+            return left;
+        }
+
+        /// <summary>
+        /// Stores or improves every position one move from node <paramref name="index"/> and returns a cleared
+        /// position reached at the bucket's own f, which nothing can beat, or -1.
+        /// </summary>
+        private int Expand(int index, int f)
+        {
+            var children = Children(index);
+            var g = nodes[index].Cost + 1;
+            var parentBound = Bound(index);
+            table.Fetch(childHash, children, nodes);
+            for (var c = 0; c < children; c++)
+            {
+                var lo = childLo[c];
+                var hi = childHi[c];
+                var child = table.Find(lo, hi, childHash[c], nodes);
+                if (child >= 0)
+                {
+                    ref var known = ref nodes[child];
+                    if (known.Cost > g)
+                    {
+                        known.Cost = g;
+                        known.Parent = index;
+                        known.Move = childMove[c];
+                        Push(child, g + known.Bound);
+                    }
+
+                    continue;
+                }
+
+                if (stored >= maxStates)
+                {
+                    overBudget = true;
+                    return -1;
+                }
+
+                var childLeft = CarsLeft(lo, hi);
+                var childBound = ChildBound(childMove[c] >> 1, lo, hi, childLeft, parentBound);
+                child = Store(lo, hi, index, g, childMove[c], (byte)childBound, childHash[c]);
+                if (childLeft == 0 && g == f)
+                {
+                    return child;
+                }
+
+                Push(child, g + childBound);
+            }
+
+            return -1;
+        }
+
+        /// <summary>
+        /// The bound of the child in which car <paramref name="car"/> of the decoded node moved. A car that
+        /// left could have left first among those leaving one by one, so the cars that must be lifted off stay
+        /// the same and the bound falls by exactly one. A car that shifted is moved on the decoded lines for
+        /// the count and put back after, rather than decoding anew.
+        /// </summary>
+        private int ChildBound(int car, ulong lo, ulong hi, int childLeft, int parentBound)
+        {
+            var to = (int)((car < 16 ? lo >> (4 * car) : hi >> (4 * (car - 16))) & 0xF);
+            if (to == Gone)
+            {
+                return parentBound - 1;
+            }
+
+            var from = positions[car];
+            Lift(car, lines);
+            positions[car] = to;
+            Put(car, lines);
+            var bound = childLeft + ExtraMoves(childLeft);
+            Lift(car, lines);
+            positions[car] = from;
+            Put(car, lines);
+            return bound;
+        }
+
+        /// <summary>Gathers the positions one move from the decoded node <paramref name="index"/>; returns how many.</summary>
+        private int Children(int index)
+        {
+            var lo = nodes[index].Lo;
+            var hi = nodes[index].Hi;
+            var children = 0;
+            for (var i = 0; i < count; i++)
+            {
+                var p = positions[i];
+                if (p == Gone)
+                {
+                    continue;
+                }
+
+                var others = lines[ownLine[i]] & ~(run[i] << p);
+                for (var high = 0; high < 2; high++)
+                {
+                    var result = Slide(i, p, high == 1, others);
+                    if (result == p)
+                    {
+                        continue;
+                    }
+
+                    var change = (ulong)(p ^ result);
+                    childLo[children] = i < 16 ? lo ^ (change << (4 * i)) : lo;
+                    childHi[children] = i < 16 ? hi : hi ^ (change << (4 * (i - 16)));
+                    childHash[children] = PositionTable.Hash(childLo[children], childHi[children]);
+                    childMove[children] = (byte)((i << 1) | high);
+                    children++;
+                }
+            }
+
+            return children;
+        }
+
+        /// <summary>Where car <paramref name="i"/> ends when swiped from <paramref name="p"/>: an axis position, or Gone.</summary>
+        private int Slide(int i, int p, bool high, int others)
+        {
+            var end = last[i];
+            if (high)
+            {
+                var ahead = others >> (p + length[i]);
+                var to = ahead == 0 ? end : p + BitOperations.TrailingZeroCount(ahead);
+                if (to < end)
+                {
+                    return to;
+                }
+
+                if (to != p && robotHigh[i])
+                {
+                    var back = FreeDown(others, to);
+                    return back == 0 && crushLow[i] ? Gone : back;
+                }
+
+                return crushHigh[i] ? Gone : to;
+            }
+
+            var down = FreeDown(others, p);
+            if (down > 0)
+            {
+                return down;
+            }
+
+            if (down != p && robotLow[i])
+            {
+                var beyond = others >> length[i];
+                var back = beyond == 0 ? end : BitOperations.TrailingZeroCount(beyond);
+                return back == end && crushHigh[i] ? Gone : back;
+            }
+
+            return crushLow[i] ? Gone : down;
+        }
+
+        /// <summary>The lowest position a car at <paramref name="p"/> slides down to past <paramref name="others"/>.</summary>
+        private static int FreeDown(int others, int p)
+        {
+            var below = others & ((1 << p) - 1);
+            return below == 0 ? 0 : 32 - BitOperations.LeadingZeroCount((uint)below);
+        }
+
+        private static int CarsLeft(ulong lo, ulong hi) => (2 * 16) - Gones(lo) - Gones(hi);
+
+        /// <summary>How many of the 16 cars in <paramref name="half"/> are gone (all four bits set).</summary>
+        private static int Gones(ulong half)
+        {
+            var all = half & (half >> 1) & (half >> 2) & (half >> 3) & 0x1111_1111_1111_1111UL;
+            return BitOperations.PopCount(all);
+        }
+
+        private int Store(ulong lo, ulong hi, int from, int g, byte by, byte lowerBound, ulong hash)
+        {
+            if (stored == nodes.Length)
+            {
+                Array.Resize(ref nodes, (int)Math.Min((long)stored * 2, maxStates));
+            }
+
+            var index = stored++;
+            nodes[index] = new Node { Lo = lo, Hi = hi, Parent = from, Cost = g, Move = by, Bound = lowerBound };
+            table.Add(hash, index);
+            return index;
+        }
+
+        private void Push(int index, int f)
+        {
+            if (f >= buckets.Length)
+            {
+                var size = Math.Max(f + 1, buckets.Length * 2);
+                var old = buckets.Length;
+                Array.Resize(ref buckets, size);
+                Array.Resize(ref bucketSize, size);
+                for (var b = old; b < size; b++)
+                {
+                    buckets[b] = new int[16];
+                }
+            }
+
+            floor = Math.Min(floor, f);
+            var bucket = buckets[f];
+            if (bucketSize[f] == bucket.Length)
+            {
+                Array.Resize(ref bucket, bucket.Length * 2);
+                buckets[f] = bucket;
+            }
+
+            bucket[bucketSize[f]++] = index;
+        }
+
+        private SolverResult Path(int index)
+        {
+            var moves = new List<SolverMove>();
+            for (var at = index; nodes[at].Parent >= 0; at = nodes[at].Parent)
+            {
+                var car = nodes[at].Move >> 1;
+                var high = (nodes[at].Move & 1) == 1;
+                var direction = horizontal[car] ? (high ? "Right" : "Left") : (high ? "Down" : "Up");
+                moves.Add(new SolverMove(ids[car], direction));
+            }
+
+            moves.Reverse();
+            return new SolverResult(moves.Count, moves, (int)Math.Min(expanded, int.MaxValue));
+        }
+
+        private static bool Takes(IReadOnlyList<string>? tags, string tag)
+        {
+            if (tags is null)
+            {
+                return false;
+            }
+
+            foreach (var t in tags)
+            {
+                if (string.Equals(t, tag, StringComparison.Ordinal))
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
+    /// <summary>One stored position: its cars, the node it was best reached from and by which move, its cost and bound.</summary>
+    private struct Node
+    {
+        public ulong Lo;
+        public ulong Hi;
+        public int Parent;
+        public int Cost;
+        public byte Bound;
+        public byte Move;
+    }
+}

@@ -1,0 +1,72 @@
+using JunkyardJam.Engine;
+using JunkyardJam.Game.Content;
+using JunkyardJam.Game.Model;
+
+namespace JunkyardJam.Game.Tests.Model;
+
+public class BoardSolverAgainstBreadthFirstTests
+{
+    private const int SeedsPerRow = 40;
+    private const int LastSmallLevel = 8;
+
+    private static readonly LevelContent Content = LevelCatalogue.Load();
+
+    [Theory]
+    [InlineData(3, 3, 5, false)]
+    [InlineData(3, 4, 7, false)]
+    [InlineData(4, 4, 9, false)]
+    [InlineData(4, 4, 10, false)]
+    [InlineData(4, 3, 8, false)]
+    [InlineData(3, 3, 5, true)]
+    [InlineData(4, 4, 8, true)]
+    [InlineData(2, 5, 6, true)]
+    public void The_solver_finds_as_few_moves_as_a_plain_breadth_first_search(int rows, int columns, int cars, bool robot)
+    {
+        var solvable = 0;
+        for (var seed = 1UL; seed <= SeedsPerRow; seed++)
+        {
+            var (blocks, tags, level) = BreadthFirstOracle.RandomBoard((seed * 1000) + (ulong)(rows * 100) + (ulong)(columns * 10) + (ulong)cars, rows, columns, cars, robot);
+            var oracle = new BreadthFirstOracle(blocks, tags, level);
+
+            var expected = oracle.FewestMoves();
+            var report = BoardSolver.SolveWithin(new Board((Block[])blocks.Clone(), columns, rows), tags, level, SolverBudget.Default);
+
+            Assert.True(report.Status != SolverStatus.OutOfBudget, $"seed {seed}: {report.Describe()}");
+            Assert.True(expected == (report.Result?.MoveCount ?? -1), $"seed {seed}: breadth-first {expected}, solver {report.Describe()}");
+            if (report.Result is { } result)
+            {
+                solvable++;
+                Assert.True(oracle.Clears(result.Moves), $"seed {seed}: the solver's moves do not clear the board");
+            }
+        }
+
+        // The table is only worth its time when it holds both answers.
+        Assert.True(solvable is > 0 and < SeedsPerRow, $"{solvable} of {SeedsPerRow} solvable");
+
+    }
+
+    public static TheoryData<int> SmallShippedLevels => new(Enumerable.Range(1, LastSmallLevel));
+
+    /// <summary>
+    /// The shipped levels need cars to make way, which random boards seldom do: from each level's start and
+    /// from the positions a seeded random walk reaches, both searches agree.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(SmallShippedLevels))]
+    public void On_the_small_shipped_levels_and_positions_along_them_both_searches_agree(int n)
+    {
+        var level = Content.Levels[n - 1];
+        var cars = Puzzle.EasyBoardCars(n - 1);
+        var random = new SeededRandom((ulong)n);
+        for (var walk = 0; walk < 4; walk++)
+        {
+            var oracle = new BreadthFirstOracle(cars, level.carTags, level);
+            var expected = oracle.FewestMoves();
+            var result = BoardSolver.Solve(new Board((Block[])cars.Clone(), level.boxColumns, level.boxRows), level.carTags, level);
+
+            Assert.True(expected == (result?.MoveCount ?? -1), $"level {n}, walk {walk}: breadth-first {expected}, solver {result?.MoveCount}");
+            Assert.True(result is null || oracle.Clears(result.Moves), $"level {n}, walk {walk}: the solver's moves do not clear the board");
+            cars = oracle.ShiftSomeCar(random);
+        }
+    }
+}
