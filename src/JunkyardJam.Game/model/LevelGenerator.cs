@@ -22,6 +22,8 @@ namespace JunkyardJam.Game.Model;
 /// where it can. The camera is framed from the grid's size as the shipped levels frame theirs.
 /// </para>
 /// <para>
+/// A solvable board shorter than the band asked gets a few tries at more: one car at a time is sent out at
+/// the other end of its line, and the change is kept when the board stays solvable and takes more moves.
 /// A board is kept when the solver proves it solvable within <see cref="GeneratorOptions.Budget"/>, its
 /// optimal count lies in the band asked, and it is not trivially easy. A crush move is a move that takes a car
 /// off the board into a crusher; a free crush is one the starting position already offers, a car that one
@@ -34,6 +36,9 @@ namespace JunkyardJam.Game.Model;
 /// </summary>
 public static class LevelGenerator
 {
+    /// <summary>Exits tried on a board that is too short before it is dropped.</summary>
+    private const int ClimbSteps = 12;
+
     private static readonly int[] LengthWeights = [13, 6, 1];
 
     /// <summary>
@@ -132,13 +137,18 @@ public static class LevelGenerator
         var tags = Dress(cars.Length, palette, random);
         var level = new LevelsData { boxRows = options.Rows, boxColumns = options.Columns, board = cars, carTags = tags };
         PlaceRobots(level, options.Robots, random);
-        if (!PlaceCrushers(level, palette, random))
+        if (PlaceCrushers(level, palette, random) is not { } plan)
         {
             return null;
         }
 
         (level._cameraPosition, level._cameraRotation) = Camera(options.Rows, options.Columns);
-        var report = BoardSolver.SolveWithin(new Board((Block[])cars.Clone(), options.Columns, options.Rows), tags, level, options.Budget);
+        var report = Solve(level, options.Budget);
+        if (report.Result is not null && report.Result.MoveCount < options.MinMoves)
+        {
+            report = Climb(level, plan, report, options, random);
+        }
+
         if (report is not { Status: SolverStatus.Solved, Result: { } solution })
         {
             return null;
@@ -154,6 +164,42 @@ public static class LevelGenerator
         level.par = optimal;
         level.levelGrantCoins = 100 + (20 * (difficulty.Figure - 1));
         return new GeneratedLevel(level, solution, difficulty);
+    }
+
+    private static SolverReport Solve(LevelsData level, SolverBudget budget) =>
+        BoardSolver.SolveWithin(new Board((Block[])level.board!.Clone(), level.boxColumns, level.boxRows), level.carTags, level, budget);
+
+    /// <summary>
+    /// Lengthens a solvable board that falls short of the band: a few times over, one car at random is sent
+    /// out at the other end of its line, kept when the board stays solvable and takes more moves.
+    /// </summary>
+    private static SolverReport Climb(LevelsData level, CrusherPlan plan, SolverReport report, GeneratorOptions options, SeededRandom random)
+    {
+        var cars = level.board!;
+        for (var step = 0; step < ClimbSteps && report.Result!.MoveCount < options.MinMoves; step++)
+        {
+            var i = random.Range(0, cars.Length);
+            if (!plan.Opens(i, !plan.ExitHigh[i]))
+            {
+                continue;
+            }
+
+            var before = level.crusherTags;
+            plan.ExitHigh[i] = !plan.ExitHigh[i];
+            level.crusherTags = plan.Build(random);
+            var next = Solve(level, options.Budget);
+            if (next.Result is { } longer && longer.MoveCount > report.Result.MoveCount)
+            {
+                report = next;
+            }
+            else
+            {
+                plan.ExitHigh[i] = !plan.ExitHigh[i];
+                level.crusherTags = before;
+            }
+        }
+
+        return report;
     }
 
     private static Block[] PlaceCars(GeneratorOptions options, SeededRandom random)
@@ -310,72 +356,24 @@ public static class LevelGenerator
         return fit.Length > 0 ? fit[random.Range(0, fit.Length)] : random.Range(0, lines);
     }
 
-    private static bool PlaceCrushers(LevelsData level, string[] palette, SeededRandom random)
+    /// <summary>Gives each car a way out and every crusher its colours; null when some car can have no way out.</summary>
+    private static CrusherPlan? PlaceCrushers(LevelsData level, string[] palette, SeededRandom random)
     {
+        var plan = new CrusherPlan(level, palette);
         var cars = level.board!;
-        var colours = ColourTags.All;
-        var count = (2 * level.boxColumns) + (2 * level.boxRows);
-        var takes = new bool[count, colours.Count];
-        var refused = new bool[count, colours.Count];
-        var worn = new bool[count, colours.Count];
         for (var i = 0; i < cars.Length; i++)
         {
-            var (low, high) = Ends(level, cars[i]);
-            var colour = IndexOf(level.carTags[i]);
-            worn[low, colour] = true;
-            worn[high, colour] = true;
-            if (StandsAt(level, cars[i], high: false))
-            {
-                refused[low, colour] = true;
-            }
-
-            if (StandsAt(level, cars[i], high: true))
-            {
-                refused[high, colour] = true;
-            }
-        }
-
-        foreach (var cell in RobotCells(level))
-        {
-            foreach (var tag in level.robotTags)
-            {
-                refused[cell, IndexOf(tag)] = true;
-            }
-        }
-
-        for (var i = 0; i < cars.Length; i++)
-        {
-            var (low, high) = Ends(level, cars[i]);
-            var colour = IndexOf(level.carTags[i]);
-            var open = new[] { low, high }.Where(end => !refused[end, colour]).ToArray();
+            var open = new[] { false, true }.Where(high => plan.Opens(i, high)).ToArray();
             if (open.Length == 0)
             {
-                return false;
+                return null;
             }
 
-            takes[open[random.Range(0, open.Length)], colour] = true;
+            plan.ExitHigh[i] = open[random.Range(0, open.Length)];
         }
 
-        var paletteColours = palette.Select(IndexOf).ToArray();
-        level.crusherTags = new string[count][];
-        for (var cell = 0; cell < count; cell++)
-        {
-            if (!Enumerable.Range(0, colours.Count).Any(k => takes[cell, k]))
-            {
-                var c = cell;
-                var choices = new[]
-                {
-                    paletteColours.Where(k => !refused[c, k] && !worn[c, k]).ToArray(),
-                    paletteColours.Where(k => !refused[c, k]).ToArray(),
-                    Enumerable.Range(0, colours.Count).Where(k => !refused[c, k]).ToArray(),
-                }.First(list => list.Length > 0);
-                takes[cell, choices[random.Range(0, choices.Length)]] = true;
-            }
-
-            level.crusherTags[cell] = Enumerable.Range(0, colours.Count).Where(k => takes[cell, k]).Select(k => colours[k]).ToArray();
-        }
-
-        return true;
+        level.crusherTags = plan.Build(random);
+        return plan;
     }
 
     /// <summary>The running-order indexes of the crushers at the low and high ends of a car's line.</summary>
@@ -490,4 +488,91 @@ public static class LevelGenerator
         : $"{Text(options.MinMoves)} or more optimal moves";
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// The crushers of a board: which end of its line each car leaves by, which colours a crusher may not take
+    /// (a car standing in front of it, its robot's), and which colours travel its line.
+    /// </summary>
+    private sealed class CrusherPlan
+    {
+        private readonly LevelsData level;
+        private readonly int[] paletteColours;
+        private readonly bool[,] refused;
+        private readonly bool[,] worn;
+
+        public CrusherPlan(LevelsData level, string[] palette)
+        {
+            this.level = level;
+            paletteColours = palette.Select(IndexOf).ToArray();
+            var cars = level.board!;
+            var count = (2 * level.boxColumns) + (2 * level.boxRows);
+            refused = new bool[count, ColourTags.All.Count];
+            worn = new bool[count, ColourTags.All.Count];
+            ExitHigh = new bool[cars.Length];
+            for (var i = 0; i < cars.Length; i++)
+            {
+                var (low, high) = Ends(level, cars[i]);
+                var colour = IndexOf(level.carTags[i]);
+                worn[low, colour] = true;
+                worn[high, colour] = true;
+                refused[low, colour] |= StandsAt(level, cars[i], high: false);
+                refused[high, colour] |= StandsAt(level, cars[i], high: true);
+            }
+
+            foreach (var cell in RobotCells(level))
+            {
+                foreach (var tag in level.robotTags)
+                {
+                    refused[cell, IndexOf(tag)] = true;
+                }
+            }
+        }
+
+        /// <summary>Per car: true when it leaves by the high end of its line (right or down).</summary>
+        public bool[] ExitHigh { get; }
+
+        /// <summary>True when the crusher at that end of car <paramref name="i"/>'s line may take its colour.</summary>
+        public bool Opens(int i, bool high)
+        {
+            var (low, highEnd) = Ends(level, level.board![i]);
+            return !refused[high ? highEnd : low, IndexOf(level.carTags[i])];
+        }
+
+        /// <summary>
+        /// The crushers' colours: each car's colour at its exit, and on a crusher that takes none of them a colour
+        /// that no car of its line wears where one is left, else one it may take.
+        /// </summary>
+        public string[][] Build(SeededRandom random)
+        {
+            var colours = ColourTags.All;
+            var count = refused.GetLength(0);
+            var takes = new bool[count, colours.Count];
+            var cars = level.board!;
+            for (var i = 0; i < cars.Length; i++)
+            {
+                var (low, high) = Ends(level, cars[i]);
+                takes[ExitHigh[i] ? high : low, IndexOf(level.carTags[i])] = true;
+            }
+
+            var crushers = new string[count][];
+            for (var cell = 0; cell < count; cell++)
+            {
+                if (!Enumerable.Range(0, colours.Count).Any(k => takes[cell, k]))
+                {
+                    var c = cell;
+                    var choices = new[]
+                    {
+                        paletteColours.Where(k => !refused[c, k] && !worn[c, k]).ToArray(),
+                        paletteColours.Where(k => !refused[c, k]).ToArray(),
+                        Enumerable.Range(0, colours.Count).Where(k => !refused[c, k]).ToArray(),
+                    }.First(list => list.Length > 0);
+                    takes[cell, choices[random.Range(0, choices.Length)]] = true;
+                }
+
+                crushers[cell] = Enumerable.Range(0, colours.Count).Where(k => takes[cell, k]).Select(k => colours[k]).ToArray();
+            }
+
+            return crushers;
+        }
+    }
 }
