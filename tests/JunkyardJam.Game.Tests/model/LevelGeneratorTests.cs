@@ -78,7 +78,7 @@ public class LevelGeneratorTests
             {
                 foreach (var high in new[] { false, true })
                 {
-                    if (LevelGenerator.StandsAt(level, cars[i], high))
+                    if (CrusherPlan.StandsAt(level, cars[i], high))
                     {
                         var horizontal = cars[i].Orientation == BlockOrientation.Orientation.Horizontal;
                         var crusher = level.crusherTags[SwipeRules.CrusherIndex(level, horizontal, horizontal ? cars[i].Row : cars[i].Column, high)];
