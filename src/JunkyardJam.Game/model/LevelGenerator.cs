@@ -32,7 +32,11 @@ namespace JunkyardJam.Game.Model;
 /// 3 × (optimal − free cars) &gt; optimal. Past <see cref="GeneratorOptions.Attempts"/> boards for one level
 /// the generator gives up with a <see cref="LevelGenerationException"/>.
 /// </para>
-/// <para>See <see cref="LevelDifficulty"/> for the difficulty figure each kept level carries.</para>
+/// <para>
+/// See <see cref="LevelDifficulty"/> for the difficulty figure each kept level carries. A kept level's par is
+/// its optimal count, and it grants 100 coins plus 20 for each step of difficulty above 1, as the shipped
+/// levels grant 20 more a level.
+/// </para>
 /// </summary>
 public static class LevelGenerator
 {
