@@ -40,8 +40,8 @@ public sealed record GeneratorOptions
 
     /// <summary>
     /// What one search may store; a board the solver cannot settle within it is dropped. Kept boards mostly
-    /// take a few hundred states, while a board with no way out can fill any budget, so a small one makes
-    /// a dropped board cheap.
+    /// take a few dozen states and rarely a few thousand, while a board with no way out can fill any budget,
+    /// so a small one makes a dropped board cheap.
     /// </summary>
     public SolverBudget Budget { get; init; } = new(25_000);
 

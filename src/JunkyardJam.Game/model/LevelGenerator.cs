@@ -22,6 +22,8 @@ namespace JunkyardJam.Game.Model;
 /// where it can. The camera is framed from the grid's size as the shipped levels frame theirs.
 /// </para>
 /// <para>
+/// A solvable board shorter than the band asked gets a few tries at more: one car at a time is sent out at
+/// the other end of its line, and the change is kept when the board stays solvable and takes more moves.
 /// A board is kept when the solver proves it solvable within <see cref="GeneratorOptions.Budget"/>, its
 /// optimal count lies in the band asked, and it is not trivially easy. A crush move is a move that takes a car
 /// off the board into a crusher; a free crush is one the starting position already offers, a car that one
@@ -30,10 +32,17 @@ namespace JunkyardJam.Game.Model;
 /// 3 × (optimal − free cars) &gt; optimal. Past <see cref="GeneratorOptions.Attempts"/> boards for one level
 /// the generator gives up with a <see cref="LevelGenerationException"/>.
 /// </para>
-/// <para>See <see cref="LevelDifficulty"/> for the difficulty figure each kept level carries.</para>
+/// <para>
+/// See <see cref="LevelDifficulty"/> for the difficulty figure each kept level carries. A kept level's par is
+/// its optimal count, and it grants 100 coins plus 20 for each step of difficulty above 1, as the shipped
+/// levels grant 20 more a level.
+/// </para>
 /// </summary>
 public static class LevelGenerator
 {
+    /// <summary>Exits tried on a board that is too short before it is dropped.</summary>
+    private const int ClimbSteps = 12;
+
     private static readonly int[] LengthWeights = [13, 6, 1];
 
     /// <summary>
@@ -132,13 +141,18 @@ public static class LevelGenerator
         var tags = Dress(cars.Length, palette, random);
         var level = new LevelsData { boxRows = options.Rows, boxColumns = options.Columns, board = cars, carTags = tags };
         PlaceRobots(level, options.Robots, random);
-        if (!PlaceCrushers(level, palette, random))
+        if (PlaceCrushers(level, palette, random) is not { } plan)
         {
             return null;
         }
 
         (level._cameraPosition, level._cameraRotation) = Camera(options.Rows, options.Columns);
-        var report = BoardSolver.SolveWithin(new Board((Block[])cars.Clone(), options.Columns, options.Rows), tags, level, options.Budget);
+        var report = Solve(level, options.Budget);
+        if (report.Result is not null && report.Result.MoveCount < options.MinMoves)
+        {
+            report = Climb(level, plan, report, options, random);
+        }
+
         if (report is not { Status: SolverStatus.Solved, Result: { } solution })
         {
             return null;
@@ -154,6 +168,42 @@ public static class LevelGenerator
         level.par = optimal;
         level.levelGrantCoins = 100 + (20 * (difficulty.Figure - 1));
         return new GeneratedLevel(level, solution, difficulty);
+    }
+
+    private static SolverReport Solve(LevelsData level, SolverBudget budget) =>
+        BoardSolver.SolveWithin(new Board((Block[])level.board!.Clone(), level.boxColumns, level.boxRows), level.carTags, level, budget);
+
+    /// <summary>
+    /// Lengthens a solvable board that falls short of the band: a few times over, one car at random is sent
+    /// out at the other end of its line, kept when the board stays solvable and takes more moves.
+    /// </summary>
+    private static SolverReport Climb(LevelsData level, CrusherPlan plan, SolverReport report, GeneratorOptions options, SeededRandom random)
+    {
+        var cars = level.board!;
+        for (var step = 0; step < ClimbSteps && report.Result!.MoveCount < options.MinMoves; step++)
+        {
+            var i = random.Range(0, cars.Length);
+            if (!plan.Opens(i, !plan.ExitHigh[i]))
+            {
+                continue;
+            }
+
+            var before = level.crusherTags;
+            plan.ExitHigh[i] = !plan.ExitHigh[i];
+            level.crusherTags = plan.Build(random);
+            var next = Solve(level, options.Budget);
+            if (next.Result is { } longer && longer.MoveCount > report.Result.MoveCount)
+            {
+                report = next;
+            }
+            else
+            {
+                plan.ExitHigh[i] = !plan.ExitHigh[i];
+                level.crusherTags = before;
+            }
+        }
+
+        return report;
     }
 
     private static Block[] PlaceCars(GeneratorOptions options, SeededRandom random)
@@ -310,130 +360,24 @@ public static class LevelGenerator
         return fit.Length > 0 ? fit[random.Range(0, fit.Length)] : random.Range(0, lines);
     }
 
-    private static bool PlaceCrushers(LevelsData level, string[] palette, SeededRandom random)
+    /// <summary>Gives each car a way out and every crusher its colours; null when some car can have no way out.</summary>
+    private static CrusherPlan? PlaceCrushers(LevelsData level, string[] palette, SeededRandom random)
     {
+        var plan = new CrusherPlan(level, palette);
         var cars = level.board!;
-        var colours = ColourTags.All;
-        var count = (2 * level.boxColumns) + (2 * level.boxRows);
-        var takes = new bool[count, colours.Count];
-        var refused = new bool[count, colours.Count];
-        var worn = new bool[count, colours.Count];
         for (var i = 0; i < cars.Length; i++)
         {
-            var (low, high) = Ends(level, cars[i]);
-            var colour = IndexOf(level.carTags[i]);
-            worn[low, colour] = true;
-            worn[high, colour] = true;
-            if (StandsAt(level, cars[i], high: false))
-            {
-                refused[low, colour] = true;
-            }
-
-            if (StandsAt(level, cars[i], high: true))
-            {
-                refused[high, colour] = true;
-            }
-        }
-
-        foreach (var cell in RobotCells(level))
-        {
-            foreach (var tag in level.robotTags)
-            {
-                refused[cell, IndexOf(tag)] = true;
-            }
-        }
-
-        for (var i = 0; i < cars.Length; i++)
-        {
-            var (low, high) = Ends(level, cars[i]);
-            var colour = IndexOf(level.carTags[i]);
-            var open = new[] { low, high }.Where(end => !refused[end, colour]).ToArray();
+            var open = new[] { false, true }.Where(high => plan.Opens(i, high)).ToArray();
             if (open.Length == 0)
             {
-                return false;
+                return null;
             }
 
-            takes[open[random.Range(0, open.Length)], colour] = true;
+            plan.ExitHigh[i] = open[random.Range(0, open.Length)];
         }
 
-        var paletteColours = palette.Select(IndexOf).ToArray();
-        level.crusherTags = new string[count][];
-        for (var cell = 0; cell < count; cell++)
-        {
-            if (!Enumerable.Range(0, colours.Count).Any(k => takes[cell, k]))
-            {
-                var c = cell;
-                var choices = new[]
-                {
-                    paletteColours.Where(k => !refused[c, k] && !worn[c, k]).ToArray(),
-                    paletteColours.Where(k => !refused[c, k]).ToArray(),
-                    Enumerable.Range(0, colours.Count).Where(k => !refused[c, k]).ToArray(),
-                }.First(list => list.Length > 0);
-                takes[cell, choices[random.Range(0, choices.Length)]] = true;
-            }
-
-            level.crusherTags[cell] = Enumerable.Range(0, colours.Count).Where(k => takes[cell, k]).Select(k => colours[k]).ToArray();
-        }
-
-        return true;
-    }
-
-    /// <summary>The running-order indexes of the crushers at the low and high ends of a car's line.</summary>
-    private static (int Low, int High) Ends(LevelsData level, Block car)
-    {
-        var horizontal = car.Orientation == BlockOrientation.Orientation.Horizontal;
-        var line = horizontal ? car.Row : car.Column;
-        return (SwipeRules.CrusherIndex(level, horizontal, line, high: false), SwipeRules.CrusherIndex(level, horizontal, line, high: true));
-    }
-
-    /// <summary>True when the car's low (or high) end stands on the edge cell, in front of that end's crusher.</summary>
-    internal static bool StandsAt(LevelsData level, Block car, bool high)
-    {
-        var horizontal = car.Orientation == BlockOrientation.Orientation.Horizontal;
-        var start = horizontal ? car.Column : car.Row;
-        var axis = horizontal ? level.boxColumns : level.boxRows;
-        return high ? start + car.Length == axis : start == 0;
-    }
-
-    private static IEnumerable<int> RobotCells(LevelsData level)
-    {
-        if (!level.useRobotBlocker)
-        {
-            yield break;
-        }
-
-        if (level.isUpSide)
-        {
-            yield return SwipeRules.CrusherIndex(level, horizontal: false, level.blockerColumn, high: false);
-        }
-
-        if (level.isDownSide)
-        {
-            yield return SwipeRules.CrusherIndex(level, horizontal: false, level.blockerColumn, high: true);
-        }
-
-        if (level.isLeftSide)
-        {
-            yield return SwipeRules.CrusherIndex(level, horizontal: true, level.blockerRow, high: false);
-        }
-
-        if (level.isRightSide)
-        {
-            yield return SwipeRules.CrusherIndex(level, horizontal: true, level.blockerRow, high: true);
-        }
-    }
-
-    private static int IndexOf(string colour)
-    {
-        for (var k = 0; k < ColourTags.All.Count; k++)
-        {
-            if (ColourTags.All[k] == colour)
-            {
-                return k;
-            }
-        }
-
-        throw new ArgumentException($"{colour} is not one of the game's colours", nameof(colour));
+        level.crusherTags = plan.Build(random);
+        return plan;
     }
 
     /// <summary>How many cars one swipe from the start sends into a crusher.</summary>

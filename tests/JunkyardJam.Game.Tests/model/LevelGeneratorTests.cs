@@ -24,6 +24,8 @@ public class LevelGeneratorTests
         { 1, Options(4, 4, 6, 2, 0, 6, 12, count: 2) },
         { 7, Options(5, 5, 9, 3, 1, 9, 16) },
         { 42, Options(6, 6, 14, 4, 2, 14, 24) },
+        // Two moves more than the cars, a band most random boards fall short of.
+        { 8, Options(5, 5, 9, 3, 0, 11, 14) },
         { 5, Options(3, 7, 8, 6, 4, 8, null) },
         // A crowded grid and a single colour: crushers fall back on colours no car wears.
         { 9, Options(3, 3, 6, 1, 0, 6, 20) },
@@ -76,7 +78,7 @@ public class LevelGeneratorTests
             {
                 foreach (var high in new[] { false, true })
                 {
-                    if (LevelGenerator.StandsAt(level, cars[i], high))
+                    if (CrusherPlan.StandsAt(level, cars[i], high))
                     {
                         var horizontal = cars[i].Orientation == BlockOrientation.Orientation.Horizontal;
                         var crusher = level.crusherTags[SwipeRules.CrusherIndex(level, horizontal, horizontal ? cars[i].Row : cars[i].Column, high)];
