@@ -53,6 +53,16 @@ public sealed class GeneratedModesTests : IDisposable
         var menu = MenuManager.Instance!;
         Assert.Equal("DAILY  streak 1", menu.DailyText!.Text);
         Assert.All(menu.DailyStars, star => Assert.Equal(VictoryScore.EarnedStar, star.Sprite));
+
+        // Past midnight the streak still shows, and the new day has no stars yet; a day later it has lapsed.
+        var clock = (ManualClock)DailyProgress.Clock;
+        clock.Now = clock.Now.AddHours(15);
+        OpenMenu(host);
+        Assert.Equal("DAILY  streak 1", MenuManager.Instance!.DailyText!.Text);
+        Assert.All(MenuManager.Instance.DailyStars, star => Assert.Equal(VictoryScore.MissedStar, star.Sprite));
+        clock.Now = clock.Now.AddDays(1);
+        OpenMenu(host);
+        Assert.Equal("DAILY", MenuManager.Instance!.DailyText!.Text);
     }
 
     [Fact]
