@@ -145,6 +145,32 @@ public sealed class GeneratedModesTests : IDisposable
         Assert.True(host.RunUntil(() => GameController.GameControllerObj is { currLevel: EndlessLevels.First, allowAllTriggers: true }, 5), "level 21 did not open once made");
     }
 
+    [Fact]
+    public void A_level_that_cannot_be_made_is_said_so_on_the_menu_and_on_the_last_levels_panel()
+    {
+        using var host = Start();
+        host.World.Work = new NoLevelWork();
+        host.World.Store.SetInt(StoreKeys.EndlessLevel, 30);
+        OpenMenu(host);
+        WholeGameTests.Tap(host, Shown(host.World, "EndlessButton"));
+        host.Advance(MenuManager.Instance!.SenceLoadTime + 0.5);
+        Assert.Equal(MainMenuScene.Name, host.World.ActiveScene.Name);
+        Assert.False(MenuManager.Instance.LoadingPanel!.ActiveSelf, "the loading panel stays up for a level that cannot be made");
+        Assert.Equal(UiManager.EndlessFailed, host.World.FindObjectsOfType<ScreenNotice>().Single().Message!.Text);
+
+        var driver = LevelDriver.Open(host, MenuManager.TotalLevels);
+        Play(host, BoardSolver.SolveLevel(driver.Controller.Level, MenuManager.TotalLevels)!);
+        var screen = UiManager.Instance!;
+        Assert.True(host.RunUntil(() => screen.ResetGamePanel!.ActiveSelf && !screen.IsShowingCoinsParticles, 8), "the last level's panel did not settle");
+        host.Advance(0.3);
+        WholeGameTests.Tap(host, Shown(host.World, "ContinueButton"));
+        host.Advance(screen.SenceLoadTime + 0.5);
+        Assert.Equal(MenuManager.TotalLevels, GameController.GameControllerObj!.currLevel);
+        Assert.True(screen.ResetGamePanel!.ActiveSelf, "the panel did not come back");
+        Assert.False(screen.IsLeaving, "the level screen still counts as leaving");
+        Assert.Equal(UiManager.EndlessFailed, host.World.FindObjectsOfType<ScreenNotice>().Single().Message!.Text);
+    }
+
     private HeadlessHost Start()
     {
         var host = new HeadlessHost(LevelDriver.ScreenWidth, LevelDriver.ScreenHeight, folder);
@@ -166,6 +192,16 @@ public sealed class GeneratedModesTests : IDisposable
         foreach (var move in solution.Moves)
         {
             WholeGameTests.Swipe(host, move.Car, Enum.Parse<SwipeDirection>(move.Direction));
+        }
+    }
+
+    /// <summary>Work that hands back no level, as a generator that found no board would.</summary>
+    private sealed class NoLevelWork : IOffFrameWork
+    {
+        public void Run<T>(Func<T> work, Action<T> done) => done(default!);
+
+        public void DeliverFinished()
+        {
         }
     }
 
