@@ -6,6 +6,7 @@ using JunkyardJam.Engine.Ui;
 using JunkyardJam.Game.Model;
 using JunkyardJam.Game.Play;
 using JunkyardJam.Game.Screens;
+using JunkyardJam.Game.Services;
 using JunkyardJam.Game.Tests.Screens;
 
 namespace JunkyardJam.Game.Tests.Play;
@@ -71,6 +72,7 @@ public sealed class GeneratedModesTests : IDisposable
         var expected = EndlessLevels.Make(EndlessLevels.First);
         using (var host = Start())
         {
+            StartupScene.BringUpServices(host.World, ServicesSettings.Load() with { ConsentRequired = false });
             var driver = LevelDriver.Open(host, MenuManager.TotalLevels);
             Assert.True(LevelMaker.IsEndlessReady(EndlessLevels.First), "level 21 is not made while level 20 is played");
             Play(host, BoardSolver.SolveLevel(driver.Controller.Level, MenuManager.TotalLevels)!);
@@ -82,6 +84,7 @@ public sealed class GeneratedModesTests : IDisposable
             WholeGameTests.Tap(host, Shown(host.World, "ContinueButton"));
             Assert.True(host.RunUntil(() => GameController.GameControllerObj is { currLevel: EndlessLevels.First, allowAllTriggers: true }, 5), "CONTINUE did not open level 21");
             Assert.Equal("LEVEL 21", UiManager.Instance!.levelNumberText!.Text);
+            Assert.Contains("\"event\":\"level_Number_21\"", File.ReadAllText(Path.Combine(folder, AnalyticsSink.FileName)), StringComparison.Ordinal);
             Assert.Equal(expected.Data.board, GameController.GameBoard.Blocks);
             Assert.True(LevelMaker.IsEndlessReady(EndlessLevels.First + 1), "level 22 is not made while level 21 is played");
 
