@@ -185,12 +185,12 @@ public static class GameIcons
         Arc(-0.12f, -0.3f, 0.26f, 0.09f, 190, 260, VectorPaint.Shade(0.6f)),
     ]);
 
-    /// <summary>A desk calendar: a page with a shaded header, two rings at the top and a grid of days, one marked.</summary>
+    /// <summary>A desk calendar: a page with a red header, two rings at the top and a grid of days, one marked.</summary>
     public static VectorPicture Calendar { get; } = new("Calendar", Color.White,
     [
         Box(-0.78f, -0.62f, 1.56f, 1.42f, 0.18f, Base),
-        Box(-0.78f, -0.62f, 1.56f, 0.42f, 0.18f, VectorPaint.Shade(0.62f)),
-        Box(-0.78f, -0.38f, 1.56f, 0.18f, 0, VectorPaint.Shade(0.62f)),
+        Box(-0.78f, -0.62f, 1.56f, 0.42f, 0.18f, VectorPaint.Fixed(214, 64, 52)),
+        Box(-0.78f, -0.38f, 1.56f, 0.18f, 0, VectorPaint.Fixed(214, 64, 52)),
         Box(-0.46f, -0.86f, 0.16f, 0.42f, 0.08f, Base),
         Box(0.3f, -0.86f, 0.16f, 0.42f, 0.08f, Base),
         Box(-0.56f, -0.04f, 0.26f, 0.22f, 0.05f, VectorPaint.Shade(0.45f)),

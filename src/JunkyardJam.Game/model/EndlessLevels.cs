@@ -12,9 +12,12 @@ namespace JunkyardJam.Game.Model;
 /// cars     = min(20, 12 + s / 3)         12 at level 21, 20 from level 45
 /// colours  = min(5, 3 + s / 10)          3 at level 21, 5 from level 41
 /// robots   = min(2, (s + 4) / 10)        none to level 26, one to level 36, then two
-/// optimal  = cars + min(8, s / 4) or more moves (no ceiling)
+/// optimal  = cars or more moves        each car takes one; 12 at level 21, 20 and more from level 45
 /// </code>
-/// (divisions round down). The cap is the daily puzzle's Sunday board, 8 × 8 with 20 cars.
+/// (divisions round down). The cap is the daily puzzle's Sunday board, 8 × 8 with 20 cars. Each board is
+/// searched within 20,000 states and passed over past them: asking for more moves than cars, or a larger
+/// search, made some levels take many seconds. So held, a level takes about 70 ms to make (the worst of
+/// levels 21 to 120 about 0.65 s, release build, on a busy machine).
 /// </para>
 /// </summary>
 public static class EndlessLevels

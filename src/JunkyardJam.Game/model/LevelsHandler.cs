@@ -54,7 +54,8 @@ public sealed class LevelsHandler : Component
     {
         if (AdsManager.Instance is { } ads && ads.IsAlive())
         {
-            ads.LogEvent("level_Number_" + currentLevelNo.ToString(CultureInfo.InvariantCulture));
+            // A generated level is known only once the scene is built, after the handler took the menu's choice.
+            ads.LogEvent(generated is { IsDaily: true } ? "daily_level" : "level_Number_" + (generated?.Number ?? currentLevelNo).ToString(CultureInfo.InvariantCulture));
         }
     }
 }

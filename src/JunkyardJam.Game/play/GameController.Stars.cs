@@ -18,15 +18,16 @@ public partial class GameController
     public void CountHint() => HintsUsed++;
 
     /// <summary>
-    /// A level starts without a booster used and with its par: the content's count for an easy board (the
-    /// slowest levels take the solver tens of milliseconds, a visible stall while the scene opens), the
-    /// solver's for a board of another set or for settings that give none.
+    /// A level starts without a booster used and with its par: the content's count for an easy board or
+    /// for a generated level, whose count the generator proved (the slowest levels take the solver tens of
+    /// milliseconds, a large generated board far more: a visible stall while the scene opens), the solver's
+    /// for a board of another set or for settings that give none.
     /// </summary>
     private void StartStarCount()
     {
         boosterUsedThisLevel = false;
         HintsUsed = 0;
-        if (currDifficulty == Difficulty.Easy && Level.par is { } cached)
+        if ((currDifficulty == Difficulty.Easy || Level.board is not null) && Level.par is { } cached)
         {
             ParMoves = cached;
             return;

@@ -128,8 +128,11 @@ public sealed class MenuManager : Component
         PlayBtnSound();
         var today = DailyProgress.Today;
         logEvent("daily_btn");
-        OpenGenerated("Making today's puzzle...", ready => LevelMaker.Daily(World, today, ready), level => GeneratedPlay.ChooseDaily(today, level));
+        OpenGenerated("Making today's puzzle...", DailyFailed, ready => LevelMaker.Daily(World, today, ready), level => GeneratedPlay.ChooseDaily(today, level));
     }
+
+    /// <summary>What the menu says when today's puzzle cannot be made.</summary>
+    public const string DailyFailed = "Today's puzzle could not be made. Try again later.";
 
     /// <summary>Opens the endless level reached, as <see cref="OnBtnDaily"/> opens the daily puzzle.</summary>
     public void OnBtnEndless()
@@ -142,7 +145,7 @@ public sealed class MenuManager : Component
         PlayBtnSound();
         var number = EndlessProgress.Reached(World);
         logEvent("endless_btn");
-        OpenGenerated(UiManager.MakingNextLevel, ready => LevelMaker.Endless(World, number, ready), level => GeneratedPlay.ChooseEndless(number, level));
+        OpenGenerated(UiManager.MakingNextLevel, UiManager.EndlessFailed, ready => LevelMaker.Endless(World, number, ready), level => GeneratedPlay.ChooseEndless(number, level));
     }
 
     public void OnBtnSetting()
@@ -391,9 +394,10 @@ public sealed class MenuManager : Component
 
     /// <summary>
     /// Shows the loading panel, asks for a generated level and opens the level scene with it once both the
-    /// panel's wait is over and the level is made; a level that cannot be made closes the panel with a log line.
+    /// panel's wait is over and the level is made; a level that cannot be made closes the panel and says
+    /// <paramref name="failText"/>.
     /// </summary>
-    private void OpenGenerated(string waitText, Action<Action<GeneratedLevel?>> ask, Action<GeneratedLevel> choose)
+    private void OpenGenerated(string waitText, string failText, Action<Action<GeneratedLevel?>> ask, Action<GeneratedLevel> choose)
     {
         isOpening = true;
         LoadingPanel?.SetActive(true);
@@ -404,10 +408,10 @@ public sealed class MenuManager : Component
             made = true;
             level = result;
         });
-        StartRoutine(LoadGenerated(waitText, () => made, () => level, choose));
+        StartRoutine(LoadGenerated(waitText, failText, () => made, () => level, choose));
     }
 
-    private IEnumerator LoadGenerated(string waitText, Func<bool> made, Func<GeneratedLevel?> level, Action<GeneratedLevel> choose)
+    private IEnumerator LoadGenerated(string waitText, string failText, Func<bool> made, Func<GeneratedLevel?> level, Action<GeneratedLevel> choose)
     {
         yield return new WaitForSeconds(SenceLoadTime);
         if (!made())
@@ -420,6 +424,7 @@ public sealed class MenuManager : Component
         {
             isOpening = false;
             LoadingPanel?.SetActive(false);
+            ScreenNotice.Show(World, failText);
             yield break;
         }
 

@@ -24,6 +24,9 @@ public sealed class UiManager : Component
     /// <summary>What the loading panel says while the next endless level is still being made.</summary>
     public const string MakingNextLevel = "Making the next level...";
 
+    /// <summary>What the screens say when an endless level cannot be made.</summary>
+    public const string EndlessFailed = "The next level could not be made. Try again later.";
+
     /// <summary>The reward the next earned video grants; kept after a grant.</summary>
     private string VideoAdStr = "";
 
@@ -406,7 +409,7 @@ public sealed class UiManager : Component
         }
         else
         {
-            ContinueEndless(generated.Number + 1);
+            ContinueEndless(generated.Number + 1, CompletePanel);
         }
 
         return true;
@@ -422,15 +425,15 @@ public sealed class UiManager : Component
 
         PlayBtnSound();
         ResetGamePanel?.SetActive(false);
-        ContinueEndless(EndlessLevels.First);
+        ContinueEndless(EndlessLevels.First, ResetGamePanel);
     }
 
     /// <summary>
     /// Opens endless level <paramref name="number"/> after the loading panel's wait. It is usually made already,
     /// while the level before was played; if not, the panel says so with its spinner until it is. A level that
-    /// cannot be made leads back to the menu.
+    /// cannot be made says so, and <paramref name="panel"/> (the victory panel left) shows again.
     /// </summary>
-    private void ContinueEndless(int number)
+    private void ContinueEndless(int number, GameObject? panel)
     {
         isLeaving = true;
         Time.TimeScale = 1;
@@ -442,10 +445,10 @@ public sealed class UiManager : Component
             made = true;
             level = result;
         });
-        StartRoutine(WaitAndLoadEndless(number, () => made, () => level));
+        StartRoutine(WaitAndLoadEndless(number, panel, () => made, () => level));
     }
 
-    private IEnumerator WaitAndLoadEndless(int number, Func<bool> made, Func<GeneratedLevel?> level)
+    private IEnumerator WaitAndLoadEndless(int number, GameObject? panel, Func<bool> made, Func<GeneratedLevel?> level)
     {
         yield return new WaitForSeconds(SenceLoadTime);
         if (!made())
@@ -461,9 +464,10 @@ public sealed class UiManager : Component
         }
         else
         {
-            GeneratedPlay.Clear();
-            MenuManager.isLevelPanel = false;
-            World.LoadScene("MainMenu");
+            isLeaving = false;
+            LoadingPanel?.SetActive(false);
+            panel?.SetActive(true);
+            ScreenNotice.Show(World, EndlessFailed);
         }
     }
 

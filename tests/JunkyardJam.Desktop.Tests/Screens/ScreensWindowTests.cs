@@ -114,6 +114,44 @@ public sealed class ScreensWindowTests
         Assert.Equal(2, prefs.RootElement.GetProperty("int").GetProperty("levels").GetInt32());
     }
 
+    [SkippableFact]
+    public void The_daily_button_opens_todays_puzzle_made_off_the_frame_loop()
+    {
+        using var display = VirtualDisplay.Open();
+        Skip.If(display is null, "no X display: DISPLAY is unset and Xvfb is not installed");
+        using var temp = new TempFolder();
+        foreach (var folder in new[] { "data", "twin" })
+        {
+            Directory.CreateDirectory(temp.Combine(folder));
+            File.WriteAllText(temp.Combine(folder, "consent.json"), Consent);
+            File.WriteAllText(temp.Combine(folder, "prefs.json"), """{"int":{"I_Agree":1},"float":{},"string":{}}""");
+        }
+
+        using var twin = new HeadlessTwin(temp.Combine("twin"));
+        using var game = WindowRun.Start(["--data-dir", temp.Combine("data"), "--shots", Path.Combine(AppContext.BaseDirectory, "daily-screens")], display.Name);
+        using var pointer = XTestPointer.WaitForWindow(display.Name, WindowTitle, Patience);
+        Assert.True(pointer is not null, $"no window appeared; the program's log:\n{game.Error}");
+
+        game.NextScreen(ShownScreen.LevelMap, Patience);
+        twin.WaitFor(ShownScreen.LevelMap);
+        Press(pointer, twin, "CloseButton");
+        var picture = game.NextScreen(ShownScreen.Menu, Patience);
+        twin.WaitFor(ShownScreen.Menu);
+        var daily = twin.Button("DailyButton");
+        AssertDrawn(picture, "the daily button", twin.OnScreen(daily), daily.Color, 0.4);
+
+        Press(pointer, twin, "DailyButton");
+        picture = game.NextScreen(ShownScreen.Level, Patience);
+        twin.WaitFor(ShownScreen.Level);
+        Assert.Equal("DAILY", UiManager.Instance!.levelNumberText!.Text);
+        Assert.Equal(LevelGenerator.Daily(DailyProgress.Today).Data.board, GameController.GameBoard.Blocks);
+        AssertCars(picture, twin);
+
+        pointer.Key("Escape");
+        Assert.True(game.WaitForExit(Patience), "the program did not quit on Esc");
+        Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}; its log:\n{game.Error}");
+    }
+
     /// <summary>Clicks the twin's shown button of that name in the window, and taps it in the twin.</summary>
     private static void Press(XTestPointer pointer, HeadlessTwin twin, string button)
     {

@@ -6,6 +6,7 @@ using JunkyardJam.Engine.Ui;
 using JunkyardJam.Game.Model;
 using JunkyardJam.Game.Play;
 using JunkyardJam.Game.Screens;
+using JunkyardJam.Game.Services;
 using JunkyardJam.Game.Tests.Screens;
 
 namespace JunkyardJam.Game.Tests.Play;
@@ -53,6 +54,16 @@ public sealed class GeneratedModesTests : IDisposable
         var menu = MenuManager.Instance!;
         Assert.Equal("DAILY  streak 1", menu.DailyText!.Text);
         Assert.All(menu.DailyStars, star => Assert.Equal(VictoryScore.EarnedStar, star.Sprite));
+
+        // Past midnight the streak still shows, and the new day has no stars yet; a day later it has lapsed.
+        var clock = (ManualClock)DailyProgress.Clock;
+        clock.Now = clock.Now.AddHours(15);
+        OpenMenu(host);
+        Assert.Equal("DAILY  streak 1", MenuManager.Instance!.DailyText!.Text);
+        Assert.All(MenuManager.Instance.DailyStars, star => Assert.Equal(VictoryScore.MissedStar, star.Sprite));
+        clock.Now = clock.Now.AddDays(1);
+        OpenMenu(host);
+        Assert.Equal("DAILY", MenuManager.Instance!.DailyText!.Text);
     }
 
     [Fact]
@@ -61,6 +72,7 @@ public sealed class GeneratedModesTests : IDisposable
         var expected = EndlessLevels.Make(EndlessLevels.First);
         using (var host = Start())
         {
+            StartupScene.BringUpServices(host.World, ServicesSettings.Load() with { ConsentRequired = false });
             var driver = LevelDriver.Open(host, MenuManager.TotalLevels);
             Assert.True(LevelMaker.IsEndlessReady(EndlessLevels.First), "level 21 is not made while level 20 is played");
             Play(host, BoardSolver.SolveLevel(driver.Controller.Level, MenuManager.TotalLevels)!);
@@ -72,6 +84,7 @@ public sealed class GeneratedModesTests : IDisposable
             WholeGameTests.Tap(host, Shown(host.World, "ContinueButton"));
             Assert.True(host.RunUntil(() => GameController.GameControllerObj is { currLevel: EndlessLevels.First, allowAllTriggers: true }, 5), "CONTINUE did not open level 21");
             Assert.Equal("LEVEL 21", UiManager.Instance!.levelNumberText!.Text);
+            Assert.Contains("\"event\":\"level_Number_21\"", File.ReadAllText(Path.Combine(folder, AnalyticsSink.FileName)), StringComparison.Ordinal);
             Assert.Equal(expected.Data.board, GameController.GameBoard.Blocks);
             Assert.True(LevelMaker.IsEndlessReady(EndlessLevels.First + 1), "level 22 is not made while level 21 is played");
 
@@ -135,6 +148,32 @@ public sealed class GeneratedModesTests : IDisposable
         Assert.True(host.RunUntil(() => GameController.GameControllerObj is { currLevel: EndlessLevels.First, allowAllTriggers: true }, 5), "level 21 did not open once made");
     }
 
+    [Fact]
+    public void A_level_that_cannot_be_made_is_said_so_on_the_menu_and_on_the_last_levels_panel()
+    {
+        using var host = Start();
+        host.World.Work = new NoLevelWork();
+        host.World.Store.SetInt(StoreKeys.EndlessLevel, 30);
+        OpenMenu(host);
+        WholeGameTests.Tap(host, Shown(host.World, "EndlessButton"));
+        host.Advance(MenuManager.Instance!.SenceLoadTime + 0.5);
+        Assert.Equal(MainMenuScene.Name, host.World.ActiveScene.Name);
+        Assert.False(MenuManager.Instance.LoadingPanel!.ActiveSelf, "the loading panel stays up for a level that cannot be made");
+        Assert.Equal(UiManager.EndlessFailed, host.World.FindObjectsOfType<ScreenNotice>().Single().Message!.Text);
+
+        var driver = LevelDriver.Open(host, MenuManager.TotalLevels);
+        Play(host, BoardSolver.SolveLevel(driver.Controller.Level, MenuManager.TotalLevels)!);
+        var screen = UiManager.Instance!;
+        Assert.True(host.RunUntil(() => screen.ResetGamePanel!.ActiveSelf && !screen.IsShowingCoinsParticles, 8), "the last level's panel did not settle");
+        host.Advance(0.3);
+        WholeGameTests.Tap(host, Shown(host.World, "ContinueButton"));
+        host.Advance(screen.SenceLoadTime + 0.5);
+        Assert.Equal(MenuManager.TotalLevels, GameController.GameControllerObj!.currLevel);
+        Assert.True(screen.ResetGamePanel!.ActiveSelf, "the panel did not come back");
+        Assert.False(screen.IsLeaving, "the level screen still counts as leaving");
+        Assert.Equal(UiManager.EndlessFailed, host.World.FindObjectsOfType<ScreenNotice>().Single().Message!.Text);
+    }
+
     private HeadlessHost Start()
     {
         var host = new HeadlessHost(LevelDriver.ScreenWidth, LevelDriver.ScreenHeight, folder);
@@ -156,6 +195,16 @@ public sealed class GeneratedModesTests : IDisposable
         foreach (var move in solution.Moves)
         {
             WholeGameTests.Swipe(host, move.Car, Enum.Parse<SwipeDirection>(move.Direction));
+        }
+    }
+
+    /// <summary>Work that hands back no level, as a generator that found no board would.</summary>
+    private sealed class NoLevelWork : IOffFrameWork
+    {
+        public void Run<T>(Func<T> work, Action<T> done) => done(default!);
+
+        public void DeliverFinished()
+        {
         }
     }
 
