@@ -147,9 +147,9 @@ public sealed class ScreensWindowTests
         Assert.Equal(LevelGenerator.Daily(DailyProgress.Today).Data.board, GameController.GameBoard.Blocks);
         AssertCars(picture, twin);
 
+        // The day's puzzle is a level like any other: Esc pauses it.
         pointer.Key("Escape");
-        Assert.True(game.WaitForExit(Patience), "the program did not quit on Esc");
-        Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}; its log:\n{game.Error}");
+        game.NextScreen(ShownScreen.Paused, Patience);
     }
 
     /// <summary>Clicks the twin's shown button of that name in the window, and taps it in the twin.</summary>
