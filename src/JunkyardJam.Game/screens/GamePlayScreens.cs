@@ -250,7 +250,7 @@ public static class GamePlayScreens
         dim.AddComponent<StarPop>().Stars = Stars(card, ui.Score, -95);
         var text = ScreenKit.Text(card, "Body", "You beat every junkyard. Go on to endless new ones, or start again from level 1. Coins and boosters stay.", 46, ScreenColours.InkSoft, bold: false);
         text.Wrap = true;
-        text.Place(UiAnchor.Center, new Vector2(760, 220), new Vector2(0, 160));
+        text.Place(UiAnchor.Center, new Vector2(760, 240), new Vector2(0, 160));
         ScreenKit.TextButton(card, "ContinueButton", "CONTINUE", ScreenColours.Green, UiAnchor.BottomCenter, new Vector2(380, 150), new Vector2(-200, -64), ui.OnBtnContinueEndless);
         ScreenKit.TextButton(card, "ResetButton", "PLAY AGAIN", ScreenColours.Rust, UiAnchor.BottomCenter, new Vector2(380, 150), new Vector2(200, -64), ui.OnBtnResetGame);
         return dim;
