@@ -16,8 +16,8 @@ namespace JunkyardJam.Game.Model;
 /// </code>
 /// (divisions round down). The cap is the daily puzzle's Sunday board, 8 × 8 with 20 cars. Each board is
 /// searched within 20,000 states and passed over past them: asking for more moves than cars, or a larger
-/// search, made some levels take many seconds. So held, a level takes about 70 ms to make (the worst of
-/// levels 21 to 120 about 0.65 s, release build, on a busy machine).
+/// search, made some levels take many seconds. So held, every one of levels 21 to 120 makes in well under a
+/// second (the benchmarks' --endless-times run prints each level's time, the median and the worst).
 /// </para>
 /// </summary>
 public static class EndlessLevels
