@@ -21,17 +21,8 @@ public static partial class BoardSolver
                 return 0;
             }
 
-            var present = 0u;
-            for (var i = 0; i < count; i++)
-            {
-                if (positions[i] != Gone)
-                {
-                    present |= 1u << i;
-                }
-            }
-
             Array.Copy(lines, scratch, lineCount);
-            var core = LeaveOneByOne(present, present, scratch);
+            var core = LeaveOneByOne(presentCars, presentCars, scratch);
             if (core == 0)
             {
                 return 0;

@@ -36,6 +36,9 @@ public static partial class BoardSolver
         private readonly uint[] lineCars;
         private readonly int[] lines;
         private readonly int[] positions;
+
+        // The cars on the board in the decoded position, one bit each.
+        private uint presentCars;
         private readonly int[] scratch;
         private readonly int[] coreLines;
 
@@ -295,6 +298,7 @@ public static partial class BoardSolver
             var hi = nodes[index].Hi;
             Array.Clear(lines);
             var left = 0;
+            var present = 0u;
             for (var i = 0; i < count; i++)
             {
                 var p = (int)((i < 16 ? lo >> (4 * i) : hi >> (4 * (i - 16))) & 0xF);
@@ -305,6 +309,7 @@ public static partial class BoardSolver
                 }
 
                 left++;
+                present |= 1u << i;
                 lines[ownLine[i]] |= run[i] << p;
                 var first = crossFirst[i] + p;
                 var bit = crossBit[i];
@@ -314,6 +319,7 @@ public static partial class BoardSolver
                 }
             }
 
+            presentCars = present;
             return left;
         }
 
