@@ -13,7 +13,7 @@ public static partial class BoardSolver
     private sealed partial class Search
     {
         private const int Gone = 15;
-        private const int FirstCapacity = 1024;
+        private const int FirstCapacity = 256;
 
         private readonly int count;
         private readonly int lineCount;
@@ -57,7 +57,7 @@ public static partial class BoardSolver
         private Node[] nodes;
         private int stored;
 
-        private int[][] buckets = [];
+        private int[]?[] buckets = [];
         private int[] bucketSize = [];
 
         // The lowest f that may hold an entry. The bound is consistent, so it never falls while the search
@@ -216,7 +216,7 @@ public static partial class BoardSolver
                     continue;
                 }
 
-                var index = buckets[f][--bucketSize[f]];
+                var index = buckets[f]![--bucketSize[f]];
                 if (nodes[index].Cost + Bound(index) != f)
                 {
                     // Reached again more cheaply since this entry was made.
@@ -504,17 +504,12 @@ public static partial class BoardSolver
             if (f >= buckets.Length)
             {
                 var size = Math.Max(f + 1, buckets.Length * 2);
-                var old = buckets.Length;
                 Array.Resize(ref buckets, size);
                 Array.Resize(ref bucketSize, size);
-                for (var b = old; b < size; b++)
-                {
-                    buckets[b] = new int[16];
-                }
             }
 
             floor = Math.Min(floor, f);
-            var bucket = buckets[f];
+            var bucket = buckets[f] ??= new int[16];
             if (bucketSize[f] == bucket.Length)
             {
                 Array.Resize(ref bucket, bucket.Length * 2);
