@@ -246,19 +246,18 @@ public static partial class BoardSolver
         }
 
         /// <summary>
-        /// True when some car can never leave. Only the crusher at one of a car's two ends can take it, and the
-        /// way to an end stays shut for good while a car of the same line and axis stands in it whose colour
-        /// that end's crusher does not take: that car can leave by no other end, as it cannot pass the first.
-        /// Cars only ever leave, never change lines or pass each other, so what holds at the start holds for
-        /// every position the search reaches, and the search need not ask again.
+        /// True when some car of the decoded position can never leave. Only the crusher at one of a car's two
+        /// ends can take it (<see cref="LeavesLow"/>), and the way to an end stays shut for good while a car of
+        /// the same line and axis stands in it that can never leave by that end: it cannot pass the first to
+        /// leave by the other. Cars never change lines or pass each other, so such a start has no solution.
         /// </summary>
         private bool SomeCarIsShutIn()
         {
             for (var i = 0; i < count; i++)
             {
                 var pos = positions[i];
-                var low = crushLow[i];
-                var high = crushHigh[i];
+                var low = LeavesLow(i, pos);
+                var high = LeavesHigh(i, pos);
                 for (var j = 0; j < count && (low || high); j++)
                 {
                     if (j == i || ownLine[j] != ownLine[i])
@@ -266,12 +265,12 @@ public static partial class BoardSolver
                         continue;
                     }
 
-                    if (positions[j] < pos && !crushLow[j])
+                    if (positions[j] < pos && !LeavesLow(j, positions[j]))
                     {
                         low = false;
                     }
 
-                    if (positions[j] > pos && !crushHigh[j])
+                    if (positions[j] > pos && !LeavesHigh(j, positions[j]))
                     {
                         high = false;
                     }
