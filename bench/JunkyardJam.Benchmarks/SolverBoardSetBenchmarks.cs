@@ -3,7 +3,10 @@ using JunkyardJam.Game.Model;
 
 namespace JunkyardJam.Benchmarks;
 
-/// <summary>The solver on each board of the bench set, under the default budget.</summary>
+/// <summary>
+/// The solver on each board of the bench set, under the default budget. The states each search expands and
+/// stores, and its expansions a second, are printed by <c>--solver-set</c> (<see cref="SolverBoardSetStats"/>).
+/// </summary>
 [MemoryDiagnoser]
 public class SolverBoardSetBenchmarks
 {

@@ -21,17 +21,8 @@ public static partial class BoardSolver
                 return 0;
             }
 
-            var present = 0u;
-            for (var i = 0; i < count; i++)
-            {
-                if (positions[i] != Gone)
-                {
-                    present |= 1u << i;
-                }
-            }
-
             Array.Copy(lines, scratch, lineCount);
-            var core = LeaveOneByOne(present, present, scratch);
+            var core = LeaveOneByOne(presentCars, presentCars, scratch);
             if (core == 0)
             {
                 return 0;
@@ -73,7 +64,7 @@ public static partial class BoardSolver
                 check &= check - 1;
                 var p = positions[i];
                 var others = board[ownLine[i]] & ~(run[i] << p);
-                if ((crushLow[i] && (others & ((1 << p) - 1)) == 0) || (crushHigh[i] && (others >> (p + length[i])) == 0))
+                if ((LeavesLow(i, p) && (others & ((1 << p) - 1)) == 0) || (LeavesHigh(i, p) && (others >> (p + length[i])) == 0))
                 {
                     Lift(i, board);
                     cars &= ~(1u << i);
@@ -96,6 +87,17 @@ public static partial class BoardSolver
 
             return cars;
         }
+
+        /// <summary>
+        /// Whether car <paramref name="i"/> at <paramref name="p"/> can ever leave by the crusher at its low
+        /// end. A robot there pushing its colour sends it back whenever it arrives, so only a car that stands
+        /// on the edge cell already, or one the robot at the other end sends there, meets that crusher; once
+        /// the car has left the edge cell, it never stands there again.
+        /// </summary>
+        private bool LeavesLow(int i, int p) => crushLow[i] && (!robotLow[i] || robotHigh[i] || p == 0);
+
+        /// <summary>The same as <see cref="LeavesLow"/> for the crusher at the car's high end.</summary>
+        private bool LeavesHigh(int i, int p) => crushHigh[i] && (!robotHigh[i] || robotLow[i] || p == last[i]);
 
         private void Put(int i, int[] board)
         {

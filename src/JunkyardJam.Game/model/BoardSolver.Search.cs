@@ -13,7 +13,7 @@ public static partial class BoardSolver
     private sealed partial class Search
     {
         private const int Gone = 15;
-        private const int FirstCapacity = 1024;
+        private const int FirstCapacity = 256;
 
         private readonly int count;
         private readonly int lineCount;
@@ -36,6 +36,9 @@ public static partial class BoardSolver
         private readonly uint[] lineCars;
         private readonly int[] lines;
         private readonly int[] positions;
+
+        // The cars on the board in the decoded position, one bit each.
+        private uint presentCars;
         private readonly int[] scratch;
         private readonly int[] coreLines;
 
@@ -54,7 +57,7 @@ public static partial class BoardSolver
         private Node[] nodes;
         private int stored;
 
-        private int[][] buckets = [];
+        private int[]?[] buckets = [];
         private int[] bucketSize = [];
 
         // The lowest f that may hold an entry. The bound is consistent, so it never falls while the search
@@ -213,7 +216,7 @@ public static partial class BoardSolver
                     continue;
                 }
 
-                var index = buckets[f][--bucketSize[f]];
+                var index = buckets[f]![--bucketSize[f]];
                 if (nodes[index].Cost + Bound(index) != f)
                 {
                     // Reached again more cheaply since this entry was made.
@@ -243,19 +246,18 @@ public static partial class BoardSolver
         }
 
         /// <summary>
-        /// True when some car can never leave. Only the crusher at one of a car's two ends can take it, and the
-        /// way to an end stays shut for good while a car of the same line and axis stands in it whose colour
-        /// that end's crusher does not take: that car can leave by no other end, as it cannot pass the first.
-        /// Cars only ever leave, never change lines or pass each other, so what holds at the start holds for
-        /// every position the search reaches, and the search need not ask again.
+        /// True when some car of the decoded position can never leave. Only the crusher at one of a car's two
+        /// ends can take it (<see cref="LeavesLow"/>), and the way to an end stays shut for good while a car of
+        /// the same line and axis stands in it that can never leave by that end: it cannot pass the first to
+        /// leave by the other. Cars never change lines or pass each other, so such a start has no solution.
         /// </summary>
         private bool SomeCarIsShutIn()
         {
             for (var i = 0; i < count; i++)
             {
                 var pos = positions[i];
-                var low = crushLow[i];
-                var high = crushHigh[i];
+                var low = LeavesLow(i, pos);
+                var high = LeavesHigh(i, pos);
                 for (var j = 0; j < count && (low || high); j++)
                 {
                     if (j == i || ownLine[j] != ownLine[i])
@@ -263,12 +265,12 @@ public static partial class BoardSolver
                         continue;
                     }
 
-                    if (positions[j] < pos && !crushLow[j])
+                    if (positions[j] < pos && !LeavesLow(j, positions[j]))
                     {
                         low = false;
                     }
 
-                    if (positions[j] > pos && !crushHigh[j])
+                    if (positions[j] > pos && !LeavesHigh(j, positions[j]))
                     {
                         high = false;
                     }
@@ -295,6 +297,7 @@ public static partial class BoardSolver
             var hi = nodes[index].Hi;
             Array.Clear(lines);
             var left = 0;
+            var present = 0u;
             for (var i = 0; i < count; i++)
             {
                 var p = (int)((i < 16 ? lo >> (4 * i) : hi >> (4 * (i - 16))) & 0xF);
@@ -305,6 +308,7 @@ public static partial class BoardSolver
                 }
 
                 left++;
+                present |= 1u << i;
                 lines[ownLine[i]] |= run[i] << p;
                 var first = crossFirst[i] + p;
                 var bit = crossBit[i];
@@ -314,6 +318,7 @@ public static partial class BoardSolver
                 }
             }
 
+            presentCars = present;
             return left;
         }
 
@@ -498,17 +503,12 @@ public static partial class BoardSolver
             if (f >= buckets.Length)
             {
                 var size = Math.Max(f + 1, buckets.Length * 2);
-                var old = buckets.Length;
                 Array.Resize(ref buckets, size);
                 Array.Resize(ref bucketSize, size);
-                for (var b = old; b < size; b++)
-                {
-                    buckets[b] = new int[16];
-                }
             }
 
             floor = Math.Min(floor, f);
-            var bucket = buckets[f];
+            var bucket = buckets[f] ??= new int[16];
             if (bucketSize[f] == bucket.Length)
             {
                 Array.Resize(ref bucket, bucket.Length * 2);

@@ -24,7 +24,7 @@ public static partial class BoardSolver
         public PositionTable(int maxStates)
         {
             largest = (int)Math.Min(1L << 30, (long)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)maxStates) * 2);
-            var size = Math.Min(4096, largest);
+            var size = Math.Min(512, largest);
             slots = new ulong[size];
             shift = 64 - System.Numerics.BitOperations.Log2((uint)size);
         }

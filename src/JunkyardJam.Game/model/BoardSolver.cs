@@ -19,7 +19,8 @@ namespace JunkyardJam.Game.Model;
 /// 9 a side). Its lower bound is the cars left plus <c>min(E, 2)</c>, where E is the fewest cars that would
 /// have to be lifted off the board before the rest can leave one by one without any car shifting first:
 /// with every other car standing still, a car can leave once all the cells between it and one end of its
-/// line are free and that end's crusher takes its colour.
+/// line are free and that end's crusher takes its colour, unless a robot at that end pushes its colour and
+/// the car does not stand on the edge cell already (nor can the robot at the far end send it there).
 /// </para>
 /// <para>
 /// Why it never overestimates: every move removes at most one car, so each car left costs its own leaving
@@ -39,8 +40,8 @@ namespace JunkyardJam.Game.Model;
 /// the rest can leave one by one, 1 when lifting one car of those that cannot leave lets them, else 2.
 /// </para>
 /// <para>
-/// Before it searches, the solver looks for a car that can never leave: a car of the same line and axis
-/// stands between it and each end whose crusher takes it, and that end's crusher does not take that car.
+/// Before it searches, the solver looks for a car that can never leave: at each end whose crusher could
+/// take it, a car of the same line and axis stands in the way that can never leave by that end.
 /// </para>
 /// </summary>
 public static partial class BoardSolver

@@ -148,6 +148,21 @@ public class BoardSolverTests
     }
 
     [Fact]
+    public void Random_6_by_6_boards_with_12_cars_are_answered_well_within_a_small_budget()
+    {
+        // Unsolvable ones used to fill millions of positions before the search gave up; seed 96 has a car
+        // whose only crusher stands behind a robot that pushes it back.
+        for (var seed = 1UL; seed <= 100; seed++)
+        {
+            var (cars, tags, level) = BreadthFirstOracle.RandomBoard(seed, 6, 6, 12, robot: seed % 3 == 0);
+
+            var report = BoardSolver.SolveWithin(new Board(cars, 6, 6), tags, level, new SolverBudget(50_000));
+
+            Assert.True(report.Status != SolverStatus.OutOfBudget, $"seed {seed}: {report.Describe()}");
+        }
+    }
+
+    [Fact]
     public void A_search_stores_no_more_positions_than_its_budget()
     {
         // Level 17 takes about fifteen hundred expansions to prove its par.
