@@ -188,8 +188,9 @@ public static class GamePlayScreens
         padlock.BorderWidth = 5;
         padlock.BorderColor = Color.White;
         ScreenKit.Icon(padlock, "Padlock", GameIcons.Lock).Stretch(14);
+        // The buttons stand 216 apart: the longer "GET ..." caption shrinks to keep a gap from its neighbour's.
         var get = ScreenKit.Text(locked, "Caption", "GET " + caption, 34, ScreenColours.Gold);
-        get.Place(UiAnchor.Center, new Vector2(240, 50), new Vector2(0, 82));
+        get.Place(UiAnchor.Center, new Vector2(204, 50), new Vector2(0, 82));
         locked.GameObject.SetActive(false);
         return (count, unlocked.GameObject, locked.GameObject);
     }

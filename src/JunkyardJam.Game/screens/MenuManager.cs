@@ -280,6 +280,10 @@ public sealed class MenuManager : Component
             var best = level <= reached ? StoredProgress.BestStars(World, level) : 0;
             var row = LevelStars[i];
             LevelStarRows[i].SetActive(level < reached || best > 0);
+
+            // The current level's PLAY flag hangs where the stars sit: a current level already won (the
+            // last one) shows its stars instead, its mark still pulsing to say it is the one to play.
+            LevelCurrentObjects[i].Transform.Find("Flag")?.GameObject.SetActive(best == 0);
             for (var s = 0; s < row.Length; s++)
             {
                 row[s].Sprite = s < best ? VictoryScore.EarnedStar : VictoryScore.MissedStar;

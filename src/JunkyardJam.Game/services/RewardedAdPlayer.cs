@@ -132,5 +132,10 @@ public sealed class RewardedAdPlayer : Component
         CountdownText.Place(UiAnchor.TopCenter, new Vector2(960, 90), new Vector2(0, 1520));
 
         CloseButton = ScreenKit.IconButton(canvas, "Close", GameIcons.Close, new Color(255, 255, 255, 40), UiAnchor.TopRight, 120, new Vector2(-40, 60), Close);
+
+        // The video holds the keys while it plays, so none reaches the panel under it; Esc closes it as its
+        // close button does. Nothing is focused at first: an Enter mid-video must not throw the reward away.
+        canvas.FocusScope = true;
+        canvas.CancelButton = CloseButton;
     }
 }

@@ -235,7 +235,7 @@ internal sealed class ProgramCommandLine
         var swipes = new ValueOption<string?>(
             "--swipes",
             "STEPS",
-            "the steps, comma-separated: a swipe of a car (2:Right), a flick inside one frame (2:Right:flick), undo, wait:SECONDS to let simulated time pass, smooth_edges to switch \"Smooth edges\" in the settings panel, a bomb on a car (bomb:2), a row eater on a row (roweater:1) or a booster bought for coins (buy:bomb, buy:roweater)",
+            "the steps, comma-separated: a swipe of a car (2:Right), a flick inside one frame (2:Right:flick), undo, wait:SECONDS to let simulated time pass, smooth_edges or colour_symbols to switch \"Smooth edges\" or \"Colour symbols\" in the settings panel, a bomb on a car (bomb:2), a row eater on a row (roweater:1), a booster bought for coins (buy:bomb, buy:roweater), hint to ask for a hint and make the move it shows, a key pressed on the keyboard (key:Tab, key:Right, key:Ctrl+Z) or continue to go on from the victory panel to the next level",
             "--swipes needs a list of steps such as \"2:Right,0:Up,undo\"",
             text => (text, null));
         var swipesFile = new ValueOption<string?>(

@@ -71,6 +71,7 @@ public sealed class LaunchCommandLineTests
         { ["solve", "--help"], ["junkyard-jam solve [--level N | --file FILE] [--json] [--stats]", "--json", "--stats", "-h, --help"], "--screenshot" },
         { ["generate", "--help"], ["--seed S", "--daily YYYY-MM-DD", "--max-moves M", "Expert 8-10", "Exit codes:"], "--screenshot" },
         { ["play", "-h"], ["--swipes-file FILE", "--trace", "--data-dir DIR", "a step that cannot be played"], "--screenshot" },
+        { ["play", "--help"], ["colour_symbols", "hint", "(key:Tab,", "continue"], "--screenshot" },
     };
 
     [Theory]

@@ -166,6 +166,26 @@ public sealed class LimitTests : IDisposable
     }
 
     [Fact]
+    public void A_video_holds_the_keys_so_the_panel_under_it_is_not_pressed_and_Esc_closes_it_unrewarded()
+    {
+        Open(timed: 3);
+        host.Advance(3.5);
+        Keys("Tab Enter");
+        var player = World.FindObjectOfType<RewardedAdPlayer>();
+        Assert.NotNull(player);
+
+        // Nothing on the video is focused at first, so Enter and Space neither close it nor reach the panel beneath.
+        Keys("Enter Space");
+        host.Advance(0.5);
+        Assert.Same(player, World.FindObjectOfType<RewardedAdPlayer>());
+        Assert.Equal((true, true, false), (Ui.TimeUpPanel!.ActiveSelf, Controller.levelLost, player.RewardEarned));
+
+        Keys("Escape");
+        Assert.Null(World.FindObjectOfType<RewardedAdPlayer>());
+        Assert.Equal((true, "00:00", false), (Ui.TimeUpPanel.ActiveSelf, Controller.TimerText, Ui.SettingPanel!.ActiveSelf));
+    }
+
+    [Fact]
     public void Try_again_plays_the_level_afresh_with_its_own_time()
     {
         Open(timed: 4);
@@ -248,6 +268,16 @@ public sealed class LimitTests : IDisposable
         Assert.True(player.RewardEarned);
         player.Close();
         host.Step(host.FrameSeconds);
+    }
+
+    private void Keys(string names)
+    {
+        foreach (var name in names.Split(' '))
+        {
+            Assert.True(KeyPress.TryParse(name, out var press), name);
+            host.KeyPress(press.Key, press.Modifiers);
+            host.Step(host.FrameSeconds);
+        }
     }
 
     /// <summary>A press and release over the middle of the named button, as drawn now.</summary>

@@ -33,10 +33,24 @@ public sealed class LayoutFitTests
 
     [Theory]
     [MemberData(nameof(LevelWindows))]
-    public void A_level_shows_its_whole_board_and_every_control_inside_the_window_with_none_overlapping(int level, int width, int height)
+    public void A_level_shows_its_whole_board_and_every_control_inside_the_window_with_none_overlapping(int level, int width, int height) =>
+        AssertLevelFits(level, width, height, boostersHeld: 2);
+
+    /// <summary>With no booster left the buttons show their locked forms, whose captions ("GET ROW EATER") run longer.</summary>
+    [Theory]
+    [InlineData(1, 540, 960)]
+    [InlineData(20, 1280, 720)]
+    [InlineData(6, 360, 1000)]
+    public void A_level_with_both_boosters_locked_still_fits_with_no_caption_running_into_the_next(int level, int width, int height) =>
+        AssertLevelFits(level, width, height, boostersHeld: 0);
+
+    private static void AssertLevelFits(int level, int width, int height, int boostersHeld)
     {
         using var host = new HeadlessHost(width, height);
+        host.World.Store.SetInt(StoreKeys.DestroyerBomb, boostersHeld);
+        host.World.Store.SetInt(StoreKeys.RowEater, boostersHeld);
         LevelDriver.Open(host, level);
+        Assert.Equal(boostersHeld == 0, UiManager.Instance!.DestroyerBombParentLocked!.ActiveSelf);
         var screen = new Vector2(width, height);
         var window = new UiRect(0, 0, width, height);
         var hud = UiManager.Instance!.GameplayPanel!.GetComponent<UiElement>()!;

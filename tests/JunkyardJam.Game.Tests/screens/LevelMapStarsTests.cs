@@ -1,3 +1,4 @@
+using JunkyardJam.Engine.Ui;
 using JunkyardJam.Game.Screens;
 
 namespace JunkyardJam.Game.Tests.Screens;
@@ -40,6 +41,14 @@ public sealed class LevelMapStarsTests
         run.Run(0.2);
 
         Assert.Equal(1, Shown(run.Menu, 20));
+
+        // Its PLAY flag hangs where the stars sit: it gives way to them rather than be drawn across them.
+        var current = run.Menu.LevelCurrentObjects[19].GetComponent<UiElement>()!;
+        var flags = current.GameObject.GetComponentsInChildren<UiPanel>().Where(p => p.Name == "Flag");
+        var stars = run.Menu.LevelStars[19];
+        Assert.All(flags, flag => Assert.All(stars, star => Assert.True(
+            flag.DrawRect.Intersect(star.DrawRect) is { Width: <= 0 } or { Height: <= 0 },
+            $"the PLAY flag {flag.DrawRect} lies across a star {star.DrawRect}")));
     }
 
     [Theory]
