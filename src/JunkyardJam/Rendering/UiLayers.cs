@@ -12,6 +12,9 @@ namespace JunkyardJam.Rendering;
 /// straight to the window, and a long enough run of still elements between such ones is pasted from its
 /// texture, painted again only when one of its elements looks different. The textures hold
 /// premultiplied colour, so pasting one over the window gives what drawing its elements there would.
+/// Only the bands of rows its elements may have painted are pasted: on a level the bars at the top and
+/// bottom are kept, and blending the empty board area between them would cost a software renderer
+/// a whole window of pixels for nothing.
 /// </summary>
 internal sealed class UiLayers : IDisposable
 {
@@ -20,6 +23,9 @@ internal sealed class UiLayers : IDisposable
 
     /// <summary>Fewer still elements in a row are cheaper drawn than pasted as a whole window.</summary>
     public const int ShortestRun = 6;
+
+    /// <summary>Painted rows are pasted in bands of this many rows, and bands this close are pasted as one.</summary>
+    public const int BandRows = 16;
 
     private const int MaxLayers = 4;
     private const int GlOne = 1;
@@ -106,25 +112,74 @@ internal sealed class UiLayers : IDisposable
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
-    public static void EndPaint(UiRun run, IReadOnlyList<UiElement> elements, IReadOnlyList<ElementLook> looks)
+    /// <param name="areas">Where the run's elements may have painted, in window pixels.</param>
+    public static void EndPaint(UiRun run, IReadOnlyList<UiElement> elements, IReadOnlyList<ElementLook> looks, IReadOnlyList<Rectangle> areas)
     {
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
+        var layer = run.Layer!;
+        RowSpans(areas, layer.Target.Texture.Height, layer.Spans);
         Painted(run, elements, looks);
+    }
+
+    /// <summary>
+    /// The rows of a window <paramref name="height"/> tall that <paramref name="areas"/> touch, widened to whole
+    /// bands of <see cref="BandRows"/>, as spans from top to bottom into <paramref name="spans"/>: spans that
+    /// touch or lie a band apart are one, so a busy bar is one paste rather than many.
+    /// </summary>
+    public static void RowSpans(IReadOnlyList<Rectangle> areas, int height, List<RowSpan> spans)
+    {
+        spans.Clear();
+        foreach (var area in areas)
+        {
+            if (area.Width <= 0 || area.Height <= 0)
+            {
+                continue;
+            }
+
+            var top = Math.Max(0, (int)MathF.Floor(area.Y / BandRows) * BandRows);
+            var bottom = Math.Min(height, (int)MathF.Ceiling((area.Y + area.Height) / BandRows) * BandRows);
+            if (bottom > top)
+            {
+                spans.Add(new RowSpan(top, bottom));
+            }
+        }
+
+        spans.Sort((a, b) => a.Top.CompareTo(b.Top));
+        var kept = 0;
+        for (var i = 0; i < spans.Count; i++)
+        {
+            if (kept > 0 && spans[i].Top <= spans[kept - 1].Bottom + BandRows)
+            {
+                spans[kept - 1] = spans[kept - 1] with { Bottom = Math.Max(spans[kept - 1].Bottom, spans[i].Bottom) };
+            }
+            else
+            {
+                spans[kept++] = spans[i];
+            }
+        }
+
+        spans.RemoveRange(kept, spans.Count - kept);
     }
 
     /// <summary>Notes that <paramref name="run"/>'s texture now shows its elements as they look now.</summary>
     public static void Painted(UiRun run, IReadOnlyList<UiElement> elements, IReadOnlyList<ElementLook> looks) =>
         run.Layer!.Remember(run, elements, looks);
 
-    /// <summary>Pastes a run's texture over the window.</summary>
+    /// <summary>Pastes the painted bands of a run's texture over the window, in one draw.</summary>
     public static void Paste(UiRun run)
     {
-        var texture = run.Layer!.Target.Texture;
+        var layer = run.Layer!;
+        var texture = layer.Target.Texture;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        foreach (var span in layer.Spans)
+        {
+            // Render targets are stored upside down: window row y is texture row height - y.
+            var rows = span.Bottom - span.Top;
+            var source = new Rectangle(0, texture.Height - span.Bottom, texture.Width, -rows);
+            Raylib.DrawTextureRec(texture, source, new Vector2(0, span.Top), RaylibColor.White);
+        }
 
-        // Render targets are stored upside down.
-        Raylib.DrawTextureRec(texture, new Rectangle(0, 0, texture.Width, -texture.Height), Vector2.Zero, RaylibColor.White);
         Raylib.EndBlendMode();
     }
 
@@ -206,6 +261,9 @@ internal sealed class UiLayers : IDisposable
         private bool loaded;
 
         public RenderTexture2D Target { get; private set; }
+
+        /// <summary>The bands of rows the last painting may have touched; the rest of the texture is clear.</summary>
+        public List<RowSpan> Spans { get; } = new();
 
         public void Ensure(int width, int height)
         {

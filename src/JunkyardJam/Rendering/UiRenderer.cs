@@ -32,6 +32,7 @@ internal sealed unsafe class UiRenderer : IDisposable
     private readonly SpriteTextures textures = new();
     private readonly TextLines lines = new();
     private readonly List<ElementLook> looks = new();
+    private readonly List<Rectangle> painted = new();
     private readonly UiLayers? layers;
     private Vector2 screen;
     private float scale;
@@ -87,8 +88,9 @@ internal sealed unsafe class UiRenderer : IDisposable
                 if (!UiLayers.Holds(run, elements, looks))
                 {
                     layers.BeginPaint(run);
-                    DrawRange(elements, run.Start, run.End);
-                    UiLayers.EndPaint(run, elements, looks);
+                    painted.Clear();
+                    DrawRange(elements, run.Start, run.End, painted);
+                    UiLayers.EndPaint(run, elements, looks, painted);
                 }
 
                 UiLayers.Paste(run);
@@ -138,8 +140,9 @@ internal sealed unsafe class UiRenderer : IDisposable
     /// Elements <paramref name="start"/> up to <paramref name="end"/> in order. Elements in a row that share a
     /// clip (the items of a scroll view) share one scissor: a new scissor ends raylib's batch of shapes, so one
     /// per element would draw a long list in as many calls. An element wholly outside its clip is skipped.
+    /// Where each drawn element may have painted is added to <paramref name="areas"/> when given.
     /// </summary>
-    private void DrawRange(IReadOnlyList<UiElement> elements, int start, int end)
+    private void DrawRange(IReadOnlyList<UiElement> elements, int start, int end, List<Rectangle>? areas = null)
     {
         Rectangle? scissor = null;
         for (var i = start; i < end; i++)
@@ -172,6 +175,11 @@ internal sealed unsafe class UiRenderer : IDisposable
             }
 
             DrawOne(element, clip);
+            if (areas is not null)
+            {
+                var bounds = Bounds(element, looks[i].Rect);
+                areas.Add(clip is { } inside ? Intersect(bounds, inside) : bounds);
+            }
         }
 
         if (scissor is not null)

@@ -82,6 +82,31 @@ public sealed class UiLayersTests : IDisposable
         Assert.False(UiLayers.Holds(layers.Runs[0], Elements, looks), "a resized window kept the old picture");
     }
 
+    public static TheoryData<float[], int[]> PaintedAreas => new()
+    {
+        // A bar at the top and one at the bottom stay two pastes, each widened to whole bands.
+        { [0, 0, 540, 70, 0, 820, 540, 140], [0, 80, 816, 960] },
+        // Areas that overlap, touch or lie a band apart are pasted as one; out of order is fine.
+        { [0, 100, 50, 20, 0, 40, 50, 30, 0, 150, 50, 10], [32, 160] },
+        // An area reaching past the window is cut to it; an empty one paints nothing.
+        { [0, -30, 540, 50, 0, 900, 540, 200, 0, 500, 0, 40], [0, 32, 896, 960] },
+        { [], [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(PaintedAreas))]
+    public void Only_the_rows_a_kept_run_may_have_painted_are_pasted(float[] areas, int[] spans)
+    {
+        var rects = areas.Chunk(4).Select(a => new Raylib_cs.Rectangle(a[0], a[1], a[2], a[3])).ToList();
+        var found = new List<RowSpan>();
+
+        UiLayers.RowSpans(rects, Height, found);
+
+        Assert.Equal(spans.Chunk(2).Select(s => new RowSpan(s[0], s[1])), found);
+        Assert.All(rects.Where(r => r.Width > 0 && r.Height > 0), r => Assert.Contains(
+            found, s => s.Top <= Math.Max(0, r.Y) && Math.Min(Height, r.Y + r.Height) <= s.Bottom));
+    }
+
     public void Dispose()
     {
         host.Dispose();
