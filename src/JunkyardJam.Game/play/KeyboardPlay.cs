@@ -24,6 +24,9 @@ public sealed class KeyboardPlay : Component
     private Vector2? lastSpot;
     private Booster? aimedBefore;
 
+    /// <summary>H was pressed and its hint may still be on its way: once it shows, its car is selected.</summary>
+    private bool hintAsked;
+
     /// <summary>The bomb's keyboard target while the bomb is aimed; null while there is none.</summary>
     private GameObject? bombTarget;
 
@@ -57,6 +60,7 @@ public sealed class KeyboardPlay : Component
     {
         KeepSelectionOnBoard();
         FollowAim();
+        FollowHint();
 
         // A press may open a panel (R its question, B with no bomb left its offer): the presses after it are the panel's.
         var keyboard = World.Keyboard;
@@ -72,6 +76,7 @@ public sealed class KeyboardPlay : Component
                 Act(press);
                 KeepSelectionOnBoard();
                 FollowAim();
+                FollowHint();
             }
         }
     }
@@ -131,6 +136,7 @@ public sealed class KeyboardPlay : Component
                 return;
             case Key.H:
                 controller.GetComponent<HintGuide>()?.Request();
+                hintAsked = true;
                 return;
             case Key.B:
                 controller.activateDestroyerBomb();
@@ -295,6 +301,27 @@ public sealed class KeyboardPlay : Component
 
         var blocks = GameController.GameBoard.Blocks;
         Selected = lastSpot is { } spot ? CarAt(CarSelection.Closest(blocks, spot)) : null;
+    }
+
+    /// <summary>A hint asked for by key selects the car it marks, so the arrow it points with makes its move.</summary>
+    private void FollowHint()
+    {
+        if (!hintAsked || Controller?.GetComponent<HintGuide>() is not { } guide)
+        {
+            hintAsked = false;
+            return;
+        }
+
+        if (guide.Shown is { } move)
+        {
+            hintAsked = false;
+            var name = move.Car.ToString(CultureInfo.InvariantCulture);
+            Select(Array.Find(GameController.gameObjs, car => car.Name == name));
+        }
+        else if (!guide.Solving)
+        {
+            hintAsked = false;
+        }
     }
 
     private void Select(GameObject? car)

@@ -265,6 +265,29 @@ public sealed class KeyboardPlayTests
         Assert.Equal(2, UiManager.Instance.RowEaterCount);
     }
 
+    [Fact]
+    public void H_selects_the_hinted_car_so_the_arrow_the_hint_points_makes_its_move()
+    {
+        using var scene = PlayScene.Level(1);
+        var keys = Keys(scene);
+        var first = BoardSolver.SolveLevel(PlayScene.ShippedContent.Levels[0], 1)!.Moves[0];
+        Press(scene, "Tab");
+        Assert.NotEqual(first.Car, keys.SelectedNumber);
+
+        Press(scene, "H");
+        Assert.Equal(first.Car, keys.SelectedNumber);
+        Press(scene, first.Direction);
+        Assert.Equal(1, GameController.TotalMove);
+        Assert.Null(LevelDriver.CarOnBoard(first.Car));
+
+        // A hint that cannot be given (a booster is aimed) leaves the selection where it was.
+        var before = keys.SelectedNumber;
+        Press(scene, "B");
+        Press(scene, "H");
+        Press(scene, "Esc");
+        Assert.Equal(before, keys.SelectedNumber);
+    }
+
     public static TheoryData<string> Panels() => new() { "settings", "offer", "question", "video" };
 
     [Theory]
