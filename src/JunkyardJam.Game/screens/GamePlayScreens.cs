@@ -77,7 +77,7 @@ public static class GamePlayScreens
         layout.BottomBar = bottom;
 
         RoundAction(bottom, "UndoButton", GameIcons.Undo, "UNDO", ScreenColours.Teal, -432, () => GameController.GameControllerObj?.Undo());
-        RoundAction(bottom, "HintButton", GameIcons.Hint, "HINT", ScreenColours.Slate, -216, () => GameController.GameControllerObj?.GetComponent<HintGuide>()?.Request());
+        RoundAction(bottom, "HintButton", GameIcons.Hint, "HINT", ScreenColours.Sky, -216, () => GameController.GameControllerObj?.GetComponent<HintGuide>()?.Request());
         ui.HintSpinner = HintSpinner(bottom, -216);
         (ui.DestroyerBombGamePlayText, ui.DestroyerBombParentUnLocked, ui.DestroyerBombParentLocked) = Booster(
             bottom, "DestroyerBomb", GameIcons.Bomb, "BOMB", 0, () => GameController.GameControllerObj?.activateDestroyerBomb(), () => WatchVideo(ui, "destroyer_bomb"), () => ui.OfferBooster(Play.Booster.DestroyerBomb));

@@ -27,6 +27,9 @@ internal static class ScreenColours
     public static readonly Color Green = new(46, 132, 62);
     public static readonly Color Red = new(204, 62, 52);
 
+    /// <summary>The hint's face: a clear blue that stands off the night-blue bar as the other round buttons do.</summary>
+    public static readonly Color Sky = new(40, 100, 176);
+
     /// <summary>A clock about to run out: a bright red that reads on the dark display.</summary>
     public static readonly Color Warning = new(255, 96, 84);
     public static readonly Color Asphalt = new(62, 68, 84);
