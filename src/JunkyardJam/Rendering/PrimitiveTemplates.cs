@@ -12,8 +12,9 @@ internal static unsafe class PrimitiveTemplates
     {
         var templates = new MeshTemplate[Enum.GetValues<Primitive>().Length];
         templates[(int)Primitive.Box] = Take(Raylib.GenMeshCube(1, 1, 1), Matrix4x4.Identity);
-        // Sixteen sides look as round as raylib's thirty-two on wheels and pistons a few pixels wide, at half the triangles.
-        templates[(int)Primitive.Cylinder] = MeshTemplate.Cylinder(16);
+        // Twelve sides look as round as raylib's thirty-two on wheels and pistons a few pixels wide, at under
+        // half the triangles: level 20 has some 250 of them, and the software renderer shades every vertex on the main thread.
+        templates[(int)Primitive.Cylinder] = MeshTemplate.Cylinder(12);
         templates[(int)Primitive.Sphere] = Take(Raylib.GenMeshSphere(0.5f, 16, 24), Matrix4x4.Identity);
 
         // raylib's plane lies in x-z facing +y; the engine's faces -z, which is +z once mirrored.

@@ -154,7 +154,7 @@ internal sealed unsafe class UiRenderer : IDisposable
                 continue;
             }
 
-            if (clip is { } within && !Overlaps(Bounds(element, looks[i].Rect), within))
+            if (clip is { } within && !Overlaps(PaintBounds.Loose(element, looks[i].Rect, screen), within))
             {
                 continue;
             }
@@ -175,9 +175,8 @@ internal sealed unsafe class UiRenderer : IDisposable
             }
 
             DrawOne(element, clip);
-            if (areas is not null)
+            if (areas is not null && PaintBounds.Of(element, looks[i].Rect, screen) is { } bounds)
             {
-                var bounds = Bounds(element, looks[i].Rect);
                 areas.Add(clip is { } inside ? Intersect(bounds, inside) : bounds);
             }
         }
@@ -188,21 +187,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         }
     }
 
-    /// <summary>All an element may paint, with room to spare: its rectangle grown by half its size, and a panel's shadow and lip.</summary>
-    private Rectangle Bounds(UiElement element, UiRect drawRect)
-    {
-        var rect = ToScreen(drawRect);
-        var grow = MathF.Max(rect.Width, rect.Height) / 2;
-        if (element is UiPanel panel)
-        {
-            var s = scale * panel.DrawScale;
-            grow += (MathF.Abs(panel.ShadowOffset.X) + MathF.Abs(panel.ShadowOffset.Y) + panel.ShadowSoftness + panel.EdgeDepth) * s;
-        }
-
-        return new Rectangle(rect.X - grow, rect.Y - grow, rect.Width + (2 * grow), rect.Height + (2 * grow));
-    }
-
-    private static RaylibColor Final(EngineColor colour, UiElement element)
+    internal static RaylibColor Final(EngineColor colour, UiElement element)
     {
         var tinted = UiElement.Multiply(colour, element.EffectiveTint);
         return new RaylibColor(tinted.R, tinted.G, tinted.B, (byte)Math.Clamp(tinted.A * element.EffectiveAlpha, 0, 255));

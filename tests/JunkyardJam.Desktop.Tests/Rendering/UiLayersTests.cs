@@ -3,6 +3,7 @@ using JunkyardJam.Desktop.Tests.Support;
 using JunkyardJam.Engine;
 using JunkyardJam.Engine.Hosting;
 using JunkyardJam.Engine.Ui;
+using JunkyardJam.Game.Play;
 using JunkyardJam.Rendering;
 
 namespace JunkyardJam.Desktop.Tests.Rendering;
@@ -105,6 +106,33 @@ public sealed class UiLayersTests : IDisposable
         Assert.Equal(spans.Chunk(2).Select(s => new RowSpan(s[0], s[1])), found);
         Assert.All(rects.Where(r => r.Width > 0 && r.Height > 0), r => Assert.Contains(
             found, s => s.Top <= Math.Max(0, r.Y) && Math.Min(Height, r.Y + r.Height) <= s.Bottom));
+    }
+
+    [Fact]
+    public void On_a_level_the_board_between_the_bars_is_not_pasted_and_every_element_that_paints_is()
+    {
+        using var levelFolder = new TempFolder();
+        using var level = new HeadlessHost(LevelDriver.ScreenWidth, LevelDriver.ScreenHeight, levelFolder.Path);
+        LevelDriver.Open(level, 20);
+        level.Step(level.FrameSeconds);
+        var elements = level.World.Ui.ElementsInDrawOrder();
+        var areas = elements.Select(e => PaintBounds.Of(e, e.DrawRect, level.World.ScreenSize)).ToList();
+        var spans = new List<RowSpan>();
+
+        UiLayers.RowSpans(areas.OfType<Raylib_cs.Rectangle>().ToList(), LevelDriver.ScreenHeight, spans);
+
+        // The canvas and the clear panels that hold the bars cover the window but paint nothing of it.
+        Assert.Contains(areas, a => a is null);
+        Assert.InRange(spans.Sum(s => s.Bottom - s.Top), 1, LevelDriver.ScreenHeight / 2);
+        Assert.DoesNotContain(spans, s => s.Top <= LevelDriver.ScreenHeight / 2 && LevelDriver.ScreenHeight / 2 < s.Bottom);
+        for (var i = 0; i < elements.Count; i++)
+        {
+            if (elements[i] is UiPanel { Color.A: > 0, EffectiveAlpha: > 0 } or UiText { Layout.Lines.Count: > 0 })
+            {
+                var rect = Canvas.ToScreen(elements[i].DrawRect, level.World.ScreenSize);
+                Assert.Contains(spans, s => s.Top <= Math.Max(0, rect.Y) && Math.Min(LevelDriver.ScreenHeight, rect.Y + rect.Height) <= s.Bottom);
+            }
+        }
     }
 
     public void Dispose()
