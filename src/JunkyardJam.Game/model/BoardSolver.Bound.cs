@@ -99,18 +99,6 @@ public static partial class BoardSolver
         /// <summary>The same as <see cref="LeavesLow"/> for the crusher at the car's high end.</summary>
         private bool LeavesHigh(int i, int p) => crushHigh[i] && (!robotHigh[i] || robotLow[i] || p == last[i]);
 
-        private void Put(int i, int[] board)
-        {
-            var p = positions[i];
-            board[ownLine[i]] |= run[i] << p;
-            var first = crossFirst[i] + p;
-            var bit = crossBit[i];
-            for (var k = 0; k < length[i]; k++)
-            {
-                board[first + k] |= bit;
-            }
-        }
-
         private void Lift(int i, int[] board)
         {
             var p = positions[i];
