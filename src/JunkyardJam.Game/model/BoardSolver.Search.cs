@@ -349,7 +349,8 @@ public static partial class BoardSolver
         /// Stores or improves every position one move from node <paramref name="index"/> and returns a cleared
         /// position reached at the bucket's own f, which nothing can beat, or -1. A car that left could have
         /// left first among those leaving one by one, so the cars that must be lifted off stay the same and
-        /// the child's bound is exactly one less. A car that shifted gets one less than its parent's bound but
+        /// the child's bound is exactly one less. A car that shifted and still leaves in its turn keeps its
+        /// parent's bound (<see cref="LeavesAsBefore"/>); any other gets one less than its parent's bound but
         /// no less than its cars, which the consistent bound never undercuts, marked to be counted in full
         /// when popped. The leavers are queued last, so that among equal f they are popped first.
         /// </summary>
@@ -360,6 +361,7 @@ public static partial class BoardSolver
             var parentBound = Bound(index);
             var screen = (byte)(Math.Max(parentBound - 1, BitOperations.PopCount(presentCars)) | Screened);
             table.Fetch(childHash, children, nodes);
+            NoteLeaveOrder();
             for (var pass = 0; pass < 2; pass++)
             {
                 var leaving = pass == 1;
@@ -393,7 +395,10 @@ public static partial class BoardSolver
                         return -1;
                     }
 
-                    var childBound = leaving ? (byte)(parentBound - 1) : screen;
+                    var car = childMove[c] >> 1;
+                    var childBound = leaving ? (byte)(parentBound - 1)
+                        : LeavesAsBefore(car, (int)((car < 16 ? lo >> (4 * car) : hi >> (4 * (car - 16))) & 0xF)) ? (byte)parentBound
+                        : screen;
                     child = Store(lo, hi, index, g, childMove[c], childBound, childHash[c]);
                     if (leaving && childBound == 0 && g == f)
                     {
