@@ -9,6 +9,11 @@ public static partial class BoardSolver
         // Past this many stuck cars, trying to lift each in turn costs more than the bound it may add saves.
         private const int MostTrials = 12;
 
+        // The order in which the expanded position's cars leave one by one, and which of them do.
+        private readonly int[] leaveOrder = new int[MaxCars];
+        private int leaveCount;
+        private uint leavers;
+
         /// <summary>
         /// The moves beyond one per car left that the decoded position needs at least: 0 when its cars can
         /// leave one by one with nobody shifting, 1 when lifting one car off lets the rest do so (or when
@@ -62,9 +67,7 @@ public static partial class BoardSolver
             {
                 var i = BitOperations.TrailingZeroCount(check);
                 check &= check - 1;
-                var p = positions[i];
-                var others = board[ownLine[i]] & ~(run[i] << p);
-                if ((LeavesLow(i, p) && (others & ((1 << p) - 1)) == 0) || (LeavesHigh(i, p) && (others >> (p + length[i])) == 0))
+                if (CanLeave(i, board))
                 {
                     Lift(i, board);
                     cars &= ~(1u << i);
@@ -73,6 +76,80 @@ public static partial class BoardSolver
             }
 
             return cars;
+        }
+
+        /// <summary>
+        /// Notes the order in which the cars of the decoded position leave one by one with nobody shifting,
+        /// for <see cref="LeavesAsBefore"/> to replay on the positions one move away.
+        /// </summary>
+        private void NoteLeaveOrder()
+        {
+            Array.Copy(lines, scratch, lineCount);
+            leaveCount = 0;
+            var cars = presentCars;
+            var check = presentCars;
+            while (check != 0)
+            {
+                var i = BitOperations.TrailingZeroCount(check);
+                check &= check - 1;
+                if (CanLeave(i, scratch))
+                {
+                    Lift(i, scratch);
+                    leaveOrder[leaveCount++] = i;
+                    cars &= ~(1u << i);
+                    check |= Freed(i) & cars;
+                }
+            }
+
+            leavers = presentCars & ~cars;
+        }
+
+        /// <summary>
+        /// Whether, with car <paramref name="m"/> of the decoded position shifted to <paramref name="to"/>, the
+        /// cars noted before it and then <paramref name="m"/> itself still leave one by one in the same order.
+        /// Past that, the board is the one the decoded position leaves, so the same cars stay stuck and the
+        /// shifted position's bound is its parent's.
+        /// </summary>
+        private bool LeavesAsBefore(int m, int to)
+        {
+            if ((leavers & (1u << m)) == 0)
+            {
+                return false;
+            }
+
+            Array.Copy(lines, scratch, lineCount);
+            var from = positions[m];
+            Lift(m, scratch);
+            positions[m] = to;
+            Put(m, scratch);
+            var same = true;
+            for (var k = 0; k < leaveCount; k++)
+            {
+                var i = leaveOrder[k];
+                if (!CanLeave(i, scratch))
+                {
+                    same = false;
+                    break;
+                }
+
+                if (i == m)
+                {
+                    break;
+                }
+
+                Lift(i, scratch);
+            }
+
+            positions[m] = from;
+            return same;
+        }
+
+        /// <summary>Whether car <paramref name="i"/> can leave by either end with the cars of <paramref name="board"/> standing still.</summary>
+        private bool CanLeave(int i, int[] board)
+        {
+            var p = positions[i];
+            var others = board[ownLine[i]] & ~(run[i] << p);
+            return (LeavesLow(i, p) && (others & ((1 << p) - 1)) == 0) || (LeavesHigh(i, p) && (others >> (p + length[i])) == 0);
         }
 
         /// <summary>The cars whose own lines car <paramref name="i"/> stands on: the only ones its leaving can free.</summary>

@@ -6,14 +6,21 @@ public static partial class BoardSolver
 {
     /// <summary>
     /// One search. Positions live in one flat array of nodes (state, parent, move, cost, bound) by number;
-    /// the open list is a bucket queue by f of node numbers, popped last-in first, so that among equal f the
-    /// deepest comes first. A node reached again more cheaply is updated in place and queued again; its old
-    /// entry is passed over when popped, as its f no longer matches the bucket.
+    /// the open list is a bucket queue of node numbers by f and, among equal f, by bound, lowest first (the
+    /// position nearest the goal), each bucket popped last-in first. A node reached again more cheaply, or
+    /// whose bound is counted in full, is queued again; its old entry is passed over when popped, as its
+    /// f and bound no longer match the bucket.
     /// </summary>
     private sealed partial class Search
     {
         private const int Gone = 15;
         private const int FirstCapacity = 256;
+
+        // The values a bound takes: up to the cars plus two.
+        private const int BoundValues = MaxCars + 3;
+
+        // Marks a stored bound as a cheap one yet to be counted in full.
+        private const int Screened = 0x80;
 
         private readonly int count;
         private readonly int lineCount;
@@ -53,6 +60,7 @@ public static partial class BoardSolver
         private readonly ulong[] childHi = new ulong[4 * MaxCars];
         private readonly ulong[] childHash = new ulong[4 * MaxCars];
         private readonly byte[] childMove = new byte[4 * MaxCars];
+        private readonly bool[] childLeaves = new bool[4 * MaxCars];
 
         private Node[] nodes;
         private int stored;
@@ -206,27 +214,42 @@ public static partial class BoardSolver
             }
 
             nodes[root].Bound = (byte)(left + ExtraMoves(left));
-            Push(root, Bound(root));
+            Push(root);
             while (floor < buckets.Length)
             {
-                var f = floor;
-                if (bucketSize[f] == 0)
+                var key = floor;
+                if (bucketSize[key] == 0)
                 {
                     floor++;
                     continue;
                 }
 
-                var index = buckets[f]![--bucketSize[f]];
-                if (nodes[index].Cost + Bound(index) != f)
+                var index = buckets[key]![--bucketSize[key]];
+                if (Key(index) != key)
                 {
-                    // Reached again more cheaply since this entry was made.
+                    // Reached again more cheaply, or its bound counted in full, since this entry was made.
                     continue;
                 }
+
+                var f = key / BoundValues;
 
                 left = Decode(index);
                 if (left == 0)
                 {
                     return Report(SolverStatus.Solved, Path(index));
+                }
+
+                if ((nodes[index].Bound & Screened) != 0)
+                {
+                    // Count the full bound only now that the position is first in line; most positions
+                    // stored are never popped before the search ends.
+                    var full = left + ExtraMoves(left);
+                    nodes[index].Bound = (byte)full;
+                    if (Key(index) != key)
+                    {
+                        Push(index);
+                        continue;
+                    }
                 }
 
                 expanded++;
@@ -288,7 +311,7 @@ public static partial class BoardSolver
         private SolverReport Report(SolverStatus status, SolverResult? result) =>
             new(status, result, expanded, stored, maxStates);
 
-        private int Bound(int index) => nodes[index].Bound;
+        private int Bound(int index) => nodes[index].Bound & ~Screened;
 
         /// <summary>Reads node <paramref name="index"/>'s cars into positions and lines; returns the cars left.</summary>
         private int Decode(int index)
@@ -324,76 +347,69 @@ public static partial class BoardSolver
 
         /// <summary>
         /// Stores or improves every position one move from node <paramref name="index"/> and returns a cleared
-        /// position reached at the bucket's own f, which nothing can beat, or -1.
+        /// position reached at the bucket's own f, which nothing can beat, or -1. A car that left could have
+        /// left first among those leaving one by one, so the cars that must be lifted off stay the same and
+        /// the child's bound is exactly one less. A car that shifted and still leaves in its turn keeps its
+        /// parent's bound (<see cref="LeavesAsBefore"/>); any other gets one less than its parent's bound but
+        /// no less than its cars, which the consistent bound never undercuts, marked to be counted in full
+        /// when popped. The leavers are queued last, so that among equal f they are popped first.
         /// </summary>
         private int Expand(int index, int f)
         {
             var children = Children(index);
             var g = nodes[index].Cost + 1;
             var parentBound = Bound(index);
+            var screen = (byte)(Math.Max(parentBound - 1, BitOperations.PopCount(presentCars)) | Screened);
             table.Fetch(childHash, children, nodes);
-            for (var c = 0; c < children; c++)
+            NoteLeaveOrder();
+            for (var pass = 0; pass < 2; pass++)
             {
-                var lo = childLo[c];
-                var hi = childHi[c];
-                var child = table.Find(lo, hi, childHash[c], nodes);
-                if (child >= 0)
+                var leaving = pass == 1;
+                for (var c = 0; c < children; c++)
                 {
-                    ref var known = ref nodes[child];
-                    if (known.Cost > g)
+                    if (childLeaves[c] != leaving)
                     {
-                        known.Cost = g;
-                        known.Parent = index;
-                        known.Move = childMove[c];
-                        Push(child, g + known.Bound);
+                        continue;
                     }
 
-                    continue;
-                }
+                    var lo = childLo[c];
+                    var hi = childHi[c];
+                    var child = table.Find(lo, hi, childHash[c], nodes);
+                    if (child >= 0)
+                    {
+                        ref var known = ref nodes[child];
+                        if (known.Cost > g)
+                        {
+                            known.Cost = g;
+                            known.Parent = index;
+                            known.Move = childMove[c];
+                            Push(child);
+                        }
 
-                if (stored >= maxStates)
-                {
-                    overBudget = true;
-                    return -1;
-                }
+                        continue;
+                    }
 
-                var childLeft = CarsLeft(lo, hi);
-                var childBound = ChildBound(childMove[c] >> 1, lo, hi, childLeft, parentBound);
-                child = Store(lo, hi, index, g, childMove[c], (byte)childBound, childHash[c]);
-                if (childLeft == 0 && g == f)
-                {
-                    return child;
-                }
+                    if (stored >= maxStates)
+                    {
+                        overBudget = true;
+                        return -1;
+                    }
 
-                Push(child, g + childBound);
+                    var car = childMove[c] >> 1;
+                    var childBound = leaving ? (byte)(parentBound - 1)
+                        : LeavesAsBefore(car, (int)((car < 16 ? lo >> (4 * car) : hi >> (4 * (car - 16))) & 0xF)) ? (byte)parentBound
+                        : screen;
+                    child = Store(lo, hi, index, g, childMove[c], childBound, childHash[c]);
+                    if (leaving && childBound == 0 && g == f)
+                    {
+                        return child;
+                    }
+
+                    Push(child);
+                }
             }
 
             return -1;
-        }
-
-        /// <summary>
-        /// The bound of the child in which car <paramref name="car"/> of the decoded node moved. A car that
-        /// left could have left first among those leaving one by one, so the cars that must be lifted off stay
-        /// the same and the bound falls by exactly one. A car that shifted is moved on the decoded lines for
-        /// the count and put back after, rather than decoding anew.
-        /// </summary>
-        private int ChildBound(int car, ulong lo, ulong hi, int childLeft, int parentBound)
-        {
-            var to = (int)((car < 16 ? lo >> (4 * car) : hi >> (4 * (car - 16))) & 0xF);
-            if (to == Gone)
-            {
-                return parentBound - 1;
-            }
-
-            var from = positions[car];
-            Lift(car, lines);
-            positions[car] = to;
-            Put(car, lines);
-            var bound = childLeft + ExtraMoves(childLeft);
-            Lift(car, lines);
-            positions[car] = from;
-            Put(car, lines);
-            return bound;
         }
 
         /// <summary>Gathers the positions one move from the decoded node <paramref name="index"/>; returns how many.</summary>
@@ -424,6 +440,7 @@ public static partial class BoardSolver
                     childHi[children] = i < 16 ? hi : hi ^ (change << (4 * (i - 16)));
                     childHash[children] = PositionTable.Hash(childLo[children], childHi[children]);
                     childMove[children] = (byte)((i << 1) | high);
+                    childLeaves[children] = result == Gone;
                     children++;
                 }
             }
@@ -476,15 +493,6 @@ public static partial class BoardSolver
             return below == 0 ? 0 : 32 - BitOperations.LeadingZeroCount((uint)below);
         }
 
-        private static int CarsLeft(ulong lo, ulong hi) => (2 * 16) - Gones(lo) - Gones(hi);
-
-        /// <summary>How many of the 16 cars in <paramref name="half"/> are gone (all four bits set).</summary>
-        private static int Gones(ulong half)
-        {
-            var all = half & (half >> 1) & (half >> 2) & (half >> 3) & 0x1111_1111_1111_1111UL;
-            return BitOperations.PopCount(all);
-        }
-
         private int Store(ulong lo, ulong hi, int from, int g, byte by, byte lowerBound, ulong hash)
         {
             if (stored == nodes.Length)
@@ -498,24 +506,32 @@ public static partial class BoardSolver
             return index;
         }
 
-        private void Push(int index, int f)
+        /// <summary>The open list's bucket for node <paramref name="index"/>: by f, and among equal f by its bound, lowest first.</summary>
+        private int Key(int index)
         {
-            if (f >= buckets.Length)
+            var h = Bound(index);
+            return ((nodes[index].Cost + h) * BoundValues) + h;
+        }
+
+        private void Push(int index)
+        {
+            var key = Key(index);
+            if (key >= buckets.Length)
             {
-                var size = Math.Max(f + 1, buckets.Length * 2);
+                var size = Math.Max(key + 1, buckets.Length * 2);
                 Array.Resize(ref buckets, size);
                 Array.Resize(ref bucketSize, size);
             }
 
-            floor = Math.Min(floor, f);
-            var bucket = buckets[f] ??= new int[16];
-            if (bucketSize[f] == bucket.Length)
+            floor = Math.Min(floor, key);
+            var bucket = buckets[key] ??= new int[16];
+            if (bucketSize[key] == bucket.Length)
             {
                 Array.Resize(ref bucket, bucket.Length * 2);
-                buckets[f] = bucket;
+                buckets[key] = bucket;
             }
 
-            bucket[bucketSize[f]++] = index;
+            bucket[bucketSize[key]++] = index;
         }
 
         private SolverResult Path(int index)
