@@ -57,6 +57,9 @@ public sealed class BoosterAiming : Component
     /// <summary>True while swipes must move no car: a booster is aimed, or the press that fired one is still held.</summary>
     public bool HoldsSwipes => Aimed is not null || firingPressHeld;
 
+    /// <summary>True while the row eater's row is the one the arrow keys chose, not the one under the pointer.</summary>
+    public bool KeysChoseRow => keyRow is not null;
+
     /// <summary>The row the row eater would eat now; null when it is not aimed or the pointer is off the grid.</summary>
     public int? HighlightedRow { get; private set; }
 

@@ -30,6 +30,9 @@ public sealed class KeyboardPlay : Component
     /// <summary>The bomb's keyboard target while the bomb is aimed; null while there is none.</summary>
     private GameObject? bombTarget;
 
+    /// <summary>Where the pointer stood when the keys last aimed the bomb: once it moves, the mouse aims.</summary>
+    private Vector2 aimPointer;
+
     /// <summary>The selected car; null while none is.</summary>
     public GameObject? Selected { get; private set; }
 
@@ -58,6 +61,11 @@ public sealed class KeyboardPlay : Component
 
     protected override void Update()
     {
+        if (bombTarget is not null && World.Pointer.Position != aimPointer)
+        {
+            bombTarget = null;
+        }
+
         KeepSelectionOnBoard();
         FollowAim();
         FollowHint();
@@ -74,6 +82,7 @@ public sealed class KeyboardPlay : Component
             if (Handles(press) && keyboard.Take(press.Key, press.Modifiers))
             {
                 Act(press);
+                aimPointer = World.Pointer.Position;
                 KeepSelectionOnBoard();
                 FollowAim();
                 FollowHint();
@@ -270,6 +279,7 @@ public sealed class KeyboardPlay : Component
         if (aimed != aimedBefore)
         {
             bombTarget = aimed == Booster.DestroyerBomb && Selected is { } car && GameController.IsOnBoard(car) ? car : null;
+            aimPointer = World.Pointer.Position;
             if (aimed == Booster.RowEater && IndexOf(Selected) is var index and >= 0)
             {
                 Aiming!.AimAtRow((int)MathF.Round(CarSelection.Centre(GameController.GameBoard.Blocks[index]).Y, MidpointRounding.ToZero));

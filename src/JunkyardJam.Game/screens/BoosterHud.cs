@@ -42,7 +42,9 @@ public sealed class BoosterHud : Component
             return;
         }
 
-        Target.GameObject.SetActive(hint.Length > 0);
+        // The cross-hairs follow the mouse; while the keys hold the aim, their ring or row shows it instead.
+        var keysAim = GameController.GameControllerObj?.GetComponent<KeyboardPlay>()?.BombTarget is not null || aiming?.KeysChoseRow == true;
+        Target.GameObject.SetActive(hint.Length > 0 && !keysAim);
         var point = Canvas.ToReference(World.Pointer.Position, World.ScreenSize);
         Target.Place(UiAnchor.TopLeft, new Vector2(TargetSize, TargetSize), point - new Vector2(TargetSize / 2));
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using JunkyardJam.Engine;
 using JunkyardJam.Engine.Input;
 using JunkyardJam.Engine.Ui;
@@ -245,6 +246,31 @@ public sealed class KeyboardPlayTests
         Press(scene, "Space");
         Assert.True(scene.Driver.Snapshot().Won);
         Assert.Equal(1, UiManager.Instance.RowEaterCount);
+    }
+
+    [Fact]
+    public void While_the_keys_aim_the_cross_hairs_hide_and_a_moved_pointer_hands_the_aim_to_the_mouse()
+    {
+        using var scene = PlayScene.Custom(1, PlayScene.Grid(4, 4, Colours));
+        var keys = Keys(scene);
+        var target = scene.World.FindObjectOfType<BoosterHud>()!.Target!;
+        Press(scene, "Tab");
+        Press(scene, "B");
+        Assert.NotNull(keys.BombTarget);
+        Assert.False(target.GameObject.ActiveSelf);
+
+        scene.Host.PointerMove(new Vector2(200, 400));
+        scene.Host.Step(scene.Host.FrameSeconds);
+        Assert.Null(keys.BombTarget);
+        Assert.False(keys.Ring!.Targeting);
+        Assert.True(target.GameObject.ActiveSelf);
+
+        Press(scene, "Escape");
+        Press(scene, "E");
+        Assert.False(target.GameObject.ActiveSelf);
+        scene.Host.PointerMove(new Vector2(220, 420));
+        scene.Host.Step(scene.Host.FrameSeconds);
+        Assert.True(target.GameObject.ActiveSelf);
     }
 
     [Fact]
