@@ -584,7 +584,8 @@ public static partial class BoardSolver
             var key = Key(index);
             if (key >= buckets.Length)
             {
-                var size = Math.Max(key + 1, buckets.Length * 2);
+                // Room for the next f as well, where the children of a search that dives go.
+                var size = Math.Max(key + (2 * BoundValues), buckets.Length * 2);
                 Array.Resize(ref buckets, size);
                 Array.Resize(ref bucketSize, size);
             }
