@@ -22,6 +22,9 @@ public static partial class BoardSolver
         // Marks a stored bound as a cheap one yet to be counted in full.
         private const int Screened = 0x80;
 
+        // Past this many cars that differ from the position decoded last, reading the node afresh is quicker.
+        private const int FewestToRead = 6;
+
         private readonly int count;
         private readonly int lineCount;
         private readonly bool[] horizontal;
@@ -44,8 +47,10 @@ public static partial class BoardSolver
         private readonly int[] lines;
         private readonly int[] positions;
 
-        // The cars on the board in the decoded position, one bit each.
+        // The cars on the board in the decoded position, one bit each, and that position; none at first.
         private uint presentCars;
+        private ulong decodedLo = ~0UL;
+        private ulong decodedHi = ~0UL;
         private readonly int[] scratch;
         private readonly int[] coreLines;
 
@@ -120,6 +125,7 @@ public static partial class BoardSolver
             crossBit = new int[count];
             run = new int[count];
             positions = new int[count];
+            Array.Fill(positions, Gone);
             lineCount = height + width;
             lines = new int[lineCount];
             lineCars = new uint[lineCount];
@@ -313,11 +319,27 @@ public static partial class BoardSolver
 
         private int Bound(int index) => nodes[index].Bound & ~Screened;
 
-        /// <summary>Reads node <paramref name="index"/>'s cars into positions and lines; returns the cars left.</summary>
+        /// <summary>
+        /// Reads node <paramref name="index"/>'s cars into positions and lines; returns the cars left. The node
+        /// popped is most often a child or sibling of the one decoded last, so when only a few cars differ,
+        /// just those are moved.
+        /// </summary>
         private int Decode(int index)
         {
             var lo = nodes[index].Lo;
             var hi = nodes[index].Hi;
+            var changedLo = Changed(lo ^ decodedLo);
+            var changedHi = Changed(hi ^ decodedHi);
+            if (BitOperations.PopCount(changedLo) + BitOperations.PopCount(changedHi) <= FewestToRead)
+            {
+                MoveChanged(changedLo, changedHi, lo, hi);
+                decodedLo = lo;
+                decodedHi = hi;
+                return BitOperations.PopCount(presentCars);
+            }
+
+            decodedLo = lo;
+            decodedHi = hi;
             Array.Clear(lines);
             var left = 0;
             var present = 0u;
@@ -343,6 +365,50 @@ public static partial class BoardSolver
 
             presentCars = present;
             return left;
+        }
+
+        /// <summary>One bit, the lowest of each car's four, for every car that differs in <paramref name="difference"/>.</summary>
+        private static ulong Changed(ulong difference) =>
+            (difference | (difference >> 1) | (difference >> 2) | (difference >> 3)) & 0x1111_1111_1111_1111UL;
+
+        /// <summary>
+        /// Moves the decoded cars marked in <paramref name="changedLo"/> and <paramref name="changedHi"/> to where
+        /// <paramref name="lo"/> and <paramref name="hi"/> have them: all are lifted before any is put down, as
+        /// one may move onto cells another has just left.
+        /// </summary>
+        private void MoveChanged(ulong changedLo, ulong changedHi, ulong lo, ulong hi)
+        {
+            for (var half = 0; half < 2; half++)
+            {
+                for (var changed = half == 0 ? changedLo : changedHi; changed != 0; changed &= changed - 1)
+                {
+                    var i = (16 * half) + (BitOperations.TrailingZeroCount(changed) >> 2);
+                    if (positions[i] != Gone)
+                    {
+                        Lift(i, lines);
+                    }
+                }
+            }
+
+            for (var half = 0; half < 2; half++)
+            {
+                var cars = half == 0 ? lo : hi;
+                for (var changed = half == 0 ? changedLo : changedHi; changed != 0; changed &= changed - 1)
+                {
+                    var shift = BitOperations.TrailingZeroCount(changed);
+                    var i = (16 * half) + (shift >> 2);
+                    positions[i] = (int)((cars >> shift) & 0xF);
+                    if (positions[i] == Gone)
+                    {
+                        presentCars &= ~(1u << i);
+                    }
+                    else
+                    {
+                        Put(i, lines);
+                        presentCars |= 1u << i;
+                    }
+                }
+            }
         }
 
         /// <summary>
@@ -518,7 +584,8 @@ public static partial class BoardSolver
             var key = Key(index);
             if (key >= buckets.Length)
             {
-                var size = Math.Max(key + 1, buckets.Length * 2);
+                // Room for the next f as well, where the children of a search that dives go.
+                var size = Math.Max(key + (2 * BoundValues), buckets.Length * 2);
                 Array.Resize(ref buckets, size);
                 Array.Resize(ref bucketSize, size);
             }
