@@ -14,7 +14,7 @@ public static class BenchBoards
 
     private static readonly JsonSerializerOptions Json = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 
-    private static readonly (string Name, ulong Seed, int Rows, int Columns, int Cars, int Colours)[] Specs =
+    private static readonly (string Name, ulong Seed, int Rows, int Columns, int Cars, int Colours)[] Shapes =
     [
         ("6x6-12a", 601, 6, 6, 12, 3),
         ("6x6-12b", 602, 6, 6, 12, 3),
@@ -40,7 +40,7 @@ public static class BenchBoards
 
     public static void Write(string path)
     {
-        var boards = Specs.Select(s => Pick(s.Name, s.Seed, s.Rows, s.Columns, s.Cars, s.Colours)).ToArray();
+        var boards = Shapes.Select(s => Pick(s.Name, s.Seed, s.Rows, s.Columns, s.Cars, s.Colours)).ToArray();
         File.WriteAllText(path, JsonSerializer.Serialize(boards, Json) + Environment.NewLine);
     }
 
