@@ -16,9 +16,7 @@ public sealed class WindowTests
         var shot = temp.Combine("shot.png");
 
         // A player who answered both privacy questions before: the start-up screen shows its loading bar, with no panel over the scene.
-        Directory.CreateDirectory(temp.Combine("data"));
-        File.WriteAllText(temp.Combine("data", "consent.json"), """{"consent":"obtained","personalisedAds":true}""");
-        File.WriteAllText(temp.Combine("data", "prefs.json"), """{"int":{"I_Agree":1},"float":{},"string":{}}""");
+        AgreedPlayer.Write(temp.Combine("data"));
 
         var run = ProgramRun.Start(["--data-dir", temp.Combine("data"), "--screenshot", shot, "--after", "1.5"], display.Name, Patience);
 

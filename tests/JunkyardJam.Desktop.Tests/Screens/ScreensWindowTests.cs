@@ -120,12 +120,8 @@ public sealed class ScreensWindowTests
         using var display = VirtualDisplay.Open();
         Skip.If(display is null, "no X display: DISPLAY is unset and Xvfb is not installed");
         using var temp = new TempFolder();
-        foreach (var folder in new[] { "data", "twin" })
-        {
-            Directory.CreateDirectory(temp.Combine(folder));
-            File.WriteAllText(temp.Combine(folder, "consent.json"), Consent);
-            File.WriteAllText(temp.Combine(folder, "prefs.json"), """{"int":{"I_Agree":1},"float":{},"string":{}}""");
-        }
+        AgreedPlayer.Write(temp.Combine("data"));
+        AgreedPlayer.Write(temp.Combine("twin"));
 
         using var twin = new HeadlessTwin(temp.Combine("twin"));
         using var game = WindowRun.Start(["--data-dir", temp.Combine("data"), "--shots", Path.Combine(AppContext.BaseDirectory, "daily-screens")], display.Name);
