@@ -9,10 +9,11 @@ public static partial class BoardSolver
         // Past this many stuck cars, trying to lift each in turn costs more than the bound it may add saves.
         private const int MostTrials = 12;
 
-        // The order in which the expanded position's cars leave one by one, and which of them do.
-        private readonly int[] leaveOrder = new int[MaxCars];
-        private int leaveCount;
+        // The cars of the expanded position that leave one by one with nobody shifting, the board of the
+        // rest (the stuck cars) and the node they were found for, or -1.
+        private readonly int[] peeled = new int[MostLines];
         private uint leavers;
+        private int peeledFor = -1;
 
         /// <summary>
         /// The moves beyond one per car left that the decoded position needs at least: 0 when its cars can
@@ -79,69 +80,55 @@ public static partial class BoardSolver
         }
 
         /// <summary>
-        /// Notes the order in which the cars of the decoded position leave one by one with nobody shifting,
-        /// for <see cref="LeavesAsBefore"/> to replay on the positions one move away.
+        /// Finds the cars of the decoded node <paramref name="index"/> that leave one by one with nobody
+        /// shifting, and the board of those that stay. A node one of whose cars left from the node found
+        /// last has the same stuck cars, and the same leavers but that one: that car could have left first.
         /// </summary>
-        private void NoteLeaveOrder()
+        private void NoteLeavers(int index)
         {
-            Array.Copy(lines, scratch, lineCount);
-            leaveCount = 0;
+            if (index == peeledFor)
+            {
+                return;
+            }
+
+            var parent = nodes[index].Parent;
+            if (parent >= 0 && parent == peeledFor && positions[nodes[index].Move >> 1] == Gone)
+            {
+                leavers &= ~(1u << (nodes[index].Move >> 1));
+                peeledFor = index;
+                return;
+            }
+
+            Array.Copy(lines, peeled, lineCount);
             var cars = presentCars;
             var check = presentCars;
             while (check != 0)
             {
                 var i = BitOperations.TrailingZeroCount(check);
                 check &= check - 1;
-                if (CanLeave(i, scratch))
+                if (CanLeave(i, peeled))
                 {
-                    Lift(i, scratch);
-                    leaveOrder[leaveCount++] = i;
+                    Lift(i, peeled);
                     cars &= ~(1u << i);
                     check |= Freed(i) & cars;
                 }
             }
 
             leavers = presentCars & ~cars;
+            peeledFor = index;
         }
 
         /// <summary>
-        /// Whether, with car <paramref name="m"/> of the decoded position shifted to <paramref name="to"/>, the
-        /// cars noted before it and then <paramref name="m"/> itself still leave one by one in the same order.
-        /// Past that, the board is the one the decoded position leaves, so the same cars stay stuck and the
-        /// shifted position's bound is its parent's.
+        /// Whether the expanded position without its stuck car <paramref name="k"/> still has a stuck car: its
+        /// cars that leave one by one are gone (the board <see cref="NoteLeavers"/> leaves), and
+        /// lifting k frees only the cars on its lines, and those they free in turn.
         /// </summary>
-        private bool LeavesAsBefore(int m, int to)
+        private bool StuckWithout(int k)
         {
-            if ((leavers & (1u << m)) == 0)
-            {
-                return false;
-            }
-
-            Array.Copy(lines, scratch, lineCount);
-            var from = positions[m];
-            Lift(m, scratch);
-            positions[m] = to;
-            Put(m, scratch);
-            var same = true;
-            for (var k = 0; k < leaveCount; k++)
-            {
-                var i = leaveOrder[k];
-                if (!CanLeave(i, scratch))
-                {
-                    same = false;
-                    break;
-                }
-
-                if (i == m)
-                {
-                    break;
-                }
-
-                Lift(i, scratch);
-            }
-
-            positions[m] = from;
-            return same;
+            Array.Copy(peeled, trial, lineCount);
+            Lift(k, trial);
+            var others = presentCars & ~leavers & ~(1u << k);
+            return LeaveOneByOne(others, Freed(k) & others, trial) != 0;
         }
 
         /// <summary>Whether car <paramref name="i"/> can leave by either end with the cars of <paramref name="board"/> standing still.</summary>

@@ -10,6 +10,17 @@ public static partial class BoardSolver
     /// position nearest the goal), each bucket popped last-in first. A node reached again more cheaply, or
     /// whose bound is counted in full, is queued again; its old entry is passed over when popped, as its
     /// f and bound no longer match the bucket.
+    /// <para>
+    /// Expanding a node stores only the children whose f is no more than the bucket's: with thirty cars a
+    /// position has some twenty children, and most of them lie one f beyond, where a search that finds its
+    /// answer at this f never looks. The node goes back in the queue at the lowest f of the children it
+    /// held back (its lift), and when popped there stores just the children of that f. A node whose cost
+    /// falls is expanded in full again. Every position is counted once as expanded, however often it is.
+    /// </para>
+    /// <para>
+    /// A thread keeps its last search's arrays for the next, so that the many small searches of play and of
+    /// the generator neither allocate nor touch fresh memory.
+    /// </para>
     /// </summary>
     private sealed partial class Search
     {
@@ -22,56 +33,74 @@ public static partial class BoardSolver
         // Marks a stored bound as a cheap one yet to be counted in full.
         private const int Screened = 0x80;
 
+        // Marks a node whose children have been gathered at least once.
+        private const byte WasExpanded = 1;
+
         // Past this many cars that differ from the position decoded last, reading the node afresh is quicker.
         private const int FewestToRead = 6;
 
-        private readonly int count;
-        private readonly int lineCount;
-        private readonly bool[] horizontal;
-        private readonly int[] length;
-        private readonly int[] last;
-        private readonly int[] ids;
-        private readonly bool[] crushLow;
-        private readonly bool[] crushHigh;
-        private readonly bool[] robotLow;
-        private readonly bool[] robotHigh;
+        // The most lines a grid has: its rows and its columns.
+        private const int MostLines = 2 * MaxSide;
+
+        // A thread's searches are kept for its next one only while their arrays stay this small, so that one
+        // huge search does not hold its memory for good.
+        private const int MostNodesKept = 1 << 18;
+
+        [ThreadStatic]
+        private static Search? kept;
+
+        private int count;
+        private int lineCount;
+        private readonly bool[] horizontal = new bool[MaxCars];
+        private readonly int[] length = new int[MaxCars];
+        private readonly int[] last = new int[MaxCars];
+        private readonly int[] ids = new int[MaxCars];
+        private readonly bool[] crushLow = new bool[MaxCars];
+        private readonly bool[] crushHigh = new bool[MaxCars];
+        private readonly bool[] robotLow = new bool[MaxCars];
+        private readonly bool[] robotHigh = new bool[MaxCars];
 
         // A car's own line (a row for a horizontal car, a column for a vertical one) and the lines it
         // crosses: lines[ownLine] holds one bit per cell along it; the car sets bit crossBit in the
         // lines crossFirst + p .. crossFirst + p + length - 1 it crosses at axis position p.
-        private readonly int[] ownLine;
-        private readonly int[] crossFirst;
-        private readonly int[] crossBit;
-        private readonly int[] run;
-        private readonly uint[] lineCars;
-        private readonly int[] lines;
-        private readonly int[] positions;
+        private readonly int[] ownLine = new int[MaxCars];
+        private readonly int[] crossFirst = new int[MaxCars];
+        private readonly int[] crossBit = new int[MaxCars];
+        private readonly int[] run = new int[MaxCars];
+        private readonly uint[] lineCars = new uint[MostLines];
+        private readonly int[] lines = new int[MostLines];
+        private readonly int[] positions = new int[MaxCars];
 
         // The cars on the board in the decoded position, one bit each, and that position; none at first.
         private uint presentCars;
-        private ulong decodedLo = ~0UL;
-        private ulong decodedHi = ~0UL;
-        private readonly int[] scratch;
-        private readonly int[] coreLines;
+        private ulong decodedLo;
+        private ulong decodedHi;
+        private readonly int[] scratch = new int[MostLines];
+        private readonly int[] coreLines = new int[MostLines];
+        private readonly int[] trial = new int[MostLines];
 
-        private readonly ulong startLo;
-        private readonly ulong startHi;
-        private readonly int maxStates;
-        private readonly PositionTable table;
+        private ulong startLo;
+        private ulong startHi;
+        private int maxStates;
+        private readonly PositionTable table = new();
 
-        // The children of the node being expanded, gathered first so that their table slots and nodes
-        // can be fetched from memory together rather than one cache miss after another.
+        // The children of the node being expanded that it stores now, gathered first so that their table
+        // slots and nodes can be fetched from memory together rather than one cache miss after another.
         private readonly ulong[] childLo = new ulong[4 * MaxCars];
         private readonly ulong[] childHi = new ulong[4 * MaxCars];
         private readonly ulong[] childHash = new ulong[4 * MaxCars];
         private readonly byte[] childMove = new byte[4 * MaxCars];
+        private readonly byte[] childBound = new byte[4 * MaxCars];
         private readonly bool[] childLeaves = new bool[4 * MaxCars];
 
-        private Node[] nodes;
+        private Node[] nodes = new Node[FirstCapacity];
         private int stored;
 
         private int[]?[] buckets = [];
         private int[] bucketSize = [];
+
+        // The highest bucket filled since the search began: the ones to empty before the next.
+        private int topBucket;
 
         // The lowest f that may hold an entry. The bound is consistent, so it never falls while the search
         // runs; should it, the search goes back down rather than miss the cheaper position.
@@ -79,16 +108,33 @@ public static partial class BoardSolver
         private bool overBudget;
         private long expanded;
 
-        public Search(Board board, IReadOnlyList<string> carTags, LevelsData level, IReadOnlyList<int>? carIds, SolverBudget budget)
+        /// <summary>Takes the thread's kept search, or a new one, set up for <paramref name="board"/>.</summary>
+        public static Search For(Board board, IReadOnlyList<string> carTags, LevelsData level, IReadOnlyList<int>? carIds, SolverBudget budget)
+        {
+            var search = kept ?? new Search();
+            kept = null;
+            search.SetUp(board, carTags, level, carIds, budget);
+            return search;
+        }
+
+        /// <summary>Hands the search back for the thread's next one, unless its arrays have grown large.</summary>
+        public void Release()
+        {
+            if (nodes.Length <= MostNodesKept && table.Slots <= 2 * MostNodesKept)
+            {
+                kept = this;
+            }
+        }
+
+        private void SetUp(Board board, IReadOnlyList<string> carTags, LevelsData level, IReadOnlyList<int>? carIds, SolverBudget budget)
         {
             maxStates = budget.MaxStates;
             var blocks = board.Blocks ?? throw new ArgumentException("the board holds no car array", nameof(board));
             var width = board.Width;
             var height = board.Height;
-            count = blocks.Length;
-            if (count > MaxCars)
+            if (blocks.Length > MaxCars)
             {
-                throw new ArgumentException($"the solver handles at most {MaxCars} cars, the board has {count}", nameof(board));
+                throw new ArgumentException($"the solver handles at most {MaxCars} cars, the board has {blocks.Length}", nameof(board));
             }
 
             if (width < 1 || height < 1 || width > MaxSide || height > MaxSide)
@@ -96,14 +142,14 @@ public static partial class BoardSolver
                 throw new ArgumentException($"the solver handles grids of 1 to {MaxSide} rows and columns, not {height} x {width}", nameof(board));
             }
 
-            if (carTags.Count != count)
+            if (carTags.Count != blocks.Length)
             {
-                throw new ArgumentException($"{carTags.Count} car tags for {count} cars", nameof(carTags));
+                throw new ArgumentException($"{carTags.Count} car tags for {blocks.Length} cars", nameof(carTags));
             }
 
-            if (carIds is not null && carIds.Count != count)
+            if (carIds is not null && carIds.Count != blocks.Length)
             {
-                throw new ArgumentException($"{carIds.Count} car numbers for {count} cars", nameof(carIds));
+                throw new ArgumentException($"{carIds.Count} car numbers for {blocks.Length} cars", nameof(carIds));
             }
 
             var crushers = level.crusherTags;
@@ -112,27 +158,22 @@ public static partial class BoardSolver
                 throw new ArgumentException($"{crushers?.Length ?? 0} crushers for a {height} x {width} grid, expected {(2 * width) + (2 * height)}", nameof(level));
             }
 
-            horizontal = new bool[count];
-            length = new int[count];
-            last = new int[count];
-            ids = new int[count];
-            crushLow = new bool[count];
-            crushHigh = new bool[count];
-            robotLow = new bool[count];
-            robotHigh = new bool[count];
-            ownLine = new int[count];
-            crossFirst = new int[count];
-            crossBit = new int[count];
-            run = new int[count];
-            positions = new int[count];
+            count = blocks.Length;
             Array.Fill(positions, Gone);
             lineCount = height + width;
-            lines = new int[lineCount];
-            lineCars = new uint[lineCount];
-            scratch = new int[lineCount];
-            coreLines = new int[lineCount];
+            Array.Clear(lines);
+            Array.Clear(lineCars);
+            presentCars = 0;
+            decodedLo = ~0UL;
+            decodedHi = ~0UL;
+            startLo = 0;
+            startHi = 0;
+            stored = 0;
+            floor = 0;
+            overBudget = false;
+            expanded = 0;
             var robots = level.useRobotBlocker;
-            var cells = new bool[height, width];
+            Span<bool> cells = stackalloc bool[MaxSide * MaxSide];
             for (var i = 0; i < count; i++)
             {
                 var block = blocks[i];
@@ -148,7 +189,7 @@ public static partial class BoardSolver
 
                 for (var k = 0; k < block.Length; k++)
                 {
-                    ref var cell = ref cells[isHorizontal ? line : pos + k, isHorizontal ? pos + k : line];
+                    ref var cell = ref cells[((isHorizontal ? line : pos + k) * MaxSide) + (isHorizontal ? pos + k : line)];
                     if (cell)
                     {
                         throw new ArgumentException($"car {i} ({block}) overlaps another car", nameof(board));
@@ -205,8 +246,15 @@ public static partial class BoardSolver
                 }
             }
 
-            nodes = new Node[Math.Min(FirstCapacity, maxStates)];
-            table = new PositionTable(maxStates);
+            // The buckets the last search filled are emptied; the arrays themselves stay.
+            for (var key = 0; key <= topBucket && key < bucketSize.Length; key++)
+            {
+                bucketSize[key] = 0;
+            }
+
+            topBucket = 0;
+            peeledFor = -1;
+            table.Reset(maxStates);
         }
 
         public SolverReport Run()
@@ -258,7 +306,12 @@ public static partial class BoardSolver
                     }
                 }
 
-                expanded++;
+                if ((nodes[index].Flags & WasExpanded) == 0)
+                {
+                    nodes[index].Flags |= WasExpanded;
+                    expanded++;
+                }
+
                 var goal = Expand(index, f);
                 if (goal >= 0)
                 {
@@ -412,77 +465,45 @@ public static partial class BoardSolver
         }
 
         /// <summary>
-        /// Stores or improves every position one move from node <paramref name="index"/> and returns a cleared
-        /// position reached at the bucket's own f, which nothing can beat, or -1. A car that left could have
-        /// left first among those leaving one by one, so the cars that must be lifted off stay the same and
-        /// the child's bound is exactly one less. A car that shifted and still leaves in its turn keeps its
-        /// parent's bound (<see cref="LeavesAsBefore"/>); any other gets one less than its parent's bound but
-        /// no less than its cars, which the consistent bound never undercuts, marked to be counted in full
-        /// when popped. The leavers are queued last, so that among equal f they are popped first.
+        /// Stores or improves the positions one move from node <paramref name="index"/> whose f is at most
+        /// <paramref name="f"/>, the bucket's, and returns a cleared position reached at that f, which nothing
+        /// can beat, or -1. On the node's first expansion at its cost that is every child up to
+        /// <paramref name="f"/>; when it comes back at a lift, only those of exactly <paramref name="f"/>, as
+        /// the ones below were stored before. The node is queued again at the lowest f of the children still
+        /// held back. The leavers are queued last, so that among equal f they are popped first.
+        /// <para>
+        /// Each child's bound comes from its parent's, never above the bound counted in full:
+        /// <list type="bullet">
+        /// <item>A car that left could have left first among those leaving one by one, so the cars that must be
+        /// lifted off stay the same and the child's bound is exactly one less.</item>
+        /// <item>A car that shifted but leaves one by one in the parent keeps its parent's bound. The cars stuck
+        /// in the parent stay stuck wherever it stands: it leaves in the parent in any case, so the parent
+        /// without it has the same stuck cars, and putting it back anywhere only adds to what stands in their
+        /// way. The same holds with any one other car lifted off, so no fewer cars must be lifted off.</item>
+        /// <item>A stuck car that shifted leaves a stuck car behind when the parent without it has one
+        /// (<see cref="StuckWithout"/>), and the child needs at least one move beyond its cars.</item>
+        /// <item>Any other gets one less than its parent's bound but no less than its cars, which the bound
+        /// counted in full never undercuts, marked to be counted in full when popped.</item>
+        /// </list>
+        /// </para>
+        /// Bounds taken this way may sit below those counted in full, so a position may be reached again more
+        /// cheaply after its expansion; it is then queued again and expanded afresh, which keeps the first
+        /// cleared position popped a shortest answer.
         /// </summary>
         private int Expand(int index, int f)
         {
-            var children = Children(index);
-            var g = nodes[index].Cost + 1;
-            var parentBound = Bound(index);
-            var screen = (byte)(Math.Max(parentBound - 1, BitOperations.PopCount(presentCars)) | Screened);
-            table.Fetch(childHash, children, nodes);
-            NoteLeaveOrder();
-            for (var pass = 0; pass < 2; pass++)
-            {
-                var leaving = pass == 1;
-                for (var c = 0; c < children; c++)
-                {
-                    if (childLeaves[c] != leaving)
-                    {
-                        continue;
-                    }
-
-                    var lo = childLo[c];
-                    var hi = childHi[c];
-                    var child = table.Find(lo, hi, childHash[c], nodes);
-                    if (child >= 0)
-                    {
-                        ref var known = ref nodes[child];
-                        if (known.Cost > g)
-                        {
-                            known.Cost = g;
-                            known.Parent = index;
-                            known.Move = childMove[c];
-                            Push(child);
-                        }
-
-                        continue;
-                    }
-
-                    if (stored >= maxStates)
-                    {
-                        overBudget = true;
-                        return -1;
-                    }
-
-                    var car = childMove[c] >> 1;
-                    var childBound = leaving ? (byte)(parentBound - 1)
-                        : LeavesAsBefore(car, (int)((car < 16 ? lo >> (4 * car) : hi >> (4 * (car - 16))) & 0xF)) ? (byte)parentBound
-                        : screen;
-                    child = Store(lo, hi, index, g, childMove[c], childBound, childHash[c]);
-                    if (leaving && childBound == 0 && g == f)
-                    {
-                        return child;
-                    }
-
-                    Push(child);
-                }
-            }
-
-            return -1;
-        }
-
-        /// <summary>Gathers the positions one move from the decoded node <paramref name="index"/>; returns how many.</summary>
-        private int Children(int index)
-        {
             var lo = nodes[index].Lo;
             var hi = nodes[index].Hi;
+            var g = nodes[index].Cost + 1;
+            var parentBound = Bound(index);
+            var again = nodes[index].Lift != 0;
+            var left = BitOperations.PopCount(presentCars);
+            var screen = (byte)(Math.Max(parentBound - 1, left) | Screened);
+            var stuckShift = parentBound <= left + 1;
+            NoteLeavers(index);
+            var asked = 0u;
+            var stuck = 0u;
+            var next = int.MaxValue;
             var children = 0;
             for (var i = 0; i < count; i++)
             {
@@ -501,17 +522,112 @@ public static partial class BoardSolver
                         continue;
                     }
 
+                    byte bound;
+                    if (result == Gone)
+                    {
+                        bound = (byte)(parentBound - 1);
+                    }
+                    else if ((leavers & (1u << i)) != 0)
+                    {
+                        bound = (byte)parentBound;
+                    }
+                    else
+                    {
+                        bound = screen;
+                        if (stuckShift)
+                        {
+                            var bit = 1u << i;
+                            if ((asked & bit) == 0)
+                            {
+                                asked |= bit;
+                                if (StuckWithout(i))
+                                {
+                                    stuck |= bit;
+                                }
+                            }
+
+                            if ((stuck & bit) != 0)
+                            {
+                                bound = (byte)(left + 1);
+                            }
+                        }
+                    }
+
+                    var childF = g + (bound & ~Screened);
+                    if (childF > f)
+                    {
+                        next = Math.Min(next, childF);
+                        continue;
+                    }
+
+                    if (again && childF < f)
+                    {
+                        continue;
+                    }
+
                     var change = (ulong)(p ^ result);
-                    childLo[children] = i < 16 ? lo ^ (change << (4 * i)) : lo;
-                    childHi[children] = i < 16 ? hi : hi ^ (change << (4 * (i - 16)));
-                    childHash[children] = PositionTable.Hash(childLo[children], childHi[children]);
+                    var childLoNow = i < 16 ? lo ^ (change << (4 * i)) : lo;
+                    var childHiNow = i < 16 ? hi : hi ^ (change << (4 * (i - 16)));
+                    childLo[children] = childLoNow;
+                    childHi[children] = childHiNow;
+                    childHash[children] = PositionTable.Hash(childLoNow, childHiNow);
                     childMove[children] = (byte)((i << 1) | high);
+                    childBound[children] = bound;
                     childLeaves[children] = result == Gone;
                     children++;
                 }
             }
 
-            return children;
+            table.Fetch(childHash, children, nodes);
+            for (var pass = 0; pass < 2; pass++)
+            {
+                var leaving = pass == 1;
+                for (var c = 0; c < children; c++)
+                {
+                    if (childLeaves[c] != leaving)
+                    {
+                        continue;
+                    }
+
+                    var child = table.Find(childLo[c], childHi[c], childHash[c], nodes);
+                    if (child >= 0)
+                    {
+                        ref var known = ref nodes[child];
+                        if (known.Cost > g)
+                        {
+                            known.Cost = g;
+                            known.Parent = index;
+                            known.Move = childMove[c];
+                            known.Lift = 0;
+                            Push(child);
+                        }
+
+                        continue;
+                    }
+
+                    if (stored >= maxStates)
+                    {
+                        overBudget = true;
+                        return -1;
+                    }
+
+                    child = Store(childLo[c], childHi[c], index, g, childMove[c], childBound[c], childHash[c]);
+                    if (leaving && childBound[c] == 0 && g == f)
+                    {
+                        return child;
+                    }
+
+                    Push(child);
+                }
+            }
+
+            if (next != int.MaxValue)
+            {
+                nodes[index].Lift = (byte)(next - (nodes[index].Cost + parentBound));
+                Push(index);
+            }
+
+            return -1;
         }
 
         /// <summary>Where car <paramref name="i"/> ends when swiped from <paramref name="p"/>: an axis position, or Gone.</summary>
@@ -563,7 +679,7 @@ public static partial class BoardSolver
         {
             if (stored == nodes.Length)
             {
-                Array.Resize(ref nodes, (int)Math.Min((long)stored * 2, maxStates));
+                Array.Resize(ref nodes, (int)Math.Min((long)stored * 2, Math.Max(maxStates, FirstCapacity)));
             }
 
             var index = stored++;
@@ -576,7 +692,7 @@ public static partial class BoardSolver
         private int Key(int index)
         {
             var h = Bound(index);
-            return ((nodes[index].Cost + h) * BoundValues) + h;
+            return ((nodes[index].Cost + h + nodes[index].Lift) * BoundValues) + h;
         }
 
         private void Push(int index)
@@ -591,6 +707,7 @@ public static partial class BoardSolver
             }
 
             floor = Math.Min(floor, key);
+            topBucket = Math.Max(topBucket, key);
             var bucket = buckets[key] ??= new int[16];
             if (bucketSize[key] == bucket.Length)
             {
@@ -635,7 +752,10 @@ public static partial class BoardSolver
         }
     }
 
-    /// <summary>One stored position: its cars, the node it was best reached from and by which move, its cost and bound.</summary>
+    /// <summary>
+    /// One stored position: its cars, the node it was best reached from and by which move, its cost and bound,
+    /// how far above its own f its children held back lie, and whether it has been expanded.
+    /// </summary>
     private struct Node
     {
         public ulong Lo;
@@ -644,5 +764,7 @@ public static partial class BoardSolver
         public int Cost;
         public byte Bound;
         public byte Move;
+        public byte Lift;
+        public byte Flags;
     }
 }

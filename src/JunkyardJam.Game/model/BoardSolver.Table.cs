@@ -7,26 +7,41 @@ public static partial class BoardSolver
     /// power-of-two array of slots, each the node number plus one under the top 32 bits of the position's
     /// hash (0 is free), so most probes settle without reading the node. It starts small, so the many small
     /// searches of play cost little, and doubles while it fills up to half; the budget fixes its largest size
-    /// (twice the budget's states, rounded up to a power of two), so memory stays within the budget.
+    /// (twice the budget's states, rounded up to a power of two), so memory stays within the budget. A table
+    /// kept for the next search is emptied, not made anew.
     /// </summary>
     private sealed class PositionTable
     {
         private const ulong HashBits = 0xFFFF_FFFF_0000_0000UL;
 
-        private readonly int largest;
-        private ulong[] slots;
-        private int shift;
+        private const int FirstSize = 512;
+
+        private int largest;
+        private ulong[] slots = new ulong[FirstSize];
+        private int shift = 64 - System.Numerics.BitOperations.Log2(FirstSize);
         private int used;
 
         // Keeps the loads of Fetch from being dropped as unused.
         private ulong fetched;
 
-        public PositionTable(int maxStates)
+        /// <summary>How many slots the table has now.</summary>
+        public int Slots => slots.Length;
+
+        /// <summary>Empties the table for a search of at most <paramref name="maxStates"/> positions.</summary>
+        public void Reset(int maxStates)
         {
             largest = (int)Math.Min(1L << 30, (long)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)maxStates) * 2);
-            var size = Math.Min(512, largest);
-            slots = new ulong[size];
-            shift = 64 - System.Numerics.BitOperations.Log2((uint)size);
+            if (used > 0)
+            {
+                Array.Clear(slots);
+                used = 0;
+            }
+
+            if (slots.Length > Math.Max(FirstSize, largest))
+            {
+                slots = new ulong[Math.Max(FirstSize, largest)];
+                shift = 64 - System.Numerics.BitOperations.Log2((uint)slots.Length);
+            }
         }
 
         /// <summary>The node number stored for the position of hash <paramref name="hash"/>, or -1.</summary>

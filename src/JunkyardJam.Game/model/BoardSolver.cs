@@ -73,7 +73,15 @@ public static partial class BoardSolver
             throw new ArgumentOutOfRangeException(nameof(budget), budget.MaxStates, "the budget must allow at least one state");
         }
 
-        return new Search(board, carTags, level, carIds, budget).Run();
+        var search = Search.For(board, carTags, level, carIds, budget);
+        try
+        {
+            return search.Run();
+        }
+        finally
+        {
+            search.Release();
+        }
     }
 
     /// <summary>
