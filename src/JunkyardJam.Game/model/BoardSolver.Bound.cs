@@ -9,11 +9,71 @@ public static partial class BoardSolver
         // Past this many stuck cars, trying to lift each in turn costs more than the bound it may add saves.
         private const int MostTrials = 12;
 
+        // A bit no cell uses, set on every board: the way out towards an end that can never take a car is
+        // this bit alone, so it is never free.
+        private static readonly UInt128 Shut = UInt128.One << 127;
+
+        // For car i at axis position p, at index i * MaxSide + p: the cells it covers, the cells between it
+        // and each end of its line (or Shut where that end can never take it), and the cars whose own lines
+        // it stands on, the only ones its leaving can free. A board is one bit per cell, row by row, MaxSide
+        // to a row, with Shut set.
+        private readonly UInt128[] cellsAt = new UInt128[MaxCars * MaxSide];
+        private readonly UInt128[] wayLowAt = new UInt128[MaxCars * MaxSide];
+        private readonly UInt128[] wayHighAt = new UInt128[MaxCars * MaxSide];
+        private readonly uint[] freedAt = new uint[MaxCars * MaxSide];
+
+        // The decoded position as a board.
+        private UInt128 occupied;
+
         // The cars of the expanded position that leave one by one with nobody shifting, the board of the
         // rest (the stuck cars) and the node they were found for, or -1.
-        private readonly int[] peeled = new int[MostLines];
+        private UInt128 peeled;
         private uint leavers;
         private int peeledFor = -1;
+
+        // Of the expanded position's stuck cars, those asked about by StuckWithout and those it answered yes.
+        private uint stuckAsked;
+        private uint stuckAnswered;
+
+        /// <summary>Fills the tables of ways out for car <paramref name="i"/> at each place along its line.</summary>
+        private void MapWaysOut(int i, int height)
+        {
+            var isHorizontal = horizontal[i];
+            var line = isHorizontal ? ownLine[i] : ownLine[i] - height;
+            var axis = last[i] + length[i];
+            for (var p = 0; p <= last[i]; p++)
+            {
+                UInt128 cells = 0, low = 0, high = 0;
+                for (var a = 0; a < axis; a++)
+                {
+                    var bit = UInt128.One << (isHorizontal ? (line * MaxSide) + a : (a * MaxSide) + line);
+                    if (a < p)
+                    {
+                        low |= bit;
+                    }
+                    else if (a < p + length[i])
+                    {
+                        cells |= bit;
+                    }
+                    else
+                    {
+                        high |= bit;
+                    }
+                }
+
+                var at = (i * MaxSide) + p;
+                cellsAt[at] = cells;
+                wayLowAt[at] = LeavesLow(i, p) ? low : Shut;
+                wayHighAt[at] = LeavesHigh(i, p) ? high : Shut;
+                var freed = lineCars[ownLine[i]];
+                for (var k = 0; k < length[i]; k++)
+                {
+                    freed |= lineCars[crossFirst[i] + p + k];
+                }
+
+                freedAt[at] = freed;
+            }
+        }
 
         /// <summary>
         /// The moves beyond one per car left that the decoded position needs at least: 0 when its cars can
@@ -27,8 +87,8 @@ public static partial class BoardSolver
                 return 0;
             }
 
-            Array.Copy(lines, scratch, lineCount);
-            var core = LeaveOneByOne(presentCars, presentCars, scratch);
+            var board = occupied;
+            var core = LeaveOneByOne(presentCars, presentCars, ref board);
             if (core == 0)
             {
                 return 0;
@@ -41,14 +101,13 @@ public static partial class BoardSolver
 
             // Lifting a car that leaves anyway changes nothing: try only the cars that cannot leave. Those
             // are stuck until one is lifted, and then only the cars on the lines it frees may go.
-            Array.Copy(scratch, coreLines, lineCount);
             for (var rest = core; rest != 0; rest &= rest - 1)
             {
                 var k = BitOperations.TrailingZeroCount(rest);
-                Array.Copy(coreLines, scratch, lineCount);
-                Lift(k, scratch);
+                var at = At(k);
+                var trial = board & ~cellsAt[at];
                 var others = core & ~(1u << k);
-                if (LeaveOneByOne(others, Freed(k) & others, scratch) == 0)
+                if (LeaveOneByOne(others, freedAt[at] & others, ref trial) == 0)
                 {
                     return 1;
                 }
@@ -62,20 +121,23 @@ public static partial class BoardSolver
         /// turn, and returns the cars left stuck; <paramref name="board"/> loses the cars that left. Only the
         /// cars of <paramref name="check"/> are looked at first, then those on the lines each leaver frees.
         /// </summary>
-        private uint LeaveOneByOne(uint cars, uint check, int[] board)
+        private uint LeaveOneByOne(uint cars, uint check, ref UInt128 board)
         {
+            var b = board;
             while (check != 0)
             {
                 var i = BitOperations.TrailingZeroCount(check);
                 check &= check - 1;
-                if (CanLeave(i, board))
+                var at = At(i);
+                if ((b & wayLowAt[at]) == 0 || (b & wayHighAt[at]) == 0)
                 {
-                    Lift(i, board);
+                    b &= ~cellsAt[at];
                     cars &= ~(1u << i);
-                    check |= Freed(i) & cars;
+                    check |= freedAt[at] & cars;
                 }
             }
 
+            board = b;
             return cars;
         }
 
@@ -92,65 +154,47 @@ public static partial class BoardSolver
             }
 
             var parent = nodes[index].Parent;
-            if (parent >= 0 && parent == peeledFor && positions[nodes[index].Move >> 1] == Gone)
+            var follows = parent >= 0 && parent == peeledFor && positions[nodes[index].Move >> 1] == Gone;
+            peeledFor = index;
+            if (follows)
             {
                 leavers &= ~(1u << (nodes[index].Move >> 1));
-                peeledFor = index;
                 return;
             }
 
-            Array.Copy(lines, peeled, lineCount);
-            var cars = presentCars;
-            var check = presentCars;
-            while (check != 0)
-            {
-                var i = BitOperations.TrailingZeroCount(check);
-                check &= check - 1;
-                if (CanLeave(i, peeled))
-                {
-                    Lift(i, peeled);
-                    cars &= ~(1u << i);
-                    check |= Freed(i) & cars;
-                }
-            }
-
-            leavers = presentCars & ~cars;
-            peeledFor = index;
+            var board = occupied;
+            var stuck = LeaveOneByOne(presentCars, presentCars, ref board);
+            peeled = board;
+            leavers = presentCars & ~stuck;
+            stuckAsked = 0;
+            stuckAnswered = 0;
         }
 
         /// <summary>
         /// Whether the expanded position without its stuck car <paramref name="k"/> still has a stuck car: its
-        /// cars that leave one by one are gone (the board <see cref="NoteLeavers"/> leaves), and
-        /// lifting k frees only the cars on its lines, and those they free in turn.
+        /// cars that leave one by one are gone (the board <see cref="NoteLeavers"/> leaves), and lifting k frees
+        /// only the cars on its lines, and those they free in turn. The answers hold for every node that
+        /// shares those stuck cars.
         /// </summary>
         private bool StuckWithout(int k)
         {
-            Array.Copy(peeled, trial, lineCount);
-            Lift(k, trial);
-            var others = presentCars & ~leavers & ~(1u << k);
-            return LeaveOneByOne(others, Freed(k) & others, trial) != 0;
-        }
-
-        /// <summary>Whether car <paramref name="i"/> can leave by either end with the cars of <paramref name="board"/> standing still.</summary>
-        private bool CanLeave(int i, int[] board)
-        {
-            var p = positions[i];
-            var others = board[ownLine[i]] & ~(run[i] << p);
-            return (LeavesLow(i, p) && (others & ((1 << p) - 1)) == 0) || (LeavesHigh(i, p) && (others >> (p + length[i])) == 0);
-        }
-
-        /// <summary>The cars whose own lines car <paramref name="i"/> stands on: the only ones its leaving can free.</summary>
-        private uint Freed(int i)
-        {
-            var cars = lineCars[ownLine[i]];
-            var first = crossFirst[i] + positions[i];
-            for (var k = 0; k < length[i]; k++)
+            var bit = 1u << k;
+            if ((stuckAsked & bit) == 0)
             {
-                cars |= lineCars[first + k];
+                stuckAsked |= bit;
+                var at = At(k);
+                var trial = peeled & ~cellsAt[at];
+                var others = presentCars & ~leavers & ~bit;
+                if (LeaveOneByOne(others, freedAt[at] & others, ref trial) != 0)
+                {
+                    stuckAnswered |= bit;
+                }
             }
 
-            return cars;
+            return (stuckAnswered & bit) != 0;
         }
+
+        private int At(int i) => (i * MaxSide) + positions[i];
 
         /// <summary>
         /// Whether car <paramref name="i"/> at <paramref name="p"/> can ever leave by the crusher at its low
@@ -173,6 +217,8 @@ public static partial class BoardSolver
             {
                 board[first + k] |= bit;
             }
+
+            occupied |= cellsAt[(i * MaxSide) + p];
         }
 
         private void Lift(int i, int[] board)
@@ -185,6 +231,8 @@ public static partial class BoardSolver
             {
                 board[first + k] &= bit;
             }
+
+            occupied &= ~cellsAt[(i * MaxSide) + p];
         }
     }
 }

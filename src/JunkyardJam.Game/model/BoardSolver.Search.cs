@@ -75,9 +75,6 @@ public static partial class BoardSolver
         private uint presentCars;
         private ulong decodedLo;
         private ulong decodedHi;
-        private readonly int[] scratch = new int[MostLines];
-        private readonly int[] coreLines = new int[MostLines];
-        private readonly int[] trial = new int[MostLines];
 
         private ulong startLo;
         private ulong startHi;
@@ -231,6 +228,11 @@ public static partial class BoardSolver
                 {
                     startHi |= (ulong)pos << (4 * (i - 16));
                 }
+            }
+
+            for (var i = 0; i < count; i++)
+            {
+                MapWaysOut(i, height);
             }
 
             // Gone cars beyond the last one keep the two halves of a position fixed in width.
@@ -394,6 +396,7 @@ public static partial class BoardSolver
             decodedLo = lo;
             decodedHi = hi;
             Array.Clear(lines);
+            var board = Shut;
             var left = 0;
             var present = 0u;
             for (var i = 0; i < count; i++)
@@ -407,6 +410,7 @@ public static partial class BoardSolver
 
                 left++;
                 present |= 1u << i;
+                board |= cellsAt[(i * MaxSide) + p];
                 lines[ownLine[i]] |= run[i] << p;
                 var first = crossFirst[i] + p;
                 var bit = crossBit[i];
@@ -417,6 +421,7 @@ public static partial class BoardSolver
             }
 
             presentCars = present;
+            occupied = board;
             return left;
         }
 
@@ -501,8 +506,6 @@ public static partial class BoardSolver
             var screen = (byte)(Math.Max(parentBound - 1, left) | Screened);
             var stuckShift = parentBound <= left + 1;
             NoteLeavers(index);
-            var asked = 0u;
-            var stuck = 0u;
             var next = int.MaxValue;
             var children = 0;
             for (var i = 0; i < count; i++)
@@ -533,24 +536,7 @@ public static partial class BoardSolver
                     }
                     else
                     {
-                        bound = screen;
-                        if (stuckShift)
-                        {
-                            var bit = 1u << i;
-                            if ((asked & bit) == 0)
-                            {
-                                asked |= bit;
-                                if (StuckWithout(i))
-                                {
-                                    stuck |= bit;
-                                }
-                            }
-
-                            if ((stuck & bit) != 0)
-                            {
-                                bound = (byte)(left + 1);
-                            }
-                        }
+                        bound = stuckShift && StuckWithout(i) ? (byte)(left + 1) : screen;
                     }
 
                     var childF = g + (bound & ~Screened);
