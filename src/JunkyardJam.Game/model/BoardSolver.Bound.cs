@@ -22,6 +22,9 @@ public static partial class BoardSolver
         private readonly UInt128[] wayHighAt = new UInt128[MaxCars * MaxSide];
         private readonly uint[] freedAt = new uint[MaxCars * MaxSide];
 
+        // The lines car i at p stands on, one bit each: its own and those it crosses.
+        private readonly uint[] linesAt = new uint[MaxCars * MaxSide];
+
         // The decoded position as a board.
         private UInt128 occupied;
 
@@ -40,25 +43,35 @@ public static partial class BoardSolver
         {
             var isHorizontal = horizontal[i];
             var line = isHorizontal ? ownLine[i] : ownLine[i] - height;
-            var axis = last[i] + length[i];
+            var size = length[i];
+            var axis = last[i] + size;
+            var first = isHorizontal ? line * MaxSide : line;
+            var step = isHorizontal ? 1 : MaxSide;
+            UInt128 low = 0, cells = 0, high = 0;
+            for (var a = 0; a < axis; a++)
+            {
+                var bit = UInt128.One << (first + (a * step));
+                if (a < size)
+                {
+                    cells |= bit;
+                }
+                else
+                {
+                    high |= bit;
+                }
+            }
+
+            // Stepping one place along moves one cell from the way ahead into the car and one from the car
+            // into the way behind.
             for (var p = 0; p <= last[i]; p++)
             {
-                UInt128 cells = 0, low = 0, high = 0;
-                for (var a = 0; a < axis; a++)
+                if (p > 0)
                 {
-                    var bit = UInt128.One << (isHorizontal ? (line * MaxSide) + a : (a * MaxSide) + line);
-                    if (a < p)
-                    {
-                        low |= bit;
-                    }
-                    else if (a < p + length[i])
-                    {
-                        cells |= bit;
-                    }
-                    else
-                    {
-                        high |= bit;
-                    }
+                    var behind = UInt128.One << (first + ((p - 1) * step));
+                    var ahead = UInt128.One << (first + ((p + size - 1) * step));
+                    low |= behind;
+                    cells = (cells & ~behind) | ahead;
+                    high &= ~ahead;
                 }
 
                 var at = (i * MaxSide) + p;
@@ -66,12 +79,15 @@ public static partial class BoardSolver
                 wayLowAt[at] = LeavesLow(i, p) ? low : Shut;
                 wayHighAt[at] = LeavesHigh(i, p) ? high : Shut;
                 var freed = lineCars[ownLine[i]];
-                for (var k = 0; k < length[i]; k++)
+                var touched = 1u << ownLine[i];
+                for (var k = 0; k < size; k++)
                 {
                     freed |= lineCars[crossFirst[i] + p + k];
+                    touched |= 1u << (crossFirst[i] + p + k);
                 }
 
                 freedAt[at] = freed;
+                linesAt[at] = touched;
             }
         }
 
@@ -219,6 +235,7 @@ public static partial class BoardSolver
             }
 
             occupied |= cellsAt[(i * MaxSide) + p];
+            changedLines |= linesAt[(i * MaxSide) + p];
         }
 
         private void Lift(int i, int[] board)
@@ -233,6 +250,7 @@ public static partial class BoardSolver
             }
 
             occupied &= ~cellsAt[(i * MaxSide) + p];
+            changedLines |= linesAt[(i * MaxSide) + p];
         }
     }
 }

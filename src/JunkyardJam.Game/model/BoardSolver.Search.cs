@@ -73,6 +73,11 @@ public static partial class BoardSolver
 
         // The cars on the board in the decoded position, one bit each, and that position; none at first.
         private uint presentCars;
+
+        // Where each car of the decoded position ends when swiped towards its low end (2i) and its high end
+        // (2i + 1), and the lines changed since that was worked out: a car's swipes change only with its own.
+        private readonly byte[] slideTo = new byte[2 * MaxCars];
+        private uint changedLines;
         private ulong decodedLo;
         private ulong decodedHi;
 
@@ -161,6 +166,7 @@ public static partial class BoardSolver
             Array.Clear(lines);
             Array.Clear(lineCars);
             presentCars = 0;
+            changedLines = ~0u;
             decodedLo = ~0UL;
             decodedHi = ~0UL;
             startLo = 0;
@@ -342,13 +348,9 @@ public static partial class BoardSolver
                 var pos = positions[i];
                 var low = LeavesLow(i, pos);
                 var high = LeavesHigh(i, pos);
-                for (var j = 0; j < count && (low || high); j++)
+                for (var same = lineCars[ownLine[i]] & ~(1u << i); same != 0 && (low || high); same &= same - 1)
                 {
-                    if (j == i || ownLine[j] != ownLine[i])
-                    {
-                        continue;
-                    }
-
+                    var j = BitOperations.TrailingZeroCount(same);
                     if (positions[j] < pos && !LeavesLow(j, positions[j]))
                     {
                         low = false;
@@ -422,6 +424,7 @@ public static partial class BoardSolver
 
             presentCars = present;
             occupied = board;
+            changedLines = ~0u;
             return left;
         }
 
@@ -508,18 +511,22 @@ public static partial class BoardSolver
             NoteLeavers(index);
             var next = int.MaxValue;
             var children = 0;
-            for (var i = 0; i < count; i++)
+            var changed = changedLines;
+            changedLines = 0;
+            for (var cars = presentCars; cars != 0; cars &= cars - 1)
             {
+                var i = BitOperations.TrailingZeroCount(cars);
                 var p = positions[i];
-                if (p == Gone)
+                if ((changed & (1u << ownLine[i])) != 0)
                 {
-                    continue;
+                    var others = lines[ownLine[i]] & ~(run[i] << p);
+                    slideTo[2 * i] = (byte)Slide(i, p, false, others);
+                    slideTo[(2 * i) + 1] = (byte)Slide(i, p, true, others);
                 }
 
-                var others = lines[ownLine[i]] & ~(run[i] << p);
                 for (var high = 0; high < 2; high++)
                 {
-                    var result = Slide(i, p, high == 1, others);
+                    int result = slideTo[(2 * i) + high];
                     if (result == p)
                     {
                         continue;
