@@ -38,6 +38,11 @@ public static partial class BoardSolver
         private uint stuckAsked;
         private uint stuckAnswered;
 
+        // The stuck cars those answers are for, and their places (their four bits of a position, the rest 0).
+        private uint stuckCars;
+        private ulong stuckPlacesLo;
+        private ulong stuckPlacesHi;
+
         /// <summary>Fills the tables of ways out for car <paramref name="i"/> at each place along its line.</summary>
         private void MapWaysOut(int i, int height)
         {
@@ -182,8 +187,33 @@ public static partial class BoardSolver
             var stuck = LeaveOneByOne(presentCars, presentCars, ref board);
             peeled = board;
             leavers = presentCars & ~stuck;
-            stuckAsked = 0;
-            stuckAnswered = 0;
+
+            // What StuckWithout answered holds while the stuck cars and their places stay the same.
+            var placesLo = 0UL;
+            var placesHi = 0UL;
+            for (var rest = stuck; rest != 0; rest &= rest - 1)
+            {
+                var i = BitOperations.TrailingZeroCount(rest);
+                if (i < 16)
+                {
+                    placesLo |= 0xFUL << (4 * i);
+                }
+                else
+                {
+                    placesHi |= 0xFUL << (4 * (i - 16));
+                }
+            }
+
+            placesLo &= nodes[index].Lo;
+            placesHi &= nodes[index].Hi;
+            if (stuck != stuckCars || placesLo != stuckPlacesLo || placesHi != stuckPlacesHi)
+            {
+                stuckCars = stuck;
+                stuckPlacesLo = placesLo;
+                stuckPlacesHi = placesHi;
+                stuckAsked = 0;
+                stuckAnswered = 0;
+            }
         }
 
         /// <summary>

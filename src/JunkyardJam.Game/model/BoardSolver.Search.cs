@@ -262,6 +262,9 @@ public static partial class BoardSolver
 
             topBucket = 0;
             peeledFor = -1;
+            stuckCars = 0;
+            stuckAsked = 0;
+            stuckAnswered = 0;
             table.Reset(maxStates);
         }
 
