@@ -13,6 +13,9 @@ public static partial class BoardSolver
         // this bit alone, so it is never free.
         private static readonly UInt128 Shut = UInt128.One << 127;
 
+        // Each cell's bit, by its number on a board.
+        private static readonly UInt128[] CellBit = [.. Enumerable.Range(0, MaxSide * MaxSide).Select(n => UInt128.One << n)];
+
         // For car i at axis position p, at index i * MaxSide + p: the cells it covers, the cells between it
         // and each end of its line (or Shut where that end can never take it), and the cars whose own lines
         // it stands on, the only ones its leaving can free. A board is one bit per cell, row by row, MaxSide
@@ -55,7 +58,7 @@ public static partial class BoardSolver
             UInt128 low = 0, cells = 0, high = 0;
             for (var a = 0; a < axis; a++)
             {
-                var bit = UInt128.One << (first + (a * step));
+                var bit = CellBit[first + (a * step)];
                 if (a < size)
                 {
                     cells |= bit;
@@ -72,8 +75,8 @@ public static partial class BoardSolver
             {
                 if (p > 0)
                 {
-                    var behind = UInt128.One << (first + ((p - 1) * step));
-                    var ahead = UInt128.One << (first + ((p + size - 1) * step));
+                    var behind = CellBit[first + ((p - 1) * step)];
+                    var ahead = CellBit[first + ((p + size - 1) * step)];
                     low |= behind;
                     cells = (cells & ~behind) | ahead;
                     high &= ~ahead;
