@@ -178,16 +178,20 @@ public static partial class BoardSolver
             }
 
             var parent = nodes[index].Parent;
-            var follows = parent >= 0 && parent == peeledFor && positions[nodes[index].Move >> 1] == Gone;
+            var moved = nodes[index].Move >> 1;
+            var follows = parent >= 0 && parent == peeledFor;
             peeledFor = index;
-            if (follows)
+            if (follows && positions[moved] == Gone)
             {
-                leavers &= ~(1u << (nodes[index].Move >> 1));
+                leavers &= ~(1u << moved);
                 return;
             }
 
+            // A car that leaves one by one in the node found last and has shifted since leaves the cars stuck
+            // there stuck (see Expand), so only the others need trying.
             var board = occupied;
-            var stuck = LeaveOneByOne(presentCars, presentCars, ref board);
+            var tried = follows && (leavers & (1u << moved)) != 0 ? leavers : presentCars;
+            var stuck = LeaveOneByOne(tried, tried, ref board) | (presentCars & ~tried);
             peeled = board;
             leavers = presentCars & ~stuck;
 

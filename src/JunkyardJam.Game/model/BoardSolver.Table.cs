@@ -8,7 +8,8 @@ public static partial class BoardSolver
     /// hash (0 is free), so most probes settle without reading the node. It starts small, so the many small
     /// searches of play cost little, and doubles while it fills up to half; the budget fixes its largest size
     /// (twice the budget's states, rounded up to a power of two), so memory stays within the budget. A table
-    /// kept for the next search is emptied, not made anew.
+    /// kept for the next search is emptied, not made anew, unless it has grown past what a small search
+    /// needs, when emptying it would cost more than the search.
     /// </summary>
     private sealed class PositionTable
     {
@@ -16,10 +17,16 @@ public static partial class BoardSolver
 
         private const int FirstSize = 512;
 
+        // The most slots a table keeps for the next search; a larger one is dropped.
+        private const int MostKept = 1 << 15;
+
         private int largest;
         private ulong[] slots = new ulong[FirstSize];
         private int shift = 64 - System.Numerics.BitOperations.Log2(FirstSize);
         private int used;
+
+        // The free slot where the last Find that missed stopped, for the Add that follows it, or -1.
+        private int freeAt = -1;
 
         // Keeps the loads of Fetch from being dropped as unused.
         private ulong fetched;
@@ -31,17 +38,18 @@ public static partial class BoardSolver
         public void Reset(int maxStates)
         {
             largest = (int)Math.Min(1L << 30, (long)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)maxStates) * 2);
-            if (used > 0)
+            freeAt = -1;
+            if (slots.Length > Math.Min(MostKept, Math.Max(FirstSize, largest)))
+            {
+                slots = new ulong[FirstSize];
+                shift = 64 - System.Numerics.BitOperations.Log2(FirstSize);
+            }
+            else if (used > 0)
             {
                 Array.Clear(slots);
-                used = 0;
             }
 
-            if (slots.Length > Math.Max(FirstSize, largest))
-            {
-                slots = new ulong[Math.Max(FirstSize, largest)];
-                shift = 64 - System.Numerics.BitOperations.Log2((uint)slots.Length);
-            }
+            used = 0;
         }
 
         /// <summary>The node number stored for the position of hash <paramref name="hash"/>, or -1.</summary>
@@ -49,11 +57,13 @@ public static partial class BoardSolver
         {
             var tag = hash & HashBits;
             var mask = slots.Length - 1;
+            freeAt = -1;
             for (var at = (int)(hash >> shift); ; at = (at + 1) & mask)
             {
                 var slot = slots[at];
                 if (slot == 0)
                 {
+                    freeAt = at;
                     return -1;
                 }
 
@@ -101,12 +111,22 @@ public static partial class BoardSolver
         /// <summary>Stores node <paramref name="index"/> under the hash <see cref="Find"/> gave for its position.</summary>
         public void Add(ulong hash, int index)
         {
+            var slot = (hash & HashBits) | (uint)(index + 1);
             if ((used + 1) * 2 > slots.Length && slots.Length < largest)
             {
                 Grow();
+                Place(slots, shift, slot);
+            }
+            else if (freeAt >= 0)
+            {
+                slots[freeAt] = slot;
+            }
+            else
+            {
+                Place(slots, shift, slot);
             }
 
-            Place(slots, shift, (hash & HashBits) | (uint)(index + 1));
+            freeAt = -1;
             used++;
         }
 
