@@ -206,4 +206,35 @@ public class BoardSolverTests
         Assert.Equal(SolverStatus.Solved, whole.Status);
         Assert.Equal(3, whole.Result!.MoveCount);
     }
+
+    [Fact]
+    public void A_threads_next_search_answers_as_a_fresh_one_whatever_the_last_one_left_behind()
+    {
+        // A thread keeps its last search's arrays for the next. Before level 6 it runs a search that grew
+        // them on a large board, one refused, level 5, and level 4 cut short in its first expansion: what
+        // those found about their first positions must not pass for the next search's first (it made level
+        // 6 take 12 moves).
+        var content = JunkyardJam.Game.Content.LevelCatalogue.Load();
+        SolverReport Level(int n, SolverBudget budget)
+        {
+            var level = content.Levels[n - 1];
+            return BoardSolver.SolveWithin(new Board(Puzzle.EasyBoardCars(n - 1), level.boxColumns, level.boxRows), level.carTags, level, budget);
+        }
+
+        SolverReport fresh = null!;
+        var thread = new Thread(() => fresh = Level(6, SolverBudget.Default));
+        thread.Start();
+        thread.Join();
+        var (cars, tags, large) = BreadthFirstOracle.RandomBoard(7, 8, 9, 30, robot: false);
+
+        BoardSolver.SolveWithin(new Board((Block[])cars.Clone(), 9, 8), tags, large, SolverBudget.Default);
+        Assert.Throws<ArgumentException>(() => BoardSolver.Solve(new Board((Block[])cars.Clone(), 9, 8), ["Red"], large));
+        Level(5, SolverBudget.Default);
+        Assert.Equal(SolverStatus.OutOfBudget, Level(4, new SolverBudget(2)).Status);
+        var next = Level(6, SolverBudget.Default);
+
+        Assert.Equal(11, fresh.Result!.MoveCount);
+        Assert.Equal(Moves(fresh.Result), Moves(next.Result!));
+        Assert.Equal((fresh.StatesExpanded, fresh.StatesStored), (next.StatesExpanded, next.StatesStored));
+    }
 }
