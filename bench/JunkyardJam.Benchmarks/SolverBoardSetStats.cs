@@ -4,7 +4,11 @@ using JunkyardJam.Game.Model;
 
 namespace JunkyardJam.Benchmarks;
 
-/// <summary>Prints, for each bench board, how the search ended, its states, its best time of five and its expansions a second.</summary>
+/// <summary>
+/// Prints, for each bench board, how the search ended, its states, the time of one search and its expansions
+/// a second. The time is the best mean of five rounds of at least 50 ms each, after half a second of warming
+/// up so that the jit has settled on its final code; the board is built once, outside the rounds.
+/// </summary>
 public static class SolverBoardSetStats
 {
     public static void Print(TextWriter output)
@@ -12,14 +16,13 @@ public static class SolverBoardSetStats
         output.WriteLine("board     cars  answer                               expanded     stored       ms   expanded/s");
         foreach (var b in BenchBoards.Load())
         {
+            var board = b.ToBoard();
+            var level = b.ToLevel();
+            SolverReport Solve() => BoardSolver.SolveWithin(board, b.CarTags, level, SolverBudget.Default);
+            SolverReport report;
             try
             {
-                // Warm up until the jit has settled on its final code, then time the fastest of a few runs.
-                var warm = Stopwatch.StartNew();
-                for (var n = 0; n < 200 && warm.ElapsedMilliseconds < 1000; n++)
-                {
-                    Solve(b);
-                }
+                report = Round(Solve, 0.5).Report;
             }
             catch (ArgumentException e)
             {
@@ -27,22 +30,26 @@ public static class SolverBoardSetStats
                 continue;
             }
 
-            var best = double.MaxValue;
-            SolverReport report = null!;
-            for (var run = 0; run < 5; run++)
-            {
-                var clock = Stopwatch.StartNew();
-                report = Solve(b);
-                best = Math.Min(best, clock.Elapsed.TotalSeconds);
-            }
-
-            var seconds = best;
+            var seconds = Enumerable.Range(0, 5).Min(_ => Round(Solve, 0.05).Seconds);
             output.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"{b.Name,-8}  {b.Cars.Length,4}  {report.Describe(),-35}  {report.StatesExpanded,9}  {report.StatesStored,9}  {seconds * 1000,7:0.0}  {report.StatesExpanded / seconds,11:0}"));
+                $"{b.Name,-8}  {b.Cars.Length,4}  {report.Describe(),-35}  {report.StatesExpanded,9}  {report.StatesStored,9}  {seconds * 1000,8:0.000}  {report.StatesExpanded / seconds,11:0}"));
         }
     }
 
-    private static SolverReport Solve(BenchBoard b) =>
-        BoardSolver.SolveWithin(b.ToBoard(), b.CarTags, b.ToLevel(), SolverBudget.Default);
+    /// <summary>Solves again and again for at least <paramref name="least"/> seconds; the mean time of one solve.</summary>
+    private static (SolverReport Report, double Seconds) Round(Func<SolverReport> solve, double least)
+    {
+        var clock = Stopwatch.StartNew();
+        var runs = 0;
+        SolverReport report;
+        do
+        {
+            report = solve();
+            runs++;
+        }
+        while (clock.Elapsed.TotalSeconds < least);
+
+        return (report, clock.Elapsed.TotalSeconds / runs);
+    }
 }
