@@ -40,6 +40,13 @@ namespace JunkyardJam.Game.Model;
 /// the rest can leave one by one, 1 when lifting one car of those that cannot leave lets them, else 2.
 /// </para>
 /// <para>
+/// The search counts this bound in full only for the first position and for positions it cannot place
+/// otherwise; most positions take a bound derived from their parent's, never above the full one but at
+/// times below it. Those bounds need not be consistent, so a position reached more cheaply after its
+/// expansion is expanded again; as every bound is admissible, the first cleared position taken from the
+/// queue is still reached by a shortest answer.
+/// </para>
+/// <para>
 /// Before it searches, the solver looks for a car that can never leave: at each end whose crusher could
 /// take it, a car of the same line and axis stands in the way that can never leave by that end.
 /// </para>
