@@ -46,6 +46,15 @@ public static partial class BoardSolver
         private ulong stuckPlacesLo;
         private ulong stuckPlacesHi;
 
+        // What StuckWithout found for each arrangement of stuck cars met in this search, by a hash of it, so
+        // that a slot holds one arrangement at a time. While the search tries the other cars every way, the
+        // stuck ones come back to the same few arrangements again and again: on a hard 8 x 9 board, a few
+        // hundred arrangements among hundreds of thousands of questions. A slot counts only when it carries
+        // this search's stamp.
+        private const int StuckAnswerSlots = 1 << 12;
+        private readonly StuckAnswer[] stuckAnswers = new StuckAnswer[StuckAnswerSlots];
+        private uint stuckStamp;
+
         /// <summary>Fills the tables of ways out for car <paramref name="i"/> at each place along its line.</summary>
         private void MapWaysOut(int i, int height)
         {
@@ -235,10 +244,28 @@ public static partial class BoardSolver
             if ((stuckAsked & bit) == 0)
             {
                 stuckAsked |= bit;
-                var at = At(k);
-                var trial = peeled & ~cellsAt[at];
-                var others = presentCars & ~leavers & ~bit;
-                if (LeaveOneByOne(others, freedAt[at] & others, ref trial) != 0)
+
+                // The answer depends only on the other stuck cars and their places: where k stood matters
+                // only to which cars are tried first, as only the cars on its lines can be freed by it.
+                var others = stuckCars & ~bit;
+                var placesLo = k < 16 ? stuckPlacesLo & ~(0xFUL << (4 * k)) : stuckPlacesLo;
+                var placesHi = k < 16 ? stuckPlacesHi : stuckPlacesHi & ~(0xFUL << (4 * (k - 16)));
+                ref var answer = ref stuckAnswers[(int)(PositionTable.Hash(placesLo ^ others, placesHi) >> (64 - 12))];
+                if (answer.Stamp != stuckStamp || answer.Cars != others || answer.Lo != placesLo || answer.Hi != placesHi)
+                {
+                    var at = At(k);
+                    var trial = peeled & ~cellsAt[at];
+                    answer = new StuckAnswer
+                    {
+                        Lo = placesLo,
+                        Hi = placesHi,
+                        Cars = others,
+                        Stamp = stuckStamp,
+                        Stuck = LeaveOneByOne(others, freedAt[at] & others, ref trial) != 0,
+                    };
+                }
+
+                if (answer.Stuck)
                 {
                     stuckAnswered |= bit;
                 }
@@ -288,6 +315,16 @@ public static partial class BoardSolver
 
             occupied &= ~cellsAt[(i * MaxSide) + p];
             changedLines |= linesAt[(i * MaxSide) + p];
+        }
+
+        /// <summary>One arrangement of stuck cars, and whether lifting the car it lacks left some of them stuck.</summary>
+        private struct StuckAnswer
+        {
+            public ulong Lo;
+            public ulong Hi;
+            public uint Cars;
+            public uint Stamp;
+            public bool Stuck;
         }
     }
 }

@@ -265,6 +265,11 @@ public static partial class BoardSolver
             stuckCars = 0;
             stuckAsked = 0;
             stuckAnswered = 0;
+            if (++stuckStamp == 0)
+            {
+                Array.Clear(stuckAnswers);
+                stuckStamp = 1;
+            }
             table.Reset(maxStates);
         }
 
