@@ -176,8 +176,10 @@ public static partial class BoardSolver
 
         /// <summary>
         /// Finds the cars of the decoded node <paramref name="index"/> that leave one by one with nobody
-        /// shifting, and the board of those that stay. A node one of whose cars left from the node found
-        /// last has the same stuck cars, and the same leavers but that one: that car could have left first.
+        /// shifting, and the board of those that stay. What its parent's expansion learnt spares the search:
+        /// a node one of whose leavers left has the same stuck cars and the same leavers but that one, which
+        /// could have left first; a node one of whose leavers shifted leaves the cars stuck there stuck (see
+        /// Expand), so only the others need trying.
         /// </summary>
         private void NoteLeavers(int index)
         {
@@ -186,21 +188,26 @@ public static partial class BoardSolver
                 return;
             }
 
-            var parent = nodes[index].Parent;
-            var moved = nodes[index].Move >> 1;
-            var follows = parent >= 0 && parent == peeledFor;
             peeledFor = index;
-            if (follows && positions[moved] == Gone)
+            var flags = nodes[index].Flags;
+            uint stuck;
+            UInt128 board;
+            if ((flags & LeaversKnown) != 0)
             {
-                leavers &= ~(1u << moved);
-                return;
+                stuck = presentCars & ~nodes[index].Leavers;
+                board = Shut;
+                for (var rest = stuck; rest != 0; rest &= rest - 1)
+                {
+                    board |= cellsAt[At(BitOperations.TrailingZeroCount(rest))];
+                }
+            }
+            else
+            {
+                board = occupied;
+                var tried = (flags & LeaversAmong) != 0 ? nodes[index].Leavers & presentCars : presentCars;
+                stuck = LeaveOneByOne(tried, tried, ref board) | (presentCars & ~tried);
             }
 
-            // A car that leaves one by one in the node found last and has shifted since leaves the cars stuck
-            // there stuck (see Expand), so only the others need trying.
-            var board = occupied;
-            var tried = follows && (leavers & (1u << moved)) != 0 ? leavers : presentCars;
-            var stuck = LeaveOneByOne(tried, tried, ref board) | (presentCars & ~tried);
             peeled = board;
             leavers = presentCars & ~stuck;
 

@@ -36,6 +36,14 @@ public static partial class BoardSolver
         // Marks a node whose children have been gathered at least once.
         private const byte WasExpanded = 1;
 
+        // Marks a node whose Leavers are its cars that leave one by one, found from its parent's: it is its
+        // parent with one of those cars gone, and that car could have left first.
+        private const byte LeaversKnown = 2;
+
+        // Marks a node whose Leavers are the only cars that may leave one by one: it is its parent with one of
+        // the parent's leavers shifted, which leaves the cars stuck in the parent stuck.
+        private const byte LeaversAmong = 4;
+
         // Past this many cars that differ from the position decoded last, reading the node afresh is quicker.
         private const int FewestToRead = 6;
 
@@ -613,6 +621,18 @@ public static partial class BoardSolver
                     }
 
                     child = Store(childLo[c], childHi[c], index, g, childMove[c], childBound[c], childHash[c]);
+                    var car = childMove[c] >> 1;
+                    if (leaving)
+                    {
+                        nodes[child].Leavers = leavers & ~(1u << car);
+                        nodes[child].Flags = LeaversKnown;
+                    }
+                    else if ((leavers & (1u << car)) != 0)
+                    {
+                        nodes[child].Leavers = leavers;
+                        nodes[child].Flags = LeaversAmong;
+                    }
+
                     if (leaving && childBound[c] == 0 && g == f)
                     {
                         return child;
@@ -755,7 +775,8 @@ public static partial class BoardSolver
 
     /// <summary>
     /// One stored position: its cars, the node it was best reached from and by which move, its cost and bound,
-    /// how far above its own f its children held back lie, and whether it has been expanded.
+    /// how far above its own f its children held back lie, whether it has been expanded, and what is known
+    /// of its cars that leave one by one (see the flags).
     /// </summary>
     private struct Node
     {
@@ -763,6 +784,7 @@ public static partial class BoardSolver
         public ulong Hi;
         public int Parent;
         public int Cost;
+        public uint Leavers;
         public byte Bound;
         public byte Move;
         public byte Lift;
