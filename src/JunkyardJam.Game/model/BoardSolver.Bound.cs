@@ -16,17 +16,12 @@ public static partial class BoardSolver
         // Each cell's bit, by its number on a board.
         private static readonly UInt128[] CellBit = [.. Enumerable.Range(0, MaxSide * MaxSide).Select(n => UInt128.One << n)];
 
-        // For car i at axis position p, at index i * MaxSide + p: the cells it covers, the cells between it
-        // and each end of its line (or Shut where that end can never take it), and the cars whose own lines
-        // it stands on, the only ones its leaving can free. A board is one bit per cell, row by row, MaxSide
-        // to a row, with Shut set.
-        private readonly UInt128[] cellsAt = new UInt128[MaxCars * MaxSide];
-        private readonly UInt128[] wayLowAt = new UInt128[MaxCars * MaxSide];
-        private readonly UInt128[] wayHighAt = new UInt128[MaxCars * MaxSide];
-        private readonly uint[] freedAt = new uint[MaxCars * MaxSide];
+        // Car i at axis position p, at index i * MaxSide + p.
+        private readonly Place[] placeAt = new Place[MaxCars * MaxSide];
 
-        // The lines car i at p stands on, one bit each: its own and those it crosses.
-        private readonly uint[] linesAt = new uint[MaxCars * MaxSide];
+        // Where each car of the decoded position stands, copied from placeAt so that the peeling loops
+        // reach it in one load.
+        private readonly Place[] here = new Place[MaxCars];
 
         // The decoded position as a board.
         private UInt128 occupied;
@@ -82,10 +77,10 @@ public static partial class BoardSolver
                     high &= ~ahead;
                 }
 
-                var at = (i * MaxSide) + p;
-                cellsAt[at] = cells;
-                wayLowAt[at] = LeavesLow(i, p) ? low : Shut;
-                wayHighAt[at] = LeavesHigh(i, p) ? high : Shut;
+                ref var place = ref placeAt[(i * MaxSide) + p];
+                place.Cells = cells;
+                place.WayLow = LeavesLow(i, p) ? low : Shut;
+                place.WayHigh = LeavesHigh(i, p) ? high : Shut;
                 var freed = lineCars[ownLine[i]];
                 var touched = 1u << ownLine[i];
                 for (var k = 0; k < size; k++)
@@ -94,8 +89,8 @@ public static partial class BoardSolver
                     touched |= 1u << (crossFirst[i] + p + k);
                 }
 
-                freedAt[at] = freed;
-                linesAt[at] = touched;
+                place.Freed = freed;
+                place.Lines = touched;
             }
         }
 
@@ -128,10 +123,10 @@ public static partial class BoardSolver
             for (var rest = core; rest != 0; rest &= rest - 1)
             {
                 var k = BitOperations.TrailingZeroCount(rest);
-                var at = At(k);
-                var trial = board & ~cellsAt[at];
+                ref var place = ref here[k];
+                var trial = board & ~place.Cells;
                 var others = core & ~(1u << k);
-                if (LeaveOneByOne(others, freedAt[at] & others, ref trial) == 0)
+                if (LeaveOneByOne(others, place.Freed & others, ref trial) == 0)
                 {
                     return 1;
                 }
@@ -152,12 +147,12 @@ public static partial class BoardSolver
             {
                 var i = BitOperations.TrailingZeroCount(check);
                 check &= check - 1;
-                var at = At(i);
-                if ((b & wayLowAt[at]) == 0 || (b & wayHighAt[at]) == 0)
+                ref var place = ref here[i];
+                if ((b & place.WayLow) == 0 || (b & place.WayHigh) == 0)
                 {
-                    b &= ~cellsAt[at];
+                    b &= ~place.Cells;
                     cars &= ~(1u << i);
-                    check |= freedAt[at] & cars;
+                    check |= place.Freed & cars;
                 }
             }
 
@@ -235,10 +230,10 @@ public static partial class BoardSolver
             if ((stuckAsked & bit) == 0)
             {
                 stuckAsked |= bit;
-                var at = At(k);
-                var trial = peeled & ~cellsAt[at];
+                ref var place = ref here[k];
+                var trial = peeled & ~place.Cells;
                 var others = presentCars & ~leavers & ~bit;
-                if (LeaveOneByOne(others, freedAt[at] & others, ref trial) != 0)
+                if (LeaveOneByOne(others, place.Freed & others, ref trial) != 0)
                 {
                     stuckAnswered |= bit;
                 }
@@ -246,8 +241,6 @@ public static partial class BoardSolver
 
             return (stuckAnswered & bit) != 0;
         }
-
-        private int At(int i) => (i * MaxSide) + positions[i];
 
         /// <summary>
         /// Whether car <paramref name="i"/> at <paramref name="p"/> can ever leave by the crusher at its low
@@ -271,8 +264,10 @@ public static partial class BoardSolver
                 board[first + k] |= bit;
             }
 
-            occupied |= cellsAt[(i * MaxSide) + p];
-            changedLines |= linesAt[(i * MaxSide) + p];
+            ref var place = ref here[i];
+            place = placeAt[(i * MaxSide) + p];
+            occupied |= place.Cells;
+            changedLines |= place.Lines;
         }
 
         private void Lift(int i, int[] board)
@@ -286,8 +281,23 @@ public static partial class BoardSolver
                 board[first + k] &= bit;
             }
 
-            occupied &= ~cellsAt[(i * MaxSide) + p];
-            changedLines |= linesAt[(i * MaxSide) + p];
+            occupied &= ~here[i].Cells;
+            changedLines |= here[i].Lines;
         }
+    }
+
+    /// <summary>
+    /// One car at one place: the cells it covers, the cells between it and each end of its line (or Shut where
+    /// that end can never take it), the cars whose own lines it stands on (the only ones its leaving can free),
+    /// and the lines it stands on, one bit each. A board is one bit per cell, row by row, MaxSide to a row,
+    /// with Shut set.
+    /// </summary>
+    private struct Place
+    {
+        public UInt128 Cells;
+        public UInt128 WayLow;
+        public UInt128 WayHigh;
+        public uint Freed;
+        public uint Lines;
     }
 }

@@ -420,7 +420,9 @@ public static partial class BoardSolver
 
                 left++;
                 present |= 1u << i;
-                board |= cellsAt[(i * MaxSide) + p];
+                ref var place = ref here[i];
+                place = placeAt[(i * MaxSide) + p];
+                board |= place.Cells;
                 lines[ownLine[i]] |= run[i] << p;
                 var first = crossFirst[i] + p;
                 var bit = crossBit[i];
