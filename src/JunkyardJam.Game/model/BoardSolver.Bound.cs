@@ -13,11 +13,15 @@ public static partial class BoardSolver
         // this bit alone, so it is never free.
         private static readonly UInt128 Shut = UInt128.One << 127;
 
-        // Each cell's bit, by its number on a board.
-        private static readonly UInt128[] CellBit = [.. Enumerable.Range(0, MaxSide * MaxSide).Select(n => UInt128.One << n)];
+        // The first k cells of each line of a board, at LinePrefix[line * (MaxSide + 1) + k]: the rows first,
+        // then the columns.
+        private static readonly UInt128[] LinePrefix = [.. Enumerable.Range(0, 2 * MaxSide * (MaxSide + 1)).Select(PrefixOf)];
 
-        // Car i at axis position p, at index i * MaxSide + p.
+        // Car i at axis position p, at index i * MaxSide + p, once mapped: mapped[i] has bit p then. prefixAt[i]
+        // is where car i's line starts in LinePrefix.
         private readonly Place[] placeAt = new Place[MaxCars * MaxSide];
+        private readonly uint[] mapped = new uint[MaxCars];
+        private readonly int[] prefixAt = new int[MaxCars];
 
         // Where each car of the decoded position stands, copied from placeAt so that the peeling loops
         // reach it in one load.
@@ -41,57 +45,31 @@ public static partial class BoardSolver
         private ulong stuckPlacesLo;
         private ulong stuckPlacesHi;
 
-        /// <summary>Fills the tables of ways out for car <paramref name="i"/> at each place along its line.</summary>
-        private void MapWaysOut(int i, int height)
+        /// <summary>
+        /// Maps car <paramref name="i"/> at <paramref name="p"/> into placeAt. A search visits only a few places of
+        /// most cars, so each is mapped the first time a car is put there.
+        /// </summary>
+        private void MapPlace(int i, int p)
         {
-            var isHorizontal = horizontal[i];
-            var line = isHorizontal ? ownLine[i] : ownLine[i] - height;
+            var line = prefixAt[i];
             var size = length[i];
-            var axis = last[i] + size;
-            var first = isHorizontal ? line * MaxSide : line;
-            var step = isHorizontal ? 1 : MaxSide;
-            UInt128 low = 0, cells = 0, high = 0;
-            for (var a = 0; a < axis; a++)
+            var before = LinePrefix[line + p];
+            var through = LinePrefix[line + p + size];
+            ref var place = ref placeAt[(i * MaxSide) + p];
+            place.Cells = through & ~before;
+            place.WayLow = LeavesLow(i, p) ? before : Shut;
+            place.WayHigh = LeavesHigh(i, p) ? LinePrefix[line + last[i] + size] & ~through : Shut;
+            var freed = lineCars[ownLine[i]];
+            var touched = 1u << ownLine[i];
+            for (var k = 0; k < size; k++)
             {
-                var bit = CellBit[first + (a * step)];
-                if (a < size)
-                {
-                    cells |= bit;
-                }
-                else
-                {
-                    high |= bit;
-                }
+                freed |= lineCars[crossFirst[i] + p + k];
+                touched |= 1u << (crossFirst[i] + p + k);
             }
 
-            // Stepping one place along moves one cell from the way ahead into the car and one from the car
-            // into the way behind.
-            for (var p = 0; p <= last[i]; p++)
-            {
-                if (p > 0)
-                {
-                    var behind = CellBit[first + ((p - 1) * step)];
-                    var ahead = CellBit[first + ((p + size - 1) * step)];
-                    low |= behind;
-                    cells = (cells & ~behind) | ahead;
-                    high &= ~ahead;
-                }
-
-                ref var place = ref placeAt[(i * MaxSide) + p];
-                place.Cells = cells;
-                place.WayLow = LeavesLow(i, p) ? low : Shut;
-                place.WayHigh = LeavesHigh(i, p) ? high : Shut;
-                var freed = lineCars[ownLine[i]];
-                var touched = 1u << ownLine[i];
-                for (var k = 0; k < size; k++)
-                {
-                    freed |= lineCars[crossFirst[i] + p + k];
-                    touched |= 1u << (crossFirst[i] + p + k);
-                }
-
-                place.Freed = freed;
-                place.Lines = touched;
-            }
+            place.Freed = freed;
+            place.Lines = touched;
+            mapped[i] |= 1u << p;
         }
 
         /// <summary>
@@ -264,10 +242,28 @@ public static partial class BoardSolver
                 board[first + k] |= bit;
             }
 
+            if ((mapped[i] & (1u << p)) == 0)
+            {
+                MapPlace(i, p);
+            }
+
             ref var place = ref here[i];
             place = placeAt[(i * MaxSide) + p];
             occupied |= place.Cells;
             changedLines |= place.Lines;
+        }
+
+        private static UInt128 PrefixOf(int n)
+        {
+            var line = n / (MaxSide + 1);
+            var k = n % (MaxSide + 1);
+            var cells = UInt128.Zero;
+            for (var a = 0; a < k; a++)
+            {
+                cells |= UInt128.One << (line < MaxSide ? (line * MaxSide) + a : (a * MaxSide) + line - MaxSide);
+            }
+
+            return cells;
         }
 
         private void Lift(int i, int[] board)

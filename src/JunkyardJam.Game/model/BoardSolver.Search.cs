@@ -215,6 +215,8 @@ public static partial class BoardSolver
                 crossFirst[i] = isHorizontal ? height : 0;
                 crossBit[i] = 1 << line;
                 lineCars[ownLine[i]] |= 1u << i;
+                prefixAt[i] = (isHorizontal ? line : MaxSide + line) * (MaxSide + 1);
+                mapped[i] = 0;
                 var tag = carTags[i];
                 if (isHorizontal)
                 {
@@ -239,11 +241,6 @@ public static partial class BoardSolver
                 {
                     startHi |= (ulong)pos << (4 * (i - 16));
                 }
-            }
-
-            for (var i = 0; i < count; i++)
-            {
-                MapWaysOut(i, height);
             }
 
             // Gone cars beyond the last one keep the two halves of a position fixed in width.
@@ -420,6 +417,11 @@ public static partial class BoardSolver
 
                 left++;
                 present |= 1u << i;
+                if ((mapped[i] & (1u << p)) == 0)
+                {
+                    MapPlace(i, p);
+                }
+
                 ref var place = ref here[i];
                 place = placeAt[(i * MaxSide) + p];
                 board |= place.Cells;
