@@ -109,7 +109,8 @@ public static partial class BoardSolver
         // The highest bucket filled since the search began: the ones to empty before the next.
         private int topBucket;
 
-        // The lowest f that may hold an entry. The bound is consistent, so it never falls while the search
+        // The lowest bucket that may hold an entry; above any at first, so that the scan starts at the root's
+        // bucket, some thousand past the first. The bound is consistent, so it never falls while the search
         // runs; should it, the search goes back down rather than miss the cheaper position.
         private int floor;
         private bool overBudget;
@@ -177,7 +178,7 @@ public static partial class BoardSolver
             startLo = 0;
             startHi = 0;
             stored = 0;
-            floor = 0;
+            floor = int.MaxValue;
             overBudget = false;
             expanded = 0;
             var robots = level.useRobotBlocker;
@@ -257,10 +258,7 @@ public static partial class BoardSolver
             }
 
             // The buckets the last search filled are emptied; the arrays themselves stay.
-            for (var key = 0; key <= topBucket && key < bucketSize.Length; key++)
-            {
-                bucketSize[key] = 0;
-            }
+            Array.Clear(bucketSize, 0, Math.Min(topBucket + 1, bucketSize.Length));
 
             topBucket = 0;
             peeledFor = -1;
