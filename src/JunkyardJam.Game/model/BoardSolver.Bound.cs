@@ -13,20 +13,19 @@ public static partial class BoardSolver
         // this bit alone, so it is never free.
         private static readonly UInt128 Shut = UInt128.One << 127;
 
-        // Each cell's bit, by its number on a board.
-        private static readonly UInt128[] CellBit = [.. Enumerable.Range(0, MaxSide * MaxSide).Select(n => UInt128.One << n)];
+        // The first k cells of each line of a board, at LinePrefix[line * (MaxSide + 1) + k]: the rows first,
+        // then the columns.
+        private static readonly UInt128[] LinePrefix = [.. Enumerable.Range(0, 2 * MaxSide * (MaxSide + 1)).Select(PrefixOf)];
 
-        // For car i at axis position p, at index i * MaxSide + p: the cells it covers, the cells between it
-        // and each end of its line (or Shut where that end can never take it), and the cars whose own lines
-        // it stands on, the only ones its leaving can free. A board is one bit per cell, row by row, MaxSide
-        // to a row, with Shut set.
-        private readonly UInt128[] cellsAt = new UInt128[MaxCars * MaxSide];
-        private readonly UInt128[] wayLowAt = new UInt128[MaxCars * MaxSide];
-        private readonly UInt128[] wayHighAt = new UInt128[MaxCars * MaxSide];
-        private readonly uint[] freedAt = new uint[MaxCars * MaxSide];
+        // Car i at axis position p, at index i * MaxSide + p, once mapped: mapped[i] has bit p then. prefixAt[i]
+        // is where car i's line starts in LinePrefix.
+        private readonly Place[] placeAt = new Place[MaxCars * MaxSide];
+        private readonly uint[] mapped = new uint[MaxCars];
+        private readonly int[] prefixAt = new int[MaxCars];
 
-        // The lines car i at p stands on, one bit each: its own and those it crosses.
-        private readonly uint[] linesAt = new uint[MaxCars * MaxSide];
+        // Where each car of the decoded position stands, copied from placeAt so that the peeling loops
+        // reach it in one load.
+        private readonly Place[] here = new Place[MaxCars];
 
         // The decoded position as a board.
         private UInt128 occupied;
@@ -55,57 +54,31 @@ public static partial class BoardSolver
         private readonly StuckAnswer[] stuckAnswers = new StuckAnswer[StuckAnswerSlots];
         private uint stuckStamp;
 
-        /// <summary>Fills the tables of ways out for car <paramref name="i"/> at each place along its line.</summary>
-        private void MapWaysOut(int i, int height)
+        /// <summary>
+        /// Maps car <paramref name="i"/> at <paramref name="p"/> into placeAt. A search visits only a few places of
+        /// most cars, so each is mapped the first time a car is put there.
+        /// </summary>
+        private void MapPlace(int i, int p)
         {
-            var isHorizontal = horizontal[i];
-            var line = isHorizontal ? ownLine[i] : ownLine[i] - height;
+            var line = prefixAt[i];
             var size = length[i];
-            var axis = last[i] + size;
-            var first = isHorizontal ? line * MaxSide : line;
-            var step = isHorizontal ? 1 : MaxSide;
-            UInt128 low = 0, cells = 0, high = 0;
-            for (var a = 0; a < axis; a++)
+            var before = LinePrefix[line + p];
+            var through = LinePrefix[line + p + size];
+            ref var place = ref placeAt[(i * MaxSide) + p];
+            place.Cells = through & ~before;
+            place.WayLow = LeavesLow(i, p) ? before : Shut;
+            place.WayHigh = LeavesHigh(i, p) ? LinePrefix[line + last[i] + size] & ~through : Shut;
+            var freed = lineCars[ownLine[i]];
+            var touched = 1u << ownLine[i];
+            for (var k = 0; k < size; k++)
             {
-                var bit = CellBit[first + (a * step)];
-                if (a < size)
-                {
-                    cells |= bit;
-                }
-                else
-                {
-                    high |= bit;
-                }
+                freed |= lineCars[crossFirst[i] + p + k];
+                touched |= 1u << (crossFirst[i] + p + k);
             }
 
-            // Stepping one place along moves one cell from the way ahead into the car and one from the car
-            // into the way behind.
-            for (var p = 0; p <= last[i]; p++)
-            {
-                if (p > 0)
-                {
-                    var behind = CellBit[first + ((p - 1) * step)];
-                    var ahead = CellBit[first + ((p + size - 1) * step)];
-                    low |= behind;
-                    cells = (cells & ~behind) | ahead;
-                    high &= ~ahead;
-                }
-
-                var at = (i * MaxSide) + p;
-                cellsAt[at] = cells;
-                wayLowAt[at] = LeavesLow(i, p) ? low : Shut;
-                wayHighAt[at] = LeavesHigh(i, p) ? high : Shut;
-                var freed = lineCars[ownLine[i]];
-                var touched = 1u << ownLine[i];
-                for (var k = 0; k < size; k++)
-                {
-                    freed |= lineCars[crossFirst[i] + p + k];
-                    touched |= 1u << (crossFirst[i] + p + k);
-                }
-
-                freedAt[at] = freed;
-                linesAt[at] = touched;
-            }
+            place.Freed = freed;
+            place.Lines = touched;
+            mapped[i] |= 1u << p;
         }
 
         /// <summary>
@@ -137,10 +110,10 @@ public static partial class BoardSolver
             for (var rest = core; rest != 0; rest &= rest - 1)
             {
                 var k = BitOperations.TrailingZeroCount(rest);
-                var at = At(k);
-                var trial = board & ~cellsAt[at];
+                ref var place = ref here[k];
+                var trial = board & ~place.Cells;
                 var others = core & ~(1u << k);
-                if (LeaveOneByOne(others, freedAt[at] & others, ref trial) == 0)
+                if (LeaveOneByOne(others, place.Freed & others, ref trial) == 0)
                 {
                     return 1;
                 }
@@ -161,12 +134,12 @@ public static partial class BoardSolver
             {
                 var i = BitOperations.TrailingZeroCount(check);
                 check &= check - 1;
-                var at = At(i);
-                if ((b & wayLowAt[at]) == 0 || (b & wayHighAt[at]) == 0)
+                ref var place = ref here[i];
+                if ((b & place.WayLow) == 0 || (b & place.WayHigh) == 0)
                 {
-                    b &= ~cellsAt[at];
+                    b &= ~place.Cells;
                     cars &= ~(1u << i);
-                    check |= freedAt[at] & cars;
+                    check |= place.Freed & cars;
                 }
             }
 
@@ -198,7 +171,7 @@ public static partial class BoardSolver
                 board = Shut;
                 for (var rest = stuck; rest != 0; rest &= rest - 1)
                 {
-                    board |= cellsAt[At(BitOperations.TrailingZeroCount(rest))];
+                    board |= here[BitOperations.TrailingZeroCount(rest)].Cells;
                 }
             }
             else
@@ -260,15 +233,15 @@ public static partial class BoardSolver
                 ref var answer = ref stuckAnswers[(int)(PositionTable.Hash(placesLo ^ others, placesHi) >> (64 - 12))];
                 if (answer.Stamp != stuckStamp || answer.Cars != others || answer.Lo != placesLo || answer.Hi != placesHi)
                 {
-                    var at = At(k);
-                    var trial = peeled & ~cellsAt[at];
+                    ref var place = ref here[k];
+                    var trial = peeled & ~place.Cells;
                     answer = new StuckAnswer
                     {
                         Lo = placesLo,
                         Hi = placesHi,
                         Cars = others,
                         Stamp = stuckStamp,
-                        Stuck = LeaveOneByOne(others, freedAt[at] & others, ref trial) != 0,
+                        Stuck = LeaveOneByOne(others, place.Freed & others, ref trial) != 0,
                     };
                 }
 
@@ -280,8 +253,6 @@ public static partial class BoardSolver
 
             return (stuckAnswered & bit) != 0;
         }
-
-        private int At(int i) => (i * MaxSide) + positions[i];
 
         /// <summary>
         /// Whether car <paramref name="i"/> at <paramref name="p"/> can ever leave by the crusher at its low
@@ -305,8 +276,28 @@ public static partial class BoardSolver
                 board[first + k] |= bit;
             }
 
-            occupied |= cellsAt[(i * MaxSide) + p];
-            changedLines |= linesAt[(i * MaxSide) + p];
+            if ((mapped[i] & (1u << p)) == 0)
+            {
+                MapPlace(i, p);
+            }
+
+            ref var place = ref here[i];
+            place = placeAt[(i * MaxSide) + p];
+            occupied |= place.Cells;
+            changedLines |= place.Lines;
+        }
+
+        private static UInt128 PrefixOf(int n)
+        {
+            var line = n / (MaxSide + 1);
+            var k = n % (MaxSide + 1);
+            var cells = UInt128.Zero;
+            for (var a = 0; a < k; a++)
+            {
+                cells |= UInt128.One << (line < MaxSide ? (line * MaxSide) + a : (a * MaxSide) + line - MaxSide);
+            }
+
+            return cells;
         }
 
         private void Lift(int i, int[] board)
@@ -320,8 +311,8 @@ public static partial class BoardSolver
                 board[first + k] &= bit;
             }
 
-            occupied &= ~cellsAt[(i * MaxSide) + p];
-            changedLines |= linesAt[(i * MaxSide) + p];
+            occupied &= ~here[i].Cells;
+            changedLines |= here[i].Lines;
         }
 
         /// <summary>One arrangement of stuck cars, and whether lifting the car it lacks left some of them stuck.</summary>
@@ -333,5 +324,20 @@ public static partial class BoardSolver
             public uint Stamp;
             public bool Stuck;
         }
+    }
+
+    /// <summary>
+    /// One car at one place: the cells it covers, the cells between it and each end of its line (or Shut where
+    /// that end can never take it), the cars whose own lines it stands on (the only ones its leaving can free),
+    /// and the lines it stands on, one bit each. A board is one bit per cell, row by row, MaxSide to a row,
+    /// with Shut set.
+    /// </summary>
+    private struct Place
+    {
+        public UInt128 Cells;
+        public UInt128 WayLow;
+        public UInt128 WayHigh;
+        public uint Freed;
+        public uint Lines;
     }
 }

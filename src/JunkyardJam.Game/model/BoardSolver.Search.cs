@@ -86,6 +86,11 @@ public static partial class BoardSolver
         // (2i + 1), and the lines changed since that was worked out: a car's swipes change only with its own.
         private readonly byte[] slideTo = new byte[2 * MaxCars];
         private uint changedLines;
+
+        // The swipes, bit 2i + 1 for car i towards its high end and 2i towards its low end, that move the car
+        // at all, and those that take it off; like slideTo, they hold only for the cars on the board.
+        private ulong swipeMoves;
+        private ulong swipeTakesOff;
         private ulong decodedLo;
         private ulong decodedHi;
 
@@ -112,7 +117,8 @@ public static partial class BoardSolver
         // The highest bucket filled since the search began: the ones to empty before the next.
         private int topBucket;
 
-        // The lowest f that may hold an entry. The bound is consistent, so it never falls while the search
+        // The lowest bucket that may hold an entry; above any at first, so that the scan starts at the root's
+        // bucket, some thousand past the first. The bound is consistent, so it never falls while the search
         // runs; should it, the search goes back down rather than miss the cheaper position.
         private int floor;
         private bool overBudget;
@@ -180,7 +186,7 @@ public static partial class BoardSolver
             startLo = 0;
             startHi = 0;
             stored = 0;
-            floor = 0;
+            floor = int.MaxValue;
             overBudget = false;
             expanded = 0;
             var robots = level.useRobotBlocker;
@@ -218,6 +224,8 @@ public static partial class BoardSolver
                 crossFirst[i] = isHorizontal ? height : 0;
                 crossBit[i] = 1 << line;
                 lineCars[ownLine[i]] |= 1u << i;
+                prefixAt[i] = (isHorizontal ? line : MaxSide + line) * (MaxSide + 1);
+                mapped[i] = 0;
                 var tag = carTags[i];
                 if (isHorizontal)
                 {
@@ -244,11 +252,6 @@ public static partial class BoardSolver
                 }
             }
 
-            for (var i = 0; i < count; i++)
-            {
-                MapWaysOut(i, height);
-            }
-
             // Gone cars beyond the last one keep the two halves of a position fixed in width.
             for (var i = count; i < MaxCars; i++)
             {
@@ -263,10 +266,7 @@ public static partial class BoardSolver
             }
 
             // The buckets the last search filled are emptied; the arrays themselves stay.
-            for (var key = 0; key <= topBucket && key < bucketSize.Length; key++)
-            {
-                bucketSize[key] = 0;
-            }
+            Array.Clear(bucketSize, 0, Math.Min(topBucket + 1, bucketSize.Length));
 
             topBucket = 0;
             peeledFor = -1;
@@ -428,7 +428,14 @@ public static partial class BoardSolver
 
                 left++;
                 present |= 1u << i;
-                board |= cellsAt[(i * MaxSide) + p];
+                if ((mapped[i] & (1u << p)) == 0)
+                {
+                    MapPlace(i, p);
+                }
+
+                ref var place = ref here[i];
+                place = placeAt[(i * MaxSide) + p];
+                board |= place.Cells;
                 lines[ownLine[i]] |= run[i] << p;
                 var first = crossFirst[i] + p;
                 var bit = crossBit[i];
@@ -523,123 +530,108 @@ public static partial class BoardSolver
             var again = nodes[index].Lift != 0;
             var left = BitOperations.PopCount(presentCars);
             var screen = (byte)(Math.Max(parentBound - 1, left) | Screened);
-            var stuckShift = parentBound <= left + 1;
             NoteLeavers(index);
-            var next = int.MaxValue;
-            var children = 0;
-            var changed = changedLines;
-            changedLines = 0;
-            for (var cars = presentCars; cars != 0; cars &= cars - 1)
+            UpdateSwipes();
+
+            // The swipes fall in the four groups of the list above, each with one bound for all its children.
+            var moves = swipeMoves & Pairs(presentCars);
+            var off = moves & swipeTakesOff;
+            var shifts = moves & ~off;
+            var leaverShifts = shifts & Pairs(leavers);
+            var stuckShifts = shifts & ~leaverShifts;
+            var stuckBehind = 0UL;
+            if (stuckShifts != 0 && parentBound <= left + 1)
             {
-                var i = BitOperations.TrailingZeroCount(cars);
-                var p = positions[i];
-                if ((changed & (1u << ownLine[i])) != 0)
+                for (var rest = stuckShifts; rest != 0; rest &= rest - 1)
                 {
-                    var others = lines[ownLine[i]] & ~(run[i] << p);
-                    slideTo[2 * i] = (byte)Slide(i, p, false, others);
-                    slideTo[(2 * i) + 1] = (byte)Slide(i, p, true, others);
+                    var i = BitOperations.TrailingZeroCount(rest) >> 1;
+                    if (StuckWithout(i))
+                    {
+                        stuckBehind |= 3UL << (2 * i);
+                    }
                 }
 
-                for (var high = 0; high < 2; high++)
+                stuckBehind &= stuckShifts;
+            }
+
+            var next = int.MaxValue;
+            var keptShifts = 0UL;
+            Sort(leaverShifts, g + parentBound, f, again, ref keptShifts, ref next);
+            Sort(stuckBehind, g + left + 1, f, again, ref keptShifts, ref next);
+            Sort(stuckShifts & ~stuckBehind, g + (screen & ~Screened), f, again, ref keptShifts, ref next);
+            var keptOff = 0UL;
+            Sort(off, g + parentBound - 1, f, again, ref keptOff, ref next);
+
+            // Shifts first, then the ways off, each by car and direction: the order the node numbers take.
+            var children = 0;
+            for (var pass = 0; pass < 2; pass++)
+            {
+                var leaves = pass == 1;
+                for (var rest = leaves ? keptOff : keptShifts; rest != 0; rest &= rest - 1)
                 {
-                    int result = slideTo[(2 * i) + high];
-                    if (result == p)
-                    {
-                        continue;
-                    }
-
-                    byte bound;
-                    if (result == Gone)
-                    {
-                        bound = (byte)(parentBound - 1);
-                    }
-                    else if ((leavers & (1u << i)) != 0)
-                    {
-                        bound = (byte)parentBound;
-                    }
-                    else
-                    {
-                        bound = stuckShift && StuckWithout(i) ? (byte)(left + 1) : screen;
-                    }
-
-                    var childF = g + (bound & ~Screened);
-                    if (childF > f)
-                    {
-                        next = Math.Min(next, childF);
-                        continue;
-                    }
-
-                    if (again && childF < f)
-                    {
-                        continue;
-                    }
-
-                    var change = (ulong)(p ^ result);
+                    var move = BitOperations.TrailingZeroCount(rest);
+                    var i = move >> 1;
+                    var bit = 1UL << move;
+                    var bound = leaves ? (byte)(parentBound - 1)
+                        : (leaverShifts & bit) != 0 ? (byte)parentBound
+                        : (stuckBehind & bit) != 0 ? (byte)(left + 1)
+                        : screen;
+                    var change = (ulong)(positions[i] ^ slideTo[move]);
                     var childLoNow = i < 16 ? lo ^ (change << (4 * i)) : lo;
                     var childHiNow = i < 16 ? hi : hi ^ (change << (4 * (i - 16)));
                     childLo[children] = childLoNow;
                     childHi[children] = childHiNow;
                     childHash[children] = PositionTable.Hash(childLoNow, childHiNow);
-                    childMove[children] = (byte)((i << 1) | high);
+                    childMove[children] = (byte)move;
                     childBound[children] = bound;
-                    childLeaves[children] = result == Gone;
+                    childLeaves[children] = leaves;
                     children++;
                 }
             }
 
             table.Fetch(childHash, children, nodes);
-            for (var pass = 0; pass < 2; pass++)
+            for (var c = 0; c < children; c++)
             {
-                var leaving = pass == 1;
-                for (var c = 0; c < children; c++)
+                var child = table.Find(childLo[c], childHi[c], childHash[c], nodes);
+                if (child >= 0)
                 {
-                    if (childLeaves[c] != leaving)
+                    ref var known = ref nodes[child];
+                    if (known.Cost > g)
                     {
-                        continue;
+                        known.Cost = g;
+                        known.Parent = index;
+                        known.Move = childMove[c];
+                        known.Lift = 0;
+                        Push(child);
                     }
 
-                    var child = table.Find(childLo[c], childHi[c], childHash[c], nodes);
-                    if (child >= 0)
-                    {
-                        ref var known = ref nodes[child];
-                        if (known.Cost > g)
-                        {
-                            known.Cost = g;
-                            known.Parent = index;
-                            known.Move = childMove[c];
-                            known.Lift = 0;
-                            Push(child);
-                        }
+                    continue;
+                }
 
-                        continue;
-                    }
+                if (stored >= maxStates)
+                {
+                    overBudget = true;
+                    return -1;
+                }
 
-                    if (stored >= maxStates)
-                    {
-                        overBudget = true;
-                        return -1;
-                    }
-
-                    child = Store(childLo[c], childHi[c], index, g, childMove[c], childBound[c], childHash[c]);
-                    var car = childMove[c] >> 1;
-                    if (leaving)
-                    {
-                        nodes[child].Leavers = leavers & ~(1u << car);
-                        nodes[child].Flags = LeaversKnown;
-                    }
-                    else if ((leavers & (1u << car)) != 0)
-                    {
-                        nodes[child].Leavers = leavers;
-                        nodes[child].Flags = LeaversAmong;
-                    }
-
-                    if (leaving && childBound[c] == 0 && g == f)
+                child = Store(childLo[c], childHi[c], index, g, childMove[c], childBound[c], childHash[c]);
+                var car = childMove[c] >> 1;
+                if (childLeaves[c])
+                {
+                    nodes[child].Leavers = leavers & ~(1u << car);
+                    nodes[child].Flags = LeaversKnown;
+                    if (childBound[c] == 0 && g == f)
                     {
                         return child;
                     }
-
-                    Push(child);
                 }
+                else if ((leavers & (1u << car)) != 0)
+                {
+                    nodes[child].Leavers = leavers;
+                    nodes[child].Flags = LeaversAmong;
+                }
+
+                Push(child);
             }
 
             if (next != int.MaxValue)
@@ -649,6 +641,73 @@ public static partial class BoardSolver
             }
 
             return -1;
+        }
+
+        /// <summary>
+        /// Works out again the swipes of the decoded cars whose own lines have changed since the last time:
+        /// where each ends, and whether it moves the car at all or takes it off.
+        /// </summary>
+        private void UpdateSwipes()
+        {
+            var changed = changedLines & ((1u << MostLines) - 1);
+            changedLines = 0;
+            var cars = 0u;
+            for (; changed != 0; changed &= changed - 1)
+            {
+                cars |= lineCars[BitOperations.TrailingZeroCount(changed)];
+            }
+
+            var moves = swipeMoves;
+            var off = swipeTakesOff;
+            for (cars &= presentCars; cars != 0; cars &= cars - 1)
+            {
+                var i = BitOperations.TrailingZeroCount(cars);
+                var p = positions[i];
+                var others = lines[ownLine[i]] & ~(run[i] << p);
+                var down = Slide(i, p, false, others);
+                var up = Slide(i, p, true, others);
+                slideTo[2 * i] = (byte)down;
+                slideTo[(2 * i) + 1] = (byte)up;
+                var both = 3UL << (2 * i);
+                moves = (moves & ~both) | ((down != p ? 1UL : 0) << (2 * i)) | ((up != p ? 2UL : 0) << (2 * i));
+                off = (off & ~both) | ((down == Gone ? 1UL : 0) << (2 * i)) | ((up == Gone ? 2UL : 0) << (2 * i));
+            }
+
+            swipeMoves = moves;
+            swipeTakesOff = off;
+        }
+
+        /// <summary>Both swipes' bits, 2i and 2i + 1, of each car i in <paramref name="cars"/>.</summary>
+        private static ulong Pairs(uint cars)
+        {
+            var x = (ulong)cars;
+            x = (x | (x << 16)) & 0x0000_FFFF_0000_FFFFUL;
+            x = (x | (x << 8)) & 0x00FF_00FF_00FF_00FFUL;
+            x = (x | (x << 4)) & 0x0F0F_0F0F_0F0F_0F0FUL;
+            x = (x | (x << 2)) & 0x3333_3333_3333_3333UL;
+            x = (x | (x << 1)) & 0x5555_5555_5555_5555UL;
+            return x | (x << 1);
+        }
+
+        /// <summary>
+        /// Keeps the swipes of <paramref name="group"/>, whose children all have f <paramref name="childF"/>, when
+        /// that is the bucket's f (or below it on a first expansion), and notes it as held back when above.
+        /// </summary>
+        private static void Sort(ulong group, int childF, int f, bool again, ref ulong keep, ref int next)
+        {
+            if (group == 0)
+            {
+                return;
+            }
+
+            if (childF > f)
+            {
+                next = Math.Min(next, childF);
+            }
+            else if (!again || childF == f)
+            {
+                keep |= group;
+            }
         }
 
         /// <summary>Where car <paramref name="i"/> ends when swiped from <paramref name="p"/>: an axis position, or Gone.</summary>
