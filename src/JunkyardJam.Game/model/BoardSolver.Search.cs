@@ -52,7 +52,7 @@ public static partial class BoardSolver
 
         // A thread's searches are kept for its next one only while their arrays stay this small, so that one
         // huge search does not hold its memory for good.
-        private const int MostNodesKept = 1 << 18;
+        private const int MostNodesKept = 1 << 16;
 
         [ThreadStatic]
         private static Search? kept;
@@ -136,7 +136,7 @@ public static partial class BoardSolver
         /// <summary>Hands the search back for the thread's next one, unless its arrays have grown large.</summary>
         public void Release()
         {
-            if (nodes.Length <= MostNodesKept && table.Slots <= 2 * MostNodesKept)
+            if (nodes.Length <= MostNodesKept && table.Slots <= PositionTable.MostKept)
             {
                 kept = this;
             }

@@ -18,7 +18,7 @@ public static partial class BoardSolver
         private const int FirstSize = 512;
 
         // The most slots a table keeps for the next search; a larger one is dropped.
-        private const int MostKept = 1 << 15;
+        public const int MostKept = 1 << 15;
 
         private int largest;
         private ulong[] slots = new ulong[FirstSize];
