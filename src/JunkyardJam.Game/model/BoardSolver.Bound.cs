@@ -265,15 +265,16 @@ public static partial class BoardSolver
         /// <summary>The same as <see cref="LeavesLow"/> for the crusher at the car's high end.</summary>
         private bool LeavesHigh(int i, int p) => crushHigh[i] && (!robotHigh[i] || robotLow[i] || p == last[i]);
 
-        private void Put(int i, int[] board)
+        /// <summary>Puts car <paramref name="i"/> of the decoded position at its place: on its lines, on the board, and in here.</summary>
+        private void Put(int i)
         {
             var p = positions[i];
-            board[ownLine[i]] |= run[i] << p;
+            lines[ownLine[i]] |= run[i] << p;
             var first = crossFirst[i] + p;
             var bit = crossBit[i];
             for (var k = 0; k < length[i]; k++)
             {
-                board[first + k] |= bit;
+                lines[first + k] |= bit;
             }
 
             if ((mapped[i] & (1u << p)) == 0)
@@ -300,15 +301,16 @@ public static partial class BoardSolver
             return cells;
         }
 
-        private void Lift(int i, int[] board)
+        /// <summary>Lifts car <paramref name="i"/> of the decoded position off its lines and the board.</summary>
+        private void Lift(int i)
         {
             var p = positions[i];
-            board[ownLine[i]] &= ~(run[i] << p);
+            lines[ownLine[i]] &= ~(run[i] << p);
             var first = crossFirst[i] + p;
             var bit = ~crossBit[i];
             for (var k = 0; k < length[i]; k++)
             {
-                board[first + k] &= bit;
+                lines[first + k] &= bit;
             }
 
             occupied &= ~here[i].Cells;

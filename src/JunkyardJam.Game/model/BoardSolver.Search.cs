@@ -469,7 +469,7 @@ public static partial class BoardSolver
                     var i = (16 * half) + (BitOperations.TrailingZeroCount(changed) >> 2);
                     if (positions[i] != Gone)
                     {
-                        Lift(i, lines);
+                        Lift(i);
                     }
                 }
             }
@@ -488,7 +488,7 @@ public static partial class BoardSolver
                     }
                     else
                     {
-                        Put(i, lines);
+                        Put(i);
                         presentCars |= 1u << i;
                     }
                 }
