@@ -11,6 +11,25 @@ namespace JunkyardJam.Game.Content;
 /// </summary>
 public static class LevelEntryJson
 {
+    /// <summary>The levels as an indented JSON array of level entries, numbered from 1.</summary>
+    public static string Array(IReadOnlyList<GeneratedLevel> levels)
+    {
+        ArgumentNullException.ThrowIfNull(levels);
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartArray();
+            for (var i = 0; i < levels.Count; i++)
+            {
+                Write(writer, levels[i], i + 1);
+            }
+
+            writer.WriteEndArray();
+        }
+
+        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
     /// <summary>Writes <paramref name="level"/> as one JSON object numbered <paramref name="number"/>.</summary>
     public static void Write(Utf8JsonWriter writer, GeneratedLevel level, int number)
     {

@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Text;
-using System.Text.Json;
 using JunkyardJam.CommandLine;
 using JunkyardJam.Game.Content;
 using JunkyardJam.Game.Model;
@@ -46,7 +44,7 @@ internal static class GenerateCommand
 
         if (arguments.Json)
         {
-            output.WriteLine(Json(levels));
+            output.WriteLine(LevelEntryJson.Array(levels));
         }
         else
         {
@@ -113,22 +111,4 @@ internal static class GenerateCommand
 
     private static string Many(int count, string thing) =>
         string.Create(CultureInfo.InvariantCulture, $"{count} {thing}{(count == 1 ? "" : "s")}");
-
-    /// <summary>The levels as a JSON array of level entries, numbered from 1.</summary>
-    public static string Json(IReadOnlyList<GeneratedLevel> levels)
-    {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-        {
-            writer.WriteStartArray();
-            for (var i = 0; i < levels.Count; i++)
-            {
-                LevelEntryJson.Write(writer, levels[i], i + 1);
-            }
-
-            writer.WriteEndArray();
-        }
-
-        return Encoding.UTF8.GetString(buffer.ToArray());
-    }
 }

@@ -1,5 +1,3 @@
-using System.Text;
-using System.Text.Json;
 using JunkyardJam.Game.Content;
 using JunkyardJam.Game.Model;
 
@@ -32,22 +30,7 @@ public class LevelGeneratorTests
         { 12, Options(2, 2, 2, 1, 0, 2, 6) },
     };
 
-    internal static string Json(IReadOnlyList<GeneratedLevel> levels)
-    {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-        {
-            writer.WriteStartArray();
-            for (var i = 0; i < levels.Count; i++)
-            {
-                LevelEntryJson.Write(writer, levels[i], i + 1);
-            }
-
-            writer.WriteEndArray();
-        }
-
-        return Encoding.UTF8.GetString(buffer.ToArray());
-    }
+    internal static string Json(IReadOnlyList<GeneratedLevel> levels) => LevelEntryJson.Array(levels);
 
     [Theory]
     [MemberData(nameof(Cases))]
