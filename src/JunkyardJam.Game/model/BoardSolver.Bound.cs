@@ -167,11 +167,13 @@ public static partial class BoardSolver
             UInt128 board;
             if ((flags & LeaversKnown) != 0)
             {
-                stuck = presentCars & ~nodes[index].Leavers;
-                board = Shut;
-                for (var rest = stuck; rest != 0; rest &= rest - 1)
+                // Fewer cars leave than stay: lift the leavers off the board.
+                var gone = nodes[index].Leavers & presentCars;
+                stuck = presentCars & ~gone;
+                board = occupied;
+                for (var rest = gone; rest != 0; rest &= rest - 1)
                 {
-                    board |= here[BitOperations.TrailingZeroCount(rest)].Cells;
+                    board &= ~here[BitOperations.TrailingZeroCount(rest)].Cells;
                 }
             }
             else
@@ -185,23 +187,8 @@ public static partial class BoardSolver
             leavers = presentCars & ~stuck;
 
             // What StuckWithout answered holds while the stuck cars and their places stay the same.
-            var placesLo = 0UL;
-            var placesHi = 0UL;
-            for (var rest = stuck; rest != 0; rest &= rest - 1)
-            {
-                var i = BitOperations.TrailingZeroCount(rest);
-                if (i < 16)
-                {
-                    placesLo |= 0xFUL << (4 * i);
-                }
-                else
-                {
-                    placesHi |= 0xFUL << (4 * (i - 16));
-                }
-            }
-
-            placesLo &= nodes[index].Lo;
-            placesHi &= nodes[index].Hi;
+            var placesLo = Nibbles(stuck & 0xFFFF) & nodes[index].Lo;
+            var placesHi = Nibbles(stuck >> 16) & nodes[index].Hi;
             if (stuck != stuckCars || placesLo != stuckPlacesLo || placesHi != stuckPlacesHi)
             {
                 stuckCars = stuck;
@@ -210,6 +197,17 @@ public static partial class BoardSolver
                 stuckAsked = 0;
                 stuckAnswered = 0;
             }
+        }
+
+        /// <summary>The four bits of a position's car i, for each bit i of the sixteen of <paramref name="cars"/>.</summary>
+        private static ulong Nibbles(uint cars)
+        {
+            var x = (ulong)cars;
+            x = (x | (x << 24)) & 0x0000_00FF_0000_00FFUL;
+            x = (x | (x << 12)) & 0x000F_000F_000F_000FUL;
+            x = (x | (x << 6)) & 0x0303_0303_0303_0303UL;
+            x = (x | (x << 3)) & 0x1111_1111_1111_1111UL;
+            return x * 0xF;
         }
 
         /// <summary>
@@ -272,9 +270,11 @@ public static partial class BoardSolver
             lines[ownLine[i]] |= run[i] << p;
             var first = crossFirst[i] + p;
             var bit = crossBit[i];
+            var car = 1u << i;
             for (var k = 0; k < length[i]; k++)
             {
                 lines[first + k] |= bit;
+                crossers[first + k] |= car;
             }
 
             if ((mapped[i] & (1u << p)) == 0)
@@ -308,9 +308,11 @@ public static partial class BoardSolver
             lines[ownLine[i]] &= ~(run[i] << p);
             var first = crossFirst[i] + p;
             var bit = ~crossBit[i];
+            var car = ~(1u << i);
             for (var k = 0; k < length[i]; k++)
             {
                 lines[first + k] &= bit;
+                crossers[first + k] &= car;
             }
 
             occupied &= ~here[i].Cells;
