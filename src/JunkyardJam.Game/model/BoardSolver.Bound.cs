@@ -176,6 +176,11 @@ public static partial class BoardSolver
                     board &= ~here[BitOperations.TrailingZeroCount(rest)].Cells;
                 }
             }
+            else if ((flags & TryFirst) != 0)
+            {
+                board = occupied;
+                stuck = LeaveOneByOne(presentCars, nodes[index].Leavers & presentCars, ref board);
+            }
             else
             {
                 board = occupied;

@@ -54,6 +54,11 @@ public static partial class BoardSolver
         // the parent's leavers shifted, which leaves the cars stuck in the parent stuck.
         private const byte LeaversAmong = 4;
 
+        // Marks a node whose Leavers are the cars to try first when finding those that leave one by one: it is
+        // its parent with one of the parent's stuck cars shifted, and any other car stuck there stays blocked by
+        // stuck cars until one of those leaves, which tries it in turn.
+        private const byte TryFirst = 8;
+
         // Past this many cars that differ from the position decoded last, reading the node afresh is quicker.
         private const int FewestToRead = 6;
 
@@ -640,7 +645,11 @@ public static partial class BoardSolver
                 }
             }
 
-            table.Fetch(childHash, children, nodes);
+            if (children > 2)
+            {
+                table.Fetch(childHash, children, nodes);
+            }
+
             for (var c = 0; c < children; c++)
             {
                 var child = table.Find(childLo[c], childHi[c], childHash[c], nodes);
@@ -710,8 +719,16 @@ public static partial class BoardSolver
                     nodes[child].Leavers = leavers;
                     nodes[child].Flags = LeaversAmong;
                 }
+                else
+                {
+                    // Besides the parent's leavers, only the car that shifted and the stuck cars on the lines it
+                    // left may leave before some other car does.
+                    nodes[child].Leavers = leavers | (here[car].Freed & presentCars) | (1u << car);
+                    nodes[child].Flags = TryFirst;
+                }
 
-                Push(child);
+                var b = childBound[c] & ~Screened;
+                Push(child, ((g + b) * BoundValues) + b);
             }
 
             if (next != int.MaxValue)
