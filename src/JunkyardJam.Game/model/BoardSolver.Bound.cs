@@ -167,9 +167,19 @@ public static partial class BoardSolver
             UInt128 board;
             if ((flags & LeaversKnown) != 0)
             {
-                // Fewer cars leave than stay: lift the leavers off the board.
                 var gone = nodes[index].Leavers & presentCars;
                 stuck = presentCars & ~gone;
+                var sameLo = Nibbles(stuck & 0xFFFF) & nodes[index].Lo;
+                var sameHi = Nibbles(stuck >> 16) & nodes[index].Hi;
+                if (stuck == stuckCars && sameLo == stuckPlacesLo && sameHi == stuckPlacesHi)
+                {
+                    // The same stuck cars at the same places: the board of the stuck cars and the answers about
+                    // them hold as they are.
+                    leavers = gone;
+                    return;
+                }
+
+                // Fewer cars leave than stay: lift the leavers off the board.
                 board = occupied;
                 for (var rest = gone; rest != 0; rest &= rest - 1)
                 {

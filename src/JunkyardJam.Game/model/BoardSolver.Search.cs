@@ -83,6 +83,13 @@ public static partial class BoardSolver
         private readonly bool[] robotLow = new bool[MaxCars];
         private readonly bool[] robotHigh = new bool[MaxCars];
 
+        // What a swipe of each car needs, in one place: its own line, its cells as bits along it at position 0,
+        // its length, its last position, and what its ends do.
+        private readonly CarSlide[] slides = new CarSlide[MaxCars];
+        private const byte CrusherLow = 1;
+        private const byte CrusherHigh = 2;
+        private const byte RobotAtEither = 4;
+
         // A car's own line (a row for a horizontal car, a column for a vertical one) and the lines it
         // crosses: lines[ownLine] holds one bit per cell along it; the car sets bit crossBit in the
         // lines crossFirst + p .. crossFirst + p + length - 1 it crosses at axis position p.
@@ -276,6 +283,14 @@ public static partial class BoardSolver
                     robotHigh[i] = robots && level.isDownSide && level.blockerColumn == line && Takes(level.robotTags, tag);
                 }
 
+                slides[i] = new CarSlide
+                {
+                    OwnLine = ownLine[i],
+                    Run = run[i],
+                    Length = block.Length,
+                    Last = last[i],
+                    Ends = (byte)((crushLow[i] ? CrusherLow : 0) | (crushHigh[i] ? CrusherHigh : 0) | (robotLow[i] || robotHigh[i] ? RobotAtEither : 0)),
+                };
                 if (i < 16)
                 {
                     startLo |= (ulong)pos << (4 * i);
@@ -590,16 +605,13 @@ public static partial class BoardSolver
             var stuckBehind = 0UL;
             if (stuckShifts != 0 && parentBound <= left + 1)
             {
-                for (var rest = stuckShifts; rest != 0; rest &= rest - 1)
+                var cars = Cars(stuckShifts);
+                for (var rest = cars & ~stuckAsked; rest != 0; rest &= rest - 1)
                 {
-                    var i = BitOperations.TrailingZeroCount(rest) >> 1;
-                    if (StuckWithout(i))
-                    {
-                        stuckBehind |= 3UL << (2 * i);
-                    }
+                    StuckWithout(BitOperations.TrailingZeroCount(rest));
                 }
 
-                stuckBehind &= stuckShifts;
+                stuckBehind = Pairs(cars & stuckAnswered) & stuckShifts;
             }
 
             var next = int.MaxValue;
@@ -1036,11 +1048,12 @@ public static partial class BoardSolver
             for (cars &= presentCars; cars != 0; cars &= cars - 1)
             {
                 var i = BitOperations.TrailingZeroCount(cars);
+                ref var car = ref slides[i];
                 var p = positions[i];
-                var others = lines[ownLine[i]] & ~(run[i] << p);
+                var others = lines[car.OwnLine] & ~(car.Run << p);
                 int down;
                 int up;
-                if (robotLow[i] | robotHigh[i])
+                if ((car.Ends & RobotAtEither) != 0)
                 {
                     down = Slide(i, p, false, others);
                     up = Slide(i, p, true, others);
@@ -1049,17 +1062,19 @@ public static partial class BoardSolver
                 {
                     // No robot: a car slides to the next car or the edge, where the crusher may take it.
                     down = FreeDown(others, p);
-                    down = down == 0 && crushLow[i] ? Gone : down;
-                    var ahead = others >> (p + length[i]);
-                    up = ahead == 0 ? last[i] : p + BitOperations.TrailingZeroCount(ahead);
-                    up = up == last[i] && crushHigh[i] ? Gone : up;
+                    down = down == 0 && (car.Ends & CrusherLow) != 0 ? Gone : down;
+                    var ahead = others >> (p + car.Length);
+                    up = ahead == 0 ? car.Last : p + BitOperations.TrailingZeroCount(ahead);
+                    up = up == car.Last && (car.Ends & CrusherHigh) != 0 ? Gone : up;
                 }
 
                 slideTo[2 * i] = (byte)down;
                 slideTo[(2 * i) + 1] = (byte)up;
-                var both = 3UL << (2 * i);
-                moves = (moves & ~both) | ((down != p ? 1UL : 0) << (2 * i)) | ((up != p ? 2UL : 0) << (2 * i));
-                off = (off & ~both) | ((down == Gone ? 1UL : 0) << (2 * i)) | ((up == Gone ? 2UL : 0) << (2 * i));
+                var shift = 2 * i;
+                var movesIt = (down != p ? 1UL : 0) | (up != p ? 2UL : 0);
+                var takesOff = (down == Gone ? 1UL : 0) | (up == Gone ? 2UL : 0);
+                moves = (moves & ~(3UL << shift)) | (movesIt << shift);
+                off = (off & ~(3UL << shift)) | (takesOff << shift);
             }
 
             swipeMoves = moves;
@@ -1240,6 +1255,16 @@ public static partial class BoardSolver
 
             return false;
         }
+    }
+
+    /// <summary>What a swipe of one car needs: see Search.slides.</summary>
+    private struct CarSlide
+    {
+        public int OwnLine;
+        public int Run;
+        public int Length;
+        public int Last;
+        public byte Ends;
     }
 
     /// <summary>
