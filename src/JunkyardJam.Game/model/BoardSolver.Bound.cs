@@ -82,19 +82,20 @@ public static partial class BoardSolver
         }
 
         /// <summary>
-        /// The moves beyond one per car left that the decoded position needs at least: 0 when its cars can
-        /// leave one by one with nobody shifting, 1 when lifting one car off lets the rest do so (or when
-        /// too many cars are stuck to try each), else 2.
+        /// The moves beyond one per car left that the decoded node <paramref name="index"/> needs at least: 0 when
+        /// its cars can leave one by one with nobody shifting, 1 when lifting one car off lets the rest do so
+        /// (or when too many cars are stuck to try each), else 2. What it finds about the node's cars serves its
+        /// expansion as well (<see cref="NoteLeavers"/>, <see cref="StuckWithout"/>).
         /// </summary>
-        private int ExtraMoves(int left)
+        private int ExtraMoves(int index, int left)
         {
             if (left == 0)
             {
                 return 0;
             }
 
-            var board = occupied;
-            var core = LeaveOneByOne(presentCars, presentCars, ref board);
+            NoteLeavers(index);
+            var core = stuckCars;
             if (core == 0)
             {
                 return 0;
@@ -105,15 +106,10 @@ public static partial class BoardSolver
                 return 1;
             }
 
-            // Lifting a car that leaves anyway changes nothing: try only the cars that cannot leave. Those
-            // are stuck until one is lifted, and then only the cars on the lines it frees may go.
+            // Lifting a car that leaves anyway changes nothing: try only the cars that cannot leave.
             for (var rest = core; rest != 0; rest &= rest - 1)
             {
-                var k = BitOperations.TrailingZeroCount(rest);
-                ref var place = ref here[k];
-                var trial = board & ~place.Cells;
-                var others = core & ~(1u << k);
-                if (LeaveOneByOne(others, place.Freed & others, ref trial) == 0)
+                if (!StuckWithout(BitOperations.TrailingZeroCount(rest)))
                 {
                     return 1;
                 }

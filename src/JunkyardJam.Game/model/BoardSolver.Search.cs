@@ -341,7 +341,7 @@ public static partial class BoardSolver
                 return Report(SolverStatus.NoSolution, null);
             }
 
-            nodes[root].Bound = (byte)(left + ExtraMoves(left));
+            nodes[root].Bound = (byte)(left + ExtraMoves(root, left));
             Push(root);
             while (floor < buckets.Length)
             {
@@ -372,7 +372,7 @@ public static partial class BoardSolver
                 {
                     // Count the full bound only now that the position is first in line; most positions
                     // stored are never popped before the search ends.
-                    var full = left + ExtraMoves(left);
+                    var full = left + ExtraMoves(index, left);
                     nodes[index].Bound = (byte)full;
                     if (Key(index) != key)
                     {
