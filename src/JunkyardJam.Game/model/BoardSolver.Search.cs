@@ -59,6 +59,10 @@ public static partial class BoardSolver
         // stuck cars until one of those leaves, which tries it in turn.
         private const byte TryFirst = 8;
 
+        // Marks an expanded node with woken cars to take off (woken) and one with ways off held back (deferred).
+        private const byte Pending = 16;
+        private const byte Deferring = 32;
+
         // Past this many cars that differ from the position decoded last, reading the node afresh is quicker.
         private const int FewestToRead = 6;
 
@@ -143,6 +147,9 @@ public static partial class BoardSolver
         // The cars woken since a node was expanded, whose ways off it still has to take.
         private uint[] woken = new uint[FirstCapacity];
 
+        // The ways off an expanded node took, all but the last of which it has yet to store (see Expand).
+        private ulong[] deferred = new ulong[FirstCapacity];
+
         // The nodes TakeOffNow has still to take woken cars off: each node, the cars gone since the decoded
         // position's move, and the cars woken.
         private int[] wakeNodes = new int[16];
@@ -161,6 +168,9 @@ public static partial class BoardSolver
         // runs; should it, the search goes back down rather than miss the cheaper position.
         private int floor;
         private bool overBudget;
+
+        // Whether the search has yet to come back to ways off it held back (see Expand).
+        private bool diving;
         private long expanded;
 
         /// <summary>Takes the thread's kept search, or a new one, set up for <paramref name="board"/>.</summary>
@@ -229,6 +239,7 @@ public static partial class BoardSolver
             stored = 0;
             floor = int.MaxValue;
             overBudget = false;
+            diving = true;
             expanded = 0;
             var robots = level.useRobotBlocker;
             Span<bool> cells = stackalloc bool[MaxSide * MaxSide];
@@ -334,7 +345,6 @@ public static partial class BoardSolver
             table.Find(startLo, startHi, nodes, out var hash);
             var root = Store(startLo, startHi, -1, 0, 0, 0, hash);
             asleep[root] = 0;
-            woken[root] = 0;
             var left = Decode(root);
             if (SomeCarIsShutIn())
             {
@@ -353,7 +363,25 @@ public static partial class BoardSolver
                 }
 
                 var index = buckets[key]![--bucketSize[key]];
-                var wake = woken[index] != 0 && key == FirstKey(index);
+                var flags = nodes[index].Flags;
+                if ((flags & Deferring) != 0 && key == FirstKey(index) - 1)
+                {
+                    diving = false;
+                    var reached = StoreDeferred(index, key / BoundValues);
+                    if (reached >= 0)
+                    {
+                        return Report(SolverStatus.Solved, Path(reached));
+                    }
+
+                    if (overBudget)
+                    {
+                        return Report(SolverStatus.OutOfBudget, null);
+                    }
+
+                    continue;
+                }
+
+                var wake = (flags & Pending) != 0 && key == FirstKey(index);
                 if (!wake && Key(index) != key)
                 {
                     // Reached again more cheaply, or its bound counted in full, since this entry was made.
@@ -628,12 +656,20 @@ public static partial class BoardSolver
             var allOff = moves & swipeTakesOff;
             var shiftSleep = keptShifts == 0 ? 0 : asleep[index] | (allOff == 0 ? 0 : Cars(allOff));
 
+            // A search that dives through the last way off, popped first, to a cleared board never needs the
+            // others. While it dives, only that one is stored now: the node holds the others back in the bucket
+            // just below it, where their entries would lie, and stores them should the search come back there.
+            // Once it has come back, it stores every way off at once again, as holding back only costs then.
+            var firstLeave = BitOperations.PopCount(keptShifts);
+            var deferring = diving && !again && BitOperations.PopCount(keptOff) > 1;
+            var storedOff = deferring ? 1UL << (63 - BitOperations.LeadingZeroCount(keptOff)) : keptOff;
+
             // Shifts first, then the ways off, each by car and direction: the order the node numbers take.
             var children = 0;
             for (var pass = 0; pass < 2; pass++)
             {
                 var leaves = pass == 1;
-                for (var rest = leaves ? keptOff : keptShifts; rest != 0; rest &= rest - 1)
+                for (var rest = leaves ? storedOff : keptShifts; rest != 0; rest &= rest - 1)
                 {
                     var move = BitOperations.TrailingZeroCount(rest);
                     var i = move >> 1;
@@ -664,6 +700,15 @@ public static partial class BoardSolver
 
             for (var c = 0; c < children; c++)
             {
+                if (c == firstLeave && deferring)
+                {
+                    // What the node's cars do is known for good now: its leavers serve the ways off it stores later.
+                    deferred[index] = keptOff;
+                    nodes[index].Leavers = leavers;
+                    nodes[index].Flags = (byte)((nodes[index].Flags & (WasExpanded | Pending)) | LeaversKnown | Deferring);
+                    Push(index, FirstKey(index) - 1);
+                }
+
                 var child = table.Find(childLo[c], childHi[c], childHash[c], nodes);
                 if (child >= 0)
                 {
@@ -675,7 +720,7 @@ public static partial class BoardSolver
                         known.Move = childMove[c];
                         known.Lift = 0;
                         asleep[child] &= childAsleep[c];
-                        woken[child] = 0;
+                        nodes[child].Flags &= unchecked((byte)~(Pending | Deferring));
                         Push(child);
                     }
                     else if (known.Cost == g && (asleep[child] & ~childAsleep[c]) != 0)
@@ -694,12 +739,7 @@ public static partial class BoardSolver
 
                             if (waking != 0)
                             {
-                                if (woken[child] == 0)
-                                {
-                                    Push(child, FirstKey(child));
-                                }
-
-                                woken[child] |= waking;
+                                WakeLater(child, waking);
                             }
                         }
                     }
@@ -715,7 +755,6 @@ public static partial class BoardSolver
 
                 child = Store(childLo[c], childHi[c], index, g, childMove[c], childBound[c], childHash[c]);
                 asleep[child] = childAsleep[c];
-                woken[child] = 0;
                 var car = childMove[c] >> 1;
                 if (childLeaves[c])
                 {
@@ -813,7 +852,7 @@ public static partial class BoardSolver
                             met.Move = (byte)((2 * y) + way);
                             met.Lift = 0;
                             asleep[grandchild] &= sleeping;
-                            woken[grandchild] = 0;
+                            nodes[grandchild].Flags &= unchecked((byte)~(Pending | Deferring));
                             Push(grandchild);
                         }
                         else if (met.Cost == g && (asleep[grandchild] & ~sleeping) != 0)
@@ -837,7 +876,6 @@ public static partial class BoardSolver
 
                     grandchild = Store(childLo, childHi, node, g, (byte)((2 * y) + way), bound, hash);
                     asleep[grandchild] = sleeping;
-                    woken[grandchild] = 0;
                     nodes[grandchild].Leavers = nodeLeavers & ~(1u << y);
                     nodes[grandchild].Flags = flags;
                     Push(grandchild);
@@ -866,8 +904,10 @@ public static partial class BoardSolver
         /// <summary>Leaves the woken <paramref name="cars"/> of expanded node <paramref name="node"/> for its next pop, at its own f.</summary>
         private void WakeLater(int node, uint cars)
         {
-            if (woken[node] == 0)
+            if ((nodes[node].Flags & Pending) == 0)
             {
+                woken[node] = 0;
+                nodes[node].Flags |= Pending;
                 Push(node, FirstKey(node));
             }
 
@@ -935,6 +975,79 @@ public static partial class BoardSolver
         }
 
         /// <summary>
+        /// Stores the ways off that node <paramref name="index"/> held back (see Expand), all it took at its
+        /// expansion but the last, now that the search has come back to them; the node need not be decoded, as
+        /// a car's leaving only blanks its place. Returns a cleared position reached at <paramref name="f"/>, or -1.
+        /// </summary>
+        private int StoreDeferred(int index, int f)
+        {
+            var swipes = deferred[index];
+            ref var node = ref nodes[index];
+            node.Flags &= unchecked((byte)~Deferring);
+            var lo = node.Lo;
+            var hi = node.Hi;
+            var g = node.Cost + 1;
+            var bound = (byte)(Bound(index) - 1);
+            var nodeLeavers = node.Leavers;
+            var offCars = Cars(swipes);
+            var sleeping = asleep[index];
+            var key = ((g + bound) * BoundValues) + bound;
+            for (var rest = swipes & ~(1UL << (63 - BitOperations.LeadingZeroCount(swipes))); rest != 0; rest &= rest - 1)
+            {
+                var move = BitOperations.TrailingZeroCount(rest);
+                var i = move >> 1;
+                var childLo = i < 16 ? lo | (0xFUL << (4 * i)) : lo;
+                var childHi = i < 16 ? hi : hi | (0xFUL << (4 * (i - 16)));
+                var childAsleepNow = sleeping | (offCars & ~((2u << i) - 1));
+                var child = table.Find(childLo, childHi, nodes, out var hash);
+                if (child >= 0)
+                {
+                    ref var known = ref nodes[child];
+                    if (known.Cost > g)
+                    {
+                        known.Cost = g;
+                        known.Parent = index;
+                        known.Move = (byte)move;
+                        known.Lift = 0;
+                        asleep[child] &= childAsleepNow;
+                        nodes[child].Flags &= unchecked((byte)~(Pending | Deferring));
+                        Push(child);
+                    }
+                    else if (known.Cost == g && (asleep[child] & ~childAsleepNow) != 0)
+                    {
+                        var waking = asleep[child] & ~childAsleepNow;
+                        asleep[child] &= childAsleepNow;
+                        if ((known.Flags & WasExpanded) != 0)
+                        {
+                            WakeLater(child, waking);
+                        }
+                    }
+
+                    continue;
+                }
+
+                if (stored >= maxStates)
+                {
+                    overBudget = true;
+                    return -1;
+                }
+
+                child = Store(childLo, childHi, index, g, (byte)move, bound, hash);
+                asleep[child] = childAsleepNow;
+                nodes[child].Leavers = nodeLeavers & ~(1u << i);
+                nodes[child].Flags = LeaversKnown;
+                if (bound == 0 && g == f)
+                {
+                    return child;
+                }
+
+                Push(child, key);
+            }
+
+            return -1;
+        }
+
+        /// <summary>
         /// Stores the children of the expanded node <paramref name="index"/> that take off the cars woken since:
         /// reached as cheaply by another order of leaves, it may no longer leave them to its siblings. Returns a
         /// cleared position reached at <paramref name="f"/>, or -1.
@@ -948,7 +1061,7 @@ public static partial class BoardSolver
             NoteLeavers(index);
             UpdateSwipes();
             var off = swipeMoves & swipeTakesOff & Pairs(woken[index] & presentCars);
-            woken[index] = 0;
+            nodes[index].Flags &= unchecked((byte)~Pending);
             off &= ~((off & 0x5555_5555_5555_5555UL) << 1);
             var offCars = Cars(off);
             var sleeping = asleep[index];
@@ -971,7 +1084,7 @@ public static partial class BoardSolver
                         known.Move = (byte)move;
                         known.Lift = 0;
                         asleep[child] &= childAsleepNow;
-                        woken[child] = 0;
+                        nodes[child].Flags &= unchecked((byte)~(Pending | Deferring));
                         Push(child);
                     }
                     else if (known.Cost == g && (asleep[child] & ~childAsleepNow) != 0)
@@ -980,12 +1093,7 @@ public static partial class BoardSolver
                         asleep[child] &= childAsleepNow;
                         if ((known.Flags & WasExpanded) != 0)
                         {
-                            if (woken[child] == 0)
-                            {
-                                Push(child, FirstKey(child));
-                            }
-
-                            woken[child] |= waking;
+                            WakeLater(child, waking);
                         }
                     }
 
@@ -1000,7 +1108,6 @@ public static partial class BoardSolver
 
                 child = Store(childLoNow, childHiNow, index, g, (byte)move, bound, hash);
                 asleep[child] = childAsleepNow;
-                woken[child] = 0;
                 nodes[child].Leavers = leavers & ~(1u << i);
                 nodes[child].Flags = LeaversKnown;
                 if (bound == 0 && g == f)
@@ -1177,6 +1284,7 @@ public static partial class BoardSolver
                 Array.Resize(ref nodes, (int)Math.Min((long)stored * 2, Math.Max(maxStates, FirstCapacity)));
                 Array.Resize(ref asleep, nodes.Length);
                 Array.Resize(ref woken, nodes.Length);
+                Array.Resize(ref deferred, nodes.Length);
             }
 
             var index = stored++;
