@@ -82,19 +82,20 @@ public static partial class BoardSolver
         }
 
         /// <summary>
-        /// The moves beyond one per car left that the decoded position needs at least: 0 when its cars can
-        /// leave one by one with nobody shifting, 1 when lifting one car off lets the rest do so (or when
-        /// too many cars are stuck to try each), else 2.
+        /// The moves beyond one per car left that the decoded node <paramref name="index"/> needs at least: 0 when
+        /// its cars can leave one by one with nobody shifting, 1 when lifting one car off lets the rest do so
+        /// (or when too many cars are stuck to try each), else 2. What it finds about the node's cars serves its
+        /// expansion as well (<see cref="NoteLeavers"/>, <see cref="StuckWithout"/>).
         /// </summary>
-        private int ExtraMoves(int left)
+        private int ExtraMoves(int index, int left)
         {
             if (left == 0)
             {
                 return 0;
             }
 
-            var board = occupied;
-            var core = LeaveOneByOne(presentCars, presentCars, ref board);
+            NoteLeavers(index);
+            var core = stuckCars;
             if (core == 0)
             {
                 return 0;
@@ -105,15 +106,10 @@ public static partial class BoardSolver
                 return 1;
             }
 
-            // Lifting a car that leaves anyway changes nothing: try only the cars that cannot leave. Those
-            // are stuck until one is lifted, and then only the cars on the lines it frees may go.
+            // Lifting a car that leaves anyway changes nothing: try only the cars that cannot leave.
             for (var rest = core; rest != 0; rest &= rest - 1)
             {
-                var k = BitOperations.TrailingZeroCount(rest);
-                ref var place = ref here[k];
-                var trial = board & ~place.Cells;
-                var others = core & ~(1u << k);
-                if (LeaveOneByOne(others, place.Freed & others, ref trial) == 0)
+                if (!StuckWithout(BitOperations.TrailingZeroCount(rest)))
                 {
                     return 1;
                 }
@@ -167,12 +163,29 @@ public static partial class BoardSolver
             UInt128 board;
             if ((flags & LeaversKnown) != 0)
             {
-                stuck = presentCars & ~nodes[index].Leavers;
-                board = Shut;
-                for (var rest = stuck; rest != 0; rest &= rest - 1)
+                var gone = nodes[index].Leavers & presentCars;
+                stuck = presentCars & ~gone;
+                var sameLo = Nibbles(stuck & 0xFFFF) & nodes[index].Lo;
+                var sameHi = Nibbles(stuck >> 16) & nodes[index].Hi;
+                if (stuck == stuckCars && sameLo == stuckPlacesLo && sameHi == stuckPlacesHi)
                 {
-                    board |= here[BitOperations.TrailingZeroCount(rest)].Cells;
+                    // The same stuck cars at the same places: the board of the stuck cars and the answers about
+                    // them hold as they are.
+                    leavers = gone;
+                    return;
                 }
+
+                // Fewer cars leave than stay: lift the leavers off the board.
+                board = occupied;
+                for (var rest = gone; rest != 0; rest &= rest - 1)
+                {
+                    board &= ~here[BitOperations.TrailingZeroCount(rest)].Cells;
+                }
+            }
+            else if ((flags & TryFirst) != 0)
+            {
+                board = occupied;
+                stuck = LeaveOneByOne(presentCars, nodes[index].Leavers & presentCars, ref board);
             }
             else
             {
@@ -185,23 +198,8 @@ public static partial class BoardSolver
             leavers = presentCars & ~stuck;
 
             // What StuckWithout answered holds while the stuck cars and their places stay the same.
-            var placesLo = 0UL;
-            var placesHi = 0UL;
-            for (var rest = stuck; rest != 0; rest &= rest - 1)
-            {
-                var i = BitOperations.TrailingZeroCount(rest);
-                if (i < 16)
-                {
-                    placesLo |= 0xFUL << (4 * i);
-                }
-                else
-                {
-                    placesHi |= 0xFUL << (4 * (i - 16));
-                }
-            }
-
-            placesLo &= nodes[index].Lo;
-            placesHi &= nodes[index].Hi;
+            var placesLo = Nibbles(stuck & 0xFFFF) & nodes[index].Lo;
+            var placesHi = Nibbles(stuck >> 16) & nodes[index].Hi;
             if (stuck != stuckCars || placesLo != stuckPlacesLo || placesHi != stuckPlacesHi)
             {
                 stuckCars = stuck;
@@ -210,6 +208,17 @@ public static partial class BoardSolver
                 stuckAsked = 0;
                 stuckAnswered = 0;
             }
+        }
+
+        /// <summary>The four bits of a position's car i, for each bit i of the sixteen of <paramref name="cars"/>.</summary>
+        private static ulong Nibbles(uint cars)
+        {
+            var x = (ulong)cars;
+            x = (x | (x << 24)) & 0x0000_00FF_0000_00FFUL;
+            x = (x | (x << 12)) & 0x000F_000F_000F_000FUL;
+            x = (x | (x << 6)) & 0x0303_0303_0303_0303UL;
+            x = (x | (x << 3)) & 0x1111_1111_1111_1111UL;
+            return x * 0xF;
         }
 
         /// <summary>
@@ -272,9 +281,11 @@ public static partial class BoardSolver
             lines[ownLine[i]] |= run[i] << p;
             var first = crossFirst[i] + p;
             var bit = crossBit[i];
+            var car = 1u << i;
             for (var k = 0; k < length[i]; k++)
             {
                 lines[first + k] |= bit;
+                crossers[first + k] |= car;
             }
 
             if ((mapped[i] & (1u << p)) == 0)
@@ -308,9 +319,11 @@ public static partial class BoardSolver
             lines[ownLine[i]] &= ~(run[i] << p);
             var first = crossFirst[i] + p;
             var bit = ~crossBit[i];
+            var car = ~(1u << i);
             for (var k = 0; k < length[i]; k++)
             {
                 lines[first + k] &= bit;
+                crossers[first + k] &= car;
             }
 
             occupied &= ~here[i].Cells;

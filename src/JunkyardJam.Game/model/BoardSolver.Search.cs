@@ -18,6 +18,16 @@ public static partial class BoardSolver
     /// falls is expanded in full again. Every position is counted once as expanded, however often it is.
     /// </para>
     /// <para>
+    /// Leaving commutes: two cars that can both leave reach the same position whichever leaves first, and so
+    /// do a car's leaving and a shift that neither stands on that car's line nor runs along a line it stands
+    /// on. So each node carries the cars it need not take off (asleep): a sibling, or the node the shift came
+    /// from, takes them off and reaches the same positions as cheaply. Among the leaves of one node, the one
+    /// popped first (the last stored) puts nobody to sleep, so a search that dives is not held back. A node
+    /// reached as cheaply again by an order that had not put a car to sleep wakes it, and a node already
+    /// expanded takes that car off there and then. No position is lost, nor its cost; what is spared is the
+    /// table look-up of every other order of the same leaves, most of the look-ups a hard board makes.
+    /// </para>
+    /// <para>
     /// A thread keeps its last search's arrays for the next, so that the many small searches of play and of
     /// the generator neither allocate nor touch fresh memory.
     /// </para>
@@ -44,6 +54,15 @@ public static partial class BoardSolver
         // the parent's leavers shifted, which leaves the cars stuck in the parent stuck.
         private const byte LeaversAmong = 4;
 
+        // Marks a node whose Leavers are the cars to try first when finding those that leave one by one: it is
+        // its parent with one of the parent's stuck cars shifted, and any other car stuck there stays blocked by
+        // stuck cars until one of those leaves, which tries it in turn.
+        private const byte TryFirst = 8;
+
+        // Marks an expanded node with woken cars to take off (woken) and one with ways off held back (deferred).
+        private const byte Pending = 16;
+        private const byte Deferring = 32;
+
         // Past this many cars that differ from the position decoded last, reading the node afresh is quicker.
         private const int FewestToRead = 6;
 
@@ -52,7 +71,7 @@ public static partial class BoardSolver
 
         // A thread's searches are kept for its next one only while their arrays stay this small, so that one
         // huge search does not hold its memory for good.
-        private const int MostNodesKept = 1 << 16;
+        private const int MostNodesKept = 1 << 18;
 
         [ThreadStatic]
         private static Search? kept;
@@ -68,6 +87,13 @@ public static partial class BoardSolver
         private readonly bool[] robotLow = new bool[MaxCars];
         private readonly bool[] robotHigh = new bool[MaxCars];
 
+        // What a swipe of each car needs, in one place: its own line, its cells as bits along it at position 0,
+        // its length, its last position, and what its ends do.
+        private readonly CarSlide[] slides = new CarSlide[MaxCars];
+        private const byte CrusherLow = 1;
+        private const byte CrusherHigh = 2;
+        private const byte RobotAtEither = 4;
+
         // A car's own line (a row for a horizontal car, a column for a vertical one) and the lines it
         // crosses: lines[ownLine] holds one bit per cell along it; the car sets bit crossBit in the
         // lines crossFirst + p .. crossFirst + p + length - 1 it crosses at axis position p.
@@ -77,6 +103,9 @@ public static partial class BoardSolver
         private readonly int[] run = new int[MaxCars];
         private readonly uint[] lineCars = new uint[MostLines];
         private readonly int[] lines = new int[MostLines];
+
+        // The cars of the decoded position that stand across each line, one bit each.
+        private readonly uint[] crossers = new uint[MostLines];
         private readonly int[] positions = new int[MaxCars];
 
         // The cars on the board in the decoded position, one bit each, and that position; none at first.
@@ -107,8 +136,25 @@ public static partial class BoardSolver
         private readonly byte[] childMove = new byte[4 * MaxCars];
         private readonly byte[] childBound = new byte[4 * MaxCars];
         private readonly bool[] childLeaves = new bool[4 * MaxCars];
+        private readonly uint[] childAsleep = new uint[4 * MaxCars];
 
         private Node[] nodes = new Node[FirstCapacity];
+
+        // The cars each node need not take off first, by node number: taking one off would reach a position
+        // another order of the same leaves reaches as cheaply (see Expand).
+        private uint[] asleep = new uint[FirstCapacity];
+
+        // The cars woken since a node was expanded, whose ways off it still has to take.
+        private uint[] woken = new uint[FirstCapacity];
+
+        // The ways off an expanded node took, all but the last of which it has yet to store (see Expand).
+        private ulong[] deferred = new ulong[FirstCapacity];
+
+        // The nodes TakeOffNow has still to take woken cars off: each node, the cars gone since the decoded
+        // position's move, and the cars woken.
+        private int[] wakeNodes = new int[16];
+        private uint[] wakeRemoved = new uint[16];
+        private uint[] wakeCars = new uint[16];
         private int stored;
 
         private int[]?[] buckets = [];
@@ -122,6 +168,9 @@ public static partial class BoardSolver
         // runs; should it, the search goes back down rather than miss the cheaper position.
         private int floor;
         private bool overBudget;
+
+        // Whether the search has yet to come back to ways off it held back (see Expand).
+        private bool diving;
         private long expanded;
 
         /// <summary>Takes the thread's kept search, or a new one, set up for <paramref name="board"/>.</summary>
@@ -174,10 +223,12 @@ public static partial class BoardSolver
                 throw new ArgumentException($"{crushers?.Length ?? 0} crushers for a {height} x {width} grid, expected {(2 * width) + (2 * height)}", nameof(level));
             }
 
+            table.Reset(maxStates, nodes);
             count = blocks.Length;
             Array.Fill(positions, Gone);
             lineCount = height + width;
             Array.Clear(lines);
+            Array.Clear(crossers);
             Array.Clear(lineCars);
             presentCars = 0;
             changedLines = ~0u;
@@ -188,6 +239,7 @@ public static partial class BoardSolver
             stored = 0;
             floor = int.MaxValue;
             overBudget = false;
+            diving = true;
             expanded = 0;
             var robots = level.useRobotBlocker;
             Span<bool> cells = stackalloc bool[MaxSide * MaxSide];
@@ -242,6 +294,14 @@ public static partial class BoardSolver
                     robotHigh[i] = robots && level.isDownSide && level.blockerColumn == line && Takes(level.robotTags, tag);
                 }
 
+                slides[i] = new CarSlide
+                {
+                    OwnLine = ownLine[i],
+                    Run = run[i],
+                    Length = block.Length,
+                    Last = last[i],
+                    Ends = (byte)((crushLow[i] ? CrusherLow : 0) | (crushHigh[i] ? CrusherHigh : 0) | (robotLow[i] || robotHigh[i] ? RobotAtEither : 0)),
+                };
                 if (i < 16)
                 {
                     startLo |= (ulong)pos << (4 * i);
@@ -278,20 +338,20 @@ public static partial class BoardSolver
                 Array.Clear(stuckAnswers);
                 stuckStamp = 1;
             }
-            table.Reset(maxStates);
         }
 
         public SolverReport Run()
         {
             table.Find(startLo, startHi, nodes, out var hash);
             var root = Store(startLo, startHi, -1, 0, 0, 0, hash);
+            asleep[root] = 0;
             var left = Decode(root);
             if (SomeCarIsShutIn())
             {
                 return Report(SolverStatus.NoSolution, null);
             }
 
-            nodes[root].Bound = (byte)(left + ExtraMoves(left));
+            nodes[root].Bound = (byte)(left + ExtraMoves(root, left));
             Push(root);
             while (floor < buckets.Length)
             {
@@ -303,7 +363,26 @@ public static partial class BoardSolver
                 }
 
                 var index = buckets[key]![--bucketSize[key]];
-                if (Key(index) != key)
+                var flags = nodes[index].Flags;
+                if ((flags & Deferring) != 0 && key == FirstKey(index) - 1)
+                {
+                    diving = false;
+                    var reached = StoreDeferred(index, key / BoundValues);
+                    if (reached >= 0)
+                    {
+                        return Report(SolverStatus.Solved, Path(reached));
+                    }
+
+                    if (overBudget)
+                    {
+                        return Report(SolverStatus.OutOfBudget, null);
+                    }
+
+                    continue;
+                }
+
+                var wake = (flags & Pending) != 0 && key == FirstKey(index);
+                if (!wake && Key(index) != key)
                 {
                     // Reached again more cheaply, or its bound counted in full, since this entry was made.
                     continue;
@@ -321,7 +400,7 @@ public static partial class BoardSolver
                 {
                     // Count the full bound only now that the position is first in line; most positions
                     // stored are never popped before the search ends.
-                    var full = left + ExtraMoves(left);
+                    var full = left + ExtraMoves(index, left);
                     nodes[index].Bound = (byte)full;
                     if (Key(index) != key)
                     {
@@ -336,7 +415,7 @@ public static partial class BoardSolver
                     expanded++;
                 }
 
-                var goal = Expand(index, f);
+                var goal = wake ? TakeOffWoken(index, f) : Expand(index, f);
                 if (goal >= 0)
                 {
                     return Report(SolverStatus.Solved, Path(goal));
@@ -414,6 +493,7 @@ public static partial class BoardSolver
             decodedLo = lo;
             decodedHi = hi;
             Array.Clear(lines);
+            Array.Clear(crossers);
             var board = Shut;
             var left = 0;
             var present = 0u;
@@ -439,9 +519,11 @@ public static partial class BoardSolver
                 lines[ownLine[i]] |= run[i] << p;
                 var first = crossFirst[i] + p;
                 var bit = crossBit[i];
+                var car = 1u << i;
                 for (var k = 0; k < length[i]; k++)
                 {
                     lines[first + k] |= bit;
+                    crossers[first + k] |= car;
                 }
             }
 
@@ -536,22 +618,28 @@ public static partial class BoardSolver
             // The swipes fall in the four groups of the list above, each with one bound for all its children.
             var moves = swipeMoves & Pairs(presentCars);
             var off = moves & swipeTakesOff;
-            var shifts = moves & ~off;
+
+            // Both ways off leave the same position behind: keep the low one.
+            off &= ~((off & 0x5555_5555_5555_5555UL) << 1);
+            var sleeping = asleep[index];
+            if (sleeping != 0)
+            {
+                off &= ~Pairs(sleeping);
+            }
+
+            var shifts = moves & ~swipeTakesOff;
             var leaverShifts = shifts & Pairs(leavers);
             var stuckShifts = shifts & ~leaverShifts;
             var stuckBehind = 0UL;
             if (stuckShifts != 0 && parentBound <= left + 1)
             {
-                for (var rest = stuckShifts; rest != 0; rest &= rest - 1)
+                var cars = Cars(stuckShifts);
+                for (var rest = cars & ~stuckAsked; rest != 0; rest &= rest - 1)
                 {
-                    var i = BitOperations.TrailingZeroCount(rest) >> 1;
-                    if (StuckWithout(i))
-                    {
-                        stuckBehind |= 3UL << (2 * i);
-                    }
+                    StuckWithout(BitOperations.TrailingZeroCount(rest));
                 }
 
-                stuckBehind &= stuckShifts;
+                stuckBehind = Pairs(cars & stuckAnswered) & stuckShifts;
             }
 
             var next = int.MaxValue;
@@ -561,13 +649,27 @@ public static partial class BoardSolver
             Sort(stuckShifts & ~stuckBehind, g + (screen & ~Screened), f, again, ref keptShifts, ref next);
             var keptOff = 0UL;
             Sort(off, g + parentBound - 1, f, again, ref keptOff, ref next);
+            var offCars = keptOff == 0 ? 0 : Cars(keptOff);
+
+            // A shift that neither stands on the line of a car that may leave, nor runs along a line that car
+            // stands on, makes the same position before or after that car's leaving: the car sleeps in its child.
+            var allOff = moves & swipeTakesOff;
+            var shiftSleep = keptShifts == 0 ? 0 : asleep[index] | (allOff == 0 ? 0 : Cars(allOff));
+
+            // A search that dives through the last way off, popped first, to a cleared board never needs the
+            // others. While it dives, only that one is stored now: the node holds the others back in the bucket
+            // just below it, where their entries would lie, and stores them should the search come back there.
+            // Once it has come back, it stores every way off at once again, as holding back only costs then.
+            var firstLeave = BitOperations.PopCount(keptShifts);
+            var deferring = diving && !again && BitOperations.PopCount(keptOff) > 1;
+            var storedOff = deferring ? 1UL << (63 - BitOperations.LeadingZeroCount(keptOff)) : keptOff;
 
             // Shifts first, then the ways off, each by car and direction: the order the node numbers take.
             var children = 0;
             for (var pass = 0; pass < 2; pass++)
             {
                 var leaves = pass == 1;
-                for (var rest = leaves ? keptOff : keptShifts; rest != 0; rest &= rest - 1)
+                for (var rest = leaves ? storedOff : keptShifts; rest != 0; rest &= rest - 1)
                 {
                     var move = BitOperations.TrailingZeroCount(rest);
                     var i = move >> 1;
@@ -585,13 +687,28 @@ public static partial class BoardSolver
                     childMove[children] = (byte)move;
                     childBound[children] = bound;
                     childLeaves[children] = leaves;
+                    childAsleep[children] = leaves ? sleeping | (offCars & ~((2u << i) - 1))
+                        : shiftSleep == 0 ? 0 : shiftSleep & ~ShiftMeets(i, slideTo[move]);
                     children++;
                 }
             }
 
-            table.Fetch(childHash, children, nodes);
+            if (children > 2)
+            {
+                table.Fetch(childHash, children, nodes);
+            }
+
             for (var c = 0; c < children; c++)
             {
+                if (c == firstLeave && deferring)
+                {
+                    // What the node's cars do is known for good now: its leavers serve the ways off it stores later.
+                    deferred[index] = keptOff;
+                    nodes[index].Leavers = leavers;
+                    nodes[index].Flags = (byte)((nodes[index].Flags & (WasExpanded | Pending)) | LeaversKnown | Deferring);
+                    Push(index, FirstKey(index) - 1);
+                }
+
                 var child = table.Find(childLo[c], childHi[c], childHash[c], nodes);
                 if (child >= 0)
                 {
@@ -602,7 +719,29 @@ public static partial class BoardSolver
                         known.Parent = index;
                         known.Move = childMove[c];
                         known.Lift = 0;
+                        asleep[child] &= childAsleep[c];
+                        nodes[child].Flags &= unchecked((byte)~(Pending | Deferring));
                         Push(child);
+                    }
+                    else if (known.Cost == g && (asleep[child] & ~childAsleep[c]) != 0)
+                    {
+                        // Reached as cheaply by an order that has not taken these cars off yet: they wake, and
+                        // a node already expanded takes them off now.
+                        var waking = asleep[child] & ~childAsleep[c];
+                        asleep[child] &= childAsleep[c];
+                        if ((known.Flags & WasExpanded) != 0)
+                        {
+                            waking = TakeOffNow(child, childMove[c], waking);
+                            if (overBudget)
+                            {
+                                return -1;
+                            }
+
+                            if (waking != 0)
+                            {
+                                WakeLater(child, waking);
+                            }
+                        }
                     }
 
                     continue;
@@ -615,6 +754,7 @@ public static partial class BoardSolver
                 }
 
                 child = Store(childLo[c], childHi[c], index, g, childMove[c], childBound[c], childHash[c]);
+                asleep[child] = childAsleep[c];
                 var car = childMove[c] >> 1;
                 if (childLeaves[c])
                 {
@@ -630,8 +770,16 @@ public static partial class BoardSolver
                     nodes[child].Leavers = leavers;
                     nodes[child].Flags = LeaversAmong;
                 }
+                else
+                {
+                    // Besides the parent's leavers, only the car that shifted and the stuck cars on the lines it
+                    // left may leave before some other car does.
+                    nodes[child].Leavers = leavers | (here[car].Freed & presentCars) | (1u << car);
+                    nodes[child].Flags = TryFirst;
+                }
 
-                Push(child);
+                var b = childBound[c] & ~Screened;
+                Push(child, ((g + b) * BoundValues) + b);
             }
 
             if (next != int.MaxValue)
@@ -641,6 +789,351 @@ public static partial class BoardSolver
             }
 
             return -1;
+        }
+
+        /// <summary>
+        /// Stores the children of node <paramref name="child"/>, one <paramref name="move"/> from the decoded position
+        /// and expanded already, that take off the woken cars <paramref name="waking"/>, and in turn those of any
+        /// such child met already expanded whose cars wake too. Returns the cars it could not take off from
+        /// here, left for the node's next pop; none so far, as a car asleep can always leave.
+        /// </summary>
+        private uint TakeOffNow(int child, int move, uint waking)
+        {
+            var i = move >> 1;
+            var from = positions[i];
+            var to = (int)slideTo[move];
+            var left = 0u;
+            var pending = 0;
+            PushWake(ref pending, child, 0, waking);
+            while (pending > 0)
+            {
+                pending--;
+                var node = wakeNodes[pending];
+                var removed = wakeRemoved[pending];
+                var cars = wakeCars[pending];
+                ref var known = ref nodes[node];
+                var lo = known.Lo;
+                var hi = known.Hi;
+                var g = known.Cost + 1;
+                var bound = (byte)(Bound(node) - 1);
+                var flags = (byte)(known.Flags & (LeaversKnown | LeaversAmong));
+                var nodeLeavers = known.Leavers;
+                var sleeping = asleep[node];
+                for (; cars != 0; cars &= cars - 1)
+                {
+                    var y = BitOperations.TrailingZeroCount(cars);
+                    var at = y == i ? to : positions[y];
+                    var others = OthersOn(y, at, i, from, to, removed);
+                    var way = Slide(y, at, false, others) == Gone ? 0 : Slide(y, at, true, others) == Gone ? 1 : -1;
+                    if (way < 0)
+                    {
+                        if (node == child)
+                        {
+                            left |= 1u << y;
+                        }
+                        else
+                        {
+                            WakeLater(node, 1u << y);
+                        }
+
+                        continue;
+                    }
+
+                    var childLo = y < 16 ? lo | (0xFUL << (4 * y)) : lo;
+                    var childHi = y < 16 ? hi : hi | (0xFUL << (4 * (y - 16)));
+                    var grandchild = table.Find(childLo, childHi, nodes, out var hash);
+                    if (grandchild >= 0)
+                    {
+                        ref var met = ref nodes[grandchild];
+                        if (met.Cost > g)
+                        {
+                            met.Cost = g;
+                            met.Parent = node;
+                            met.Move = (byte)((2 * y) + way);
+                            met.Lift = 0;
+                            asleep[grandchild] &= sleeping;
+                            nodes[grandchild].Flags &= unchecked((byte)~(Pending | Deferring));
+                            Push(grandchild);
+                        }
+                        else if (met.Cost == g && (asleep[grandchild] & ~sleeping) != 0)
+                        {
+                            var more = asleep[grandchild] & ~sleeping;
+                            asleep[grandchild] &= sleeping;
+                            if ((met.Flags & WasExpanded) != 0)
+                            {
+                                PushWake(ref pending, grandchild, removed | (1u << y), more);
+                            }
+                        }
+
+                        continue;
+                    }
+
+                    if (stored >= maxStates)
+                    {
+                        overBudget = true;
+                        return 0;
+                    }
+
+                    grandchild = Store(childLo, childHi, node, g, (byte)((2 * y) + way), bound, hash);
+                    asleep[grandchild] = sleeping;
+                    nodes[grandchild].Leavers = nodeLeavers & ~(1u << y);
+                    nodes[grandchild].Flags = flags;
+                    Push(grandchild);
+                }
+            }
+
+            return left;
+        }
+
+        /// <summary>Queues node <paramref name="node"/>, the decoded position moved and without <paramref name="removed"/>, to take off <paramref name="cars"/>.</summary>
+        private void PushWake(ref int pending, int node, uint removed, uint cars)
+        {
+            if (pending == wakeNodes.Length)
+            {
+                Array.Resize(ref wakeNodes, 2 * pending);
+                Array.Resize(ref wakeRemoved, 2 * pending);
+                Array.Resize(ref wakeCars, 2 * pending);
+            }
+
+            wakeNodes[pending] = node;
+            wakeRemoved[pending] = removed;
+            wakeCars[pending] = cars;
+            pending++;
+        }
+
+        /// <summary>Leaves the woken <paramref name="cars"/> of expanded node <paramref name="node"/> for its next pop, at its own f.</summary>
+        private void WakeLater(int node, uint cars)
+        {
+            if ((nodes[node].Flags & Pending) == 0)
+            {
+                woken[node] = 0;
+                nodes[node].Flags |= Pending;
+                Push(node, FirstKey(node));
+            }
+
+            woken[node] |= cars;
+        }
+
+        /// <summary>
+        /// The cells of car <paramref name="y"/>'s own line taken by the other cars, after car <paramref name="i"/> of the
+        /// decoded position has moved from <paramref name="from"/> to <paramref name="to"/> and the cars of
+        /// <paramref name="removed"/> have left; car y stands at <paramref name="at"/>.
+        /// </summary>
+        private int OthersOn(int y, int at, int i, int from, int to, uint removed)
+        {
+            var line = ownLine[y];
+            if ((removed & (1u << i)) != 0)
+            {
+                to = Gone;
+            }
+
+            int others;
+            if (y == i)
+            {
+                others = lines[line] & ~(run[i] << from);
+            }
+            else
+            {
+                others = lines[line] & ~(run[y] << at);
+                if (ownLine[i] == line)
+                {
+                    others &= ~(run[i] << from);
+                    if (to != Gone)
+                    {
+                        others |= run[i] << to;
+                    }
+                }
+                else
+                {
+                    if ((uint)(line - crossFirst[i] - from) < (uint)length[i])
+                    {
+                        others &= ~crossBit[i];
+                    }
+
+                    if (to != Gone && (uint)(line - crossFirst[i] - to) < (uint)length[i])
+                    {
+                        others |= crossBit[i];
+                    }
+                }
+            }
+
+            for (removed &= ~(1u << i); removed != 0; removed &= removed - 1)
+            {
+                var r = BitOperations.TrailingZeroCount(removed);
+                var pr = positions[r];
+                if (ownLine[r] == line)
+                {
+                    others &= ~(run[r] << pr);
+                }
+                else if ((uint)(line - crossFirst[r] - pr) < (uint)length[r])
+                {
+                    others &= ~crossBit[r];
+                }
+            }
+
+            return others;
+        }
+
+        /// <summary>
+        /// Stores the ways off that node <paramref name="index"/> held back (see Expand), all it took at its
+        /// expansion but the last, now that the search has come back to them; the node need not be decoded, as
+        /// a car's leaving only blanks its place. Returns a cleared position reached at <paramref name="f"/>, or -1.
+        /// </summary>
+        private int StoreDeferred(int index, int f)
+        {
+            var swipes = deferred[index];
+            ref var node = ref nodes[index];
+            node.Flags &= unchecked((byte)~Deferring);
+            var lo = node.Lo;
+            var hi = node.Hi;
+            var g = node.Cost + 1;
+            var bound = (byte)(Bound(index) - 1);
+            var nodeLeavers = node.Leavers;
+            var offCars = Cars(swipes);
+            var sleeping = asleep[index];
+            var key = ((g + bound) * BoundValues) + bound;
+            for (var rest = swipes & ~(1UL << (63 - BitOperations.LeadingZeroCount(swipes))); rest != 0; rest &= rest - 1)
+            {
+                var move = BitOperations.TrailingZeroCount(rest);
+                var i = move >> 1;
+                var childLo = i < 16 ? lo | (0xFUL << (4 * i)) : lo;
+                var childHi = i < 16 ? hi : hi | (0xFUL << (4 * (i - 16)));
+                var childAsleepNow = sleeping | (offCars & ~((2u << i) - 1));
+                var child = table.Find(childLo, childHi, nodes, out var hash);
+                if (child >= 0)
+                {
+                    ref var known = ref nodes[child];
+                    if (known.Cost > g)
+                    {
+                        known.Cost = g;
+                        known.Parent = index;
+                        known.Move = (byte)move;
+                        known.Lift = 0;
+                        asleep[child] &= childAsleepNow;
+                        nodes[child].Flags &= unchecked((byte)~(Pending | Deferring));
+                        Push(child);
+                    }
+                    else if (known.Cost == g && (asleep[child] & ~childAsleepNow) != 0)
+                    {
+                        var waking = asleep[child] & ~childAsleepNow;
+                        asleep[child] &= childAsleepNow;
+                        if ((known.Flags & WasExpanded) != 0)
+                        {
+                            WakeLater(child, waking);
+                        }
+                    }
+
+                    continue;
+                }
+
+                if (stored >= maxStates)
+                {
+                    overBudget = true;
+                    return -1;
+                }
+
+                child = Store(childLo, childHi, index, g, (byte)move, bound, hash);
+                asleep[child] = childAsleepNow;
+                nodes[child].Leavers = nodeLeavers & ~(1u << i);
+                nodes[child].Flags = LeaversKnown;
+                if (bound == 0 && g == f)
+                {
+                    return child;
+                }
+
+                Push(child, key);
+            }
+
+            return -1;
+        }
+
+        /// <summary>
+        /// Stores the children of the expanded node <paramref name="index"/> that take off the cars woken since:
+        /// reached as cheaply by another order of leaves, it may no longer leave them to its siblings. Returns a
+        /// cleared position reached at <paramref name="f"/>, or -1.
+        /// </summary>
+        private int TakeOffWoken(int index, int f)
+        {
+            var lo = nodes[index].Lo;
+            var hi = nodes[index].Hi;
+            var g = nodes[index].Cost + 1;
+            var bound = (byte)(Bound(index) - 1);
+            NoteLeavers(index);
+            UpdateSwipes();
+            var off = swipeMoves & swipeTakesOff & Pairs(woken[index] & presentCars);
+            nodes[index].Flags &= unchecked((byte)~Pending);
+            off &= ~((off & 0x5555_5555_5555_5555UL) << 1);
+            var offCars = Cars(off);
+            var sleeping = asleep[index];
+            for (var rest = off; rest != 0; rest &= rest - 1)
+            {
+                var move = BitOperations.TrailingZeroCount(rest);
+                var i = move >> 1;
+                var change = (ulong)(positions[i] ^ slideTo[move]);
+                var childLoNow = i < 16 ? lo ^ (change << (4 * i)) : lo;
+                var childHiNow = i < 16 ? hi : hi ^ (change << (4 * (i - 16)));
+                var childAsleepNow = sleeping | (offCars & ~((2u << i) - 1));
+                var child = table.Find(childLoNow, childHiNow, nodes, out var hash);
+                if (child >= 0)
+                {
+                    ref var known = ref nodes[child];
+                    if (known.Cost > g)
+                    {
+                        known.Cost = g;
+                        known.Parent = index;
+                        known.Move = (byte)move;
+                        known.Lift = 0;
+                        asleep[child] &= childAsleepNow;
+                        nodes[child].Flags &= unchecked((byte)~(Pending | Deferring));
+                        Push(child);
+                    }
+                    else if (known.Cost == g && (asleep[child] & ~childAsleepNow) != 0)
+                    {
+                        var waking = asleep[child] & ~childAsleepNow;
+                        asleep[child] &= childAsleepNow;
+                        if ((known.Flags & WasExpanded) != 0)
+                        {
+                            WakeLater(child, waking);
+                        }
+                    }
+
+                    continue;
+                }
+
+                if (stored >= maxStates)
+                {
+                    overBudget = true;
+                    return -1;
+                }
+
+                child = Store(childLoNow, childHiNow, index, g, (byte)move, bound, hash);
+                asleep[child] = childAsleepNow;
+                nodes[child].Leavers = leavers & ~(1u << i);
+                nodes[child].Flags = LeaversKnown;
+                if (bound == 0 && g == f)
+                {
+                    return child;
+                }
+
+                Push(child);
+            }
+
+            return -1;
+        }
+
+        /// <summary>
+        /// The cars whose leaving may change, or be changed by, car <paramref name="i"/> of the decoded position
+        /// shifting to <paramref name="to"/>: those whose own lines it stands on before or after, and those
+        /// standing on its own line.
+        /// </summary>
+        private uint ShiftMeets(int i, int to)
+        {
+            if ((mapped[i] & (1u << to)) == 0)
+            {
+                MapPlace(i, to);
+            }
+
+            return here[i].Freed | placeAt[(i * MaxSide) + to].Freed | crossers[ownLine[i]] | (1u << i);
         }
 
         /// <summary>
@@ -662,19 +1155,48 @@ public static partial class BoardSolver
             for (cars &= presentCars; cars != 0; cars &= cars - 1)
             {
                 var i = BitOperations.TrailingZeroCount(cars);
+                ref var car = ref slides[i];
                 var p = positions[i];
-                var others = lines[ownLine[i]] & ~(run[i] << p);
-                var down = Slide(i, p, false, others);
-                var up = Slide(i, p, true, others);
+                var others = lines[car.OwnLine] & ~(car.Run << p);
+                int down;
+                int up;
+                if ((car.Ends & RobotAtEither) != 0)
+                {
+                    down = Slide(i, p, false, others);
+                    up = Slide(i, p, true, others);
+                }
+                else
+                {
+                    // No robot: a car slides to the next car or the edge, where the crusher may take it.
+                    down = FreeDown(others, p);
+                    down = down == 0 && (car.Ends & CrusherLow) != 0 ? Gone : down;
+                    var ahead = others >> (p + car.Length);
+                    up = ahead == 0 ? car.Last : p + BitOperations.TrailingZeroCount(ahead);
+                    up = up == car.Last && (car.Ends & CrusherHigh) != 0 ? Gone : up;
+                }
+
                 slideTo[2 * i] = (byte)down;
                 slideTo[(2 * i) + 1] = (byte)up;
-                var both = 3UL << (2 * i);
-                moves = (moves & ~both) | ((down != p ? 1UL : 0) << (2 * i)) | ((up != p ? 2UL : 0) << (2 * i));
-                off = (off & ~both) | ((down == Gone ? 1UL : 0) << (2 * i)) | ((up == Gone ? 2UL : 0) << (2 * i));
+                var shift = 2 * i;
+                var movesIt = (down != p ? 1UL : 0) | (up != p ? 2UL : 0);
+                var takesOff = (down == Gone ? 1UL : 0) | (up == Gone ? 2UL : 0);
+                moves = (moves & ~(3UL << shift)) | (movesIt << shift);
+                off = (off & ~(3UL << shift)) | (takesOff << shift);
             }
 
             swipeMoves = moves;
             swipeTakesOff = off;
+        }
+
+        /// <summary>The cars i with either swipe bit, 2i or 2i + 1, in <paramref name="swipes"/>.</summary>
+        private static uint Cars(ulong swipes)
+        {
+            var x = (swipes | (swipes >> 1)) & 0x5555_5555_5555_5555UL;
+            x = (x | (x >> 1)) & 0x3333_3333_3333_3333UL;
+            x = (x | (x >> 2)) & 0x0F0F_0F0F_0F0F_0F0FUL;
+            x = (x | (x >> 4)) & 0x00FF_00FF_00FF_00FFUL;
+            x = (x | (x >> 8)) & 0x0000_FFFF_0000_FFFFUL;
+            return (uint)(x | (x >> 16));
         }
 
         /// <summary>Both swipes' bits, 2i and 2i + 1, of each car i in <paramref name="cars"/>.</summary>
@@ -760,6 +1282,9 @@ public static partial class BoardSolver
             if (stored == nodes.Length)
             {
                 Array.Resize(ref nodes, (int)Math.Min((long)stored * 2, Math.Max(maxStates, FirstCapacity)));
+                Array.Resize(ref asleep, nodes.Length);
+                Array.Resize(ref woken, nodes.Length);
+                Array.Resize(ref deferred, nodes.Length);
             }
 
             var index = stored++;
@@ -775,9 +1300,17 @@ public static partial class BoardSolver
             return ((nodes[index].Cost + h + nodes[index].Lift) * BoundValues) + h;
         }
 
-        private void Push(int index)
+        /// <summary>The open list's bucket for node <paramref name="index"/> at its own f, before any lift.</summary>
+        private int FirstKey(int index)
         {
-            var key = Key(index);
+            var h = Bound(index);
+            return ((nodes[index].Cost + h) * BoundValues) + h;
+        }
+
+        private void Push(int index) => Push(index, Key(index));
+
+        private void Push(int index, int key)
+        {
             if (key >= buckets.Length)
             {
                 // Room for the next f as well, where the children of a search that dives go.
@@ -830,6 +1363,16 @@ public static partial class BoardSolver
 
             return false;
         }
+    }
+
+    /// <summary>What a swipe of one car needs: see Search.slides.</summary>
+    private struct CarSlide
+    {
+        public int OwnLine;
+        public int Run;
+        public int Length;
+        public int Last;
+        public byte Ends;
     }
 
     /// <summary>

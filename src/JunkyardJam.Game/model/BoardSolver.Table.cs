@@ -8,8 +8,9 @@ public static partial class BoardSolver
     /// hash (0 is free), so most probes settle without reading the node. It starts small, so the many small
     /// searches of play cost little, and doubles while it fills up to half; the budget fixes its largest size
     /// (twice the budget's states, rounded up to a power of two), so memory stays within the budget. A table
-    /// kept for the next search is emptied, not made anew, unless it has grown past what a small search
-    /// needs, when emptying it would cost more than the search.
+    /// kept for the next search is emptied, not made anew, so that a thread's searches size it once: slot by
+    /// slot when the last search filled few of its slots, as a small search after a large one would spend
+    /// longer clearing the whole than searching. Only a table grown past <see cref="MostKept"/> slots is dropped.
     /// </summary>
     private sealed class PositionTable
     {
@@ -18,7 +19,7 @@ public static partial class BoardSolver
         private const int FirstSize = 512;
 
         // The most slots a table keeps for the next search; a larger one is dropped.
-        public const int MostKept = 1 << 15;
+        public const int MostKept = 1 << 19;
 
         private int largest;
         private ulong[] slots = new ulong[FirstSize];
@@ -34,8 +35,12 @@ public static partial class BoardSolver
         /// <summary>How many slots the table has now.</summary>
         public int Slots => slots.Length;
 
-        /// <summary>Empties the table for a search of at most <paramref name="maxStates"/> positions.</summary>
-        public void Reset(int maxStates)
+        /// <summary>
+        /// Empties the table for a search of at most <paramref name="maxStates"/> positions. The last search's
+        /// positions, <paramref name="nodes"/>, show which slots it filled: a large table that held few is
+        /// emptied slot by slot rather than whole.
+        /// </summary>
+        public void Reset(int maxStates, Node[] nodes)
         {
             largest = (int)Math.Min(1L << 30, (long)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)maxStates) * 2);
             freeAt = -1;
@@ -43,6 +48,19 @@ public static partial class BoardSolver
             {
                 slots = new ulong[FirstSize];
                 shift = 64 - System.Numerics.BitOperations.Log2(FirstSize);
+            }
+            else if (used > 0 && used * 16 < slots.Length)
+            {
+                // Every filled slot lies in a run that starts at some position's own slot and ends at a free
+                // one, so clearing each run from its positions' own slots on clears them all.
+                var mask = slots.Length - 1;
+                for (var n = 0; n < used; n++)
+                {
+                    for (var at = (int)(Hash(nodes[n].Lo, nodes[n].Hi) >> shift); slots[at] != 0; at = (at + 1) & mask)
+                    {
+                        slots[at] = 0;
+                    }
+                }
             }
             else if (used > 0)
             {

@@ -45,6 +45,30 @@ public class BoardSolverAgainstBreadthFirstTests
 
     }
 
+    /// <summary>
+    /// Boards picked because the search meets the same position again by another order of leaves, after
+    /// having taken cars off it one way (some of them have no solution, and say so only once every position
+    /// is tried), or reaches a position again more cheaply: the cases where a search that skips orders of
+    /// leaves could lose a position.
+    /// </summary>
+    [Theory]
+    [InlineData(4, 5, 11, false, 4022UL)]
+    [InlineData(5, 4, 10, true, 15702UL)]
+    [InlineData(4, 4, 10, false, 2155UL)]
+    [InlineData(5, 4, 11, true, 1722UL)]
+    [InlineData(5, 4, 11, true, 302UL)]
+    [InlineData(5, 5, 12, false, 987UL)]
+    public void Where_orders_of_leaves_meet_again_both_searches_agree(int rows, int columns, int cars, bool robot, ulong seed)
+    {
+        var (blocks, tags, level) = BreadthFirstOracle.RandomBoard(seed, rows, columns, cars, robot);
+        var oracle = new BreadthFirstOracle(blocks, tags, level);
+
+        var report = BoardSolver.SolveWithin(new Board((Block[])blocks.Clone(), columns, rows), tags, level, SolverBudget.Default);
+
+        Assert.Equal(oracle.FewestMoves(), report.Result?.MoveCount ?? -1);
+        Assert.True(report.Result is null || oracle.Clears(report.Result.Moves), "the solver's moves do not clear the board");
+    }
+
     public static TheoryData<int> SmallShippedLevels => new(Enumerable.Range(1, LastSmallLevel));
 
     /// <summary>
