@@ -1333,7 +1333,7 @@ public static partial class BoardSolver
 
         private SolverResult Path(int index)
         {
-            var moves = new List<SolverMove>();
+            var moves = new List<SolverMove>(nodes[index].Cost);
             for (var at = index; nodes[at].Parent >= 0; at = nodes[at].Parent)
             {
                 var car = nodes[at].Move >> 1;
