@@ -583,7 +583,9 @@ public static partial class BoardSolver
         /// can beat, or -1. On the node's first expansion at its cost that is every child up to
         /// <paramref name="f"/>; when it comes back at a lift, only those of exactly <paramref name="f"/>, as
         /// the ones below were stored before. The node is queued again at the lowest f of the children still
-        /// held back. The leavers are queued last, so that among equal f they are popped first.
+        /// held back. The leavers are queued last, so that among equal f they are popped first. Cars asleep in the
+        /// node are not taken off, and while the search dives only the last way off is stored at once (see
+        /// <see cref="StoreDeferred"/>).
         /// <para>
         /// Each child's bound comes from its parent's, never above the bound counted in full:
         /// <list type="bullet">
