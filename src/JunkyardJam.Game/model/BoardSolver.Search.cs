@@ -986,64 +986,20 @@ public static partial class BoardSolver
             var swipes = deferred[index];
             ref var node = ref nodes[index];
             node.Flags &= unchecked((byte)~Deferring);
-            var lo = node.Lo;
-            var hi = node.Hi;
             var g = node.Cost + 1;
             var bound = (byte)(Bound(index) - 1);
             var nodeLeavers = node.Leavers;
             var offCars = Cars(swipes);
             var sleeping = asleep[index];
-            var key = ((g + bound) * BoundValues) + bound;
             for (var rest = swipes & ~(1UL << (63 - BitOperations.LeadingZeroCount(swipes))); rest != 0; rest &= rest - 1)
             {
                 var move = BitOperations.TrailingZeroCount(rest);
                 var i = move >> 1;
-                var childLo = i < 16 ? lo | (0xFUL << (4 * i)) : lo;
-                var childHi = i < 16 ? hi : hi | (0xFUL << (4 * (i - 16)));
-                var childAsleepNow = sleeping | (offCars & ~((2u << i) - 1));
-                var child = table.Find(childLo, childHi, nodes, out var hash);
-                if (child >= 0)
-                {
-                    ref var known = ref nodes[child];
-                    if (known.Cost > g)
-                    {
-                        known.Cost = g;
-                        known.Parent = index;
-                        known.Move = (byte)move;
-                        known.Lift = 0;
-                        asleep[child] &= childAsleepNow;
-                        nodes[child].Flags &= unchecked((byte)~(Pending | Deferring));
-                        Push(child);
-                    }
-                    else if (known.Cost == g && (asleep[child] & ~childAsleepNow) != 0)
-                    {
-                        var waking = asleep[child] & ~childAsleepNow;
-                        asleep[child] &= childAsleepNow;
-                        if ((known.Flags & WasExpanded) != 0)
-                        {
-                            WakeLater(child, waking);
-                        }
-                    }
-
-                    continue;
-                }
-
-                if (stored >= maxStates)
-                {
-                    overBudget = true;
-                    return -1;
-                }
-
-                child = Store(childLo, childHi, index, g, (byte)move, bound, hash);
-                asleep[child] = childAsleepNow;
-                nodes[child].Leavers = nodeLeavers & ~(1u << i);
-                nodes[child].Flags = LeaversKnown;
-                if (bound == 0 && g == f)
+                var child = StoreLeave(index, move, g, bound, sleeping | (offCars & ~((2u << i) - 1)), nodeLeavers & ~(1u << i));
+                if (overBudget || (child >= 0 && bound == 0 && g == f))
                 {
                     return child;
                 }
-
-                Push(child, key);
             }
 
             return -1;
@@ -1056,8 +1012,6 @@ public static partial class BoardSolver
         /// </summary>
         private int TakeOffWoken(int index, int f)
         {
-            var lo = nodes[index].Lo;
-            var hi = nodes[index].Hi;
             var g = nodes[index].Cost + 1;
             var bound = (byte)(Bound(index) - 1);
             NoteLeavers(index);
@@ -1071,56 +1025,68 @@ public static partial class BoardSolver
             {
                 var move = BitOperations.TrailingZeroCount(rest);
                 var i = move >> 1;
-                var change = (ulong)(positions[i] ^ slideTo[move]);
-                var childLoNow = i < 16 ? lo ^ (change << (4 * i)) : lo;
-                var childHiNow = i < 16 ? hi : hi ^ (change << (4 * (i - 16)));
-                var childAsleepNow = sleeping | (offCars & ~((2u << i) - 1));
-                var child = table.Find(childLoNow, childHiNow, nodes, out var hash);
-                if (child >= 0)
-                {
-                    ref var known = ref nodes[child];
-                    if (known.Cost > g)
-                    {
-                        known.Cost = g;
-                        known.Parent = index;
-                        known.Move = (byte)move;
-                        known.Lift = 0;
-                        asleep[child] &= childAsleepNow;
-                        nodes[child].Flags &= unchecked((byte)~(Pending | Deferring));
-                        Push(child);
-                    }
-                    else if (known.Cost == g && (asleep[child] & ~childAsleepNow) != 0)
-                    {
-                        var waking = asleep[child] & ~childAsleepNow;
-                        asleep[child] &= childAsleepNow;
-                        if ((known.Flags & WasExpanded) != 0)
-                        {
-                            WakeLater(child, waking);
-                        }
-                    }
-
-                    continue;
-                }
-
-                if (stored >= maxStates)
-                {
-                    overBudget = true;
-                    return -1;
-                }
-
-                child = Store(childLoNow, childHiNow, index, g, (byte)move, bound, hash);
-                asleep[child] = childAsleepNow;
-                nodes[child].Leavers = leavers & ~(1u << i);
-                nodes[child].Flags = LeaversKnown;
-                if (bound == 0 && g == f)
+                var child = StoreLeave(index, move, g, bound, sleeping | (offCars & ~((2u << i) - 1)), leavers & ~(1u << i));
+                if (overBudget || (child >= 0 && bound == 0 && g == f))
                 {
                     return child;
                 }
-
-                Push(child);
             }
 
             return -1;
+        }
+
+        /// <summary>
+        /// Stores or improves node <paramref name="index"/>'s child that takes off the car of <paramref name="move"/>,
+        /// at cost <paramref name="g"/> with bound <paramref name="bound"/>, asleep <paramref name="childAsleep"/>
+        /// and leavers <paramref name="childLeavers"/>. Returns the child when newly stored, else -1; past the
+        /// budget it stores nothing and sets overBudget.
+        /// </summary>
+        private int StoreLeave(int index, int move, int g, byte bound, uint childAsleep, uint childLeavers)
+        {
+            var i = move >> 1;
+            var lo = nodes[index].Lo;
+            var hi = nodes[index].Hi;
+            var childLo = i < 16 ? lo | (0xFUL << (4 * i)) : lo;
+            var childHi = i < 16 ? hi : hi | (0xFUL << (4 * (i - 16)));
+            var child = table.Find(childLo, childHi, nodes, out var hash);
+            if (child >= 0)
+            {
+                ref var known = ref nodes[child];
+                if (known.Cost > g)
+                {
+                    known.Cost = g;
+                    known.Parent = index;
+                    known.Move = (byte)move;
+                    known.Lift = 0;
+                    asleep[child] &= childAsleep;
+                    known.Flags &= unchecked((byte)~(Pending | Deferring));
+                    Push(child);
+                }
+                else if (known.Cost == g && (asleep[child] & ~childAsleep) != 0)
+                {
+                    var waking = asleep[child] & ~childAsleep;
+                    asleep[child] &= childAsleep;
+                    if ((known.Flags & WasExpanded) != 0)
+                    {
+                        WakeLater(child, waking);
+                    }
+                }
+
+                return -1;
+            }
+
+            if (stored >= maxStates)
+            {
+                overBudget = true;
+                return -1;
+            }
+
+            child = Store(childLo, childHi, index, g, (byte)move, bound, hash);
+            asleep[child] = childAsleep;
+            nodes[child].Leavers = childLeavers;
+            nodes[child].Flags = LeaversKnown;
+            Push(child);
+            return child;
         }
 
         /// <summary>
