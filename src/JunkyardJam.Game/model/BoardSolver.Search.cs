@@ -597,6 +597,9 @@ public static partial class BoardSolver
         /// way. The same holds with any one other car lifted off, so no fewer cars must be lifted off.</item>
         /// <item>A stuck car that shifted leaves a stuck car behind when the parent without it has one
         /// (<see cref="StuckWithout"/>), and the child needs at least one move beyond its cars.</item>
+        /// <item>Once the search has come back from a dive, any other stuck car that shifted is one whose lifting
+        /// lets every other car leave: the child's bound is its cars when they then all leave one by one
+        /// (<see cref="ClearsAfterShift"/>), else one more, marked to be counted in full when popped.</item>
         /// <item>Any other gets one less than its parent's bound but no less than its cars, which the bound
         /// counted in full never undercuts, marked to be counted in full when popped.</item>
         /// </list>
@@ -633,6 +636,8 @@ public static partial class BoardSolver
             var leaverShifts = shifts & Pairs(leavers);
             var stuckShifts = shifts & ~leaverShifts;
             var stuckBehind = 0UL;
+            var clearing = 0UL;
+            var blocking = 0UL;
             if (stuckShifts != 0 && parentBound <= left + 1)
             {
                 var cars = Cars(stuckShifts);
@@ -642,13 +647,33 @@ public static partial class BoardSolver
                 }
 
                 stuckBehind = Pairs(cars & stuckAnswered) & stuckShifts;
+
+                // Any other stuck car is one whose lifting lets every other car leave: shifted, it either lets
+                // them all leave one by one too, and its child needs no move beyond its cars, or it still stands in
+                // some car's way, and the child needs at least one more. Once the search has come back from a
+                // dive, most such children are popped, so their bounds are worked out here and now rather than by
+                // decoding each child when popped; while it dives, most never are.
+                for (var rest = diving ? 0 : stuckShifts & ~stuckBehind; rest != 0; rest &= rest - 1)
+                {
+                    var move = BitOperations.TrailingZeroCount(rest);
+                    if (ClearsAfterShift(move >> 1, slideTo[move]))
+                    {
+                        clearing |= 1UL << move;
+                    }
+                    else
+                    {
+                        blocking |= 1UL << move;
+                    }
+                }
             }
 
             var next = int.MaxValue;
             var keptShifts = 0UL;
             Sort(leaverShifts, g + parentBound, f, again, ref keptShifts, ref next);
             Sort(stuckBehind, g + left + 1, f, again, ref keptShifts, ref next);
-            Sort(stuckShifts & ~stuckBehind, g + (screen & ~Screened), f, again, ref keptShifts, ref next);
+            Sort(clearing, g + left, f, again, ref keptShifts, ref next);
+            Sort(blocking, g + left + 1, f, again, ref keptShifts, ref next);
+            Sort(stuckShifts & ~stuckBehind & ~clearing & ~blocking, g + (screen & ~Screened), f, again, ref keptShifts, ref next);
             var keptOff = 0UL;
             Sort(off, g + parentBound - 1, f, again, ref keptOff, ref next);
             var offCars = keptOff == 0 ? 0 : Cars(keptOff);
@@ -679,6 +704,8 @@ public static partial class BoardSolver
                     var bound = leaves ? (byte)(parentBound - 1)
                         : (leaverShifts & bit) != 0 ? (byte)parentBound
                         : (stuckBehind & bit) != 0 ? (byte)(left + 1)
+                        : (clearing & bit) != 0 ? (byte)left
+                        : (blocking & bit) != 0 ? (byte)((left + 1) | Screened)
                         : screen;
                     var change = (ulong)(positions[i] ^ slideTo[move]);
                     var childLoNow = i < 16 ? lo ^ (change << (4 * i)) : lo;
@@ -771,6 +798,11 @@ public static partial class BoardSolver
                 {
                     nodes[child].Leavers = leavers;
                     nodes[child].Flags = LeaversAmong;
+                }
+                else if ((clearing & (1UL << childMove[c])) != 0)
+                {
+                    nodes[child].Leavers = presentCars;
+                    nodes[child].Flags = LeaversKnown;
                 }
                 else
                 {
@@ -1087,6 +1119,28 @@ public static partial class BoardSolver
             nodes[child].Flags = LeaversKnown;
             Push(child);
             return child;
+        }
+
+        /// <summary>
+        /// Whether every car of the decoded position leaves one by one once its car <paramref name="k"/> has shifted
+        /// to <paramref name="to"/>. As for a node marked TryFirst, only the leavers, k and the stuck cars on the
+        /// lines k left need trying first.
+        /// </summary>
+        private bool ClearsAfterShift(int k, int to)
+        {
+            if ((mapped[k] & (1u << to)) == 0)
+            {
+                MapPlace(k, to);
+            }
+
+            var from = here[k];
+            ref var place = ref here[k];
+            place = placeAt[(k * MaxSide) + to];
+            var board = (occupied & ~from.Cells) | place.Cells;
+            var check = (leavers | (from.Freed & presentCars) | (1u << k)) & presentCars;
+            var stuck = LeaveOneByOne(presentCars, check, ref board);
+            place = from;
+            return stuck == 0;
         }
 
         /// <summary>
