@@ -160,8 +160,10 @@ public static partial class BoardSolver
         private int[]?[] buckets = [];
         private int[] bucketSize = [];
 
-        // The highest bucket filled since the search began: the ones to empty before the next.
+        // The highest and lowest buckets filled since the search began: those between are the ones to empty
+        // before the next.
         private int topBucket;
+        private int bottomBucket = int.MaxValue;
 
         // The lowest bucket that may hold an entry; above any at first, so that the scan starts at the root's
         // bucket, some thousand past the first. The bound is consistent, so it never falls while the search
@@ -326,9 +328,13 @@ public static partial class BoardSolver
             }
 
             // The buckets the last search filled are emptied; the arrays themselves stay.
-            Array.Clear(bucketSize, 0, Math.Min(topBucket + 1, bucketSize.Length));
+            if (topBucket >= bottomBucket)
+            {
+                Array.Clear(bucketSize, bottomBucket, Math.Min(topBucket + 1, bucketSize.Length) - bottomBucket);
+            }
 
             topBucket = 0;
+            bottomBucket = int.MaxValue;
             peeledFor = -1;
             stuckCars = 0;
             stuckAsked = 0;
@@ -1343,6 +1349,7 @@ public static partial class BoardSolver
 
             floor = Math.Min(floor, key);
             topBucket = Math.Max(topBucket, key);
+            bottomBucket = Math.Min(bottomBucket, key);
             var bucket = buckets[key] ??= new int[16];
             if (bucketSize[key] == bucket.Length)
             {
@@ -1368,16 +1375,16 @@ public static partial class BoardSolver
             return new SolverResult(moves.Count, moves, (int)Math.Min(expanded, int.MaxValue));
         }
 
-        private static bool Takes(IReadOnlyList<string>? tags, string tag)
+        private static bool Takes(string[]? tags, string tag)
         {
             if (tags is null)
             {
                 return false;
             }
 
-            foreach (var t in tags)
+            for (var k = 0; k < tags.Length; k++)
             {
-                if (string.Equals(t, tag, StringComparison.Ordinal))
+                if (string.Equals(tags[k], tag, StringComparison.Ordinal))
                 {
                     return true;
                 }
