@@ -59,9 +59,11 @@ public static partial class BoardSolver
         // stuck cars until one of those leaves, which tries it in turn.
         private const byte TryFirst = 8;
 
-        // Marks an expanded node with woken cars to take off (woken) and one with ways off held back (deferred).
+        // Marks an expanded node with woken cars to take off (woken), one with ways off held back (deferred),
+        // and one that holds back its shifts of that bucket as well.
         private const byte Pending = 16;
         private const byte Deferring = 32;
+        private const byte DeferringShifts = 64;
 
         // Past this many cars that differ from the position decoded last, reading the node afresh is quicker.
         private const int FewestToRead = 6;
@@ -160,8 +162,10 @@ public static partial class BoardSolver
         private int[]?[] buckets = [];
         private int[] bucketSize = [];
 
-        // The highest bucket filled since the search began: the ones to empty before the next.
+        // The highest and lowest buckets filled since the search began: those between are the ones to empty
+        // before the next.
         private int topBucket;
+        private int bottomBucket = int.MaxValue;
 
         // The lowest bucket that may hold an entry; above any at first, so that the scan starts at the root's
         // bucket, some thousand past the first. The bound is consistent, so it never falls while the search
@@ -326,9 +330,13 @@ public static partial class BoardSolver
             }
 
             // The buckets the last search filled are emptied; the arrays themselves stay.
-            Array.Clear(bucketSize, 0, Math.Min(topBucket + 1, bucketSize.Length));
+            if (topBucket >= bottomBucket)
+            {
+                Array.Clear(bucketSize, bottomBucket, Math.Min(topBucket + 1, bucketSize.Length) - bottomBucket);
+            }
 
             topBucket = 0;
+            bottomBucket = int.MaxValue;
             peeledFor = -1;
             stuckCars = 0;
             stuckAsked = 0;
@@ -367,7 +375,18 @@ public static partial class BoardSolver
                 if ((flags & Deferring) != 0 && key == FirstKey(index) - 1)
                 {
                     diving = false;
-                    var reached = StoreDeferred(index, key / BoundValues);
+                    int reached;
+                    if ((flags & DeferringShifts) != 0)
+                    {
+                        nodes[index].Flags &= unchecked((byte)~(Deferring | DeferringShifts));
+                        Decode(index);
+                        reached = Expand(index, key / BoundValues, true);
+                    }
+                    else
+                    {
+                        reached = StoreDeferred(index, key / BoundValues);
+                    }
+
                     if (reached >= 0)
                     {
                         return Report(SolverStatus.Solved, Path(reached));
@@ -585,7 +604,9 @@ public static partial class BoardSolver
         /// the ones below were stored before. The node is queued again at the lowest f of the children still
         /// held back. The leavers are queued last, so that among equal f they are popped first. Cars asleep in the
         /// node are not taken off, and while the search dives only the last way off is stored at once (see
-        /// <see cref="StoreDeferred"/>).
+        /// <see cref="StoreDeferred"/>). With <paramref name="heldBack"/>, the node is the one whose held-back
+        /// children the search has come back to: it stores those of exactly <paramref name="f"/>, as at a lift,
+        /// but its lift is queued already.
         /// <para>
         /// Each child's bound comes from its parent's, never above the bound counted in full:
         /// <list type="bullet">
@@ -608,13 +629,13 @@ public static partial class BoardSolver
         /// cheaply after its expansion; it is then queued again and expanded afresh, which keeps the first
         /// cleared position popped a shortest answer.
         /// </summary>
-        private int Expand(int index, int f)
+        private int Expand(int index, int f, bool heldBack = false)
         {
             var lo = nodes[index].Lo;
             var hi = nodes[index].Hi;
             var g = nodes[index].Cost + 1;
             var parentBound = Bound(index);
-            var again = nodes[index].Lift != 0;
+            var again = nodes[index].Lift != 0 || heldBack;
             var left = BitOperations.PopCount(presentCars);
             var screen = (byte)(Math.Max(parentBound - 1, left) | Screened);
             NoteLeavers(index);
@@ -653,7 +674,7 @@ public static partial class BoardSolver
                 // some car's way, and the child needs at least one more. Once the search has come back from a
                 // dive, most such children are popped, so their bounds are worked out here and now rather than by
                 // decoding each child when popped; while it dives, most never are.
-                for (var rest = diving ? 0 : stuckShifts & ~stuckBehind; rest != 0; rest &= rest - 1)
+                for (var rest = diving || heldBack ? 0 : stuckShifts & ~stuckBehind; rest != 0; rest &= rest - 1)
                 {
                     var move = BitOperations.TrailingZeroCount(rest);
                     if (ClearsAfterShift(move >> 1, slideTo[move]))
@@ -687,16 +708,21 @@ public static partial class BoardSolver
             // others. While it dives, only that one is stored now: the node holds the others back in the bucket
             // just below it, where their entries would lie, and stores them should the search come back there.
             // Once it has come back, it stores every way off at once again, as holding back only costs then.
-            var firstLeave = BitOperations.PopCount(keptShifts);
-            var deferring = diving && !again && BitOperations.PopCount(keptOff) > 1;
+            // The shifts whose children would lie in that bucket too wait with them; the node is then decoded and
+            // expanded again for them when the search comes back, which a dive to a cleared board never does.
+            // No child of the dive can meet them first, as each lacks the car that left.
+            var sameBucket = keptShifts & ((stuckShifts & ~stuckBehind) | (parentBound == left + 2 ? stuckBehind : 0));
+            var deferring = diving && !again && keptOff != 0 && (sameBucket != 0 || BitOperations.PopCount(keptOff) > 1);
             var storedOff = deferring ? 1UL << (63 - BitOperations.LeadingZeroCount(keptOff)) : keptOff;
+            var storedShifts = deferring ? keptShifts & ~sameBucket : keptShifts;
+            var firstLeave = BitOperations.PopCount(storedShifts);
 
             // Shifts first, then the ways off, each by car and direction: the order the node numbers take.
             var children = 0;
             for (var pass = 0; pass < 2; pass++)
             {
                 var leaves = pass == 1;
-                for (var rest = leaves ? storedOff : keptShifts; rest != 0; rest &= rest - 1)
+                for (var rest = leaves ? storedOff : storedShifts; rest != 0; rest &= rest - 1)
                 {
                     var move = BitOperations.TrailingZeroCount(rest);
                     var i = move >> 1;
@@ -734,7 +760,7 @@ public static partial class BoardSolver
                     // What the node's cars do is known for good now: its leavers serve the ways off it stores later.
                     deferred[index] = keptOff;
                     nodes[index].Leavers = leavers;
-                    nodes[index].Flags = (byte)((nodes[index].Flags & (WasExpanded | Pending)) | LeaversKnown | Deferring);
+                    nodes[index].Flags = (byte)((nodes[index].Flags & (WasExpanded | Pending)) | LeaversKnown | Deferring | (sameBucket != 0 ? DeferringShifts : 0));
                     Push(index, FirstKey(index) - 1);
                 }
 
@@ -749,7 +775,7 @@ public static partial class BoardSolver
                         known.Move = childMove[c];
                         known.Lift = 0;
                         asleep[child] &= childAsleep[c];
-                        nodes[child].Flags &= unchecked((byte)~(Pending | Deferring));
+                        nodes[child].Flags &= unchecked((byte)~(Pending | Deferring | DeferringShifts));
                         Push(child);
                     }
                     else if (known.Cost == g && (asleep[child] & ~childAsleep[c]) != 0)
@@ -816,7 +842,7 @@ public static partial class BoardSolver
                 Push(child, ((g + b) * BoundValues) + b);
             }
 
-            if (next != int.MaxValue)
+            if (next != int.MaxValue && !heldBack)
             {
                 nodes[index].Lift = (byte)(next - (nodes[index].Cost + parentBound));
                 Push(index);
@@ -886,7 +912,7 @@ public static partial class BoardSolver
                             met.Move = (byte)((2 * y) + way);
                             met.Lift = 0;
                             asleep[grandchild] &= sleeping;
-                            nodes[grandchild].Flags &= unchecked((byte)~(Pending | Deferring));
+                            nodes[grandchild].Flags &= unchecked((byte)~(Pending | Deferring | DeferringShifts));
                             Push(grandchild);
                         }
                         else if (met.Cost == g && (asleep[grandchild] & ~sleeping) != 0)
@@ -1091,7 +1117,7 @@ public static partial class BoardSolver
                     known.Move = (byte)move;
                     known.Lift = 0;
                     asleep[child] &= childAsleep;
-                    known.Flags &= unchecked((byte)~(Pending | Deferring));
+                    known.Flags &= unchecked((byte)~(Pending | Deferring | DeferringShifts));
                     Push(child);
                 }
                 else if (known.Cost == g && (asleep[child] & ~childAsleep) != 0)
@@ -1343,6 +1369,7 @@ public static partial class BoardSolver
 
             floor = Math.Min(floor, key);
             topBucket = Math.Max(topBucket, key);
+            bottomBucket = Math.Min(bottomBucket, key);
             var bucket = buckets[key] ??= new int[16];
             if (bucketSize[key] == bucket.Length)
             {
@@ -1368,16 +1395,16 @@ public static partial class BoardSolver
             return new SolverResult(moves.Count, moves, (int)Math.Min(expanded, int.MaxValue));
         }
 
-        private static bool Takes(IReadOnlyList<string>? tags, string tag)
+        private static bool Takes(string[]? tags, string tag)
         {
             if (tags is null)
             {
                 return false;
             }
 
-            foreach (var t in tags)
+            for (var k = 0; k < tags.Length; k++)
             {
-                if (string.Equals(t, tag, StringComparison.Ordinal))
+                if (string.Equals(tags[k], tag, StringComparison.Ordinal))
                 {
                     return true;
                 }
