@@ -699,8 +699,10 @@ public static partial class BoardSolver
             Sort(off, g + parentBound - 1, f, again, ref keptOff, ref next);
             var offCars = keptOff == 0 ? 0 : Cars(keptOff);
 
-            // A shift that neither stands on the line of a car that may leave, nor runs along a line that car
-            // stands on, makes the same position before or after that car's leaving: the car sleeps in its child.
+            // A shift that a car's leaving would not change makes the same position before or after that
+            // leaving, so the car sleeps in the shift's child, even where the shift then stands in its way: any
+            // later position of the child's line where it could leave is reached as cheaply with it gone first,
+            // through the same moves, none of which it stops (see ShiftMeets).
             var allOff = moves & swipeTakesOff;
             var shiftSleep = keptShifts == 0 ? 0 : asleep[index] | (allOff == 0 ? 0 : Cars(allOff));
 
@@ -855,7 +857,7 @@ public static partial class BoardSolver
         /// Stores the children of node <paramref name="child"/>, one <paramref name="move"/> from the decoded position
         /// and expanded already, that take off the woken cars <paramref name="waking"/>, and in turn those of any
         /// such child met already expanded whose cars wake too. Returns the cars it could not take off from
-        /// here, left for the node's next pop; none so far, as a car asleep can always leave.
+        /// here, left for the node's next pop: a car may sleep where a shift stands in its way.
         /// </summary>
         private uint TakeOffNow(int child, int move, uint waking)
         {
@@ -1170,18 +1172,36 @@ public static partial class BoardSolver
         }
 
         /// <summary>
-        /// The cars whose leaving may change, or be changed by, car <paramref name="i"/> of the decoded position
-        /// shifting to <paramref name="to"/>: those whose own lines it stands on before or after, and those
-        /// standing on its own line.
+        /// The cars whose leaving may change where car <paramref name="i"/> of the decoded position ends when it
+        /// shifts to <paramref name="to"/>: the car it stops against, and itself. A robot at either end of its
+        /// line may send it back past any car of that line, so there it is every car of the line.
         /// </summary>
         private uint ShiftMeets(int i, int to)
         {
-            if ((mapped[i] & (1u << to)) == 0)
+            var line = ownLine[i];
+            if ((slides[i].Ends & RobotAtEither) != 0)
             {
-                MapPlace(i, to);
+                return lineCars[line] | crossers[line] | (1u << i);
             }
 
-            return here[i].Freed | placeAt[(i * MaxSide) + to].Freed | crossers[ownLine[i]] | (1u << i);
+            // The cell just beyond where it stops; past either end, nothing stopped it but the edge.
+            var cell = to > positions[i] ? to + length[i] : to - 1;
+            if (cell < 0 || cell > last[i] + length[i] - 1)
+            {
+                return 1u << i;
+            }
+
+            var stopper = crossers[line] & lineCars[crossFirst[i] + cell];
+            for (var same = lineCars[line] & ~(1u << i); same != 0; same &= same - 1)
+            {
+                var j = BitOperations.TrailingZeroCount(same);
+                if (positions[j] <= cell && cell < positions[j] + length[j])
+                {
+                    stopper |= 1u << j;
+                }
+            }
+
+            return stopper | (1u << i);
         }
 
         /// <summary>

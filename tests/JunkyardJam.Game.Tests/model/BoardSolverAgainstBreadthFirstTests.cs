@@ -33,6 +33,7 @@ public class BoardSolverAgainstBreadthFirstTests
 
             Assert.True(report.Status != SolverStatus.OutOfBudget, $"seed {seed}: {report.Describe()}");
             Assert.True(expected == (report.Result?.MoveCount ?? -1), $"seed {seed}: breadth-first {expected}, solver {report.Describe()}");
+            AssertEveryPositionTried(oracle, report, $"seed {seed}");
             if (report.Result is { } result)
             {
                 solvable++;
@@ -67,6 +68,20 @@ public class BoardSolverAgainstBreadthFirstTests
 
         Assert.Equal(oracle.FewestMoves(), report.Result?.MoveCount ?? -1);
         Assert.True(report.Result is null || oracle.Clears(report.Result.Moves), "the solver's moves do not clear the board");
+        AssertEveryPositionTried(oracle, report, $"seed {seed}");
+    }
+
+    /// <summary>
+    /// A board with no solution is only known to have none once the search has tried every position the start
+    /// reaches: one it skipped, thinking another order of moves would reach it, shows as one fewer expanded,
+    /// though the answer stays the same. A car shut in from the start ends the search before it expands any.
+    /// </summary>
+    private static void AssertEveryPositionTried(BreadthFirstOracle oracle, SolverReport report, string what)
+    {
+        if (report.Status == SolverStatus.NoSolution && report.StatesExpanded > 0)
+        {
+            Assert.True(oracle.Reachable == report.StatesExpanded, $"{what}: {oracle.Reachable} positions reachable, {report.StatesExpanded} expanded");
+        }
     }
 
     public static TheoryData<int> SmallShippedLevels => new(Enumerable.Range(1, LastSmallLevel));

@@ -24,6 +24,9 @@ internal sealed class BreadthFirstOracle
         this.level = level;
     }
 
+    /// <summary>How many positions the start reaches, itself included, once <see cref="FewestMoves"/> has found no solution.</summary>
+    public int Reachable { get; private set; }
+
     /// <summary>The fewest moves that clear the board, or -1 when no sequence does.</summary>
     public int FewestMoves()
     {
@@ -56,6 +59,7 @@ internal sealed class BreadthFirstOracle
             frontier = next;
         }
 
+        Reachable = seen.Count;
         return -1;
     }
 
