@@ -213,6 +213,11 @@ public static partial class BoardSolver
         /// <summary>The four bits of a position's car i, for each bit i of the sixteen of <paramref name="cars"/>.</summary>
         private static ulong Nibbles(uint cars)
         {
+            if (FastBits)
+            {
+                return System.Runtime.Intrinsics.X86.Bmi2.X64.ParallelBitDeposit(cars, 0x1111_1111_1111_1111UL) * 0xF;
+            }
+
             var x = (ulong)cars;
             x = (x | (x << 24)) & 0x0000_00FF_0000_00FFUL;
             x = (x | (x << 12)) & 0x000F_000F_000F_000FUL;

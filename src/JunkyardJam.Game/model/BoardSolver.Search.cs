@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics.X86;
 
 namespace JunkyardJam.Game.Model;
 
@@ -35,6 +36,8 @@ public static partial class BoardSolver
     private sealed partial class Search
     {
         private const int Gone = 15;
+
+        private static readonly bool FastBits = BitDepositIsFast();
         private const int FirstCapacity = 256;
 
         // The values a bound takes: up to the cars plus two.
@@ -1259,6 +1262,11 @@ public static partial class BoardSolver
         /// <summary>The cars i with either swipe bit, 2i or 2i + 1, in <paramref name="swipes"/>.</summary>
         private static uint Cars(ulong swipes)
         {
+            if (FastBits)
+            {
+                return (uint)Bmi2.X64.ParallelBitExtract(swipes | (swipes >> 1), 0x5555_5555_5555_5555UL);
+            }
+
             var x = (swipes | (swipes >> 1)) & 0x5555_5555_5555_5555UL;
             x = (x | (x >> 1)) & 0x3333_3333_3333_3333UL;
             x = (x | (x >> 2)) & 0x0F0F_0F0F_0F0F_0F0FUL;
@@ -1270,6 +1278,12 @@ public static partial class BoardSolver
         /// <summary>Both swipes' bits, 2i and 2i + 1, of each car i in <paramref name="cars"/>.</summary>
         private static ulong Pairs(uint cars)
         {
+            if (FastBits)
+            {
+                var spread = Bmi2.X64.ParallelBitDeposit(cars, 0x5555_5555_5555_5555UL);
+                return spread | (spread << 1);
+            }
+
             var x = (ulong)cars;
             x = (x | (x << 16)) & 0x0000_FFFF_0000_FFFFUL;
             x = (x | (x << 8)) & 0x00FF_00FF_00FF_00FFUL;
@@ -1277,6 +1291,31 @@ public static partial class BoardSolver
             x = (x | (x << 2)) & 0x3333_3333_3333_3333UL;
             x = (x | (x << 1)) & 0x5555_5555_5555_5555UL;
             return x | (x << 1);
+        }
+
+        /// <summary>
+        /// Whether bits are spread and gathered by the processor's deposit and extract instructions, in one step
+        /// where the shifts take five. AMD's processors before family 19h (and Hygon's, built on them) run those
+        /// instructions in microcode, slower than the shifts, so they keep the shifts.
+        /// </summary>
+        private static bool BitDepositIsFast()
+        {
+            if (!Bmi2.X64.IsSupported)
+            {
+                return false;
+            }
+
+            var (_, vendor, _, _) = X86Base.CpuId(0, 0);
+            const int Auth = 0x6874_7541;
+            const int Hygo = 0x6F67_7948;
+            if (vendor != Auth && vendor != Hygo)
+            {
+                return true;
+            }
+
+            var (signature, _, _, _) = X86Base.CpuId(1, 0);
+            var family = ((signature >> 8) & 0xF) + ((signature >> 20) & 0xFF);
+            return vendor == Auth && family >= 0x19;
         }
 
         /// <summary>
