@@ -179,6 +179,7 @@ public static partial class BoardSolver
         // Whether the search has yet to come back to ways off it held back (see Expand).
         private bool diving;
         private long expanded;
+        private ulong touched;
 
         /// <summary>Takes the thread's kept search, or a new one, set up for <paramref name="board"/>.</summary>
         public static Search For(Board board, IReadOnlyList<string> carTags, LevelsData level, IReadOnlyList<int>? carIds, SolverBudget budget)
@@ -377,6 +378,13 @@ public static partial class BoardSolver
                 }
 
                 var index = buckets[key]![--bucketSize[key]];
+                if (bucketSize[key] > 0)
+                {
+                    // The node popped next is most often the one below, far off in the node array: start
+                    // reading it now, while this one is expanded.
+                    touched += nodes[buckets[key]![bucketSize[key] - 1]].Lo;
+                }
+
                 var flags = nodes[index].Flags;
                 if ((flags & Deferring) != 0 && key == FirstKey(index) - 1)
                 {
