@@ -179,6 +179,7 @@ public static partial class BoardSolver
         // Whether the search has yet to come back to ways off it held back (see Expand).
         private bool diving;
         private long expanded;
+        private ulong touched;
 
         /// <summary>Takes the thread's kept search, or a new one, set up for <paramref name="board"/>.</summary>
         public static Search For(Board board, IReadOnlyList<string> carTags, LevelsData level, IReadOnlyList<int>? carIds, SolverBudget budget)
@@ -249,7 +250,6 @@ public static partial class BoardSolver
             diving = true;
             expanded = 0;
             var robots = level.useRobotBlocker;
-            Span<bool> cells = stackalloc bool[MaxSide * MaxSide];
             for (var i = 0; i < count; i++)
             {
                 var block = blocks[i];
@@ -261,17 +261,6 @@ public static partial class BoardSolver
                 if (line < 0 || line >= lineSize || pos < 0 || block.Length < 1 || pos + block.Length > axis)
                 {
                     throw new ArgumentException($"car {i} ({block}) does not lie inside the {height} x {width} grid", nameof(board));
-                }
-
-                for (var k = 0; k < block.Length; k++)
-                {
-                    ref var cell = ref cells[((isHorizontal ? line : pos + k) * MaxSide) + (isHorizontal ? pos + k : line)];
-                    if (cell)
-                    {
-                        throw new ArgumentException($"car {i} ({block}) overlaps another car", nameof(board));
-                    }
-
-                    cell = true;
                 }
 
                 horizontal[i] = isHorizontal;
@@ -317,6 +306,21 @@ public static partial class BoardSolver
                 {
                     startHi |= (ulong)pos << (4 * (i - 16));
                 }
+            }
+
+            // Each car's first place, mapped now that every car's line is known; no two may share a cell.
+            var covered = UInt128.Zero;
+            for (var i = 0; i < count; i++)
+            {
+                var pos = (int)((i < 16 ? startLo >> (4 * i) : startHi >> (4 * (i - 16))) & 0xF);
+                MapPlace(i, pos);
+                var cells = placeAt[(i * MaxSide) + pos].Cells;
+                if ((covered & cells) != 0)
+                {
+                    throw new ArgumentException($"car {i} ({blocks[i]}) overlaps another car", nameof(board));
+                }
+
+                covered |= cells;
             }
 
             // Gone cars beyond the last one keep the two halves of a position fixed in width.
@@ -374,6 +378,13 @@ public static partial class BoardSolver
                 }
 
                 var index = buckets[key]![--bucketSize[key]];
+                if (bucketSize[key] > 0)
+                {
+                    // The node popped next is most often the one below, far off in the node array: start
+                    // reading it now, while this one is expanded.
+                    touched += nodes[buckets[key]![bucketSize[key] - 1]].Lo;
+                }
+
                 var flags = nodes[index].Flags;
                 if ((flags & Deferring) != 0 && key == FirstKey(index) - 1)
                 {
@@ -1441,17 +1452,18 @@ public static partial class BoardSolver
 
         private SolverResult Path(int index)
         {
-            var moves = new List<SolverMove>(nodes[index].Cost);
+            // A node's cost is the length of the path stored to it, written here from its end.
+            var moves = new SolverMove[nodes[index].Cost];
+            var n = moves.Length;
             for (var at = index; nodes[at].Parent >= 0; at = nodes[at].Parent)
             {
                 var car = nodes[at].Move >> 1;
                 var high = (nodes[at].Move & 1) == 1;
                 var direction = horizontal[car] ? (high ? "Right" : "Left") : (high ? "Down" : "Up");
-                moves.Add(new SolverMove(ids[car], direction));
+                moves[--n] = new SolverMove(ids[car], direction);
             }
 
-            moves.Reverse();
-            return new SolverResult(moves.Count, moves, (int)Math.Min(expanded, int.MaxValue));
+            return new SolverResult(moves.Length, moves, (int)Math.Min(expanded, int.MaxValue));
         }
 
         private static bool Takes(string[]? tags, string tag)
