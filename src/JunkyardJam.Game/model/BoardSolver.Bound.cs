@@ -54,6 +54,12 @@ public static partial class BoardSolver
         private readonly StuckAnswer[] stuckAnswers = new StuckAnswer[StuckAnswerSlots];
         private uint stuckStamp;
 
+        // The same answers by whole arrangement, which cars were asked about and which were answered yes, so
+        // that a node whose stuck cars stand as another's did takes them all at once rather than asking for
+        // each car again. The slot of the expanded position's arrangement, or -1.
+        private readonly Arrangement[] arrangements = new Arrangement[StuckAnswerSlots];
+        private int arrangementSlot = -1;
+
         /// <summary>
         /// Maps car <paramref name="i"/> at <paramref name="p"/> into placeAt. A search visits only a few places of
         /// most cars, so each is mapped the first time a car is put there.
@@ -205,8 +211,19 @@ public static partial class BoardSolver
                 stuckCars = stuck;
                 stuckPlacesLo = placesLo;
                 stuckPlacesHi = placesHi;
-                stuckAsked = 0;
-                stuckAnswered = 0;
+                arrangementSlot = (int)(PositionTable.Hash(placesLo ^ ((ulong)stuck << 32), placesHi ^ stuck) >> (64 - 12));
+                ref var known = ref arrangements[arrangementSlot];
+                if (known.Stamp == stuckStamp && known.Cars == stuck && known.Lo == placesLo && known.Hi == placesHi)
+                {
+                    stuckAsked = known.Asked;
+                    stuckAnswered = known.Answered;
+                }
+                else
+                {
+                    known = new Arrangement { Lo = placesLo, Hi = placesHi, Cars = stuck, Stamp = stuckStamp };
+                    stuckAsked = 0;
+                    stuckAnswered = 0;
+                }
             }
         }
 
@@ -262,6 +279,12 @@ public static partial class BoardSolver
                 if (answer.Stuck)
                 {
                     stuckAnswered |= bit;
+                }
+
+                if (arrangementSlot >= 0)
+                {
+                    arrangements[arrangementSlot].Asked = stuckAsked;
+                    arrangements[arrangementSlot].Answered = stuckAnswered;
                 }
             }
 
@@ -333,6 +356,17 @@ public static partial class BoardSolver
 
             occupied &= ~here[i].Cells;
             changedLines |= here[i].Lines;
+        }
+
+        /// <summary>One arrangement of stuck cars, the cars asked about and those answered yes.</summary>
+        private struct Arrangement
+        {
+            public ulong Lo;
+            public ulong Hi;
+            public uint Cars;
+            public uint Stamp;
+            public uint Asked;
+            public uint Answered;
         }
 
         /// <summary>One arrangement of stuck cars, and whether lifting the car it lacks left some of them stuck.</summary>

@@ -348,9 +348,11 @@ public static partial class BoardSolver
             stuckCars = 0;
             stuckAsked = 0;
             stuckAnswered = 0;
+            arrangementSlot = -1;
             if (++stuckStamp == 0)
             {
                 Array.Clear(stuckAnswers);
+                Array.Clear(arrangements);
                 stuckStamp = 1;
             }
         }
