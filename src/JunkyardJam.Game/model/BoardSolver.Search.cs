@@ -179,6 +179,8 @@ public static partial class BoardSolver
         // Whether the search has yet to come back to ways off it held back (see Expand).
         private bool diving;
         private long expanded;
+
+        // Where reads made only to start a node's cache miss early go; nothing uses it.
         private ulong touched;
 
         /// <summary>Takes the thread's kept search, or a new one, set up for <paramref name="board"/>.</summary>
