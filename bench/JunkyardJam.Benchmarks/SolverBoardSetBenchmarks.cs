@@ -12,10 +12,21 @@ public class SolverBoardSetBenchmarks
 {
     public static IEnumerable<BenchBoard> Boards => BenchBoards.Load();
 
+    private Board board;
+    private LevelsData level = null!;
+
     [ParamsSource(nameof(Boards))]
     public BenchBoard Board { get; set; } = null!;
 
+    /// <summary>The board and level are made once, so that the benchmark times the solver and not their making.</summary>
+    [GlobalSetup]
+    public void MakeBoard()
+    {
+        board = Board.ToBoard();
+        level = Board.ToLevel();
+    }
+
     [Benchmark]
     public SolverReport SolveBoard() =>
-        BoardSolver.SolveWithin(Board.ToBoard(), Board.CarTags, Board.ToLevel(), SolverBudget.Default);
+        BoardSolver.SolveWithin(board, Board.CarTags, level, SolverBudget.Default);
 }

@@ -179,6 +179,8 @@ public static partial class BoardSolver
         // Whether the search has yet to come back to ways off it held back (see Expand).
         private bool diving;
         private long expanded;
+
+        // Where reads made only to start a node's cache miss early go; nothing uses it.
         private ulong touched;
 
         /// <summary>Takes the thread's kept search, or a new one, set up for <paramref name="board"/>.</summary>
@@ -238,10 +240,7 @@ public static partial class BoardSolver
             Array.Clear(lines);
             Array.Clear(crossers);
             Array.Clear(lineCars);
-            presentCars = 0;
             changedLines = ~0u;
-            decodedLo = ~0UL;
-            decodedHi = ~0UL;
             startLo = 0;
             startHi = 0;
             stored = 0;
@@ -308,20 +307,33 @@ public static partial class BoardSolver
                 }
             }
 
-            // Each car's first place, mapped now that every car's line is known; no two may share a cell.
-            var covered = UInt128.Zero;
+            // Each car's first place, mapped now that every car's line is known, and the start decoded; no two
+            // cars may share a cell.
+            var covered = Shut;
             for (var i = 0; i < count; i++)
             {
                 var pos = (int)((i < 16 ? startLo >> (4 * i) : startHi >> (4 * (i - 16))) & 0xF);
                 MapPlace(i, pos);
-                var cells = placeAt[(i * MaxSide) + pos].Cells;
-                if ((covered & cells) != 0)
+                ref var place = ref here[i];
+                place = placeAt[(i * MaxSide) + pos];
+                if ((covered & place.Cells) != 0)
                 {
                     throw new ArgumentException($"car {i} ({blocks[i]}) overlaps another car", nameof(board));
                 }
 
-                covered |= cells;
+                covered |= place.Cells;
+                positions[i] = pos;
+                lines[ownLine[i]] |= run[i] << pos;
+                var first = crossFirst[i] + pos;
+                for (var k = 0; k < length[i]; k++)
+                {
+                    lines[first + k] |= crossBit[i];
+                    crossers[first + k] |= 1u << i;
+                }
             }
+
+            occupied = covered;
+            presentCars = count == 32 ? ~0u : (1u << count) - 1;
 
             // Gone cars beyond the last one keep the two halves of a position fixed in width.
             for (var i = count; i < MaxCars; i++)
@@ -335,6 +347,9 @@ public static partial class BoardSolver
                     startHi |= (ulong)Gone << (4 * (i - 16));
                 }
             }
+
+            decodedLo = startLo;
+            decodedHi = startHi;
 
             // The buckets the last search filled are emptied; the arrays themselves stay.
             if (topBucket >= bottomBucket)
