@@ -1469,9 +1469,15 @@ public static partial class BoardSolver
 
         private SolverResult Path(int index)
         {
-            // A node's cost is the length of the path stored to it, written here from its end.
-            var moves = new SolverMove[nodes[index].Cost];
-            var n = moves.Length;
+            // Counted first: a node keeps the cost it was reached at, which a cheaper way to one of its parents
+            // found later would leave above its path's length.
+            var n = 0;
+            for (var at = index; nodes[at].Parent >= 0; at = nodes[at].Parent)
+            {
+                n++;
+            }
+
+            var moves = new SolverMove[n];
             for (var at = index; nodes[at].Parent >= 0; at = nodes[at].Parent)
             {
                 var car = nodes[at].Move >> 1;
