@@ -180,6 +180,25 @@ public static partial class BoardSolver
         private bool diving;
         private long expanded;
 
+        // The layout the last search read (see SameLayout): its grid, each car's line and tag, its robots, and
+        // every crusher's tags, cell after cell, with how many each cell has (-1 for none at all).
+        private bool layoutKnown;
+        private int layoutWidth;
+        private int layoutHeight;
+        private readonly int[] layoutLines = new int[MaxCars];
+        private readonly string?[] layoutTags = new string?[MaxCars];
+        private bool layoutRobots;
+        private bool layoutLeft;
+        private bool layoutRight;
+        private bool layoutUp;
+        private bool layoutDown;
+        private int layoutRow;
+        private int layoutColumn;
+        private string?[] layoutRobotTags = new string?[4];
+        private int layoutRobotTagCount;
+        private string?[] layoutCrusherTags = new string?[64];
+        private readonly int[] layoutCrusherCounts = new int[4 * MaxSide];
+
         // Where reads made only to start a node's cache miss early go; nothing uses it.
         private ulong touched;
 
@@ -234,12 +253,12 @@ public static partial class BoardSolver
             }
 
             table.Reset(maxStates, nodes);
+            var sameLayout = SameLayout(blocks, width, height, carTags, level);
             count = blocks.Length;
             Array.Fill(positions, Gone);
             lineCount = height + width;
             Array.Clear(lines);
             Array.Clear(crossers);
-            Array.Clear(lineCars);
             changedLines = ~0u;
             startLo = 0;
             startHi = 0;
@@ -248,6 +267,111 @@ public static partial class BoardSolver
             overBudget = false;
             diving = true;
             expanded = 0;
+            if (sameLayout)
+            {
+                // The cars stand on the lines the last search checked, and only their places are new.
+                for (var i = 0; i < count; i++)
+                {
+                    var block = blocks[i];
+                    var pos = horizontal[i] ? block.Column : block.Row;
+                    if (pos < 0 || pos > last[i])
+                    {
+                        throw new ArgumentException($"car {i} ({block}) does not lie inside the {height} x {width} grid", nameof(board));
+                    }
+
+                    ids[i] = carIds?[i] ?? i;
+                    if (i < 16)
+                    {
+                        startLo |= (ulong)pos << (4 * i);
+                    }
+                    else
+                    {
+                        startHi |= (ulong)pos << (4 * (i - 16));
+                    }
+                }
+            }
+            else
+            {
+                ReadLayout(blocks, width, height, carTags, carIds, level);
+            }
+
+            // Each car's first place, mapped now that every car's line is known, and the start decoded; no two
+            // cars may share a cell.
+            var covered = Shut;
+            for (var i = 0; i < count; i++)
+            {
+                var pos = (int)((i < 16 ? startLo >> (4 * i) : startHi >> (4 * (i - 16))) & 0xF);
+                if ((mapped[i] & (1u << pos)) == 0)
+                {
+                    MapPlace(i, pos);
+                }
+
+                ref var place = ref here[i];
+                place = placeAt[(i * MaxSide) + pos];
+                if ((covered & place.Cells) != 0)
+                {
+                    throw new ArgumentException($"car {i} ({blocks[i]}) overlaps another car", nameof(board));
+                }
+
+                covered |= place.Cells;
+                positions[i] = pos;
+                lines[ownLine[i]] |= run[i] << pos;
+                var first = crossFirst[i] + pos;
+                for (var k = 0; k < length[i]; k++)
+                {
+                    lines[first + k] |= crossBit[i];
+                    crossers[first + k] |= 1u << i;
+                }
+            }
+
+            occupied = covered;
+            presentCars = count == 32 ? ~0u : (1u << count) - 1;
+            // Gone cars beyond the last one keep the two halves of a position fixed in width.
+            for (var i = count; i < MaxCars; i++)
+            {
+                if (i < 16)
+                {
+                    startLo |= (ulong)Gone << (4 * i);
+                }
+                else
+                {
+                    startHi |= (ulong)Gone << (4 * (i - 16));
+                }
+            }
+
+            decodedLo = startLo;
+            decodedHi = startHi;
+
+            // The buckets the last search filled are emptied; the arrays themselves stay.
+            if (topBucket >= bottomBucket)
+            {
+                Array.Clear(bucketSize, bottomBucket, Math.Min(topBucket + 1, bucketSize.Length) - bottomBucket);
+            }
+
+            topBucket = 0;
+            bottomBucket = int.MaxValue;
+            peeledFor = -1;
+            stuckCars = 0;
+            stuckAsked = 0;
+            stuckAnswered = 0;
+            arrangementSlot = -1;
+            if (++stuckStamp == 0)
+            {
+                Array.Clear(stuckAnswers);
+                Array.Clear(arrangements);
+                stuckStamp = 1;
+            }
+        }
+
+        /// <summary>
+        /// Reads what the cars of a board and its level's crushers and robots make of each car, whatever its
+        /// place: its lines, its ends, and what takes it there. Every place of a car mapped before is forgotten.
+        /// </summary>
+        private void ReadLayout(Block[] blocks, int width, int height, IReadOnlyList<string> carTags, IReadOnlyList<int>? carIds, LevelsData level)
+        {
+            var crushers = level.crusherTags;
+            Array.Clear(lineCars);
+            layoutKnown = false;
             var robots = level.useRobotBlocker;
             for (var i = 0; i < count; i++)
             {
@@ -259,7 +383,7 @@ public static partial class BoardSolver
                 var pos = isHorizontal ? block.Column : block.Row;
                 if (line < 0 || line >= lineSize || pos < 0 || block.Length < 1 || pos + block.Length > axis)
                 {
-                    throw new ArgumentException($"car {i} ({block}) does not lie inside the {height} x {width} grid", nameof(board));
+                    throw new ArgumentException($"car {i} ({block}) does not lie inside the {height} x {width} grid", "board");
                 }
 
                 horizontal[i] = isHorizontal;
@@ -307,69 +431,133 @@ public static partial class BoardSolver
                 }
             }
 
-            // Each car's first place, mapped now that every car's line is known, and the start decoded; no two
-            // cars may share a cell.
-            var covered = Shut;
+            SaveLayout(blocks, width, height, carTags, level);
+        }
+
+        /// <summary>
+        /// Whether the board's cars lie along the lines, with the lengths and tags, that the last search read,
+        /// and the level's crushers and robots are as they were then: the same strings, most often, so each
+        /// check is a comparison of references. Anything else, in place or not, reads the layout afresh.
+        /// </summary>
+        private bool SameLayout(Block[] blocks, int width, int height, IReadOnlyList<string> carTags, LevelsData level)
+        {
+            if (!layoutKnown || blocks.Length != count || width != layoutWidth || height != layoutHeight)
+            {
+                return false;
+            }
+
             for (var i = 0; i < count; i++)
             {
-                var pos = (int)((i < 16 ? startLo >> (4 * i) : startHi >> (4 * (i - 16))) & 0xF);
-                MapPlace(i, pos);
-                ref var place = ref here[i];
-                place = placeAt[(i * MaxSide) + pos];
-                if ((covered & place.Cells) != 0)
+                var block = blocks[i];
+                var isHorizontal = block.Orientation == BlockOrientation.Orientation.Horizontal;
+                if (isHorizontal != horizontal[i] || (isHorizontal ? block.Row : block.Column) != layoutLines[i]
+                    || block.Length != length[i] || !string.Equals(carTags[i], layoutTags[i], StringComparison.Ordinal))
                 {
-                    throw new ArgumentException($"car {i} ({blocks[i]}) overlaps another car", nameof(board));
-                }
-
-                covered |= place.Cells;
-                positions[i] = pos;
-                lines[ownLine[i]] |= run[i] << pos;
-                var first = crossFirst[i] + pos;
-                for (var k = 0; k < length[i]; k++)
-                {
-                    lines[first + k] |= crossBit[i];
-                    crossers[first + k] |= 1u << i;
+                    return false;
                 }
             }
 
-            occupied = covered;
-            presentCars = count == 32 ? ~0u : (1u << count) - 1;
-
-            // Gone cars beyond the last one keep the two halves of a position fixed in width.
-            for (var i = count; i < MaxCars; i++)
+            if (level.useRobotBlocker != layoutRobots
+                || (layoutRobots && (level.isLeftSide != layoutLeft || level.isRightSide != layoutRight || level.isUpSide != layoutUp
+                    || level.isDownSide != layoutDown || level.blockerRow != layoutRow || level.blockerColumn != layoutColumn
+                    || !SameTags(level.robotTags, layoutRobotTags, 0, layoutRobotTagCount))))
             {
-                if (i < 16)
-                {
-                    startLo |= (ulong)Gone << (4 * i);
-                }
-                else
-                {
-                    startHi |= (ulong)Gone << (4 * (i - 16));
-                }
+                return false;
             }
 
-            decodedLo = startLo;
-            decodedHi = startHi;
-
-            // The buckets the last search filled are emptied; the arrays themselves stay.
-            if (topBucket >= bottomBucket)
+            var crushers = level.crusherTags;
+            var at = 0;
+            for (var c = 0; c < crushers.Length; c++)
             {
-                Array.Clear(bucketSize, bottomBucket, Math.Min(topBucket + 1, bucketSize.Length) - bottomBucket);
+                var cellTags = crushers[c]?.Length ?? -1;
+                if (cellTags != layoutCrusherCounts[c] || !SameTags(crushers[c], layoutCrusherTags, at, cellTags))
+                {
+                    return false;
+                }
+
+                at += Math.Max(cellTags, 0);
             }
 
-            topBucket = 0;
-            bottomBucket = int.MaxValue;
-            peeledFor = -1;
-            stuckCars = 0;
-            stuckAsked = 0;
-            stuckAnswered = 0;
-            arrangementSlot = -1;
-            if (++stuckStamp == 0)
+            return true;
+        }
+
+        /// <summary>Whether <paramref name="tags"/> holds the <paramref name="count"/> strings of <paramref name="kept"/> from <paramref name="at"/>.</summary>
+        private static bool SameTags(string[]? tags, string?[] kept, int at, int count)
+        {
+            if (tags is null)
             {
-                Array.Clear(stuckAnswers);
-                Array.Clear(arrangements);
-                stuckStamp = 1;
+                return count < 0;
             }
+
+            if (tags.Length != count)
+            {
+                return false;
+            }
+
+            for (var k = 0; k < count; k++)
+            {
+                if (!string.Equals(tags[k], kept[at + k], StringComparison.Ordinal))
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+
+        /// <summary>Keeps what <see cref="SameLayout"/> compares the next search's board and level with.</summary>
+        private void SaveLayout(Block[] blocks, int width, int height, IReadOnlyList<string> carTags, LevelsData level)
+        {
+            layoutWidth = width;
+            layoutHeight = height;
+            for (var i = 0; i < count; i++)
+            {
+                layoutLines[i] = horizontal[i] ? blocks[i].Row : blocks[i].Column;
+                layoutTags[i] = carTags[i];
+            }
+
+            layoutRobots = level.useRobotBlocker;
+            layoutLeft = level.isLeftSide;
+            layoutRight = level.isRightSide;
+            layoutUp = level.isUpSide;
+            layoutDown = level.isDownSide;
+            layoutRow = level.blockerRow;
+            layoutColumn = level.blockerColumn;
+            layoutRobotTagCount = level.robotTags?.Length ?? -1;
+            if (layoutRobotTagCount > layoutRobotTags.Length)
+            {
+                layoutRobotTags = new string?[layoutRobotTagCount];
+            }
+
+            for (var k = 0; k < layoutRobotTagCount; k++)
+            {
+                layoutRobotTags[k] = level.robotTags![k];
+            }
+
+            var crushers = level.crusherTags;
+            var total = 0;
+            foreach (var tags in crushers)
+            {
+                total += tags?.Length ?? 0;
+            }
+
+            if (total > layoutCrusherTags.Length)
+            {
+                layoutCrusherTags = new string?[total];
+            }
+
+            var at = 0;
+            for (var c = 0; c < crushers.Length; c++)
+            {
+                var tags = crushers[c];
+                layoutCrusherCounts[c] = tags?.Length ?? -1;
+                for (var k = 0; tags is not null && k < tags.Length; k++)
+                {
+                    layoutCrusherTags[at++] = tags[k];
+                }
+            }
+
+            layoutKnown = true;
         }
 
         public SolverReport Run()

@@ -100,6 +100,45 @@ public class BoardSolverTests
     }
 
     [Fact]
+    public void A_level_changed_in_place_between_two_searches_on_the_same_cars_is_read_afresh()
+    {
+        // Each search follows one on the same cars, which keeps what it read of them; the arrays it read
+        // change in place in between.
+        Block[] cars = [new(Horizontal, 0, 0, 1), new(Vertical, 0, 1, 1), new(Horizontal, 1, 1, 1)];
+        var board = new Board(cars, 2, 2);
+        var level = Crushers(2, 2, "Green", "Green", "Green", "Blue", "Green", "Red", "Red", "Green");
+        string[] tags = ["Red", "Blue", "Red"];
+        var changes = new Action[]
+        {
+            () => { },
+            () => level.crusherTags[3][0] = "Green",
+            () => level.crusherTags[3][0] = "Blue",
+            () => tags[1] = "Green",
+            () =>
+            {
+                level.useRobotBlocker = true;
+                level.isRightSide = true;
+                level.blockerRow = 0;
+                level.robotTags = ["Red"];
+            },
+            () => level.robotTags[0] = "Blue",
+        };
+
+        var answers = new List<int>();
+        foreach (var change in changes)
+        {
+            change();
+            var result = BoardSolver.Solve(board, tags, level);
+            var oracle = new BreadthFirstOracle(cars, tags, level);
+            Assert.Equal(oracle.FewestMoves(), result?.MoveCount ?? -1);
+            Assert.True(result is null || oracle.Clears(result.Moves), $"after change {answers.Count}: the moves do not clear the board");
+            answers.Add(result?.MoveCount ?? -1);
+        }
+
+        Assert.Equal([3, -1, 3, 3, -1, 3], answers);
+    }
+
+    [Fact]
     public void Inputs_that_do_not_fit_the_board_are_refused()
     {
         var board = new Board([new(Horizontal, 0, 0, 1)], 2, 2);
