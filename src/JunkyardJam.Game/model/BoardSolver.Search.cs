@@ -187,13 +187,7 @@ public static partial class BoardSolver
         private int layoutHeight;
         private readonly int[] layoutLines = new int[MaxCars];
         private readonly string?[] layoutTags = new string?[MaxCars];
-        private bool layoutRobots;
-        private bool layoutLeft;
-        private bool layoutRight;
-        private bool layoutUp;
-        private bool layoutDown;
-        private int layoutRow;
-        private int layoutColumn;
+        private Robots layoutRobots;
         private string?[] layoutRobotTags = new string?[4];
         private int layoutRobotTagCount;
         private string?[] layoutCrusherTags = new string?[64];
@@ -457,10 +451,7 @@ public static partial class BoardSolver
                 }
             }
 
-            if (level.useRobotBlocker != layoutRobots
-                || (layoutRobots && (level.isLeftSide != layoutLeft || level.isRightSide != layoutRight || level.isUpSide != layoutUp
-                    || level.isDownSide != layoutDown || level.blockerRow != layoutRow || level.blockerColumn != layoutColumn
-                    || !SameTags(level.robotTags, layoutRobotTags, 0, layoutRobotTagCount))))
+            if (Robots.Of(level) != layoutRobots || !SameTags(level.robotTags, layoutRobotTags, 0, layoutRobotTagCount))
             {
                 return false;
             }
@@ -516,13 +507,7 @@ public static partial class BoardSolver
                 layoutTags[i] = carTags[i];
             }
 
-            layoutRobots = level.useRobotBlocker;
-            layoutLeft = level.isLeftSide;
-            layoutRight = level.isRightSide;
-            layoutUp = level.isUpSide;
-            layoutDown = level.isDownSide;
-            layoutRow = level.blockerRow;
-            layoutColumn = level.blockerColumn;
+            layoutRobots = Robots.Of(level);
             layoutRobotTagCount = level.robotTags?.Length ?? -1;
             if (layoutRobotTagCount > layoutRobotTags.Length)
             {
@@ -991,13 +976,7 @@ public static partial class BoardSolver
                     ref var known = ref nodes[child];
                     if (known.Cost > g)
                     {
-                        known.Cost = g;
-                        known.Parent = index;
-                        known.Move = childMove[c];
-                        known.Lift = 0;
-                        asleep[child] &= childAsleep[c];
-                        nodes[child].Flags &= unchecked((byte)~(Pending | Deferring | DeferringShifts));
-                        Push(child);
+                        Reopen(child, index, childMove[c], g, childAsleep[c]);
                     }
                     else if (known.Cost == g && (asleep[child] & ~childAsleep[c]) != 0)
                     {
@@ -1128,13 +1107,7 @@ public static partial class BoardSolver
                         ref var met = ref nodes[grandchild];
                         if (met.Cost > g)
                         {
-                            met.Cost = g;
-                            met.Parent = node;
-                            met.Move = (byte)((2 * y) + way);
-                            met.Lift = 0;
-                            asleep[grandchild] &= sleeping;
-                            nodes[grandchild].Flags &= unchecked((byte)~(Pending | Deferring | DeferringShifts));
-                            Push(grandchild);
+                            Reopen(grandchild, node, (2 * y) + way, g, sleeping);
                         }
                         else if (met.Cost == g && (asleep[grandchild] & ~sleeping) != 0)
                         {
@@ -1315,6 +1288,23 @@ public static partial class BoardSolver
         }
 
         /// <summary>
+        /// Node <paramref name="child"/>, reached more cheaply, at cost <paramref name="g"/> from
+        /// <paramref name="parent"/> by <paramref name="move"/>: it keeps only the sleepers of both ways, forgets
+        /// its lift and what it held back, and is queued again to be expanded afresh.
+        /// </summary>
+        private void Reopen(int child, int parent, int move, int g, uint childAsleep)
+        {
+            ref var known = ref nodes[child];
+            known.Cost = g;
+            known.Parent = parent;
+            known.Move = (byte)move;
+            known.Lift = 0;
+            known.Flags &= unchecked((byte)~(Pending | Deferring | DeferringShifts));
+            asleep[child] &= childAsleep;
+            Push(child);
+        }
+
+        /// <summary>
         /// Stores or improves node <paramref name="index"/>'s child that takes off the car of <paramref name="move"/>,
         /// at cost <paramref name="g"/> with bound <paramref name="bound"/>, asleep <paramref name="childAsleep"/>
         /// and leavers <paramref name="childLeavers"/>. Returns the child when newly stored, else -1; past the
@@ -1333,13 +1323,7 @@ public static partial class BoardSolver
                 ref var known = ref nodes[child];
                 if (known.Cost > g)
                 {
-                    known.Cost = g;
-                    known.Parent = index;
-                    known.Move = (byte)move;
-                    known.Lift = 0;
-                    asleep[child] &= childAsleep;
-                    known.Flags &= unchecked((byte)~(Pending | Deferring | DeferringShifts));
-                    Push(child);
+                    Reopen(child, index, move, g, childAsleep);
                 }
                 else if (known.Cost == g && (asleep[child] & ~childAsleep) != 0)
                 {
@@ -1694,6 +1678,13 @@ public static partial class BoardSolver
 
             return false;
         }
+    }
+
+    /// <summary>Where a level's robots stand and whether it has any: what the layout check compares of them.</summary>
+    private readonly record struct Robots(bool On, bool Left, bool Right, bool Up, bool Down, int Row, int Column)
+    {
+        public static Robots Of(LevelsData level) =>
+            new(level.useRobotBlocker, level.isLeftSide, level.isRightSide, level.isUpSide, level.isDownSide, level.blockerRow, level.blockerColumn);
     }
 
     /// <summary>What a swipe of one car needs: see Search.slides.</summary>
