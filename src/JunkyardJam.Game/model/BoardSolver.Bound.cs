@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace JunkyardJam.Game.Model;
 
@@ -20,6 +21,10 @@ public static partial class BoardSolver
         // Car i at axis position p, at index i * MaxSide + p, once mapped: mapped[i] has bit p then. prefixAt[i]
         // is where car i's line starts in LinePrefix.
         private readonly Place[] placeAt = new Place[MaxCars * MaxSide];
+
+        // What car i at p sets on each line, MostLines lanes from (i * MaxSide + p) * MostLines: its run on its
+        // own line and its bit on each it crosses, so that putting it down or lifting it is a few vector steps.
+        private readonly ushort[] lineMasks = new ushort[MaxCars * MaxSide * MostLines];
         private readonly uint[] mapped = new uint[MaxCars];
         private readonly int[] prefixAt = new int[MaxCars];
 
@@ -71,19 +76,21 @@ public static partial class BoardSolver
             var before = LinePrefix[line + p];
             var through = LinePrefix[line + p + size];
             ref var place = ref placeAt[(i * MaxSide) + p];
-            place.Cells = through & ~before;
-            place.WayLow = LeavesLow(i, p) ? before : Shut;
-            place.WayHigh = LeavesHigh(i, p) ? LinePrefix[line + last[i] + size] & ~through : Shut;
+            place.Set(
+                through & ~before,
+                LeavesLow(i, p) ? before : Shut,
+                LeavesHigh(i, p) ? LinePrefix[line + last[i] + size] & ~through : Shut);
             var freed = lineCars[ownLine[i]];
-            var touched = 1u << ownLine[i];
+            var masks = lineMasks.AsSpan(((i * MaxSide) + p) * MostLines, MostLines);
+            masks.Clear();
+            masks[ownLine[i]] = (ushort)(run[i] << p);
             for (var k = 0; k < size; k++)
             {
                 freed |= lineCars[crossFirst[i] + p + k];
-                touched |= 1u << (crossFirst[i] + p + k);
+                masks[crossFirst[i] + p + k] = (ushort)crossBit[i];
             }
 
             place.Freed = freed;
-            place.Lines = touched;
             mapped[i] |= 1u << p;
         }
 
@@ -131,21 +138,23 @@ public static partial class BoardSolver
         /// </summary>
         private uint LeaveOneByOne(uint cars, uint check, ref UInt128 board)
         {
-            var b = board;
+            var lo = (ulong)board;
+            var hi = (ulong)(board >> 64);
             while (check != 0)
             {
                 var i = BitOperations.TrailingZeroCount(check);
                 check &= check - 1;
                 ref var place = ref here[i];
-                if ((b & place.WayLow) == 0 || (b & place.WayHigh) == 0)
+                if (((lo & place.WayLowLo) | (hi & place.WayLowHi)) == 0 || ((lo & place.WayHighLo) | (hi & place.WayHighHi)) == 0)
                 {
-                    b &= ~place.Cells;
+                    lo &= ~place.CellsLo;
+                    hi &= ~place.CellsHi;
                     cars &= ~(1u << i);
                     check |= place.Freed & cars;
                 }
             }
 
-            board = b;
+            board = new UInt128(hi, lo);
             return cars;
         }
 
@@ -192,6 +201,14 @@ public static partial class BoardSolver
             {
                 board = occupied;
                 stuck = LeaveOneByOne(presentCars, nodes[index].Leavers & presentCars, ref board);
+            }
+            else if ((flags & StuckKnown) != 0)
+            {
+                // Those cars never leave, and so never need trying: only the others may.
+                var kept = nodes[index].Leavers & presentCars;
+                var tried = presentCars & ~kept;
+                board = occupied;
+                stuck = LeaveOneByOne(tried, tried, ref board) | kept;
             }
             else
             {
@@ -272,11 +289,11 @@ public static partial class BoardSolver
                         Hi = placesHi,
                         Cars = others,
                         Stamp = stuckStamp,
-                        Stuck = LeaveOneByOne(others, place.Freed & others, ref trial) != 0,
+                        Rest = LeaveOneByOne(others, place.Freed & others, ref trial),
                     };
                 }
 
-                if (answer.Stuck)
+                if (answer.Rest != 0)
                 {
                     stuckAnswered |= bit;
                 }
@@ -289,6 +306,21 @@ public static partial class BoardSolver
             }
 
             return (stuckAnswered & bit) != 0;
+        }
+
+        /// <summary>
+        /// The cars <see cref="StuckWithout"/> found still stuck once the expanded position's stuck car
+        /// <paramref name="k"/> is lifted, while its answer is kept; else none. They block one another whatever
+        /// the other cars do, so they stay stuck wherever k goes.
+        /// </summary>
+        private uint StuckRest(int k)
+        {
+            var bit = 1u << k;
+            var others = stuckCars & ~bit;
+            var placesLo = k < 16 ? stuckPlacesLo & ~(0xFUL << (4 * k)) : stuckPlacesLo;
+            var placesHi = k < 16 ? stuckPlacesHi : stuckPlacesHi & ~(0xFUL << (4 * (k - 16)));
+            ref var answer = ref stuckAnswers[(int)(PositionTable.Hash(placesLo ^ others, placesHi) >> (64 - 12))];
+            return answer.Stamp == stuckStamp && answer.Cars == others && answer.Lo == placesLo && answer.Hi == placesHi ? answer.Rest : 0;
         }
 
         /// <summary>
@@ -306,25 +338,61 @@ public static partial class BoardSolver
         private void Put(int i)
         {
             var p = positions[i];
-            lines[ownLine[i]] |= run[i] << p;
-            var first = crossFirst[i] + p;
-            var bit = crossBit[i];
-            var car = 1u << i;
-            for (var k = 0; k < length[i]; k++)
-            {
-                lines[first + k] |= bit;
-                crossers[first + k] |= car;
-            }
+            SetLines(i, p);
+            OrLines(changedCells, lineMasks, ((i * MaxSide) + p) * MostLines);
+            movedCars |= 1u << i;
+            ref var place = ref placeAt[(i * MaxSide) + p];
+            here[i] = place;
+            occupied |= place.Cells;
+        }
 
+        /// <summary>Sets car <paramref name="i"/> at <paramref name="p"/> on its lines, mapping the place first if need be.</summary>
+        private void SetLines(int i, int p)
+        {
             if ((mapped[i] & (1u << p)) == 0)
             {
                 MapPlace(i, p);
             }
 
-            ref var place = ref here[i];
-            place = placeAt[(i * MaxSide) + p];
-            occupied |= place.Cells;
-            changedLines |= place.Lines;
+            OrLines(lines, lineMasks, ((i * MaxSide) + p) * MostLines);
+        }
+
+        /// <summary>Sets on the MostLines lanes of <paramref name="into"/> the bits of those of <paramref name="masks"/> from <paramref name="at"/>.</summary>
+        private static void OrLines(ushort[] into, ushort[] masks, int at)
+        {
+            ref var to = ref into[0];
+            ref var bits = ref masks[at];
+            if (Vector256.IsHardwareAccelerated)
+            {
+                (Vector256.LoadUnsafe(ref to) | Vector256.LoadUnsafe(ref bits)).StoreUnsafe(ref to);
+                (Vector256.LoadUnsafe(ref to, 16) | Vector256.LoadUnsafe(ref bits, 16)).StoreUnsafe(ref to, 16);
+            }
+            else
+            {
+                for (nuint k = 0; k < MostLines; k += 8)
+                {
+                    (Vector128.LoadUnsafe(ref to, k) | Vector128.LoadUnsafe(ref bits, k)).StoreUnsafe(ref to, k);
+                }
+            }
+        }
+
+        /// <summary>Clears from the MostLines lanes of <paramref name="into"/> the bits of those of <paramref name="masks"/> from <paramref name="at"/>.</summary>
+        private static void ClearLines(ushort[] into, ushort[] masks, int at)
+        {
+            ref var to = ref into[0];
+            ref var bits = ref masks[at];
+            if (Vector256.IsHardwareAccelerated)
+            {
+                Vector256.AndNot(Vector256.LoadUnsafe(ref to), Vector256.LoadUnsafe(ref bits)).StoreUnsafe(ref to);
+                Vector256.AndNot(Vector256.LoadUnsafe(ref to, 16), Vector256.LoadUnsafe(ref bits, 16)).StoreUnsafe(ref to, 16);
+            }
+            else
+            {
+                for (nuint k = 0; k < MostLines; k += 8)
+                {
+                    Vector128.AndNot(Vector128.LoadUnsafe(ref to, k), Vector128.LoadUnsafe(ref bits, k)).StoreUnsafe(ref to, k);
+                }
+            }
         }
 
         private static UInt128 PrefixOf(int n)
@@ -343,19 +411,10 @@ public static partial class BoardSolver
         /// <summary>Lifts car <paramref name="i"/> of the decoded position off its lines and the board.</summary>
         private void Lift(int i)
         {
-            var p = positions[i];
-            lines[ownLine[i]] &= ~(run[i] << p);
-            var first = crossFirst[i] + p;
-            var bit = ~crossBit[i];
-            var car = ~(1u << i);
-            for (var k = 0; k < length[i]; k++)
-            {
-                lines[first + k] &= bit;
-                crossers[first + k] &= car;
-            }
-
+            var at = ((i * MaxSide) + positions[i]) * MostLines;
+            ClearLines(lines, lineMasks, at);
+            OrLines(changedCells, lineMasks, at);
             occupied &= ~here[i].Cells;
-            changedLines |= here[i].Lines;
         }
 
         /// <summary>One arrangement of stuck cars, the cars asked about and those answered yes.</summary>
@@ -376,22 +435,38 @@ public static partial class BoardSolver
             public ulong Hi;
             public uint Cars;
             public uint Stamp;
-            public bool Stuck;
+
+            // The cars left stuck, none when every car could leave.
+            public uint Rest;
         }
     }
 
     /// <summary>
     /// One car at one place: the cells it covers, the cells between it and each end of its line (or Shut where
-    /// that end can never take it), the cars whose own lines it stands on (the only ones its leaving can free),
-    /// and the lines it stands on, one bit each. A board is one bit per cell, row by row, MaxSide to a row,
-    /// with Shut set.
+    /// that end can never take it), and the cars whose own lines it stands on (the only ones its leaving can
+    /// free). A board is one bit per cell, row by row, MaxSide to a row, with Shut set.
     /// </summary>
     private struct Place
     {
-        public UInt128 Cells;
-        public UInt128 WayLow;
-        public UInt128 WayHigh;
+        // Each board in two halves, the low 64 cells first, for the peeling loop's masks.
+        public ulong CellsLo;
+        public ulong CellsHi;
+        public ulong WayLowLo;
+        public ulong WayLowHi;
+        public ulong WayHighLo;
+        public ulong WayHighHi;
         public uint Freed;
-        public uint Lines;
+
+        public readonly UInt128 Cells => new(CellsHi, CellsLo);
+
+        public void Set(UInt128 cells, UInt128 wayLow, UInt128 wayHigh)
+        {
+            CellsLo = (ulong)cells;
+            CellsHi = (ulong)(cells >> 64);
+            WayLowLo = (ulong)wayLow;
+            WayLowHi = (ulong)(wayLow >> 64);
+            WayHighLo = (ulong)wayHigh;
+            WayHighHi = (ulong)(wayHigh >> 64);
+        }
     }
 }

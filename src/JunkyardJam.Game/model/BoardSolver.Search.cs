@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using System.Runtime.Intrinsics.X86;
 
 namespace JunkyardJam.Game.Model;
@@ -62,6 +63,10 @@ public static partial class BoardSolver
         // stuck cars until one of those leaves, which tries it in turn.
         private const byte TryFirst = 8;
 
+        // Marks a node whose Leavers are cars that stay stuck whatever the others do: it is its parent with a
+        // stuck car shifted whose lifting left these stuck among themselves, and the shift moved none of them.
+        private const byte StuckKnown = 128;
+
         // Marks an expanded node with woken cars to take off (woken), one with ways off held back (deferred),
         // and one that holds back its shifts of that bucket as well.
         private const byte Pending = 16;
@@ -71,8 +76,10 @@ public static partial class BoardSolver
         // Past this many cars that differ from the position decoded last, reading the node afresh is quicker.
         private const int FewestToRead = 6;
 
-        // The most lines a grid has: its rows and its columns.
-        private const int MostLines = 2 * MaxSide;
+        // Lines are numbered rows first, from 0, and columns from ColumnLines, so that the rows fill one
+        // vector of sixteen lanes and the columns another.
+        private const int ColumnLines = 16;
+        private const int MostLines = 2 * ColumnLines;
 
         // A thread's searches are kept for its next one only while their arrays stay this small, so that one
         // huge search does not hold its memory for good.
@@ -82,7 +89,6 @@ public static partial class BoardSolver
         private static Search? kept;
 
         private int count;
-        private int lineCount;
         private readonly bool[] horizontal = new bool[MaxCars];
         private readonly int[] length = new int[MaxCars];
         private readonly int[] last = new int[MaxCars];
@@ -101,25 +107,32 @@ public static partial class BoardSolver
 
         // A car's own line (a row for a horizontal car, a column for a vertical one) and the lines it
         // crosses: lines[ownLine] holds one bit per cell along it; the car sets bit crossBit in the
-        // lines crossFirst + p .. crossFirst + p + length - 1 it crosses at axis position p.
+        // lines crossFirst + p .. crossFirst + p + length - 1 it crosses at axis position p. What a car at a
+        // place sets on every line is in lineMasks, so that putting it down or lifting it is two vector steps.
         private readonly int[] ownLine = new int[MaxCars];
         private readonly int[] crossFirst = new int[MaxCars];
         private readonly int[] crossBit = new int[MaxCars];
         private readonly int[] run = new int[MaxCars];
         private readonly uint[] lineCars = new uint[MostLines];
-        private readonly int[] lines = new int[MostLines];
-
-        // The cars of the decoded position that stand across each line, one bit each.
-        private readonly uint[] crossers = new uint[MostLines];
+        private readonly ushort[] lines = new ushort[MostLines];
         private readonly int[] positions = new int[MaxCars];
 
         // The cars on the board in the decoded position, one bit each, and that position; none at first.
         private uint presentCars;
 
         // Where each car of the decoded position ends when swiped towards its low end (2i) and its high end
-        // (2i + 1), and the lines changed since that was worked out: a car's swipes change only with its own.
+        // (2i + 1): a car's swipes change only with its own line.
         private readonly byte[] slideTo = new byte[2 * MaxCars];
-        private uint changedLines;
+
+        // The cells of each line taken or freed since the swipes were worked out, and the cars that moved or
+        // came back since; every swipe is stale after a position is read afresh.
+        private readonly ushort[] changedCells = new ushort[MostLines];
+        private uint movedCars;
+        private bool swipesStale;
+
+        // The cells along each car's own line whose change could change where its swipes end: from the car
+        // or edge it stops against below to the one above (its whole line with a robot on it).
+        private readonly int[] reach = new int[MaxCars];
 
         // The swipes, bit 2i + 1 for car i towards its high end and 2i towards its low end, that move the car
         // at all, and those that take it off; like slideTo, they hold only for the cars on the board.
@@ -250,10 +263,10 @@ public static partial class BoardSolver
             var sameLayout = SameLayout(blocks, width, height, carTags, level);
             count = blocks.Length;
             Array.Fill(positions, Gone);
-            lineCount = height + width;
             Array.Clear(lines);
-            Array.Clear(crossers);
-            changedLines = ~0u;
+            Array.Clear(changedCells);
+            movedCars = 0;
+            swipesStale = true;
             startLo = 0;
             startHi = 0;
             stored = 0;
@@ -309,13 +322,7 @@ public static partial class BoardSolver
 
                 covered |= place.Cells;
                 positions[i] = pos;
-                lines[ownLine[i]] |= run[i] << pos;
-                var first = crossFirst[i] + pos;
-                for (var k = 0; k < length[i]; k++)
-                {
-                    lines[first + k] |= crossBit[i];
-                    crossers[first + k] |= 1u << i;
-                }
+                SetLines(i, pos);
             }
 
             occupied = covered;
@@ -385,8 +392,8 @@ public static partial class BoardSolver
                 last[i] = axis - block.Length;
                 ids[i] = carIds?[i] ?? i;
                 run[i] = (1 << block.Length) - 1;
-                ownLine[i] = isHorizontal ? line : height + line;
-                crossFirst[i] = isHorizontal ? height : 0;
+                ownLine[i] = isHorizontal ? line : ColumnLines + line;
+                crossFirst[i] = isHorizontal ? ColumnLines : 0;
                 crossBit[i] = 1 << line;
                 lineCars[ownLine[i]] |= 1u << i;
                 prefixAt[i] = (isHorizontal ? line : MaxSide + line) * (MaxSide + 1);
@@ -414,6 +421,8 @@ public static partial class BoardSolver
                     Length = block.Length,
                     Last = last[i],
                     Ends = (byte)((crushLow[i] ? CrusherLow : 0) | (crushHigh[i] ? CrusherHigh : 0) | (robotLow[i] || robotHigh[i] ? RobotAtEither : 0)),
+                    AtLowEdge = crushLow[i] ? Gone : 0,
+                    AtHighEdge = crushHigh[i] ? Gone : last[i],
                 };
                 if (i < 16)
                 {
@@ -572,7 +581,8 @@ public static partial class BoardSolver
                 {
                     // The node popped next is most often the one below, far off in the node array: start
                     // reading it now, while this one is expanded.
-                    touched += nodes[buckets[key]![bucketSize[key] - 1]].Lo;
+                    var below = buckets[key]![bucketSize[key] - 1];
+                    touched += nodes[below].Lo + asleep[below];
                 }
 
                 var flags = nodes[index].Flags;
@@ -716,7 +726,6 @@ public static partial class BoardSolver
             decodedLo = lo;
             decodedHi = hi;
             Array.Clear(lines);
-            Array.Clear(crossers);
             var board = Shut;
             var left = 0;
             var present = 0u;
@@ -739,20 +748,12 @@ public static partial class BoardSolver
                 ref var place = ref here[i];
                 place = placeAt[(i * MaxSide) + p];
                 board |= place.Cells;
-                lines[ownLine[i]] |= run[i] << p;
-                var first = crossFirst[i] + p;
-                var bit = crossBit[i];
-                var car = 1u << i;
-                for (var k = 0; k < length[i]; k++)
-                {
-                    lines[first + k] |= bit;
-                    crossers[first + k] |= car;
-                }
+                SetLines(i, p);
             }
 
             presentCars = present;
             occupied = board;
-            changedLines = ~0u;
+            swipesStale = true;
             return left;
         }
 
@@ -1030,6 +1031,11 @@ public static partial class BoardSolver
                     nodes[child].Leavers = presentCars;
                     nodes[child].Flags = LeaversKnown;
                 }
+                else if ((stuckBehind & (1UL << childMove[c])) != 0 && StuckRest(car) is var rest && rest != 0)
+                {
+                    nodes[child].Leavers = rest;
+                    nodes[child].Flags = StuckKnown;
+                }
                 else
                 {
                     // Besides the parent's leavers, only the car that shifted and the stuck cars on the lines it
@@ -1076,7 +1082,7 @@ public static partial class BoardSolver
                 var hi = known.Hi;
                 var g = known.Cost + 1;
                 var bound = (byte)(Bound(node) - 1);
-                var flags = (byte)(known.Flags & (LeaversKnown | LeaversAmong));
+                var flags = (byte)(known.Flags & (LeaversKnown | LeaversAmong | StuckKnown));
                 var nodeLeavers = known.Leavers;
                 var sleeping = asleep[node];
                 for (; cars != 0; cars &= cars - 1)
@@ -1382,9 +1388,17 @@ public static partial class BoardSolver
         private uint ShiftMeets(int i, int to)
         {
             var line = ownLine[i];
+            var along = BitOperations.TrailingZeroCount(crossBit[i]);
             if ((slides[i].Ends & RobotAtEither) != 0)
             {
-                return lineCars[line] | crossers[line] | (1u << i);
+                // Every car of the line, and every car across it.
+                var across = 0u;
+                for (var c = 0; c <= last[i] + length[i] - 1; c++)
+                {
+                    across |= CoveringCars(lineCars[crossFirst[i] + c], along);
+                }
+
+                return lineCars[line] | across | (1u << i);
             }
 
             // The cell just beyond where it stops; past either end, nothing stopped it but the edge.
@@ -1394,7 +1408,7 @@ public static partial class BoardSolver
                 return 1u << i;
             }
 
-            var stopper = crossers[line] & lineCars[crossFirst[i] + cell];
+            var stopper = CoveringCars(lineCars[crossFirst[i] + cell], along);
             for (var same = lineCars[line] & ~(1u << i); same != 0; same &= same - 1)
             {
                 var j = BitOperations.TrailingZeroCount(same);
@@ -1407,19 +1421,73 @@ public static partial class BoardSolver
             return stopper | (1u << i);
         }
 
+        /// <summary>The lines, one bit each, whose lanes of <paramref name="cells"/> are not empty.</summary>
+        private static uint LinesWithCells(ushort[] cells)
+        {
+            ref var at = ref cells[0];
+            if (Vector256.IsHardwareAccelerated)
+            {
+                return (~Vector256.Equals(Vector256.LoadUnsafe(ref at), Vector256<ushort>.Zero)).ExtractMostSignificantBits()
+                    | ((~Vector256.Equals(Vector256.LoadUnsafe(ref at, 16), Vector256<ushort>.Zero)).ExtractMostSignificantBits() << 16);
+            }
+
+            var lines = 0u;
+            for (nuint k = 0; k < MostLines; k += 8)
+            {
+                lines |= (~Vector128.Equals(Vector128.LoadUnsafe(ref at, k), Vector128<ushort>.Zero)).ExtractMostSignificantBits() << (int)k;
+            }
+
+            return lines;
+        }
+
+        /// <summary>The cars of <paramref name="cars"/>, all on one line, that cover cell <paramref name="cell"/> of it in the decoded position.</summary>
+        private uint CoveringCars(uint cars, int cell)
+        {
+            var covering = 0u;
+            for (; cars != 0; cars &= cars - 1)
+            {
+                var j = BitOperations.TrailingZeroCount(cars);
+                if ((uint)(cell - positions[j]) < (uint)length[j])
+                {
+                    covering |= 1u << j;
+                }
+            }
+
+            return covering;
+        }
+
         /// <summary>
-        /// Works out again the swipes of the decoded cars whose own lines have changed since the last time:
-        /// where each ends, and whether it moves the car at all or takes it off.
+        /// Works out again the swipes of the decoded cars that moved since the last time, and of those whose
+        /// own line changed within their reach: where each ends, and whether it moves the car at all or takes it off.
         /// </summary>
         private void UpdateSwipes()
         {
-            var changed = changedLines & ((1u << MostLines) - 1);
-            changedLines = 0;
-            var cars = 0u;
+            var changed = LinesWithCells(changedCells);
+            var cars = movedCars;
+            movedCars = 0;
+            if (swipesStale)
+            {
+                swipesStale = false;
+                cars = presentCars;
+                changed = 0;
+            }
+
+            // A car that stayed needs working out again only where a cell it could reach has changed.
             for (; changed != 0; changed &= changed - 1)
             {
-                cars |= lineCars[BitOperations.TrailingZeroCount(changed)];
+                var line = BitOperations.TrailingZeroCount(changed);
+                var cells = (int)changedCells[line];
+                for (var on = lineCars[line] & ~cars; on != 0; on &= on - 1)
+                {
+                    var j = BitOperations.TrailingZeroCount(on);
+                    if ((reach[j] & cells) != 0)
+                    {
+                        cars |= 1u << j;
+                    }
+                }
             }
+
+            Array.Clear(changedCells);
 
             var moves = swipeMoves;
             var off = swipeTakesOff;
@@ -1435,22 +1503,27 @@ public static partial class BoardSolver
                 {
                     down = Slide(i, p, false, others);
                     up = Slide(i, p, true, others);
+                    reach[i] = ~0;
                 }
                 else
                 {
                     // No robot: a car slides to the next car or the edge, where the crusher may take it.
-                    down = FreeDown(others, p);
-                    down = down == 0 && (car.Ends & CrusherLow) != 0 ? Gone : down;
-                    var ahead = others >> (p + car.Length);
-                    up = ahead == 0 ? car.Last : p + BitOperations.TrailingZeroCount(ahead);
-                    up = up == car.Last && (car.Ends & CrusherHigh) != 0 ? Gone : up;
+                    down = 32 - BitOperations.LeadingZeroCount((uint)(others & ((1 << p) - 1)));
+                    down = down == 0 ? car.AtLowEdge : down;
+                    up = Math.Min(p + BitOperations.TrailingZeroCount((uint)others >> (p + car.Length)), car.Last);
+                    up = up == car.Last ? car.AtHighEdge : up;
+
+                    // Below: from the cell of the car it stops against (or the edge) to its own; above, the same.
+                    var from = down > 0 && down != Gone ? down - 1 : 0;
+                    var to = up < car.Last ? up + car.Length : car.Last + car.Length - 1;
+                    reach[i] = ((2 << to) - 1) & ~((1 << from) - 1) & ~(car.Run << p);
                 }
 
                 slideTo[2 * i] = (byte)down;
                 slideTo[(2 * i) + 1] = (byte)up;
                 var shift = 2 * i;
-                var movesIt = (down != p ? 1UL : 0) | (up != p ? 2UL : 0);
-                var takesOff = (down == Gone ? 1UL : 0) | (up == Gone ? 2UL : 0);
+                var movesIt = (down != p ? 1UL : 0) | ((up != p ? 1UL : 0) << 1);
+                var takesOff = (down == Gone ? 1UL : 0) | ((up == Gone ? 1UL : 0) << 1);
                 moves = (moves & ~(3UL << shift)) | (movesIt << shift);
                 off = (off & ~(3UL << shift)) | (takesOff << shift);
             }
@@ -1578,6 +1651,7 @@ public static partial class BoardSolver
         }
 
         /// <summary>The lowest position a car at <paramref name="p"/> slides down to past <paramref name="others"/>.</summary>
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
         private static int FreeDown(int others, int p)
         {
             var below = others & ((1 << p) - 1);
@@ -1694,6 +1768,11 @@ public static partial class BoardSolver
         public int Run;
         public int Length;
         public int Last;
+
+        // Where a car without a robot on its line ends when it reaches its low or its high edge: Gone where
+        // a crusher there takes it.
+        public int AtLowEdge;
+        public int AtHighEdge;
         public byte Ends;
     }
 
