@@ -339,7 +339,6 @@ public static partial class BoardSolver
         {
             var p = positions[i];
             SetLines(i, p);
-            OrLines(changedCells, lineMasks, ((i * MaxSide) + p) * MostLines);
             movedCars |= 1u << i;
             ref var place = ref placeAt[(i * MaxSide) + p];
             here[i] = place;
@@ -413,7 +412,6 @@ public static partial class BoardSolver
         {
             var at = ((i * MaxSide) + positions[i]) * MostLines;
             ClearLines(lines, lineMasks, at);
-            OrLines(changedCells, lineMasks, at);
             occupied &= ~here[i].Cells;
         }
 

@@ -124,8 +124,10 @@ public static partial class BoardSolver
         // (2i + 1): a car's swipes change only with its own line.
         private readonly byte[] slideTo = new byte[2 * MaxCars];
 
-        // The cells of each line taken or freed since the swipes were worked out, and the cars that moved or
+        // The lines as they stood when the swipes were last worked out, the cells of each line that differ from
+        // then (a cell freed and taken again between two expansions is no change), and the cars that moved or
         // came back since; every swipe is stale after a position is read afresh.
+        private readonly ushort[] linesSeen = new ushort[MostLines];
         private readonly ushort[] changedCells = new ushort[MostLines];
         private uint movedCars;
         private bool swipesStale;
@@ -264,7 +266,6 @@ public static partial class BoardSolver
             count = blocks.Length;
             Array.Fill(positions, Gone);
             Array.Clear(lines);
-            Array.Clear(changedCells);
             movedCars = 0;
             swipesStale = true;
             startLo = 0;
@@ -1421,23 +1422,40 @@ public static partial class BoardSolver
             return stopper | (1u << i);
         }
 
-        /// <summary>The lines, one bit each, whose lanes of <paramref name="cells"/> are not empty.</summary>
-        private static uint LinesWithCells(ushort[] cells)
+        /// <summary>
+        /// Puts in changedCells the cells of each line that differ from the last call, notes the lines as they
+        /// stand now, and returns the lines that changed, one bit each.
+        /// </summary>
+        private uint DiffLines()
         {
-            ref var at = ref cells[0];
+            ref var now = ref lines[0];
+            ref var seen = ref linesSeen[0];
+            ref var diff = ref changedCells[0];
+            var changed = 0u;
             if (Vector256.IsHardwareAccelerated)
             {
-                return (~Vector256.Equals(Vector256.LoadUnsafe(ref at), Vector256<ushort>.Zero)).ExtractMostSignificantBits()
-                    | ((~Vector256.Equals(Vector256.LoadUnsafe(ref at, 16), Vector256<ushort>.Zero)).ExtractMostSignificantBits() << 16);
+                for (nuint k = 0; k < MostLines; k += 16)
+                {
+                    var line = Vector256.LoadUnsafe(ref now, k);
+                    var cells = line ^ Vector256.LoadUnsafe(ref seen, k);
+                    cells.StoreUnsafe(ref diff, k);
+                    line.StoreUnsafe(ref seen, k);
+                    changed |= (~Vector256.Equals(cells, Vector256<ushort>.Zero)).ExtractMostSignificantBits() << (int)k;
+                }
             }
-
-            var lines = 0u;
-            for (nuint k = 0; k < MostLines; k += 8)
+            else
             {
-                lines |= (~Vector128.Equals(Vector128.LoadUnsafe(ref at, k), Vector128<ushort>.Zero)).ExtractMostSignificantBits() << (int)k;
+                for (nuint k = 0; k < MostLines; k += 8)
+                {
+                    var line = Vector128.LoadUnsafe(ref now, k);
+                    var cells = line ^ Vector128.LoadUnsafe(ref seen, k);
+                    cells.StoreUnsafe(ref diff, k);
+                    line.StoreUnsafe(ref seen, k);
+                    changed |= (~Vector128.Equals(cells, Vector128<ushort>.Zero)).ExtractMostSignificantBits() << (int)k;
+                }
             }
 
-            return lines;
+            return changed;
         }
 
         /// <summary>The cars of <paramref name="cars"/>, all on one line, that cover cell <paramref name="cell"/> of it in the decoded position.</summary>
@@ -1462,7 +1480,7 @@ public static partial class BoardSolver
         /// </summary>
         private void UpdateSwipes()
         {
-            var changed = LinesWithCells(changedCells);
+            var changed = DiffLines();
             var cars = movedCars;
             movedCars = 0;
             if (swipesStale)
@@ -1486,8 +1504,6 @@ public static partial class BoardSolver
                     }
                 }
             }
-
-            Array.Clear(changedCells);
 
             var moves = swipeMoves;
             var off = swipeTakesOff;
