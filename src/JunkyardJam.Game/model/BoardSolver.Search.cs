@@ -1360,9 +1360,12 @@ public static partial class BoardSolver
         }
 
         /// <summary>
-        /// Whether every car of the decoded position leaves one by one once its car <paramref name="k"/> has shifted
-        /// to <paramref name="to"/>. As for a node marked TryFirst, only the leavers, k and the stuck cars on the
-        /// lines k left need trying first.
+        /// Whether every car of the decoded position leaves one by one once its stuck car <paramref name="k"/> has
+        /// shifted to <paramref name="to"/>. The stuck cars are asked first, on the board the leavers leave
+        /// behind (<see cref="NoteLeavers"/>): a car that cannot leave there, with every leaver gone, cannot
+        /// leave with them standing either, and nearly every shift asked about ends there. Only when the stuck
+        /// cars all leave there is the whole board peeled, as k's new place may stand in a leaver's way. As for a node marked TryFirst, only the leavers, k and the stuck cars on the lines k left need
+        /// trying first.
         /// </summary>
         private bool ClearsAfterShift(int k, int to)
         {
@@ -1374,11 +1377,18 @@ public static partial class BoardSolver
             var from = here[k];
             ref var place = ref here[k];
             place = placeAt[(k * MaxSide) + to];
-            var board = (occupied & ~from.Cells) | place.Cells;
-            var check = (leavers | (from.Freed & presentCars) | (1u << k)) & presentCars;
-            var stuck = LeaveOneByOne(presentCars, check, ref board);
+            var stuck = stuckCars | (1u << k);
+            var rest = (peeled & ~from.Cells) | place.Cells;
+            var clears = LeaveOneByOne(stuck, (from.Freed & stuck) | (1u << k), ref rest) == 0;
+            if (clears)
+            {
+                var board = (occupied & ~from.Cells) | place.Cells;
+                var check = (leavers | (from.Freed & presentCars) | (1u << k)) & presentCars;
+                clears = LeaveOneByOne(presentCars, check, ref board) == 0;
+            }
+
             place = from;
-            return stuck == 0;
+            return clears;
         }
 
         /// <summary>
