@@ -1364,8 +1364,9 @@ public static partial class BoardSolver
         /// shifted to <paramref name="to"/>. The stuck cars are asked first, on the board the leavers leave
         /// behind (<see cref="NoteLeavers"/>): a car that cannot leave there, with every leaver gone, cannot
         /// leave with them standing either, and nearly every shift asked about ends there. Only when the stuck
-        /// cars all leave there is the whole board peeled, as k's new place may stand in a leaver's way. As for a node marked TryFirst, only the leavers, k and the stuck cars on the lines k left need
-        /// trying first.
+        /// cars all leave there is the whole board peeled, as k's new place may stand in a leaver's way; as for a
+        /// node marked TryFirst, only the leavers, k and the stuck cars on the lines k left need trying first
+        /// there.
         /// </summary>
         private bool ClearsAfterShift(int k, int to)
         {
