@@ -146,6 +146,9 @@ public static partial class BoardSolver
         private ulong startLo;
         private ulong startHi;
         private int maxStates;
+
+        // The longest answer wanted: a search whose lowest f passes it ends there.
+        private int maxMoves;
         private readonly PositionTable table = new();
 
         // The children of the node being expanded that it stores now, gathered first so that their table
@@ -212,11 +215,13 @@ public static partial class BoardSolver
         private ulong touched;
 
         /// <summary>Takes the thread's kept search, or a new one, set up for <paramref name="board"/>.</summary>
-        public static Search For(Board board, IReadOnlyList<string> carTags, LevelsData level, IReadOnlyList<int>? carIds, SolverBudget budget)
+        /// <param name="goneCars">Cars of the board that have left already: they keep their number and their line, and play no part.</param>
+        public static Search For(Board board, IReadOnlyList<string> carTags, LevelsData level, IReadOnlyList<int>? carIds, SolverBudget budget, int maxMoves = int.MaxValue, uint goneCars = 0)
         {
             var search = kept ?? new Search();
             kept = null;
-            search.SetUp(board, carTags, level, carIds, budget);
+            search.SetUp(board, carTags, level, carIds, budget, goneCars);
+            search.maxMoves = maxMoves;
             return search;
         }
 
@@ -229,7 +234,7 @@ public static partial class BoardSolver
             }
         }
 
-        private void SetUp(Board board, IReadOnlyList<string> carTags, LevelsData level, IReadOnlyList<int>? carIds, SolverBudget budget)
+        private void SetUp(Board board, IReadOnlyList<string> carTags, LevelsData level, IReadOnlyList<int>? carIds, SolverBudget budget, uint goneCars)
         {
             maxStates = budget.MaxStates;
             var blocks = board.Blocks ?? throw new ArgumentException("the board holds no car array", nameof(board));
@@ -308,6 +313,20 @@ public static partial class BoardSolver
             var covered = Shut;
             for (var i = 0; i < count; i++)
             {
+                if ((goneCars & (1u << i)) != 0)
+                {
+                    if (i < 16)
+                    {
+                        startLo |= (ulong)Gone << (4 * i);
+                    }
+                    else
+                    {
+                        startHi |= (ulong)Gone << (4 * (i - 16));
+                    }
+
+                    continue;
+                }
+
                 var pos = (int)((i < 16 ? startLo >> (4 * i) : startHi >> (4 * (i - 16))) & 0xF);
                 if ((mapped[i] & (1u << pos)) == 0)
                 {
@@ -327,7 +346,7 @@ public static partial class BoardSolver
             }
 
             occupied = covered;
-            presentCars = count == 32 ? ~0u : (1u << count) - 1;
+            presentCars = (count == 32 ? ~0u : (1u << count) - 1) & ~goneCars;
             // Gone cars beyond the last one keep the two halves of a position fixed in width.
             for (var i = count; i < MaxCars; i++)
             {
@@ -577,6 +596,12 @@ public static partial class BoardSolver
                     continue;
                 }
 
+                if (key / BoundValues > maxMoves)
+                {
+                    // Every open position's f is a bound on the answers through it.
+                    return Report(SolverStatus.TooLong, null);
+                }
+
                 var index = buckets[key]![--bucketSize[key]];
                 if (bucketSize[key] > 0)
                 {
@@ -675,9 +700,14 @@ public static partial class BoardSolver
             for (var i = 0; i < count; i++)
             {
                 var pos = positions[i];
+                if (pos == Gone)
+                {
+                    continue;
+                }
+
                 var low = LeavesLow(i, pos);
                 var high = LeavesHigh(i, pos);
-                for (var same = lineCars[ownLine[i]] & ~(1u << i); same != 0 && (low || high); same &= same - 1)
+                for (var same = lineCars[ownLine[i]] & presentCars & ~(1u << i); same != 0 && (low || high); same &= same - 1)
                 {
                     var j = BitOperations.TrailingZeroCount(same);
                     if (positions[j] < pos && !LeavesLow(j, positions[j]))

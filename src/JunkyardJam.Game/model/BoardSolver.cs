@@ -92,6 +92,28 @@ public static partial class BoardSolver
     }
 
     /// <summary>
+    /// Solves <paramref name="board"/> as <see cref="SolveWithin(Board, IReadOnlyList{string}, LevelsData, SolverBudget, IReadOnlyList{int}?)"/>
+    /// does, but only as far as answers of <paramref name="maxMoves"/> moves: a board that takes more ends
+    /// <see cref="SolverStatus.TooLong"/>, most often before it has expanded a position.
+    /// </summary>
+    /// <param name="goneCars">Cars of <paramref name="board"/> that have left already, one bit a car: they keep their number and play no part.</param>
+    internal static SolverReport SolveWithin(Board board, IReadOnlyList<string> carTags, LevelsData level, SolverBudget budget, int maxMoves, uint goneCars = 0)
+    {
+        ArgumentNullException.ThrowIfNull(carTags);
+        ArgumentNullException.ThrowIfNull(level);
+        ArgumentOutOfRangeException.ThrowIfNegative(maxMoves);
+        var search = Search.For(board, carTags, level, null, budget, maxMoves, goneCars);
+        try
+        {
+            return search.Run();
+        }
+        finally
+        {
+            search.Release();
+        }
+    }
+
+    /// <summary>
     /// Solves level <paramref name="levelNo"/> from its start (its own board, or the easy set's), with the grid of <paramref name="level"/>.
     /// </summary>
     public static SolverResult? SolveLevel(LevelsData level, int levelNo)

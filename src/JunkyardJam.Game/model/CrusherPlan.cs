@@ -106,7 +106,7 @@ internal sealed class CrusherPlan
         return high ? start + car.Length == axis : start == 0;
     }
 
-    private static IEnumerable<int> RobotCells(LevelsData level)
+    public static IEnumerable<int> RobotCells(LevelsData level)
     {
         if (!level.useRobotBlocker)
         {

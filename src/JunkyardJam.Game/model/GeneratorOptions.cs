@@ -3,8 +3,9 @@ using System.Globalization;
 namespace JunkyardJam.Game.Model;
 
 /// <summary>
-/// What the level generator is asked for: the grid, the cars, how many of the game's colours they wear, the
-/// robots, the band of optimal move counts to keep, how many levels, and how hard it may try.
+/// What the level generator is asked for: the figures of difficulty to reach, the grid, the cars, how many
+/// of the game's colours they wear, the robots, the band of optimal move counts, how many levels, and how
+/// hard it may try. A size left out (null) is picked for each level to suit the figures asked.
 /// </summary>
 public sealed record GeneratorOptions
 {
@@ -15,16 +16,22 @@ public sealed record GeneratorOptions
     /// <summary>A robot stands on at most one of each side: left and right share a row, top and bottom a column.</summary>
     public const int MaxRobots = 4;
 
-    public int Rows { get; init; } = 6;
+    /// <summary>The lowest difficulty figure a kept level may have.</summary>
+    public int MinFigure { get; init; } = 4;
 
-    public int Columns { get; init; } = 6;
+    /// <summary>The highest difficulty figure a kept level may have.</summary>
+    public int MaxFigure { get; init; } = LevelDifficulty.Highest;
 
-    public int Cars { get; init; } = 14;
+    public int? Rows { get; init; }
+
+    public int? Columns { get; init; }
+
+    public int? Cars { get; init; }
 
     /// <summary>How many of the six colours the cars wear.</summary>
-    public int Colours { get; init; } = 3;
+    public int? Colours { get; init; }
 
-    public int Robots { get; init; }
+    public int? Robots { get; init; }
 
     /// <summary>The fewest optimal moves a kept level may have.</summary>
     public int MinMoves { get; init; } = 1;
@@ -35,43 +42,61 @@ public sealed record GeneratorOptions
     /// <summary>How many levels to make.</summary>
     public int Count { get; init; } = 1;
 
-    /// <summary>Boards tried for each level before the generator gives up on the band.</summary>
-    public int Attempts { get; init; } = 400;
+    /// <summary>Gives each level of figure <see cref="LevelDifficulty"/> 6 (Hard) or more a move limit set from the novice.</summary>
+    public bool LimitMoves { get; init; }
+
+    /// <summary>Boards the solver proves for each level before the generator gives up on what was asked.</summary>
+    public int Attempts { get; init; } = 6_000;
 
     /// <summary>
-    /// What one search may store; a board the solver cannot settle within it is dropped. Kept boards mostly
-    /// take a few dozen states and rarely a few thousand, while a board with no way out can fill any budget,
-    /// so a small one makes a dropped board cheap.
+    /// What one search may store; a board the solver cannot settle within it is passed over. Proved boards
+    /// mostly take a few dozen states and rarely a few thousand, while a board with no way out can fill any
+    /// budget, so a small one makes a passed-over board cheap.
     /// </summary>
     public SolverBudget Budget { get; init; } = new(25_000);
+
+    /// <summary>The options of a difficulty band: figures <paramref name="low"/> to <paramref name="high"/>, everything else picked to suit.</summary>
+    public static GeneratorOptions ForFigures(int low, int high) => new() { MinFigure = low, MaxFigure = high };
 
     /// <summary>Why no board can be made with these options; null when they are sound.</summary>
     public string? Fault()
     {
+        if (MinFigure is < LevelDifficulty.Lowest or > LevelDifficulty.Highest || MaxFigure is < LevelDifficulty.Lowest or > LevelDifficulty.Highest)
+        {
+            return $"the difficulty must be {LevelDifficulty.Lowest} to {LevelDifficulty.Highest}, not {Band()}";
+        }
+
+        if (MaxFigure < MinFigure)
+        {
+            return $"the difficulty band {Band()} is empty";
+        }
+
         if (Rows is < MinSide or > MaxSide)
         {
-            return $"rows must be {MinSide} to {MaxSide}, not {Text(Rows)}";
+            return $"rows must be {MinSide} to {MaxSide}, not {Text(Rows.Value)}";
         }
 
         if (Columns is < MinSide or > MaxSide)
         {
-            return $"columns must be {MinSide} to {MaxSide}, not {Text(Columns)}";
+            return $"columns must be {MinSide} to {MaxSide}, not {Text(Columns.Value)}";
         }
 
-        var cells = Rows * Columns;
-        if (Cars < 1 || Cars > cells)
+        var cells = (Rows ?? MaxSide) * (Columns ?? MaxSide);
+        if (Cars is { } cars && (cars < 1 || cars > cells))
         {
-            return $"cars must be 1 to {Text(cells)} (the cells of a {Text(Rows)} x {Text(Columns)} grid), not {Text(Cars)}";
+            return Rows is null && Columns is null
+                ? $"cars must be 1 to {Text(cells)}, not {Text(cars)}"
+                : $"cars must be 1 to {Text(cells)} (the cells of a {Text(Rows ?? MaxSide)} x {Text(Columns ?? MaxSide)} grid), not {Text(cars)}";
         }
 
-        if (Colours < 1 || Colours > Content.ColourTags.All.Count)
+        if (Colours is { } colours && (colours < 1 || colours > Content.ColourTags.All.Count))
         {
-            return $"colours must be 1 to {Text(Content.ColourTags.All.Count)}, not {Text(Colours)}";
+            return $"colours must be 1 to {Text(Content.ColourTags.All.Count)}, not {Text(colours)}";
         }
 
         if (Robots is < 0 or > MaxRobots)
         {
-            return $"robots must be 0 to {Text(MaxRobots)}, not {Text(Robots)}";
+            return $"robots must be 0 to {Text(MaxRobots)}, not {Text(Robots.Value)}";
         }
 
         if (MinMoves < 1)
@@ -87,9 +112,9 @@ public sealed record GeneratorOptions
             }
 
             // Each car leaves the board by a move of its own.
-            if (most < Cars)
+            if (Cars is { } carCount && most < carCount)
             {
-                return $"no board of {Text(Cars)} cars is solved in {Text(most)} moves or fewer: each car takes at least one move";
+                return $"no board of {Text(carCount)} cars is solved in {Text(most)} moves or fewer: each car takes at least one move";
             }
         }
 
@@ -105,6 +130,9 @@ public sealed record GeneratorOptions
 
         return Budget.MaxStates < 1 ? "the solver's budget must allow at least one state" : null;
     }
+
+    /// <summary>The figures asked for, as "8-10", or one figure alone.</summary>
+    public string Band() => MinFigure == MaxFigure ? Text(MinFigure) : $"{Text(MinFigure)}-{Text(MaxFigure)}";
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -11,6 +11,7 @@ public sealed record SolverReport(SolverStatus Status, SolverResult? Result, lon
     {
         SolverStatus.Solved => $"solved in {Result!.MoveCount} moves",
         SolverStatus.NoSolution => "no solution",
+        SolverStatus.TooLong => "no solution in the moves allowed",
         _ => $"no solution found within {MaxStates} states",
     };
 }

@@ -11,4 +11,7 @@ public enum SolverStatus
 
     /// <summary>The search stopped at its budget before it could answer either way.</summary>
     OutOfBudget,
+
+    /// <summary>Every answer takes more moves than the search was asked for.</summary>
+    TooLong,
 }
