@@ -25,6 +25,12 @@ if (args.Length == 1 && args[0] == "--hint-times")
     return;
 }
 
+if (args.Length == 1 && args[0] == "--shipped-ratings")
+{
+    ShippedRatings.Print(Console.Out);
+    return;
+}
+
 if (args.Length >= 1 && args[0] == "--novice")
 {
     NoviceStudy.Print(Console.Out, args[1..]);

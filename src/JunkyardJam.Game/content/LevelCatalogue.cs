@@ -21,13 +21,15 @@ public static class LevelCatalogue
 
     private static readonly string[] LevelFields =
     [
-        "level", "par", "useRobotBlocker", "isLeftSide", "isRightSide", "blockerRow", "isUpSide", "isDownSide",
+        "level", "par", "difficulty", "useRobotBlocker", "isLeftSide", "isRightSide", "blockerRow", "isUpSide", "isDownSide",
         "blockerColumn", "robotTags", "boxRows", "boxColumns", "cameraPosition", "cameraRotation", "carTags",
         "crusherTags", "isTimedLevel", "levelTime", "moveLimit", "levelGrantCoins",
     ];
 
     /// <summary>A level entry that brings its own board, as the generator writes it, has these fields too.</summary>
-    private static readonly string[] EntryFields = [.. LevelFields, "board", "optimal", "difficulty"];
+    private static readonly string[] EntryFields = [.. LevelFields, "board", "optimal", "makeWay", "novice"];
+
+    private static readonly string[] NoviceFields = ["win", "inPar"];
 
     private static readonly string[] CarFields = ["row", "col", "length", "orientation"];
 
@@ -114,13 +116,25 @@ public static class LevelCatalogue
             throw fields.Fault($"optimal is {optimal}, but each of the {cars.Length} cars takes a move");
         }
 
-        int? difficulty = fields.Has("difficulty") ? fields.Int("difficulty") : null;
-        if (difficulty is < LevelDifficulty.Lowest or > LevelDifficulty.Highest)
+        int? makeWay = fields.Has("makeWay") ? fields.Int("makeWay") : null;
+        if (makeWay < 0 || (optimal is { } moves && makeWay is { } extra && extra != moves - cars.Length))
         {
-            throw fields.Fault($"difficulty is {difficulty}, expected {LevelDifficulty.Lowest} to {LevelDifficulty.Highest}");
+            throw fields.Fault($"makeWay is {makeWay}, expected the optimal moves less one a car ({(optimal is { } all ? all - cars.Length : "0 or more")})");
         }
 
-        return new LevelEntry(number, data, optimal, difficulty);
+        if (fields.Has("novice"))
+        {
+            var novice = fields.Entry(fields.Required("novice"), "novice", NoviceFields);
+            foreach (var share in NoviceFields)
+            {
+                if (novice.Number(share) is < 0 or > 1 or float.NaN)
+                {
+                    throw novice.Fault($"{share} is {novice.Number(share)}, expected a share from 0 to 1");
+                }
+            }
+        }
+
+        return new LevelEntry(number, data, optimal, data.difficulty);
     }
 
     private static Block[] ReadBoard(ContentFields fields, int rows, int columns)
@@ -186,11 +200,18 @@ public static class LevelCatalogue
             throw new LevelContentException($"{where}: par is {par}, expected 1 or more moves");
         }
 
+        int? difficulty = fields.Has("difficulty") ? fields.Int("difficulty", null) : null;
+        if (difficulty is < LevelDifficulty.Lowest or > LevelDifficulty.Highest)
+        {
+            throw new LevelContentException($"{where}: difficulty is {difficulty}, expected {LevelDifficulty.Lowest} to {LevelDifficulty.Highest}");
+        }
+
         var data = new LevelsData
         {
             boxRows = fields.Int("boxRows", null),
             boxColumns = fields.Int("boxColumns", null),
             par = par,
+            difficulty = difficulty,
         };
         if (GridFault(data, cars) is { } gridFault)
         {

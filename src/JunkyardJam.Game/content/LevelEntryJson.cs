@@ -6,7 +6,8 @@ namespace JunkyardJam.Game.Content;
 
 /// <summary>
 /// Writes a generated level as an entry of the level content: the fields and shapes of levels.json, its cars
-/// under "board", and its "optimal" move count and "difficulty" figure, in a fixed order, so that a designer
+/// under "board", its move limit when it has one, its "optimal" move count, "difficulty" figure, "makeWay"
+/// moves and the "novice" shares behind the figure, in a fixed order, so that a designer
 /// can paste it in and <see cref="LevelCatalogue.ParseEntries"/> reads it back.
 /// </summary>
 public static class LevelEntryJson
@@ -84,8 +85,19 @@ public static class LevelEntryJson
 
         writer.WriteEndArray();
         writer.WriteNumber("levelGrantCoins", (int)data.levelGrantCoins);
+        if (data.moveLimit is { } limit)
+        {
+            writer.WriteNumber("moveLimit", limit);
+        }
+
+        var difficulty = level.Difficulty;
         writer.WriteNumber("optimal", level.Optimal);
-        writer.WriteNumber("difficulty", level.Difficulty.Figure);
+        writer.WriteNumber("difficulty", difficulty.Figure);
+        writer.WriteNumber("makeWay", difficulty.MakeWay);
+        writer.WriteStartObject("novice");
+        writer.WriteNumber("win", difficulty.Win);
+        writer.WriteNumber("inPar", LevelDifficulty.Rounded(difficulty.InPar));
+        writer.WriteEndObject();
         writer.WriteEndObject();
     }
 

@@ -4,20 +4,18 @@ namespace JunkyardJam.Game.Model;
 /// The levels after the shipped twenty, numbered on from <see cref="First"/>, made by the level generator.
 /// Each number always makes the same level: its seed is <see cref="Seed"/> of the number.
 /// <para>
-/// Difficulty climbs slowly with the step s = number − 21, then holds at the largest board that still
-/// makes in well under a second:
+/// The difficulty figure climbs with the number and then holds at Expert:
 /// <code>
-/// rows     = min(8, 6 + s / 10)          6 at level 21, 8 from level 41
-/// columns  = min(8, 5 + s / 6)           5 at level 21, 8 from level 39
-/// cars     = min(20, 12 + s / 3)         12 at level 21, 20 from level 45
-/// colours  = min(5, 3 + s / 10)          3 at level 21, 5 from level 41
-/// robots   = min(2, (s + 4) / 10)        none to level 26, one to level 36, then two
-/// optimal  = cars or more moves        each car takes one; 12 at level 21, 20 and more from level 45
+/// levels   figures
+/// 21–27    4–5     Medium, past the shipped level 20 (rated 3)
+/// 28–34    5–6
+/// 35–42    6–7     Hard
+/// 43–49    7–8
+/// 50 on    8–10    Expert
 /// </code>
-/// (divisions round down). The cap is the daily puzzle's Sunday board, 8 × 8 with 20 cars. Each board is
-/// searched within 20,000 states and passed over past them: asking for more moves than cars, or a larger
-/// search, made some levels take many seconds. So held, every one of levels 21 to 120 makes in well under a
-/// second (the benchmarks' --endless-times run prints each level's time, the median and the worst).
+/// Each level's grid, cars, colours and robots are drawn from its own seed to suit its figures (see
+/// <see cref="LevelGenerator.ShapeFor"/>), so the boards vary in size and make-up all along, and from Hard
+/// on each carries a move limit set from the novice.
 /// </para>
 /// </summary>
 public static class EndlessLevels
@@ -31,23 +29,21 @@ public static class EndlessLevels
     /// <summary>Other seeds tried, in order, when a number's own seed makes no board within its attempts.</summary>
     private const int FallbackSeeds = 3;
 
+    private static readonly (int From, int Low, int High)[] Curve = [(21, 4, 5), (28, 5, 6), (35, 6, 7), (43, 7, 8), (50, 8, 10)];
+
+    /// <summary>The figures of difficulty of endless level <paramref name="number"/>, lowest and highest.</summary>
+    public static (int Low, int High) Figures(int number)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(number, First);
+        var step = Curve.Last(s => s.From <= number);
+        return (step.Low, step.High);
+    }
+
     /// <summary>The generator's options for endless level <paramref name="number"/>.</summary>
     public static GeneratorOptions Options(int number)
     {
-        ArgumentOutOfRangeException.ThrowIfLessThan(number, First);
-        var s = number - First;
-        var cars = Math.Min(20, 12 + (s / 3));
-        return new GeneratorOptions
-        {
-            Rows = Math.Min(8, 6 + (s / 10)),
-            Columns = Math.Min(8, 5 + (s / 6)),
-            Cars = cars,
-            Colours = Math.Min(5, 3 + (s / 10)),
-            Robots = Math.Min(2, (s + 4) / 10),
-            MinMoves = cars,
-            Attempts = 200,
-            Budget = new SolverBudget(20_000),
-        };
+        var (low, high) = Figures(number);
+        return GeneratorOptions.ForFigures(low, high) with { LimitMoves = true };
     }
 
     /// <summary>The seed of endless level <paramref name="number"/> (and of its <paramref name="fallback"/>-th other try).</summary>
@@ -57,7 +53,7 @@ public static class EndlessLevels
     /// Makes endless level <paramref name="number"/>: from its own seed, or from the first fallback seed that
     /// makes a board when that one does not.
     /// </summary>
-    /// <exception cref="LevelGenerationException">No seed made a board (the curve keeps to boards that make).</exception>
+    /// <exception cref="LevelGenerationException">No seed made a board.</exception>
     public static GeneratedLevel Make(int number)
     {
         var options = Options(number);

@@ -136,6 +136,7 @@ public static class LevelGenerator
         var difficulty = LevelDifficulty.Rate(optimal, cars.Length, Novice.WinShare(start, optimal, seed), found.InPar);
         (level._cameraPosition, level._cameraRotation) = Camera(level.boxRows, level.boxColumns);
         level.par = optimal;
+        level.difficulty = difficulty.Figure;
         level.levelGrantCoins = 100 + (20 * (difficulty.Figure - 1));
         if (options.LimitMoves && difficulty.Figure >= LimitedFrom)
         {

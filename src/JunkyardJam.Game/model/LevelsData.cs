@@ -16,6 +16,12 @@ public sealed class LevelsData
     /// </summary>
     public int? par;
 
+    /// <summary>
+    /// The level's figure of difficulty, 1 to 10 (see <see cref="LevelDifficulty"/>), kept so that the level
+    /// need not be rated while the map or the level opens; null when the content does not give it.
+    /// </summary>
+    public int? difficulty;
+
     /// <summary>The level has blocker robots.</summary>
     public bool useRobotBlocker;
 
