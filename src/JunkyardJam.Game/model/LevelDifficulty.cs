@@ -103,7 +103,7 @@ public sealed record LevelDifficulty(int Figure, int Optimal, int MakeWay, doubl
         return Rate(optimal, cars.Length, Novice.WinShare(start, optimal, Novice.SeedOf(level, cars)), inPar);
     }
 
-    /// <summary>A share as the game writes it: four significant digits, with a point.</summary>
-    public static double Rounded(double share) =>
-        share == 0 ? 0 : double.Parse(share.ToString("G4", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
+    /// <summary>A share as the game writes it: to four significant digits, written out with a point (0.00001279, never 1.279E-05).</summary>
+    public static decimal Rounded(double share) =>
+        share == 0 ? 0 : decimal.Parse(share.ToString("G4", CultureInfo.InvariantCulture), NumberStyles.Float, CultureInfo.InvariantCulture);
 }

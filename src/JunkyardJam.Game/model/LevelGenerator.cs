@@ -90,8 +90,9 @@ public static class LevelGenerator
     /// Hard   6–7   6 to 8  3 to 5   0 to 2
     /// Expert 8–10  7 to 8  3 to 5   0 to 2
     /// </code>
-    /// with cars on 30 to 42 hundredths of the cells (at most 32). The search may add and remove cars, and
-    /// robots, where the options leave them open.
+    /// with cars on 30 to 42 hundredths of the cells (at most 32), and a grid left open grown for the cars
+    /// asked until they take at most three cells in five. The search may add and remove cars, and robots,
+    /// where the options leave them open.
     /// </summary>
     internal static BoardShape ShapeFor(GeneratorOptions options, SeededRandom random)
     {
@@ -104,6 +105,25 @@ public static class LevelGenerator
         };
         var rows = options.Rows ?? random.Range(sideLow, sideHigh + 1);
         var columns = options.Columns ?? random.Range(sideLow, sideHigh + 1);
+
+        // Cars asked for on a grid left open get room: at most three in five cells taken.
+        while (options.Cars is { } asked && 5 * asked > 3 * rows * columns && (options.Rows is null || options.Columns is null)
+            && (rows < GeneratorOptions.MaxSide || columns < GeneratorOptions.MaxSide))
+        {
+            if (options.Rows is null && (rows <= columns || options.Columns is not null) && rows < GeneratorOptions.MaxSide)
+            {
+                rows++;
+            }
+            else if (options.Columns is null && columns < GeneratorOptions.MaxSide)
+            {
+                columns++;
+            }
+            else
+            {
+                break;
+            }
+        }
+
         var cells = rows * columns;
         var cars = options.Cars ?? Math.Clamp(cells * random.Range(30, 43) / 100, 1, Math.Min(BoardSolver.MaxCars, cells));
         var colours = options.Colours ?? random.Range(coloursLow, coloursHigh + 1);

@@ -145,8 +145,9 @@ internal static class Novice
         if (level.useRobotBlocker)
         {
             Add((level.isLeftSide ? 1 : 0) | (level.isRightSide ? 2 : 0) | (level.isUpSide ? 4 : 0) | (level.isDownSide ? 8 : 0));
-            Add(level.blockerRow);
-            Add(level.blockerColumn);
+            // A line no robot stands on is not part of the level, nor written with it.
+            Add(level.isLeftSide || level.isRightSide ? level.blockerRow : -1);
+            Add(level.isUpSide || level.isDownSide ? level.blockerColumn : -1);
             foreach (var tag in level.robotTags)
             {
                 AddText(tag);

@@ -4,6 +4,7 @@ using System.Globalization;
 using JunkyardJam.Commands;
 using JunkyardJam.Desktop;
 using JunkyardJam.Game.Content;
+using JunkyardJam.Game.Model;
 
 namespace JunkyardJam.CommandLine;
 
@@ -129,7 +130,7 @@ internal sealed class ProgramCommandLine
         var level = SharedOptions.Level("solve level N only");
         var file = LevelFileOption("solve the level entries of FILE (one entry or an array, as generate --json writes them) instead of the shipped levels");
         var json = SharedOptions.Flag("--json", "print a JSON array of the levels and their moves instead of one line a level");
-        var stats = SharedOptions.Flag("--stats", "add the states each search expanded and the seconds it took (\"states\" and \"seconds\" in JSON)");
+        var stats = SharedOptions.Flag("--stats", "add the states each search expanded, the seconds it took, and the level's difficulty, make-way moves and novice shares (\"states\", \"seconds\", \"difficulty\", \"makeWay\" and \"novice\" in JSON)");
         var solve = new CliCommand("solve", "print the shortest solution of each level, without a window", "junkyard-jam solve [--level N | --file FILE] [--json] [--stats]")
         {
             Notes = """
@@ -173,39 +174,50 @@ internal sealed class ProgramCommandLine
             text => ulong.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n)
                 ? (n, null)
                 : (null, $"--seed needs a whole number from 0 to {ulong.MaxValue}, not \"{text}\""));
+        var difficulty = new ValueOption<(int Low, int High)?>(
+            "--difficulty",
+            "D",
+            "the difficulty to make, a figure from 1 to 10, a band such as 8-10, or easy, medium, hard or expert (default 4-10)",
+            "--difficulty needs a figure from 1 to 10 or a band such as 8-10",
+            text => ReadDifficulty(text) is { } band
+                ? (band, null)
+                : (null, $"--difficulty needs a figure from 1 to 10, a band such as 8-10, or easy, medium, hard or expert, not \"{text}\""));
         var daily = new ValueOption<DateOnly?>(
             "--daily",
             "YYYY-MM-DD",
-            "the puzzle of that day instead: seed yyyymmdd and the options of its weekday, from a 4 x 4 board on Monday to an 8 x 8 one on Sunday",
+            "the puzzle of that day instead: seed yyyymmdd and the difficulty of its weekday, Easy on Monday, Medium on Tuesday and Wednesday, Hard on Thursday and Friday, Expert at the weekend",
             "--daily needs a date such as 2026-12-23",
             text => DateOnly.TryParseExact(text, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var day)
                 ? (day, null)
                 : (null, $"--daily needs a date written YYYY-MM-DD, not \"{text}\""));
-        var rows = Count("--rows", "R", "rows of the grid, 2 to 9 (default 6)");
-        var columns = Count("--cols", "C", "columns of the grid, 2 to 9 (default 6)");
-        var cars = Count("--cars", "N", "cars on the board, at most one a cell (default 14)");
-        var colours = Count("--colours", "K", "how many of the six colours the cars wear (default 3)");
-        var robots = Count("--robots", "N", "robots beside the grid, 0 to 4 (default 0)");
+        var endless = Count("--endless", "N", $"endless level N instead, as the game makes it (from {EndlessLevels.First}), and with --count the levels after it");
+        var rows = Count("--rows", "R", "rows of the grid, 2 to 9 (default: to suit the difficulty)");
+        var columns = Count("--cols", "C", "columns of the grid, 2 to 9 (default: to suit the difficulty)");
+        var cars = Count("--cars", "N", "cars on the board, at most one a cell (default: to suit the difficulty)");
+        var colours = Count("--colours", "K", "how many of the six colours the cars wear (default: to suit the difficulty)");
+        var robots = Count("--robots", "N", "robots beside the grid, 0 to 4 (default: to suit the difficulty)");
         var minMoves = Count("--min-moves", "M", "keep only levels whose shortest solution takes at least M moves (default 1)");
         var maxMoves = Count("--max-moves", "M", "keep only levels whose shortest solution takes at most M moves (default: no limit)");
         var count = Count("--count", "N", "how many levels to make (default 1)");
-        var json = SharedOptions.Flag("--json", "print a JSON array of level entries, as the level content has them plus \"optimal\" and \"difficulty\", instead of a summary a level");
+        var json = SharedOptions.Flag("--json", "print a JSON array of level entries, as the level content has them plus \"optimal\", \"difficulty\", \"makeWay\" and \"novice\", instead of a summary a level");
         var generate = new CliCommand(
             "generate",
-            "make levels that the solver proves, without a window",
-            "junkyard-jam generate (--seed S [--rows R] [--cols C] [--cars N] [--colours K] [--robots N] [--min-moves M] [--max-moves M] [--count N] | --daily YYYY-MM-DD) [--json]")
+            "make levels of a chosen difficulty that the solver proves, without a window",
+            "junkyard-jam generate (--seed S [--difficulty D] [--rows R] [--cols C] [--cars N] [--colours K] [--robots N] [--min-moves M] [--max-moves M] [--count N] | --daily YYYY-MM-DD | --endless N [--count K]) [--json]")
         {
             Notes = """
-                Each level is proved solvable, its shortest solution lies between --min-moves and
-                --max-moves, no car starts in front of a crusher that takes it, and more than a
-                third of its moves are not cars that one swipe from the start crushes. Its
-                difficulty is a figure from 1 to 10: Easy 1-3, Medium 4-5, Hard 6-7, Expert 8-10.
+                Each level is proved solvable, rated by a novice who crushes a car when one can go
+                and swipes at random otherwise, and kept when its difficulty lies in the band asked
+                and its shortest solution between --min-moves and --max-moves. The difficulty is a
+                figure from 1 to 10 that follows the novice's chance of winning in the fewest moves:
+                Easy 1-3 (0.30 or more), Medium 4-5 (0.05 to 0.30), Hard 6-7 (0.005 to 0.05),
+                Expert 8-10 (less, with at least 4 moves that take no car off).
 
-                Exit codes: 0 made, 1 no board met the band within the generator's attempts or
+                Exit codes: 0 made, 1 no board met the difficulty within the generator's budget or
                 writing the output failed, 2 bad arguments or a band no board can meet.
                 """,
         };
-        foreach (var option in new Option[] { seed, daily, rows, columns, cars, colours, robots, minMoves, maxMoves, count, json })
+        foreach (var option in new Option[] { seed, difficulty, daily, endless, rows, columns, cars, colours, robots, minMoves, maxMoves, count, json })
         {
             generate.Add(option);
         }
@@ -213,7 +225,9 @@ internal sealed class ProgramCommandLine
         generate.SetAction(line => GenerateCommand.Run(
             new GenerateArguments(
                 line.GetValue(seed),
+                line.GetValue(difficulty),
                 line.GetValue(daily),
+                line.GetValue(endless),
                 line.GetValue(rows),
                 line.GetValue(columns),
                 line.GetValue(cars),
@@ -226,6 +240,33 @@ internal sealed class ProgramCommandLine
             streams.Output,
             streams.Error));
         return generate;
+    }
+
+    /// <summary>A figure ("7"), a band ("8-10") or a band's name ("hard"); null for anything else.</summary>
+    private static (int Low, int High)? ReadDifficulty(string text)
+    {
+        static int? Figure(string part) =>
+            int.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : null;
+
+        switch (text.ToUpperInvariant())
+        {
+            case "EASY":
+                return (1, 3);
+            case "MEDIUM":
+                return (4, 5);
+            case "HARD":
+                return (6, 7);
+            case "EXPERT":
+                return (8, 10);
+        }
+
+        var dash = text.IndexOf('-', StringComparison.Ordinal);
+        if (dash < 0)
+        {
+            return Figure(text) is { } one ? (one, one) : null;
+        }
+
+        return Figure(text[..dash]) is { } low && Figure(text[(dash + 1)..]) is { } high ? (low, high) : null;
     }
 
     private static CliCommand Play(StandardStreams streams)

@@ -6,10 +6,11 @@ using JunkyardJam.Game.Model;
 namespace JunkyardJam.Commands;
 
 /// <summary>
-/// <c>junkyard-jam generate (--seed S [--rows R] [--cols C] [--cars N] [--colours K] [--robots N] [--min-moves M]
-/// [--max-moves M] [--count N] | --daily YYYY-MM-DD) [--json]</c>: makes levels that the solver proves, and prints
-/// a summary of each, or with --json a JSON array of level entries that the game's content reads. Exit 0 when
-/// every level was made, 1 when the band could not be met within the generator's attempts, 2 on bad arguments.
+/// <c>junkyard-jam generate (--seed S [--difficulty D] [--rows R] [--cols C] [--cars N] [--colours K] [--robots N]
+/// [--min-moves M] [--max-moves M] [--count N] | --daily YYYY-MM-DD | --endless N [--count K]) [--json]</c>: makes
+/// levels that the solver proves, and prints a summary of each, or with --json a JSON array of level entries
+/// that the game's content reads. Exit 0 when every level was made, 1 when the difficulty could not be met
+/// within the generator's budget, 2 on bad arguments.
 /// </summary>
 internal static class GenerateCommand
 {
@@ -19,16 +20,10 @@ internal static class GenerateCommand
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(error);
 
-        var (options, seed) = OptionsOf(arguments);
-        if (options.Fault() is { } fault)
-        {
-            throw new UsageException(fault);
-        }
-
         IReadOnlyList<GeneratedLevel> levels;
         try
         {
-            levels = LevelGenerator.Generate(options, seed);
+            levels = arguments.Endless is { } first ? Endless(arguments, first) : Generated(arguments);
         }
         catch (LevelGenerationException e)
         {
@@ -37,7 +32,7 @@ internal static class GenerateCommand
         }
         catch (ArgumentException e)
         {
-            // Options within range that the solver cannot search yet, such as a grid beyond its size.
+            // Options within range that the solver cannot search yet, such as more cars than it holds.
             error.WriteLine($"generate: the solver cannot search these boards: {SolverLimit.Describe(e)}");
             return App.Failed;
         }
@@ -45,21 +40,59 @@ internal static class GenerateCommand
         if (arguments.Json)
         {
             output.WriteLine(LevelEntryJson.Array(levels));
+            return App.Ok;
         }
-        else
-        {
-            if (arguments.Daily is { } day)
-            {
-                output.WriteLine($"daily puzzle of {day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)} ({day.DayOfWeek}), seed {seed.ToString(CultureInfo.InvariantCulture)}");
-            }
 
-            for (var i = 0; i < levels.Count; i++)
-            {
-                Summary(levels[i], i + 1, output);
-            }
+        if (arguments.Daily is { } day)
+        {
+            output.WriteLine($"daily puzzle of {day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)} ({day.DayOfWeek}), seed {LevelGenerator.DailySeed(day).ToString(CultureInfo.InvariantCulture)}");
+        }
+
+        for (var i = 0; i < levels.Count; i++)
+        {
+            var name = arguments.Endless is { } start ? $"endless level {Text(start + i)}" : $"level {Text(i + 1)}";
+            Summary(levels[i], name, output);
         }
 
         return App.Ok;
+    }
+
+    private static IReadOnlyList<GeneratedLevel> Generated(GenerateArguments arguments)
+    {
+        var (options, seed) = OptionsOf(arguments);
+        if (options.Fault() is { } fault)
+        {
+            throw new UsageException(fault);
+        }
+
+        return LevelGenerator.Generate(options, seed);
+    }
+
+    /// <summary>Endless levels <paramref name="first"/> on, each made as the game makes it.</summary>
+    private static IReadOnlyList<GeneratedLevel> Endless(GenerateArguments a, int first)
+    {
+        if (a.Seed is not null || a.Daily is not null)
+        {
+            throw new UsageException("give one of --seed, --daily and --endless");
+        }
+
+        if (new object?[] { a.Difficulty, a.Rows, a.Columns, a.Cars, a.Colours, a.Robots, a.MinMoves, a.MaxMoves }.Any(v => v is not null))
+        {
+            throw new UsageException("--endless makes the game's own levels with their own options: give --seed to choose them");
+        }
+
+        var count = a.Count ?? 1;
+        if (first < EndlessLevels.First || first > EndlessLevels.Last)
+        {
+            throw new UsageException($"--endless must be {Text(EndlessLevels.First)} to {Text(EndlessLevels.Last)}, not {Text(first)}");
+        }
+
+        if (count < 1 || count > EndlessLevels.Last - first + 1)
+        {
+            throw new UsageException($"count must be 1 to {Text(EndlessLevels.Last - first + 1)} from endless level {Text(first)}, not {Text(count)}");
+        }
+
+        return Enumerable.Range(first, count).Select(EndlessLevels.Make).ToArray();
     }
 
     private static (GeneratorOptions Options, ulong Seed) OptionsOf(GenerateArguments a)
@@ -68,10 +101,10 @@ internal static class GenerateCommand
         {
             if (a.Seed is not null)
             {
-                throw new UsageException("give --seed or --daily, not both");
+                throw new UsageException("give one of --seed, --daily and --endless");
             }
 
-            if (new[] { a.Rows, a.Columns, a.Cars, a.Colours, a.Robots, a.MinMoves, a.MaxMoves, a.Count }.Any(v => v is not null))
+            if (new object?[] { a.Difficulty, a.Rows, a.Columns, a.Cars, a.Colours, a.Robots, a.MinMoves, a.MaxMoves, a.Count }.Any(v => v is not null))
             {
                 throw new UsageException("--daily makes the day's puzzle with the day's own options: give --seed to choose them");
             }
@@ -81,34 +114,39 @@ internal static class GenerateCommand
 
         if (a.Seed is not { } seed)
         {
-            throw new UsageException("--seed or --daily is missing");
+            throw new UsageException("--seed, --daily or --endless is missing");
         }
 
         var defaults = new GeneratorOptions();
         return (new GeneratorOptions
         {
-            Rows = a.Rows ?? defaults.Rows,
-            Columns = a.Columns ?? defaults.Columns,
-            Cars = a.Cars ?? defaults.Cars,
-            Colours = a.Colours ?? defaults.Colours,
-            Robots = a.Robots ?? defaults.Robots,
+            MinFigure = a.Difficulty?.Low ?? defaults.MinFigure,
+            MaxFigure = a.Difficulty?.High ?? defaults.MaxFigure,
+            Rows = a.Rows,
+            Columns = a.Columns,
+            Cars = a.Cars,
+            Colours = a.Colours,
+            Robots = a.Robots,
             MinMoves = a.MinMoves ?? defaults.MinMoves,
             MaxMoves = a.MaxMoves ?? defaults.MaxMoves,
             Count = a.Count ?? defaults.Count,
         }, seed);
     }
 
-    private static void Summary(GeneratedLevel level, int number, TextWriter output)
+    private static void Summary(GeneratedLevel level, string name, TextWriter output)
     {
         var data = level.Data;
         var robots = new[] { data.isUpSide, data.isDownSide, data.isLeftSide, data.isRightSide }.Count(s => s);
         var difficulty = level.Difficulty;
+        var limit = data.moveLimit is { } most ? $", at most {Text(most)} moves" : "";
         output.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"level {number}: {data.boxRows} x {data.boxColumns}, {Many(data.board!.Length, "car")}, {Many(data.carTags.Distinct().Count(), "colour")}, {Many(robots, "robot")}: {level.Optimal} moves, difficulty {difficulty.Figure} ({difficulty.Name})"));
+            $"{name}: {data.boxRows} x {data.boxColumns}, {Many(data.board!.Length, "car")}, {Many(data.carTags.Distinct().Count(), "colour")}, {Many(robots, "robot")}: {level.Optimal} moves ({difficulty.MakeWay} make way){limit}, difficulty {difficulty.Figure} ({difficulty.Name}), novice wins {difficulty.Win:0.###}, in par {LevelDifficulty.Rounded(difficulty.InPar)}"));
         output.WriteLine($"  solution: {string.Join(' ', level.Solution.Moves.Select(m => $"{m.Car}:{m.Direction}"))}");
     }
 
     private static string Many(int count, string thing) =>
         string.Create(CultureInfo.InvariantCulture, $"{count} {thing}{(count == 1 ? "" : "s")}");
+
+    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -18,7 +18,7 @@ public static class SolveCommand
     /// <param name="onlyLevel">The level given with --level, or null for every level.</param>
     /// <param name="file">The file given with --file, or null for the shipped levels.</param>
     /// <param name="json">Print one JSON array instead of a line a level.</param>
-    /// <param name="stats">Add the states each search expanded and the seconds it took.</param>
+    /// <param name="stats">Add the states each search expanded, the seconds it took, and the level's difficulty with the novice's figures behind it.</param>
     /// <exception cref="LevelContentException">The game's level content is damaged.</exception>
     public static int Run(int? onlyLevel, string? file, bool json, bool stats, TextWriter output, TextWriter error)
     {
@@ -69,7 +69,11 @@ public static class SolveCommand
                 return App.Failed;
             }
 
-            results.Add(new Solved(level, report, clock.Elapsed.TotalSeconds));
+            var seconds = clock.Elapsed.TotalSeconds;
+            var rating = stats && report.Result is { } found
+                ? LevelDifficulty.Of(level.Data, LevelBoards.Start(level.Data, level.Number).Blocks, found.MoveCount)
+                : null;
+            results.Add(new Solved(level, report, seconds, rating));
         }
 
         if (json)
@@ -82,7 +86,7 @@ public static class SolveCommand
             {
                 var result = solved.Report.Result!;
                 var moves = string.Join(' ', result.Moves.Select(m => $"{m.Car}:{m.Direction}"));
-                var figures = stats ? string.Create(CultureInfo.InvariantCulture, $" ({solved.Report.StatesExpanded} states, {Seconds(solved.Seconds)} s)") : "";
+                var figures = stats ? string.Create(CultureInfo.InvariantCulture, $" ({solved.Report.StatesExpanded} states, {Seconds(solved.Seconds)} s; {Rating(solved.Rating!)})") : "";
                 output.WriteLine($"level {solved.Level.Number}: {result.MoveCount} moves: {moves}{figures}");
             }
         }
@@ -116,7 +120,7 @@ public static class SolveCommand
         using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
             writer.WriteStartArray();
-            foreach (var (level, report, seconds) in results)
+            foreach (var (level, report, seconds, rating) in results)
             {
                 var result = report.Result;
                 writer.WriteStartObject();
@@ -145,6 +149,21 @@ public static class SolveCommand
                 {
                     writer.WriteNumber("states", report.StatesExpanded);
                     writer.WriteNumber("seconds", Seconds(seconds));
+                    if (rating is null)
+                    {
+                        writer.WriteNull("difficulty");
+                        writer.WriteNull("makeWay");
+                        writer.WriteNull("novice");
+                    }
+                    else
+                    {
+                        writer.WriteNumber("difficulty", rating.Figure);
+                        writer.WriteNumber("makeWay", rating.MakeWay);
+                        writer.WriteStartObject("novice");
+                        writer.WriteNumber("win", rating.Win);
+                        writer.WriteNumber("inPar", LevelDifficulty.Rounded(rating.InPar));
+                        writer.WriteEndObject();
+                    }
                 }
 
                 writer.WriteEndObject();
@@ -159,5 +178,10 @@ public static class SolveCommand
     /// <summary>One level to solve: its number, its settings (with its board when it brings one), and the optimal count its file gives.</summary>
     private sealed record Level(int Number, LevelsData Data, int? Optimal);
 
-    private sealed record Solved(Level Level, SolverReport Report, double Seconds);
+    /// <summary>A level's difficulty figure, its make-way moves and the novice's shares, in a line's words.</summary>
+    private static string Rating(LevelDifficulty rating) => string.Create(
+        CultureInfo.InvariantCulture,
+        $"difficulty {rating.Figure} ({rating.Name}), {rating.MakeWay} make way, novice wins {rating.Win:0.###}, in par {LevelDifficulty.Rounded(rating.InPar)}");
+
+    private sealed record Solved(Level Level, SolverReport Report, double Seconds, LevelDifficulty? Rating);
 }
