@@ -117,9 +117,9 @@ public static class LevelCatalogue
         }
 
         int? makeWay = fields.Has("makeWay") ? fields.Int("makeWay") : null;
-        if (makeWay < 0 || (optimal is { } moves && makeWay is { } extra && extra != moves - cars.Length))
+        if (makeWay < 0)
         {
-            throw fields.Fault($"makeWay is {makeWay}, expected the optimal moves less one a car ({(optimal is { } all ? all - cars.Length : "0 or more")})");
+            throw fields.Fault($"makeWay is {makeWay}, expected 0 or more moves");
         }
 
         if (fields.Has("novice"))

@@ -24,12 +24,12 @@ public class GenerateCommandTests
     {
         using var folder = new TempFolder();
         var file = folder.Combine("levels.json");
-        var made = ProgramRun.Start(["generate", "--seed", "11", "--rows", "5", "--cols", "5", "--cars", "9", "--robots", "1", "--count", "2", "--json"], null, Timeout);
+        var made = ProgramRun.Start(["generate", "--seed", "11", "--difficulty", "4-7", "--rows", "5", "--cols", "5", "--cars", "9", "--robots", "1", "--count", "2", "--json"], null, Timeout);
         Assert.True(made.ExitCode == 0, made.Error);
         File.WriteAllText(file, made.Output);
         var entries = JsonDocument.Parse(made.Output).RootElement.EnumerateArray().ToArray();
         Assert.Equal(2, entries.Length);
-        Assert.All(entries, e => Assert.InRange(e.GetProperty("difficulty").GetInt32(), 1, 10));
+        Assert.All(entries, e => Assert.InRange(e.GetProperty("difficulty").GetInt32(), 4, 7));
 
         var solved = ProgramRun.Start(["solve", "--file", file, "--stats", "--json"], null, Timeout);
         Assert.True(solved.ExitCode == 0, solved.Error);
@@ -40,6 +40,8 @@ public class GenerateCommandTests
             Assert.Equal(entries[i].GetProperty("optimal").GetInt32(), levels[i].GetProperty("moves").GetInt32());
             Assert.True(levels[i].GetProperty("states").GetInt64() > 0);
             Assert.True(levels[i].GetProperty("seconds").GetDouble() >= 0);
+            Assert.Equal(entries[i].GetProperty("difficulty").GetInt32(), levels[i].GetProperty("difficulty").GetInt32());
+            Assert.Equal(entries[i].GetProperty("novice").GetRawText(), levels[i].GetProperty("novice").GetRawText());
         }
 
         var played = ProgramRun.Start(["play", "--file", file, "--level", "2", "--swipes", Swipes(levels[1].GetProperty("solution"))], null, Timeout);
@@ -51,18 +53,52 @@ public class GenerateCommandTests
     }
 
     [Fact]
-    public void The_daily_puzzle_is_the_weekdays_options_from_the_date_as_seed_and_reads_as_a_summary()
+    public void The_daily_puzzle_is_the_weekdays_difficulty_from_the_date_as_seed_and_reads_as_a_summary()
     {
         var daily = Run("generate", "--daily", "2026-12-21", "--json");
-        var same = Run("generate", "--seed", "20261221", "--rows", "4", "--cols", "4", "--cars", "6", "--colours", "2", "--robots", "0", "--min-moves", "6", "--max-moves", "12", "--json");
+        var same = Run("generate", "--seed", "20261221", "--difficulty", "easy", "--json");
         var summary = Run("generate", "--daily", "2026-12-21");
 
         Assert.Equal((0, 0, 0), (daily.Code, same.Code, summary.Code));
         Assert.Equal(same.Output, daily.Output);
         var lines = summary.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal("daily puzzle of 2026-12-21 (Monday), seed 20261221", lines[0]);
-        Assert.Matches(@"^level 1: 4 x 4, 6 cars, 2 colours, 0 robots: \d+ moves, difficulty \d+ \((Easy|Medium|Hard|Expert)\)$", lines[1]);
+        Assert.Matches(@"^level 1: \d x \d, \d+ cars?, \d colours?, \d robots?: \d+ moves \(\d+ make way\), difficulty [1-3] \(Easy\), novice wins [0-9.]+, in par [0-9.]+$", lines[1]);
         Assert.Matches(@"^  solution:( \d+:(Left|Right|Up|Down))+$", lines[2]);
+    }
+
+    [Fact]
+    public void Endless_levels_print_as_the_game_makes_them_and_a_level_entry_carries_the_novices_figures()
+    {
+        var made = Run("generate", "--endless", "49", "--count", "2", "--json");
+
+        Assert.Equal(0, made.Code);
+        Assert.Equal(Game.Content.LevelEntryJson.Array([Game.Model.EndlessLevels.Make(49), Game.Model.EndlessLevels.Make(50)]), made.Output.TrimEnd());
+        var entries = JsonDocument.Parse(made.Output).RootElement.EnumerateArray().ToArray();
+        foreach (var entry in entries)
+        {
+            var optimal = entry.GetProperty("optimal").GetInt32();
+            Assert.Equal(optimal - entry.GetProperty("board").GetArrayLength(), entry.GetProperty("makeWay").GetInt32());
+            Assert.InRange(entry.GetProperty("novice").GetProperty("win").GetDouble(), 0, 1);
+            Assert.InRange(entry.GetProperty("novice").GetProperty("inPar").GetDouble(), 0, 0.05);
+            Assert.InRange(entry.GetProperty("moveLimit").GetInt32(), optimal + 2, 3 * optimal);
+        }
+
+        Assert.InRange(entries[0].GetProperty("difficulty").GetInt32(), 7, 8);
+        Assert.InRange(entries[1].GetProperty("difficulty").GetInt32(), 8, 10);
+    }
+
+    [Fact]
+    public void Solve_stats_rate_the_shipped_levels_with_the_novice()
+    {
+        var (code, output, _) = Run("solve", "--level", "17", "--stats", "--json");
+
+        Assert.Equal(0, code);
+        var level = JsonDocument.Parse(output).RootElement[0];
+        Assert.Equal((30, 9, 6), (level.GetProperty("moves").GetInt32(), level.GetProperty("difficulty").GetInt32(), level.GetProperty("makeWay").GetInt32()));
+        Assert.Equal(0.00005996, level.GetProperty("novice").GetProperty("inPar").GetDouble());
+        Assert.InRange(level.GetProperty("novice").GetProperty("win").GetDouble(), 0.5, 0.65);
+        Assert.Matches(@"\(\d+ states, [0-9.]+ s; difficulty 9 \(Expert\), 6 make way, novice wins 0\.\d+, in par 0\.00005996\)$", Run("solve", "--level", "17", "--stats").Output.TrimEnd());
     }
 
     [Theory]
@@ -83,6 +119,14 @@ public class GenerateCommandTests
     [InlineData("generate", "--daily", "23-12-2026")]
     [InlineData("generate", "--daily", "2026-12-23", "--rows", "4")]
     [InlineData("generate", "--daily", "2026-12-23", "--seed", "4")]
+    [InlineData("generate", "--seed", "1", "--difficulty", "0")]
+    [InlineData("generate", "--seed", "1", "--difficulty", "11")]
+    [InlineData("generate", "--seed", "1", "--difficulty", "9-8")]
+    [InlineData("generate", "--seed", "1", "--difficulty", "tricky")]
+    [InlineData("generate", "--endless", "20")]
+    [InlineData("generate", "--endless", "21", "--rows", "5")]
+    [InlineData("generate", "--endless", "21", "--seed", "5")]
+    [InlineData("generate", "--endless", "1000000", "--count", "2")]
     [InlineData("solve", "--file", "{missing}")]
     [InlineData("solve", "--file", "{folder}")]
     [InlineData("solve", "--file", "{not json}")]
@@ -96,7 +140,7 @@ public class GenerateCommandTests
         using var folder = new TempFolder();
         File.WriteAllText(folder.Combine("not.json"), "{ \"level\": 1,");
         File.WriteAllText(folder.Combine("odd.json"), "[{ \"level\": 1 }]");
-        File.WriteAllText(folder.Combine("levels.json"), Run("generate", "--seed", "2", "--rows", "3", "--cols", "3", "--cars", "4", "--count", "2", "--json").Output);
+        File.WriteAllText(folder.Combine("levels.json"), Run("generate", "--seed", "2", "--difficulty", "1-10", "--rows", "3", "--cols", "3", "--cars", "4", "--count", "2", "--json").Output);
         var given = args.Select(a => a switch
         {
             "{missing}" => folder.Combine("missing.json"),
@@ -118,12 +162,12 @@ public class GenerateCommandTests
     public void A_band_out_of_reach_of_the_attempts_and_a_wrong_optimal_in_a_file_fail_with_one_line()
     {
         using var folder = new TempFolder();
-        var (code, output, error) = Run("generate", "--seed", "1", "--rows", "2", "--cols", "2", "--cars", "1", "--min-moves", "5");
+        var (code, output, error) = Run("generate", "--seed", "1", "--difficulty", "8", "--rows", "2", "--cols", "2", "--cars", "1");
         Assert.Equal(1, code);
         Assert.Empty(output);
-        Assert.Equal("generate: no level 1 with 5 or more optimal moves found in 400 boards, each searched within 25000 states", error.Trim());
+        Assert.Equal("generate: no level 1 of difficulty 8 (Expert) with 1 or more optimal moves found on a 2 x 2 grid in 6000 boards proved by the solver", error.Trim());
 
-        var entries = JsonNode.Parse(Run("generate", "--seed", "3", "--rows", "3", "--cols", "3", "--cars", "4", "--json").Output)!.AsArray();
+        var entries = JsonNode.Parse(Run("generate", "--seed", "3", "--difficulty", "1-10", "--rows", "3", "--cols", "3", "--cars", "4", "--json").Output)!.AsArray();
         var claimed = entries[0]!["optimal"]!.GetValue<int>() + 1;
         entries[0]!["optimal"] = claimed;
         var file = folder.Combine("wrong.json");

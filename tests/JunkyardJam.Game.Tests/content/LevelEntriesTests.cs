@@ -73,6 +73,9 @@ public class LevelEntriesTests
     [InlineData("grid", "bad.json: entry 1: the grid is 12 x 2, expected 1 to 9 rows and columns", "\"boxRows\": 2", "\"boxRows\": 12")]
     [InlineData("optimal", "bad.json: entry 1: optimal is 1, but each of the 2 cars takes a move", "\"optimal\": 2", "\"optimal\": 1")]
     [InlineData("difficulty", "bad.json: entry 1: difficulty is 11, expected 1 to 10", "\"difficulty\": 1", "\"difficulty\": 11")]
+    [InlineData("makeWay", "bad.json: entry 1: makeWay is -1, expected 0 or more moves", "\"difficulty\": 1", "\"difficulty\": 1, \"makeWay\": -1")]
+    [InlineData("novice", "bad.json: entry 1: novice: win is 1.5, expected a share from 0 to 1", "\"difficulty\": 1", "\"difficulty\": 1, \"novice\": { \"win\": 1.5, \"inPar\": 1 }")]
+    [InlineData("novice field", "bad.json: entry 1: novice: unknown field par", "\"difficulty\": 1", "\"difficulty\": 1, \"novice\": { \"win\": 1, \"par\": 1 }")]
     [InlineData("tags", "bad.json: entry 1: carTags has 1 entries, expected 2 (one per car)", "[\"Red\", \"Blue\"]", "[\"Red\"]")]
     public void A_faulty_entry_is_refused_with_the_file_the_entry_and_the_field(string what, string expected, params string[] edits)
     {
