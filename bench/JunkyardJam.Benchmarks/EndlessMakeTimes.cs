@@ -17,15 +17,17 @@ public static class EndlessMakeTimes
         // The first level pays for the code's warm-up; it is made once before the clock runs.
         EndlessLevels.Make(EndlessLevels.First);
         var times = new List<double>();
-        output.WriteLine("level  grid  cars colours robots optimal difficulty  ms");
+        output.WriteLine("level  grid  cars colours robots optimal makeWay limit difficulty     inPar       ms");
         for (var number = EndlessLevels.First; number < EndlessLevels.First + Levels; number++)
         {
-            var options = EndlessLevels.Options(number);
             var watch = Stopwatch.StartNew();
             var level = EndlessLevels.Make(number);
             var ms = watch.Elapsed.TotalMilliseconds;
             times.Add(ms);
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{number,5}  {options.Rows}x{options.Columns}  {options.Cars,4} {options.Colours,7} {options.Robots,6} {level.Solution.MoveCount,7} {level.Difficulty.Figure,10} {ms,8:0.0}"));
+            var data = level.Data;
+            var robots = new[] { data.isUpSide, data.isDownSide, data.isLeftSide, data.isRightSide }.Count(s => s);
+            var d = level.Difficulty;
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{number,5}  {data.boxRows}x{data.boxColumns}  {data.board!.Length,4} {data.carTags.Distinct().Count(),7} {robots,6} {d.Optimal,7} {d.MakeWay,7} {data.moveLimit?.ToString(CultureInfo.InvariantCulture) ?? "-",5} {d.Figure,4} {d.Name,-6} {d.InPar,9:0.000000} {ms,8:0.0}"));
         }
 
         times.Sort();
@@ -44,7 +46,7 @@ public static class EndlessMakeTimes
             var level = LevelGenerator.Daily(day);
             var ms = watch.Elapsed.TotalMilliseconds;
             times.Add(ms);
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"daily {day:yyyy-MM-dd} {day.DayOfWeek,-9} optimal {level.Solution.MoveCount,3} {ms,8:0.0} ms"));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"daily {day:yyyy-MM-dd} {day.DayOfWeek,-9} {level.Data.boxRows}x{level.Data.boxColumns} optimal {level.Solution.MoveCount,3} difficulty {level.Difficulty.Figure,2} {level.Difficulty.Name,-6} {ms,8:0.0} ms"));
         }
 
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{times.Count} daily puzzles: worst {times.Max():0.0} ms"));

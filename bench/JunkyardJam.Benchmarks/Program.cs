@@ -31,9 +31,9 @@ if (args.Length == 1 && args[0] == "--shipped-ratings")
     return;
 }
 
-if (args.Length >= 1 && args[0] == "--novice")
+if (args.Length >= 1 && args[0] == "--generator-bands")
 {
-    NoviceStudy.Print(Console.Out, args[1..]);
+    GeneratorBands.Print(Console.Out, args[1..]);
     return;
 }
 

@@ -46,7 +46,7 @@ public sealed record GeneratorOptions
     public bool LimitMoves { get; init; }
 
     /// <summary>Boards the solver proves for each level before the generator gives up on what was asked.</summary>
-    public int Attempts { get; init; } = 6_000;
+    public int Attempts { get; init; } = 20_000;
 
     /// <summary>
     /// What one search may store; a board the solver cannot settle within it is passed over. Proved boards

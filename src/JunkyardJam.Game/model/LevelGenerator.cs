@@ -12,8 +12,9 @@ namespace JunkyardJam.Game.Model;
 /// Each level first gets its shape: the grid, cars, colours and robots asked for, and where one is left out,
 /// a size drawn to suit the lowest figure asked (<see cref="ShapeFor"/>). A search then improves a random
 /// board of that shape step by step towards the figures and the band of moves asked
-/// (<see cref="PuzzleSearch"/>), every step proved by the solver. Past <see cref="GeneratorOptions.Attempts"/>
-/// proved boards for one level the generator gives up with a <see cref="LevelGenerationException"/>.
+/// (<see cref="PuzzleSearch"/>), every step proved by the solver. A shape whose search has spent a quarter of
+/// <see cref="GeneratorOptions.Attempts"/> proved boards gives way to a fresh one; past all of them the
+/// generator gives up on the level with a <see cref="LevelGenerationException"/>.
 /// </para>
 /// <para>
 /// See <see cref="LevelDifficulty"/> for the figure each kept level carries. A kept level's par is its
@@ -27,6 +28,9 @@ public static class LevelGenerator
 {
     /// <summary>The lowest figure whose levels get a move limit when the options ask for limits.</summary>
     public const int LimitedFrom = 6;
+
+    /// <summary>Shapes a level's search tries, each with an equal share of the attempts.</summary>
+    private const int Shapes = 4;
 
     /// <summary>
     /// Makes <see cref="GeneratorOptions.Count"/> levels from <paramref name="seed"/>. The levels come from one
@@ -46,12 +50,28 @@ public static class LevelGenerator
         var levels = new List<GeneratedLevel>(options.Count);
         while (levels.Count < options.Count)
         {
-            var shape = ShapeFor(options, random);
-            var (found, candidates) = PuzzleSearch.Find(shape, options, random);
+            // A shape whose boards the search cannot steer to the figures gives way to another, drawn afresh
+            // where the options leave the shape open.
+            PuzzleSearch.Rated? found = null;
+            var candidates = 0;
+            for (var shapes = 0; shapes < Shapes && found is null; shapes++)
+            {
+                var share = (options.Attempts / Shapes) + (shapes < options.Attempts % Shapes ? 1 : 0);
+                if (share == 0)
+                {
+                    continue;
+                }
+
+                var (rated, proved) = PuzzleSearch.Find(ShapeFor(options, random), options with { Attempts = share }, random);
+                found = rated;
+                candidates += proved;
+            }
+
             if (found is null)
             {
+                var grid = options is { Rows: { } rows, Columns: { } columns } ? $" on a {Text(rows)} x {Text(columns)} grid" : "";
                 throw new LevelGenerationException(
-                    $"no level {Text(levels.Count + 1)} of difficulty {options.Band()} ({Names(options)}) with {Band(options)} found on a {Text(shape.Rows)} x {Text(shape.Columns)} grid in {Text(options.Attempts)} boards proved by the solver");
+                    $"no level {Text(levels.Count + 1)} of difficulty {options.Band()} ({Names(options)}) with {Band(options)} found{grid} in {Text(options.Attempts)} boards proved by the solver");
             }
 
             levels.Add(Finish(found, options, candidates));
@@ -68,13 +88,14 @@ public static class LevelGenerator
     public static ulong DailySeed(DateOnly date) => (ulong)((date.Year * 10000) + (date.Month * 100) + date.Day);
 
     /// <summary>
-    /// The daily puzzle climbs through the week, by its figure of difficulty: Monday Easy (1–3), Tuesday and
+    /// The daily puzzle climbs through the week, by its figure of difficulty: Monday Easy (2–3: never a board
+    /// where every car simply leaves, which rates 1), Tuesday and
     /// Wednesday Medium (4–5), Thursday and Friday Hard (6–7), Saturday and Sunday Expert (8–10), the weekend's
     /// with a move limit. The board's size is drawn to suit the figure.
     /// </summary>
     public static GeneratorOptions DailyOptions(DayOfWeek day) => day switch
     {
-        DayOfWeek.Monday => GeneratorOptions.ForFigures(1, 3),
+        DayOfWeek.Monday => GeneratorOptions.ForFigures(2, 3),
         DayOfWeek.Tuesday or DayOfWeek.Wednesday => GeneratorOptions.ForFigures(4, 5),
         DayOfWeek.Thursday or DayOfWeek.Friday => GeneratorOptions.ForFigures(6, 7),
         _ => GeneratorOptions.ForFigures(8, 10) with { LimitMoves = true },

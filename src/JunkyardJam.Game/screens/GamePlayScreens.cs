@@ -10,8 +10,8 @@ using JunkyardJam.Game.Services;
 namespace JunkyardJam.Game.Screens;
 
 /// <summary>
-/// The level scene's interface, built into the scene beside the board: the heads-up display (level,
-/// moves, clock, home, settings, undo, restart and the two boosters with their counts and video buttons)
+/// The level scene's interface, built into the scene beside the board: the heads-up display (level, its
+/// par and difficulty, moves, clock, home, settings, undo, restart and the two boosters with their counts and video buttons)
 /// and the settings, victory, reset-game, out-of-moves, time's-up, message and loading panels, wired to <see cref="UiManager"/>.
 /// </summary>
 public static class GamePlayScreens
@@ -61,8 +61,9 @@ public static class GamePlayScreens
         top.BlocksPointer = true;
         ScreenKit.IconButton(top, "HomeButton", GameIcons.Home, ScreenColours.SlateLight, UiAnchor.MiddleLeft, 132, new Vector2(40, 0), ui.OnBtnHome);
         ScreenKit.IconButton(top, "SettingButton", GameIcons.Gear, ScreenColours.SlateLight, UiAnchor.MiddleRight, 132, new Vector2(-40, 0), ui.showSettingsPanel);
-        ui.levelNumberText = ScreenKit.Title(top, "LevelNumber", "LEVEL", 88, Color.White);
-        ui.levelNumberText.Place(UiAnchor.Center, new Vector2(560, 130));
+        ui.levelNumberText = ScreenKit.Title(top, "LevelNumber", "LEVEL", 80, Color.White);
+        ui.levelNumberText.Place(UiAnchor.Center, new Vector2(560, 110), new Vector2(0, -30));
+        ui.ParLine = ParLine.Build(top, new Vector2(0, 62));
 
         (layout.MovesStat, _, ui.MoveCountGamePlayText) = Stat(hud, "Moves", "MOVES", new Vector2(-215, 236), "0");
         ui.MoveCountGamePlayText.MinFontSize = 40;

@@ -140,7 +140,7 @@ public sealed class LevelLayout : Component
         bottom.SetAnchors(new Vector2(1, 0), Vector2.One, new Vector2(-ColumnWidth, 0), Vector2.Zero);
         bottom.ShadowOffset = new Vector2(-10, 0);
 
-        // The left column: home and settings at its top, then the level and its two figures.
+        // The left column: home and settings at its top, then the level, its par line and its two figures.
         foreach (var child in Children(top))
         {
             var size = child.ReferenceRect.Size;
@@ -152,14 +152,17 @@ public sealed class LevelLayout : Component
                 case "SettingButton":
                     child.Place(UiAnchor.TopRight, size, new Vector2(-60, 60));
                     break;
+                case "ParLine":
+                    child.Place(UiAnchor.TopCenter, size, new Vector2(0, 424));
+                    break;
                 default:
                     child.Place(UiAnchor.TopCenter, new Vector2(ColumnWidth - 40, size.Y), new Vector2(0, 300));
                     break;
             }
         }
 
-        PlaceStat(MovesStat, 470);
-        PlaceStat(TimerStat, 610);
+        PlaceStat(MovesStat, 520);
+        PlaceStat(TimerStat, 660);
 
         // The right column: the bottom bar's row stood on end, first control at the top.
         foreach (var (element, placement) in built)

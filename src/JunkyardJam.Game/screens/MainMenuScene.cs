@@ -11,7 +11,7 @@ namespace JunkyardJam.Game.Screens;
 /// <summary>
 /// The menu scene "MainMenu": a header with the settings button and the coin total, the main panel with
 /// the title and its play button, the level map (twenty round level buttons along a winding road, level 1
-/// at the top, with completed, current and locked marks), the settings pop-up, the loading panel and the
+/// at the top, with completed, current and locked marks, a completed level's stars and difficulty), the settings pop-up, the loading panel and the
 /// quit question. The keys walk the buttons of whichever screen or pop-up is on top.
 /// </summary>
 public static class MainMenuScene
@@ -26,6 +26,9 @@ public static class MainMenuScene
     private const float MapBottomMargin = 190;
     private const float MapTopMargin = 210;
     private const float NodeSize = 188;
+
+    /// <summary>Each shipped level's difficulty figure, read once from the embedded content, which never changes while the game runs.</summary>
+    private static readonly Lazy<int?[]> ShippedFigures = new(() => LevelCatalogue.Load().Levels.Select(level => level.difficulty).ToArray());
 
     internal static float MapContentHeight => MapBottomMargin + MapTopMargin + ((MenuManager.TotalLevels - 1) * NodeSpacing);
 
@@ -128,7 +131,7 @@ public static class MainMenuScene
         return panel.GameObject;
     }
 
-    /// <summary>The DAILY button under PLAY: a calendar, the streak of days solved and today's best stars.</summary>
+    /// <summary>The DAILY button under PLAY: a calendar, the streak of days solved, and under it today's difficulty and best stars.</summary>
     private static void DailyButton(UiElement panel, MenuManager menu)
     {
         var button = ScreenKit.Button(panel, "DailyButton", ScreenColours.Teal, 48, menu.OnBtnDaily);
@@ -136,11 +139,12 @@ public static class MainMenuScene
         ScreenKit.Icon(button, "Calendar", GameIcons.Calendar).Place(UiAnchor.MiddleLeft, new Vector2(104, 104), new Vector2(36, 0));
         menu.DailyText = ScreenKit.Title(button, "Label", "DAILY", 58, Color.White);
         menu.DailyText.SetRect(150, 10, 440, 76);
+        menu.DailyDifficulty = DifficultyBadge.Build(button, "Difficulty", UiAnchor.TopLeft, new Vector2(150, 48), new Vector2(200, 86));
         menu.DailyStars = new UiImage[StarRating.MaxStars];
         for (var s = 0; s < StarRating.MaxStars; s++)
         {
             var star = ScreenKit.Icon(button, "Star", GameIcons.Star);
-            star.SetRect(300 + (s * 60), 84, 52, 52);
+            star.SetRect(366 + (s * 60), 84, 52, 52);
             menu.DailyStars[s] = star;
         }
 
@@ -185,6 +189,8 @@ public static class MainMenuScene
         menu.LevelCompleteObjects = new GameObject[levels];
         menu.LevelStarRows = new GameObject[levels];
         menu.LevelStars = new UiImage[levels][];
+        menu.LevelDifficulties = new DifficultyBadge[levels];
+        menu.LevelFigures = ShippedFigures.Value;
         menu.LevelsLines = [];
         for (var level = 1; level <= levels; level++)
         {
@@ -309,6 +315,9 @@ public static class MainMenuScene
 
         stars.GameObject.SetActive(false);
         menu.LevelStarRows[i] = stars.GameObject;
+
+        // A completed level's difficulty hangs under its stars, clear of the next button down the road.
+        menu.LevelDifficulties[i] = DifficultyBadge.Build(button, "Difficulty", UiAnchor.BottomCenter, new Vector2(156, 48), new Vector2(0, 88));
     }
 
     private static UiPanel Mark(UiButton button, string name, Color colour, string? number)

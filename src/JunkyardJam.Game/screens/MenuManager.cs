@@ -55,11 +55,18 @@ public sealed class MenuManager : Component
     /// <summary>Each level's row of stars under its button, and its three stars, left to right.</summary>
     public GameObject[] LevelStarRows = [];
     public UiImage[][] LevelStars = [];
+
+    /// <summary>Each level's difficulty badge under its stars, shown once the level is completed.</summary>
+    public DifficultyBadge[] LevelDifficulties = [];
+
+    /// <summary>Each level's difficulty figure, in level order; null where the content gives none.</summary>
+    public int?[] LevelFigures = [];
     public GameObject[] LevelsLines = [];
 
-    /// <summary>The DAILY button, its label with the streak, and today's best stars on it.</summary>
+    /// <summary>The DAILY button, its label with the streak, today's difficulty and today's best stars on it.</summary>
     public UiButton? DailyButton;
     public UiText? DailyText;
+    public DifficultyBadge? DailyDifficulty;
     public UiImage[] DailyStars = [];
 
     /// <summary>The ENDLESS button, shown once level 20 is won, and its label with the endless level reached.</summary>
@@ -211,7 +218,10 @@ public sealed class MenuManager : Component
         PlayBtnSound();
     }
 
-    /// <summary>The DAILY button's streak and today's best stars; the ENDLESS button, once open, with the level reached.</summary>
+    /// <summary>
+    /// The DAILY button's streak, today's difficulty (the weekday's, known without making the puzzle) and
+    /// today's best stars; the ENDLESS button, once open, with the level reached.
+    /// </summary>
     public void ShowGeneratedModes()
     {
         var today = DailyProgress.Today;
@@ -220,6 +230,8 @@ public sealed class MenuManager : Component
         {
             DailyText.Text = streak > 0 ? string.Format(CultureInfo.InvariantCulture, "DAILY  streak {0}", streak) : "DAILY";
         }
+
+        DailyDifficulty?.Show(LevelGenerator.DailyOptions(today.DayOfWeek).MinFigure);
 
         var best = DailyProgress.BestStars(World, today);
         for (var s = 0; s < DailyStars.Length; s++)
@@ -266,6 +278,21 @@ public sealed class MenuManager : Component
 
         LevelCurrentObjects[reached - 1].SetActive(true);
         ShowBestStars(reached);
+        ShowDifficulties(reached);
+    }
+
+    /// <summary>
+    /// Every completed level names its difficulty under its stars: the levels before the one reached, and
+    /// the last level once its stars show a win. The level to play and the locked levels name none.
+    /// </summary>
+    private void ShowDifficulties(int reached)
+    {
+        for (var i = 0; i < LevelDifficulties.Length; i++)
+        {
+            var level = i + 1;
+            var completed = level < reached || (level == reached && level == TotalLevels && StoredProgress.BestStars(World, level) > 0);
+            LevelDifficulties[i].Show(completed && i < LevelFigures.Length ? LevelFigures[i] : null);
+        }
     }
 
     /// <summary>

@@ -4,7 +4,7 @@ namespace JunkyardJam.Game.Screens;
 
 /// <summary>
 /// The screens' colour scheme: night-blue panels, rust-orange actions, gold for coins and stars. The
-/// faces that carry white labels (rust, teal, green, red) are deep enough for white to read at 4.5:1 or more.
+/// faces that carry white labels (rust, teal, green, red, sky, plum) are deep enough for white to read at 4.5:1 or more.
 /// </summary>
 internal static class ScreenColours
 {
@@ -29,6 +29,9 @@ internal static class ScreenColours
 
     /// <summary>The hint's face: a clear blue that stands off the night-blue bar as the other round buttons do.</summary>
     public static readonly Color Sky = new(40, 100, 176);
+
+    /// <summary>The Expert difficulty's face: a deep purple, apart from the rust of Hard and the red of the close buttons.</summary>
+    public static readonly Color Plum = new(124, 54, 158);
 
     /// <summary>A clock about to run out: a bright red that reads on the dark display.</summary>
     public static readonly Color Warning = new(255, 96, 84);

@@ -12,7 +12,7 @@ using JunkyardJam.Game.Util;
 namespace JunkyardJam.Game.Screens;
 
 /// <summary>
-/// The level scene's interface: the heads-up display (level, moves, clock, booster counts), the settings
+/// The level scene's interface: the heads-up display (level, par and difficulty, moves, clock, booster counts), the settings
 /// panel that stops game time, the victory and reset-game panels with the coin grant and the coin effect,
 /// the out-of-moves and time's-up panels, the message panel, the rewarded-video grants and the buttons that reload the
 /// level or leave for the menu.
@@ -78,6 +78,9 @@ public sealed class UiManager : Component
     public Sprite? ColourSymbolsOffSp;
 
     public UiText? levelNumberText;
+
+    /// <summary>The level's par and difficulty, under its title.</summary>
+    public ParLine? ParLine;
     public UiText? TotalCoinsText;
     public UiText? MoveCountGamePlayText;
     public UiText? DestroyerBombGamePlayText;

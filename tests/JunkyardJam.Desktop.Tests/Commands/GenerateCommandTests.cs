@@ -56,7 +56,7 @@ public class GenerateCommandTests
     public void The_daily_puzzle_is_the_weekdays_difficulty_from_the_date_as_seed_and_reads_as_a_summary()
     {
         var daily = Run("generate", "--daily", "2026-12-21", "--json");
-        var same = Run("generate", "--seed", "20261221", "--difficulty", "easy", "--json");
+        var same = Run("generate", "--seed", "20261221", "--difficulty", "2-3", "--json");
         var summary = Run("generate", "--daily", "2026-12-21");
 
         Assert.Equal((0, 0, 0), (daily.Code, same.Code, summary.Code));
@@ -165,7 +165,7 @@ public class GenerateCommandTests
         var (code, output, error) = Run("generate", "--seed", "1", "--difficulty", "8", "--rows", "2", "--cols", "2", "--cars", "1");
         Assert.Equal(1, code);
         Assert.Empty(output);
-        Assert.Equal("generate: no level 1 of difficulty 8 (Expert) with 1 or more optimal moves found on a 2 x 2 grid in 6000 boards proved by the solver", error.Trim());
+        Assert.Equal("generate: no level 1 of difficulty 8 (Expert) with 1 or more optimal moves found on a 2 x 2 grid in 20000 boards proved by the solver", error.Trim());
 
         var entries = JsonNode.Parse(Run("generate", "--seed", "3", "--difficulty", "1-10", "--rows", "3", "--cols", "3", "--cars", "4", "--json").Output)!.AsArray();
         var claimed = entries[0]!["optimal"]!.GetValue<int>() + 1;
