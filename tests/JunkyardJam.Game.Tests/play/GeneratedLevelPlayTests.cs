@@ -11,19 +11,22 @@ namespace JunkyardJam.Game.Tests.Play;
 /// <summary>A generated level, read back as content and played through the real level scene by its solution.</summary>
 public sealed class GeneratedLevelPlayTests
 {
-    public static TheoryData<ulong, int, int, int, int> Levels() => new()
+    public static TheoryData<string> Levels() => ["easy", "medium with robots", "endless hard", "daily expert"];
+
+    private static GeneratedLevel Make(string name) => name switch
     {
-        { 3, 4, 4, 7, 0 },
-        // Robots on the board: their pushes must play as the solver counts them.
-        { 8, 5, 6, 12, 2 },
+        "easy" => LevelGenerator.Generate(GeneratorOptions.ForFigures(2, 3), 3)[0],
+        // Robots on the board: their pushes must play as the solver and the novice count them.
+        "medium with robots" => LevelGenerator.Generate(GeneratorOptions.ForFigures(4, 5) with { Robots = 2 }, 8)[0],
+        "endless hard" => EndlessLevels.Make(40),
+        _ => LevelGenerator.Daily(new DateOnly(2027, 1, 9)),
     };
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void The_solution_wins_the_level_in_exactly_the_optimal_count(ulong seed, int rows, int columns, int cars, int robots)
+    public void The_solution_wins_the_level_in_exactly_the_optimal_count(string name)
     {
-        var options = new GeneratorOptions { Rows = rows, Columns = columns, Cars = cars, Colours = 3, Robots = robots, MinMoves = cars };
-        var generated = LevelGenerator.Generate(options, seed)[0];
+        var generated = Make(name);
         var entry = LevelCatalogue.ParseEntries(LevelGeneratorTests.Json([generated]), "level.json", new GameModelFactory())[0];
         var shipped = PlayScene.ShippedContent;
         var content = new LevelContent(shipped.MoveCarOnSwipe, shipped.LeftTopPosition, [entry.Data]);
@@ -40,5 +43,6 @@ public sealed class GeneratedLevelPlayTests
         var end = driver.Snapshot();
         Assert.True(end.Won, $"{end.Cars.Count} cars left after the solution: {string.Join(" ", end.Cars)}");
         Assert.Equal(generated.Optimal, end.Moves);
+        Assert.Equal((generated.Data.moveLimit, false, 3), (end.Limit, end.Lost, end.Stars));
     }
 }
