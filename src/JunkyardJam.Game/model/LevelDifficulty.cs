@@ -19,11 +19,13 @@ namespace JunkyardJam.Game.Model;
 /// A level that needs no make-way move rates 1 whatever its size: a novice who always crushes when it can
 /// never goes wrong there, as a car that can leave still can once another has left. The novice's
 /// <see cref="Win"/> share (cleared within three times the fewest moves) is reported beside the figure but
-/// takes no part in it: nearly every level's novice wins in the end, the shipped Expert level 17 in half
-/// its games and the rest in nine games in ten or more. Nor do the solver's effort or the share of first
-/// moves that lead away from every shortest solution, which the figure once added up: both rise with the
-/// board's size rather than with its trickiness, and over generated levels they sort levels by the novice's
-/// chance worse than the make-way count alone does.
+/// takes no part in it: the novice wins most levels in the end (every shipped level but 17 in more than
+/// nine games in ten, level 17 in about half), so it tells little apart. Nor do two parts the figure once added up. The
+/// states the solver expands to prove a level rank 240 generated levels by the novice's chance about as
+/// well as the make-way count does (rank correlations 0.92 and 0.94), so they add nothing that chance does
+/// not say, and would make a board's figure fall whenever the solver gets cleverer. The share of first
+/// moves that lead away from every shortest solution hardly ranks them at all (0.16, and 0.01 among the
+/// levels that need a make-way move): the traps a novice falls into lie deeper than the first move.
 /// </para>
 /// </summary>
 public sealed record LevelDifficulty(int Figure, int Optimal, int MakeWay, double Win, double InPar)
