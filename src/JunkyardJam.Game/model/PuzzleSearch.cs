@@ -27,6 +27,9 @@ internal sealed class PuzzleSearch
     /// <summary>The solver's looks one rating may take; a board that needs more is passed over.</summary>
     private const int MaxLooks = 3_000;
 
+    /// <summary>The most colours one crusher takes.</summary>
+    private const int MostCrusherColours = 2;
+
     /// <summary>Fresh random boards drawn, at most, before one has every car a way out.</summary>
     private const int Draws = 50;
 
@@ -355,8 +358,8 @@ internal sealed class PuzzleSearch
 
     /// <summary>
     /// True when a board keeps the generator's rules: no car starts in front of a crusher that takes it, no
-    /// crusher behind a robot takes the colour it pushes back, every crusher takes a colour, and the cars wear
-    /// as many colours as asked.
+    /// crusher behind a robot takes the colour it pushes back, every crusher takes one or two colours, and the
+    /// cars wear as many colours as asked.
     /// </summary>
     private bool Sound(LevelsData level)
     {
@@ -371,7 +374,8 @@ internal sealed class PuzzleSearch
             }
         }
 
-        if (level.crusherTags.Any(tags => tags.Length == 0))
+        // A crusher's stripes stay few enough to read at a glance.
+        if (level.crusherTags.Any(tags => tags.Length is 0 or > MostCrusherColours))
         {
             return false;
         }
