@@ -81,7 +81,8 @@ internal static class Novice
     /// <summary>
     /// The chance that the novice clears the level in exactly <paramref name="optimal"/> moves, the level's
     /// fewest: that every pick it makes is a move of some shortest solution from where it stands. Null when
-    /// that takes more than <paramref name="maxLooks"/> of the solver's looks at a position.
+    /// that takes more than <paramref name="maxLooks"/> of the solver's looks at a position, or a look the
+    /// solver cannot settle within its budget.
     /// </summary>
     /// <param name="tags">The colour of each car of <paramref name="start"/>, for the solver's looks.</param>
     public static double? InParShare(SwipePosition start, IReadOnlyList<string> tags, LevelsData level, int optimal, int maxLooks = int.MaxValue)
@@ -89,7 +90,7 @@ internal static class Novice
         ArgumentNullException.ThrowIfNull(start);
         var walk = new OptimalWalk(tags, level, maxLooks);
         var chance = walk.Chance(start, optimal);
-        return walk.OverLooks ? null : chance;
+        return walk.Unfinished ? null : chance;
     }
 
     /// <summary>
@@ -207,8 +208,14 @@ internal static class Novice
         // The fewest moves of a position; a negative entry -(n + 1) says only that it takes more than n.
         private readonly Dictionary<PositionKey, int> fewest = new();
 
-        /// <summary>True when the walk needed more looks than it was allowed; its chances are then unfinished.</summary>
-        public bool OverLooks => looks > maxLooks;
+        // A look the solver could not settle within its budget leaves the walk's answer unknown.
+        private bool unsettled;
+
+        /// <summary>
+        /// True when the walk needed more looks than it was allowed, or a look the solver could not settle;
+        /// its chances are then unfinished.
+        /// </summary>
+        public bool Unfinished => looks > maxLooks || unsettled;
 
         public double Chance(SwipePosition position, int moves)
         {
@@ -242,7 +249,7 @@ internal static class Novice
             var picks = crush > 0 ? crushes : changes;
             var choices = crush > 0 ? crush : change;
             var sum = 0.0;
-            for (var n = 0; n < choices && !OverLooks; n++)
+            for (var n = 0; n < choices && !Unfinished; n++)
             {
                 var swipe = picks[n];
                 var next = position.Copy();
@@ -307,6 +314,7 @@ internal static class Novice
             looks++;
             position.Fill(cars);
             var report = BoardSolver.SolveWithin(new Board(cars, position.Width, position.Height), tags, level, LookBudget, moves, position.GoneCars);
+            unsettled |= report.Status == SolverStatus.OutOfBudget;
             fewest[key] = report.Result is { } found ? found.MoveCount : -moves - 1;
             return report.Result?.MoveCount == moves;
         }
