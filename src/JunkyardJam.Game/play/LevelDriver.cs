@@ -466,6 +466,7 @@ public sealed class LevelDriver
             Lost = Controller.levelLost,
             Stars = won ? Controller.EarnedStars : null,
             Par = Controller.ParMoves,
+            Difficulty = Controller.Level.difficulty,
             Hints = Controller.HintsUsed,
             Selected = Controller.GetComponent<KeyboardPlay>()?.SelectedNumber,
         };

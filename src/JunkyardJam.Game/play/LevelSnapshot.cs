@@ -30,6 +30,9 @@ public sealed record LevelSnapshot(
     /// <summary>The fewest moves that clear the level's start; null when it cannot be cleared.</summary>
     public int? Par { get; init; }
 
+    /// <summary>The level's difficulty figure, 1 to 10; null when its settings give none.</summary>
+    public int? Difficulty { get; init; }
+
     /// <summary>How many hints showed a move on this level.</summary>
     public int Hints { get; init; }
 

@@ -66,8 +66,8 @@ public sealed class DifficultyBadge : Component
         face.ShadowColor = ScreenColours.Shadow;
         face.ShadowOffset = new Vector2(0, size.Y * 0.1f);
         face.ShadowSoftness = size.Y * 0.3f;
-        var label = ScreenKit.Text(face, "Name", string.Empty, size.Y * 0.6f, Color.White);
-        label.Stretch(size.Y * 0.12f);
+        var label = ScreenKit.Text(face, "Name", string.Empty, size.Y * 0.64f, Color.White);
+        label.SetAnchors(Vector2.Zero, Vector2.One, new Vector2(size.Y * 0.3f, 2), new Vector2(-size.Y * 0.3f, -2));
         var badge = face.GameObject.AddComponent<DifficultyBadge>();
         badge.Face = face;
         badge.Label = label;

@@ -246,7 +246,9 @@ public static class MainMenuScene
         {
             var centre = NodeCentre(level + 0.5f);
             var side = centre.X > 484 ? -1 : 1;
-            var at = new Vector2(Math.Clamp(centre.X + (side * (200 + (level % 3 * 40))), 80, 890), centre.Y);
+
+            // Far enough out to stay clear of the difficulty that hangs under a completed level's button.
+            var at = new Vector2(Math.Clamp(centre.X + (side * (300 + (level % 3 * 40))), 80, 890), centre.Y);
             if (level % 2 == 0)
             {
                 var tyre = ScreenKit.Panel(junk, "Tyre", new Color(0, 0, 0, 0), 46);
@@ -317,7 +319,7 @@ public static class MainMenuScene
         menu.LevelStarRows[i] = stars.GameObject;
 
         // A completed level's difficulty hangs under its stars, clear of the next button down the road.
-        menu.LevelDifficulties[i] = DifficultyBadge.Build(button, "Difficulty", UiAnchor.BottomCenter, new Vector2(156, 48), new Vector2(0, 88));
+        menu.LevelDifficulties[i] = DifficultyBadge.Build(button, "Difficulty", UiAnchor.BottomCenter, new Vector2(176, 56), new Vector2(0, 96));
     }
 
     private static UiPanel Mark(UiButton button, string name, Color colour, string? number)

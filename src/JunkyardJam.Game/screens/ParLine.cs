@@ -12,10 +12,10 @@ namespace JunkyardJam.Game.Screens;
 /// </summary>
 public sealed class ParLine : Component
 {
-    /// <summary>The line's size in reference units: the par pill and the badge, a gap between them.</summary>
-    public static readonly Vector2 Size = new(420, 56);
+    /// <summary>The line's size in reference units: the par pill and the badge, a gap between them, as wide as the moves and time pills.</summary>
+    public static readonly Vector2 Size = new(390, 56);
 
-    private const float PieceWidth = 200;
+    private const float PieceWidth = 185;
 
     public UiPanel? ParPill;
     public UiText? ParText;
@@ -56,7 +56,7 @@ public sealed class ParLine : Component
         caption.SetRect(24, 0, 80, Size.Y);
         caption.Align = HorizontalAlign.Left;
         var value = ScreenKit.Text(pill, "Value", string.Empty, 40, Color.White);
-        value.SetRect(96, 0, 80, Size.Y);
+        value.SetRect(90, 0, 72, Size.Y);
         value.Align = HorizontalAlign.Right;
         pill.GameObject.SetActive(false);
 

@@ -223,6 +223,7 @@ public static class PlayCommand
             writer.WriteBoolean("lost", state.Lost);
             WriteNumberOrNull(writer, "stars", state.Stars);
             WriteNumberOrNull(writer, "par", state.Par);
+            WriteNumberOrNull(writer, "difficulty", state.Difficulty);
             writer.WriteNumber("hints", state.Hints);
             WriteNumberOrNull(writer, "selected", state.Selected);
             writer.WriteStartObject("grid");

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using JunkyardJam.Commands;
 using JunkyardJam.Desktop.Tests.Support;
 
@@ -25,7 +26,7 @@ public class PlayCommandTests
         Assert.Empty(error);
         using var state = JsonDocument.Parse(output);
         var root = state.RootElement;
-        Assert.Equal(["level", "won", "moves", "undoRecords", "limit", "timeLeft", "lost", "stars", "par", "hints", "selected", "grid", "cars", "crushers", "robots", "store", "saved"], root.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(["level", "won", "moves", "undoRecords", "limit", "timeLeft", "lost", "stars", "par", "difficulty", "hints", "selected", "grid", "cars", "crushers", "robots", "store", "saved"], root.EnumerateObject().Select(p => p.Name));
         Assert.Equal((JsonValueKind.Null, JsonValueKind.Null, false), (root.GetProperty("limit").ValueKind, root.GetProperty("timeLeft").ValueKind, root.GetProperty("lost").GetBoolean()));
         Assert.True(root.GetProperty("won").GetBoolean());
         Assert.True(root.GetProperty("saved").GetBoolean());
@@ -38,8 +39,9 @@ public class PlayCommandTests
         Assert.Equal(2, store.GetProperty("levels").GetInt32());
         Assert.Equal(100, store.GetProperty("coins").GetInt32());
 
-        // Won in the level's par of 3: three stars, kept as the level's best.
+        // Won in the level's par of 3: three stars, kept as the level's best. The level's figure is the content's.
         Assert.Equal((3, 3), (root.GetProperty("stars").GetInt32(), root.GetProperty("par").GetInt32()));
+        Assert.Equal(JunkyardJam.Game.Content.LevelCatalogue.Load().Levels[0].difficulty, root.GetProperty("difficulty").GetInt32());
         Assert.Equal(3, store.GetProperty("best_stars_1").GetInt32());
     }
 
@@ -56,7 +58,7 @@ public class PlayCommandTests
         var root = JsonDocument.Parse(output).RootElement;
         var first = JunkyardJam.Game.Model.EndlessLevels.Make(21);
         Assert.Equal(21, root.GetProperty("level").GetInt32());
-        Assert.Equal(first.Optimal, root.GetProperty("par").GetInt32());
+        Assert.Equal((first.Optimal, first.Difficulty.Figure), (root.GetProperty("par").GetInt32(), root.GetProperty("difficulty").GetInt32()));
         Assert.Equal(2, root.GetProperty("hints").GetInt32());
 
         // Two hinted moves, one taken back, then the bomb's move.
@@ -68,6 +70,27 @@ public class PlayCommandTests
         (code, _, error) = Run("--level", "1", "--swipes", "continue");
         Assert.Equal(2, code);
         Assert.StartsWith("play: step 1 (continue) is refused", error);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // an entry written by hand may leave the figure out
+    public void A_level_entry_played_from_a_file_reports_its_figure_or_null_when_it_gives_none(bool givesFigure)
+    {
+        var level = JunkyardJam.Game.Model.LevelGenerator.Daily(new DateOnly(2026, 12, 21));
+        var entries = JsonNode.Parse(JunkyardJam.Game.Content.LevelEntryJson.Array([level]))!.AsArray();
+        if (!givesFigure)
+        {
+            entries[0]!.AsObject().Remove("difficulty");
+        }
+
+        using var temp = new TempFolder();
+        File.WriteAllText(temp.Combine("level.json"), entries.ToJsonString());
+        var (code, output, error) = Run("--file", temp.Combine("level.json"), "--swipes", "wait:1");
+
+        Assert.True(code == 0, error);
+        var difficulty = JsonDocument.Parse(output).RootElement.GetProperty("difficulty");
+        Assert.Equal(givesFigure ? level.Difficulty.Figure : null, difficulty.ValueKind == JsonValueKind.Null ? (int?)null : difficulty.GetInt32());
     }
 
     [Fact]
