@@ -479,9 +479,12 @@ public sealed class BlockMovement : Component
         moveTheCar();
     }
 
+    /// <summary>
+    /// Where the push starts from. The place the swipe began stays the one the settled car is compared with:
+    /// a car the robot sends back to where it stood has made no move.
+    /// </summary>
     private (Vector3 Cell, Board.Movement Free) PushStart()
     {
-        currPos = Transform.Position;
         return (GameController.GetBlockPosition(thisBlock), GameController.GameBoard.CalculateMovement(thisblockId));
     }
 

@@ -50,6 +50,11 @@ public sealed class CrusherBehaviour : Component
             return;
         }
 
+        if (RobotSendsBack(other))
+        {
+            return;
+        }
+
         if (CrushIfTaken(other))
         {
             stopTriggerStay = true;
@@ -65,7 +70,7 @@ public sealed class CrusherBehaviour : Component
     protected override void OnTriggerStay(Collider other)
     {
         var controller = GameController.GameControllerObj;
-        if (controller is null || !controller.allowAllTriggers || !controller.allowTriggerStay || stopTriggerStay)
+        if (controller is null || !controller.allowAllTriggers || !controller.allowTriggerStay || stopTriggerStay || RobotSendsBack(other))
         {
             return;
         }
@@ -136,6 +141,32 @@ public sealed class CrusherBehaviour : Component
         {
             car.SetActive(false);
         }
+    }
+
+    /// <summary>
+    /// True when a robot on this crusher's outside cell pushes the car and the car arrives with this swipe: the
+    /// robot meets it first and sends it back, so the crusher behind never takes it, whatever colours it
+    /// takes. A car that stood before the robot already meets the crusher alone.
+    /// </summary>
+    private bool RobotSendsBack(Collider other)
+    {
+        if (other.GameObject.GetComponent<BlockMovement>() is not { } car || car.previousBlock == car.thisBlock)
+        {
+            return false;
+        }
+
+        var tag = other.GameObject.Tag;
+        var here = Transform.Position;
+        foreach (var robot in World.FindObjectsOfType<BlockerRobotBehaviour>())
+        {
+            var at = robot.Transform.Position;
+            if (MathF.Abs(at.X - here.X) < 0.5f && MathF.Abs(at.Y - here.Y) < 0.5f && Array.IndexOf(robot._carToPushBack, tag) >= 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>True when one end of <paramref name="block"/> lies on the grid cell next to this crusher's outside cell, along the car's axis.</summary>

@@ -61,26 +61,13 @@ public sealed class SwipePositionTests
         ["a robot on another line does nothing"] = new(3, 3, [(H(1, 0), "Red")], [(PlayScene.RightOf(3, 3, 1), "Red")], new("Right", 0, "Red"), 0, SwipeDirection.Right, Crushed),
     };
 
-    /// <summary>Swipes the level scene plays otherwise than the rules the model and the solver count by.</summary>
-    private static readonly string[] SceneDiffers =
-    [
-        "a robot sends a car back even where the crusher on its cell takes it",
-        "a robot that sends a car back to where it started makes no move",
-    ];
+    public static TheoryData<string> SwipeNames() => new(Swipes.Keys);
 
-    public static TheoryData<string> SwipeNames() => new(Swipes.Keys.Except(SceneDiffers));
-
-    public static TheoryData<string> SceneDiffersNames() => new(SceneDiffers);
-
-    public static TheoryData<ulong> PlayOutSeeds() => new(Enumerable.Range(1, 20).Select(i => (ulong)i));
+    public static TheoryData<ulong> PlayOutSeeds() => new(Enumerable.Range(1, 80).Select(i => (ulong)i));
 
     [Theory]
     [MemberData(nameof(SwipeNames))]
     public void A_swipe_does_in_the_model_what_it_does_in_the_level_scene(string name) => PlayBoth(name);
-
-    [Theory(Skip = "the level scene lets the crusher on a robot's cell take a car the robot pushes, and counts a move for a car a robot sends back to where it started")]
-    [MemberData(nameof(SceneDiffersNames))]
-    public void A_swipe_the_level_scene_plays_otherwise_does_in_the_model_what_it_does_in_the_level_scene(string name) => PlayBoth(name);
 
     private static void PlayBoth(string name)
     {
