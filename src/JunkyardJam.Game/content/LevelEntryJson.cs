@@ -90,14 +90,21 @@ public static class LevelEntryJson
             writer.WriteNumber("moveLimit", limit);
         }
 
-        var difficulty = level.Difficulty;
         writer.WriteNumber("optimal", level.Optimal);
+        WriteRating(writer, level.Difficulty);
+        writer.WriteEndObject();
+    }
+
+    /// <summary>Writes a level's "difficulty" figure, its "makeWay" moves and the "novice" shares behind the figure.</summary>
+    public static void WriteRating(Utf8JsonWriter writer, LevelDifficulty difficulty)
+    {
+        ArgumentNullException.ThrowIfNull(writer);
+        ArgumentNullException.ThrowIfNull(difficulty);
         writer.WriteNumber("difficulty", difficulty.Figure);
         writer.WriteNumber("makeWay", difficulty.MakeWay);
         writer.WriteStartObject("novice");
         writer.WriteNumber("win", difficulty.Win);
         writer.WriteNumber("inPar", LevelDifficulty.Rounded(difficulty.InPar));
-        writer.WriteEndObject();
         writer.WriteEndObject();
     }
 

@@ -157,12 +157,7 @@ public static class SolveCommand
                     }
                     else
                     {
-                        writer.WriteNumber("difficulty", rating.Figure);
-                        writer.WriteNumber("makeWay", rating.MakeWay);
-                        writer.WriteStartObject("novice");
-                        writer.WriteNumber("win", rating.Win);
-                        writer.WriteNumber("inPar", LevelDifficulty.Rounded(rating.InPar));
-                        writer.WriteEndObject();
+                        LevelEntryJson.WriteRating(writer, rating);
                     }
                 }
 
