@@ -227,6 +227,35 @@ public class PlayCommandTests
         Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 
+    [Theory]
+    [InlineData("hint")]
+    [InlineData("smooth_edges")]
+    [InlineData("colour_symbols")]
+    [InlineData("bomb:1")]
+    [InlineData("roweater:1")]
+    [InlineData("buy:bomb")]
+    [InlineData("undo")]
+    [InlineData("6:Left")]
+    [InlineData("6:Left:flick")]
+    public void A_step_the_paused_game_cannot_take_gets_one_line_saying_so_and_exit_code_2(string step)
+    {
+        var (code, output, error) = Run("--level", "17", "--swipes", "key:Esc," + step);
+
+        Assert.Equal(2, code);
+        Assert.Empty(output);
+        Assert.Equal($"play: step 2 ({step}) {JunkyardJam.Game.Play.LevelDriver.Paused}", Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+    }
+
+    [Fact]
+    public void Waits_and_keys_are_taken_while_the_game_is_paused_and_after_Esc_again_the_steps_play()
+    {
+        var (code, output, error) = Run("--level", "1", "--swipes", "key:Esc,wait:5,key:Esc,2:Left,1:Down,0:Right");
+
+        Assert.True(code == 0, error);
+        var root = JsonDocument.Parse(output).RootElement;
+        Assert.Equal((true, 3), (root.GetProperty("won").GetBoolean(), root.GetProperty("moves").GetInt32()));
+    }
+
     [Fact]
     public void A_step_that_names_a_car_no_longer_on_the_board_stops_the_run_there()
     {
