@@ -197,7 +197,7 @@ public sealed class PrefsStoreTests : IDisposable
 
     public static TheoryData<string, string, string> FilesWithOneBadValue => new()
     {
-        // the file → what the store keeps, the key or section the log line names
+        // the file ({FF}: a byte that is not UTF-8) → what the store keeps, the key or section the log line names
         { """{ "int": { "coins": 40, "levels": "3" } }""", "coins=40", "\"levels\"" },
         { """{ "int": { "coins": 40, "levels": 1.5 } }""", "coins=40", "\"levels\"" },
         { """{ "int": { "coins": 40, "levels": 99999999999 } }""", "coins=40", "\"levels\"" },
@@ -206,13 +206,19 @@ public sealed class PrefsStoreTests : IDisposable
         { """{ "int": { "k": 1, "coins": 40 }, "string": { "k": "1" } }""", "coins=40 k=1", "\"k\"" },
         { """{ "int": { "coins": 40 }, "bool": { "a": true } }""", "coins=40", "\"bool\"" },
         { """{ "int": { "coins": 40 }, "string": ["x"] }""", "coins=40", "\"string\"" },
+        { """{"int":{"levels":20},"string":{"once":"d{FF}ne"}}""", "levels=20", "\"once\"" },
+        { """{ "int": { "coins": 40 }, "string": { "on{FF}ce": "done", "pp": "x" } }""", "coins=40 pp=x", "\"on\uFFFDce\"" },
+        { """{ "int": { "coins": 40, "levels": "2{FF}" } }""", "coins=40", "(\"2\uFFFD\")" },
+        { """{ "int": { "coins": 40 }, "float": { "GameMusic": "N{FF}N" } }""", "coins=40", "\"GameMusic\"" },
+        { """{ "int": { "coins": 40 }, "str{FF}ng": { "once": "done" } }""", "coins=40", "\"str\uFFFDng\"" },
     };
 
     [Theory]
     [MemberData(nameof(FilesWithOneBadValue))]
     public void One_bad_value_costs_only_its_own_key_and_the_file_as_it_was_is_kept(string content, string kept, string named)
     {
-        File.WriteAllText(folder.File("prefs.json"), content);
+        var bytes = Bytes(content);
+        File.WriteAllBytes(folder.File("prefs.json"), bytes);
 
         var store = PrefsStore.Open(folder.Path, log, Clock);
 
@@ -220,7 +226,7 @@ public sealed class PrefsStoreTests : IDisposable
         var line = Assert.Single(log.Lines);
         Assert.Contains(named, line, StringComparison.Ordinal);
         Assert.Contains(folder.File(DamagedName), line, StringComparison.Ordinal);
-        Assert.Equal(content, File.ReadAllText(folder.File(DamagedName)));
+        Assert.Equal(bytes, File.ReadAllBytes(folder.File(DamagedName)));
 
         // The mended store is written at the next flush, so the next start reads it without a word.
         Assert.True(store.IsDirty);
@@ -317,5 +323,7 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.Empty(log.Lines);
     }
 
-    private static byte[] Bytes(string text) => Encoding.UTF8.GetBytes(text);
+    /// <summary>The text as UTF-8, with each "{FF}" a byte that UTF-8 never holds.</summary>
+    private static byte[] Bytes(string text) =>
+        text.Split("{FF}").Select(Encoding.UTF8.GetBytes).Aggregate((a, b) => [.. a, 0xFF, .. b]);
 }
