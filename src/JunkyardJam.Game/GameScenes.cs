@@ -16,6 +16,7 @@ public static class GameScenes
         ArgumentNullException.ThrowIfNull(world);
         StartupScene.Register(world);
         MainMenuScene.Register(world);
+        EditorScene.Register(world);
         GamePlayScene.Register(world);
     }
 
