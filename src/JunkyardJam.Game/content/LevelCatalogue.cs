@@ -93,11 +93,12 @@ public static class LevelCatalogue
                 throw file.Fault($"{fileName} holds no level entry");
             }
 
-            return items.Select((item, i) => ReadEntry(new ContentFields(file, item, $"{fileName}: entry {i + 1}", EntryFields), i + 1, factory)).ToArray();
+            return items.Select((item, i) => ReadEntry(new ContentFields(file, item, $"{fileName}: entry {i + 1}", EntryFields), i + 1, factory, walls: true)).ToArray();
         });
     }
 
-    private static LevelEntry ReadEntry(ContentFields fields, int position, IModelFactory? factory)
+    /// <param name="walls">An outside cell may take no colour at all (a plain wall), as a level drawn in the editor may have.</param>
+    private static LevelEntry ReadEntry(ContentFields fields, int position, IModelFactory? factory, bool walls)
     {
         var number = fields.Has("level") ? fields.Int("level") : position;
         var rows = fields.Int("boxRows");
@@ -108,7 +109,7 @@ public static class LevelCatalogue
         }
 
         var cars = ReadBoard(fields, rows, columns);
-        var data = ReadSettings(fields, cars, factory);
+        var data = ReadSettings(fields, cars, factory, walls);
         data.board = cars;
         int? optimal = fields.Has("optimal") ? fields.Int("optimal") : null;
         if (optimal < cars.Length)
@@ -187,11 +188,11 @@ public static class LevelCatalogue
             throw new LevelContentException($"{fields.Where}: level is {number}, expected {levelNo}");
         }
 
-        return ownBoard ? ReadEntry(fields, levelNo, factory).Data : ReadSettings(fields, Puzzle.EasyBoardCars(levelNo - 1), factory);
+        return ownBoard ? ReadEntry(fields, levelNo, factory, walls: false).Data : ReadSettings(fields, Puzzle.EasyBoardCars(levelNo - 1), factory, walls: false);
     }
 
     /// <summary>Everything of a level entry but its number and its board, checked against <paramref name="cars"/>.</summary>
-    private static LevelsData ReadSettings(ContentFields fields, Block[] cars, IModelFactory? factory)
+    private static LevelsData ReadSettings(ContentFields fields, Block[] cars, IModelFactory? factory, bool walls)
     {
         var where = fields.Where;
         int? par = fields.Has("par") ? fields.Int("par", null) : null;
@@ -229,7 +230,7 @@ public static class LevelCatalogue
             throw new LevelContentException($"{where}: carTags has {data.carTags.Length} entries, expected {cars.Length} (one per car)");
         }
 
-        data.crusherTags = ReadCrushers(fields, where, data.boxColumns, data.boxRows);
+        data.crusherTags = ReadCrushers(fields, where, data.boxColumns, data.boxRows, walls);
         ReadRobots(fields, where, data);
 
         data.isTimedLevel = fields.Bool("isTimedLevel", false);
@@ -309,7 +310,7 @@ public static class LevelCatalogue
         return null;
     }
 
-    private static string[][] ReadCrushers(ContentFields fields, string where, int width, int height)
+    private static string[][] ReadCrushers(ContentFields fields, string where, int width, int height, bool walls)
     {
         var element = fields.Required("crusherTags");
         if (element.ValueKind != JsonValueKind.Array)
@@ -327,7 +328,7 @@ public static class LevelCatalogue
         var i = 0;
         foreach (var entry in element.EnumerateArray())
         {
-            crushers[i] = TagList(entry, $"{where}: crusherTags[{i}]", unique: true);
+            crushers[i] = TagList(entry, $"{where}: crusherTags[{i}]", unique: true, allowEmpty: walls);
             i++;
         }
 
@@ -402,7 +403,7 @@ public static class LevelCatalogue
         TagList(fields.Required(name), $"{fields.Where}: {name}", unique);
 
     /// <summary>A non-empty list of known colour tags, each at most once when <paramref name="unique"/>.</summary>
-    private static string[] TagList(JsonElement value, string where, bool unique)
+    private static string[] TagList(JsonElement value, string where, bool unique, bool allowEmpty = false)
     {
         if (value.ValueKind != JsonValueKind.Array)
         {
@@ -426,7 +427,7 @@ public static class LevelCatalogue
             tags.Add(tag);
         }
 
-        if (tags.Count == 0)
+        if (tags.Count == 0 && !allowEmpty)
         {
             throw new LevelContentException($"{where} is empty");
         }

@@ -230,6 +230,11 @@ public sealed record LevelDraft
             }
         }
 
+        if (HasRobots && RobotTags.IsEmpty)
+        {
+            return "the robots push no colour";
+        }
+
         for (var i = 0; i < Cars.Length; i++)
         {
             var car = Cars[i];

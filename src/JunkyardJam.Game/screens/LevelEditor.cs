@@ -183,7 +183,8 @@ public sealed class LevelEditor : Component
     public void SetCrusher(EdgeSide side, int index, IEnumerable<string> tags) => Edit(() => Draft.WithCrusher(side, index, tags));
 
     /// <summary>
-    /// A robot on that outside cell: placed there when its side has none, its line moved there when it
+    /// A robot on that outside cell: placed there when its side has none (pushing the palette's colour when
+    /// the robots push none yet), its line moved there when it
     /// stands elsewhere on the side (a row for left and right, a column for up and down), and when it stands
     /// there already, the palette's colour added to or taken from the colours the robots push.
     /// </summary>
@@ -196,7 +197,8 @@ public sealed class LevelEditor : Component
             Edit(() =>
             {
                 var placed = draft.WithRobot(side, true);
-                return across ? placed.WithRobotRow(index) : placed.WithRobotColumn(index);
+                placed = across ? placed.WithRobotRow(index) : placed.WithRobotColumn(index);
+                return placed.RobotTags.IsEmpty ? placed.WithRobotTags([SwatchColour]) : placed;
             });
             return;
         }
