@@ -67,6 +67,7 @@ public static class GamePlayScreens
 
         (layout.MovesStat, _, ui.MoveCountGamePlayText) = Stat(hud, "Moves", "MOVES", new Vector2(-215, 236), "0");
         ui.MoveCountGamePlayText.MinFontSize = 40;
+        ui.MovesPulse = WarningPulse(layout.MovesStat);
         layout.TimerStat = TimerStat(hud, ui);
         layout.TopBar = top;
 
@@ -117,12 +118,18 @@ public static class GamePlayScreens
         mark.Place(UiAnchor.MiddleLeft, new Vector2(72, 72), new Vector2(30, 0));
         mark.GameObject.SetActive(false);
         ui.TimedLevelMark = mark.GameObject;
+        ui.TimerPulse = WarningPulse(pill);
+        return pill;
+    }
+
+    /// <summary>The breath of a figure about to run out, off until the display turns it on.</summary>
+    private static Pulse WarningPulse(UiElement pill)
+    {
         var pulse = pill.GameObject.AddComponent<Pulse>();
         pulse.Amount = 0.1f;
         pulse.PerSecond = 2;
         pulse.Enabled = false;
-        ui.TimerPulse = pulse;
-        return pill;
+        return pulse;
     }
 
     private static (UiPanel Pill, UiText Caption, UiText Value) Stat(UiElement parent, string name, string caption, Vector2 offset, string value)

@@ -98,6 +98,9 @@ public sealed class UiManager : Component
     /// <summary>Breathes the timer in a timed level's last seconds.</summary>
     public Pulse? TimerPulse;
 
+    /// <summary>Breathes the move counter in the budget's last moves.</summary>
+    public Pulse? MovesPulse;
+
     /// <summary>The stars, moves against par and coins granted that the victory panels show.</summary>
     public VictoryScore Score { get; } = new();
 
