@@ -15,6 +15,9 @@ public static class Palette
     public static readonly Color Chrome = new(200, 204, 210);
     public static readonly Color Glass = new(52, 66, 84);
     public static readonly Color Headlight = new(255, 244, 200);
+
+    /// <summary>The pale stripe down the middle of every car, along the way it slides.</summary>
+    public static readonly Color CarStripe = new(236, 236, 228);
     public static readonly Color TailLight = new(204, 36, 36);
     public static readonly Color TileLight = new(118, 114, 106);
     public static readonly Color TileDark = new(98, 95, 88);

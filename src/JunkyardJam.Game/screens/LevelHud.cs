@@ -36,6 +36,9 @@ public sealed class LevelHud : Component
             timer.Color = colour;
         }
 
+        // Level 1's line goes with its hand, and gives way to a booster's aiming line.
+        var handShown = controller.tutorialHand.Length > 0 && controller.tutorialHand[0].IsAlive() && controller.tutorialHand[0].ActiveSelf;
+        SetActive(Screen.Lesson, handShown && controller.GetComponent<BoosterAiming>() is not { Aimed: not null });
         SetActive(Screen.TimedLevelMark, controller.IsTimed);
         SetActive(Screen.TimerCaption, !controller.IsTimed);
         if (Screen.TimerPulse is { } pulse && pulse.IsAlive())

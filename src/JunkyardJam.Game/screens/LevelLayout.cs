@@ -44,6 +44,9 @@ public sealed class LevelLayout : Component
     public UiElement? BoosterHint;
     public UiElement? Notice;
 
+    /// <summary>Level 1's line, under the figures in a tall window and in the strip under the board in a wide one.</summary>
+    public UiElement? Lesson;
+
     private readonly List<(UiElement Element, UiPlacement Built)> built = [];
     private Vector2 laidOutFor;
     private Vector2 builtTopShadow;
@@ -113,6 +116,7 @@ public sealed class LevelLayout : Component
         Note(TimerStat);
         Note(BoosterHint);
         Note(Notice);
+        Note(Lesson);
         foreach (var child in Children(TopBar!).Concat(Children(BottomBar!)))
         {
             Note(child);
@@ -177,7 +181,7 @@ public sealed class LevelLayout : Component
             element.Place(UiAnchor.Center, size, new Vector2(0, (centre.X / RowSpacing * StackSpacing) + centre.Y));
         }
 
-        foreach (var line in new[] { BoosterHint, Notice })
+        foreach (var line in new[] { BoosterHint, Notice, Lesson })
         {
             if (line is not null)
             {

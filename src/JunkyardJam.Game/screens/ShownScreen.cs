@@ -25,6 +25,7 @@ public static class ShownScreen
     public const string AllLevelsCleared = "all levels cleared";
     public const string RestartQuestion = "restart question";
     public const string Quit = "quit";
+    public const string HowToPlay = RuleCards.PageName;
 
     /// <summary>The name of the screen shown now, or null while one is coming up, loading or moving.</summary>
     public static string? Of(World world)
@@ -71,7 +72,8 @@ public static class ShownScreen
         }
 
         var question = menu.World.FindObjectOfType<QuitPanel>()?.Panel;
-        return Topmost(null, (question, Quit), (menu.SettingPanel, Settings), (menu.LevelsPanel, LevelMap), (menu.MenuPanel, Menu));
+        var rules = menu.Rules;
+        return Topmost(null, (question, Quit), (rules?.UpPanel, CardName(rules)), (rules?.Page, HowToPlay), (menu.SettingPanel, Settings), (menu.LevelsPanel, LevelMap), (menu.MenuPanel, Menu));
     }
 
     private static string? GamePlay(World world)
@@ -88,8 +90,12 @@ public static class ShownScreen
         }
 
         var board = LevelDriver.IsStill(world) ? Level : null;
-        return Topmost(board, (ui.RestartQuestion?.GameObject, RestartQuestion), (ui.CompletePanel, Victory), (ui.ResetGamePanel, AllLevelsCleared), (ui.OutOfMovePanel, OutOfMoves), (ui.SettingPanel, Paused));
+        var rules = ui.Rules;
+        return Topmost(board, (rules?.UpPanel, CardName(rules)), (rules?.Page, HowToPlay), (ui.RestartQuestion?.GameObject, RestartQuestion), (ui.CompletePanel, Victory), (ui.ResetGamePanel, AllLevelsCleared), (ui.OutOfMovePanel, OutOfMoves), (ui.SettingPanel, Paused));
     }
+
+    /// <summary>The name of the rule card up now, such as "robot card".</summary>
+    private static string CardName(RuleCards? rules) => rules?.Up is { } card ? RuleCardText.Of(card).ScreenName : string.Empty;
 
     /// <summary>The first of the panels that is up, once it is ready; <paramref name="none"/> when none is up.</summary>
     private static string? Topmost(string? none, params ReadOnlySpan<(GameObject? Panel, string Name)> panels)

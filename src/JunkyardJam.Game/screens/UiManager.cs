@@ -48,6 +48,18 @@ public sealed class UiManager : Component
     public GameObject? MsgPanel;
     public GameObject? LoadingPanel;
 
+    /// <summary>The rule cards and the HOW TO PLAY page.</summary>
+    public RuleCards? Rules;
+
+    /// <summary>What level 1's line says while its hand shows the first move.</summary>
+    public const string LessonText = "Swipe the car into the crusher of its colour";
+
+    /// <summary>The line under the figures that goes with level 1's hand.</summary>
+    public GameObject? Lesson;
+
+    /// <summary>The words of the "Swipes across a car" toggle.</summary>
+    public UiText? AcrossSwipesText;
+
     /// <summary>The "Restart the level?" question the R key asks.</summary>
     public RestartQuestion? RestartQuestion;
     public GameObject? DestroyerBombParentLocked;
@@ -123,11 +135,12 @@ public sealed class UiManager : Component
 
     /// <summary>
     /// True while a panel covers the level (pause, a fail or victory panel, a booster offer, the restart
-    /// question, the loading panel) or a button has begun to leave the scene: the level's keys then do nothing.
+    /// question, a rule card or the HOW TO PLAY page, the loading panel) or a button has begun to leave the scene: the level's keys then do nothing.
     /// The passing message toast covers nothing.
     /// </summary>
     public bool IsPanelOpen => IsLeaving
         || RestartQuestion is { IsAsked: true }
+        || Rules is { IsOpen: true }
         || new[] { SettingPanel, OutOfMovePanel, TimeUpPanel, CompletePanel, ResetGamePanel, BlockerRobotUnlockPanel, ChainedBlockUnlockPanel, DestroyerBombUnlockPanel, RowEaterUnlockPanel, LoadingPanel }
             .Any(panel => panel is { ActiveSelf: true });
 
@@ -337,6 +350,21 @@ public sealed class UiManager : Component
         PlayBtnSound();
     }
 
+    public void OnBtnAcrossSwipesPause()
+    {
+        AcrossSwipes.Toggle(World);
+        ShowAcrossSwipes();
+        PlayBtnSound();
+    }
+
+    private void ShowAcrossSwipes()
+    {
+        if (AcrossSwipesText is not null)
+        {
+            AcrossSwipesText.Text = AcrossSwipes.Label(World);
+        }
+    }
+
     public void OnBtnColourSymbolsPause()
     {
         ColourSymbols.Toggle(World);
@@ -542,6 +570,7 @@ public sealed class UiManager : Component
         CheckSound();
         SmoothEdges.Show(World, SmoothEdgesImage, SmoothEdgesOnSp, SmoothEdgesOffSp);
         ColourSymbols.Show(World, ColourSymbolsImage, ColourSymbolsOnSp, ColourSymbolsOffSp);
+        ShowAcrossSwipes();
         if (Audio() is { } audio)
         {
             audio.ChangeBGMusicForGamePlay();
@@ -629,7 +658,8 @@ public sealed class UiManager : Component
             StoredProgress.RecordStars(World, level, stars.Value);
         }
 
-        Score.Show(stars.Value, GameController.TotalMove, controller.ParMoves);
+        var cap = VictoryScore.CapLine(GameController.TotalMove, controller.ParMoves, controller.HintsUsed > 0, controller.boosterUsedThisLevel);
+        Score.Show(stars.Value, GameController.TotalMove, controller.ParMoves, cap);
     }
 
     /// <summary>Only a win of the highest level reached unlocks the next one; the last level unlocks nothing.</summary>

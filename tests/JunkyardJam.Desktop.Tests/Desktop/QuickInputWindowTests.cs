@@ -9,7 +9,7 @@ public sealed class QuickInputWindowTests
 {
     /// <summary>The menu's settings button and the settings panel's sound switch, in window pixels (540 × 960).</summary>
     private static readonly Vector2 SettingsButton = new(52, 44);
-    private static readonly Vector2 SoundSwitch = new(170, 460);
+    private static readonly Vector2 SoundSwitch = new(170, 260);
 
     /// <summary>The level screen's BOMB button, in window pixels.</summary>
     private static readonly Vector2 BombButton = new(270, 881);
@@ -152,7 +152,7 @@ public sealed class QuickInputWindowTests
         var data = temp.Combine("data");
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "consent.json"), """{"consent":"obtained","personalisedAds":true}""");
-        File.WriteAllText(Path.Combine(data, "prefs.json"), """{"int":{"I_Agree":1},"float":{"GameSounds":1},"string":{}}""");
+        File.WriteAllText(Path.Combine(data, "prefs.json"), """{"int":{"I_Agree":1,"card_booster":1},"float":{"GameSounds":1},"string":{}}""");
         return data;
     }
 

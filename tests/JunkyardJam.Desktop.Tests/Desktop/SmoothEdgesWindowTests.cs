@@ -9,7 +9,7 @@ public sealed class SmoothEdgesWindowTests
 {
     /// <summary>The level's settings button and its panel's "Smooth edges" toggle, in window pixels (540 × 960).</summary>
     private static readonly Vector2 SettingsButton = new(486, 50);
-    private static readonly Vector2 SmoothEdgesToggle = new(170, 585);
+    private static readonly Vector2 SmoothEdgesToggle = new(170, 425);
 
     [SkippableFact]
     public void Switching_smooth_edges_on_and_off_keeps_the_game_running_in_the_window_made_again()

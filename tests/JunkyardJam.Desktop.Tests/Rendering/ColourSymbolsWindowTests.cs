@@ -30,6 +30,8 @@ public sealed class ColourSymbolsWindowTests
         Skip.If(display is null, "no X display: DISPLAY is unset and Xvfb is not installed");
         using var temp = new TempFolder();
         var shot = temp.Combine("shot.png");
+        // The level's robot card would cover the board: this player has seen it.
+        AgreedPlayer.Write(temp.Combine("data"), cardsSeen: true);
         var run = ProgramRun.Start(["--data-dir", temp.Combine("data"), "--level", "20", "--screenshot", shot, "--after", "2.5"], display.Name, Patience);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; standard error: {run.Error}");
         var image = PngImage.Load(shot);
@@ -51,9 +53,9 @@ public sealed class ColourSymbolsWindowTests
         {
             var symbol = car.GetComponentInChildren<SymbolMark>()!.Transform.Position;
 
-            // On the roof beside the symbol: along the car where the roof is long, across a one-cell car.
+            // On the roof beside the symbol, along the car, the way every roof is longest.
             var length = car.GetComponent<BlockMovement>()!.thisBlock.Length;
-            var paint = symbol + (length > 1 ? car.Transform.Right * 0.37f : car.Transform.Forward * 0.235f);
+            var paint = symbol + (car.Transform.Right * (length > 1 ? 0.37f : 0.22f));
             var contrast = Contrast(SeenAt(image, OnScreen(symbol)), SeenAt(image, OnScreen(paint)));
             if (contrast < ReadableContrast)
             {

@@ -120,8 +120,9 @@ public sealed class ScreensWindowTests
         using var display = VirtualDisplay.Open();
         Skip.If(display is null, "no X display: DISPLAY is unset and Xvfb is not installed");
         using var temp = new TempFolder();
-        AgreedPlayer.Write(temp.Combine("data"));
-        AgreedPlayer.Write(temp.Combine("twin"));
+        // Today's puzzle may bring robots, a clock or a move limit; their cards are another test's.
+        AgreedPlayer.Write(temp.Combine("data"), cardsSeen: true);
+        AgreedPlayer.Write(temp.Combine("twin"), cardsSeen: true);
 
         using var twin = new HeadlessTwin(temp.Combine("twin"));
         using var game = WindowRun.Start(["--data-dir", temp.Combine("data"), "--shots", Path.Combine(AppContext.BaseDirectory, "daily-screens")], display.Name);

@@ -259,6 +259,7 @@ public sealed class LimitTests : IDisposable
     private void Open(float? timed = null, int? limit = null)
     {
         World.Store.SetInt(StoreKeys.IAgree, 1);
+        Screens.SeenCards.Mark(World);
         StartupScene.BringUpServices(World, StartupRun.Settings(consentRequired: false, loadSeconds: 0.1f, countdownSeconds: VideoSeconds));
         audio = new RecordingAudioBackend(World.Time);
         World.Audio = audio;

@@ -112,6 +112,7 @@ public sealed class LayoutFitTests
     public void A_blast_shake_under_way_when_the_window_is_resized_settles_on_the_new_framing()
     {
         using var host = new HeadlessHost();
+        SeenCards.Mark(host.World);
         var driver = LevelDriver.Open(host, 1);
         var controller = driver.Controller;
         var tall = controller.CameraHome;

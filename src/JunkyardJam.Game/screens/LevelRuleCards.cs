@@ -1,0 +1,37 @@
+using JunkyardJam.Engine;
+using JunkyardJam.Game.Play;
+
+namespace JunkyardJam.Game.Screens;
+
+/// <summary>
+/// Shows the card of each rule a level brings (robots, a clock, a move limit) the first time a level with it
+/// is played, once the level takes moves and no other panel covers it, whichever level that is.
+/// </summary>
+public sealed class LevelRuleCards : Component
+{
+    public UiManager? Screen;
+
+    protected override void LateUpdate()
+    {
+        if (Screen is not { Rules: { } rules } screen || !screen.IsAlive() || screen.IsPanelOpen
+            || GameController.GameControllerObj is not { TakesMoves: true } controller)
+        {
+            return;
+        }
+
+        if (!RuleCards.Seen(World, RuleCard.Robot) && World.FindObjectOfType<BlockerRobotBehaviour>() is not null)
+        {
+            rules.ShowOnce(RuleCard.Robot);
+        }
+
+        if (controller.IsTimed)
+        {
+            rules.ShowOnce(RuleCard.Clock);
+        }
+
+        if (controller.moveLimit is not null)
+        {
+            rules.ShowOnce(RuleCard.MoveLimit);
+        }
+    }
+}
