@@ -25,6 +25,9 @@ public static class Palette
     public static readonly Color RobotBody = new(226, 230, 236);
     public static readonly Color RobotEye = new(84, 220, 255);
     public static readonly Color RobotFlash = new(255, 250, 214);
+
+    /// <summary>The flash where a robot's push strikes a car.</summary>
+    public static readonly Color RobotImpact = new(255, 206, 60);
     public static readonly Color Sky = new(40, 46, 58);
 
     /// <summary>The colour symbols: near black on the light paints, near white on the dark ones.</summary>

@@ -67,6 +67,26 @@ public sealed class LevelLayout : Component
         return Canvas.ToScreen(area, screen);
     }
 
+    /// <summary>
+    /// The part of a tall window, in pixels, that the whole board must stay inside: below the move and time
+    /// figures, above the bottom bar, clear of the window's sides.
+    /// </summary>
+    public static UiRect TallBoardArea(Vector2 screen)
+    {
+        var window = Canvas.ScreenInReference(screen);
+        var area = new UiRect(
+            window.X + TallSideMargin,
+            window.Y + TallTop,
+            window.Width - (2 * TallSideMargin),
+            window.Height - TallTop - TallBottom);
+        return Canvas.ToScreen(area, screen);
+    }
+
+    /// <summary>The tall arrangement's room for the board: under the figures (which end 340 down), over the bottom bar (270 high), in from the sides.</summary>
+    private const float TallTop = 360;
+    private const float TallBottom = 290;
+    private const float TallSideMargin = 16;
+
     protected override void LateUpdate()
     {
         var screen = World.ScreenSize;

@@ -73,6 +73,9 @@ public sealed class RuleCardsTests
         host.Advance(1);
         Assert.NotNull(guide.Shown);
 
+        // H selects the hinted car, card or not, so the arrow the hint points with makes its move.
+        Assert.Equal(guide.Shown.Value.Car, controller.GetComponent<KeyboardPlay>()!.SelectedNumber);
+
         // Seen once, they hold nothing up again.
         host.KeyPress(Key.B);
         host.Step(host.FrameSeconds);
