@@ -30,6 +30,7 @@ public sealed class CarWays : Component
 
     private readonly List<(GameObject Holder, List<(Transform Part, float End, float Side, bool Outline)> Parts)> slots = new();
     private readonly List<GameObject> shown = new();
+    private CarHighlight? highlight;
 
     /// <summary>The cars whose ways show now.</summary>
     public IReadOnlyList<GameObject> Showing => shown;
@@ -70,7 +71,12 @@ public sealed class CarWays : Component
         shown.Clear();
         if (GameController.GameControllerObj is { TakesMoves: true } controller)
         {
-            Add(World.FindObjectOfType<CarHighlight>()?.Highlighted);
+            if (highlight is null || !highlight.IsAlive())
+            {
+                highlight = World.FindObjectOfType<CarHighlight>();
+            }
+
+            Add(highlight?.Highlighted);
             Add(controller.GetComponent<KeyboardPlay>()?.Selected);
             foreach (var car in GameController.gameObjs)
             {

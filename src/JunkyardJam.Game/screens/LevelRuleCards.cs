@@ -11,13 +11,19 @@ public sealed class LevelRuleCards : Component
 {
     public UiManager? Screen;
 
+    /// <summary>The level last looked at: a level's rules are looked for once, when it is set up.</summary>
+    private (GameController? Controller, int Level) looked;
+
     protected override void LateUpdate()
     {
         if (Screen is not { Rules: { } rules } screen || !screen.IsAlive() || screen.IsPanelOpen
-            || GameController.GameControllerObj is not { TakesMoves: true } controller)
+            || GameController.GameControllerObj is not { TakesMoves: true } controller
+            || looked == (controller, controller.currLevel))
         {
             return;
         }
+
+        looked = (controller, controller.currLevel);
 
         if (!RuleCards.Seen(World, RuleCard.Robot) && World.FindObjectOfType<BlockerRobotBehaviour>() is not null)
         {
