@@ -27,6 +27,9 @@ public sealed class RuleCards : Component
     /// <summary>The card up now, or null.</summary>
     public RuleCard? Up => up?.Card;
 
+    /// <summary>The name of the card up now on the shown-screen log line, such as "robot card"; null when none is up.</summary>
+    public string? UpScreenName => up is { } shown ? RuleCardText.Of(shown.Card).ScreenName : null;
+
     /// <summary>The panel of the card up now, or null.</summary>
     public GameObject? UpPanel => up is { } shown ? cards[shown.Card] : null;
 

@@ -21,6 +21,9 @@ public static class ShownScreen
     public const string Level = "level";
     public const string Paused = "paused";
     public const string OutOfMoves = "out of moves";
+    public const string TimeUp = "time's up";
+    public const string BombOffer = "bomb offer";
+    public const string RowEaterOffer = "row eater offer";
     public const string Victory = "victory";
     public const string AllLevelsCleared = "all levels cleared";
     public const string RestartQuestion = "restart question";
@@ -73,7 +76,7 @@ public static class ShownScreen
 
         var question = menu.World.FindObjectOfType<QuitPanel>()?.Panel;
         var rules = menu.Rules;
-        return Topmost(null, (question, Quit), (rules?.UpPanel, CardName(rules)), (rules?.Page, HowToPlay), (menu.SettingPanel, Settings), (menu.LevelsPanel, LevelMap), (menu.MenuPanel, Menu));
+        return Topmost(null, (question, Quit), (rules?.UpPanel, rules?.UpScreenName ?? string.Empty), (rules?.Page, HowToPlay), (menu.SettingPanel, Settings), (menu.LevelsPanel, LevelMap), (menu.MenuPanel, Menu));
     }
 
     private static string? GamePlay(World world)
@@ -89,13 +92,13 @@ public static class ShownScreen
             return null;
         }
 
-        var board = LevelDriver.IsStill(world) ? Level : null;
-        var rules = ui.Rules;
-        return Topmost(board, (rules?.UpPanel, CardName(rules)), (rules?.Page, HowToPlay), (ui.RestartQuestion?.GameObject, RestartQuestion), (ui.CompletePanel, Victory), (ui.ResetGamePanel, AllLevelsCleared), (ui.OutOfMovePanel, OutOfMoves), (ui.SettingPanel, Paused));
-    }
+        if (ui.TopPanel() is { } top)
+        {
+            return Ready(top.Panel) ? top.Screen : null;
+        }
 
-    /// <summary>The name of the rule card up now, such as "robot card".</summary>
-    private static string CardName(RuleCards? rules) => rules?.Up is { } card ? RuleCardText.Of(card).ScreenName : string.Empty;
+        return LevelDriver.IsStill(world) ? Level : null;
+    }
 
     /// <summary>The first of the panels that is up, once it is ready; <paramref name="none"/> when none is up.</summary>
     private static string? Topmost(string? none, params ReadOnlySpan<(GameObject? Panel, string Name)> panels)
