@@ -2,9 +2,11 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using JunkyardJam.CommandLine;
+using JunkyardJam.Engine.Diagnostics;
 using JunkyardJam.Engine.Hosting;
 using JunkyardJam.Engine.Storage;
 using JunkyardJam.Game.Content;
+using JunkyardJam.Game.Model;
 using JunkyardJam.Game.Play;
 using JunkyardJam.Game.Screens;
 using JunkyardJam.Game.Services;
@@ -41,33 +43,16 @@ public static class PlayCommand
             throw new UsageException("give the steps with --swipes or with --swipes-file, not both");
         }
 
-        if (swipesFile is not null && swipesFile != "-" && Directory.Exists(swipesFile))
+        // A steps file is read as it plays, so it has no length limit, where one argument stops at about 20,000 steps.
+        using var source = StepSource.Open(swipes, swipesFile, input, error);
+        if (source is null)
         {
-            error.WriteLine($"play: the steps file {swipesFile} is a folder, not a file");
             return App.BadUsage;
-        }
-
-        if (swipesFile is not null)
-        {
-            try
-            {
-                // A file has no length limit, where one argument stops at about 20,000 steps.
-                swipes = swipesFile == "-" ? input.ReadToEnd() : File.ReadAllText(swipesFile);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-            {
-                error.WriteLine($"play: the steps file {swipesFile} cannot be read: {e.Message}");
-                return App.BadUsage;
-            }
-        }
-
-        if (swipes is null)
-        {
-            throw new UsageException("--swipes or --swipes-file is missing");
         }
 
         var content = LevelCatalogue.Load(new GameModelFactory());
         int number;
+        LevelsData? entry = null;
         if (file is not null)
         {
             if (LevelFile.Read("play", file, new GameModelFactory(), error) is not { } entries)
@@ -77,13 +62,13 @@ public static class PlayCommand
 
             if (level is null && entries.Count > 1)
             {
-                throw new UsageException($"{file} holds {entries.Count} levels: pick one with --level N");
+                throw new UsageException($"{PrintableText.Escape(file)} holds {entries.Count} levels: pick one with --level N");
             }
 
-            var entry = entries[SharedOptions.CheckLevel(level ?? 1, entries.Count) - 1];
+            entry = entries[SharedOptions.CheckLevel(level ?? 1, entries.Count) - 1].Data;
 
-            // The file's level plays as the one level of a content that holds only it, as level 1.
-            content = new LevelContent(content.MoveCarOnSwipe, content.LeftTopPosition, [entry.Data]);
+            // The file's level plays as level 1, the one level its steps are checked against, but as no level of the map.
+            content = new LevelContent(content.MoveCarOnSwipe, content.LeftTopPosition, [entry]);
             number = 1;
         }
         else
@@ -91,24 +76,19 @@ public static class PlayCommand
             number = SharedOptions.CheckLevel(level!.Value, content.Levels.Length);
         }
 
-        var cars = content.Levels[number - 1].carTags.Length;
-        if (!PlayStep.TryParseList(swipes, cars, content.Levels[number - 1].boxRows, out var steps, out var problem))
-        {
-            throw new UsageException(problem);
-        }
-
+        var steps = source.Steps(content.Levels[number - 1].carTags.Length, content.Levels[number - 1].boxRows);
         using var folder = RunFolder.Open(dataDirectory, "play");
-        return Play(number, content, steps, folder.Path, trace, output, error);
+        return Play(number, content, entry, steps, folder.Path, trace, output, error);
     }
 
-    private static int Play(int level, LevelContent content, IReadOnlyList<PlayStep> steps, string folder, bool trace, TextWriter output, TextWriter error)
+    private static int Play(int level, LevelContent content, LevelsData? entry, IEnumerable<PlayStep> steps, string folder, bool trace, TextWriter output, TextWriter error)
     {
         using var host = new HeadlessHost(LevelDriver.ScreenWidth, LevelDriver.ScreenHeight, folder);
         LevelDriver driver;
         try
         {
             StartupScene.BringUpServices(host.World, ServicesSettings.Load());
-            driver = LevelDriver.Open(host, level, content);
+            driver = entry is null ? LevelDriver.Open(host, level, content) : LevelDriver.OpenEntry(host, entry, content);
         }
         catch (TimeoutException e)
         {
@@ -121,9 +101,9 @@ public static class PlayCommand
             output.WriteLine(SavedState(driver, host.World.Store));
         }
 
-        for (var i = 0; i < steps.Count; i++)
+        var i = 0;
+        foreach (var step in steps)
         {
-            var step = steps[i];
             try
             {
                 if (Perform(driver, step) is { } refused)
@@ -142,6 +122,8 @@ public static class PlayCommand
             {
                 output.WriteLine(SavedState(driver, host.World.Store));
             }
+
+            i++;
         }
 
         if (!trace)
@@ -180,6 +162,9 @@ public static class PlayCommand
                 return null;
             case PlayStepKind.ColourSymbols:
                 driver.ToggleColourSymbols();
+                return null;
+            case PlayStepKind.AcrossSwipes:
+                driver.ToggleAcrossSwipes();
                 return null;
             case PlayStepKind.Bomb:
                 return driver.Bomb(step.Number);
@@ -252,6 +237,13 @@ public static class PlayCommand
             writer.WriteEndArray();
             WriteOutsiders(writer, "crushers", state.Crushers);
             WriteOutsiders(writer, "robots", state.Robots);
+            writer.WriteStartArray("cards");
+            foreach (var card in state.Cards)
+            {
+                writer.WriteStringValue(card);
+            }
+
+            writer.WriteEndArray();
             WriteStore(writer, store);
             writer.WriteBoolean("saved", saved);
             writer.WriteEndObject();
