@@ -16,8 +16,8 @@ public static class GameScenes
         ArgumentNullException.ThrowIfNull(world);
         StartupScene.Register(world);
         MainMenuScene.Register(world);
-        EditorScene.Register(world);
         GamePlayScene.Register(world);
+        EditorScene.Register(world);
     }
 
     /// <summary>

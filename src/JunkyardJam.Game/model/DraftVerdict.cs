@@ -15,9 +15,11 @@ public sealed record DraftVerdict(string? Fault, SolverStatus? Status, int? Opti
         ({ } fault, _) => char.ToUpperInvariant(fault[0]) + fault[1..],
         (_, SolverStatus.NoSolution) => "No solution",
         (_, SolverStatus.OutOfBudget) => "Too big to prove",
-        _ when Difficulty is { } rated => $"Solvable in {Optimal} moves · {rated.Name.ToUpperInvariant()} ({rated.Figure})",
-        _ => $"Solvable in {Optimal} moves",
+        _ when Difficulty is { } rated => $"Solvable in {Moves(Optimal!.Value)} · {rated.Name.ToUpperInvariant()} ({rated.Figure})",
+        _ => $"Solvable in {Moves(Optimal!.Value)}",
     };
+
+    private static string Moves(int count) => count == 1 ? "1 move" : $"{count} moves";
 
     /// <summary>Judges <paramref name="draft"/>: may take the solver well over a frame, so the editor runs it off the frame loop.</summary>
     public static DraftVerdict Of(LevelDraft draft)
@@ -34,6 +36,11 @@ public sealed record DraftVerdict(string? Fault, SolverStatus? Status, int? Opti
         if (report.Result is not { } result)
         {
             return new DraftVerdict(null, report.Status, null, null);
+        }
+
+        if (draft.MoveLimit < result.MoveCount)
+        {
+            return new DraftVerdict($"the move limit of {draft.MoveLimit} is below the {Moves(result.MoveCount)} the board needs", SolverStatus.Solved, null, null);
         }
 
         LevelDifficulty? difficulty;

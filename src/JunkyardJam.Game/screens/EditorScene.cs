@@ -35,14 +35,26 @@ public static class EditorScene
         var view = canvas.GameObject.AddComponent<EditorView>();
         view.Editor = editor;
 
-        var bar = ScreenKit.Panel(column, "Header", ScreenColours.Deep);
-        bar.SetRect(0, 0, 1080, 200);
+        var boardSide = ScreenKit.Group(column, "BoardSide");
+        boardSide.SetRect(0, 0, 1080, 1920);
+        var toolSide = ScreenKit.Group(column, "ToolSide");
+        toolSide.SetRect(0, 0, 1080, 1920);
+        var layout = canvas.GameObject.AddComponent<EditorLayout>();
+        (layout.Column, layout.BoardSide, layout.ToolSide) = (column, boardSide, toolSide);
+
+        // The header runs across the whole window, its close button at the window's edge.
+        var screen = ScreenKit.Group(canvas, "HeaderHolder");
+        screen.FillsScreen = true;
+        var bar = ScreenKit.Panel(screen, "Header", ScreenColours.Deep);
+        bar.SetAnchors(Vector2.Zero, new Vector2(1, 0), Vector2.Zero, new Vector2(0, 200));
         bar.ShadowColor = ScreenColours.Shadow;
+        bar.ShadowOffset = new Vector2(0, 12);
+        bar.BlocksPointer = true;
         var title = ScreenKit.Title(bar, "Title", "CREATE", 86, ScreenColours.Gold);
-        title.SetRect(180, 40, 720, 120);
+        title.Place(UiAnchor.Center, new Vector2(720, 120));
         view.Close = ScreenKit.IconButton(bar, "CloseButton", GameIcons.Close, ScreenColours.Red, UiAnchor.MiddleRight, 112, new Vector2(-40, 0), () => editor.BackAsked?.Invoke());
 
-        var frame = ScreenKit.Panel(column, "BoardFrame", ScreenColours.Deep, 40);
+        var frame = ScreenKit.Panel(boardSide, "BoardFrame", ScreenColours.Deep, 40);
         frame.SetRect(BoardFrame.X, BoardFrame.Y, BoardFrame.Width, BoardFrame.Height);
         frame.BorderWidth = 6;
         frame.BorderColor = ScreenColours.Slate;
@@ -50,7 +62,7 @@ public static class EditorScene
         view.Board = ScreenKit.Group(frame, "Board");
         view.Board.Stretch();
 
-        var verdict = ScreenKit.Panel(column, "VerdictCard", ScreenColours.Card, 28);
+        var verdict = ScreenKit.Panel(boardSide, "VerdictCard", ScreenColours.Card, 28);
         verdict.SetRect(60, 1204, 960, 128);
         verdict.EdgeDepth = 8;
         view.VerdictText = ScreenKit.Text(verdict, "Verdict", "", 46, ScreenColours.Ink);
@@ -60,7 +72,7 @@ public static class EditorScene
         view.DetailText.SetRect(24, 74, 912, 46);
         view.DetailText.MinFontSize = 22;
 
-        view.Swatches = Palette(column);
+        view.Swatches = Palette(toolSide);
 
         var rows = new (string Label, Action Act)[][]
         {
@@ -84,7 +96,7 @@ public static class EditorScene
             for (var i = 0; i < rows[r].Length; i++)
             {
                 var (label, act) = rows[r][i];
-                var button = ScreenKit.Button(column, label, r == 1 ? ScreenColours.Slate : ScreenColours.SlateLight, 22, act);
+                var button = ScreenKit.Button(toolSide, label, r == 1 ? ScreenColours.Slate : ScreenColours.SlateLight, 22, act);
                 button.SetRect(60 + (i * (ToolWidth + ToolGap)), 1572 + (r * 114), ToolWidth, 98);
                 var text = ScreenKit.Title(button, "Label", label, 34, Color.White);
                 text.Stretch(8);

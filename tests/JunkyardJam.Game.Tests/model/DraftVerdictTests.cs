@@ -63,7 +63,7 @@ public class DraftVerdictTests
 
         var rated = LevelDifficulty.Of(level, level.board, solved.MoveCount);
         Assert.Equal(rated.Figure, verdict.Difficulty!.Figure);
-        Assert.Equal($"Solvable in {solved.MoveCount} moves · {rated.Name.ToUpperInvariant()} ({rated.Figure})", verdict.Text);
+        Assert.Equal($"Solvable in {solved.MoveCount} move{(solved.MoveCount == 1 ? "" : "s")} · {rated.Name.ToUpperInvariant()} ({rated.Figure})", verdict.Text);
     }
 
     public static TheoryData<LevelDraft, string> Faulty => new()
@@ -72,6 +72,10 @@ public class DraftVerdictTests
         { Grid(3, 3).WithCar(Car(2, true, 1, 0, "Red")).WithCrusher(EdgeSide.Right, 1, ["Blue"]).WithCrusher(EdgeSide.Top, 0, ["Red"]), "Car 0 has no way out" },
         { LevelDraft.From(Overlapping()), "Cars 0 and 1 share a cell" },
         { Crowded(), "More than 32 cars" },
+        {
+            Grid(3, 3).WithCar(Car(1, true, 1, 0, "Red")).WithCar(Car(1, true, 1, 2, "Red")).WithCrusher(EdgeSide.Right, 1, ["Red"]).WithMoveLimit(1),
+            "The move limit of 1 is below the 2 moves the board needs"
+        },
         { Grid(3, 3).WithCar(Car(2, true, 1, 0, "Red")).WithCrusher(EdgeSide.Right, 1, ["Red"]).WithRobot(EdgeSide.Left, true), "The robots push no colour" },
     };
 
@@ -83,7 +87,6 @@ public class DraftVerdictTests
 
         Assert.Equal(text, verdict.Text);
         Assert.False(verdict.Solvable);
-        Assert.Null(verdict.Status);
     }
 
     private static LevelsData Overlapping()

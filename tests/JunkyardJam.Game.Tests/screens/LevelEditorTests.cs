@@ -52,23 +52,23 @@ public class LevelEditorTests
         Keys(host, K(Key.Enter), K(Key.Right), K(Key.Enter), K(Key.Right), K(Key.Right), K(Key.Enter));
         Assert.Equal(new Block(BlockOrientation.Orientation.Horizontal, 1, 2, 1), editor.Draft.Cars[0].Block);
         Assert.Equal(["Blue"], editor.Draft.CrusherAt(EdgeSide.Right, 1).ToArray());
-        Assert.Equal("Solvable in 1 moves · EASY (1)", editor.Verdict!.Text);
+        Assert.Equal("Solvable in 1 move · EASY (1)", editor.Verdict!.Text);
 
         // A clock and a limit; the crusher cleared with Delete; a turn with R on the car.
-        Keys(host, K(Key.T), K(Key.T), K(Key.L), K(Key.Delete), K(Key.Left), K(Key.R));
+        Keys(host, K(Key.T), K(Key.T), K(Key.L), K(Key.L), K(Key.L, KeyModifiers.Shift), K(Key.Delete), K(Key.Left), K(Key.R));
         Assert.Equal((20, 1), (editor.Draft.Clock, editor.Draft.MoveLimit));
         Assert.Empty(editor.Draft.CrusherAt(EdgeSide.Right, 1));
         Assert.Equal(BlockOrientation.Orientation.Vertical, editor.Draft.Cars[0].Block.Orientation);
 
         // Back through every edit to the empty start, and forward again.
         var done = editor.Draft;
-        for (var i = 0; i < 12; i++)
+        for (var i = 0; i < 14; i++)
         {
             Keys(host, K(Key.Z, KeyModifiers.Ctrl));
         }
 
         Assert.Equal(new LevelDraft(), editor.Draft);
-        for (var i = 0; i < 12; i++)
+        for (var i = 0; i < 14; i++)
         {
             Keys(host, K(Key.Y, KeyModifiers.Ctrl));
         }
@@ -109,7 +109,7 @@ public class LevelEditorTests
         work.Finish();
         host.Step(1.0 / 60);
 
-        Assert.Equal("Solvable in 1 moves · EASY (1)", editor.Verdict?.Text);
+        Assert.Equal("Solvable in 1 move · EASY (1)", editor.Verdict?.Text);
     }
 
     /// <summary>Holds work until the test finishes it, as a slow thread pool would; results arrive at the next frame.</summary>
