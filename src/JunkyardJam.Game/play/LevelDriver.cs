@@ -5,6 +5,7 @@ using JunkyardJam.Engine.Hosting;
 using JunkyardJam.Engine.Input;
 using JunkyardJam.Engine.Ui;
 using JunkyardJam.Game.Content;
+using JunkyardJam.Game.Model;
 using JunkyardJam.Game.Screens;
 
 namespace JunkyardJam.Game.Play;
@@ -12,7 +13,9 @@ namespace JunkyardJam.Game.Play;
 /// <summary>
 /// Plays a level in a headless host through the real input path: it opens the level scene as the menu
 /// does when the level is chosen on the map, drags the pointer on the screen from a car's picked
-/// position, and waits in simulated time until every slide, animation and input lock has ended.
+/// position, and waits in simulated time until every slide, animation and input lock has ended. A rule
+/// card that comes up on the way is closed as a player closes it, with a tap on its GOT IT button, and
+/// named in <see cref="CardsClosed"/>.
 /// </summary>
 public sealed class LevelDriver
 {
@@ -37,6 +40,9 @@ public sealed class LevelDriver
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>The rule cards closed so far, by their names ("robot", "clock", ...), in order.</summary>
+    public List<string> CardsClosed { get; } = new();
 
     public int Level { get; }
 
@@ -99,7 +105,22 @@ public sealed class LevelDriver
     }
 
     /// <summary>Like <see cref="Open"/>, but returns as soon as the scene is loaded, before its first frame.</summary>
-    public static LevelDriver Start(HeadlessHost host, int level, LevelContent? content = null)
+    public static LevelDriver Start(HeadlessHost host, int level, LevelContent? content = null) => Start(host, level, content, entry: null);
+
+    /// <summary>
+    /// Opens <paramref name="entry"/>, a level entry from outside the game's content (one of a file that
+    /// generate wrote), as the level scene plays a generated level: as level 1, but as no level of the map,
+    /// so its win records no progress and pays no coins. Runs until its trigger gate has opened.
+    /// </summary>
+    public static LevelDriver OpenEntry(HeadlessHost host, LevelsData entry, LevelContent? content = null)
+    {
+        ArgumentNullException.ThrowIfNull(entry);
+        var driver = Start(host, GeneratedChoice.EntryNumber, content, entry);
+        driver.WaitUntilSettled();
+        return driver;
+    }
+
+    private static LevelDriver Start(HeadlessHost host, int level, LevelContent? content, LevelsData? entry)
     {
         ArgumentNullException.ThrowIfNull(host);
         var world = host.World;
@@ -109,6 +130,11 @@ public sealed class LevelDriver
         }
 
         MenuManager.ChooseLevelDirectly(world, level);
+        if (entry is not null)
+        {
+            GeneratedPlay.ChooseEntry(entry);
+        }
+
         host.Open(GamePlayScene.Name);
         return new LevelDriver(host, level);
     }
@@ -250,6 +276,7 @@ public sealed class LevelDriver
 
         var before = screen.DestroyerBombCount;
         Tap(ShownButton("DestroyerBombButton"));
+        CloseCards();
         Tap(ScreenPositionOf(CarOnBoard(car)!));
         WaitUntilSettled();
         return screen.DestroyerBombCount < before ? null : "did not set off the bomb";
@@ -280,6 +307,7 @@ public sealed class LevelDriver
 
         var before = screen.RowEaterCount;
         Tap(ShownButton("RowEaterButton"));
+        CloseCards();
         Tap(ScreenPointOf(GameController.CellPosition(row, board.Width / 2)));
         var eaten = screen.RowEaterCount < before;
         if (!eaten)
@@ -337,6 +365,7 @@ public sealed class LevelDriver
 
         var guide = Controller.GetComponent<HintGuide>() ?? throw new InvalidOperationException("the level scene has no HintGuide");
         Tap(ShownButton("HintButton"));
+        CloseCards();
         if (!Host.RunUntil(() => !guide.Solving, SettleTimeout))
         {
             throw new TimeoutException($"level {Level}: the hint was not ready within {SettleTimeout} simulated seconds");
@@ -364,6 +393,11 @@ public sealed class LevelDriver
             return "is refused: no victory panel shows CONTINUE";
         }
 
+        if (LevelsHandler.instance?.generated is { IsEntry: true })
+        {
+            return "is refused: a level entry from outside the game has no next level";
+        }
+
         var before = Controller;
         if (!Host.RunUntil(() => UiManager.Instance is not { IsShowingCoinsParticles: true }, SettleTimeout))
         {
@@ -388,6 +422,15 @@ public sealed class LevelDriver
     {
         Tap("SettingButton");
         Tap("SmoothEdgesButton");
+        Tap("ResumeButton");
+        WaitUntilSettled();
+    }
+
+    /// <summary>Switches "Swipes across a car" as a player does, through the settings panel; waits until play has settled.</summary>
+    public void ToggleAcrossSwipes()
+    {
+        Tap("SettingButton");
+        Tap("AcrossSwipesButton");
         Tap("ResumeButton");
         WaitUntilSettled();
     }
@@ -425,10 +468,38 @@ public sealed class LevelDriver
     /// <summary>Runs simulated frames until play has settled; throws when it does not within <see cref="SettleTimeout"/>.</summary>
     public void WaitUntilSettled()
     {
-        if (!Host.RunUntil(() => IsSettled, SettleTimeout))
+        do
         {
-            throw new TimeoutException($"level {Level} did not settle within {SettleTimeout} simulated seconds");
+            if (!Host.RunUntil(() => IsSettled || CardUp is not null, SettleTimeout))
+            {
+                throw new TimeoutException($"level {Level} did not settle within {SettleTimeout} simulated seconds");
+            }
         }
+        while (CloseCards());
+    }
+
+    /// <summary>The rule card up on the level screen, or null.</summary>
+    private static RuleCard? CardUp => UiManager.Instance is { Rules: { } rules } screen && screen.IsAlive() ? rules.Up : null;
+
+    /// <summary>Closes every rule card that is up, one after another, with a tap on its GOT IT button; false when none was.</summary>
+    private bool CloseCards()
+    {
+        var closed = false;
+        while (CardUp is { } card && UiManager.Instance!.Rules!.UpPanel is { } panel)
+        {
+            Host.Advance(PopInSeconds);
+            Tap(ShownButton("GotItButton", panel));
+            Host.Step(Host.FrameSeconds);
+            if (CardUp == card && UiManager.Instance.Rules.UpPanel == panel)
+            {
+                throw new InvalidOperationException($"the {RuleCardText.Of(card).Name} card did not close");
+            }
+
+            CardsClosed.Add(RuleCardText.Of(card).Name);
+            closed = true;
+        }
+
+        return closed;
     }
 
     /// <summary>The level as it stands: the board model's cars by their stable numbers, the crushers and robots.</summary>
@@ -475,6 +546,7 @@ public sealed class LevelDriver
             Difficulty = Controller.Level.difficulty,
             Hints = Controller.HintsUsed,
             Selected = Controller.GetComponent<KeyboardPlay>()?.SelectedNumber,
+            Cards = CardsClosed.ToArray(),
         };
     }
 

@@ -21,10 +21,14 @@ public static class ShownScreen
     public const string Level = "level";
     public const string Paused = "paused";
     public const string OutOfMoves = "out of moves";
+    public const string TimeUp = "time's up";
+    public const string BombOffer = "bomb offer";
+    public const string RowEaterOffer = "row eater offer";
     public const string Victory = "victory";
     public const string AllLevelsCleared = "all levels cleared";
     public const string RestartQuestion = "restart question";
     public const string Quit = "quit";
+    public const string HowToPlay = RuleCards.PageName;
 
     /// <summary>The name of the screen shown now, or null while one is coming up, loading or moving.</summary>
     public static string? Of(World world)
@@ -71,7 +75,8 @@ public static class ShownScreen
         }
 
         var question = menu.World.FindObjectOfType<QuitPanel>()?.Panel;
-        return Topmost(null, (question, Quit), (menu.SettingPanel, Settings), (menu.LevelsPanel, LevelMap), (menu.MenuPanel, Menu));
+        var rules = menu.Rules;
+        return Topmost(null, (question, Quit), (rules?.UpPanel, rules?.UpScreenName ?? string.Empty), (rules?.Page, HowToPlay), (menu.SettingPanel, Settings), (menu.LevelsPanel, LevelMap), (menu.MenuPanel, Menu));
     }
 
     private static string? GamePlay(World world)
@@ -87,8 +92,12 @@ public static class ShownScreen
             return null;
         }
 
-        var board = LevelDriver.IsStill(world) ? Level : null;
-        return Topmost(board, (ui.RestartQuestion?.GameObject, RestartQuestion), (ui.CompletePanel, Victory), (ui.ResetGamePanel, AllLevelsCleared), (ui.OutOfMovePanel, OutOfMoves), (ui.SettingPanel, Paused));
+        if (ui.TopPanel() is { } top)
+        {
+            return Ready(top.Panel) ? top.Screen : null;
+        }
+
+        return LevelDriver.IsStill(world) ? Level : null;
     }
 
     /// <summary>The first of the panels that is up, once it is ready; <paramref name="none"/> when none is up.</summary>

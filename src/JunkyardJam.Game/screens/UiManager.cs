@@ -48,6 +48,18 @@ public sealed class UiManager : Component
     public GameObject? MsgPanel;
     public GameObject? LoadingPanel;
 
+    /// <summary>The rule cards and the HOW TO PLAY page.</summary>
+    public RuleCards? Rules;
+
+    /// <summary>What level 1's line says while its hand shows the first move.</summary>
+    public const string LessonText = "Swipe the car into the crusher of its colour";
+
+    /// <summary>The line under the figures that goes with level 1's hand.</summary>
+    public GameObject? Lesson;
+
+    /// <summary>The words of the "Swipes across a car" toggle.</summary>
+    public UiText? AcrossSwipesText;
+
     /// <summary>The "Restart the level?" question the R key asks.</summary>
     public RestartQuestion? RestartQuestion;
     public GameObject? DestroyerBombParentLocked;
@@ -98,6 +110,9 @@ public sealed class UiManager : Component
     /// <summary>Breathes the timer in a timed level's last seconds.</summary>
     public Pulse? TimerPulse;
 
+    /// <summary>Breathes the move counter in the budget's last moves.</summary>
+    public Pulse? MovesPulse;
+
     /// <summary>The stars, moves against par and coins granted that the victory panels show.</summary>
     public VictoryScore Score { get; } = new();
 
@@ -119,14 +134,42 @@ public sealed class UiManager : Component
     public bool IsShowingCoinsParticles => isShowCoinsParticles;
 
     /// <summary>
-    /// True while a panel covers the level (pause, a fail or victory panel, a booster offer, the restart
-    /// question, the loading panel) or a button has begun to leave the scene: the level's keys then do nothing.
-    /// The passing message toast covers nothing.
+    /// True while a panel covers the level (one of <see cref="TopPanel"/>'s, a rule card or the HOW TO PLAY page among them, or the loading panel) or a button
+    /// has begun to leave the scene: the level's keys then do nothing. The passing message toast covers nothing.
     /// </summary>
-    public bool IsPanelOpen => IsLeaving
-        || RestartQuestion is { IsAsked: true }
-        || new[] { SettingPanel, OutOfMovePanel, TimeUpPanel, CompletePanel, ResetGamePanel, BlockerRobotUnlockPanel, ChainedBlockUnlockPanel, DestroyerBombUnlockPanel, RowEaterUnlockPanel, LoadingPanel }
-            .Any(panel => panel is { ActiveSelf: true });
+    public bool IsPanelOpen => IsLeaving || LoadingPanel is { ActiveSelf: true } || TopPanel() is not null;
+
+    /// <summary>
+    /// The topmost panel up over the level (a rule card, the HOW TO PLAY page, the restart question, a booster
+    /// offer, a victory, fail or pause panel) with the name of the screen it makes; null while none is up. The keys and the screen's name
+    /// both go by this one list, so no panel that holds the keys is announced as the level.
+    /// </summary>
+    public (GameObject Panel, string Screen)? TopPanel()
+    {
+        // Topmost first, as they are drawn: the later a panel is built, the higher it stands.
+        ReadOnlySpan<(GameObject? Panel, string Screen)> panels =
+        [
+            (Rules?.UpPanel, Rules?.UpScreenName ?? string.Empty),
+            (Rules?.Page, ShownScreen.HowToPlay),
+            (RestartQuestion?.GameObject, ShownScreen.RestartQuestion),
+            (RowEaterUnlockPanel, ShownScreen.RowEaterOffer),
+            (DestroyerBombUnlockPanel, ShownScreen.BombOffer),
+            (ResetGamePanel, ShownScreen.AllLevelsCleared),
+            (CompletePanel, ShownScreen.Victory),
+            (TimeUpPanel, ShownScreen.TimeUp),
+            (OutOfMovePanel, ShownScreen.OutOfMoves),
+            (SettingPanel, ShownScreen.Paused),
+        ];
+        foreach (var (panel, screen) in panels)
+        {
+            if (panel is { ActiveSelf: true } && panel.IsAlive())
+            {
+                return (panel, screen);
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>A button has begun to leave the scene (restart, home, ...).</summary>
     public bool IsLeaving => isLeaving;
@@ -337,6 +380,21 @@ public sealed class UiManager : Component
         PlayBtnSound();
     }
 
+    public void OnBtnAcrossSwipesPause()
+    {
+        AcrossSwipes.Toggle(World);
+        ShowAcrossSwipes();
+        PlayBtnSound();
+    }
+
+    private void ShowAcrossSwipes()
+    {
+        if (AcrossSwipesText is not null)
+        {
+            AcrossSwipesText.Text = AcrossSwipes.Label(World);
+        }
+    }
+
     public void OnBtnColourSymbolsPause()
     {
         ColourSymbols.Toggle(World);
@@ -397,8 +455,8 @@ public sealed class UiManager : Component
     }
 
     /// <summary>
-    /// The victory panel's CONTINUE on a generated level: the daily puzzle leads back to the menu, an endless
-    /// level on to the next one. Returns false for a shipped level.
+    /// The victory panel's CONTINUE on a generated level: the daily puzzle and an entry from outside the game
+    /// lead back to the menu, an endless level on to the next one. Returns false for a shipped level.
     /// </summary>
     private bool ContinueGenerated()
     {
@@ -407,7 +465,7 @@ public sealed class UiManager : Component
             return false;
         }
 
-        if (generated.IsDaily)
+        if (!generated.IsEndless)
         {
             GeneratedPlay.Clear();
             MenuManager.isLevelPanel = false;
@@ -542,6 +600,7 @@ public sealed class UiManager : Component
         CheckSound();
         SmoothEdges.Show(World, SmoothEdgesImage, SmoothEdgesOnSp, SmoothEdgesOffSp);
         ColourSymbols.Show(World, ColourSymbolsImage, ColourSymbolsOnSp, ColourSymbolsOffSp);
+        ShowAcrossSwipes();
         if (Audio() is { } audio)
         {
             audio.ChangeBGMusicForGamePlay();
@@ -579,7 +638,8 @@ public sealed class UiManager : Component
             levelUnlocking(level);
         }
 
-        var grant = (int)handler.Settings(level).levelGrantCoins;
+        // An entry from outside the game sets its own grant, so it could pay anything: it pays nothing.
+        var grant = generated is { IsEntry: true } ? 0 : (int)handler.Settings(level).levelGrantCoins;
         MenuManager.TotalCoins = StoredProgress.Add(MenuManager.TotalCoins, grant);
         World.Store.SetInt(StoreKeys.Coins, MenuManager.TotalCoins);
         SetCount(TotalCoinsText, MenuManager.TotalCoins);
@@ -604,7 +664,10 @@ public sealed class UiManager : Component
         Audio()?.PlayVictorySound();
     }
 
-    /// <summary>Shows the coins granted; keeps the stars of the win as the level's best when they beat it and shows them with the moves.</summary>
+    /// <summary>
+    /// Shows the coins granted; keeps the stars of the win as the best of its level (or of its day) when they
+    /// beat it, except for an entry from outside the game, which is no level of the map and keeps nothing; shows them with the moves.
+    /// </summary>
     private void ScoreWin(int level, int grant, GeneratedChoice? generated)
     {
         Score.ShowGrant(grant);
@@ -614,7 +677,7 @@ public sealed class UiManager : Component
         {
             DailyProgress.RecordWin(World, day, stars);
         }
-        else if (generated is not null)
+        else if (generated is { IsEndless: true })
         {
             EndlessProgress.RecordWin(World, level);
         }
@@ -624,12 +687,13 @@ public sealed class UiManager : Component
             return;
         }
 
-        if (generated is not { IsDaily: true })
+        if (generated is null or { IsEndless: true })
         {
             StoredProgress.RecordStars(World, level, stars.Value);
         }
 
-        Score.Show(stars.Value, GameController.TotalMove, controller.ParMoves);
+        var cap = VictoryScore.CapLine(GameController.TotalMove, controller.ParMoves, controller.HintsUsed > 0, controller.boosterUsedThisLevel);
+        Score.Show(stars.Value, GameController.TotalMove, controller.ParMoves, cap);
     }
 
     /// <summary>Only a win of the highest level reached unlocks the next one; the last level unlocks nothing.</summary>

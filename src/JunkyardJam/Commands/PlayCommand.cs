@@ -2,9 +2,11 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using JunkyardJam.CommandLine;
+using JunkyardJam.Engine.Diagnostics;
 using JunkyardJam.Engine.Hosting;
 using JunkyardJam.Engine.Storage;
 using JunkyardJam.Game.Content;
+using JunkyardJam.Game.Model;
 using JunkyardJam.Game.Play;
 using JunkyardJam.Game.Screens;
 using JunkyardJam.Game.Services;
@@ -43,7 +45,7 @@ public static class PlayCommand
 
         if (swipesFile is not null && swipesFile != "-" && Directory.Exists(swipesFile))
         {
-            error.WriteLine($"play: the steps file {swipesFile} is a folder, not a file");
+            error.WriteLine($"play: the steps file {PrintableText.Escape(swipesFile)} is a folder, not a file");
             return App.BadUsage;
         }
 
@@ -56,7 +58,7 @@ public static class PlayCommand
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
-                error.WriteLine($"play: the steps file {swipesFile} cannot be read: {e.Message}");
+                error.WriteLine($"play: the steps file {PrintableText.Escape(swipesFile)} cannot be read: {PrintableText.Escape(e.Message)}");
                 return App.BadUsage;
             }
         }
@@ -68,6 +70,7 @@ public static class PlayCommand
 
         var content = LevelCatalogue.Load(new GameModelFactory());
         int number;
+        LevelsData? entry = null;
         if (file is not null)
         {
             if (LevelFile.Read("play", file, new GameModelFactory(), error) is not { } entries)
@@ -77,13 +80,13 @@ public static class PlayCommand
 
             if (level is null && entries.Count > 1)
             {
-                throw new UsageException($"{file} holds {entries.Count} levels: pick one with --level N");
+                throw new UsageException($"{PrintableText.Escape(file)} holds {entries.Count} levels: pick one with --level N");
             }
 
-            var entry = entries[SharedOptions.CheckLevel(level ?? 1, entries.Count) - 1];
+            entry = entries[SharedOptions.CheckLevel(level ?? 1, entries.Count) - 1].Data;
 
-            // The file's level plays as the one level of a content that holds only it, as level 1.
-            content = new LevelContent(content.MoveCarOnSwipe, content.LeftTopPosition, [entry.Data]);
+            // The file's level plays as level 1, the one level its steps are checked against, but as no level of the map.
+            content = new LevelContent(content.MoveCarOnSwipe, content.LeftTopPosition, [entry]);
             number = 1;
         }
         else
@@ -98,17 +101,17 @@ public static class PlayCommand
         }
 
         using var folder = RunFolder.Open(dataDirectory, "play");
-        return Play(number, content, steps, folder.Path, trace, output, error);
+        return Play(number, content, entry, steps, folder.Path, trace, output, error);
     }
 
-    private static int Play(int level, LevelContent content, IReadOnlyList<PlayStep> steps, string folder, bool trace, TextWriter output, TextWriter error)
+    private static int Play(int level, LevelContent content, LevelsData? entry, IReadOnlyList<PlayStep> steps, string folder, bool trace, TextWriter output, TextWriter error)
     {
         using var host = new HeadlessHost(LevelDriver.ScreenWidth, LevelDriver.ScreenHeight, folder);
         LevelDriver driver;
         try
         {
             StartupScene.BringUpServices(host.World, ServicesSettings.Load());
-            driver = LevelDriver.Open(host, level, content);
+            driver = entry is null ? LevelDriver.Open(host, level, content) : LevelDriver.OpenEntry(host, entry, content);
         }
         catch (TimeoutException e)
         {
@@ -181,6 +184,9 @@ public static class PlayCommand
             case PlayStepKind.ColourSymbols:
                 driver.ToggleColourSymbols();
                 return null;
+            case PlayStepKind.AcrossSwipes:
+                driver.ToggleAcrossSwipes();
+                return null;
             case PlayStepKind.Bomb:
                 return driver.Bomb(step.Number);
             case PlayStepKind.RowEater:
@@ -252,6 +258,13 @@ public static class PlayCommand
             writer.WriteEndArray();
             WriteOutsiders(writer, "crushers", state.Crushers);
             WriteOutsiders(writer, "robots", state.Robots);
+            writer.WriteStartArray("cards");
+            foreach (var card in state.Cards)
+            {
+                writer.WriteStringValue(card);
+            }
+
+            writer.WriteEndArray();
             WriteStore(writer, store);
             writer.WriteBoolean("saved", saved);
             writer.WriteEndObject();

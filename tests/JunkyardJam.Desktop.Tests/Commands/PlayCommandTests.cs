@@ -26,7 +26,7 @@ public class PlayCommandTests
         Assert.Empty(error);
         using var state = JsonDocument.Parse(output);
         var root = state.RootElement;
-        Assert.Equal(["level", "won", "moves", "undoRecords", "limit", "timeLeft", "lost", "stars", "par", "difficulty", "hints", "selected", "grid", "cars", "crushers", "robots", "store", "saved"], root.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(["level", "won", "moves", "undoRecords", "limit", "timeLeft", "lost", "stars", "par", "difficulty", "hints", "selected", "grid", "cars", "crushers", "robots", "cards", "store", "saved"], root.EnumerateObject().Select(p => p.Name));
         Assert.Equal((JsonValueKind.Null, JsonValueKind.Null, false), (root.GetProperty("limit").ValueKind, root.GetProperty("timeLeft").ValueKind, root.GetProperty("lost").GetBoolean()));
         Assert.True(root.GetProperty("won").GetBoolean());
         Assert.True(root.GetProperty("saved").GetBoolean());
@@ -91,6 +91,32 @@ public class PlayCommandTests
         Assert.True(code == 0, error);
         var difficulty = JsonDocument.Parse(output).RootElement.GetProperty("difficulty");
         Assert.Equal(givesFigure ? level.Difficulty.Figure : null, difficulty.ValueKind == JsonValueKind.Null ? (int?)null : difficulty.GetInt32());
+    }
+
+    [Fact]
+    public void A_level_entry_from_a_file_is_no_level_of_the_map_so_its_win_records_nothing_and_pays_no_coins()
+    {
+        // The entry plays as level 1, and asks for a grant no shipped level pays.
+        var level = JunkyardJam.Game.Model.LevelGenerator.Daily(new DateOnly(2026, 12, 21));
+        var entries = JsonNode.Parse(JunkyardJam.Game.Content.LevelEntryJson.Array([level]))!.AsArray();
+        entries[0]!["levelGrantCoins"] = 1_000_000;
+        using var temp = new TempFolder();
+        File.WriteAllText(temp.Combine("level.json"), entries.ToJsonString());
+        File.WriteAllText(temp.Combine("prefs.json"), """{ "int": { "coins": 50, "levels": 1, "best_stars_1": 1 } }""");
+        var solution = string.Join(',', level.Solution.Moves.Select(m => $"{m.Car}:{m.Direction}"));
+
+        var (code, output, error) = Run("--file", temp.Combine("level.json"), "--swipes", solution, "--data-dir", temp.Path);
+
+        Assert.True(code == 0, error);
+        var root = JsonDocument.Parse(output).RootElement;
+        Assert.Equal((1, true, 3), (root.GetProperty("level").GetInt32(), root.GetProperty("won").GetBoolean(), root.GetProperty("stars").GetInt32()));
+        var store = root.GetProperty("store");
+        Assert.Equal((50, 1, 1), (store.GetProperty("coins").GetInt32(), store.GetProperty("levels").GetInt32(), store.GetProperty("best_stars_1").GetInt32()));
+        Assert.False(store.TryGetProperty("endless_level", out _));
+
+        (code, _, error) = Run("--file", temp.Combine("level.json"), "--swipes", solution + ",continue", "--data-dir", temp.Path);
+        Assert.Equal(2, code);
+        Assert.StartsWith($"play: step {level.Solution.Moves.Count + 1} (continue) is refused", error, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -185,6 +211,7 @@ public class PlayCommandTests
     [Theory]
     [InlineData("smooth_edges", 1)]
     [InlineData("colour_symbols", 0)]
+    [InlineData("across_swipes", 0)]
     public void Settings_toggle_steps_switch_the_toggle_in_the_settings_panel_and_play_goes_on(string step, int switched)
     {
         var (code, output, _) = Run("--level", "1", "--swipes", $"{step},2:Left,{step}", "--trace");
@@ -196,6 +223,38 @@ public class PlayCommandTests
 
         // The panel was closed again: the swipe between the toggles moved the car.
         Assert.Equal([0, 0, 1, 1], states.Select(s => s.GetProperty("moves").GetInt32()));
+    }
+
+    [Theory]
+    [InlineData("0:Down", 1, true)] // a down swipe on a car lying across the board sends it left, into its crusher
+    [InlineData("across_swipes,0:Down", 0, false)]
+    [InlineData("across_swipes,across_swipes,0:Down", 1, true)]
+    public void Swipes_across_a_car_move_it_until_the_across_swipes_step_has_them_ignored(string steps, int moves, bool crushed)
+    {
+        var (code, output, _) = Run("--level", "2", "--swipes", steps);
+
+        Assert.Equal(0, code);
+        var state = JsonDocument.Parse(output).RootElement;
+        Assert.Equal(moves, state.GetProperty("moves").GetInt32());
+        Assert.Equal(!crushed, state.GetProperty("cars").EnumerateArray().Any(c => c.GetProperty("car").GetInt32() == 0));
+    }
+
+    [Theory]
+    [InlineData("13", "0:Left", new[] { "robot" })]
+    [InlineData("8", "hint", new[] { "clock", "hint" })]
+    [InlineData("2", "bomb:1", new[] { "booster" })]
+    [InlineData("2", "0:Left", new string[0])]
+    public void Play_closes_each_rule_card_with_its_button_as_a_player_would_and_names_it(string level, string steps, string[] cards)
+    {
+        var (code, output, _) = Run("--level", level, "--swipes", steps);
+
+        Assert.Equal(0, code);
+        var state = JsonDocument.Parse(output).RootElement;
+        Assert.Equal(cards, state.GetProperty("cards").EnumerateArray().Select(c => c.GetString()));
+        foreach (var card in cards)
+        {
+            Assert.Equal(1, state.GetProperty("store").GetProperty("card_" + card).GetInt32());
+        }
     }
 
     [Theory]

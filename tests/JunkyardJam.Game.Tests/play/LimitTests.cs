@@ -101,6 +101,39 @@ public sealed class LimitTests : IDisposable
         Assert.True(driver.Snapshot().Won);
     }
 
+    [Fact]
+    public void The_move_counter_turns_amber_then_red_and_pulses_in_the_budgets_last_moves()
+    {
+        Open(limit: 10);
+        Assert.True(driver.Swipe(2, SwipeDirection.Left));
+        var seen = new List<(int Left, Engine.Rendering.Color Colour, bool Pulsing)>();
+        foreach (var left in new[] { 9, 6, 5, 3, 2, 1 })
+        {
+            Controller.moveLimit = GameController.TotalMove + left;
+            host.Step(host.FrameSeconds);
+            seen.Add((left, Ui.MoveCountGamePlayText!.Color, Ui.MovesPulse!.Enabled));
+        }
+
+        var (white, amber, red) = (Engine.Rendering.Color.White, GameController.MovesAmber, ScreenColours.Warning);
+        Assert.Equal([(9, white, false), (6, white, false), (5, amber, false), (3, amber, false), (2, red, true), (1, red, true)], seen);
+    }
+
+    [Fact]
+    public void The_clock_stands_while_a_booster_offer_is_open()
+    {
+        World.Store.SetInt(StoreKeys.DestroyerBomb, 0);
+        Open(timed: 60);
+        var before = Controller.timeCounter;
+        Tap(Ui.GameplayPanel!, "DestroyerBombLockedButton");
+        Assert.True(Ui.DestroyerBombUnlockPanel!.ActiveSelf);
+        host.Advance(5);
+        Assert.Equal(before, Controller.timeCounter, 0.6f);
+
+        Tap(Ui.DestroyerBombUnlockPanel, "CloseButton");
+        host.Advance(2);
+        Assert.InRange(before - Controller.timeCounter, 1.9f, 3.2f);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -193,7 +226,7 @@ public sealed class LimitTests : IDisposable
     {
         Open(timed: 3);
         host.Advance(3.5);
-        Keys("Tab Enter");
+        Keys("Shift+Tab Enter"); // from TRY AGAIN back to the video button
         var player = World.FindObjectOfType<RewardedAdPlayer>();
         Assert.NotNull(player);
 
@@ -206,6 +239,37 @@ public sealed class LimitTests : IDisposable
         Keys("Escape");
         Assert.Null(World.FindObjectOfType<RewardedAdPlayer>());
         Assert.Equal((true, "00:00", false), (Ui.TimeUpPanel.ActiveSelf, Controller.TimerText, Ui.SettingPanel!.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Each_fail_panel_has_a_home_button_beside_try_again_that_Tab_focuses_and_Enter_presses(bool timed)
+    {
+        if (timed)
+        {
+            Open(timed: 2);
+            host.Advance(2.5);
+        }
+        else
+        {
+            Open(limit: 1);
+            Assert.True(driver.Swipe(2, SwipeDirection.Left));
+            host.Advance(1);
+        }
+
+        var panel = timed ? Ui.TimeUpPanel! : Ui.OutOfMovePanel!;
+        Assert.True(panel.ActiveSelf);
+        host.Advance(0.5);
+        Keys("Tab");
+        var home = World.Ui.FocusedButton!;
+        Assert.Equal("HomeButton", home.Name);
+        Assert.True(home.Transform.Parent?.Parent?.GameObject == panel, "the focused home button is the panel's own");
+
+        MenuManager.isLevelPanel = false;
+        Keys("Enter");
+        Assert.True(Ui.IsLeaving);
+        Assert.True(MenuManager.isLevelPanel, "home leads to the level map");
     }
 
     [Fact]
@@ -249,6 +313,7 @@ public sealed class LimitTests : IDisposable
     private void Open(float? timed = null, int? limit = null)
     {
         World.Store.SetInt(StoreKeys.IAgree, 1);
+        Screens.SeenCards.Mark(World);
         StartupScene.BringUpServices(World, StartupRun.Settings(consentRequired: false, loadSeconds: 0.1f, countdownSeconds: VideoSeconds));
         audio = new RecordingAudioBackend(World.Time);
         World.Audio = audio;
