@@ -177,8 +177,8 @@ internal sealed class ProgramCommandLine
             Notes = """
                 Exit codes: 0 every level asked for has a solution, 1 one has none (or none within
                 the solver's budget), a file's "optimal" differs from the solution, the level content
-                is damaged or writing the output failed, 2 bad arguments or a file that is not
-                level entries.
+                is damaged or writing the output failed, 2 bad arguments or a file that cannot be
+                used (no regular file, or larger than 8 MiB) or is not level entries.
                 """,
         };
         solve.Add(level);
