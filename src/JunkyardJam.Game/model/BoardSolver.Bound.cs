@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace JunkyardJam.Game.Model;
 
@@ -217,6 +218,45 @@ public static partial class BoardSolver
                     stuckAsked = 0;
                     stuckAnswered = 0;
                 }
+            }
+        }
+
+        /// <summary>
+        /// Notes on node <paramref name="child"/>, just stored one <paramref name="move"/> from the expanded
+        /// position, what the position's leavers tell of its own (see the flags): a way off leaves the other
+        /// leavers, a leaver's shift leaves the stuck cars stuck, a stuck car's shift after which every car leaves
+        /// one by one makes them all leavers, and one that leaves cars stuck among themselves keeps them stuck.
+        /// </summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private void NoteChildLeavers(int child, int move, bool leaves)
+        {
+            var car = move >> 1;
+            if (leaves)
+            {
+                nodes[child].Leavers = leavers & ~(1u << car);
+                nodes[child].Flags = LeaversKnown;
+            }
+            else if ((leavers & (1u << car)) != 0)
+            {
+                nodes[child].Leavers = leavers;
+                nodes[child].Flags = LeaversAmong;
+            }
+            else if ((clearing & (1UL << move)) != 0)
+            {
+                nodes[child].Leavers = presentCars;
+                nodes[child].Flags = LeaversKnown;
+            }
+            else if ((stuckBehind & (1UL << move)) != 0 && StuckRest(car) is var rest && rest != 0)
+            {
+                nodes[child].Leavers = rest;
+                nodes[child].Flags = StuckKnown;
+            }
+            else
+            {
+                // Besides the parent's leavers, only the car that shifted and the stuck cars on the lines it
+                // left may leave before some other car does.
+                nodes[child].Leavers = leavers | (here[car].Freed & presentCars) | (1u << car);
+                nodes[child].Flags = TryFirst;
             }
         }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace JunkyardJam.Game.Model;
 
@@ -11,7 +12,11 @@ public static partial class BoardSolver
     /// it held back (its lift), and when popped there stores just the children of that f. A node whose cost
     /// falls is expanded in full again. Every position is counted once as expanded, however often it is. While
     /// the search dives (<c>diving</c>), a node stores only one way off at once and holds back the others
-    /// (<c>deferred</c>). The children to store are gathered first, in <c>childLo</c> to <c>childAsleep</c>.
+    /// (<c>deferred</c>). The node's swipes are sorted by their children's bound, in <c>allOff</c> to
+    /// <c>blocking</c>, and the children to store gathered first, in <c>childLo</c> to <c>childAsleep</c>.
+    /// Expand's steps, and the small parts of other files they call on every expansion, are inlined into it
+    /// and share the groups through these fields: as calls, or passing the groups in a struct, they cost the
+    /// search a few per cent.
     /// </summary>
     private sealed partial class Search
     {
@@ -20,6 +25,19 @@ public static partial class BoardSolver
 
         // The ways off an expanded node took, all but the last of which it has yet to store (see Expand).
         private ulong[] deferred = new ulong[FirstCapacity];
+
+        // The swipes of the node being expanded, in the groups whose children share one bound (see
+        // GroupSwipes): every swipe that takes a car off, and the ways off to take (one per car, none of a
+        // sleeper's); the shifts of the cars that leave one by one, and those of the stuck cars; and of the
+        // stuck cars' shifts, those that leave a stuck car behind, those that let every car leave one by one
+        // after, and those that do not.
+        private ulong allOff;
+        private ulong offToTake;
+        private ulong leaverShifts;
+        private ulong stuckShifts;
+        private ulong stuckBehind;
+        private ulong clearing;
+        private ulong blocking;
 
         // The children of the node being expanded that it stores now, gathered first so that their table
         // slots and nodes can be fetched from memory together rather than one cache miss after another.
@@ -42,6 +60,66 @@ public static partial class BoardSolver
         /// <see cref="StoreDeferred"/>). With <paramref name="heldBack"/>, the node is the one whose held-back
         /// children the search has come back to: it stores those of exactly <paramref name="f"/>, as at a lift,
         /// but its lift is queued already.
+        /// Each child's bound comes from its parent's (see <see cref="GroupSwipes"/>).
+        /// </summary>
+        private int Expand(int index, int f, bool heldBack = false)
+        {
+            var g = nodes[index].Cost + 1;
+            var parentBound = Bound(index);
+            var again = nodes[index].Lift != 0 || heldBack;
+            var left = BitOperations.PopCount(presentCars);
+            NoteLeavers(index);
+            UpdateSwipes();
+            GroupSwipes(index, parentBound, left, heldBack);
+
+            // Each group's children share one f: those of the bucket's are kept, the lowest above it noted.
+            var next = int.MaxValue;
+            var keptShifts = 0UL;
+            Sort(leaverShifts, g + parentBound, f, again, ref keptShifts, ref next);
+            Sort(stuckBehind, g + left + 1, f, again, ref keptShifts, ref next);
+            Sort(clearing, g + left, f, again, ref keptShifts, ref next);
+            Sort(blocking, g + left + 1, f, again, ref keptShifts, ref next);
+            Sort(stuckShifts & ~stuckBehind & ~clearing & ~blocking, g + Math.Max(parentBound - 1, left), f, again, ref keptShifts, ref next);
+            var keptOff = 0UL;
+            Sort(offToTake, g + parentBound - 1, f, again, ref keptOff, ref next);
+
+            // A search that dives through the last way off, popped first, to a cleared board never needs the
+            // others. While it dives, only that one is stored now: the node holds the others back in the bucket
+            // just below it, where their entries would lie, and stores them should the search come back there.
+            // Once it has come back, it stores every way off at once again, as holding back only costs then.
+            // The shifts whose children would lie in that bucket too wait with them; the node is then decoded and
+            // expanded again for them when the search comes back, which a dive to a cleared board never does.
+            // No child of the dive can meet them first, as each lacks the car that left.
+            var sameBucket = keptShifts & ((stuckShifts & ~stuckBehind) | (parentBound == left + 2 ? stuckBehind : 0));
+            var deferring = diving && !again && keptOff != 0 && (sameBucket != 0 || BitOperations.PopCount(keptOff) > 1);
+            var storedOff = deferring ? 1UL << (63 - BitOperations.LeadingZeroCount(keptOff)) : keptOff;
+            var storedShifts = deferring ? keptShifts & ~sameBucket : keptShifts;
+            var children = GatherChildren(index, storedShifts, storedOff, parentBound, left);
+            if (children > 2)
+            {
+                table.Fetch(childHash, children, nodes);
+            }
+
+            var deferAt = deferring ? BitOperations.PopCount(storedShifts) : -1;
+            var goal = StoreChildren(index, f, g, children, deferAt, keptOff, sameBucket);
+            if (goal >= 0 || overBudget)
+            {
+                return goal;
+            }
+
+            if (next != int.MaxValue && !heldBack)
+            {
+                nodes[index].Lift = (byte)(next - (nodes[index].Cost + parentBound));
+                Push(index);
+            }
+
+            return -1;
+        }
+
+        /// <summary>
+        /// Sorts the swipes of the decoded node <paramref name="index"/>, whose leavers are noted and swipes up to
+        /// date, into the groups whose children share one bound, with <paramref name="parentBound"/> its own and
+        /// <paramref name="left"/> its cars.
         /// <para>
         /// Each child's bound comes from its parent's, never above the bound counted in full:
         /// <list type="bullet">
@@ -64,21 +142,12 @@ public static partial class BoardSolver
         /// cheaply after its expansion; it is then queued again and expanded afresh, which keeps the first
         /// cleared position popped a shortest answer.
         /// </summary>
-        private int Expand(int index, int f, bool heldBack = false)
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private void GroupSwipes(int index, int parentBound, int left, bool heldBack)
         {
-            var lo = nodes[index].Lo;
-            var hi = nodes[index].Hi;
-            var g = nodes[index].Cost + 1;
-            var parentBound = Bound(index);
-            var again = nodes[index].Lift != 0 || heldBack;
-            var left = BitOperations.PopCount(presentCars);
-            var screen = (byte)(Math.Max(parentBound - 1, left) | Screened);
-            NoteLeavers(index);
-            UpdateSwipes();
-
-            // The swipes fall in the four groups of the list above, each with one bound for all its children.
             var moves = swipeMoves & Pairs(presentCars);
             var off = moves & swipeTakesOff;
+            allOff = off;
 
             // Both ways off leave the same position behind: keep the low one.
             off &= ~((off & 0x5555_5555_5555_5555UL) << 1);
@@ -88,12 +157,13 @@ public static partial class BoardSolver
                 off &= ~Pairs(sleeping);
             }
 
+            offToTake = off;
             var shifts = moves & ~swipeTakesOff;
-            var leaverShifts = shifts & Pairs(leavers);
-            var stuckShifts = shifts & ~leaverShifts;
-            var stuckBehind = 0UL;
-            var clearing = 0UL;
-            var blocking = 0UL;
+            leaverShifts = shifts & Pairs(leavers);
+            stuckShifts = shifts & ~leaverShifts;
+            stuckBehind = 0;
+            clearing = 0;
+            blocking = 0;
             if (stuckShifts != 0 && parentBound <= left + 1)
             {
                 var cars = Cars(stuckShifts);
@@ -122,44 +192,27 @@ public static partial class BoardSolver
                     }
                 }
             }
+        }
 
-            var next = int.MaxValue;
-            var keptShifts = 0UL;
-            Sort(leaverShifts, g + parentBound, f, again, ref keptShifts, ref next);
-            Sort(stuckBehind, g + left + 1, f, again, ref keptShifts, ref next);
-            Sort(clearing, g + left, f, again, ref keptShifts, ref next);
-            Sort(blocking, g + left + 1, f, again, ref keptShifts, ref next);
-            Sort(stuckShifts & ~stuckBehind & ~clearing & ~blocking, g + (screen & ~Screened), f, again, ref keptShifts, ref next);
-            var keptOff = 0UL;
-            Sort(off, g + parentBound - 1, f, again, ref keptOff, ref next);
-            var offCars = keptOff == 0 ? 0 : Cars(keptOff);
-
-            // A shift that a car's leaving would not change makes the same position before or after that
-            // leaving, so the car sleeps in the shift's child, even where the shift then stands in its way: any
-            // later position of the child's line where it could leave is reached as cheaply with it gone first,
-            // through the same moves, none of which it stops (see ShiftMeets).
-            var allOff = moves & swipeTakesOff;
-            var shiftSleep = keptShifts == 0 ? 0 : asleep[index] | (allOff == 0 ? 0 : Cars(allOff));
-
-            // A search that dives through the last way off, popped first, to a cleared board never needs the
-            // others. While it dives, only that one is stored now: the node holds the others back in the bucket
-            // just below it, where their entries would lie, and stores them should the search come back there.
-            // Once it has come back, it stores every way off at once again, as holding back only costs then.
-            // The shifts whose children would lie in that bucket too wait with them; the node is then decoded and
-            // expanded again for them when the search comes back, which a dive to a cleared board never does.
-            // No child of the dive can meet them first, as each lacks the car that left.
-            var sameBucket = keptShifts & ((stuckShifts & ~stuckBehind) | (parentBound == left + 2 ? stuckBehind : 0));
-            var deferring = diving && !again && keptOff != 0 && (sameBucket != 0 || BitOperations.PopCount(keptOff) > 1);
-            var storedOff = deferring ? 1UL << (63 - BitOperations.LeadingZeroCount(keptOff)) : keptOff;
-            var storedShifts = deferring ? keptShifts & ~sameBucket : keptShifts;
-            var firstLeave = BitOperations.PopCount(storedShifts);
-
-            // Shifts first, then the ways off, each by car and direction: the order the node numbers take.
+        /// <summary>
+        /// Gathers the children that node <paramref name="index"/>'s <paramref name="shifts"/> and ways off
+        /// <paramref name="off"/> make, with their bounds and sleepers, shifts first, then the ways off, each by car
+        /// and direction: the order the node numbers take. Returns how many.
+        /// </summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private int GatherChildren(int index, ulong shifts, ulong off, int parentBound, int left)
+        {
+            var lo = nodes[index].Lo;
+            var hi = nodes[index].Hi;
+            var sleeping = asleep[index];
+            var shiftSleep = shifts == 0 ? 0 : ShiftSleepers(index, allOff);
+            var offCars = off == 0 ? 0 : Cars(off);
+            var screen = (byte)(Math.Max(parentBound - 1, left) | Screened);
             var children = 0;
             for (var pass = 0; pass < 2; pass++)
             {
                 var leaves = pass == 1;
-                for (var rest = leaves ? storedOff : storedShifts; rest != 0; rest &= rest - 1)
+                for (var rest = leaves ? off : shifts; rest != 0; rest &= rest - 1)
                 {
                     var move = BitOperations.TrailingZeroCount(rest);
                     var i = move >> 1;
@@ -179,55 +232,39 @@ public static partial class BoardSolver
                     childMove[children] = (byte)move;
                     childBound[children] = bound;
                     childLeaves[children] = leaves;
-                    childAsleep[children] = leaves ? sleeping | (offCars & ~((2u << i) - 1))
+                    childAsleep[children] = leaves ? LeaveSleepers(sleeping, offCars, i)
                         : shiftSleep == 0 ? 0 : shiftSleep & ~ShiftMeets(i, slideTo[move]);
                     children++;
                 }
             }
 
-            if (children > 2)
-            {
-                table.Fetch(childHash, children, nodes);
-            }
+            return children;
+        }
 
+        /// <summary>
+        /// Stores the <paramref name="children"/> gathered of node <paramref name="index"/> at cost
+        /// <paramref name="g"/>, or improves or wakes those met before. Returns a cleared position reached at
+        /// <paramref name="f"/>, or -1; past the budget it stops and sets overBudget. A node that holds back the
+        /// ways off <paramref name="keptOff"/> is queued for them just before its first child that leaves,
+        /// <paramref name="deferAt"/> (-1 for none), so that the one way off it stores is popped first.
+        /// </summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private int StoreChildren(int index, int f, int g, int children, int deferAt, ulong keptOff, ulong sameBucket)
+        {
             for (var c = 0; c < children; c++)
             {
-                if (c == firstLeave && deferring)
+                if (c == deferAt)
                 {
-                    // What the node's cars do is known for good now: its leavers serve the ways off it stores later.
-                    deferred[index] = keptOff;
-                    nodes[index].Leavers = leavers;
-                    nodes[index].Flags = (byte)((nodes[index].Flags & (WasExpanded | Pending)) | LeaversKnown | Deferring | (sameBucket != 0 ? DeferringShifts : 0));
-                    Push(index, FirstKey(index) - 1);
+                    HoldBack(index, keptOff, sameBucket);
                 }
 
                 var child = table.Find(childLo[c], childHi[c], childHash[c], nodes);
                 if (child >= 0)
                 {
-                    ref var known = ref nodes[child];
-                    if (known.Cost > g)
+                    MeetAgain(child, index, childMove[c], g, childAsleep[c]);
+                    if (overBudget)
                     {
-                        Reopen(child, index, childMove[c], g, childAsleep[c]);
-                    }
-                    else if (known.Cost == g && (asleep[child] & ~childAsleep[c]) != 0)
-                    {
-                        // Reached as cheaply by an order that has not taken these cars off yet: they wake, and
-                        // a node already expanded takes them off now.
-                        var waking = asleep[child] & ~childAsleep[c];
-                        asleep[child] &= childAsleep[c];
-                        if ((known.Flags & WasExpanded) != 0)
-                        {
-                            waking = TakeOffNow(child, childMove[c], waking);
-                            if (overBudget)
-                            {
-                                return -1;
-                            }
-
-                            if (waking != 0)
-                            {
-                                WakeLater(child, waking);
-                            }
-                        }
+                        return -1;
                     }
 
                     continue;
@@ -241,50 +278,30 @@ public static partial class BoardSolver
 
                 child = Store(childLo[c], childHi[c], index, g, childMove[c], childBound[c], childHash[c]);
                 asleep[child] = childAsleep[c];
-                var car = childMove[c] >> 1;
-                if (childLeaves[c])
+                NoteChildLeavers(child, childMove[c], childLeaves[c]);
+                if (childLeaves[c] && childBound[c] == 0 && g == f)
                 {
-                    nodes[child].Leavers = leavers & ~(1u << car);
-                    nodes[child].Flags = LeaversKnown;
-                    if (childBound[c] == 0 && g == f)
-                    {
-                        return child;
-                    }
-                }
-                else if ((leavers & (1u << car)) != 0)
-                {
-                    nodes[child].Leavers = leavers;
-                    nodes[child].Flags = LeaversAmong;
-                }
-                else if ((clearing & (1UL << childMove[c])) != 0)
-                {
-                    nodes[child].Leavers = presentCars;
-                    nodes[child].Flags = LeaversKnown;
-                }
-                else if ((stuckBehind & (1UL << childMove[c])) != 0 && StuckRest(car) is var rest && rest != 0)
-                {
-                    nodes[child].Leavers = rest;
-                    nodes[child].Flags = StuckKnown;
-                }
-                else
-                {
-                    // Besides the parent's leavers, only the car that shifted and the stuck cars on the lines it
-                    // left may leave before some other car does.
-                    nodes[child].Leavers = leavers | (here[car].Freed & presentCars) | (1u << car);
-                    nodes[child].Flags = TryFirst;
+                    return child;
                 }
 
                 var b = childBound[c] & ~Screened;
                 Push(child, ((g + b) * BoundValues) + b);
             }
 
-            if (next != int.MaxValue && !heldBack)
-            {
-                nodes[index].Lift = (byte)(next - (nodes[index].Cost + parentBound));
-                Push(index);
-            }
-
             return -1;
+        }
+
+        /// <summary>
+        /// Queues node <paramref name="index"/> in the bucket below it for the ways off <paramref name="keptOff"/>
+        /// it holds back, and for its shifts of that bucket when <paramref name="sameBucket"/> has any.
+        /// </summary>
+        private void HoldBack(int index, ulong keptOff, ulong sameBucket)
+        {
+            // What the node's cars do is known for good now: its leavers serve the ways off it stores later.
+            deferred[index] = keptOff;
+            nodes[index].Leavers = leavers;
+            nodes[index].Flags = (byte)((nodes[index].Flags & (WasExpanded | Pending)) | LeaversKnown | Deferring | (sameBucket != 0 ? DeferringShifts : 0));
+            Push(index, FirstKey(index) - 1);
         }
 
         /// <summary>
@@ -327,7 +344,7 @@ public static partial class BoardSolver
             {
                 var move = BitOperations.TrailingZeroCount(rest);
                 var i = move >> 1;
-                var child = StoreLeave(index, move, g, bound, sleeping | (offCars & ~((2u << i) - 1)), nodeLeavers & ~(1u << i));
+                var child = StoreLeave(index, move, g, bound, LeaveSleepers(sleeping, offCars, i), nodeLeavers & ~(1u << i));
                 if (overBudget || (child >= 0 && bound == 0 && g == f))
                 {
                     return child;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace JunkyardJam.Game.Model;
 
@@ -30,6 +31,54 @@ public static partial class BoardSolver
         private int[] wakeNodes = new int[16];
         private uint[] wakeRemoved = new uint[16];
         private uint[] wakeCars = new uint[16];
+
+        /// <summary>
+        /// The cars asleep in the child of car <paramref name="i"/>'s way off: the parent's sleepers
+        /// <paramref name="sleeping"/>, and those of its other ways off <paramref name="offCars"/> numbered above
+        /// i. The child that takes off such a car, stored later and popped sooner, takes i off in turn.
+        /// </summary>
+        private static uint LeaveSleepers(uint sleeping, uint offCars, int i) => sleeping | (offCars & ~((2u << i) - 1));
+
+        /// <summary>
+        /// The cars asleep in the children of node <paramref name="index"/>'s shifts, before each wakes those its
+        /// shift meets (<see cref="ShiftMeets"/>): the node's own sleepers and every car with a way off
+        /// <paramref name="allOff"/>. A shift that a car's leaving would not change makes the same position
+        /// before or after that leaving, so the car sleeps in the shift's child, even where the shift then stands
+        /// in its way: any later position of the child's line where it could leave is reached as cheaply with it
+        /// gone first, through the same moves, none of which it stops.
+        /// </summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private uint ShiftSleepers(int index, ulong allOff) => asleep[index] | (allOff == 0 ? 0 : Cars(allOff));
+
+        /// <summary>
+        /// Node <paramref name="child"/>, met again one <paramref name="move"/> from the decoded node
+        /// <paramref name="parent"/> at cost <paramref name="g"/> with the sleepers <paramref name="childAsleep"/>:
+        /// reached more cheaply, it is reopened; reached as cheaply by an order that has not taken some of its
+        /// sleepers off yet, they wake, and a node already expanded takes them off now. Past the budget it sets
+        /// overBudget.
+        /// </summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private void MeetAgain(int child, int parent, int move, int g, uint childAsleep)
+        {
+            ref var known = ref nodes[child];
+            if (known.Cost > g)
+            {
+                Reopen(child, parent, move, g, childAsleep);
+            }
+            else if (known.Cost == g && (asleep[child] & ~childAsleep) != 0)
+            {
+                var waking = asleep[child] & ~childAsleep;
+                asleep[child] &= childAsleep;
+                if ((known.Flags & WasExpanded) != 0)
+                {
+                    waking = TakeOffNow(child, move, waking);
+                    if (!overBudget && waking != 0)
+                    {
+                        WakeLater(child, waking);
+                    }
+                }
+            }
+        }
 
         /// <summary>
         /// Stores the children of node <paramref name="child"/>, one <paramref name="move"/> from the decoded position
@@ -228,7 +277,7 @@ public static partial class BoardSolver
             {
                 var move = BitOperations.TrailingZeroCount(rest);
                 var i = move >> 1;
-                var child = StoreLeave(index, move, g, bound, sleeping | (offCars & ~((2u << i) - 1)), leavers & ~(1u << i));
+                var child = StoreLeave(index, move, g, bound, LeaveSleepers(sleeping, offCars, i), leavers & ~(1u << i));
                 if (overBudget || (child >= 0 && bound == 0 && g == f))
                 {
                     return child;
