@@ -392,8 +392,8 @@ public static class MainMenuScene
         var title = ScreenKit.Text(card, "Title", "SETTINGS", 92, ScreenColours.Ink);
         title.SetRect(0, 50, 840, 120);
 
-        (menu.SoundImage, menu.SoundOnSp, menu.SoundOffSp) = Toggle(card, "Sound", "SOUND", GameIcons.SoundOn, GameIcons.SoundOff, new Vector2(-200, -480), menu.OnBtnSoundSetting);
-        (menu.MusicImage, menu.MusicOnSp, menu.MusicOffSp) = Toggle(card, "Music", "MUSIC", GameIcons.MusicOn, GameIcons.MusicOff, new Vector2(200, -480), menu.OnBtnMusicSetting);
+        (menu.SoundImage, menu.SoundOnSp, menu.SoundOffSp) = Toggle(card, "Sound", "Sound", GameIcons.SoundOn, GameIcons.SoundOff, new Vector2(-200, -480), menu.OnBtnSoundSetting);
+        (menu.MusicImage, menu.MusicOnSp, menu.MusicOffSp) = Toggle(card, "Music", "Music", GameIcons.MusicOn, GameIcons.MusicOff, new Vector2(200, -480), menu.OnBtnMusicSetting);
         (menu.SmoothEdgesImage, menu.SmoothEdgesOnSp, menu.SmoothEdgesOffSp) = Toggle(card, "SmoothEdges", "Smooth edges", GameIcons.SmoothOn, GameIcons.SmoothOff, new Vector2(-200, -150), menu.OnBtnSmoothEdgesSetting);
         (menu.ColourSymbolsImage, menu.ColourSymbolsOnSp, menu.ColourSymbolsOffSp) = Toggle(card, "ColourSymbols", "Colour symbols", GameIcons.SymbolsOn, GameIcons.SymbolsOff, new Vector2(200, -150), menu.OnBtnColourSymbolsSetting);
         menu.AcrossSwipesText = AcrossSwipesToggle(card, new Vector2(0, 190), menu.OnBtnAcrossSwipesSetting);
