@@ -61,13 +61,26 @@ internal sealed class ProgramCommandLine
         "--stats",
         "at exit, print one line of frame figures: frames=N fps=F work_ms_mean=M work_ms_p95=P draws=D alloc_bytes=B");
 
+    private readonly Option<bool> version = SharedOptions.Flag("--version", "print the program's version and quit");
+
+    // Run by the release script to make the launchers' icon files; players have no use for it.
+    private readonly ValueOption<string?> writeIcons = new(
+        "--write-icons",
+        "DIR",
+        "write the game's icon as PNG files in the sizes launchers use under DIR and quit",
+        "--write-icons needs a folder",
+        text => text.Length == 0 ? (null, "--write-icons needs a folder") : (text, null))
+    {
+        Hidden = true,
+    };
+
     public ProgramCommandLine(StandardStreams streams)
     {
         ArgumentNullException.ThrowIfNull(streams);
         Program = new CliCommand(
             App.ProgramName,
             "Junkyard Jam: slide the cars off the board into the crushers of their colours.",
-            "junkyard-jam [--data-dir DIR] [--level N] [--screenshot FILE [--after SECONDS]] [--shots DIR] [--window WIDTHxHEIGHT] [--stats]")
+            "junkyard-jam [--data-dir DIR] [--level N] [--screenshot FILE [--after SECONDS]] [--shots DIR] [--window WIDTHxHEIGHT] [--stats] [--version]")
         {
             Notes = """
                 Exit codes: 0 done, 1 the window, the screenshot, saving progress or writing the
@@ -81,8 +94,12 @@ internal sealed class ProgramCommandLine
         Program.Add(shots);
         Program.Add(window);
         Program.Add(stats);
+        Program.Add(version);
+        Program.Add(writeIcons);
         Program.Add(new HelpOption("--help", "-h") { Recursive = true });
-        Program.SetAction(line => Launch(LaunchOptionsOf(line), streams.Output, streams.Error));
+        Program.SetAction(line => line.GetValue(version) ? PrintVersion(streams.Output)
+            : line.GetValue(writeIcons) is { } iconFolder ? WriteIcons(iconFolder, streams.Output, streams.Error)
+            : Launch(LaunchOptionsOf(line), streams.Output, streams.Error));
         Program.Add(Solve(streams));
         Program.Add(Play(streams));
         Program.Add(Generate(streams));
@@ -113,6 +130,30 @@ internal sealed class ProgramCommandLine
         return new LaunchOptions(line.GetValue(dataDirectory), file, seconds ?? LaunchOptions.DefaultScreenshotAfterSeconds, line.GetValue(level), line.GetValue(shots), line.GetValue(stats), line.GetValue(window));
     }
 
+    private static int PrintVersion(TextWriter output)
+    {
+        output.WriteLine($"{App.ProgramName} {App.Version}");
+        return App.Ok;
+    }
+
+    private static int WriteIcons(string folder, TextWriter output, TextWriter error)
+    {
+        try
+        {
+            foreach (var file in GameIcon.Write(folder))
+            {
+                output.WriteLine(file);
+            }
+
+            return App.Ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"{App.ProgramName}: the icons cannot be written to {folder}: {e.Message}");
+            return App.Failed;
+        }
+    }
+
     private static int Launch(LaunchOptions options, TextWriter output, TextWriter error)
     {
         if (options.Level is { } asked)
@@ -136,8 +177,8 @@ internal sealed class ProgramCommandLine
             Notes = """
                 Exit codes: 0 every level asked for has a solution, 1 one has none (or none within
                 the solver's budget), a file's "optimal" differs from the solution, the level content
-                is damaged or writing the output failed, 2 bad arguments or a file that is not
-                level entries.
+                is damaged or writing the output failed, 2 bad arguments or a file that cannot be
+                used (no regular file, or larger than 8 MiB) or is not level entries.
                 """,
         };
         solve.Add(level);
@@ -193,12 +234,12 @@ internal sealed class ProgramCommandLine
         var endless = Count("--endless", "N", $"endless level N instead, as the game makes it (from {EndlessLevels.First}), and with --count the levels after it");
         var rows = Count("--rows", "R", "rows of the grid, 2 to 9 (default: to suit the difficulty)");
         var columns = Count("--cols", "C", "columns of the grid, 2 to 9 (default: to suit the difficulty)");
-        var cars = Count("--cars", "N", "cars on the board, at most one a cell (default: to suit the difficulty)");
+        var cars = Count("--cars", "N", $"cars on the board, 1 to {BoardSolver.MaxCars} (the most the solver holds), leaving at least one cell of the grid free (default: to suit the difficulty)");
         var colours = Count("--colours", "K", "how many of the six colours the cars wear (default: to suit the difficulty)");
         var robots = Count("--robots", "N", "robots beside the grid, 0 to 4 (default: to suit the difficulty)");
         var minMoves = Count("--min-moves", "M", "keep only levels whose shortest solution takes at least M moves (default 1)");
         var maxMoves = Count("--max-moves", "M", "keep only levels whose shortest solution takes at most M moves (default: no limit)");
-        var count = Count("--count", "N", "how many levels to make (default 1)");
+        var count = Count("--count", "N", $"how many levels to make, 1 to {GeneratorOptions.MaxCount} a run (default 1)");
         var json = SharedOptions.Flag("--json", "print a JSON array of level entries, as the level content has them plus \"optimal\", \"difficulty\", \"makeWay\" and \"novice\", instead of a summary a level");
         var generate = new CliCommand(
             "generate",
