@@ -46,7 +46,10 @@ public sealed class LevelEditor : Component
     private int? draggedCar;
     private Vector2 pressPoint;
 
-    static LevelEditor() => ClassFields.OnNewRun(() => Opening = null);
+    /// <summary>The history of the editor that asked for a test play, so undo goes on where it left off once the editor opens again on that board.</summary>
+    private static DraftHistory? away;
+
+    static LevelEditor() => ClassFields.OnNewRun(() => (Opening, away) = (null, null));
 
     /// <summary>The draft the next editor opens with (a level from a file, or the board back from test play); null for an empty grid.</summary>
     public static LevelDraft? Opening { get; set; }
@@ -99,8 +102,8 @@ public sealed class LevelEditor : Component
     protected override void Awake()
     {
         Instance = this;
-        history = new DraftHistory(Opening ?? new LevelDraft());
-        Opening = null;
+        history = Opening is { } opening && away is { } kept && kept.Current.Equals(opening) ? kept : new DraftHistory(Opening ?? new LevelDraft());
+        (Opening, away) = (null, null);
         Cursor = new EditorCursor(0, 0);
     }
 
@@ -280,6 +283,7 @@ public sealed class LevelEditor : Component
             return;
         }
 
+        away = history;
         PlayAsked?.Invoke();
     }
 

@@ -11,7 +11,7 @@ namespace JunkyardJam.Game.Tests.Screens;
 public class EditorTestPlayTests
 {
     [Fact]
-    public void Play_tries_the_drawn_board_in_the_level_scene_and_its_victory_leads_back_to_the_editor_with_the_board_as_it_was()
+    public void Play_tries_the_drawn_board_in_the_level_scene_and_its_victory_leads_back_to_the_editor_with_the_board_and_its_undo_as_they_were()
     {
         using var host = new HeadlessHost();
         StartupScene.BringUpServices(host.World, ServicesSettings.Load() with { ConsentRequired = false });
@@ -47,5 +47,9 @@ public class EditorTestPlayTests
         Assert.Equal("Solvable in 2 moves · EASY (1)", LevelEditor.Instance.Verdict!.Text);
         Assert.Null(GeneratedPlay.Chosen);
         Assert.Equal(coins, host.World.Store.GetInt(StoreKeys.Coins));
+
+        // Undo goes on from the edits made before the test play.
+        Assert.Null(editor.Undo());
+        Assert.Empty(LevelEditor.Instance.Draft.CrusherAt(EdgeSide.Bottom, 2));
     }
 }
