@@ -327,7 +327,8 @@ public static class LevelCatalogue
         var i = 0;
         foreach (var entry in element.EnumerateArray())
         {
-            crushers[i] = TagList(entry, $"{where}: crusherTags[{i}]", unique: true);
+            // A crusher of no colour takes no car: a wall on its outside cell.
+            crushers[i] = TagList(entry, $"{where}: crusherTags[{i}]", unique: true, mayBeEmpty: true);
             i++;
         }
 
@@ -401,8 +402,8 @@ public static class LevelCatalogue
     private static string[] Tags(ContentFields fields, string name, bool unique) =>
         TagList(fields.Required(name), $"{fields.Where}: {name}", unique);
 
-    /// <summary>A non-empty list of known colour tags, each at most once when <paramref name="unique"/>.</summary>
-    private static string[] TagList(JsonElement value, string where, bool unique)
+    /// <summary>A list of known colour tags, each at most once when <paramref name="unique"/>, and not empty unless <paramref name="mayBeEmpty"/>.</summary>
+    private static string[] TagList(JsonElement value, string where, bool unique, bool mayBeEmpty = false)
     {
         if (value.ValueKind != JsonValueKind.Array)
         {
@@ -426,7 +427,7 @@ public static class LevelCatalogue
             tags.Add(tag);
         }
 
-        if (tags.Count == 0)
+        if (tags.Count == 0 && !mayBeEmpty)
         {
             throw new LevelContentException($"{where} is empty");
         }
