@@ -94,6 +94,21 @@ public class PlayCommandTests
     }
 
     [Fact]
+    public void A_level_code_plays_as_level_1_with_its_par_and_difficulty_and_pays_no_coins()
+    {
+        var shipped = JunkyardJam.Game.Content.LevelCatalogue.Load().Levels[0];
+        var code = JunkyardJam.Game.Model.ShareCode.Encode(shipped, JunkyardJam.Game.Model.LevelBoards.Start(shipped, 1).Blocks);
+
+        var (exit, output, error) = Run("--code", code, "--swipes", "2:Left,1:Down,0:Right");
+
+        Assert.True(exit == 0, error);
+        var root = JsonDocument.Parse(output).RootElement;
+        Assert.True(root.GetProperty("won").GetBoolean());
+        Assert.Equal((1, 3, 3, shipped.difficulty), (root.GetProperty("level").GetInt32(), root.GetProperty("par").GetInt32(), root.GetProperty("stars").GetInt32(), root.GetProperty("difficulty").GetInt32()));
+        Assert.Equal(0, root.GetProperty("store").GetProperty("coins").GetInt32());
+    }
+
+    [Fact]
     public void Hint_steps_make_the_moves_the_hints_show_count_them_and_are_refused_once_the_level_is_won()
     {
         var (code, output, error) = Run("--level", "1", "--swipes", "hint,hint,Hint");
