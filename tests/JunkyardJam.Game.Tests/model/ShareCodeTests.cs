@@ -189,6 +189,29 @@ public class ShareCodeTests
         Assert.Equal(expected, decoded.Problem);
     }
 
+    [Fact]
+    public void Any_fields_of_this_version_sealed_with_their_checksum_read_as_a_level_or_one_sentence()
+    {
+        var random = new JunkyardJam.Engine.SeededRandom(2026);
+        for (var i = 0; i < 5000; i++)
+        {
+            // Whatever the number above it, the lowest field says version 1, so every code reaches the level's fields.
+            var fields = Enumerable.Range(0, random.Range(10, 170)).Aggregate(System.Numerics.BigInteger.One, (number, _) => (number * 30) + random.Range(0, 30));
+            var code = Sealed(ShareCodeLetters.Write((fields * ShareCodeLayout.VersionRoom) + ShareCodeLayout.Version));
+
+            var read = ShareCode.Read(code);
+
+            if (read.IsLevel)
+            {
+                Assert.Equal(code, ShareCode.Encode(read.Level));
+            }
+            else
+            {
+                Assert.Matches(@"^[A-Z""][^\n]*\.$", read.Problem);
+            }
+        }
+    }
+
     public static TheoryData<string, string> Unfit => new()
     {
         { "rows 10", "its grid is 10 x 2, and a code holds 2 to 9 rows and columns" },
