@@ -255,7 +255,7 @@ public sealed class BoosterAiming : Component
         }
 
         var eaten = cars.OrderBy(c => c.Column).Select(c => c.Car).ToList();
-        Controller.RemoveBlocksWithBooster(eaten);
+        Controller.RemoveBlocksWithBooster(eaten, Booster.RowEater);
         Report("row_eater_used");
         AudioManager.Present?.PlayRowEaterSound();
 
@@ -278,7 +278,7 @@ public sealed class BoosterAiming : Component
             return false;
         }
 
-        Controller.RemoveBlocksWithBooster([car]);
+        Controller.RemoveBlocksWithBooster([car], Booster.DestroyerBomb);
         Report("destroyer_bomb_used");
         AudioManager.Present?.PlayExplosionSound();
         Burst(car, 1f);

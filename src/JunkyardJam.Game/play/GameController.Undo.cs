@@ -3,6 +3,7 @@ using JunkyardJam.Engine;
 using JunkyardJam.Engine.Input;
 using JunkyardJam.Engine.Routines;
 using JunkyardJam.Game.Model;
+using JunkyardJam.Game.Screens;
 
 namespace JunkyardJam.Game.Play;
 
@@ -94,8 +95,8 @@ public partial class GameController
 
     /// <summary>
     /// The latest record taken back: a slide's car goes back to its cell at once; a crushed car comes back
-    /// out of its crusher to the cell it stood on, with its old index. Records of cars that are gone are
-    /// passed over. The count goes down by one; the put-back car sets off no crusher, robot or car hit.
+    /// out of its crusher to the cell it stood on, with its old index, and a booster's cars come back with
+    /// the booster. Records of cars that are gone are passed over. The count goes down by one; the put-back car sets off no crusher, robot or car hit.
     /// </summary>
     private void TakeBackLatestMove()
     {
@@ -128,10 +129,26 @@ public partial class GameController
                 TotalMove--;
             }
 
+            if (record.booster is { } booster)
+            {
+                GiveBoosterBack(booster);
+            }
+
             ShowMoves();
             HoldTriggersForOneStep();
             return;
         }
+    }
+
+    /// <summary>A booster whose move is taken back was never used: the player has it again, and the level's stars are as if it had not been.</summary>
+    private void GiveBoosterBack(Booster booster)
+    {
+        if (UiManager.Instance is { } screen && screen.IsAlive())
+        {
+            screen.ReturnBooster(booster);
+        }
+
+        boosterUsedThisLevel = blockpositionList.Any(r => r.booster is not null);
     }
 
     private static bool PutBack(blockdata record)

@@ -58,8 +58,8 @@ public partial class GameController
     public bool bombAcivated;
 
     /// <summary>
-    /// Set when a booster has taken cars off this level's board; set back by every level set-up. A level
-    /// won with a booster earns two stars at most.
+    /// Set while a booster's move on this level's board stands: set back by every level set-up, and by the
+    /// undo of the last such move. A level won with a booster earns two stars at most.
     /// </summary>
     public bool boosterUsedThisLevel;
 
@@ -293,7 +293,7 @@ public partial class GameController
     public void RemoveBlockFromBoard(GameObject blockToRemove, CrusherBehaviour? crusher = null, bool crusherStayStopped = false)
     {
         ArgumentNullException.ThrowIfNull(blockToRemove);
-        if (!TakeOffBoard(blockToRemove, crusher, crusherStayStopped, joinsPrevious: false))
+        if (!TakeOffBoard(blockToRemove, crusher, crusherStayStopped, joinsPrevious: false, booster: null))
         {
             return;
         }
@@ -303,11 +303,12 @@ public partial class GameController
     }
 
     /// <summary>
-    /// Takes the cars a booster hit off the board as one move: each leaves as a crushed car does, and a
-    /// single undo brings them all back. Cars no longer on the board are passed over; false when none was.
-    /// A booster is refused, and takes nothing, once the level is won or lost or its time or moves have run out.
+    /// Takes the cars <paramref name="booster"/> hit off the board as one move: each leaves as a crushed car
+    /// does, and a single undo brings them all back and gives the booster back. Cars no longer on the board are
+    /// passed over; false when none was. A booster is refused, and takes nothing, once the level is won or lost
+    /// or its time or moves have run out.
     /// </summary>
-    public bool RemoveBlocksWithBooster(IReadOnlyList<GameObject> cars)
+    public bool RemoveBlocksWithBooster(IReadOnlyList<GameObject> cars, Booster booster)
     {
         ArgumentNullException.ThrowIfNull(cars);
         if (!TakesMoves)
@@ -319,7 +320,7 @@ public partial class GameController
         var taken = 0;
         foreach (var car in cars.Where(IsOnBoard).OrderByDescending(c => Array.IndexOf(gameObjs, c)).ToList())
         {
-            TakeOffBoard(car, null, false, joinsPrevious: taken > 0);
+            TakeOffBoard(car, null, false, joinsPrevious: taken > 0, booster);
             taken++;
         }
 
@@ -335,7 +336,7 @@ public partial class GameController
     }
 
     /// <summary>One car off the board with its undo record; the move is counted by the caller.</summary>
-    private bool TakeOffBoard(GameObject blockToRemove, CrusherBehaviour? crusher, bool crusherStayStopped, bool joinsPrevious)
+    private bool TakeOffBoard(GameObject blockToRemove, CrusherBehaviour? crusher, bool crusherStayStopped, bool joinsPrevious, Booster? booster)
     {
         var index = Array.FindIndex(gameObjs, car => car.Name == blockToRemove.Name);
         if (index < 0)
@@ -362,6 +363,7 @@ public partial class GameController
             carName = blockToRemove.Name,
             crush = new CrushRecord(blockToRemove, crusher, crusherStayStopped),
             joinsPrevious = joinsPrevious,
+            booster = booster,
         });
         return true;
     }
@@ -629,5 +631,8 @@ public partial class GameController
 
         /// <summary>Taken back together with the record before it: the cars of one booster are one move.</summary>
         public bool joinsPrevious;
+
+        /// <summary>Set on the records of a booster's move: taking the move back gives the booster back.</summary>
+        public Booster? booster;
     }
 }

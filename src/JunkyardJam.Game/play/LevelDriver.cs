@@ -164,6 +164,12 @@ public sealed class LevelDriver
     /// <summary>Why a booster is refused once the level is won or lost, or its time or moves have run out.</summary>
     public const string LevelOver = "is refused: the level takes no more moves (it is won or lost, or its time or moves have run out)";
 
+    /// <summary>Why a step is refused while the pause panel covers the board and the level's buttons.</summary>
+    public const string Paused = "is refused: the game is paused (key:Esc resumes it)";
+
+    /// <summary>The pause panel is open: game time stands, and only the panel's own buttons and keys act.</summary>
+    public static bool IsPaused => UiManager.Instance is { } screen && screen.IsAlive() && screen.SettingPanel is { ActiveSelf: true };
+
     /// <summary>Where a world point appears on the screen.</summary>
     private Vector2 ScreenPointOf(Vector3 world)
     {

@@ -188,6 +188,9 @@ public sealed class UiManager : Component
         return true;
     }
 
+    /// <summary>Gives back one <paramref name="booster"/> whose move was taken back, and stores it at once.</summary>
+    public void ReturnBooster(Booster booster) => GiveBooster(booster, 1);
+
     /// <summary>The locked booster's panel: the two ways to get one, a video or coins, with the coin total.</summary>
     public void OfferBooster(Booster booster)
     {

@@ -336,7 +336,8 @@ internal sealed class ProgramCommandLine
                 Exit codes: 0 played, 1 the game could not run, its progress could not be saved or
                 writing the output failed, 2 bad arguments, an unusable data folder, steps file,
                 level file or level code, or a step that cannot be played: a car no longer on the board, no booster left,
-                a row without cars, or too few coins to buy.
+                a row without cars, too few coins to buy, or any step but a wait or a key while the game
+                is paused.
                 """,
         };
         play.Add(level);

@@ -16,7 +16,7 @@ namespace JunkyardJam.Commands;
 /// plays a shipped level, a level entry of a file in the generator's format, or a level code's level, headless through the real input path and prints the final state as one JSON object
 /// (with --trace, the state before the first step and after each step, one a line). Exit 0 when played,
 /// 1 when the game could not run or its progress could not be saved, 2 on bad arguments, an unusable
-/// data folder or a step that cannot be played (a car no longer on the board, no booster left, too few coins).
+/// data folder or a step that cannot be played (a car no longer on the board, no booster left, too few coins, the game paused).
 /// </summary>
 public static class PlayCommand
 {
@@ -177,6 +177,12 @@ public static class PlayCommand
     /// <summary>Plays one step through the real input path; null when it was played, otherwise why it could not be.</summary>
     private static string? Perform(LevelDriver driver, PlayStep step)
     {
+        // The pause panel covers the board and the level's buttons: only time and the keys reach the game.
+        if (LevelDriver.IsPaused && step.Kind is not (PlayStepKind.Wait or PlayStepKind.Key))
+        {
+            return LevelDriver.Paused;
+        }
+
         switch (step.Kind)
         {
             case PlayStepKind.Undo:

@@ -242,6 +242,35 @@ public class PlayCommandTests
         Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 
+    [Theory]
+    [InlineData("hint")]
+    [InlineData("smooth_edges")]
+    [InlineData("colour_symbols")]
+    [InlineData("bomb:1")]
+    [InlineData("roweater:1")]
+    [InlineData("buy:bomb")]
+    [InlineData("undo")]
+    [InlineData("6:Left")]
+    [InlineData("6:Left:flick")]
+    public void A_step_the_paused_game_cannot_take_gets_one_line_saying_so_and_exit_code_2(string step)
+    {
+        var (code, output, error) = Run("--level", "17", "--swipes", "key:Esc," + step);
+
+        Assert.Equal(2, code);
+        Assert.Empty(output);
+        Assert.Equal($"play: step 2 ({step}) {JunkyardJam.Game.Play.LevelDriver.Paused}", Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+    }
+
+    [Fact]
+    public void Waits_and_keys_are_taken_while_the_game_is_paused_and_after_Esc_again_the_steps_play()
+    {
+        var (code, output, error) = Run("--level", "1", "--swipes", "key:Esc,wait:5,key:Esc,2:Left,1:Down,0:Right");
+
+        Assert.True(code == 0, error);
+        var root = JsonDocument.Parse(output).RootElement;
+        Assert.Equal((true, 3), (root.GetProperty("won").GetBoolean(), root.GetProperty("moves").GetInt32()));
+    }
+
     [Fact]
     public void A_step_that_names_a_car_no_longer_on_the_board_stops_the_run_there()
     {
@@ -267,16 +296,33 @@ public class PlayCommandTests
 
             Assert.True(code == 0, error);
             var root = JsonDocument.Parse(output).RootElement;
-            Assert.Equal(1, root.GetProperty("moves").GetInt32()); // the bomb; the row eater was taken back
+            Assert.Equal(1, root.GetProperty("moves").GetInt32()); // the bomb; the row eater was taken back, and given back
             Assert.Equal([0, 2], root.GetProperty("cars").EnumerateArray().Select(c => c.GetProperty("car").GetInt32()));
             var store = root.GetProperty("store");
             Assert.Equal(1000 - prices.DestroyerBombPrice - prices.RowEaterPrice, store.GetProperty("coins").GetInt32());
-            Assert.Equal((1, 0), (store.GetProperty("destroyer_bomb").GetInt32(), store.GetProperty("row_eater").GetInt32()));
+            Assert.Equal((1, 1), (store.GetProperty("destroyer_bomb").GetInt32(), store.GetProperty("row_eater").GetInt32()));
         }
         finally
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    [Theory]
+    [InlineData("bomb:2,undo,2:Left,1:Down,0:Right", 3, 0, 2, 2)]
+    [InlineData("roweater:1,undo,2:Left,1:Down,0:Right", 3, 0, 2, 2)]
+    [InlineData("bomb:0,bomb:2,undo,2:Left,1:Down", 2, 0, 1, 2)] // the first bomb's move stands
+    [InlineData("hint,undo,2:Left,1:Down,0:Right", 2, 1, 2, 2)] // what a hint showed cannot be unshown
+    public void A_booster_move_taken_back_gives_the_booster_back_and_the_stars_are_as_if_it_was_never_used_but_a_hint_stays_counted(string steps, int stars, int hints, int bombs, int rowEaters)
+    {
+        // Level 1's par is 3 moves: in par, only a booster or a hint keeps the third star away.
+        var (code, output, error) = Run("--level", "1", "--swipes", steps);
+
+        Assert.True(code == 0, error);
+        var root = JsonDocument.Parse(output).RootElement;
+        var store = root.GetProperty("store");
+        Assert.Equal((true, 3, stars, hints), (root.GetProperty("won").GetBoolean(), root.GetProperty("moves").GetInt32(), root.GetProperty("stars").GetInt32(), root.GetProperty("hints").GetInt32()));
+        Assert.Equal((stars, bombs, rowEaters), (store.GetProperty("best_stars_1").GetInt32(), store.GetProperty("destroyer_bomb").GetInt32(), store.GetProperty("row_eater").GetInt32()));
     }
 
     [Theory]

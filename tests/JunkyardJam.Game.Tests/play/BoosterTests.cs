@@ -9,7 +9,7 @@ using JunkyardJam.Game.Services;
 
 namespace JunkyardJam.Game.Tests.Play;
 
-/// <summary>The destroyer bomb and the row eater, aimed and fired through the real pointer, their undo, and their locked form.</summary>
+/// <summary>The destroyer bomb and the row eater, aimed and fired through the real pointer, their undo (which gives them back), and their locked form.</summary>
 public sealed class BoosterTests
 {
     // Level 1's cars: 0 at (0, 0) across, 1 at (0, 1) upright, 2 at (1, 1) across.
@@ -19,7 +19,7 @@ public sealed class BoosterTests
     private static readonly string[] Level6Colours = ["Blue", "Red", "Green", "Yellow", "Blue", "Red", "Green", "Yellow", "Blue"];
 
     [Fact]
-    public void The_bomb_blows_up_the_pressed_car_as_one_stored_move_and_undo_brings_it_back_unrefunded()
+    public void The_bomb_blows_up_the_pressed_car_as_one_stored_move_and_undo_brings_it_back_with_the_bomb()
     {
         using var scene = PlayScene.Custom(1, PlayScene.Grid(4, 4, Level1Colours));
         var car = PlayScene.Car(1);
@@ -41,7 +41,8 @@ public sealed class BoosterTests
         Assert.Equal((0, 1), (PlayScene.BoardBlock(1).Row, PlayScene.BoardBlock(1).Column));
         Assert.Equal(GameController.CellPosition(0, 1), car.Transform.Position);
         Assert.Equal(0, GameController.TotalMove);
-        Assert.Equal(1, scene.World.Store.GetInt(StoreKeys.DestroyerBomb));
+        Assert.Equal((2, "2"), (scene.World.Store.GetInt(StoreKeys.DestroyerBomb), UiManager.Instance.DestroyerBombGamePlayText.Text));
+        Assert.False(scene.Controller.boosterUsedThisLevel);
         Assert.True(scene.Swipe(1, SwipeDirection.Down)); // the car brought back plays on
     }
 
@@ -116,7 +117,7 @@ public sealed class BoosterTests
     }
 
     [Fact]
-    public void The_row_eater_eats_every_car_with_a_cell_in_the_row_as_one_move_that_one_undo_takes_back()
+    public void The_row_eater_eats_every_car_with_a_cell_in_the_row_as_one_move_that_one_undo_takes_back_with_the_row_eater()
     {
         using var scene = PlayScene.Custom(6, PlayScene.Grid(4, 4, Level6Colours));
         var before = GameController.GameBoard.Blocks.ToArray();
@@ -143,7 +144,7 @@ public sealed class BoosterTests
         Assert.Equal(Enumerable.Range(0, 9).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)), GameController.gameObjs.Select(o => o.Name));
         Assert.All(GameController.gameObjs, o => Assert.True(o.ActiveSelf));
         Assert.Equal((0, 0), (GameController.TotalMove, GameController.blockpositionList.Count));
-        Assert.Equal(1, scene.World.Store.GetInt(StoreKeys.RowEater));
+        Assert.Equal((2, false), (scene.World.Store.GetInt(StoreKeys.RowEater), scene.Controller.boosterUsedThisLevel));
     }
 
     [Fact]

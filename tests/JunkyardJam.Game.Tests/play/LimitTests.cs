@@ -126,7 +126,7 @@ public sealed class LimitTests : IDisposable
         Assert.Equal(LevelDriver.LevelOver, driver.EatRow(0));
         Controller.activateRowEater();
         Assert.Null(Controller.GetComponent<BoosterAiming>()!.Aimed);
-        Assert.False(Controller.RemoveBlocksWithBooster(GameController.gameObjs));
+        Assert.False(Controller.RemoveBlocksWithBooster(GameController.gameObjs, Booster.DestroyerBomb));
 
         Assert.Equal(held, (Ui.DestroyerBombCount, Ui.RowEaterCount));
         Assert.Equal((cars, timed ? 0 : 1, false), (GameController.gameObjs.Length, GameController.TotalMove, Controller.boosterUsedThisLevel));
