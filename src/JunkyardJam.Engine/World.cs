@@ -77,6 +77,9 @@ public sealed class World
 
     public Log Log { get; }
 
+    /// <summary>The run's hold on its data folder, let go at <see cref="Shutdown"/>.</summary>
+    internal DataFolderLock? FolderHold { get; init; }
+
     public Pointer Pointer { get; } = new();
 
     /// <summary>The keys pressed since the last frame.</summary>
@@ -288,8 +291,12 @@ public sealed class World
     /// <summary>Asks the host to end the program run once this frame is over (the player chose to quit).</summary>
     public void RequestQuit() => QuitRequested = true;
 
-    /// <summary>Flushes the store: the last thing a program run does.</summary>
-    public void Shutdown() => Store.Flush();
+    /// <summary>Flushes the store and lets go of the data folder for the next run: the last thing a program run does.</summary>
+    public void Shutdown()
+    {
+        Store.Flush();
+        FolderHold?.Dispose();
+    }
 
     internal long NextObjectId() => objects.NextId();
 

@@ -15,7 +15,7 @@ internal static class App
     /// <summary>Exit code: the run failed (the window, the screenshot, saving progress, the output, an unsolvable level).</summary>
     public const int Failed = 1;
 
-    /// <summary>Exit code: a bad command line, or a data folder or steps file it names that cannot be used.</summary>
+    /// <summary>Exit code: a bad command line, or a data folder (in use by another run, or with a store that may not be read) or steps file it names that cannot be used.</summary>
     public const int BadUsage = 2;
 
     /// <summary>The program's name, as help shows it and as its lines on standard error begin.</summary>
@@ -23,6 +23,9 @@ internal static class App
 
     /// <summary>The folder, inside the user's data folder, that holds the game's store and log.</summary>
     public const string DataFolderName = "junkyard-jam";
+
+    /// <summary>The line that says why the data folder cannot be used, naming this program where another run of it holds the folder.</summary>
+    public static string Sentence(DataFolderException e) => e is DataFolderInUseException inUse ? inUse.Sentence(ProgramName) : e.Message;
 
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error) => Run(args, Console.In, output, error);
 
@@ -82,7 +85,7 @@ internal static class App
         catch (DataFolderException e)
         {
             // The folder is outside input like the arguments, but the usage line would not help here.
-            error.WriteLine(command.Line(e.Message));
+            error.WriteLine(command.Line(Sentence(e)));
             return BadUsage;
         }
         catch (LevelContentException e)

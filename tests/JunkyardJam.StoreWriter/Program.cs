@@ -5,9 +5,18 @@ using JunkyardJam.StoreWriter;
 // Rewrites the store in the given folder as fast as it can until the process is killed. Each round
 // stores its number, a float and a large text derived from it, so a reader can tell a whole file
 // from a torn one. "writing" on standard output tells the test that the first round reached the disk.
+// With --hold it only holds the folder, as a run does, and says "holding" once it does.
+if (args is ["--hold", var held])
+{
+    using var hold = DataFolderLock.Take(held);
+    Console.Out.WriteLine("holding");
+    Console.Out.Flush();
+    await Task.Delay(Timeout.Infinite);
+}
+
 if (args.Length != 1)
 {
-    Console.Error.WriteLine("usage: JunkyardJam.StoreWriter <folder>");
+    Console.Error.WriteLine("usage: JunkyardJam.StoreWriter [--hold] <folder>");
     return 2;
 }
 

@@ -1,3 +1,6 @@
+using System.Text;
+using JunkyardJam.Engine.Storage;
+
 namespace JunkyardJam.Engine.Diagnostics;
 
 /// <summary>
@@ -6,9 +9,16 @@ namespace JunkyardJam.Engine.Diagnostics;
 /// </summary>
 public sealed class Log : IDisposable
 {
+    /// <summary>The log's file in the data folder.</summary>
+    public const string FileName = "log.txt";
+
+    /// <summary>The log's file before it last reached <see cref="RollingFile.DefaultLimit"/>.</summary>
+    public const string OlderFileName = "log.1.txt";
+
     private const int HistoryLimit = 500;
     private readonly List<TextWriter> sinks = new();
     private readonly Queue<string> history = new();
+    private RollingFile? file;
 
     /// <summary>The most recent lines, oldest first.</summary>
     public IReadOnlyCollection<string> Lines => history;
@@ -16,19 +26,28 @@ public sealed class Log : IDisposable
     /// <summary>Adds a writer that receives every later line; the log flushes it after each line.</summary>
     public void AddSink(TextWriter writer) => sinks.Add(writer);
 
-    /// <summary>Appends to <c>log.txt</c> in <paramref name="folder"/>; a file that cannot be opened is reported on the other sinks.</summary>
+    /// <summary>
+    /// Appends to <c>log.txt</c> in <paramref name="folder"/>, begun afresh (the full one kept as <c>log.1.txt</c>)
+    /// when a line would take it past 1 MiB; a file that cannot be opened is reported on the other sinks.
+    /// </summary>
     public void AddFile(string folder)
     {
-        var path = Path.Combine(folder, "log.txt");
+        var added = new RollingFile(Path.Combine(folder, FileName), Path.Combine(folder, OlderFileName));
+        string? notice;
         try
         {
-            // Unbuffered: a line the disk refuses is dropped with its write, not kept back to fail again on close.
-            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
-            sinks.Add(new StreamWriter(stream) { AutoFlush = false });
+            notice = added.Open();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Warning($"log file {path} cannot be opened: {e.Message}");
+            Warning($"log file {added.Path} cannot be opened: {e.Message}");
+            return;
+        }
+
+        file = added;
+        if (notice is not null)
+        {
+            Warning("log file " + notice);
         }
     }
 
@@ -65,6 +84,22 @@ public sealed class Log : IDisposable
                 // A sink that fails (a full disk, a closed pipe) must not take the game down with it.
             }
         }
+
+        string? notice = null;
+        try
+        {
+            // One unbuffered write a line: a line the disk refuses is dropped with it, not kept back to fail again.
+            notice = file?.Append(Encoding.UTF8.GetBytes(line + Environment.NewLine));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // As with the other sinks: the line is lost, the game goes on.
+        }
+
+        if (notice is not null)
+        {
+            Write("warning: log file " + notice);
+        }
     }
 
     public void Dispose()
@@ -85,5 +120,7 @@ public sealed class Log : IDisposable
         }
 
         sinks.Clear();
+        file?.Dispose();
+        file = null;
     }
 }

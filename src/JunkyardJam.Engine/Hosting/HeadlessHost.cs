@@ -15,8 +15,11 @@ public sealed class HeadlessHost : IDisposable
     /// <param name="width">Screen width in pixels.</param>
     /// <param name="height">Screen height in pixels.</param>
     /// <param name="dataFolder">
-    /// Where prefs.json and log.txt live, created when missing; null keeps the store in memory and writes no file.
+    /// Where prefs.json and log.txt live, created when missing and held by this run until it is disposed; null
+    /// keeps the store in memory and writes no file.
     /// </param>
+    /// <exception cref="Storage.DataFolderInUseException">Another run holds the data folder.</exception>
+    /// <exception cref="Storage.DataFolderException">The data folder cannot be used, or its store may not be read.</exception>
     public HeadlessHost(int width = 540, int height = 960, string? dataFolder = null)
     {
         var run = new RunBuilder().Screen(width, height);
@@ -184,7 +187,7 @@ public sealed class HeadlessHost : IDisposable
         Step(FrameSeconds);
     }
 
-    /// <summary>Ends the run: flushes the store and closes the log.</summary>
+    /// <summary>Ends the run: flushes the store, lets go of the data folder and closes the log.</summary>
     public void Dispose()
     {
         if (disposed)

@@ -8,7 +8,8 @@ namespace JunkyardJam.Engine.Hosting;
 /// Builds a program run the one way every host does: the log and its sinks, a new run of the class-wide
 /// fields, the store, and the world that holds them. Given a data folder, the run keeps its store and
 /// log.txt there; without one it keeps its store in memory and leaves nothing on disk. A host adds only
-/// what is its own: the clock that steps the world, the window, the input and the device.
+/// what is its own: the clock that steps the world, the window, the input and the device. One run at a time
+/// may use a data folder.
 /// </summary>
 public sealed class RunBuilder
 {
@@ -39,28 +40,47 @@ public sealed class RunBuilder
         return this;
     }
 
-    /// <summary>Starts the run; the caller ends it with <see cref="World.Shutdown"/> and by disposing its log.</summary>
-    /// <exception cref="DataFolderException">The data folder cannot be made or written.</exception>
+    /// <summary>
+    /// Starts the run; the caller ends it with <see cref="World.Shutdown"/> and by disposing its log. Given a
+    /// data folder, the run holds it until <see cref="World.Shutdown"/>, so that no second run can use it meanwhile.
+    /// </summary>
+    /// <exception cref="DataFolderInUseException">Another run holds the data folder; nothing in it was touched.</exception>
+    /// <exception cref="DataFolderException">The data folder cannot be made or written, or its store may not be read.</exception>
     public World Build()
     {
+        DataFolderLock? hold = null;
         if (dataFolder is not null)
         {
             DataFolder.Prepare(dataFolder);
+            hold = DataFolderLock.Take(dataFolder);
         }
 
         var log = new Log();
-        foreach (var sink in sinks)
+        try
         {
-            log.AddSink(sink);
-        }
+            foreach (var sink in sinks)
+            {
+                log.AddSink(sink);
+            }
 
-        if (dataFolder is not null)
+            if (dataFolder is not null)
+            {
+                log.AddFile(dataFolder);
+                if (hold!.Notice is { } notice)
+                {
+                    log.Warning(notice);
+                }
+            }
+
+            ClassFields.StartNewRun();
+            var store = dataFolder is null ? PrefsStore.InMemory(log) : PrefsStore.Open(dataFolder, log);
+            return new World(store, log, screenSize) { DataFolder = dataFolder, FolderHold = hold };
+        }
+        catch
         {
-            log.AddFile(dataFolder);
+            log.Dispose();
+            hold?.Dispose();
+            throw;
         }
-
-        ClassFields.StartNewRun();
-        var store = dataFolder is null ? PrefsStore.InMemory(log) : PrefsStore.Open(dataFolder, log);
-        return new World(store, log, screenSize) { DataFolder = dataFolder };
     }
 }

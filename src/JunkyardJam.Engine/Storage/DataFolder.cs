@@ -82,10 +82,12 @@ public static class DataFolder
         }
 
         // The probe's name is fixed, so a probe left by a run killed right here is taken back by the next one.
+        // It is made new, so that a link standing in its place is never written through.
         var probe = Path.Combine(path, ProbeName);
         try
         {
-            File.WriteAllBytes(probe, [1]);
+            using var stream = PlainFile.CreateNew(probe);
+            stream.WriteByte(1);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,7 +1,7 @@
 namespace JunkyardJam.Engine.Storage;
 
-/// <summary>The data folder cannot be found, created or written; the message is one line for the player.</summary>
-public sealed class DataFolderException : Exception
+/// <summary>The data folder, or a file in it, cannot be used; the message is one line for the player.</summary>
+public class DataFolderException : Exception
 {
     public DataFolderException(string message)
         : base(message)

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
@@ -68,8 +70,9 @@ internal static class PrefsJson
     /// <summary>
     /// Reads a whole prefs file. Throws <see cref="JsonException"/> when it is not JSON and
     /// <see cref="InvalidDataException"/> when its top level is not an object. Inside that object each section,
-    /// and each value in a section, stands alone: one that cannot be read is left out and described in
-    /// <paramref name="problems"/>, so a single bad value costs only its own key.
+    /// and each value in a section, stands alone: one that cannot be read (bytes that are not UTF-8 included,
+    /// in its key or its value) is left out and described in <paramref name="problems"/>, so a single bad value
+    /// costs only its own key.
     /// </summary>
     public static Dictionary<string, object> Read(ReadOnlyMemory<byte> bytes, List<string> problems)
     {
@@ -88,7 +91,7 @@ internal static class PrefsJson
         var values = new Dictionary<string, object>(StringComparer.Ordinal);
         foreach (var section in document.RootElement.EnumerateObject())
         {
-            Func<JsonElement, object?>? read = section.Name switch
+            Func<JsonElement, object?>? read = NameOf(section) switch
             {
                 IntSection => e => e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var i) ? i : null,
                 FloatSection => ReadFloat,
@@ -97,7 +100,7 @@ internal static class PrefsJson
             };
             if (read is null)
             {
-                problems.Add($"unknown section \"{section.Name}\" left out");
+                problems.Add($"unknown section \"{ExcerptOfName(section)}\" left out");
                 continue;
             }
 
@@ -109,7 +112,11 @@ internal static class PrefsJson
 
             foreach (var entry in section.Value.EnumerateObject())
             {
-                if (read(entry.Value) is not { } value)
+                if (NameOf(entry) is null)
+                {
+                    problems.Add($"the key \"{ExcerptOfName(entry)}\" in section \"{section.Name}\" is not valid UTF-8; left out with its value");
+                }
+                else if (read(entry.Value) is not { } value)
                 {
                     problems.Add($"\"{entry.Name}\" in section \"{section.Name}\" is not a valid {section.Name} value ({Excerpt(entry.Value)}); it reads as its first-run value");
                 }
@@ -140,7 +147,7 @@ internal static class PrefsJson
     {
         // A number beyond the float range reads as infinity, which is not what was written.
         JsonValueKind.Number => element.TryGetSingle(out var f) && float.IsFinite(f) ? f : null,
-        JsonValueKind.String => element.GetString() switch
+        JsonValueKind.String => TextOf(element) switch
         {
             "NaN" => float.NaN,
             "Infinity" => float.PositiveInfinity,
@@ -150,29 +157,44 @@ internal static class PrefsJson
         _ => null,
     };
 
-    private static object? ReadString(JsonElement element)
-    {
-        if (element.ValueKind != JsonValueKind.String)
-        {
-            return null;
-        }
+    private static object? ReadString(JsonElement element) => element.ValueKind == JsonValueKind.String ? TextOf(element) : null;
 
+    /// <summary>The string's text, or null when it has none: bytes that are not UTF-8, or an escaped lone surrogate ("\uD800"), which is valid JSON.</summary>
+    private static string? TextOf(JsonElement element)
+    {
         try
         {
             return element.GetString();
         }
         catch (InvalidOperationException)
         {
-            // An escaped lone surrogate ("\uD800") is valid JSON but no valid string.
+            return null;
+        }
+    }
+
+    /// <summary>The key, or null when its bytes are not UTF-8.</summary>
+    private static string? NameOf(JsonProperty property)
+    {
+        try
+        {
+            return property.Name;
+        }
+        catch (InvalidOperationException)
+        {
             return null;
         }
     }
 
     /// <summary>The value as written in the file, cut short: a log line keeps what was dropped without echoing a huge value.</summary>
-    private static string Excerpt(JsonElement element)
+    private static string Excerpt(JsonElement element) => Excerpt(JsonMarshal.GetRawUtf8Value(element));
+
+    private static string ExcerptOfName(JsonProperty property) => Excerpt(JsonMarshal.GetRawUtf8PropertyName(property));
+
+    /// <summary>Bytes that are not UTF-8 read as U+FFFD, so that the log line can always be written.</summary>
+    private static string Excerpt(ReadOnlySpan<byte> raw)
     {
         const int Longest = 60;
-        var text = element.GetRawText();
+        var text = Encoding.UTF8.GetString(raw);
         return text.Length <= Longest ? text : string.Concat(text.AsSpan(0, Longest), "...");
     }
 

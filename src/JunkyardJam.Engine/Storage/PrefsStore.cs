@@ -31,17 +31,22 @@ public sealed class PrefsStore
 
     /// <summary>
     /// Loads <c>prefs.json</c> from <paramref name="folder"/>; a missing file gives an empty store.
-    /// A file that cannot be read as a store is moved aside to <c>prefs.json.damaged-&lt;UTC time&gt;</c>
-    /// and reported in one log line, and the store starts empty; nothing of the old file is lost.
-    /// A file that reads but holds values that do not (a string in the int section, say) keeps every
-    /// other key: the bad ones are left out and named in one log line, the file is copied to the damaged
-    /// name first, and the store is dirty so the next flush writes the mended file.
+    /// A file that cannot be read as a store (cut short, mangled) is moved aside to
+    /// <c>prefs.json.damaged-&lt;UTC time&gt;</c> and the store goes on from the save before it, which every
+    /// flush keeps as <c>prefs.json.bak</c>, with one log line naming what was recovered and when it was saved;
+    /// with no such save it starts empty. A file that reads but holds values that do not (a string in the int
+    /// section, say) keeps every other key: the bad ones are left out and named in one log line, the file is
+    /// copied to the damaged name first, and the store is dirty so the next flush writes the mended file.
     /// </summary>
     /// <param name="clock">Only names the damaged copy; the system clock when null.</param>
+    /// <exception cref="DataFolderException">
+    /// The file may not be read, or something other than a plain file of at most 4 MiB stands in its place:
+    /// that is no damage, so nothing is moved and the run must not start.
+    /// </exception>
     public static PrefsStore Open(string folder, Log log, TimeProvider? clock = null)
     {
-        var file = new PrefsFile(Path.Combine(Path.GetFullPath(folder), FileName));
-        var (values, mended) = file.Load(log, clock ?? TimeProvider.System);
+        var file = new PrefsFile(Path.Combine(Path.GetFullPath(folder), FileName), log, clock ?? TimeProvider.System);
+        var (values, mended) = file.Load();
         return new PrefsStore(values, log, file) { IsDirty = mended };
     }
 
@@ -98,9 +103,10 @@ public sealed class PrefsStore
     public IReadOnlyDictionary<string, object> Snapshot() => new SortedDictionary<string, object>(values, StringComparer.Ordinal);
 
     /// <summary>
-    /// Writes the store when it has changes: a temporary file in the same folder, flushed to disk,
-    /// then renamed over <c>prefs.json</c>, so the file on disk is always either the old or the new
-    /// store, whatever stops the process. A failure is logged and leaves the store dirty for the next flush.
+    /// Writes the store when it has changes: what <c>prefs.json</c> held goes to <c>prefs.json.bak</c>, then
+    /// the store to <c>prefs.json</c>, each as a temporary file in the same folder, flushed to disk, then
+    /// renamed over its name, so each file on disk is always whole, whatever stops the process. A failure is
+    /// logged and leaves the store dirty for the next flush.
     /// </summary>
     public void Flush()
     {

@@ -26,12 +26,15 @@ public partial class GameController
     public int? moveLimit;
 
     /// <summary>
-    /// Set once a timed level's clock has run out or the budget is spent with cars left on the board; a
-    /// reward of time or moves that lifts the cause clears it. While set no move is taken and the clock stands.
+    /// Set once a timed level's clock has run out, or by the move that spends the budget with cars left on the
+    /// board; a reward of time or moves that lifts the cause clears it. While set no move is taken and the clock stands.
     /// </summary>
     public bool levelLost;
 
     private bool timedLevel;
+
+    /// <summary>The level is lost on moves and its panel waits for the board to come to rest.</summary>
+    private bool outOfMovesPanelDue;
 
     /// <summary>The clock counts down from the level's time.</summary>
     public bool IsTimed => timedLevel;
@@ -82,6 +85,7 @@ public partial class GameController
         timedLevel = level.isTimedLevel;
         moveLimit = level.moveLimit;
         levelLost = false;
+        outOfMovesPanelDue = false;
         if (timedLevel)
         {
             timeCounter = level.levelTime;
@@ -129,28 +133,43 @@ public partial class GameController
             : TotalMove.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>
-    /// Ends the level when its time is up, once no car is sliding (a slide under way may still win it), or
-    /// when the budget is spent and the board has come to rest with cars on it.
+    /// Ends the level when its time is up, once no car is sliding (a slide under way may still win it); sends
+    /// the out-of-moves panel on its way once the board has come to rest after the move that spent the budget.
     /// </summary>
     private void CheckLimits()
     {
+        if (outOfMovesPanelDue && !IsBoardBusy())
+        {
+            outOfMovesPanelDue = false;
+            Screen()?.ShowOutOfMovePanel();
+        }
+
         if (gameObjs.Length == 0 || levelLost)
         {
             return;
         }
 
-        var screen = UiManager.Instance is { } ui && ui.IsAlive() ? ui : null;
         if (OutOfTime && !gameObjs.Any(car => car.GetComponent<BlockMovement>() is { LerpStart: true }))
         {
             Lose("time is up");
-            screen?.ShowTimeUpPanel();
-        }
-        else if (OutOfMoves && !HasPendingInput && !IsBoardBusy())
-        {
-            Lose("no moves are left");
-            screen?.ShowOutOfMovePanel();
+            Screen()?.ShowTimeUpPanel();
         }
     }
+
+    /// <summary>
+    /// The move that spends the budget with cars left on the board loses the level there and then: no swipe
+    /// or undo is taken after it, not even one pressed before the out-of-moves panel shows.
+    /// </summary>
+    private void CheckMoveBudget()
+    {
+        if (gameObjs.Length > 0 && !levelLost && OutOfMoves)
+        {
+            Lose("no moves are left");
+            outOfMovesPanelDue = true;
+        }
+    }
+
+    private static UiManager? Screen() => UiManager.Instance is { } ui && ui.IsAlive() ? ui : null;
 
     private void Lose(string why)
     {

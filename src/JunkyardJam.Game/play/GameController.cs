@@ -376,7 +376,7 @@ public partial class GameController
         }
     }
 
-    /// <summary>Counts one move; on level 1 the first counted move hides the tutorial hand.</summary>
+    /// <summary>Counts one move, which may spend the level's budget; on level 1 the first counted move hides the tutorial hand.</summary>
     public void SetCurrMove()
     {
         TotalMove++;
@@ -385,6 +385,8 @@ public partial class GameController
         {
             tutorialHand[0].SetActive(false);
         }
+
+        CheckMoveBudget();
     }
 
     /// <summary>Writes a time in seconds to the clock text as minutes and seconds, "mm:ss".</summary>
@@ -512,7 +514,7 @@ public partial class GameController
         }
     }
 
-    /// <summary>Performs what was pressed while the board was busy, then ends the level if its time or moves have run out.</summary>
+    /// <summary>Performs what was pressed while the board was busy, then ends the level if its time has run out.</summary>
     protected override void Update()
     {
         PerformPendingInput();

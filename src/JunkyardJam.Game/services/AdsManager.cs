@@ -339,7 +339,7 @@ public sealed class AdsManager : Component
 
     private void StartAnalytics()
     {
-        analytics = new AnalyticsSink(World.DataFolder, Clock, m_StartTime);
+        analytics = new AnalyticsSink(World.DataFolder, Clock, m_StartTime, Log);
         dependencyStatus = analytics.CheckAndFixDependencies();
         if (dependencyStatus == DependencyStatus.Available)
         {

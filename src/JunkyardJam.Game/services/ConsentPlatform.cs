@@ -1,6 +1,8 @@
+using System.Text;
 using System.Text.Json;
 using JunkyardJam.Engine;
 using JunkyardJam.Engine.Diagnostics;
+using JunkyardJam.Engine.Storage;
 
 namespace JunkyardJam.Game.Services;
 
@@ -12,6 +14,9 @@ namespace JunkyardJam.Game.Services;
 public sealed class ConsentPlatform
 {
     public const string FileName = "consent.json";
+
+    /// <summary>Far more than the answer the platform writes.</summary>
+    private const int AnswerLimit = 64 * 1024;
 
     private readonly bool consentRequired;
     private readonly string? path;
@@ -81,14 +86,20 @@ public sealed class ConsentPlatform
 
     private bool? ReadAnswer()
     {
-        if (path is null || !File.Exists(path))
+        if (path is null)
         {
             return null;
         }
 
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(path));
+            // Read only as a plain file of the size the platform writes: a pipe or a device in its place is no answer.
+            if (PlainFile.Read(path, AnswerLimit) is not { } bytes)
+            {
+                return null;
+            }
+
+            using var document = JsonDocument.Parse(bytes);
             var root = document.RootElement;
             if (root.ValueKind == JsonValueKind.Object
                 && root.TryGetProperty("consent", out var consent) && consent.ValueKind == JsonValueKind.String && consent.GetString() == "obtained"
@@ -97,8 +108,9 @@ public sealed class ConsentPlatform
                 return personalised.GetBoolean();
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException)
         {
+            // InvalidOperationException: a string whose bytes are not UTF-8.
             log.Warning($"the consent answer in {path} cannot be read ({e.Message}); the player is asked again");
             return null;
         }
@@ -117,7 +129,12 @@ public sealed class ConsentPlatform
         var temporary = path + ".tmp";
         try
         {
-            File.WriteAllText(temporary, $"{{\"consent\":\"obtained\",\"personalisedAds\":{(personalised ? "true" : "false")}}}\n");
+            // Made new, never through a link that stands in its place.
+            using (var stream = PlainFile.CreateNew(temporary))
+            {
+                stream.Write(Encoding.UTF8.GetBytes($"{{\"consent\":\"obtained\",\"personalisedAds\":{(personalised ? "true" : "false")}}}\n"));
+            }
+
             File.Move(temporary, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

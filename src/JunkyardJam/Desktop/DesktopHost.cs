@@ -5,6 +5,7 @@ using JunkyardJam.Engine;
 using JunkyardJam.Engine.Diagnostics;
 using JunkyardJam.Engine.Hosting;
 using JunkyardJam.Engine.Input;
+using JunkyardJam.Engine.Storage;
 using JunkyardJam.Engine.Ui;
 using JunkyardJam.Game;
 using JunkyardJam.Game.Screens;
@@ -20,7 +21,8 @@ namespace JunkyardJam.Desktop;
 /// window closes on its close button or when the game asks to quit (the player answered YES to "Quit the
 /// game?"), and the store is flushed on the way out; a store that cannot be written then fails the run.
 /// The window opens as <see cref="WindowKeeper"/> kept it from the last run (or at --window's size), and
-/// F11 turns full screen on and off.
+/// F11 turns full screen on and off. A run that cannot use its data folder (another run holds it, its store
+/// may not be read) says why in a <see cref="NoticeWindow"/> as well as on standard error.
 /// </summary>
 internal static class DesktopHost
 {
@@ -50,7 +52,16 @@ internal static class DesktopHost
             return App.Failed;
         }
 
-        var world = new RunBuilder().Screen(Width, Height).InFolder(dataFolder).LogTo(error).Build();
+        World world;
+        try
+        {
+            world = new RunBuilder().Screen(Width, Height).InFolder(dataFolder).LogTo(error).Build();
+        }
+        catch (DataFolderException e)
+        {
+            return Refuse(App.Sentence(e), options, error);
+        }
+
         using var log = world.Log;
         world.Device = new DesktopDevice(log);
         world.Work = new ThreadPoolWork(log);
@@ -122,6 +133,16 @@ internal static class DesktopHost
         }
 
         return exitCode;
+    }
+
+    /// <summary>Says why the run cannot start on standard error and in a window of its own, as a player from a launcher sees nothing else.</summary>
+    private static int Refuse(string line, LaunchOptions options, TextWriter error)
+    {
+        error.WriteLine($"{App.ProgramName}: {line}");
+        using var log = new Log();
+        log.AddSink(error);
+        NoticeWindow.Show(line, options, log);
+        return App.BadUsage;
     }
 
     private static bool OpenWindow(bool smooth, int width, int height, Log log)

@@ -42,7 +42,8 @@ internal readonly record struct WindowPlacement(int Width, int Height, int X, in
             return (null, $"the size {width}x{height} in \"{text}\" is outside {MinSide} to {MaxSide} pixels a side");
         }
 
-        if (Math.Abs(x) > MaxOffset || Math.Abs(y) > MaxOffset)
+        // Compared as they are: the magnitude of int.MinValue is no int.
+        if (x is < -MaxOffset or > MaxOffset || y is < -MaxOffset or > MaxOffset)
         {
             return (null, $"the place {x},{y} in \"{text}\" is beyond any screen");
         }

@@ -30,6 +30,11 @@ public sealed class WindowPlacementTests
     [InlineData("-800,600,40,30,0", "outside 120 to 16384 pixels a side")]
     [InlineData("1280,20000,40,30,0", "outside 120 to 16384 pixels a side")]
     [InlineData("1280,720,70000,30,0", "is beyond any screen")]
+    [InlineData("800,900,-2147483648,0,0", "is beyond any screen")] // no int has its magnitude
+    [InlineData("800,900,0,-2147483648,0", "is beyond any screen")]
+    [InlineData("800,900,2147483647,2147483647,0", "is beyond any screen")]
+    [InlineData("-2147483648,900,0,0,0", "outside 120 to 16384 pixels a side")]
+    [InlineData("800,900,0,0,-2147483648", "neither 0 nor 1")]
     [InlineData("1280,720,40,30,2", "neither 0 nor 1")]
     public void A_damaged_or_out_of_range_value_is_refused_with_its_reason(string text, string reason)
     {

@@ -23,7 +23,7 @@ public sealed class HeadlessHostTests
             Assert.Equal(3, next.World.Store.GetInt("levels"));
         }
 
-        Assert.Equal(["log.txt", PrefsStore.FileName], Directory.EnumerateFiles(data).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Equal(["log.txt", PrefsStore.FileName, DataFolderLock.FileName], Directory.EnumerateFiles(data).Select(Path.GetFileName).Order(StringComparer.Ordinal));
         Assert.Contains("first run", File.ReadAllText(Path.Combine(data, "log.txt")), StringComparison.Ordinal);
     }
 

@@ -66,14 +66,12 @@ public sealed class DataFolderTests
     [SkippableFact]
     public void Prepare_on_a_full_disk_says_so_and_leaves_no_probe_behind()
     {
-        // Through this link the probe opens /dev/full, which refuses its byte as a full disk does.
-        Skip.IfNot(File.Exists("/dev/full"), "needs /dev/full to stand for a full disk");
-        using var temp = new TempFolder();
-        File.CreateSymbolicLink(temp.File(".write-probe"), "/dev/full");
+        using var disk = FullDisk.Mount();
+        Skip.If(disk is null, FullDisk.Needs);
 
-        var e = Assert.Throws<DataFolderException>(() => DataFolder.Prepare(temp.Path));
+        var e = Assert.Throws<DataFolderException>(() => DataFolder.Prepare(disk.Path));
 
-        Assert.StartsWith($"data folder {temp.Path} is not writable: No space left on device", e.Message, StringComparison.Ordinal);
-        Assert.Empty(temp.Names());
+        Assert.StartsWith($"data folder {disk.Path} is not writable: No space left on device", e.Message, StringComparison.Ordinal);
+        Assert.Empty(disk.Names());
     }
 }

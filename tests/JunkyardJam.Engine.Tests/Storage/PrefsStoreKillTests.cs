@@ -35,14 +35,35 @@ public sealed class PrefsStoreKillTests
         }
     }
 
+    /// <summary>
+    /// Checks that prefs.json is whole and not older than <paramref name="lastRound"/>, and that the save
+    /// before it, prefs.json.bak, is whole too and at most one round behind; returns the round read.
+    /// </summary>
     private static int CheckWholeFile(TempFolder folder, int lastRound)
     {
         using var log = new Log();
         var store = PrefsStore.Open(folder.Path, log);
         Assert.True(log.Lines.Count == 0, string.Join(" | ", log.Lines));
         Assert.DoesNotContain(folder.Names(), n => n.Contains("damaged", StringComparison.Ordinal));
-        var round = store.GetInt(StoreWriterKeys.Round);
+        var round = WholeRound(store);
         Assert.True(round >= lastRound, $"round {round} read after round {lastRound}");
+
+        // Read after prefs.json, so the writer may have moved on meanwhile, but never left it further behind.
+        if (round > 1)
+        {
+            using var copy = new TempFolder();
+            File.Copy(folder.File("prefs.json.bak"), copy.File("prefs.json"));
+            var backupRound = WholeRound(PrefsStore.Open(copy.Path, log));
+            Assert.True(backupRound >= round - 1, $"the save before round {round} is round {backupRound}");
+            Assert.True(log.Lines.Count == 0, string.Join(" | ", log.Lines));
+        }
+
+        return round;
+    }
+
+    private static int WholeRound(PrefsStore store)
+    {
+        var round = store.GetInt(StoreWriterKeys.Round);
         if (round > 0)
         {
             Assert.Equal(StoreWriterKeys.RatioOf(round), store.GetFloat(StoreWriterKeys.Ratio));

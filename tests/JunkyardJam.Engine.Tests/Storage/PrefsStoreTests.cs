@@ -195,9 +195,143 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.Single(log.Lines);
     }
 
+    [Fact]
+    public void A_file_cut_short_at_any_byte_gives_back_the_save_before_it()
+    {
+        var store = PrefsStore.Open(folder.Path, log, Clock);
+        store.SetInt("levels", 4);
+        store.SetInt("coins", 120);
+        store.SetFloat("GameMusic", 0.5f);
+        store.SetString("once", "done");
+        store.Flush();
+        var before = store.Snapshot();
+        store.SetInt("levels", 5);
+        store.SetString("once", "twice");
+        store.Flush();
+        var latest = File.ReadAllBytes(folder.File("prefs.json"));
+        var backup = File.ReadAllBytes(folder.File("prefs.json.bak"));
+
+        for (var length = 0; length < latest.Length; length++)
+        {
+            using var cut = new TempFolder();
+            using var cutLog = new Log();
+            File.WriteAllBytes(cut.File("prefs.json"), latest[..length]);
+            File.WriteAllBytes(cut.File("prefs.json.bak"), backup);
+
+            var reopened = PrefsStore.Open(cut.Path, cutLog, Clock);
+
+            // Only the final line break can go without costing the latest save.
+            var lostOnlyTheLineBreak = length == latest.Length - 1;
+            Assert.True((lostOnlyTheLineBreak ? store.Snapshot() : before).SequenceEqual(reopened.Snapshot()), $"cut to {length} of {latest.Length} bytes: {string.Join(" | ", cutLog.Lines)}");
+            Assert.True(lostOnlyTheLineBreak ? cutLog.Lines.Count == 0 : cutLog.Lines.Single().Contains($"recovered the save before it from {cut.File("prefs.json.bak")}", StringComparison.Ordinal), $"cut to {length}: {string.Join(" | ", cutLog.Lines)}");
+        }
+    }
+
+    public static TheoryData<string, string?, string, string[], string> SavesBefore => new()
+    {
+        // prefs.json.bak ({FF}: a byte that is not UTF-8) → what the store keeps, the folder after, the log line
+        { "a whole save", """{ "int": { "levels": 3, "coins": 40 } }""", "coins=40 levels=3", ["prefs.json.bak", DamagedName], "recovered the save before it from {bak} (2 keys, saved 2024-03-05 06:00:00 UTC)" },
+        { "a save with a bad value", """{ "int": { "levels": 3, "coins": "4{FF}" } }""", "levels=3", ["prefs.json.bak", DamagedName], "(1 key, saved 2024-03-05 06:00:00 UTC); left out of it: \"coins\"" },
+        { "a damaged save", """{ "int": { "lev""", "", ["prefs.json.bak.damaged-20240305-060708", DamagedName], "the save before it, {bak}, is not valid JSON" },
+        { "no save", null, "", [DamagedName], "moved it to {damaged} and started from first-run values" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SavesBefore))]
+    public void A_damaged_file_is_moved_aside_and_play_goes_on_from_the_save_before_it(string situation, string? backup, string kept, string[] names, string said)
+    {
+        File.WriteAllText(folder.File("prefs.json"), """{ "int": { "levels": 4""");
+        if (backup is not null)
+        {
+            File.WriteAllBytes(folder.File("prefs.json.bak"), Bytes(backup));
+            File.SetLastWriteTimeUtc(folder.File("prefs.json.bak"), new DateTime(2024, 3, 5, 6, 0, 0, DateTimeKind.Utc));
+        }
+
+        var store = PrefsStore.Open(folder.Path, log, Clock);
+
+        Assert.True(kept == string.Join(" ", store.Snapshot().Select(p => $"{p.Key}={p.Value}")), situation);
+        Assert.Equal(names, folder.Names());
+        var line = Assert.Single(log.Lines);
+        Assert.Contains(said.Replace("{bak}", folder.File("prefs.json.bak")).Replace("{damaged}", folder.File(DamagedName)), line, StringComparison.Ordinal);
+
+        // What was recovered is written back at once, and the next start reads it without a word.
+        Assert.Equal(kept.Length > 0, store.IsDirty);
+        store.Flush();
+        Assert.Equal(store.Snapshot(), PrefsStore.Open(folder.Path, log, Clock).Snapshot());
+        Assert.Single(log.Lines);
+    }
+
+    public static TheoryData<string, string> NoPlainFiles => new()
+    {
+        // what stands in the store's place → what the line says of it
+        { "a folder", "prefs.json is a folder, not a plain file" },
+        { "a named pipe", "prefs.json is a named pipe, not a plain file" },
+        { "a link to /dev/zero", "prefs.json is a link to /dev/zero, not a plain file" },
+        { "a link to a store outside the folder", "prefs.json is a link to {outside}, not a plain file" },
+        { "a file of 5 MiB", "prefs.json holds more than 4 MiB" },
+        { "a damaged file with a pipe for the save before", "prefs.json.bak is a named pipe, not a plain file" },
+        { "a file this user may not read", "prefs.json cannot be read: permission denied" },
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(NoPlainFiles))]
+    public void What_is_no_readable_plain_file_stops_the_start_and_nothing_is_moved(string situation, string said)
+    {
+        using var outside = new TempFolder();
+        var store = folder.File("prefs.json");
+        switch (situation)
+        {
+            case "a folder":
+                Directory.CreateDirectory(store);
+                break;
+            case "a named pipe":
+                MakePipe(store);
+                break;
+            case "a link to /dev/zero":
+                Skip.IfNot(File.Exists("/dev/zero"), "needs /dev/zero");
+                File.CreateSymbolicLink(store, "/dev/zero");
+                break;
+            case "a link to a store outside the folder":
+                File.WriteAllText(outside.File("prefs.json"), """{ "int": { "levels": 9 } }""");
+                File.CreateSymbolicLink(store, outside.File("prefs.json"));
+                break;
+            case "a file of 5 MiB":
+                File.WriteAllBytes(store, [.. Bytes("{ \"string\": { \"pad\": \""), .. Enumerable.Repeat((byte)'x', 5 << 20), .. Bytes("\" } }")]);
+                break;
+            case "a damaged file with a pipe for the save before":
+                File.WriteAllText(store, "{ \"int\": ");
+                MakePipe(folder.File("prefs.json.bak"));
+                break;
+            case "a file this user may not read":
+                if (OperatingSystem.IsWindows())
+                {
+                    throw new SkipException("read permission here means Unix permissions");
+                }
+
+                File.WriteAllText(store, """{ "int": { "levels": 9 } }""");
+                File.SetUnixFileMode(store, UnixFileMode.None);
+                Skip.If(Environment.UserName == "root", "root reads any file; the program's tests run this as another user");
+                break;
+        }
+
+        var names = folder.Names();
+
+        var e = Assert.Throws<DataFolderException>(() => PrefsStore.Open(folder.Path, log, Clock));
+
+        Assert.Contains(said.Replace("{outside}", outside.File("prefs.json")), e.Message, StringComparison.Ordinal);
+        Assert.StartsWith($"prefs file {folder.Path}", e.Message, StringComparison.Ordinal);
+        Assert.EndsWith("the game left it as it is and did not start", e.Message, StringComparison.Ordinal);
+        Assert.Equal(names, folder.Names());
+        Assert.Empty(log.Lines);
+        if (situation == "a link to a store outside the folder")
+        {
+            Assert.Equal("""{ "int": { "levels": 9 } }""", File.ReadAllText(outside.File("prefs.json")));
+        }
+    }
+
     public static TheoryData<string, string, string> FilesWithOneBadValue => new()
     {
-        // the file → what the store keeps, the key or section the log line names
+        // the file ({FF}: a byte that is not UTF-8) → what the store keeps, the key or section the log line names
         { """{ "int": { "coins": 40, "levels": "3" } }""", "coins=40", "\"levels\"" },
         { """{ "int": { "coins": 40, "levels": 1.5 } }""", "coins=40", "\"levels\"" },
         { """{ "int": { "coins": 40, "levels": 99999999999 } }""", "coins=40", "\"levels\"" },
@@ -206,13 +340,19 @@ public sealed class PrefsStoreTests : IDisposable
         { """{ "int": { "k": 1, "coins": 40 }, "string": { "k": "1" } }""", "coins=40 k=1", "\"k\"" },
         { """{ "int": { "coins": 40 }, "bool": { "a": true } }""", "coins=40", "\"bool\"" },
         { """{ "int": { "coins": 40 }, "string": ["x"] }""", "coins=40", "\"string\"" },
+        { """{"int":{"levels":20},"string":{"once":"d{FF}ne"}}""", "levels=20", "\"once\"" },
+        { """{ "int": { "coins": 40 }, "string": { "on{FF}ce": "done", "pp": "x" } }""", "coins=40 pp=x", "\"on\uFFFDce\"" },
+        { """{ "int": { "coins": 40, "levels": "2{FF}" } }""", "coins=40", "(\"2\uFFFD\")" },
+        { """{ "int": { "coins": 40 }, "float": { "GameMusic": "N{FF}N" } }""", "coins=40", "\"GameMusic\"" },
+        { """{ "int": { "coins": 40 }, "str{FF}ng": { "once": "done" } }""", "coins=40", "\"str\uFFFDng\"" },
     };
 
     [Theory]
     [MemberData(nameof(FilesWithOneBadValue))]
     public void One_bad_value_costs_only_its_own_key_and_the_file_as_it_was_is_kept(string content, string kept, string named)
     {
-        File.WriteAllText(folder.File("prefs.json"), content);
+        var bytes = Bytes(content);
+        File.WriteAllBytes(folder.File("prefs.json"), bytes);
 
         var store = PrefsStore.Open(folder.Path, log, Clock);
 
@@ -220,14 +360,14 @@ public sealed class PrefsStoreTests : IDisposable
         var line = Assert.Single(log.Lines);
         Assert.Contains(named, line, StringComparison.Ordinal);
         Assert.Contains(folder.File(DamagedName), line, StringComparison.Ordinal);
-        Assert.Equal(content, File.ReadAllText(folder.File(DamagedName)));
+        Assert.Equal(bytes, File.ReadAllBytes(folder.File(DamagedName)));
 
         // The mended store is written at the next flush, so the next start reads it without a word.
         Assert.True(store.IsDirty);
         store.Flush();
         Assert.Equal(kept, string.Join(" ", PrefsStore.Open(folder.Path, log, Clock).Snapshot().Select(p => $"{p.Key}={p.Value}")));
         Assert.Single(log.Lines);
-        Assert.Equal(["prefs.json", DamagedName], folder.Names());
+        Assert.Equal(["prefs.json", "prefs.json.bak", DamagedName], folder.Names());
     }
 
     [Fact]
@@ -288,24 +428,6 @@ public sealed class PrefsStoreTests : IDisposable
     }
 
     [Fact]
-    public void Damaged_entry_that_cannot_be_moved_stays_in_place()
-    {
-        // A folder named prefs.json can be neither read nor moved as a file.
-        var blocker = folder.File("prefs.json");
-        Directory.CreateDirectory(blocker);
-        File.WriteAllText(Path.Combine(blocker, "inside"), "kept");
-
-        var store = PrefsStore.Open(folder.Path, log, Clock);
-        store.Flush();
-
-        var line = Assert.Single(log.Lines);
-        Assert.Contains("cannot be moved aside", line, StringComparison.Ordinal);
-        Assert.Empty(store.Snapshot());
-        Assert.Equal(["prefs.json"], folder.Names());
-        Assert.Equal("kept", File.ReadAllText(Path.Combine(blocker, "inside")));
-    }
-
-    [Fact]
     public void In_memory_store_flushes_to_nowhere()
     {
         var store = PrefsStore.InMemory(log);
@@ -317,5 +439,13 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.Empty(log.Lines);
     }
 
-    private static byte[] Bytes(string text) => Encoding.UTF8.GetBytes(text);
+    /// <summary>The text as UTF-8, with each "{FF}" a byte that UTF-8 never holds.</summary>
+    private static void MakePipe(string path)
+    {
+        Skip.If(OperatingSystem.IsWindows(), "named pipes in a folder are a Unix matter");
+        Assert.Equal(0, Mono.Unix.Native.Syscall.mkfifo(path, Mono.Unix.Native.FilePermissions.DEFFILEMODE));
+    }
+
+    private static byte[] Bytes(string text) =>
+        text.Split("{FF}").Select(Encoding.UTF8.GetBytes).Aggregate((a, b) => [.. a, 0xFF, .. b]);
 }

@@ -14,8 +14,16 @@ internal sealed class StoreWriterProcess : IAsyncDisposable
         errors = process.StandardError.ReadToEndAsync();
     }
 
+    /// <summary>The writer's process id.</summary>
+    public int Id => process.Id;
+
     /// <summary>Starts the writer on <paramref name="folder"/> and returns once its first write reached the disk.</summary>
-    public static async Task<StoreWriterProcess> Start(string folder)
+    public static Task<StoreWriterProcess> Start(string folder) => Start([folder], "writing");
+
+    /// <summary>Starts the writer holding <paramref name="folder"/>, as a run does, and returns once it holds it.</summary>
+    public static Task<StoreWriterProcess> Hold(string folder) => Start(["--hold", folder], "holding");
+
+    private static async Task<StoreWriterProcess> Start(string[] args, string ready)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -24,7 +32,10 @@ internal sealed class StoreWriterProcess : IAsyncDisposable
             UseShellExecute = false,
         };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "JunkyardJam.StoreWriter.dll"));
-        start.ArgumentList.Add(folder);
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
 
         var writer = new StoreWriterProcess(Process.Start(start) ?? throw new InvalidOperationException("the store writer did not start"));
         string? first;
@@ -38,13 +49,13 @@ internal sealed class StoreWriterProcess : IAsyncDisposable
             throw;
         }
 
-        if (first != "writing")
+        if (first != ready)
         {
             // Standard error ends only with the process, so it is read after the kill.
             await writer.Kill();
             var stderr = await writer.errors;
             await writer.DisposeAsync();
-            Assert.Fail($"the store writer stopped before writing: {stderr}");
+            Assert.Fail($"the store writer stopped before it said \"{ready}\": {stderr}");
         }
 
         return writer;

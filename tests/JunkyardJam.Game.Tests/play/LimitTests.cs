@@ -133,6 +133,29 @@ public sealed class LimitTests : IDisposable
     }
 
     [Fact]
+    public void The_slide_that_spends_the_budget_loses_the_level_at_once_and_no_undo_or_swipe_in_the_second_before_the_panel_gets_round_it()
+    {
+        // On a 4 × 4 grid whose crushers take none of the cars, each move is a slide that leaves every car on the board.
+        var level = PlayScene.Grid(4, 4, ["Blue", "Blue", "Red"]);
+        level.moveLimit = 1;
+        using var scene = PlayScene.Custom(1, level);
+        var ui = UiManager.Instance!;
+
+        scene.Drag(2, SwipeDirection.Left);
+        Assert.True(scene.Host.RunUntil(() => GameController.TotalMove == 1, 2));
+        Assert.True(scene.Controller.levelLost, "lost on the move that spent the budget");
+
+        scene.Driver.Undo();
+        Assert.True(scene.Swipe(1, SwipeDirection.Down));
+        Assert.Equal((1, true, false), (GameController.TotalMove, scene.Controller.levelLost, ui.OutOfMovePanel!.ActiveSelf));
+        Assert.Equal((1, 0), (PlayScene.BoardBlock(2).Row, PlayScene.BoardBlock(2).Column));
+
+        scene.Advance(1);
+        Assert.True(ui.OutOfMovePanel.ActiveSelf);
+        Assert.Equal("1 / 1", ui.MoveCountGamePlayText!.Text);
+    }
+
+    [Fact]
     public void A_win_on_the_last_move_of_the_budget_is_a_win()
     {
         Open(limit: 3);

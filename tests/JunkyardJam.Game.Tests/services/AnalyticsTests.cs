@@ -1,4 +1,5 @@
 using System.Text.Json;
+using JunkyardJam.Engine.Storage;
 using JunkyardJam.Game.Model;
 using JunkyardJam.Game.Services;
 
@@ -51,6 +52,26 @@ public sealed class AnalyticsTests : IDisposable
 
         var events = Lines().Select(l => JsonDocument.Parse(l).RootElement.GetProperty("event").GetString()!).ToArray();
         Assert.Equal(["play_btn", "level_1_btn", "show_setting_panel"], events);
+    }
+
+    [Fact]
+    public void The_file_stays_under_a_mebibyte_and_keeps_the_one_before()
+    {
+        using var run = Start();
+        var events = 0;
+        while (!File.Exists(folder.Combine(AnalyticsSink.OlderFileName)) || events % 1000 != 0)
+        {
+            run.Ads.LogEvent($"level_Number_{events}");
+            events++;
+        }
+
+        var older = File.ReadAllLines(folder.Combine(AnalyticsSink.OlderFileName));
+        var current = Lines();
+        Assert.InRange(new FileInfo(folder.Combine(AnalyticsSink.OlderFileName)).Length, RollingFile.DefaultLimit - 200, RollingFile.DefaultLimit);
+        Assert.InRange(new FileInfo(folder.Combine(AnalyticsSink.FileName)).Length, 1, RollingFile.DefaultLimit);
+        // One roll so far: every event is in one of the two files.
+        Assert.Equal(events, older.Length + current.Length);
+        Assert.Contains($"\"level_Number_{events - 1}\"", current[^1], StringComparison.Ordinal);
     }
 
     [Fact]

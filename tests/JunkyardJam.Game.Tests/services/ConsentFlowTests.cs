@@ -1,6 +1,8 @@
+using System.Text;
 using System.Text.Json;
 using JunkyardJam.Game.Screens;
 using JunkyardJam.Game.Services;
+using Mono.Unix.Native;
 
 namespace JunkyardJam.Game.Tests.Services;
 
@@ -91,10 +93,25 @@ public sealed class ConsentFlowTests : IDisposable
     [InlineData("{ not json")]
     [InlineData("{\"consent\":\"refused\",\"personalisedAds\":true}")]
     [InlineData("[]")]
+    [InlineData("{\"consent\":\"obt{FF}ined\",\"personalisedAds\":true}")] // {FF}: a byte that is not UTF-8
+    [InlineData("{a named pipe}")]
+    [InlineData("{a link to /dev/zero}")]
     public void An_answer_that_cannot_be_read_asks_again_instead_of_assuming_consent(string damaged)
     {
         Directory.CreateDirectory(folder.Path);
-        File.WriteAllText(folder.Combine(ConsentPlatform.FileName), damaged);
+        var answer = folder.Combine(ConsentPlatform.FileName);
+        switch (damaged)
+        {
+            case "{a named pipe}":
+                Assert.Equal(0, Syscall.mkfifo(answer, FilePermissions.DEFFILEMODE));
+                break;
+            case "{a link to /dev/zero}":
+                File.CreateSymbolicLink(answer, "/dev/zero");
+                break;
+            default:
+                File.WriteAllBytes(answer, [.. damaged.Split("{FF}").Select(Encoding.UTF8.GetBytes).Aggregate((a, b) => [.. a, 0xFF, .. b])]);
+                break;
+        }
 
         using var run = new StartupRun(StartupRun.Settings(consentRequired: true), folder);
 
@@ -103,5 +120,28 @@ public sealed class ConsentFlowTests : IDisposable
         run.Click("Agree");
         using var saved = JsonDocument.Parse(File.ReadAllText(folder.Combine(ConsentPlatform.FileName)));
         Assert.Equal("obtained", saved.RootElement.GetProperty("consent").GetString());
+    }
+
+    [Fact]
+    public void The_answer_is_saved_as_a_new_file_never_through_a_link_at_its_temporary_name()
+    {
+        Directory.CreateDirectory(folder.Path);
+        var outside = folder.Path + "-outside";
+        File.WriteAllText(outside, "not the game's");
+        File.CreateSymbolicLink(folder.Combine(ConsentPlatform.FileName + ".tmp"), outside);
+        try
+        {
+            using var run = new StartupRun(StartupRun.Settings(consentRequired: true), folder);
+            run.Click("Agree");
+
+            Assert.Equal("not the game's", File.ReadAllText(outside));
+            Assert.Null(new FileInfo(folder.Combine(ConsentPlatform.FileName)).LinkTarget);
+            using var saved = JsonDocument.Parse(File.ReadAllText(folder.Combine(ConsentPlatform.FileName)));
+            Assert.Equal("obtained", saved.RootElement.GetProperty("consent").GetString());
+        }
+        finally
+        {
+            File.Delete(outside);
+        }
     }
 }
