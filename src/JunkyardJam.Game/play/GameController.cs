@@ -504,7 +504,7 @@ public partial class GameController
     /// <summary>After the last shipped level and on an endless level the next endless level is made while this one is played, so CONTINUE needs no wait.</summary>
     private void MakeNextEndlessLevel(LevelsHandler handler)
     {
-        if (handler.generated is { IsDaily: false } endless)
+        if (handler.generated is { IsEndless: true } endless)
         {
             LevelMaker.Endless(World, endless.Number + 1);
         }

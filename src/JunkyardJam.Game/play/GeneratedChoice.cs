@@ -4,12 +4,22 @@ namespace JunkyardJam.Game.Play;
 
 /// <summary>
 /// A generated level the level scene plays in place of a shipped one: the daily puzzle of <see cref="Day"/>
-/// (numbered 0) or endless level <see cref="Number"/>, with its settings dressed in models.
+/// (numbered 0), endless level <see cref="Number"/>, or a level entry brought from outside the game
+/// (<see cref="IsEntry"/>, numbered 1), with its settings dressed in models.
 /// </summary>
 public sealed record GeneratedChoice(int Number, DateOnly? Day, LevelsData Data)
 {
     /// <summary>The level number the daily puzzle plays under: it is no level of the map.</summary>
     public const int DailyNumber = 0;
 
+    /// <summary>The level number an entry from outside the game plays under, though it is no level of the map either.</summary>
+    public const int EntryNumber = 1;
+
     public bool IsDaily => Day is not null;
+
+    /// <summary>A level entry from outside the game, such as one of a file that generate wrote: its win records no progress and pays no coins.</summary>
+    public bool IsEntry { get; init; }
+
+    /// <summary>An endless level: neither the daily puzzle nor an entry from outside.</summary>
+    public bool IsEndless => !IsDaily && !IsEntry;
 }

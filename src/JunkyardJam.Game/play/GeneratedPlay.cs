@@ -18,23 +18,37 @@ public static class GeneratedPlay
     public static GeneratedChoice? Chosen { get; private set; }
 
     /// <summary>Chooses the daily puzzle of <paramref name="day"/>.</summary>
-    public static void ChooseDaily(DateOnly day, GeneratedLevel level) =>
-        Chosen = new GeneratedChoice(GeneratedChoice.DailyNumber, day, Dressed(level));
+    public static void ChooseDaily(DateOnly day, GeneratedLevel level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        Chosen = new GeneratedChoice(GeneratedChoice.DailyNumber, day, Dressed(level.Data));
+    }
 
     /// <summary>Chooses endless level <paramref name="number"/>.</summary>
     public static void ChooseEndless(int number, GeneratedLevel level)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(number, EndlessLevels.First);
-        Chosen = new GeneratedChoice(number, null, Dressed(level));
+        ArgumentNullException.ThrowIfNull(level);
+        Chosen = new GeneratedChoice(number, null, Dressed(level.Data));
+    }
+
+    /// <summary>Chooses a level entry from outside the game, with its own board: it plays as level 1, but as no level of the map.</summary>
+    public static void ChooseEntry(LevelsData entry)
+    {
+        ArgumentNullException.ThrowIfNull(entry);
+        if (entry.board is null)
+        {
+            throw new ArgumentException("a level entry brings its own board", nameof(entry));
+        }
+
+        Chosen = new GeneratedChoice(GeneratedChoice.EntryNumber, null, Dressed(entry)) { IsEntry = true };
     }
 
     public static void Clear() => Chosen = null;
 
     /// <summary>The level's settings with a model for each car and crusher, as the content loader gives the shipped levels.</summary>
-    private static LevelsData Dressed(GeneratedLevel level)
+    private static LevelsData Dressed(LevelsData data)
     {
-        ArgumentNullException.ThrowIfNull(level);
-        var data = level.Data;
         var cars = data.board!;
         if (data._carsModel.Length != cars.Length)
         {

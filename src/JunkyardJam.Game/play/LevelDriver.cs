@@ -5,6 +5,7 @@ using JunkyardJam.Engine.Hosting;
 using JunkyardJam.Engine.Input;
 using JunkyardJam.Engine.Ui;
 using JunkyardJam.Game.Content;
+using JunkyardJam.Game.Model;
 using JunkyardJam.Game.Screens;
 
 namespace JunkyardJam.Game.Play;
@@ -99,7 +100,22 @@ public sealed class LevelDriver
     }
 
     /// <summary>Like <see cref="Open"/>, but returns as soon as the scene is loaded, before its first frame.</summary>
-    public static LevelDriver Start(HeadlessHost host, int level, LevelContent? content = null)
+    public static LevelDriver Start(HeadlessHost host, int level, LevelContent? content = null) => Start(host, level, content, entry: null);
+
+    /// <summary>
+    /// Opens <paramref name="entry"/>, a level entry from outside the game's content (one of a file that
+    /// generate wrote), as the level scene plays a generated level: as level 1, but as no level of the map,
+    /// so its win records no progress and pays no coins. Runs until its trigger gate has opened.
+    /// </summary>
+    public static LevelDriver OpenEntry(HeadlessHost host, LevelsData entry, LevelContent? content = null)
+    {
+        ArgumentNullException.ThrowIfNull(entry);
+        var driver = Start(host, GeneratedChoice.EntryNumber, content, entry);
+        driver.WaitUntilSettled();
+        return driver;
+    }
+
+    private static LevelDriver Start(HeadlessHost host, int level, LevelContent? content, LevelsData? entry)
     {
         ArgumentNullException.ThrowIfNull(host);
         var world = host.World;
@@ -109,6 +125,11 @@ public sealed class LevelDriver
         }
 
         MenuManager.ChooseLevelDirectly(world, level);
+        if (entry is not null)
+        {
+            GeneratedPlay.ChooseEntry(entry);
+        }
+
         host.Open(GamePlayScene.Name);
         return new LevelDriver(host, level);
     }
@@ -362,6 +383,11 @@ public sealed class LevelDriver
         if (button is null)
         {
             return "is refused: no victory panel shows CONTINUE";
+        }
+
+        if (LevelsHandler.instance?.generated is { IsEntry: true })
+        {
+            return "is refused: a level entry from outside the game has no next level";
         }
 
         var before = Controller;

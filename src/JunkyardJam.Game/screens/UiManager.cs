@@ -397,8 +397,8 @@ public sealed class UiManager : Component
     }
 
     /// <summary>
-    /// The victory panel's CONTINUE on a generated level: the daily puzzle leads back to the menu, an endless
-    /// level on to the next one. Returns false for a shipped level.
+    /// The victory panel's CONTINUE on a generated level: the daily puzzle and an entry from outside the game
+    /// lead back to the menu, an endless level on to the next one. Returns false for a shipped level.
     /// </summary>
     private bool ContinueGenerated()
     {
@@ -407,7 +407,7 @@ public sealed class UiManager : Component
             return false;
         }
 
-        if (generated.IsDaily)
+        if (!generated.IsEndless)
         {
             GeneratedPlay.Clear();
             MenuManager.isLevelPanel = false;
@@ -579,7 +579,8 @@ public sealed class UiManager : Component
             levelUnlocking(level);
         }
 
-        var grant = (int)handler.Settings(level).levelGrantCoins;
+        // An entry from outside the game sets its own grant, so it could pay anything: it pays nothing.
+        var grant = generated is { IsEntry: true } ? 0 : (int)handler.Settings(level).levelGrantCoins;
         MenuManager.TotalCoins = StoredProgress.Add(MenuManager.TotalCoins, grant);
         World.Store.SetInt(StoreKeys.Coins, MenuManager.TotalCoins);
         SetCount(TotalCoinsText, MenuManager.TotalCoins);
@@ -604,7 +605,10 @@ public sealed class UiManager : Component
         Audio()?.PlayVictorySound();
     }
 
-    /// <summary>Shows the coins granted; keeps the stars of the win as the level's best when they beat it and shows them with the moves.</summary>
+    /// <summary>
+    /// Shows the coins granted; keeps the stars of the win as the best of its level (or of its day) when they
+    /// beat it, except for an entry from outside the game, which is no level of the map and keeps nothing; shows them with the moves.
+    /// </summary>
     private void ScoreWin(int level, int grant, GeneratedChoice? generated)
     {
         Score.ShowGrant(grant);
@@ -614,7 +618,7 @@ public sealed class UiManager : Component
         {
             DailyProgress.RecordWin(World, day, stars);
         }
-        else if (generated is not null)
+        else if (generated is { IsEndless: true })
         {
             EndlessProgress.RecordWin(World, level);
         }
@@ -624,7 +628,7 @@ public sealed class UiManager : Component
             return;
         }
 
-        if (generated is not { IsDaily: true })
+        if (generated is null or { IsEndless: true })
         {
             StoredProgress.RecordStars(World, level, stars.Value);
         }

@@ -34,7 +34,7 @@ internal static class CodeCommand
             return Encode(file, output, error);
         }
 
-        if (LevelCode.Decode("code", decode!, factory: null, error) is not { } level)
+        if (LevelCode.Decode("code", decode!, error) is not { } level)
         {
             return App.BadUsage;
         }

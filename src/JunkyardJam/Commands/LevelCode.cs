@@ -1,4 +1,3 @@
-using JunkyardJam.Game.Content;
 using JunkyardJam.Game.Model;
 
 namespace JunkyardJam.Commands;
@@ -18,24 +17,13 @@ internal static class LevelCode
         return read.Level;
     }
 
-    /// <summary>
-    /// The level <paramref name="code"/> stands for, proved and rated, with a model for each car and crusher
-    /// when <paramref name="factory"/> is given; or null after one line on <paramref name="error"/> saying why there is none.
-    /// </summary>
-    public static GeneratedLevel? Decode(string verb, string code, IModelFactory? factory, TextWriter error)
+    /// <summary>The level <paramref name="code"/> stands for, proved and rated; or null after one line on <paramref name="error"/> saying why there is none.</summary>
+    public static GeneratedLevel? Decode(string verb, string code, TextWriter error)
     {
         var decoded = ShareCode.Decode(code);
         if (!decoded.IsLevel)
         {
             error.WriteLine($"{verb}: {decoded.Problem}");
-            return null;
-        }
-
-        var data = decoded.Level.Data;
-        if (factory is not null)
-        {
-            data._carsModel = data.board!.Select((car, i) => factory.CreateCar(data.carTags[i], car.Length)).ToArray();
-            data._crusherModels = data.crusherTags.Select(factory.CreateCrusher).ToArray();
         }
 
         return decoded.Level;

@@ -5,6 +5,7 @@ using JunkyardJam.CommandLine;
 using JunkyardJam.Engine.Hosting;
 using JunkyardJam.Engine.Storage;
 using JunkyardJam.Game.Content;
+using JunkyardJam.Game.Model;
 using JunkyardJam.Game.Play;
 using JunkyardJam.Game.Screens;
 using JunkyardJam.Game.Services;
@@ -73,15 +74,17 @@ public static class PlayCommand
 
         var content = LevelCatalogue.Load(new GameModelFactory());
         int number;
+        LevelsData? entry = null;
         if (code is not null)
         {
-            if (LevelCode.Decode("play", code, new GameModelFactory(), error) is not { } coded)
+            if (LevelCode.Decode("play", code, error) is not { } coded)
             {
                 return App.BadUsage;
             }
 
-            // As a file's entry does, the code's level plays as the one level of a content that holds only it.
-            content = new LevelContent(content.MoveCarOnSwipe, content.LeftTopPosition, [coded.Data]);
+            // As a file's entry does, the code's level plays as level 1, but as no level of the map.
+            entry = coded.Data;
+            content = new LevelContent(content.MoveCarOnSwipe, content.LeftTopPosition, [entry]);
             number = 1;
         }
         else if (file is not null)
@@ -96,10 +99,10 @@ public static class PlayCommand
                 throw new UsageException($"{file} holds {entries.Count} levels: pick one with --level N");
             }
 
-            var entry = entries[SharedOptions.CheckLevel(level ?? 1, entries.Count) - 1];
+            entry = entries[SharedOptions.CheckLevel(level ?? 1, entries.Count) - 1].Data;
 
-            // The file's level plays as the one level of a content that holds only it, as level 1.
-            content = new LevelContent(content.MoveCarOnSwipe, content.LeftTopPosition, [entry.Data]);
+            // The file's level plays as level 1, the one level its steps are checked against, but as no level of the map.
+            content = new LevelContent(content.MoveCarOnSwipe, content.LeftTopPosition, [entry]);
             number = 1;
         }
         else
@@ -114,17 +117,17 @@ public static class PlayCommand
         }
 
         using var folder = RunFolder.Open(dataDirectory, "play");
-        return Play(number, content, steps, folder.Path, trace, output, error);
+        return Play(number, content, entry, steps, folder.Path, trace, output, error);
     }
 
-    private static int Play(int level, LevelContent content, IReadOnlyList<PlayStep> steps, string folder, bool trace, TextWriter output, TextWriter error)
+    private static int Play(int level, LevelContent content, LevelsData? entry, IReadOnlyList<PlayStep> steps, string folder, bool trace, TextWriter output, TextWriter error)
     {
         using var host = new HeadlessHost(LevelDriver.ScreenWidth, LevelDriver.ScreenHeight, folder);
         LevelDriver driver;
         try
         {
             StartupScene.BringUpServices(host.World, ServicesSettings.Load());
-            driver = LevelDriver.Open(host, level, content);
+            driver = entry is null ? LevelDriver.Open(host, level, content) : LevelDriver.OpenEntry(host, entry, content);
         }
         catch (TimeoutException e)
         {
