@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Help;
 using JunkyardJam.CommandLine;
+using JunkyardJam.Engine.Diagnostics;
 using JunkyardJam.Engine.Storage;
 using JunkyardJam.Game.Content;
 
@@ -85,7 +86,7 @@ internal static class App
         catch (DataFolderException e)
         {
             // The folder is outside input like the arguments, but the usage line would not help here.
-            error.WriteLine(command.Line(Sentence(e)));
+            error.WriteLine(command.Line(PrintableText.Escape(Sentence(e))));
             return BadUsage;
         }
         catch (LevelContentException e)

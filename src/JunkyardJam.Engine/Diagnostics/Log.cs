@@ -4,8 +4,9 @@ using JunkyardJam.Engine.Storage;
 namespace JunkyardJam.Engine.Diagnostics;
 
 /// <summary>
-/// The engine's log: every entry is one line, written to each sink (standard error, log.txt) and
-/// kept in a short in-memory history that tests and the desktop overlay can read.
+/// The engine's log: every entry is one line, its control characters escaped (<see cref="PrintableText"/>),
+/// written to each sink (standard error, log.txt) and kept in a short in-memory history that tests and the
+/// desktop overlay can read.
 /// </summary>
 public sealed class Log : IDisposable
 {
@@ -65,7 +66,8 @@ public sealed class Log : IDisposable
 
     private void Write(string message)
     {
-        var line = message.ReplaceLineEndings(" ");
+        // A message may quote outside text, such as a stored key: its controls must not reach a terminal.
+        var line = PrintableText.Escape(message.ReplaceLineEndings(" "));
         history.Enqueue(line);
         while (history.Count > HistoryLimit)
         {

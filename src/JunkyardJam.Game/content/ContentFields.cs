@@ -1,4 +1,5 @@
 using System.Text.Json;
+using JunkyardJam.Engine.Diagnostics;
 
 namespace JunkyardJam.Game.Content;
 
@@ -25,7 +26,7 @@ public readonly struct ContentFields
         {
             if (!known.Contains(property.Name, StringComparer.Ordinal))
             {
-                throw file.Fault($"{where}: unknown field {property.Name}");
+                throw file.Fault($"{where}: unknown field {PrintableText.Escape(property.Name)}");
             }
         }
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using JunkyardJam.Engine.Diagnostics;
 
 namespace JunkyardJam.Game.Content;
 
@@ -64,7 +65,7 @@ public sealed class ContentFile
         }
         catch (JsonException e)
         {
-            throw fault($"{Name} is not valid JSON: {e.Message}", e);
+            throw fault($"{Name} is not valid JSON: {PrintableText.Escape(e.Message)}", e);
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using JunkyardJam.Engine.Diagnostics;
 using JunkyardJam.Game.Model;
 
 namespace JunkyardJam.Game.Content;
@@ -78,22 +79,23 @@ public static class LevelCatalogue
     public static IReadOnlyList<LevelEntry> ParseEntries(string json, string fileName, IModelFactory? factory = null)
     {
         ArgumentNullException.ThrowIfNull(fileName);
-        var file = new ContentFile(fileName, (message, inner) => new LevelContentException(message, inner));
+        var shown = PrintableText.Escape(fileName);
+        var file = new ContentFile(shown, (message, inner) => new LevelContentException(message, inner));
         return file.ReadRoot(json, root =>
         {
             var items = root.ValueKind switch
             {
                 JsonValueKind.Array => root.EnumerateArray().ToArray(),
                 JsonValueKind.Object => [root],
-                _ => throw file.Fault($"{fileName} must hold a level entry or an array of level entries"),
+                _ => throw file.Fault($"{shown} must hold a level entry or an array of level entries"),
             };
 
             if (items.Length == 0)
             {
-                throw file.Fault($"{fileName} holds no level entry");
+                throw file.Fault($"{shown} holds no level entry");
             }
 
-            return items.Select((item, i) => ReadEntry(new ContentFields(file, item, $"{fileName}: entry {i + 1}", EntryFields), i + 1, factory)).ToArray();
+            return items.Select((item, i) => ReadEntry(new ContentFields(file, item, $"{shown}: entry {i + 1}", EntryFields), i + 1, factory)).ToArray();
         });
     }
 
@@ -153,7 +155,7 @@ public static class LevelCatalogue
             {
                 "Horizontal" => BlockOrientation.Orientation.Horizontal,
                 "Vertical" => BlockOrientation.Orientation.Vertical,
-                var other => throw car.Fault($"orientation is \"{other}\", expected \"Horizontal\" or \"Vertical\""),
+                var other => throw car.Fault($"orientation is \"{PrintableText.Escape(other)}\", expected \"Horizontal\" or \"Vertical\""),
             };
             var block = new Block(orientation, car.Int("row"), car.Int("col"), car.Int("length"));
             var horizontal = orientation == BlockOrientation.Orientation.Horizontal;
@@ -416,7 +418,7 @@ public static class LevelCatalogue
             var tag = item.ValueKind == JsonValueKind.String ? item.GetString()! : item.GetRawText();
             if (!ColourTags.IsKnown(tag))
             {
-                throw new LevelContentException($"{where} names the unknown colour {tag} (known: {string.Join(", ", ColourTags.All)})");
+                throw new LevelContentException($"{where} names the unknown colour {PrintableText.Escape(tag)} (known: {string.Join(", ", ColourTags.All)})");
             }
 
             if (unique && tags.Contains(tag))

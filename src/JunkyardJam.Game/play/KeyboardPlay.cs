@@ -13,7 +13,8 @@ namespace JunkyardJam.Game.Play;
 /// way from the middle of the board, or from where the last selection stood. An arrow along the selected
 /// car swipes it, through the car's own swipe path; an arrow across it selects the nearest car that way.
 /// U or Ctrl+Z undoes, R asks before it restarts, H asks for a hint, B and E aim the boosters as their
-/// buttons do; while one is aimed the arrows choose its car or row and Enter (or Space) fires it.
+/// buttons do, at the selected car (with none, at the car an arrow would go to first); while one is aimed
+/// the arrows choose its car or row and Enter (or Space) fires it.
 /// A crushed selected car hands the selection to the car nearest to where it stood. Once the keys have
 /// selected a car, a mouse swipe moves the selection to the car it touched, so keys and mouse take turns.
 /// Esc is left to the screen, except while a booster is aimed.
@@ -26,6 +27,9 @@ public sealed class KeyboardPlay : Component
 
     /// <summary>H was pressed and its hint may still be on its way: once it shows, its car is selected.</summary>
     private bool hintAsked;
+
+    /// <summary>B or E was pressed this frame: a booster it aims starts on a car even with none selected.</summary>
+    private bool keyAimed;
 
     /// <summary>The bomb's keyboard target while the bomb is aimed; null while there is none.</summary>
     private GameObject? bombTarget;
@@ -149,9 +153,11 @@ public sealed class KeyboardPlay : Component
                 return;
             case Key.B:
                 controller.activateDestroyerBomb();
+                keyAimed = true;
                 return;
             case Key.E:
                 controller.activateRowEater();
+                keyAimed = true;
                 return;
             case Key.Tab:
                 Cycle(back: press.Modifiers == KeyModifiers.Shift);
@@ -240,6 +246,9 @@ public sealed class KeyboardPlay : Component
         return ahead >= 0 ? ahead : CarSelection.Closest(blocks, spot);
     }
 
+    /// <summary>The car nearest to where the last selection stood, or to the board's middle; −1 on an empty board.</summary>
+    private int FirstStop() => CarSelection.Closest(GameController.GameBoard.Blocks, lastSpot ?? CarSelection.Middle(GameController.GameBoard));
+
     /// <summary>Up and down move the row eater's row; the first arrow lights the middle row when no row is lit.</summary>
     private void MoveRow(SwipeDirection direction)
     {
@@ -272,21 +281,27 @@ public sealed class KeyboardPlay : Component
         }
     }
 
-    /// <summary>A bomb aimed (by its key or its button) starts on the selected car.</summary>
+    /// <summary>
+    /// A booster aimed (by its key or its button) starts on the selected car, the row eater on its row. Aimed by
+    /// its key with none selected, it starts on the car an arrow would go to first, so Enter fires it at once.
+    /// </summary>
     private void FollowAim()
     {
         var aimed = Aiming?.Aimed;
         if (aimed != aimedBefore)
         {
-            bombTarget = aimed == Booster.DestroyerBomb && Selected is { } car && GameController.IsOnBoard(car) ? car : null;
+            var start = IndexOf(Selected) is var selected and >= 0 ? selected : keyAimed ? FirstStop() : -1;
+            bombTarget = aimed == Booster.DestroyerBomb ? CarAt(start) : null;
             aimPointer = World.Pointer.Position;
-            if (aimed == Booster.RowEater && IndexOf(Selected) is var index and >= 0)
+            if (aimed == Booster.RowEater && start >= 0)
             {
-                Aiming!.AimAtRow((int)MathF.Round(CarSelection.Centre(GameController.GameBoard.Blocks[index]).Y, MidpointRounding.ToZero));
+                Aiming!.AimAtRow((int)MathF.Round(CarSelection.Centre(GameController.GameBoard.Blocks[start]).Y, MidpointRounding.ToZero));
             }
 
             aimedBefore = aimed;
         }
+
+        keyAimed = false;
 
         if (bombTarget is not null && !GameController.IsOnBoard(bombTarget))
         {

@@ -9,11 +9,11 @@ namespace JunkyardJam.Game.Screens;
 /// <summary>The panels of a lost level, built into the level screen: out of moves and out of time.</summary>
 internal static class FailPanels
 {
-    /// <summary>"OUT OF MOVES": a video for five more moves, or the level from the start.</summary>
+    /// <summary>"OUT OF MOVES": a video for five more moves, the level from the start, or home to the map.</summary>
     public static GameObject OutOfMoves(Canvas canvas, UiManager ui) =>
         Build(canvas, ui, "OutOfMovePanel", "OUT OF MOVES", GameIcons.Moves, ScreenColours.Rust, "Every move this level allows is spent.", "+5 MOVES", "moves", ui.OnBtnTapToContinueOutOfMovePanel);
 
-    /// <summary>"TIME'S UP": a video for 30 more seconds, or the level from the start.</summary>
+    /// <summary>"TIME'S UP": a video for 30 more seconds, the level from the start, or home to the map.</summary>
     public static GameObject TimeUp(Canvas canvas, UiManager ui) =>
         Build(canvas, ui, "TimeUpPanel", "TIME'S UP", GameIcons.Clock, ScreenColours.Red, "The clock ran out with cars left.", "+30 SECONDS", "time", ui.OnBtnTryAgainTimeUpPanel);
 
@@ -27,7 +27,8 @@ internal static class FailPanels
         line.Place(UiAnchor.Center, new Vector2(720, 120), new Vector2(0, 40));
         var video = ScreenKit.TextButton(card, "WatchVideoButton", videoLabel, ScreenColours.Teal, UiAnchor.BottomCenter, new Vector2(700, 150), new Vector2(0, -230), () => GamePlayScreens.WatchVideo(ui, reward));
         ScreenKit.Icon(video, "Video", GameIcons.Video).Place(UiAnchor.MiddleLeft, new Vector2(90, 90), new Vector2(28, 0));
-        var again = ScreenKit.TextButton(card, "TryAgainButton", "TRY AGAIN", ScreenColours.Rust, UiAnchor.BottomCenter, new Vector2(700, 140), new Vector2(0, -64), tryAgain);
+        var again = ScreenKit.TextButton(card, "TryAgainButton", "TRY AGAIN", ScreenColours.Rust, UiAnchor.BottomCenter, new Vector2(540, 140), new Vector2(-80, -64), tryAgain);
+        ScreenKit.IconButton(card, "HomeButton", GameIcons.Home, ScreenColours.SlateLight, UiAnchor.BottomCenter, 140, new Vector2(270, -64), ui.OnBtnHome);
         GamePlayScreens.Answers(dim, cancel: null, first: again);
         return dim;
     }

@@ -21,6 +21,9 @@ public static class ShownScreen
     public const string Level = "level";
     public const string Paused = "paused";
     public const string OutOfMoves = "out of moves";
+    public const string TimeUp = "time's up";
+    public const string BombOffer = "bomb offer";
+    public const string RowEaterOffer = "row eater offer";
     public const string Victory = "victory";
     public const string AllLevelsCleared = "all levels cleared";
     public const string RestartQuestion = "restart question";
@@ -87,8 +90,12 @@ public static class ShownScreen
             return null;
         }
 
-        var board = LevelDriver.IsStill(world) ? Level : null;
-        return Topmost(board, (ui.RestartQuestion?.GameObject, RestartQuestion), (ui.CompletePanel, Victory), (ui.ResetGamePanel, AllLevelsCleared), (ui.OutOfMovePanel, OutOfMoves), (ui.SettingPanel, Paused));
+        if (ui.TopPanel() is { } top)
+        {
+            return Ready(top.Panel) ? top.Screen : null;
+        }
+
+        return LevelDriver.IsStill(world) ? Level : null;
     }
 
     /// <summary>The first of the panels that is up, once it is ready; <paramref name="none"/> when none is up.</summary>

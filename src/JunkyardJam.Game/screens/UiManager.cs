@@ -119,14 +119,40 @@ public sealed class UiManager : Component
     public bool IsShowingCoinsParticles => isShowCoinsParticles;
 
     /// <summary>
-    /// True while a panel covers the level (pause, a fail or victory panel, a booster offer, the restart
-    /// question, the loading panel) or a button has begun to leave the scene: the level's keys then do nothing.
-    /// The passing message toast covers nothing.
+    /// True while a panel covers the level (one of <see cref="TopPanel"/>'s, or the loading panel) or a button
+    /// has begun to leave the scene: the level's keys then do nothing. The passing message toast covers nothing.
     /// </summary>
-    public bool IsPanelOpen => IsLeaving
-        || RestartQuestion is { IsAsked: true }
-        || new[] { SettingPanel, OutOfMovePanel, TimeUpPanel, CompletePanel, ResetGamePanel, BlockerRobotUnlockPanel, ChainedBlockUnlockPanel, DestroyerBombUnlockPanel, RowEaterUnlockPanel, LoadingPanel }
-            .Any(panel => panel is { ActiveSelf: true });
+    public bool IsPanelOpen => IsLeaving || LoadingPanel is { ActiveSelf: true } || TopPanel() is not null;
+
+    /// <summary>
+    /// The topmost panel up over the level (the restart question, a booster offer, a victory, fail or pause
+    /// panel) with the name of the screen it makes; null while none is up. The keys and the screen's name
+    /// both go by this one list, so no panel that holds the keys is announced as the level.
+    /// </summary>
+    public (GameObject Panel, string Screen)? TopPanel()
+    {
+        // Topmost first, as they are drawn: the later a panel is built, the higher it stands.
+        ReadOnlySpan<(GameObject? Panel, string Screen)> panels =
+        [
+            (RestartQuestion?.GameObject, ShownScreen.RestartQuestion),
+            (RowEaterUnlockPanel, ShownScreen.RowEaterOffer),
+            (DestroyerBombUnlockPanel, ShownScreen.BombOffer),
+            (ResetGamePanel, ShownScreen.AllLevelsCleared),
+            (CompletePanel, ShownScreen.Victory),
+            (TimeUpPanel, ShownScreen.TimeUp),
+            (OutOfMovePanel, ShownScreen.OutOfMoves),
+            (SettingPanel, ShownScreen.Paused),
+        ];
+        foreach (var (panel, screen) in panels)
+        {
+            if (panel is { ActiveSelf: true } && panel.IsAlive())
+            {
+                return (panel, screen);
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>A button has begun to leave the scene (restart, home, ...).</summary>
     public bool IsLeaving => isLeaving;

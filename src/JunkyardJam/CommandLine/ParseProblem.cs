@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using JunkyardJam.Engine.Diagnostics;
 
 namespace JunkyardJam.CommandLine;
 
@@ -23,7 +24,7 @@ internal static class ParseProblem
                 || (command.IsProgram && line.UnmatchedTokens.FirstOrDefault() == args[0])))
         {
             var verbs = string.Join(", ", program.Subcommands.Select(c => c.Name));
-            return program.Line($"unknown command \"{args[0]}\" (commands: {verbs}; see --help)");
+            return program.Line($"unknown command \"{PrintableText.Escape(args[0])}\" (commands: {verbs}; see --help)");
         }
 
         // A verb comes first; the window run's options before it would be dropped without a word.
@@ -42,7 +43,7 @@ internal static class ParseProblem
             var error = line.Errors.FirstOrDefault(e => e.SymbolResult == option || e.SymbolResult?.Parent == option);
             if (error is not null)
             {
-                return command.UsageLine(option.Tokens.Count == 0 && option.Option is IValueOption valued ? valued.Missing : error.Message);
+                return command.UsageLine(option.Tokens.Count == 0 && option.Option is IValueOption valued ? valued.Missing : PrintableText.Escape(error.Message));
             }
         }
 
@@ -50,10 +51,10 @@ internal static class ParseProblem
         var doubleDash = line.Tokens.FirstOrDefault(t => t.Type == TokenType.DoubleDash)?.Value;
         if ((doubleDash ?? line.UnmatchedTokens.FirstOrDefault()) is { } extra)
         {
-            return command.UsageLine(extra.StartsWith('-') ? $"unknown option {extra}" : $"unexpected argument \"{extra}\"");
+            return command.UsageLine(PrintableText.Escape(extra.StartsWith('-') ? $"unknown option {extra}" : $"unexpected argument \"{extra}\""));
         }
 
-        return line.Errors.FirstOrDefault() is { } other ? command.UsageLine(other.Message) : null;
+        return line.Errors.FirstOrDefault() is { } other ? command.UsageLine(PrintableText.Escape(other.Message)) : null;
     }
 
     private static IEnumerable<OptionResult> Given(CommandResult command) =>

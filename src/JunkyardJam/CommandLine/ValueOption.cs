@@ -1,4 +1,5 @@
 using System.CommandLine;
+using JunkyardJam.Engine.Diagnostics;
 
 namespace JunkyardJam.CommandLine;
 
@@ -28,7 +29,8 @@ internal sealed class ValueOption<T> : Option<T>, IValueOption
             var (value, problem) = text.StartsWith("--", StringComparison.Ordinal) ? (default!, missing) : read(text);
             if (problem is not null)
             {
-                result.AddError(problem);
+                // The problem quotes the text as given, which may hold anything.
+                result.AddError(PrintableText.Escape(problem));
             }
 
             return value;

@@ -1,3 +1,4 @@
+using JunkyardJam.Engine.Diagnostics;
 using JunkyardJam.Game.Content;
 
 namespace JunkyardJam.Commands;
@@ -13,7 +14,7 @@ internal static class LevelFile
     {
         if (Directory.Exists(path))
         {
-            error.WriteLine($"{verb}: the level file {path} is a folder, not a file");
+            error.WriteLine($"{verb}: the level file {PrintableText.Escape(path)} is a folder, not a file");
             return null;
         }
 
@@ -24,7 +25,7 @@ internal static class LevelFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            error.WriteLine($"{verb}: the level file {path} cannot be read: {e.Message}");
+            error.WriteLine($"{verb}: the level file {PrintableText.Escape(path)} cannot be read: {PrintableText.Escape(e.Message)}");
             return null;
         }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using JunkyardJam.CommandLine;
+using JunkyardJam.Engine.Diagnostics;
 using JunkyardJam.Engine.Hosting;
 using JunkyardJam.Engine.Storage;
 using JunkyardJam.Game.Content;
@@ -49,7 +50,7 @@ public static class PlayCommand
 
         if (swipesFile is not null && swipesFile != "-" && Directory.Exists(swipesFile))
         {
-            error.WriteLine($"play: the steps file {swipesFile} is a folder, not a file");
+            error.WriteLine($"play: the steps file {PrintableText.Escape(swipesFile)} is a folder, not a file");
             return App.BadUsage;
         }
 
@@ -62,7 +63,7 @@ public static class PlayCommand
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
-                error.WriteLine($"play: the steps file {swipesFile} cannot be read: {e.Message}");
+                error.WriteLine($"play: the steps file {PrintableText.Escape(swipesFile)} cannot be read: {PrintableText.Escape(e.Message)}");
                 return App.BadUsage;
             }
         }
@@ -96,7 +97,7 @@ public static class PlayCommand
 
             if (level is null && entries.Count > 1)
             {
-                throw new UsageException($"{file} holds {entries.Count} levels: pick one with --level N");
+                throw new UsageException($"{PrintableText.Escape(file)} holds {entries.Count} levels: pick one with --level N");
             }
 
             entry = entries[SharedOptions.CheckLevel(level ?? 1, entries.Count) - 1].Data;

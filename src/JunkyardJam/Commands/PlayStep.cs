@@ -1,4 +1,5 @@
 using System.Globalization;
+using JunkyardJam.Engine.Diagnostics;
 using JunkyardJam.Engine.Input;
 
 namespace JunkyardJam.Commands;
@@ -67,7 +68,7 @@ public readonly record struct PlayStep(PlayStepKind Kind, int Number, SwipeDirec
                 if (!TryParse(entry.Trim(), cars, rows, out var step, out var why))
                 {
                     var where = lines.Length > 1 ? $" on line {line + 1}" : string.Empty;
-                    problem = $"step {list.Count + 1} \"{entry.Trim()}\"{where} {why}";
+                    problem = PrintableText.Escape($"step {list.Count + 1} \"{entry.Trim()}\"{where} {why}");
                     return false;
                 }
 

@@ -7,6 +7,19 @@ namespace JunkyardJam.Engine.Tests.Diagnostics;
 
 public sealed class LogTests
 {
+    [Fact]
+    public void A_line_that_quotes_outside_text_reaches_its_sinks_and_history_with_its_controls_escaped()
+    {
+        var log = new Log();
+        var sink = new StringWriter();
+        log.AddSink(sink);
+
+        log.Warning("stored key \u001b]0;title\u0007 is out of range\nsee above");
+
+        Assert.Equal("warning: stored key \\x1b]0;title\\x07 is out of range see above\n", sink.ToString().ReplaceLineEndings("\n"));
+        Assert.Equal(sink.ToString().TrimEnd(), Assert.Single(log.Lines));
+    }
+
     [SkippableFact]
     public void A_log_file_on_a_full_disk_drops_its_lines_and_closes_without_throwing()
     {

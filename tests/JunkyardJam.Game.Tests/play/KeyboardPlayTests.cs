@@ -248,6 +248,23 @@ public sealed class KeyboardPlayTests
         Assert.Equal(1, UiManager.Instance.RowEaterCount);
     }
 
+    [Theory]
+    [InlineData("B", 1, 2)]
+    [InlineData("E", 2, 1)]
+    public void A_booster_aimed_by_its_key_with_no_car_selected_starts_on_a_car_so_Enter_fires_it_at_once(string key, int bombs, int rowEaters)
+    {
+        using var scene = PlayScene.Custom(1, PlayScene.Grid(4, 4, Colours));
+        Assert.Null(Keys(scene).SelectedNumber);
+
+        Press(scene, key);
+        Press(scene, "Enter");
+
+        Assert.Null(scene.Controller.GetComponent<BoosterAiming>()!.Aimed);
+        Assert.Equal(1, GameController.TotalMove);
+        Assert.True(GameController.gameObjs.Length < Colours.Length);
+        Assert.Equal((bombs, rowEaters), (UiManager.Instance!.DestroyerBombCount, UiManager.Instance.RowEaterCount));
+    }
+
     [Fact]
     public void While_the_keys_aim_the_cross_hairs_hide_and_a_moved_pointer_hands_the_aim_to_the_mouse()
     {

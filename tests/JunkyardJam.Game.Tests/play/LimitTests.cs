@@ -193,7 +193,7 @@ public sealed class LimitTests : IDisposable
     {
         Open(timed: 3);
         host.Advance(3.5);
-        Keys("Tab Enter");
+        Keys("Shift+Tab Enter"); // from TRY AGAIN back to the video button
         var player = World.FindObjectOfType<RewardedAdPlayer>();
         Assert.NotNull(player);
 
@@ -206,6 +206,37 @@ public sealed class LimitTests : IDisposable
         Keys("Escape");
         Assert.Null(World.FindObjectOfType<RewardedAdPlayer>());
         Assert.Equal((true, "00:00", false), (Ui.TimeUpPanel.ActiveSelf, Controller.TimerText, Ui.SettingPanel!.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Each_fail_panel_has_a_home_button_beside_try_again_that_Tab_focuses_and_Enter_presses(bool timed)
+    {
+        if (timed)
+        {
+            Open(timed: 2);
+            host.Advance(2.5);
+        }
+        else
+        {
+            Open(limit: 1);
+            Assert.True(driver.Swipe(2, SwipeDirection.Left));
+            host.Advance(1);
+        }
+
+        var panel = timed ? Ui.TimeUpPanel! : Ui.OutOfMovePanel!;
+        Assert.True(panel.ActiveSelf);
+        host.Advance(0.5);
+        Keys("Tab");
+        var home = World.Ui.FocusedButton!;
+        Assert.Equal("HomeButton", home.Name);
+        Assert.True(home.Transform.Parent?.Parent?.GameObject == panel, "the focused home button is the panel's own");
+
+        MenuManager.isLevelPanel = false;
+        Keys("Enter");
+        Assert.True(Ui.IsLeaving);
+        Assert.True(MenuManager.isLevelPanel, "home leads to the level map");
     }
 
     [Fact]

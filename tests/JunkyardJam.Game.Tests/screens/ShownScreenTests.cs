@@ -101,6 +101,36 @@ public sealed class ShownScreenTests : IDisposable
         Assert.Equal([ShownScreen.Level, ShownScreen.Paused, ShownScreen.Level, ShownScreen.OutOfMoves, ShownScreen.Level], named);
     }
 
+    [Theory]
+    [InlineData(ShownScreen.Paused)]
+    [InlineData(ShownScreen.RestartQuestion)]
+    [InlineData(ShownScreen.OutOfMoves)]
+    [InlineData(ShownScreen.TimeUp)]
+    [InlineData(ShownScreen.BombOffer)]
+    [InlineData(ShownScreen.RowEaterOffer)]
+    public void Each_panel_that_holds_the_levels_keys_is_named_for_itself(string screen)
+    {
+        using var host = new HeadlessHost(540, 960, folder);
+        StartupScene.BringUpServices(host.World, ServicesSettings.Load() with { ConsentRequired = false });
+        LevelDriver.Start(host, 1, Content);
+        Next(host, ShownScreen.Level);
+        var ui = UiManager.Instance!;
+
+        Action open = screen switch
+        {
+            ShownScreen.Paused => ui.showSettingsPanel,
+            ShownScreen.RestartQuestion => ui.RestartQuestion!.Ask,
+            ShownScreen.OutOfMoves => () => ui.OutOfMovePanel!.SetActive(true),
+            ShownScreen.TimeUp => ui.ShowTimeUpPanel,
+            ShownScreen.BombOffer => () => ui.OfferBooster(Booster.DestroyerBomb),
+            _ => () => ui.OfferBooster(Booster.RowEater),
+        };
+        open();
+
+        Next(host, screen);
+        Assert.True(ui.IsPanelOpen);
+    }
+
     /// <summary>Runs frames until the next screen is named (it may have been during the last press), which must be <paramref name="screen"/>.</summary>
     private void Next(HeadlessHost host, string screen)
     {
