@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using JunkyardJam.Engine.Diagnostics;
 using JunkyardJam.Game.Content;
 
 namespace JunkyardJam.Game.Model;
@@ -83,7 +84,9 @@ public static class ShareCode
             var value = rune.IsBmp ? ShareCodeLetters.ValueOf((char)rune.Value) : -1;
             if (value < 0)
             {
-                return Refused($"\"{Shown(rune)}\" is not a letter of level codes, which use the digits 2 to 9 and the letters A to Z but for I, L, O and U.");
+                // A quotation mark is quoted in the other kind, so that it still reads as the character meant.
+                var quote = rune.Value == '"' ? '\'' : '"';
+                return Refused($"{quote}{PrintableText.Escape(rune.ToString())}{quote} is not a letter of level codes, which use the digits 2 to 9 and the letters A to Z but for I, L, O and U.");
             }
 
             letters.Append(ShareCodeLetters.Alphabet[value]);
@@ -194,7 +197,7 @@ public static class ShareCode
         {
             if (!ColourTags.IsKnown(level.carTags[i]))
             {
-                return Text($"car {i} wears \"{Shown(level.carTags[i])}\", which is none of the six colours");
+                return Text($"car {i} wears \"{PrintableText.Escape(level.carTags[i])}\", which is none of the six colours");
             }
         }
 
@@ -208,7 +211,7 @@ public static class ShareCode
         {
             if (level.crusherTags[i].FirstOrDefault(tag => !ColourTags.IsKnown(tag)) is { } strange)
             {
-                return Text($"crusher {i} takes \"{Shown(strange)}\", which is none of the six colours");
+                return Text($"crusher {i} takes \"{PrintableText.Escape(strange)}\", which is none of the six colours");
             }
         }
 
@@ -235,7 +238,7 @@ public static class ShareCode
 
         if (level.robotTags.FirstOrDefault(tag => !ColourTags.IsKnown(tag)) is { } strange)
         {
-            return Text($"its robots push \"{Shown(strange)}\", which is none of the six colours");
+            return Text($"its robots push \"{PrintableText.Escape(strange)}\", which is none of the six colours");
         }
 
         if ((level.isLeftSide || level.isRightSide) && (level.blockerRow < 0 || level.blockerRow >= level.boxRows))
@@ -307,15 +310,6 @@ public static class ShareCode
     /// <summary>Spaces, dashes of any kind and invisible marks that a chat or mail program may slip into a code.</summary>
     private static bool Skipped(Rune rune) =>
         Rune.IsWhiteSpace(rune) || Rune.GetUnicodeCategory(rune) is UnicodeCategory.DashPunctuation or UnicodeCategory.Format;
-
-    /// <summary>A character as a message can show it: itself, or its number when it would not print.</summary>
-    private static string Shown(Rune rune) =>
-        Rune.GetUnicodeCategory(rune) is UnicodeCategory.Control or UnicodeCategory.Surrogate or UnicodeCategory.PrivateUse or UnicodeCategory.OtherNotAssigned
-            || rune == Rune.ReplacementChar || rune.Value == '"' || rune.Value == '\\'
-            ? Text($"U+{rune.Value:X4}")
-            : rune.ToString();
-
-    private static string Shown(string text) => string.Concat(text.EnumerateRunes().Select(Shown));
 
     private static string Text(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 }

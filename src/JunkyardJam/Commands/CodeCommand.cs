@@ -1,4 +1,5 @@
 using JunkyardJam.CommandLine;
+using JunkyardJam.Engine.Diagnostics;
 using JunkyardJam.Game.Content;
 using JunkyardJam.Game.Model;
 
@@ -65,7 +66,7 @@ internal static class CodeCommand
             var data = entries[i].Data;
             if (ShareCode.Fault(data, data.board!) is { } fault)
             {
-                error.WriteLine($"code: {file}: entry {i + 1}: {fault}");
+                error.WriteLine($"code: {PrintableText.Escape(file)}: entry {i + 1}: {fault}");
                 return App.BadUsage;
             }
 

@@ -99,6 +99,7 @@ public class CodeCommandTests
         { ["code", "--decode"], "code: --decode needs a level code; usage: " },
         { ["code", "--decode", ""], "code: --decode needs a level code; usage: " },
         { ["code", "--decode", "BAD0"], "code: \"0\" is not a letter of level codes" },
+        { ["code", "--decode", "BAD\u001b[2J"], "code: \"\\x1b\" is not a letter of level codes" },
         { ["code", "--decode", "2345"], "code: A level code has 15 to 184 letters, and this one has 4." },
         { ["code", "--decode", "{mistyped}"], "code: The code does not match its checksum" },
         { ["code", "--file", "{folder}/missing.json"], "code: the level file {folder}/missing.json cannot be read: " },
