@@ -9,6 +9,7 @@ namespace JunkyardJam.Desktop.Tests;
 /// The data folder as the real program meets it: one run at a time, links and pipes never followed, and a
 /// store it may not read refused rather than reset, said on standard error and, for the window, in a window.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class DataFolderTests
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
@@ -165,17 +166,13 @@ public sealed class DataFolderTests
         Skip.If(display is null, "no X display: DISPLAY is unset and Xvfb is not installed");
         using var temp = new TempFolder();
         var data = temp.Combine("data");
+        using var written = new FolderWatch(data);
         using var window = ProgramRun.Launch(["--data-dir", data], display.Name);
         try
         {
             var lockFile = Path.Combine(data, DataFolderLock.FileName);
-            var waited = Stopwatch.StartNew();
-            while (!(File.Exists(lockFile) && Text(lockFile) == $"{window.Id}\n"))
-            {
-                Assert.False(window.HasExited, "the window run ended before it held its folder");
-                Assert.True(waited.Elapsed < Patience, "the window run did not hold its folder");
-                Thread.Sleep(50);
-            }
+            written.Until(() => window.HasExited || Text(lockFile) == $"{window.Id}\n", Patience, () => "the window run did not hold its folder");
+            Assert.False(window.HasExited, "the window run ended before it held its folder");
 
             var refused = Run(PlayArgs, data);
             window.Kill();

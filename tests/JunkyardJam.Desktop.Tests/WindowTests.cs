@@ -1,8 +1,10 @@
 using JunkyardJam.Desktop.Tests.Support;
+using JunkyardJam.Game.Screens;
 
 namespace JunkyardJam.Desktop.Tests;
 
 /// <summary>Starts the real program in a window on an X display and looks at the frame it saves.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class WindowTests
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
@@ -61,13 +63,19 @@ public sealed class WindowTests
         Skip.If(display is null, "no X display: DISPLAY is unset and Xvfb is not installed");
         using var temp = new TempFolder();
         var data = temp.Combine("data");
+        var analytics = Path.Combine(data, "analytics.jsonl");
+        using var written = new FolderWatch(data);
 
-        var run = ProgramRun.Start(["--data-dir", data, "--level", "4", "--screenshot", temp.Combine("shot.png"), "--after", "1.0"], display.Name, Patience);
+        using var game = WindowRun.Start(["--data-dir", data, "--level", "4"], display.Name);
+        written.Until(() => File.ReadAllText(analytics).Contains("\"event\":\"level_Number_4\"", StringComparison.Ordinal), Patience, () => $"no level_Number_4 event was kept in the data folder; the program's log:\n{game.Error}");
+        using (var pointer = XTestPointer.WaitForWindow(display.Name, "Junkyard Jam", Patience))
+        {
+            Assert.NotNull(pointer);
+            pointer.Close();
+        }
 
-        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; standard error: {run.Error}");
-        var analytics = temp.Combine("data", "analytics.jsonl");
-        Assert.True(File.Exists(analytics), "no analytics were kept in the data folder");
-        Assert.Contains("\"event\":\"level_Number_4\"", File.ReadAllText(analytics), StringComparison.Ordinal);
+        Assert.True(game.WaitForExit(Patience), "the program did not quit when its window was closed");
+        Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}; its log:\n{game.Error}");
     }
 
     [SkippableFact]
@@ -119,11 +127,17 @@ public sealed class WindowTests
         // A folder stands where the level's picture belongs.
         Directory.CreateDirectory(temp.Combine("shots", "01-level.png"));
 
-        var run = ProgramRun.Start(["--data-dir", temp.Combine("data"), "--level", "1", "--shots", temp.Combine("shots"), "--screenshot", temp.Combine("shot.png"), "--after", "3"], display.Name, Patience);
+        using var game = WindowRun.Start(["--data-dir", temp.Combine("data"), "--level", "1", "--shots", temp.Combine("shots")], display.Name);
+        Assert.Equal("", game.AwaitScreen(ShownScreen.Level, Patience));
+        using (var pointer = XTestPointer.WaitForWindow(display.Name, "Junkyard Jam", Patience))
+        {
+            Assert.NotNull(pointer);
+            pointer.Close();
+        }
 
-        Assert.True(run.ExitCode == 1, $"exit code {run.ExitCode}; standard error: {run.Error}");
-        Assert.Contains($"screenshot {temp.Combine("shots", "01-level.png")} cannot be written", run.Error, StringComparison.Ordinal);
-        Assert.Contains("screen level shown", run.Error, StringComparison.Ordinal);
+        Assert.True(game.WaitForExit(Patience), "the program did not quit when its window was closed");
+        Assert.True(game.ExitCode == 1, $"exit code {game.ExitCode}; its log:\n{game.Error}");
+        Assert.Contains($"screenshot {temp.Combine("shots", "01-level.png")} cannot be written", game.Error, StringComparison.Ordinal);
     }
 
     [SkippableFact]

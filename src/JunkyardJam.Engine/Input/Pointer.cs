@@ -16,11 +16,15 @@ public sealed class Pointer
     private readonly List<int> claimedPresses = new();
     private Vector2 queuedPosition;
     private bool queuedHeld;
+    private bool queuedInWindow = true;
     private float fedWheel;
 
     public Vector2 Position { get; private set; }
 
     public bool IsHeld { get; private set; }
+
+    /// <summary>The pointer is over the window; a mouse that has left it points at nothing there.</summary>
+    public bool IsInWindow { get; private set; } = true;
 
     /// <summary>The button went down at least once during the frame.</summary>
     public bool WasPressed { get; private set; }
@@ -85,6 +89,9 @@ public sealed class Pointer
         }
     }
 
+    /// <summary>Notes whether the pointer is over the window, from the next frame on.</summary>
+    public void SetInWindow(bool inWindow) => queuedInWindow = inWindow;
+
     /// <summary>Queues the events that take the pointer to this state, with the wheel notches turned since the last feed.</summary>
     public void Feed(Vector2 position, bool held, float wheelNotches)
     {
@@ -142,6 +149,7 @@ public sealed class Pointer
         }
 
         IsHeld = queuedHeld;
+        IsInWindow = queuedInWindow;
         Position = queuedPosition;
         WheelDelta = fedWheel;
         fedWheel = 0;

@@ -46,25 +46,31 @@ public static class CarModel
         behaviour.roationAnimLimit = WobbleAngle;
         behaviour.rotationAnimTime = WobbleTime;
 
+        // Everything drawn runs along the car's axis: a body longer than it is wide (a one-cell car is narrowed
+        // for it), a cabin longer than wide, a stripe down the middle, wheels along both sides and lights at
+        // both ends, so the way a car slides reads at a glance whatever its length.
         var bodyLength = length - 0.14f;
-        ModelParts.Add(root, "Body", Primitive.Box, new Vector3(middle, -0.1f, 0), new Vector3(bodyLength, 0.3f, 0.8f), paint);
-        ModelParts.Add(root, "Skirt", Primitive.Box, new Vector3(middle, -0.27f, 0), new Vector3(bodyLength - 0.06f, 0.06f, 0.74f), paint.Scaled(0.6f));
-        var cabinLength = 0.42f + (0.55f * (length - 1));
+        var bodyWidth = length == 1 ? 0.64f : 0.8f;
+        ModelParts.Add(root, "Body", Primitive.Box, new Vector3(middle, -0.1f, 0), new Vector3(bodyLength, 0.3f, bodyWidth), paint);
+        ModelParts.Add(root, "Skirt", Primitive.Box, new Vector3(middle, -0.27f, 0), new Vector3(bodyLength - 0.06f, 0.06f, bodyWidth - 0.06f), paint.Scaled(0.6f));
+        ModelParts.Add(root, "Stripe", Primitive.Box, new Vector3(middle, 0.055f, 0), new Vector3(bodyLength - 0.04f, 0.012f, 0.12f), Palette.CarStripe);
+        var cabinLength = length == 1 ? 0.56f : 0.42f + (0.55f * (length - 1));
+        var cabinWidth = length == 1 ? 0.42f : bodyWidth - 0.2f;
         var cabinCentre = middle - (0.06f * length);
-        ModelParts.Add(root, "Cabin", Primitive.Box, new Vector3(cabinCentre, 0.13f, 0), new Vector3(cabinLength, 0.18f, 0.64f), Palette.Glass);
-        ModelParts.Add(root, "Roof", Primitive.Box, new Vector3(cabinCentre, 0.24f, 0), new Vector3(cabinLength - 0.04f, 0.05f, 0.62f), paint.Scaled(1.1f));
+        ModelParts.Add(root, "Cabin", Primitive.Box, new Vector3(cabinCentre, 0.13f, 0), new Vector3(cabinLength, 0.18f, cabinWidth), Palette.Glass);
+        ModelParts.Add(root, "Roof", Primitive.Box, new Vector3(cabinCentre, 0.24f, 0), new Vector3(cabinLength - 0.04f, 0.05f, cabinWidth - 0.02f), paint.Scaled(1.1f));
         var roofLength = cabinLength - 0.04f;
-        SymbolModel.Add(root, colourTag, new Vector3(cabinCentre, 0.265f + (SymbolModel.Thickness / 2), 0), Vector3.Zero, MathF.Min(roofLength, 0.62f) * 0.85f);
+        SymbolModel.Add(root, colourTag, new Vector3(cabinCentre, 0.265f + (SymbolModel.Thickness / 2), 0), Vector3.Zero, MathF.Min(roofLength, cabinWidth - 0.02f) * 0.85f);
 
         var front = length - 0.5f - 0.07f;
         var back = -0.5f + 0.07f;
         foreach (var side in new[] { -1f, 1f })
         {
-            ModelParts.Add(root, "Headlight", Primitive.Box, new Vector3(front, -0.06f, side * 0.26f), new Vector3(0.03f, 0.08f, 0.16f), Palette.Headlight);
-            ModelParts.Add(root, "Tail Light", Primitive.Box, new Vector3(back, -0.06f, side * 0.27f), new Vector3(0.03f, 0.07f, 0.14f), Palette.TailLight);
+            ModelParts.Add(root, "Headlight", Primitive.Box, new Vector3(front, -0.06f, side * ((bodyWidth / 2) - 0.14f)), new Vector3(0.03f, 0.08f, 0.16f), Palette.Headlight);
+            ModelParts.Add(root, "Tail Light", Primitive.Box, new Vector3(back, -0.06f, side * ((bodyWidth / 2) - 0.13f)), new Vector3(0.03f, 0.07f, 0.14f), Palette.TailLight);
             foreach (var axle in Axles(length))
             {
-                var wheel = new Vector3(axle, -0.25f, side * 0.4f);
+                var wheel = new Vector3(axle, -0.25f, side * ((bodyWidth / 2) + 0.01f));
                 ModelParts.Add(root, "Wheel", Primitive.Cylinder, wheel, new Vector3(0.28f, 0.1f, 0.28f), Palette.Rubber, new Vector3(90, 0, 0));
                 ModelParts.Add(root, "Hubcap", Primitive.Cylinder, wheel, new Vector3(0.13f, 0.11f, 0.13f), Palette.Chrome, new Vector3(90, 0, 0));
             }
@@ -78,5 +84,5 @@ public static class CarModel
     }
 
     private static float[] Axles(int length) =>
-        length == 1 ? [-0.25f, 0.25f] : [-0.5f + 0.28f, length - 0.5f - 0.28f];
+        length == 1 ? [-0.27f, 0.27f] : [-0.5f + 0.28f, length - 0.5f - 0.28f];
 }

@@ -176,6 +176,27 @@ public static class GameIcons
         Line(Base, 0.16f, (0.34f, -0.36f), (0.72f, 0), (0.34f, 0.36f)),
     ]);
 
+    /// <summary>A blocker robot from the front: a round shell with a visor and its palm raised to push.</summary>
+    public static VectorPicture Robot { get; } = new("Robot", Color.White,
+    [
+        Box(-0.62f, -0.86f, 1.24f, 0.3f, 0.1f, Base),
+        Box(-0.08f, -0.58f, 0.16f, 0.2f, 0, Base),
+        Disc(0, 0.18f, 0.62f, Base),
+        Box(-0.4f, 0, 0.8f, 0.22f, 0.1f, VectorPaint.Shade(0.35f)),
+        Disc(0, 0.11f, 0.08f, VectorPaint.Fixed(255, 96, 84)),
+        Line(Base, 0.1f, (-0.75f, 0.7f), (-0.55f, 0.55f)),
+        Line(Base, 0.1f, (0.75f, 0.7f), (0.55f, 0.55f)),
+    ]);
+
+    /// <summary>A car seen from above with an arrow along it: slide a car the way it points.</summary>
+    public static VectorPicture Swipe { get; } = new("Swipe", Color.White,
+    [
+        Box(-0.9f, -0.36f, 1.1f, 0.72f, 0.16f, Base),
+        Box(-0.62f, -0.24f, 0.5f, 0.48f, 0.08f, VectorPaint.Shade(0.4f)),
+        Line(Base, 0.14f, (0.3f, 0), (0.86f, 0)),
+        Line(Base, 0.14f, (0.62f, -0.26f), (0.88f, 0), (0.62f, 0.26f)),
+    ]);
+
     /// <summary>A light bulb: the hint.</summary>
     public static VectorPicture Hint { get; } = new("Hint", Gold,
     [

@@ -34,7 +34,7 @@ public static class LevelCatalogue
 
     private static readonly string[] CarFields = ["row", "col", "length", "orientation"];
 
-    /// <summary>The longest side of a grid read from an entry: the largest the game's boards use.</summary>
+    /// <summary>The longest side of a grid the content gives: the largest the game's boards use.</summary>
     private const int MaxEntrySide = GeneratorOptions.MaxSide;
 
     /// <summary>
@@ -102,15 +102,9 @@ public static class LevelCatalogue
     private static LevelEntry ReadEntry(ContentFields fields, int position, IModelFactory? factory)
     {
         var number = fields.Has("level") ? fields.Int("level") : position;
-        var rows = fields.Int("boxRows");
-        var columns = fields.Int("boxColumns");
-        if (rows is < 1 or > MaxEntrySide || columns is < 1 or > MaxEntrySide)
-        {
-            throw fields.Fault($"the grid is {rows} x {columns}, expected 1 to {MaxEntrySide} rows and columns");
-        }
-
+        var (rows, columns) = Grid(fields);
         var cars = ReadBoard(fields, rows, columns);
-        var data = ReadSettings(fields, cars, factory);
+        var data = ReadSettings(fields, (rows, columns), cars, factory);
         data.board = cars;
         int? optimal = fields.Has("optimal") ? fields.Int("optimal") : null;
         if (optimal < cars.Length)
@@ -158,12 +152,9 @@ public static class LevelCatalogue
                 var other => throw car.Fault($"orientation is \"{PrintableText.Escape(other)}\", expected \"Horizontal\" or \"Vertical\""),
             };
             var block = new Block(orientation, car.Int("row"), car.Int("col"), car.Int("length"));
-            var horizontal = orientation == BlockOrientation.Orientation.Horizontal;
-            var lastRow = block.Row + (horizontal ? 0 : block.Length - 1);
-            var lastColumn = block.Column + (horizontal ? block.Length - 1 : 0);
-            if (block.Length < 1 || block.Row < 0 || block.Column < 0 || lastRow >= rows || lastColumn >= columns)
+            if (OutsideFault(block, rows, columns) is { } outside)
             {
-                throw car.Fault($"the car {block} does not lie inside the {rows} x {columns} grid");
+                throw car.Fault(outside);
             }
 
             var overlapped = cars.FindIndex(other => other.Intersects(block));
@@ -178,6 +169,51 @@ public static class LevelCatalogue
         return cars.ToArray();
     }
 
+    /// <summary>
+    /// Why <paramref name="car"/> does not lie inside the grid, naming its field; null when it does. The room
+    /// left is compared with the length, never the end worked out, so no figure of the file can overflow.
+    /// </summary>
+    private static string? OutsideFault(Block car, int rows, int columns)
+    {
+        if (car.Row < 0 || car.Row >= rows)
+        {
+            return $"row is {car.Row}, outside the grid's rows 0 to {rows - 1}";
+        }
+
+        if (car.Column < 0 || car.Column >= columns)
+        {
+            return $"col is {car.Column}, outside the grid's columns 0 to {columns - 1}";
+        }
+
+        if (car.Length < 1)
+        {
+            return $"length is {car.Length}, expected 1 or more cells";
+        }
+
+        var horizontal = car.Orientation == BlockOrientation.Orientation.Horizontal;
+        var room = horizontal ? columns - car.Column : rows - car.Row;
+        return car.Length <= room
+            ? null
+            : horizontal
+                ? $"length is {car.Length}, but a horizontal car from col {car.Column} has room for {Cells(room)} of the grid's {columns} columns"
+                : $"length is {car.Length}, but a vertical car from row {car.Row} has room for {Cells(room)} of the grid's {rows} rows";
+    }
+
+    private static string Cells(int count) => count == 1 ? "1 cell" : $"{count} cells";
+
+    /// <summary>The grid's rows and columns, each 1 to the longest side the game's boards use.</summary>
+    private static (int Rows, int Columns) Grid(ContentFields fields)
+    {
+        var rows = fields.Int("boxRows");
+        var columns = fields.Int("boxColumns");
+        if (rows is < 1 or > MaxEntrySide || columns is < 1 or > MaxEntrySide)
+        {
+            throw fields.Fault($"the grid is {rows} x {columns}, expected 1 to {MaxEntrySide} rows and columns");
+        }
+
+        return (rows, columns);
+    }
+
     private static LevelsData ReadLevel(ContentFields root, JsonElement entry, int levelNo, IModelFactory? factory)
     {
         // A level pasted in from the generator brings its own board in place of the compiled one.
@@ -189,11 +225,11 @@ public static class LevelCatalogue
             throw new LevelContentException($"{fields.Where}: level is {number}, expected {levelNo}");
         }
 
-        return ownBoard ? ReadEntry(fields, levelNo, factory).Data : ReadSettings(fields, Puzzle.EasyBoardCars(levelNo - 1), factory);
+        return ownBoard ? ReadEntry(fields, levelNo, factory).Data : ReadSettings(fields, Grid(fields), Puzzle.EasyBoardCars(levelNo - 1), factory);
     }
 
-    /// <summary>Everything of a level entry but its number and its board, checked against <paramref name="cars"/>.</summary>
-    private static LevelsData ReadSettings(ContentFields fields, Block[] cars, IModelFactory? factory)
+    /// <summary>Everything of a level entry but its number and its board, checked against <paramref name="grid"/> and <paramref name="cars"/>.</summary>
+    private static LevelsData ReadSettings(ContentFields fields, (int Rows, int Columns) grid, Block[] cars, IModelFactory? factory)
     {
         var where = fields.Where;
         int? par = fields.Has("par") ? fields.Int("par", null) : null;
@@ -210,8 +246,8 @@ public static class LevelCatalogue
 
         var data = new LevelsData
         {
-            boxRows = fields.Int("boxRows", null),
-            boxColumns = fields.Int("boxColumns", null),
+            boxRows = grid.Rows,
+            boxColumns = grid.Columns,
             par = par,
             difficulty = difficulty,
         };

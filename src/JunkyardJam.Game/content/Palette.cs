@@ -15,6 +15,9 @@ public static class Palette
     public static readonly Color Chrome = new(200, 204, 210);
     public static readonly Color Glass = new(52, 66, 84);
     public static readonly Color Headlight = new(255, 244, 200);
+
+    /// <summary>The pale stripe down the middle of every car, along the way it slides.</summary>
+    public static readonly Color CarStripe = new(236, 236, 228);
     public static readonly Color TailLight = new(204, 36, 36);
     public static readonly Color TileLight = new(118, 114, 106);
     public static readonly Color TileDark = new(98, 95, 88);
@@ -22,6 +25,9 @@ public static class Palette
     public static readonly Color RobotBody = new(226, 230, 236);
     public static readonly Color RobotEye = new(84, 220, 255);
     public static readonly Color RobotFlash = new(255, 250, 214);
+
+    /// <summary>The flash where a robot's push strikes a car.</summary>
+    public static readonly Color RobotImpact = new(255, 206, 60);
     public static readonly Color Sky = new(40, 46, 58);
 
     /// <summary>The colour symbols: near black on the light paints, near white on the dark ones.</summary>

@@ -38,8 +38,9 @@ internal static class SymbolModel
 
     /// <summary>
     /// The pieces of a symbol: each a mesh, its centre and its size across the plane as shares of the
-    /// symbol's size, and its turn in degrees about the plane's normal. All but the triangle are symmetric
-    /// under a quarter turn, so a car lying across the board shows them the same as one lying along it.
+    /// symbol's size, and its turn in degrees about the plane's normal. The holder keeps every symbol upright
+    /// on the screen (see <see cref="SymbolMark"/>), so the triangle points up on every car and crusher alike
+    /// and never reads as a way to go.
     /// </summary>
     public static (Primitive Mesh, Vector2 Offset, Vector2 Scale, float Turn)[] Parts(ColourSymbol symbol) => symbol switch
     {

@@ -67,7 +67,8 @@ internal sealed class SwipePosition
             var line = across ? car.Row : car.Column;
             var axis = across ? Width : Height;
             var at = across ? car.Column : car.Row;
-            if (line < 0 || line >= (across ? Height : Width) || car.Length < 1 || at < 0 || at + car.Length > axis)
+            // The room left is compared with the length, so a length near int.MaxValue cannot wrap past it.
+            if (line < 0 || line >= (across ? Height : Width) || car.Length < 1 || at < 0 || at >= axis || car.Length > axis - at)
             {
                 throw new ArgumentException($"car {i} ({car}) does not lie inside the {Height} x {Width} grid", nameof(cars));
             }

@@ -235,6 +235,9 @@ public sealed class BlockMovement : Component
     private void BeginSwipe()
     {
         SwipeStart = true;
+
+        // A swipe whose every direction is refused slides the car nowhere, not by the reach of the last one.
+        speed = 0;
         currPos = Transform.Position;
         var m = GameController.GameBoard.CalculateMovement(thisblockId);
         Left = currPos.X - m.Left;
@@ -318,9 +321,17 @@ public sealed class BlockMovement : Component
         TakeDirection(gesture.Direction);
     }
 
-    /// <summary>The swipe's direction and reach; with slides on swipe, the slide (or the bump) starts now.</summary>
+    /// <summary>
+    /// The swipe's direction and reach; with slides on swipe, the slide (or the bump) starts now. A swipe
+    /// across the car moves it along its axis unless the player has chosen to have such swipes ignored.
+    /// </summary>
     private void TakeDirection(SwipeDirection direction)
     {
+        if (direction != SwipeDirection.None && !CarSelection.RunsAlong(thisBlock, direction) && !AcrossSwipes.Move(World))
+        {
+            return;
+        }
+
         var board = GameController.GameBoard;
         switch (direction)
         {

@@ -11,8 +11,8 @@ namespace JunkyardJam.Game.Play;
 
 /// <summary>
 /// A blocker robot outside the grid: a car of a colour it pushes that reaches it is sent back the way it
-/// came, and the robot shows it did so: it flashes, its machine shoves towards the grid and back, and it
-/// makes its own sound.
+/// came, and the robot shows it did so: it flashes, its machine shoves its palm out to the grid's edge and
+/// back as the car reverses, a burst flashes where it strikes, and it makes its own sound.
 /// </summary>
 public sealed class BlockerRobotBehaviour : Component
 {
@@ -20,9 +20,14 @@ public sealed class BlockerRobotBehaviour : Component
     public const float FlashTime = 0.15f;
 
     /// <summary>How far the machine shoves towards the grid, and the seconds of its way out and back.</summary>
-    public const float ShoveLength = 0.18f;
-    public const float ShoveOut = 0.08f;
-    public const float ShoveBack = 0.14f;
+    public const float ShoveLength = 0.85f;
+    public const float ShoveOut = 0.09f;
+    public const float ShoveBack = 0.24f;
+
+    /// <summary>Game seconds the burst at the point of the strike takes to swell, and how large it starts and ends.</summary>
+    public const float ImpactTime = 0.24f;
+    private const float ImpactStart = 0.3f;
+    private const float ImpactEnd = 1.5f;
 
     public string? hitObjTag;
 
@@ -31,6 +36,9 @@ public sealed class BlockerRobotBehaviour : Component
 
     /// <summary>The machine that shoves; the robot's own frame has +y towards the grid.</summary>
     public Transform? _body;
+
+    /// <summary>The burst shown where the push strikes, hidden at rest.</summary>
+    public Transform? _impact;
 
     /// <summary>The parts that light up in the flash, and the colour they take.</summary>
     public MeshRenderer[] _flashParts = [];
@@ -92,6 +100,7 @@ public sealed class BlockerRobotBehaviour : Component
             FlashTime,
             false);
 
+        Strike();
         if (_body is null)
         {
             return;
@@ -102,5 +111,20 @@ public sealed class BlockerRobotBehaviour : Component
         World.Tweens.Sequence()
             .Append(_body.LocalMoveTo(bodyHome + (Vector3.UnitY * ShoveLength), ShoveOut))
             .Append(_body.LocalMoveTo(bodyHome, ShoveBack));
+    }
+
+    /// <summary>The burst at the grid's edge: it swells over a moment and goes.</summary>
+    private void Strike()
+    {
+        if (_impact is not { } impact)
+        {
+            return;
+        }
+
+        World.Tweens.Kill(impact.GameObject);
+        impact.GameObject.SetActive(true);
+        impact.LocalScale = Vector3.One * ImpactStart;
+        World.Tweens.To(() => impact.LocalScale.X, size => impact.LocalScale = Vector3.One * size, ImpactEnd, ImpactTime, impact.GameObject)
+            .OnComplete(() => impact.GameObject.SetActive(false));
     }
 }

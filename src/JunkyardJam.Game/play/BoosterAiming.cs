@@ -96,6 +96,13 @@ public sealed class BoosterAiming : Component
             return;
         }
 
+        // The first booster a player reaches for is explained first, with what it costs in stars; it is aimed once the card is closed.
+        if (screen?.Rules is { } rules && rules.ShowOnce(RuleCard.Booster, () => Toggle(booster)))
+        {
+            Cancel();
+            return;
+        }
+
         Cancel();
         Aimed = booster;
         if (booster == Booster.DestroyerBomb)

@@ -8,7 +8,8 @@ namespace JunkyardJam.Game.Play;
 /// <summary>
 /// Lights a pale rim on the floor around the car under a resting mouse pointer, so the player sees which
 /// car a press would take. While a press is held the rim stays on the car it began on (the one the swipe
-/// moves). Nothing is lit while the pointer is over the interface or once the level takes no more moves.
+/// moves). Nothing is lit while the pointer is over the interface or outside the window, or once the level
+/// takes no more moves.
 /// </summary>
 public sealed class CarHighlight : Component
 {
@@ -38,7 +39,9 @@ public sealed class CarHighlight : Component
     protected override void LateUpdate()
     {
         var pointer = World.Pointer;
-        var car = pointer.IsHeld ? (Highlighted is { } held && held.IsAlive() ? held : null) : CarUnder(pointer.Position);
+        var car = pointer.IsHeld ? (Highlighted is { } held && held.IsAlive() ? held : null)
+            : pointer.IsInWindow ? CarUnder(pointer.Position)
+            : null;
         if (GameController.GameControllerObj is not { TakesMoves: true })
         {
             car = null;

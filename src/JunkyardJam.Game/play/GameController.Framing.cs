@@ -7,9 +7,10 @@ using JunkyardJam.Game.Screens;
 namespace JunkyardJam.Game.Play;
 
 /// <summary>
-/// The controller's camera place: the level's own in a tall window (moved back in one narrower than 9:16),
-/// and in a wide one the board (floor, crushers and robots) framed to fill the room that the side columns
-/// of the level screen leave.
+/// The controller's camera place: the level's own in a tall window (moved back in one narrower than 9:16, and
+/// framed into the room between the figures and the bottom bar where its robots would reach out of it), and
+/// in a wide one the board (floor, crushers and robots) framed to fill the room that the side columns of the
+/// level screen leave.
 /// </summary>
 public partial class GameController
 {
@@ -35,22 +36,31 @@ public partial class GameController
 
         // A window narrower than the levels were framed for would cut off the board's sides: the camera steps
         // back along its view until the board is as wide a share of this window as of theirs.
-        var aspect = screen.X / screen.Y;
-        if (aspect >= FramedAspect)
-        {
-            return own;
-        }
-
         var corners = BoardCorners();
         if (corners.Count == 0)
         {
             return own;
         }
 
-        var centre = corners.Aggregate(Vector3.Zero, (sum, p) => sum + p) / corners.Count;
-        var forward = camera.Transform.Forward;
-        var depth = Vector3.Dot(centre - own, forward);
-        return own - (forward * depth * ((FramedAspect / aspect) - 1));
+        var aspect = screen.X / screen.Y;
+        if (aspect < FramedAspect)
+        {
+            var centre = corners.Aggregate(Vector3.Zero, (sum, p) => sum + p) / corners.Count;
+            var forward = camera.Transform.Forward;
+            var depth = Vector3.Dot(centre - own, forward);
+            own -= forward * depth * ((FramedAspect / aspect) - 1);
+        }
+
+        // A level whose robots stand out beyond its crushers may reach under the figures, the bottom bar or
+        // the window's edge from its own place: it is framed into the room they leave instead.
+        var room = LevelLayout.TallBoardArea(screen);
+        if (BoardFraming.Bounds(own, camera.Transform.Rotation, lens.FieldOfView, screen, corners) is { } seen
+            && seen.X >= room.X && seen.Y >= room.Y && seen.Right <= room.Right && seen.Bottom <= room.Bottom)
+        {
+            return own;
+        }
+
+        return BoardFraming.Fit(own, camera.Transform.Rotation, lens.FieldOfView, screen, room, corners);
     }
 
     /// <summary>The corners of every piece of the board's floor, crushers and robots: the cars always stand inside them.</summary>

@@ -13,6 +13,13 @@ public partial class GameController
     /// <summary>Seconds left on a timed level's clock from which it shows red and pulses.</summary>
     public const float ClockWarningSeconds = 10f;
 
+    /// <summary>Moves left on a level's budget from which the counter shows amber, and from which it shows red and pulses.</summary>
+    public const int MovesAmberLeft = 5;
+    public const int MovesRedLeft = 2;
+
+    /// <summary>The move counter's amber: a warm orange that stands apart from its gold caption and reads on the dark display.</summary>
+    public static readonly Color MovesAmber = new(255, 150, 30);
+
     /// <summary>What a "time" reward adds to the clock, in seconds.</summary>
     public const float ExtraTimeSeconds = 30f;
 
@@ -44,6 +51,21 @@ public partial class GameController
 
     /// <summary>A timed level in its last seconds with cars still on the board: the clock shows red and pulses.</summary>
     public bool IsClockWarning => timedLevel && gameObjs.Length > 0 && timeCounter <= ClockWarningSeconds;
+
+    /// <summary>Moves left on the budget; null on a level that allows any number.</summary>
+    public int? MovesLeft => moveLimit is { } limit ? Math.Max(0, limit - TotalMove) : null;
+
+    /// <summary>The move counter's colour: white, amber in the budget's last few moves, red in its very last ones.</summary>
+    public Color MovesColor => MovesLeft switch
+    {
+        null => Color.White,
+        <= MovesRedLeft => ScreenColours.Warning,
+        <= MovesAmberLeft => MovesAmber,
+        _ => Color.White,
+    };
+
+    /// <summary>The budget is nearly spent with cars still on the board: the counter shows red and pulses.</summary>
+    public bool IsMovesWarning => MovesLeft <= MovesRedLeft && gameObjs.Length > 0;
 
     /// <summary>A swipe may start a move: cars are left, the level is not lost, time is left and the budget is not spent.</summary>
     public bool TakesMoves => gameObjs.Length > 0 && !levelLost && !OutOfTime && !OutOfMoves;
@@ -93,10 +115,10 @@ public partial class GameController
         }
     }
 
-    /// <summary>One physics step of the clock; it stands once the level is won or lost.</summary>
+    /// <summary>One physics step of the clock; it stands once the level is won or lost, and while any panel covers the board.</summary>
     private void StepClock()
     {
-        if (gameObjs.Length == 0 || levelLost)
+        if (gameObjs.Length == 0 || levelLost || UiManager.Instance is { } screen && screen.IsAlive() && screen.IsPanelOpen)
         {
             return;
         }

@@ -74,6 +74,12 @@ public sealed class HintGuide : Component
             return;
         }
 
+        // The first hint asked for is explained first, with what it costs in stars; it is given once the card is closed.
+        if (UiManager.Instance is { Rules: { } rules } screen && screen.IsAlive() && rules.ShowOnce(RuleCard.Hint, Request))
+        {
+            return;
+        }
+
         // The game changes the board's array in place, so the solver gets a copy of its own.
         var blocks = GameController.GameBoard.Blocks.ToArray();
         var board = new Board(blocks, GameController.GameBoard.Width, GameController.GameBoard.Height);

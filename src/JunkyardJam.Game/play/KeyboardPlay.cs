@@ -343,8 +343,9 @@ public sealed class KeyboardPlay : Component
             var name = move.Car.ToString(CultureInfo.InvariantCulture);
             Select(Array.Find(GameController.gameObjs, car => car.Name == name));
         }
-        else if (!guide.Solving)
+        else if (!guide.Solving && UiManager.Instance?.Rules?.Up != RuleCard.Hint)
         {
+            // No hint is coming: none was found, or it was refused; the first hint's card only holds it back.
             hintAsked = false;
         }
     }

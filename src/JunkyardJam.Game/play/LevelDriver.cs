@@ -13,7 +13,9 @@ namespace JunkyardJam.Game.Play;
 /// <summary>
 /// Plays a level in a headless host through the real input path: it opens the level scene as the menu
 /// does when the level is chosen on the map, drags the pointer on the screen from a car's picked
-/// position, and waits in simulated time until every slide, animation and input lock has ended.
+/// position, and waits in simulated time until every slide, animation and input lock has ended. A rule
+/// card that comes up on the way is closed as a player closes it, with a tap on its GOT IT button, and
+/// named in <see cref="CardsClosed"/>.
 /// </summary>
 public sealed class LevelDriver
 {
@@ -38,6 +40,9 @@ public sealed class LevelDriver
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>The rule cards closed so far, by their names ("robot", "clock", ...), in order.</summary>
+    public List<string> CardsClosed { get; } = new();
 
     public int Level { get; }
 
@@ -271,6 +276,7 @@ public sealed class LevelDriver
 
         var before = screen.DestroyerBombCount;
         Tap(ShownButton("DestroyerBombButton"));
+        CloseCards();
         Tap(ScreenPositionOf(CarOnBoard(car)!));
         WaitUntilSettled();
         return screen.DestroyerBombCount < before ? null : "did not set off the bomb";
@@ -301,6 +307,7 @@ public sealed class LevelDriver
 
         var before = screen.RowEaterCount;
         Tap(ShownButton("RowEaterButton"));
+        CloseCards();
         Tap(ScreenPointOf(GameController.CellPosition(row, board.Width / 2)));
         var eaten = screen.RowEaterCount < before;
         if (!eaten)
@@ -358,6 +365,7 @@ public sealed class LevelDriver
 
         var guide = Controller.GetComponent<HintGuide>() ?? throw new InvalidOperationException("the level scene has no HintGuide");
         Tap(ShownButton("HintButton"));
+        CloseCards();
         if (!Host.RunUntil(() => !guide.Solving, SettleTimeout))
         {
             throw new TimeoutException($"level {Level}: the hint was not ready within {SettleTimeout} simulated seconds");
@@ -418,6 +426,15 @@ public sealed class LevelDriver
         WaitUntilSettled();
     }
 
+    /// <summary>Switches "Swipes across a car" as a player does, through the settings panel; waits until play has settled.</summary>
+    public void ToggleAcrossSwipes()
+    {
+        Tap("SettingButton");
+        Tap("AcrossSwipesButton");
+        Tap("ResumeButton");
+        WaitUntilSettled();
+    }
+
     /// <summary>Switches "Colour symbols" as a player does, through the settings panel; waits until play has settled.</summary>
     public void ToggleColourSymbols()
     {
@@ -451,10 +468,38 @@ public sealed class LevelDriver
     /// <summary>Runs simulated frames until play has settled; throws when it does not within <see cref="SettleTimeout"/>.</summary>
     public void WaitUntilSettled()
     {
-        if (!Host.RunUntil(() => IsSettled, SettleTimeout))
+        do
         {
-            throw new TimeoutException($"level {Level} did not settle within {SettleTimeout} simulated seconds");
+            if (!Host.RunUntil(() => IsSettled || CardUp is not null, SettleTimeout))
+            {
+                throw new TimeoutException($"level {Level} did not settle within {SettleTimeout} simulated seconds");
+            }
         }
+        while (CloseCards());
+    }
+
+    /// <summary>The rule card up on the level screen, or null.</summary>
+    private static RuleCard? CardUp => UiManager.Instance is { Rules: { } rules } screen && screen.IsAlive() ? rules.Up : null;
+
+    /// <summary>Closes every rule card that is up, one after another, with a tap on its GOT IT button; false when none was.</summary>
+    private bool CloseCards()
+    {
+        var closed = false;
+        while (CardUp is { } card && UiManager.Instance!.Rules!.UpPanel is { } panel)
+        {
+            Host.Advance(PopInSeconds);
+            Tap(ShownButton("GotItButton", panel));
+            Host.Step(Host.FrameSeconds);
+            if (CardUp == card && UiManager.Instance.Rules.UpPanel == panel)
+            {
+                throw new InvalidOperationException($"the {RuleCardText.Of(card).Name} card did not close");
+            }
+
+            CardsClosed.Add(RuleCardText.Of(card).Name);
+            closed = true;
+        }
+
+        return closed;
     }
 
     /// <summary>The level as it stands: the board model's cars by their stable numbers, the crushers and robots.</summary>
@@ -501,6 +546,7 @@ public sealed class LevelDriver
             Difficulty = Controller.Level.difficulty,
             Hints = Controller.HintsUsed,
             Selected = Controller.GetComponent<KeyboardPlay>()?.SelectedNumber,
+            Cards = CardsClosed.ToArray(),
         };
     }
 

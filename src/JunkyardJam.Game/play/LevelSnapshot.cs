@@ -39,6 +39,9 @@ public sealed record LevelSnapshot(
     /// <summary>The number of the car the keyboard has selected; null while none is.</summary>
     public int? Selected { get; init; }
 
+    /// <summary>The rule cards closed while the level was played, by name, in order.</summary>
+    public IReadOnlyList<string> Cards { get; init; } = [];
+
     /// <summary>A car on the board, by its stable number (its object name) and its cells in the board model.</summary>
     public sealed record Car(int Number, int Row, int Column, int Length, string Orientation, string Tag);
 

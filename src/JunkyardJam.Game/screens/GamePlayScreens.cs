@@ -39,6 +39,8 @@ public static class GamePlayScreens
         ui.DestroyerBombUnlockPanel = BoosterOfferPanel(canvas, ui, Play.Booster.DestroyerBomb);
         ui.RowEaterUnlockPanel = BoosterOfferPanel(canvas, ui, Play.Booster.RowEater);
         ui.RestartQuestion = RestartQuestionPanel(canvas, ui);
+        ui.Rules = RuleCards.Build(canvas);
+        manager.AddComponent<LevelRuleCards>().Screen = ui;
         ui.MsgPanel = MessagePanel(canvas, ui);
         var layout = ui.GetComponent<LevelLayout>()!;
         layout.BoosterHint = boosterHud.Hint!.GetComponent<UiElement>();
@@ -67,8 +69,11 @@ public static class GamePlayScreens
 
         (layout.MovesStat, _, ui.MoveCountGamePlayText) = Stat(hud, "Moves", "MOVES", new Vector2(-215, 236), "0");
         ui.MoveCountGamePlayText.MinFontSize = 40;
+        ui.MovesPulse = WarningPulse(layout.MovesStat);
         layout.TimerStat = TimerStat(hud, ui);
         layout.TopBar = top;
+        ui.Lesson = Lesson(hud);
+        layout.Lesson = ui.Lesson.GetComponent<UiElement>();
 
         var bottom = ScreenKit.Panel(hud, "BottomBar", ScreenColours.Deep, 0);
         bottom.SetAnchors(new Vector2(0, 1), Vector2.One, new Vector2(0, -270), Vector2.Zero);
@@ -86,6 +91,18 @@ public static class GamePlayScreens
             bottom, "RowEater", GameIcons.RowEater, "ROW EATER", 216, () => GameController.GameControllerObj?.activateRowEater(), () => WatchVideo(ui, "row_eater"), () => ui.OfferBooster(Play.Booster.RowEater));
         RoundAction(bottom, "RestartButton", GameIcons.Restart, "RESTART", ScreenColours.Rust, 432, ui.OnBtnRestart);
         return hud.GameObject;
+    }
+
+    /// <summary>The one line that goes with level 1's hand, under the figures; hidden until the hand shows.</summary>
+    private static GameObject Lesson(UiElement hud)
+    {
+        var line = ScreenKit.Panel(hud, "Lesson", new Color(20, 24, 36, 225), 44);
+        line.Place(UiAnchor.TopCenter, new Vector2(940, 84), new Vector2(0, 356));
+        line.BorderWidth = 4;
+        line.BorderColor = ScreenColours.Gold;
+        ScreenKit.Text(line, "LessonText", UiManager.LessonText, 44, Color.White).Stretch(14);
+        line.GameObject.SetActive(false);
+        return line.GameObject;
     }
 
     /// <summary>Records the reward kind, then asks the services for a video; the reward comes back through the screen.</summary>
@@ -117,12 +134,18 @@ public static class GamePlayScreens
         mark.Place(UiAnchor.MiddleLeft, new Vector2(72, 72), new Vector2(30, 0));
         mark.GameObject.SetActive(false);
         ui.TimedLevelMark = mark.GameObject;
+        ui.TimerPulse = WarningPulse(pill);
+        return pill;
+    }
+
+    /// <summary>The breath of a figure about to run out, off until the display turns it on.</summary>
+    private static Pulse WarningPulse(UiElement pill)
+    {
         var pulse = pill.GameObject.AddComponent<Pulse>();
         pulse.Amount = 0.1f;
         pulse.PerSecond = 2;
         pulse.Enabled = false;
-        ui.TimerPulse = pulse;
-        return pill;
+        return pulse;
     }
 
     private static (UiPanel Pill, UiText Caption, UiText Value) Stat(UiElement parent, string name, string caption, Vector2 offset, string value)
@@ -198,13 +221,15 @@ public static class GamePlayScreens
 
     private static GameObject SettingsPanel(Canvas canvas, UiManager ui)
     {
-        // The card grew downwards for its second row of toggles, so the first two stay where players know them.
-        var (dim, card) = Popup(canvas, "SettingPanel", new Vector2(860, 1480), "PAUSED");
-        card.Place(UiAnchor.Center, new Vector2(860, 1480), new Vector2(0, 180));
-        (ui.SoundImage, ui.SoundOnSp, ui.SoundOffSp) = MainMenuScene.Toggle(card, "Sound", "SOUND", GameIcons.SoundOn, GameIcons.SoundOff, new Vector2(-200, -320), ui.OnBtnSoundPause);
-        (ui.MusicImage, ui.MusicOnSp, ui.MusicOffSp) = MainMenuScene.Toggle(card, "Music", "MUSIC", GameIcons.MusicOn, GameIcons.MusicOff, new Vector2(200, -320), ui.OnBtnMusicPause);
-        (ui.SmoothEdgesImage, ui.SmoothEdgesOnSp, ui.SmoothEdgesOffSp) = MainMenuScene.Toggle(card, "SmoothEdges", "Smooth edges", GameIcons.SmoothOn, GameIcons.SmoothOff, new Vector2(-200, 30), ui.OnBtnSmoothEdgesPause);
-        (ui.ColourSymbolsImage, ui.ColourSymbolsOnSp, ui.ColourSymbolsOffSp) = MainMenuScene.Toggle(card, "ColourSymbols", "Colour symbols", GameIcons.SymbolsOn, GameIcons.SymbolsOff, new Vector2(200, 30), ui.OnBtnColourSymbolsPause);
+        // Two rows of round toggles, the swipes-across choice and HOW TO PLAY under them, then the ways out.
+        var (dim, card) = Popup(canvas, "SettingPanel", new Vector2(860, 1760), "PAUSED");
+        card.Place(UiAnchor.Center, new Vector2(860, 1760), new Vector2(0, 40));
+        (ui.SoundImage, ui.SoundOnSp, ui.SoundOffSp) = MainMenuScene.Toggle(card, "Sound", "SOUND", GameIcons.SoundOn, GameIcons.SoundOff, new Vector2(-200, -480), ui.OnBtnSoundPause);
+        (ui.MusicImage, ui.MusicOnSp, ui.MusicOffSp) = MainMenuScene.Toggle(card, "Music", "MUSIC", GameIcons.MusicOn, GameIcons.MusicOff, new Vector2(200, -480), ui.OnBtnMusicPause);
+        (ui.SmoothEdgesImage, ui.SmoothEdgesOnSp, ui.SmoothEdgesOffSp) = MainMenuScene.Toggle(card, "SmoothEdges", "Smooth edges", GameIcons.SmoothOn, GameIcons.SmoothOff, new Vector2(-200, -150), ui.OnBtnSmoothEdgesPause);
+        (ui.ColourSymbolsImage, ui.ColourSymbolsOnSp, ui.ColourSymbolsOffSp) = MainMenuScene.Toggle(card, "ColourSymbols", "Colour symbols", GameIcons.SymbolsOn, GameIcons.SymbolsOff, new Vector2(200, -150), ui.OnBtnColourSymbolsPause);
+        ui.AcrossSwipesText = MainMenuScene.AcrossSwipesToggle(card, new Vector2(0, 200), ui.OnBtnAcrossSwipesPause);
+        ScreenKit.TextButton(card, "HowToPlayButton", "HOW TO PLAY", ScreenColours.SlateLight, UiAnchor.Center, new Vector2(560, 110), new Vector2(0, 360), () => ui.Rules?.OpenPage());
         var resume = ScreenKit.TextButton(card, "ResumeButton", "RESUME", ScreenColours.Green, UiAnchor.BottomCenter, new Vector2(560, 160), new Vector2(0, -220), ui.closeSettingsPanel);
         Answers(dim, cancel: resume, first: resume);
         ScreenKit.IconButton(card, "RestartButton", GameIcons.Restart, ScreenColours.Rust, UiAnchor.BottomCenter, 130, new Vector2(-110, -60), ui.OnBtnRestart);
@@ -221,13 +246,13 @@ public static class GamePlayScreens
         // The coin total and the coins the win granted, centred together.
         const float pillX = -95;
         var pill = ScreenKit.Panel(card, "CoinsPill", ScreenColours.Ink, 56);
-        pill.Place(UiAnchor.Center, new Vector2(440, 112), new Vector2(pillX, 110));
+        pill.Place(UiAnchor.Center, new Vector2(440, 112), new Vector2(pillX, 150));
         var coin = ScreenKit.Icon(pill, "Coin", GameIcons.Coin);
         coin.Place(UiAnchor.MiddleLeft, new Vector2(96, 96), new Vector2(10, 0));
         ui.TotalCoinsText = ScreenKit.Text(pill, "Total", "0", 64, Color.White);
         ui.TotalCoinsText.SetRect(116, 0, 300, 112);
         var grant = ScreenKit.Panel(card, "GrantChip", new Color(34, 110, 40), 44);
-        grant.Place(UiAnchor.Center, new Vector2(170, 88), new Vector2(pillX + 220 + 10 + 85, 110));
+        grant.Place(UiAnchor.Center, new Vector2(170, 88), new Vector2(pillX + 220 + 10 + 85, 150));
         ui.Score.GrantText = ScreenKit.Text(grant, "Grant", "", 54, Color.White);
         ui.Score.GrantText.Stretch(6);
 
@@ -238,7 +263,7 @@ public static class GamePlayScreens
         var particles = card.AddChild<UiParticles>("CoinsUiParticles");
         particles.Sprite = new Sprite(GameIcons.Coin);
         particles.Place(UiAnchor.Center, new Vector2(10, 10), new Vector2(0, -40));
-        particles.Target = new Vector2(540 + pillX - 220 + 10 + 48, 960 + 110);
+        particles.Target = new Vector2(540 + pillX - 220 + 10 + 48, 960 + 150);
         particles.Count = 28;
         particles.Reseed(11);
         particles.GameObject.SetActive(false);
@@ -255,7 +280,7 @@ public static class GamePlayScreens
         dim.AddComponent<StarPop>().Stars = Stars(card, ui.Score, -95);
         var text = ScreenKit.Text(card, "Body", "You beat every junkyard. Go on to endless new ones, or start again from level 1. Coins and boosters stay.", 46, ScreenColours.InkSoft, bold: false);
         text.Wrap = true;
-        text.Place(UiAnchor.Center, new Vector2(760, 240), new Vector2(0, 160));
+        text.Place(UiAnchor.Center, new Vector2(760, 200), new Vector2(0, 200));
         var endless = ScreenKit.TextButton(card, "ContinueButton", "CONTINUE", ScreenColours.Green, UiAnchor.BottomCenter, new Vector2(380, 150), new Vector2(-200, -64), ui.OnBtnContinueEndless);
         ScreenKit.TextButton(card, "ResetButton", "PLAY AGAIN", ScreenColours.Rust, UiAnchor.BottomCenter, new Vector2(380, 150), new Vector2(200, -64), ui.OnBtnResetGame);
         Answers(dim, cancel: null, first: endless);
@@ -406,6 +431,9 @@ public static class GamePlayScreens
         var moves = ScreenKit.Text(card, "MovesAgainstPar", "", 46, ScreenColours.InkSoft);
         moves.Place(UiAnchor.Center, new Vector2(780, 64), new Vector2(0, y + 122));
         score.MovesTexts.Add(moves);
+        var cap = ScreenKit.Text(card, "StarsCap", "", 42, ScreenColours.RustInk);
+        cap.Place(UiAnchor.Center, new Vector2(780, 56), new Vector2(0, y + 176));
+        score.CapTexts.Add(cap);
         return stars;
     }
 }

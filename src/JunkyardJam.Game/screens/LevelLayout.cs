@@ -44,6 +44,9 @@ public sealed class LevelLayout : Component
     public UiElement? BoosterHint;
     public UiElement? Notice;
 
+    /// <summary>Level 1's line, under the figures in a tall window and in the strip under the board in a wide one.</summary>
+    public UiElement? Lesson;
+
     private readonly List<(UiElement Element, UiPlacement Built)> built = [];
     private Vector2 laidOutFor;
     private Vector2 builtTopShadow;
@@ -63,6 +66,26 @@ public sealed class LevelLayout : Component
             window.Height - BoardMargin - BottomStrip);
         return Canvas.ToScreen(area, screen);
     }
+
+    /// <summary>
+    /// The part of a tall window, in pixels, that the whole board must stay inside: below the move and time
+    /// figures, above the bottom bar, clear of the window's sides.
+    /// </summary>
+    public static UiRect TallBoardArea(Vector2 screen)
+    {
+        var window = Canvas.ScreenInReference(screen);
+        var area = new UiRect(
+            window.X + TallSideMargin,
+            window.Y + TallTop,
+            window.Width - (2 * TallSideMargin),
+            window.Height - TallTop - TallBottom);
+        return Canvas.ToScreen(area, screen);
+    }
+
+    /// <summary>The tall arrangement's room for the board: under the figures (which end 340 down), over the bottom bar (270 high), in from the sides.</summary>
+    private const float TallTop = 360;
+    private const float TallBottom = 290;
+    private const float TallSideMargin = 16;
 
     protected override void LateUpdate()
     {
@@ -113,6 +136,7 @@ public sealed class LevelLayout : Component
         Note(TimerStat);
         Note(BoosterHint);
         Note(Notice);
+        Note(Lesson);
         foreach (var child in Children(TopBar!).Concat(Children(BottomBar!)))
         {
             Note(child);
@@ -177,7 +201,7 @@ public sealed class LevelLayout : Component
             element.Place(UiAnchor.Center, size, new Vector2(0, (centre.X / RowSpacing * StackSpacing) + centre.Y));
         }
 
-        foreach (var line in new[] { BoosterHint, Notice })
+        foreach (var line in new[] { BoosterHint, Notice, Lesson })
         {
             if (line is not null)
             {

@@ -52,6 +52,7 @@ public static class MainMenuScene
         menu.LevelsPanel = LevelsPanel(canvas, menu);
         Header(canvas, menu);
         menu.SettingPanel = SettingsPopup(canvas, menu);
+        menu.Rules = RuleCards.Build(canvas);
         menu.LoadingPanel = LoadingPanel(canvas, menu.SenceLoadTime);
         QuitPanel.Build(canvas).Back = menu.backBtn?.GetComponent<UiButton>();
     }
@@ -342,16 +343,18 @@ public static class MainMenuScene
     {
         var dim = ScreenKit.Dimmer(canvas, "SettingPanel");
         dim.FocusScope = true;
-        // The card grew downwards for its second row of toggles, so the first two stay where players know them.
-        var card = ScreenKit.Card(dim, "Card", new Vector2(840, 1400), ScreenColours.Card);
-        card.Place(UiAnchor.Center, new Vector2(840, 1400), new Vector2(0, 180));
+        // Two rows of round toggles, the swipes-across choice and HOW TO PLAY under them, then the privacy policy and OK.
+        var card = ScreenKit.Card(dim, "Card", new Vector2(840, 1720), ScreenColours.Card);
+        card.Place(UiAnchor.Center, new Vector2(840, 1720), new Vector2(0, 40));
         var title = ScreenKit.Text(card, "Title", "SETTINGS", 92, ScreenColours.Ink);
         title.SetRect(0, 50, 840, 120);
 
-        (menu.SoundImage, menu.SoundOnSp, menu.SoundOffSp) = Toggle(card, "Sound", "SOUND", GameIcons.SoundOn, GameIcons.SoundOff, new Vector2(-200, -270), menu.OnBtnSoundSetting);
-        (menu.MusicImage, menu.MusicOnSp, menu.MusicOffSp) = Toggle(card, "Music", "MUSIC", GameIcons.MusicOn, GameIcons.MusicOff, new Vector2(200, -270), menu.OnBtnMusicSetting);
-        (menu.SmoothEdgesImage, menu.SmoothEdgesOnSp, menu.SmoothEdgesOffSp) = Toggle(card, "SmoothEdges", "Smooth edges", GameIcons.SmoothOn, GameIcons.SmoothOff, new Vector2(-200, 80), menu.OnBtnSmoothEdgesSetting);
-        (menu.ColourSymbolsImage, menu.ColourSymbolsOnSp, menu.ColourSymbolsOffSp) = Toggle(card, "ColourSymbols", "Colour symbols", GameIcons.SymbolsOn, GameIcons.SymbolsOff, new Vector2(200, 80), menu.OnBtnColourSymbolsSetting);
+        (menu.SoundImage, menu.SoundOnSp, menu.SoundOffSp) = Toggle(card, "Sound", "SOUND", GameIcons.SoundOn, GameIcons.SoundOff, new Vector2(-200, -480), menu.OnBtnSoundSetting);
+        (menu.MusicImage, menu.MusicOnSp, menu.MusicOffSp) = Toggle(card, "Music", "MUSIC", GameIcons.MusicOn, GameIcons.MusicOff, new Vector2(200, -480), menu.OnBtnMusicSetting);
+        (menu.SmoothEdgesImage, menu.SmoothEdgesOnSp, menu.SmoothEdgesOffSp) = Toggle(card, "SmoothEdges", "Smooth edges", GameIcons.SmoothOn, GameIcons.SmoothOff, new Vector2(-200, -150), menu.OnBtnSmoothEdgesSetting);
+        (menu.ColourSymbolsImage, menu.ColourSymbolsOnSp, menu.ColourSymbolsOffSp) = Toggle(card, "ColourSymbols", "Colour symbols", GameIcons.SymbolsOn, GameIcons.SymbolsOff, new Vector2(200, -150), menu.OnBtnColourSymbolsSetting);
+        menu.AcrossSwipesText = AcrossSwipesToggle(card, new Vector2(0, 190), menu.OnBtnAcrossSwipesSetting);
+        ScreenKit.TextButton(card, "HowToPlayButton", "HOW TO PLAY", ScreenColours.SlateLight, UiAnchor.Center, new Vector2(560, 110), new Vector2(0, 340), () => menu.Rules?.OpenPage());
 
         ScreenKit.TextButton(card, "PrivacyButton", "PRIVACY POLICY", ScreenColours.SlateLight, UiAnchor.BottomCenter, new Vector2(560, 110), new Vector2(0, -250), menu.OnBtnPrivacyPolicy);
         var ok = ScreenKit.TextButton(card, "OkButton", "OK", ScreenColours.Green, UiAnchor.BottomCenter, new Vector2(440, 160), new Vector2(0, -70), menu.OnBtnSettingOk);
@@ -365,6 +368,16 @@ public static class MainMenuScene
         popIn.Card = card;
         dim.GameObject.SetActive(false);
         return dim.GameObject;
+    }
+
+    /// <summary>The wide "Swipes across a car" toggle centred <paramref name="at"/> from the card's centre; returns its words, which say the choice in force.</summary>
+    internal static UiText AcrossSwipesToggle(UiElement card, Vector2 at, Action onClick)
+    {
+        var button = ScreenKit.Button(card, "AcrossSwipesButton", ScreenColours.Teal, 40, onClick);
+        button.Place(UiAnchor.Center, new Vector2(760, 130), at);
+        var text = ScreenKit.Text(button, "Label", AcrossSwipes.MoveLabel, 44, Color.White);
+        text.Stretch(18);
+        return text;
     }
 
     /// <summary>A round toggle centred <paramref name="at"/> from the card's centre, with its icon and a label under it; returns the icon with its on and off pictures.</summary>

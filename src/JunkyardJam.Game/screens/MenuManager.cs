@@ -86,6 +86,12 @@ public sealed class MenuManager : Component
     public Sprite? ColourSymbolsOnSp;
     public Sprite? ColourSymbolsOffSp;
 
+    /// <summary>The words of the "Swipes across a car" toggle.</summary>
+    public UiText? AcrossSwipesText;
+
+    /// <summary>The rule cards and the HOW TO PLAY page.</summary>
+    public RuleCards? Rules;
+
     static MenuManager()
     {
         ClassFields.OnNewRun(() =>
@@ -209,6 +215,21 @@ public sealed class MenuManager : Component
         SmoothEdges.Toggle(World);
         SmoothEdges.Show(World, SmoothEdgesImage, SmoothEdgesOnSp, SmoothEdgesOffSp);
         PlayBtnSound();
+    }
+
+    public void OnBtnAcrossSwipesSetting()
+    {
+        AcrossSwipes.Toggle(World);
+        ShowAcrossSwipes();
+        PlayBtnSound();
+    }
+
+    private void ShowAcrossSwipes()
+    {
+        if (AcrossSwipesText is not null)
+        {
+            AcrossSwipesText.Text = AcrossSwipes.Label(World);
+        }
     }
 
     public void OnBtnColourSymbolsSetting()
@@ -345,6 +366,7 @@ public sealed class MenuManager : Component
         CheckMusic();
         SmoothEdges.Show(World, SmoothEdgesImage, SmoothEdgesOnSp, SmoothEdgesOffSp);
         ColourSymbols.Show(World, ColourSymbolsImage, ColourSymbolsOnSp, ColourSymbolsOffSp);
+        ShowAcrossSwipes();
 
         // Back from a level, the level music would otherwise play on in the menu.
         AudioManager.Present?.PlayMenuMusicIfNotPlaying();

@@ -20,6 +20,9 @@ internal static class ScreenColours
     public static readonly Color InkSoft = new(104, 112, 132);
     public static readonly Color Rust = new(194, 84, 22);
 
+    /// <summary>Rust-orange lettering on the light cards: darker than the rust faces, so it reads at 4.5:1 on them.</summary>
+    public static readonly Color RustInk = new(160, 64, 12);
+
     /// <summary>Rust-orange lettering on the night-blue panels, lighter than the rust faces so it reads on the dark.</summary>
     public static readonly Color RustGlow = new(236, 112, 40);
     public static readonly Color Gold = new(255, 196, 40);

@@ -28,6 +28,7 @@ public static class ShownScreen
     public const string AllLevelsCleared = "all levels cleared";
     public const string RestartQuestion = "restart question";
     public const string Quit = "quit";
+    public const string HowToPlay = RuleCards.PageName;
 
     /// <summary>The name of the screen shown now, or null while one is coming up, loading or moving.</summary>
     public static string? Of(World world)
@@ -74,7 +75,8 @@ public static class ShownScreen
         }
 
         var question = menu.World.FindObjectOfType<QuitPanel>()?.Panel;
-        return Topmost(null, (question, Quit), (menu.SettingPanel, Settings), (menu.LevelsPanel, LevelMap), (menu.MenuPanel, Menu));
+        var rules = menu.Rules;
+        return Topmost(null, (question, Quit), (rules?.UpPanel, rules?.UpScreenName ?? string.Empty), (rules?.Page, HowToPlay), (menu.SettingPanel, Settings), (menu.LevelsPanel, LevelMap), (menu.MenuPanel, Menu));
     }
 
     private static string? GamePlay(World world)

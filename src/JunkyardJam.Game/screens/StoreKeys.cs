@@ -44,8 +44,18 @@ public static class StoreKeys
     /// <summary>The "Smooth edges" choice: 1 on, 0 off.</summary>
     public const string SmoothEdges = "smooth_edges";
 
+    /// <summary>The "Swipes across a car" choice: 1 a swipe across a car moves it along its axis, 0 such a swipe is ignored.</summary>
+    public const string AcrossSwipes = "across_swipes";
+
     /// <summary>The "Colour symbols" choice: 1 on, 0 off.</summary>
     public const string ColourSymbols = "colour_symbols";
+
+    /// <summary>Int, 1 once shown: the rule cards of the first robot, clock, move limit, booster and hint.</summary>
+    public const string CardRobot = "card_robot";
+    public const string CardClock = "card_clock";
+    public const string CardLimit = "card_limit";
+    public const string CardBooster = "card_booster";
+    public const string CardHint = "card_hint";
 
     /// <summary>String "W,H,X,Y,full": the window's size and place when not full screen, and whether it is full screen (1) or not (0).</summary>
     public const string Window = "window";

@@ -48,6 +48,18 @@ public sealed class UiManager : Component
     public GameObject? MsgPanel;
     public GameObject? LoadingPanel;
 
+    /// <summary>The rule cards and the HOW TO PLAY page.</summary>
+    public RuleCards? Rules;
+
+    /// <summary>What level 1's line says while its hand shows the first move.</summary>
+    public const string LessonText = "Swipe the car into the crusher of its colour";
+
+    /// <summary>The line under the figures that goes with level 1's hand.</summary>
+    public GameObject? Lesson;
+
+    /// <summary>The words of the "Swipes across a car" toggle.</summary>
+    public UiText? AcrossSwipesText;
+
     /// <summary>The "Restart the level?" question the R key asks.</summary>
     public RestartQuestion? RestartQuestion;
     public GameObject? DestroyerBombParentLocked;
@@ -98,6 +110,9 @@ public sealed class UiManager : Component
     /// <summary>Breathes the timer in a timed level's last seconds.</summary>
     public Pulse? TimerPulse;
 
+    /// <summary>Breathes the move counter in the budget's last moves.</summary>
+    public Pulse? MovesPulse;
+
     /// <summary>The stars, moves against par and coins granted that the victory panels show.</summary>
     public VictoryScore Score { get; } = new();
 
@@ -119,14 +134,14 @@ public sealed class UiManager : Component
     public bool IsShowingCoinsParticles => isShowCoinsParticles;
 
     /// <summary>
-    /// True while a panel covers the level (one of <see cref="TopPanel"/>'s, or the loading panel) or a button
+    /// True while a panel covers the level (one of <see cref="TopPanel"/>'s, a rule card or the HOW TO PLAY page among them, or the loading panel) or a button
     /// has begun to leave the scene: the level's keys then do nothing. The passing message toast covers nothing.
     /// </summary>
     public bool IsPanelOpen => IsLeaving || LoadingPanel is { ActiveSelf: true } || TopPanel() is not null;
 
     /// <summary>
-    /// The topmost panel up over the level (the restart question, a booster offer, a victory, fail or pause
-    /// panel) with the name of the screen it makes; null while none is up. The keys and the screen's name
+    /// The topmost panel up over the level (a rule card, the HOW TO PLAY page, the restart question, a booster
+    /// offer, a victory, fail or pause panel) with the name of the screen it makes; null while none is up. The keys and the screen's name
     /// both go by this one list, so no panel that holds the keys is announced as the level.
     /// </summary>
     public (GameObject Panel, string Screen)? TopPanel()
@@ -134,6 +149,8 @@ public sealed class UiManager : Component
         // Topmost first, as they are drawn: the later a panel is built, the higher it stands.
         ReadOnlySpan<(GameObject? Panel, string Screen)> panels =
         [
+            (Rules?.UpPanel, Rules?.UpScreenName ?? string.Empty),
+            (Rules?.Page, ShownScreen.HowToPlay),
             (RestartQuestion?.GameObject, ShownScreen.RestartQuestion),
             (RowEaterUnlockPanel, ShownScreen.RowEaterOffer),
             (DestroyerBombUnlockPanel, ShownScreen.BombOffer),
@@ -363,6 +380,21 @@ public sealed class UiManager : Component
         PlayBtnSound();
     }
 
+    public void OnBtnAcrossSwipesPause()
+    {
+        AcrossSwipes.Toggle(World);
+        ShowAcrossSwipes();
+        PlayBtnSound();
+    }
+
+    private void ShowAcrossSwipes()
+    {
+        if (AcrossSwipesText is not null)
+        {
+            AcrossSwipesText.Text = AcrossSwipes.Label(World);
+        }
+    }
+
     public void OnBtnColourSymbolsPause()
     {
         ColourSymbols.Toggle(World);
@@ -568,6 +600,7 @@ public sealed class UiManager : Component
         CheckSound();
         SmoothEdges.Show(World, SmoothEdgesImage, SmoothEdgesOnSp, SmoothEdgesOffSp);
         ColourSymbols.Show(World, ColourSymbolsImage, ColourSymbolsOnSp, ColourSymbolsOffSp);
+        ShowAcrossSwipes();
         if (Audio() is { } audio)
         {
             audio.ChangeBGMusicForGamePlay();
@@ -659,7 +692,8 @@ public sealed class UiManager : Component
             StoredProgress.RecordStars(World, level, stars.Value);
         }
 
-        Score.Show(stars.Value, GameController.TotalMove, controller.ParMoves);
+        var cap = VictoryScore.CapLine(GameController.TotalMove, controller.ParMoves, controller.HintsUsed > 0, controller.boosterUsedThisLevel);
+        Score.Show(stars.Value, GameController.TotalMove, controller.ParMoves, cap);
     }
 
     /// <summary>Only a win of the highest level reached unlocks the next one; the last level unlocks nothing.</summary>

@@ -8,7 +8,8 @@ namespace JunkyardJam.Game.Screens;
 
 /// <summary>
 /// What the victory and reset-game panels say about the win: the stars earned (gold, the rest grey), the
-/// moves against par ("12 moves · best possible 10") and the coins the win granted ("+120").
+/// moves against par ("12 moves · best possible 10"), why a hint or a booster held it to two stars, and the
+/// coins the win granted ("+120").
 /// </summary>
 public sealed class VictoryScore
 {
@@ -23,7 +24,25 @@ public sealed class VictoryScore
     /// <summary>Each panel's line of moves against par.</summary>
     public List<UiText> MovesTexts { get; } = new();
 
+    /// <summary>Each panel's line saying why the win was held to two stars; empty when it was not.</summary>
+    public List<UiText> CapTexts { get; } = new();
+
     public UiText? GrantText { get; set; }
+
+    /// <summary>
+    /// Why a win of <paramref name="moves"/> against <paramref name="par"/> earned fewer stars than its moves
+    /// alone would: "2 stars: a hint was used", "... a booster was used" or both; empty when nothing held it back.
+    /// </summary>
+    public static string CapLine(int moves, int? par, bool hinted, bool boosted)
+    {
+        if ((!hinted && !boosted) || StarRating.For(moves, par, helped: false) <= StarRating.For(moves, par, helped: true))
+        {
+            return string.Empty;
+        }
+
+        var why = hinted && boosted ? "a hint and a booster were used" : hinted ? "a hint was used" : "a booster was used";
+        return "2 stars: " + why;
+    }
 
     /// <summary>"12 moves · best possible 10"; without a par only the moves.</summary>
     public static string MovesLine(int moves, int? par)
@@ -43,9 +62,14 @@ public sealed class VictoryScore
         }
     }
 
-    /// <summary>Writes the win's stars and its moves against par into every panel.</summary>
-    public void Show(int stars, int moves, int? par)
+    /// <summary>Writes the win's stars, its moves against par and why a hint or a booster held it to two stars into every panel.</summary>
+    public void Show(int stars, int moves, int? par, string capLine = "")
     {
+        foreach (var text in CapTexts)
+        {
+            text.Text = capLine;
+        }
+
         foreach (var row in Stars)
         {
             for (var i = 0; i < row.Length; i++)

@@ -201,6 +201,9 @@ public static class PlayCommand
             case PlayStepKind.ColourSymbols:
                 driver.ToggleColourSymbols();
                 return null;
+            case PlayStepKind.AcrossSwipes:
+                driver.ToggleAcrossSwipes();
+                return null;
             case PlayStepKind.Bomb:
                 return driver.Bomb(step.Number);
             case PlayStepKind.RowEater:
@@ -272,6 +275,13 @@ public static class PlayCommand
             writer.WriteEndArray();
             WriteOutsiders(writer, "crushers", state.Crushers);
             WriteOutsiders(writer, "robots", state.Robots);
+            writer.WriteStartArray("cards");
+            foreach (var card in state.Cards)
+            {
+                writer.WriteStringValue(card);
+            }
+
+            writer.WriteEndArray();
             WriteStore(writer, store);
             writer.WriteBoolean("saved", saved);
             writer.WriteEndObject();

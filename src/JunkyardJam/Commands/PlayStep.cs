@@ -7,7 +7,8 @@ namespace JunkyardJam.Commands;
 /// <summary>
 /// One step of the play command's list: a swipe of a car ("2:Right"), a flick made inside one frame
 /// ("2:Right:flick"), "undo", a wait in which simulated time passes ("wait:2.5", in seconds),
-/// "smooth_edges" (the "Smooth edges" toggle of the level's settings panel), a booster fired at a car or
+/// "smooth_edges" (the "Smooth edges" toggle of the level's settings panel), "colour_symbols" and
+/// "across_swipes" (its "Colour symbols" and "Swipes across a car" toggles), a booster fired at a car or
 /// a row ("bomb:2", "roweater:1"), or a booster bought for coins from its locked button ("buy:bomb",
 /// "buy:roweater"), "hint" (HINT, then the move it shows), or a key pressed on the keyboard ("key:Tab",
 /// "key:Right", "key:Ctrl+Z"), or "continue" (CONTINUE on the victory panel, on to the next level; the
@@ -34,9 +35,12 @@ public readonly record struct PlayStep(PlayStepKind Kind, int Number, SwipeDirec
     /// <summary>The step that switches "Colour symbols".</summary>
     public const string ColourSymbolsStep = "colour_symbols";
 
+    /// <summary>The step that switches "Swipes across a car".</summary>
+    public const string AcrossSwipesStep = "across_swipes";
+
     /// <summary>Every form a step may take, as a fault names them.</summary>
     public const string Forms = "CAR:DIRECTION, CAR:DIRECTION:flick, undo, wait:SECONDS, " + SmoothEdgesStep
-        + ", " + ColourSymbolsStep + ", bomb:CAR, roweater:ROW, buy:bomb, buy:roweater, hint, key:NAME or " + ContinueStep;
+        + ", " + ColourSymbolsStep + ", " + AcrossSwipesStep + ", bomb:CAR, roweater:ROW, buy:bomb, buy:roweater, hint, key:NAME or " + ContinueStep;
 
     /// <summary>The step that taps CONTINUE on the victory panel.</summary>
     public const string ContinueStep = "continue";
@@ -95,6 +99,7 @@ public readonly record struct PlayStep(PlayStepKind Kind, int Number, SwipeDirec
         PlayStepKind.Wait => string.Create(CultureInfo.InvariantCulture, $"wait:{WaitSeconds}"),
         PlayStepKind.SmoothEdges => SmoothEdgesStep,
         PlayStepKind.ColourSymbols => ColourSymbolsStep,
+        PlayStepKind.AcrossSwipes => AcrossSwipesStep,
         PlayStepKind.Bomb => $"bomb:{Number}",
         PlayStepKind.RowEater => $"roweater:{Number}",
         PlayStepKind.BuyBomb => "buy:bomb",
@@ -133,6 +138,12 @@ public readonly record struct PlayStep(PlayStepKind Kind, int Number, SwipeDirec
         if (entry.Equals(ColourSymbolsStep, StringComparison.OrdinalIgnoreCase))
         {
             step = new PlayStep(PlayStepKind.ColourSymbols, -1, SwipeDirection.None);
+            return true;
+        }
+
+        if (entry.Equals(AcrossSwipesStep, StringComparison.OrdinalIgnoreCase))
+        {
+            step = new PlayStep(PlayStepKind.AcrossSwipes, -1, SwipeDirection.None);
             return true;
         }
 

@@ -18,6 +18,9 @@ public enum PlayStepKind
     /// <summary>The "Colour symbols" toggle of the level's settings panel ("colour_symbols").</summary>
     ColourSymbols,
 
+    /// <summary>The "Swipes across a car" toggle of the level's settings panel ("across_swipes").</summary>
+    AcrossSwipes,
+
     /// <summary>BOMB, then a press on a car ("bomb:2").</summary>
     Bomb,
 

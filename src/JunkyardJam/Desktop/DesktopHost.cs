@@ -215,6 +215,7 @@ internal static class DesktopHost
             // Only the wheel's vertical turn scrolls: raylib's single wheel figure is whichever axis moved more,
             // so a touchpad's sideways two-finger drag would otherwise scroll the map up and down.
             world.Pointer.Feed(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMoveV().Y);
+            world.Pointer.SetInWindow(Raylib.IsCursorOnScreen());
             DesktopKeys.Feed(world.Keyboard);
 
             screenshotDue = options.ScreenshotPath is not null && now.TotalSeconds >= options.ScreenshotAfterSeconds;

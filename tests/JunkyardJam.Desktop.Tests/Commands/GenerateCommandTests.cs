@@ -135,12 +135,27 @@ public class GenerateCommandTests
     [InlineData("play", "--file", "{not a level}", "--swipes", "0:Up")]
     [InlineData("play", "--file", "{levels}", "--swipes", "0:Up")]
     [InlineData("play", "--file", "{levels}", "--level", "3", "--swipes", "0:Up")]
+    // Cars whose far end, worked out as place plus length, would wrap round into the grid.
+    [InlineData("solve", "--file", "{long car}")]
+    [InlineData("play", "--file", "{long car}", "--swipes", "0:Up")]
+    [InlineData("solve", "--file", "{low car}")]
+    [InlineData("play", "--file", "{low car}", "--swipes", "0:Up")]
     public void Bad_options_and_files_get_one_line_and_exit_code_2(params string[] args)
     {
         using var folder = new TempFolder();
         File.WriteAllText(folder.Combine("not.json"), "{ \"level\": 1,");
         File.WriteAllText(folder.Combine("odd.json"), "[{ \"level\": 1 }]");
-        File.WriteAllText(folder.Combine("levels.json"), Run("generate", "--seed", "2", "--difficulty", "1-10", "--rows", "3", "--cols", "3", "--cars", "4", "--count", "2", "--json").Output);
+        var levels = Run("generate", "--seed", "2", "--difficulty", "1-10", "--rows", "3", "--cols", "3", "--cars", "4", "--count", "2", "--json").Output;
+        File.WriteAllText(folder.Combine("levels.json"), levels);
+        string WithCar(int row, int column, int length, string orientation)
+        {
+            var entry = JsonNode.Parse(levels)![0]!;
+            entry["board"]![0] = new JsonObject { ["row"] = row, ["col"] = column, ["length"] = length, ["orientation"] = orientation };
+            return entry.ToJsonString();
+        }
+
+        File.WriteAllText(folder.Combine("long.json"), WithCar(0, 2, int.MaxValue, "Horizontal"));
+        File.WriteAllText(folder.Combine("low.json"), WithCar(int.MaxValue, 0, 2, "Vertical"));
         var given = args.Select(a => a switch
         {
             "{missing}" => folder.Combine("missing.json"),
@@ -148,6 +163,8 @@ public class GenerateCommandTests
             "{not json}" => folder.Combine("not.json"),
             "{not a level}" => folder.Combine("odd.json"),
             "{levels}" => folder.Combine("levels.json"),
+            "{long car}" => folder.Combine("long.json"),
+            "{low car}" => folder.Combine("low.json"),
             _ => a,
         }).ToArray();
 

@@ -26,7 +26,7 @@ public class PlayCommandTests
         Assert.Empty(error);
         using var state = JsonDocument.Parse(output);
         var root = state.RootElement;
-        Assert.Equal(["level", "won", "moves", "undoRecords", "limit", "timeLeft", "lost", "stars", "par", "difficulty", "hints", "selected", "grid", "cars", "crushers", "robots", "store", "saved"], root.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(["level", "won", "moves", "undoRecords", "limit", "timeLeft", "lost", "stars", "par", "difficulty", "hints", "selected", "grid", "cars", "crushers", "robots", "cards", "store", "saved"], root.EnumerateObject().Select(p => p.Name));
         Assert.Equal((JsonValueKind.Null, JsonValueKind.Null, false), (root.GetProperty("limit").ValueKind, root.GetProperty("timeLeft").ValueKind, root.GetProperty("lost").GetBoolean()));
         Assert.True(root.GetProperty("won").GetBoolean());
         Assert.True(root.GetProperty("saved").GetBoolean());
@@ -230,6 +230,7 @@ public class PlayCommandTests
     [Theory]
     [InlineData("smooth_edges", 1)]
     [InlineData("colour_symbols", 0)]
+    [InlineData("across_swipes", 0)]
     public void Settings_toggle_steps_switch_the_toggle_in_the_settings_panel_and_play_goes_on(string step, int switched)
     {
         var (code, output, _) = Run("--level", "1", "--swipes", $"{step},2:Left,{step}", "--trace");
@@ -241,6 +242,38 @@ public class PlayCommandTests
 
         // The panel was closed again: the swipe between the toggles moved the car.
         Assert.Equal([0, 0, 1, 1], states.Select(s => s.GetProperty("moves").GetInt32()));
+    }
+
+    [Theory]
+    [InlineData("0:Down", 1, true)] // a down swipe on a car lying across the board sends it left, into its crusher
+    [InlineData("across_swipes,0:Down", 0, false)]
+    [InlineData("across_swipes,across_swipes,0:Down", 1, true)]
+    public void Swipes_across_a_car_move_it_until_the_across_swipes_step_has_them_ignored(string steps, int moves, bool crushed)
+    {
+        var (code, output, _) = Run("--level", "2", "--swipes", steps);
+
+        Assert.Equal(0, code);
+        var state = JsonDocument.Parse(output).RootElement;
+        Assert.Equal(moves, state.GetProperty("moves").GetInt32());
+        Assert.Equal(!crushed, state.GetProperty("cars").EnumerateArray().Any(c => c.GetProperty("car").GetInt32() == 0));
+    }
+
+    [Theory]
+    [InlineData("13", "0:Left", new[] { "robot" })]
+    [InlineData("8", "hint", new[] { "clock", "hint" })]
+    [InlineData("2", "bomb:1", new[] { "booster" })]
+    [InlineData("2", "0:Left", new string[0])]
+    public void Play_closes_each_rule_card_with_its_button_as_a_player_would_and_names_it(string level, string steps, string[] cards)
+    {
+        var (code, output, _) = Run("--level", level, "--swipes", steps);
+
+        Assert.Equal(0, code);
+        var state = JsonDocument.Parse(output).RootElement;
+        Assert.Equal(cards, state.GetProperty("cards").EnumerateArray().Select(c => c.GetString()));
+        foreach (var card in cards)
+        {
+            Assert.Equal(1, state.GetProperty("store").GetProperty("card_" + card).GetInt32());
+        }
     }
 
     [Theory]

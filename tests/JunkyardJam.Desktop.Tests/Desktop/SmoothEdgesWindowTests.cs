@@ -1,15 +1,19 @@
 using System.Numerics;
 using System.Text.Json;
 using JunkyardJam.Desktop.Tests.Support;
+using JunkyardJam.Game.Screens;
 
 namespace JunkyardJam.Desktop.Tests.Desktop;
 
 /// <summary>"Smooth edges" switched in the real window, which is made again each time with or without multisampling.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class SmoothEdgesWindowTests
 {
     /// <summary>The level's settings button and its panel's "Smooth edges" toggle, in window pixels (540 × 960).</summary>
     private static readonly Vector2 SettingsButton = new(486, 50);
-    private static readonly Vector2 SmoothEdgesToggle = new(170, 585);
+    private static readonly Vector2 SmoothEdgesToggle = new(170, 425);
+
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
     [SkippableFact]
     public void Switching_smooth_edges_on_and_off_keeps_the_game_running_in_the_window_made_again()
@@ -17,39 +21,33 @@ public sealed class SmoothEdgesWindowTests
         using var display = VirtualDisplay.Open();
         Skip.If(display is null, "no X display: DISPLAY is unset and Xvfb is not installed");
         using var temp = new TempFolder();
-        var data = temp.Combine("data");
-        Directory.CreateDirectory(data);
+        var data = AgreedPlayer.Write(temp.Combine("data"));
         var prefs = Path.Combine(data, "prefs.json");
-        File.WriteAllText(prefs, """{"int":{"I_Agree":1},"float":{},"string":{}}""");
-        var shot = temp.Combine("end.png");
+        using var stored = new FolderWatch(data);
 
-        // Each new window counts its own seconds to the screenshot, which ends the run.
-        using var program = ProgramRun.Launch(["--data-dir", data, "--level", "3", "--screenshot", shot, "--after", "10"], display.Name);
-        var stored = new List<int>();
-        using (var pointer = XTestPointer.WaitForWindow(display.Name, "Junkyard Jam", TimeSpan.FromSeconds(60)))
+        using var game = WindowRun.Start(["--data-dir", data, "--level", "3"], display.Name);
+        game.AwaitScreen(ShownScreen.Level, Patience);
+        using (var pointer = XTestPointer.WaitForWindow(display.Name, "Junkyard Jam", Patience))
         {
             Assert.NotNull(pointer);
-            Thread.Sleep(4000);
-            pointer.MoveTo(SettingsButton);
-            Thread.Sleep(300);
-            pointer.Tap();
-            Thread.Sleep(1200);
-            for (var i = 0; i < 2; i++)
+            pointer.Click(SettingsButton);
+            game.AwaitScreen(ShownScreen.Paused, Patience);
+            foreach (var wanted in new[] { 1, 0 })
             {
-                pointer.MoveTo(SmoothEdgesToggle);
-                Thread.Sleep(300);
-                pointer.Tap();
-
                 // The store is written at the end of the frame, then the window is made again.
-                Thread.Sleep(3000);
-                stored.Add(StoredSmoothEdges(prefs));
+                pointer.Click(SmoothEdgesToggle);
+                stored.Until(() => StoredSmoothEdges(prefs) == wanted, Patience, () => $"smooth_edges is stored as {StoredSmoothEdges(prefs)}, not {wanted}");
+                Assert.True(pointer.WaitForWindowMadeAgain(Patience), $"the window was not made again with smooth_edges {wanted}; the program's log:\n{game.Error}");
             }
+
+            // The window made again draws and takes keys: Esc resumes the level.
+            pointer.PressEscape();
+            game.AwaitScreen(ShownScreen.Level, Patience);
+            pointer.Close();
         }
 
-        Assert.True(program.WaitForExit(TimeSpan.FromSeconds(90)), "the program did not quit after its screenshot");
-        Assert.Equal(0, program.ExitCode);
-        Assert.Equal([1, 0], stored);
-        Assert.True(File.Exists(shot), "the window made again drew no frame to save");
+        Assert.True(game.WaitForExit(Patience), "the program did not quit when its window was closed");
+        Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}; its log:\n{game.Error}");
     }
 
     private static int StoredSmoothEdges(string prefs)

@@ -1,10 +1,12 @@
 using System.Numerics;
 using System.Text.Json;
 using JunkyardJam.Desktop.Tests.Support;
+using JunkyardJam.Game.Screens;
 
 namespace JunkyardJam.Desktop.Tests.Desktop;
 
 /// <summary>The window's size on the command line and in the store, and F11, in the real program on an X display.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class WindowSizeWindowTests
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
@@ -34,25 +36,30 @@ public sealed class WindowSizeWindowTests
         using var temp = new TempFolder();
         Skip.IfNot(display.IsStartedHere, "full screen covers a screen of unknown size on the session's own display");
         var data = StoreWith(temp, "800,600,60,40,0");
-        var shot = temp.Combine("shot.png");
+        using var stored = new FolderWatch(data);
 
-        using var program = ProgramRun.Launch(["--data-dir", data, "--level", "3", "--screenshot", shot, "--after", "7"], display.Name);
-        using (var keys = XTestPointer.WaitForWindow(display.Name, "Junkyard Jam", TimeSpan.FromSeconds(60)))
+        using var game = WindowRun.Start(["--data-dir", data, "--level", "3", "--shots", temp.Combine("shots")], display.Name);
+        game.AwaitScreen(ShownScreen.Level, Patience);
+        using (var keys = XTestPointer.WaitForWindow(display.Name, "Junkyard Jam", Patience))
         {
             Assert.NotNull(keys);
-            Thread.Sleep(3000);
             keys.MoveTo(new Vector2(400, 300));
-            Thread.Sleep(200);
-            // Held long enough to repeat, the key still switches once.
+
+            // Held long enough to repeat, the key still switches once; the window is stored once it has stood still a moment.
             keys.Key("F11", heldMilliseconds: 1500);
+            stored.Until(() => StoredWindow(data) == "800,600,60,40,1", Patience, () => $"the stored window is {StoredWindow(data)}");
+
+            // Full screen covers the virtual display: the pause screen's picture, taken after the key is let go, has its size.
+            keys.PressEscape();
+            var image = game.NextScreen(ShownScreen.Paused, Patience);
+            Assert.Equal((VirtualDisplay.Width, VirtualDisplay.Height), (image.Width, image.Height));
+            keys.Close();
         }
 
-        Assert.True(program.WaitForExit(Patience), "the program did not quit after its screenshot");
-        Assert.Equal(0, program.ExitCode);
+        Assert.True(game.WaitForExit(Patience), "the program did not quit when its window was closed");
+        Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}; its log:\n{game.Error}");
 
-        // Full screen covers the virtual display; the window it goes back to is what the store keeps.
-        var image = PngImage.Load(shot);
-        Assert.Equal((VirtualDisplay.Width, VirtualDisplay.Height), (image.Width, image.Height));
+        // The window it goes back to is what the store keeps.
         Assert.Equal("800,600,60,40,1", StoredWindow(data));
     }
 

@@ -2,10 +2,12 @@ using System.Numerics;
 using JunkyardJam.Desktop.Tests.Support;
 using JunkyardJam.Engine.Hosting;
 using JunkyardJam.Game.Play;
+using JunkyardJam.Game.Screens;
 
 namespace JunkyardJam.Desktop.Tests.Rendering;
 
 /// <summary>Looks at the window's picture of a level as a player with red-green colour blindness sees it.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class ColourSymbolsWindowTests
 {
     private const int LastLevel = 20;
@@ -29,10 +31,13 @@ public sealed class ColourSymbolsWindowTests
         using var display = VirtualDisplay.Open();
         Skip.If(display is null, "no X display: DISPLAY is unset and Xvfb is not installed");
         using var temp = new TempFolder();
-        var shot = temp.Combine("shot.png");
-        var run = ProgramRun.Start(["--data-dir", temp.Combine("data"), "--level", "20", "--screenshot", shot, "--after", "2.5"], display.Name, Patience);
-        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; standard error: {run.Error}");
-        var image = PngImage.Load(shot);
+        // The level's robot card would cover the board: this player has seen it.
+        AgreedPlayer.Write(temp.Combine("data"), cardsSeen: true);
+        PngImage image;
+        using (var game = WindowRun.Start(["--data-dir", temp.Combine("data"), "--level", "20", "--shots", temp.Combine("shots")], display.Name))
+        {
+            image = game.NextScreen(ShownScreen.Level, Patience);
+        }
 
         // The same level headless, at the window's size, tells where each car's symbol is drawn.
         using var host = new HeadlessHost(image.Width, image.Height, temp.Combine("twin"));
@@ -51,9 +56,9 @@ public sealed class ColourSymbolsWindowTests
         {
             var symbol = car.GetComponentInChildren<SymbolMark>()!.Transform.Position;
 
-            // On the roof beside the symbol: along the car where the roof is long, across a one-cell car.
+            // On the roof beside the symbol, along the car, the way every roof is longest.
             var length = car.GetComponent<BlockMovement>()!.thisBlock.Length;
-            var paint = symbol + (length > 1 ? car.Transform.Right * 0.37f : car.Transform.Forward * 0.235f);
+            var paint = symbol + (car.Transform.Right * (length > 1 ? 0.37f : 0.22f));
             var contrast = Contrast(SeenAt(image, OnScreen(symbol)), SeenAt(image, OnScreen(paint)));
             if (contrast < ReadableContrast)
             {

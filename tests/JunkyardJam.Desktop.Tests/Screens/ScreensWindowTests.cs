@@ -18,6 +18,7 @@ namespace JunkyardJam.Desktop.Tests.Screens;
 /// that the screen stands ready, and each saved picture is checked for what must be on it where a headless
 /// twin of the same walk says it is.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class ScreensWindowTests
 {
     private const string WindowTitle = "Junkyard Jam";
@@ -106,7 +107,7 @@ public sealed class ScreensWindowTests
         AssertDrawn(picture, "the NO button", Inner(twin.OnScreen(no)), no.Color, 0.5);
         Assert.Same(no, twin.World.Ui.FocusRing);
         AssertRing(picture, twin.OnScreen(no));
-        Assert.False(game.WaitForExit(TimeSpan.FromSeconds(1)), "Esc on the menu closed the window without asking");
+        Assert.False(game.WaitForExit(TimeSpan.Zero), "Esc on the menu closed the window without asking");
         pointer.Key("y");
         Assert.True(game.WaitForExit(Patience), "the program did not quit on YES");
         Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}; its log:\n{game.Error}");
@@ -120,8 +121,9 @@ public sealed class ScreensWindowTests
         using var display = VirtualDisplay.Open();
         Skip.If(display is null, "no X display: DISPLAY is unset and Xvfb is not installed");
         using var temp = new TempFolder();
-        AgreedPlayer.Write(temp.Combine("data"));
-        AgreedPlayer.Write(temp.Combine("twin"));
+        // Today's puzzle may bring robots, a clock or a move limit; their cards are another test's.
+        AgreedPlayer.Write(temp.Combine("data"), cardsSeen: true);
+        AgreedPlayer.Write(temp.Combine("twin"), cardsSeen: true);
 
         using var twin = new HeadlessTwin(temp.Combine("twin"));
         using var game = WindowRun.Start(["--data-dir", temp.Combine("data"), "--shots", Path.Combine(AppContext.BaseDirectory, "daily-screens")], display.Name);

@@ -5,7 +5,7 @@ namespace JunkyardJam.Desktop.Tests.Support;
 
 /// <summary>
 /// A small decoder for the PNG files the program writes: 8-bit truecolour with or without alpha,
-/// not interlaced. Pixels are read as (R, G, B).
+/// not interlaced; it also holds a window's picture read from the X server. Pixels are read as (R, G, B).
 /// </summary>
 public sealed class PngImage
 {
@@ -33,6 +33,9 @@ public sealed class PngImage
             return (pixels[at], pixels[at + 1], pixels[at + 2]);
         }
     }
+
+    /// <summary>A picture from rows of (R, G, B) bytes, top row first.</summary>
+    public static PngImage FromRgb(int width, int height, byte[] rgb) => new(width, height, 3, rgb);
 
     public static PngImage Load(string path)
     {

@@ -4,14 +4,16 @@ using System.Text.RegularExpressions;
 namespace JunkyardJam.Desktop.Tests.Support;
 
 /// <summary>
-/// The real program running in a window with --shots, its log read line by line as it comes: each
-/// "screen NAME shown, saved to FILE" line is the signal that a screen stands ready and its picture is saved.
+/// The real program running in a window, its log read line by line as it comes: each "screen NAME shown"
+/// line is the signal that a screen stands ready, and with --shots its picture is saved ("screen NAME shown,
+/// saved to FILE"). The process is ended on dispose if it is still running.
 /// </summary>
 public sealed partial class WindowRun : IDisposable
 {
     private readonly Process process;
     private readonly List<string> lines = [];
     private int announced;
+    private bool ended;
 
     private WindowRun(Process process)
     {
@@ -23,6 +25,10 @@ public sealed partial class WindowRun : IDisposable
                 if (e.Data is not null)
                 {
                     lines.Add(e.Data);
+                }
+                else
+                {
+                    ended = true;
                 }
 
                 Monitor.PulseAll(lines);
@@ -53,8 +59,19 @@ public sealed partial class WindowRun : IDisposable
         return new WindowRun(Process.Start(start) ?? throw new InvalidOperationException($"{start.FileName} did not start"));
     }
 
-    /// <summary>Waits for the next screen the program announces, which must be <paramref name="screen"/>; returns its picture.</summary>
+    /// <summary>Waits for the next screen the program announces, which must be <paramref name="screen"/>, and returns its saved picture.</summary>
     public PngImage NextScreen(string screen, TimeSpan patience)
+    {
+        var file = AwaitScreen(screen, patience);
+        Assert.True(file.Length > 0, $"the {screen} screen was shown but no picture of it saved; its log:\n{Error}");
+        return PngImage.Load(file);
+    }
+
+    /// <summary>
+    /// Waits for the next screen the program announces, which must be <paramref name="screen"/>; returns the
+    /// file its picture was saved to, or "" when none was.
+    /// </summary>
+    public string AwaitScreen(string screen, TimeSpan patience)
     {
         var until = DateTime.UtcNow + patience;
         lock (lines)
@@ -66,13 +83,13 @@ public sealed partial class WindowRun : IDisposable
                 {
                     var next = signals[announced++];
                     Assert.True(next.Groups["screen"].Value == screen, $"the program showed the {next.Groups["screen"].Value} screen where the {screen} screen was due; its log:\n{string.Join('\n', lines)}");
-                    return PngImage.Load(next.Groups["file"].Value);
+                    return next.Groups["file"].Value;
                 }
 
                 var left = until - DateTime.UtcNow;
-                if (left <= TimeSpan.Zero || process.HasExited)
+                if (left <= TimeSpan.Zero || ended)
                 {
-                    Assert.Fail($"the program did not show the {screen} screen within {patience.TotalSeconds} s{(process.HasExited ? " and quit" : "")}; its log:\n{string.Join('\n', lines)}");
+                    Assert.Fail($"the program did not show the {screen} screen within {patience.TotalSeconds} s{(ended ? " and quit" : "")}; its log:\n{string.Join('\n', lines)}");
                 }
 
                 Monitor.Wait(lines, left);
@@ -102,6 +119,6 @@ public sealed partial class WindowRun : IDisposable
         process.Dispose();
     }
 
-    [GeneratedRegex("^screen (?<screen>.+) shown, saved to (?<file>.+)$")]
+    [GeneratedRegex("^screen (?<screen>.+?) shown(, saved to (?<file>.+))?$")]
     private static partial Regex Signal();
 }

@@ -60,6 +60,8 @@ public class LevelCatalogueTests
         { root => Level(root, 3)["carTags"]![1] = "Pink", "level 3: carTags names the unknown colour Pink" },
         { root => Level(root, 5)["boxRows"] = 3, "level 5: boxRows is 3, but the board's cars reach 4 rows" },
         { root => Level(root, 9)["boxColumns"] = 2.5, "level 9: boxColumns must be a whole number" },
+        // Its crushers counted as 2 x 5 + 2 x 2147483647 would wrap round to the 8 that level 1 lists.
+        { root => { Level(root, 1)["boxRows"] = int.MaxValue; Level(root, 1)["boxColumns"] = 5; }, "level 1: the grid is 2147483647 x 5, expected 1 to 9 rows and columns" },
         { root => Level(root, 4).Remove("cameraPosition"), "level 4: cameraPosition is missing" },
         { root => Level(root, 4)["cameraRotation"] = new JsonArray(1, 2), "level 4: cameraRotation must be an array of 3 numbers" },
         { root => Level(root, 1)["boxRow"] = 2, "level 1: unknown field boxRow" },

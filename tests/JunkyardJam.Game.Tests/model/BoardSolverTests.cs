@@ -151,6 +151,21 @@ public class BoardSolverTests
     }
 
     [Theory]
+    [InlineData(Horizontal, 0, 1, int.MaxValue)] // its end, 1 + length, wraps below the grid's width
+    [InlineData(Vertical, int.MaxValue, 0, 2)]
+    [InlineData(Vertical, 1, 0, int.MaxValue)]
+    [InlineData(Horizontal, 1, int.MaxValue, 1)]
+    [InlineData(Horizontal, 1, -1, 2)]
+    [InlineData(Vertical, 0, 1, 0)]
+    public void A_car_outside_the_grid_is_refused_by_the_swipe_position(BlockOrientation.Orientation orientation, int row, int column, int length)
+    {
+        Block[] cars = [new(Horizontal, 0, 0, 1), new(orientation, row, column, length)];
+        var level = Crushers(2, 2, "Red", "Red", "Red", "Red", "Red", "Red", "Red", "Red");
+
+        Assert.Throws<ArgumentException>(() => new SwipePosition(cars, ["Red", "Red"], level));
+    }
+
+    [Theory]
     [InlineData(10, 2)]
     [InlineData(2, 10)]
     [InlineData(0, 3)]

@@ -2,6 +2,7 @@ using JunkyardJam.Engine.Input;
 using JunkyardJam.Game.Content;
 using JunkyardJam.Game.Model;
 using JunkyardJam.Game.Play;
+using JunkyardJam.Game.Screens;
 
 namespace JunkyardJam.Game.Tests.Play;
 
@@ -98,20 +99,22 @@ public sealed class BookkeepingTests
     }
 
     [Fact]
-    public void The_tutorial_hand_shows_on_level_1_until_the_first_counted_move_and_never_elsewhere()
+    public void The_tutorial_hand_and_its_line_show_on_level_1_until_the_first_counted_move_and_never_elsewhere()
     {
         using (var first = PlayScene.Level(1))
         {
             var hand = first.Controller.tutorialHand[0];
-            Assert.True(hand.ActiveSelf);
+            var line = UiManager.Instance!.Lesson!;
+            Assert.Equal((true, true), (hand.ActiveSelf, line.ActiveSelf));
+            Assert.Equal(UiManager.LessonText, line.GetComponentInChildren<Engine.Ui.UiText>()!.Text);
             Assert.True(first.Swipe(0, SwipeDirection.Right));
             Assert.True(hand.ActiveSelf, "a swipe that moves nothing leaves the hand");
             Assert.True(first.Swipe(2, SwipeDirection.Left));
-            Assert.False(hand.ActiveSelf);
+            Assert.Equal((false, false), (hand.ActiveSelf, line.ActiveSelf));
         }
 
         using var second = PlayScene.Level(2);
-        Assert.False(second.Controller.tutorialHand[0].ActiveSelf);
+        Assert.Equal((false, false), (second.Controller.tutorialHand[0].ActiveSelf, UiManager.Instance!.Lesson!.ActiveSelf));
     }
 
     [Fact]

@@ -46,6 +46,26 @@ public sealed class CarHighlightTests
         Assert.False(highlight.GameObject.Transform.Children[0].GameObject.GetComponent<MeshRenderer>()!.Visible);
     }
 
+    [Fact]
+    public void The_rim_goes_when_the_pointer_leaves_the_window_and_comes_back_with_it()
+    {
+        using var scene = PlayScene.Level(1);
+        var highlight = scene.World.FindObjectOfType<CarHighlight>()!;
+        var car = LevelDriver.CarOnBoard(1)!;
+        Hover(scene, scene.Driver.ScreenPositionOf(car));
+        Assert.Same(car, highlight.Highlighted);
+
+        // The window reports the last place the mouse had inside it: the rim must not stay on that car.
+        scene.World.Pointer.SetInWindow(false);
+        scene.Host.Step(scene.Host.FrameSeconds);
+        Assert.Null(highlight.Highlighted);
+        Assert.False(highlight.GameObject.Transform.Children[0].GameObject.GetComponent<MeshRenderer>()!.Visible);
+
+        scene.World.Pointer.SetInWindow(true);
+        scene.Host.Step(scene.Host.FrameSeconds);
+        Assert.Same(car, highlight.Highlighted);
+    }
+
     private static void Hover(PlayScene scene, Vector2 at)
     {
         scene.Host.PointerMove(at);

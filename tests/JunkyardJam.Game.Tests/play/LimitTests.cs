@@ -101,6 +101,39 @@ public sealed class LimitTests : IDisposable
         Assert.True(driver.Snapshot().Won);
     }
 
+    [Fact]
+    public void The_move_counter_turns_amber_then_red_and_pulses_in_the_budgets_last_moves()
+    {
+        Open(limit: 10);
+        Assert.True(driver.Swipe(2, SwipeDirection.Left));
+        var seen = new List<(int Left, Engine.Rendering.Color Colour, bool Pulsing)>();
+        foreach (var left in new[] { 9, 6, 5, 3, 2, 1 })
+        {
+            Controller.moveLimit = GameController.TotalMove + left;
+            host.Step(host.FrameSeconds);
+            seen.Add((left, Ui.MoveCountGamePlayText!.Color, Ui.MovesPulse!.Enabled));
+        }
+
+        var (white, amber, red) = (Engine.Rendering.Color.White, GameController.MovesAmber, ScreenColours.Warning);
+        Assert.Equal([(9, white, false), (6, white, false), (5, amber, false), (3, amber, false), (2, red, true), (1, red, true)], seen);
+    }
+
+    [Fact]
+    public void The_clock_stands_while_a_booster_offer_is_open()
+    {
+        World.Store.SetInt(StoreKeys.DestroyerBomb, 0);
+        Open(timed: 60);
+        var before = Controller.timeCounter;
+        Tap(Ui.GameplayPanel!, "DestroyerBombLockedButton");
+        Assert.True(Ui.DestroyerBombUnlockPanel!.ActiveSelf);
+        host.Advance(5);
+        Assert.Equal(before, Controller.timeCounter, 0.6f);
+
+        Tap(Ui.DestroyerBombUnlockPanel, "CloseButton");
+        host.Advance(2);
+        Assert.InRange(before - Controller.timeCounter, 1.9f, 3.2f);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -280,6 +313,7 @@ public sealed class LimitTests : IDisposable
     private void Open(float? timed = null, int? limit = null)
     {
         World.Store.SetInt(StoreKeys.IAgree, 1);
+        Screens.SeenCards.Mark(World);
         StartupScene.BringUpServices(World, StartupRun.Settings(consentRequired: false, loadSeconds: 0.1f, countdownSeconds: VideoSeconds));
         audio = new RecordingAudioBackend(World.Time);
         World.Audio = audio;

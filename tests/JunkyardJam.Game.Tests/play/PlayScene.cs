@@ -11,7 +11,7 @@ namespace JunkyardJam.Game.Tests.Play;
 /// <summary>
 /// A headless run of the level scene. Shipped levels play as they ship; a custom level keeps the cars of a
 /// catalogue level but gets its own grid, colours, crushers and robots, so a test can set up exactly the
-/// position it needs.
+/// position it needs. The rule cards count as seen already; a test of them clears their keys in its preparation.
 /// </summary>
 internal sealed class PlayScene : IDisposable
 {
@@ -20,6 +20,7 @@ internal sealed class PlayScene : IDisposable
     private PlayScene(int level, LevelContent content, bool waitForGate, Action<World>? prepare = null)
     {
         Host = new HeadlessHost(LevelDriver.ScreenWidth, LevelDriver.ScreenHeight);
+        Screens.SeenCards.Mark(Host.World);
         prepare?.Invoke(Host.World);
         Driver = waitForGate ? LevelDriver.Open(Host, level, content) : LevelDriver.Start(Host, level, content);
     }

@@ -115,19 +115,25 @@ public sealed class RobotTests
     }
 
     [Fact]
-    public void A_robot_that_pushes_a_car_back_flashes_and_shoves_towards_the_grid_and_back()
+    public void A_robot_that_pushes_a_car_back_flashes_shoves_towards_the_grid_and_back_and_bursts_where_it_strikes()
     {
         using var scene = PlayScene.Custom(1, WithRobot("Purple"));
         var robot = scene.World.FindObjectsOfType<BlockerRobotBehaviour>().Single();
         var rest = robot._flashParts.Select(p => p.Color).ToArray();
         var home = robot._body!.Position;
         var flashed = false;
+        var burst = false;
         var shove = 0f;
+        Assert.False(robot._impact!.GameObject.ActiveSelf);
         scene.Drag(2, SwipeDirection.Right);
         scene.Host.RunUntil(
             () =>
             {
                 flashed |= robot._flashParts.All(p => p.Color == robot._flashColour);
+
+                // The burst stands at the grid's edge, between the robot and the car it sends back.
+                burst |= robot._impact.GameObject.ActiveSelf
+                    && MathF.Abs(robot._impact.Position.X - (GameController.CellPosition(1, 3).X + 0.5f)) < 0.15f;
 
                 // The robot stands right of the grid: towards the grid is −x.
                 shove = MathF.Max(shove, home.X - robot._body.Position.X);
@@ -136,6 +142,8 @@ public sealed class RobotTests
             2);
 
         Assert.True(flashed);
+        Assert.True(burst);
+        Assert.False(robot._impact.GameObject.ActiveSelf);
         Assert.Equal(rest, robot._flashParts.Select(p => p.Color));
         Assert.InRange(shove, BlockerRobotBehaviour.ShoveLength - 0.03f, BlockerRobotBehaviour.ShoveLength + 0.001f);
         Assert.True(Vector3.Distance(home, robot._body.Position) < 1e-4f);

@@ -25,6 +25,10 @@ public sealed class LayoutFitTests
         { 20, 1280, 720 },
         { 1, 1920, 1080 },
         { 20, 1920, 1080 },
+        { 13, 540, 960 }, // a robot beside the right edge
+        { 17, 540, 960 }, // a robot over the top crushers, under the figures
+        { 17, 1280, 720 },
+        { 13, 1920, 1080 },
         { 12, 1000, 1000 }, // square: still the tall arrangement, the bars across the whole width
         { 11, 1100, 800 }, // just wider than 4:3: the narrowest wide arrangement
         { 20, 450, 1000 }, // narrower than 9:16: the camera steps back to keep the board's sides in
@@ -112,6 +116,7 @@ public sealed class LayoutFitTests
     public void A_blast_shake_under_way_when_the_window_is_resized_settles_on_the_new_framing()
     {
         using var host = new HeadlessHost();
+        SeenCards.Mark(host.World);
         var driver = LevelDriver.Open(host, 1);
         var controller = driver.Controller;
         var tall = controller.CameraHome;
@@ -282,7 +287,6 @@ public sealed class LayoutFitTests
         return MathF.Min(both.Width, both.Height);
     }
 
-    /// <summary>Every car and crusher's meshes, each as its box's corners through the level camera.</summary>
     /// <summary>A drawn piece of a control on the screen: a rectangle with corners rounded by <paramref name="Radius"/> pixels.</summary>
     internal readonly record struct Part(UiRect Rect, float Radius)
     {
@@ -305,11 +309,47 @@ public sealed class LayoutFitTests
         }
     }
 
+    [Theory]
+    [InlineData(13, 540, 960)]
+    [InlineData(17, 540, 960)]
+    [InlineData(20, 540, 960)]
+    [InlineData(17, 1280, 720)]
+    [InlineData(20, 1920, 1080)]
+    public void A_robot_is_drawn_most_of_a_cell_wide(int level, int width, int height)
+    {
+        using var host = new HeadlessHost(width, height);
+        LevelDriver.Open(host, level);
+        var camera = host.World.MainCamera!;
+        var tile = host.World.FindObjectsOfType<MeshRenderer>().First(r => r.GameObject.Name == "Tile");
+        var cell = ScreenBox(camera, tile.Transform.Parent!, Vector3.One).Width;
+        foreach (var robot in host.World.FindObjectsOfType<BlockerRobotBehaviour>())
+        {
+            var shell = robot.GameObject.GetComponentsInChildren<MeshRenderer>().Single(r => r.GameObject.Name == "Shell");
+            var seen = ScreenBox(camera, shell.Transform, Vector3.One);
+            Assert.True(MathF.Max(seen.Width, seen.Height) >= 0.6f * cell, $"level {level}: the robot is {seen.Width} pixels wide beside cells of {cell}");
+        }
+    }
+
+    /// <summary>The screen rectangle round a box of <paramref name="size"/> in a part's own units.</summary>
+    private static UiRect ScreenBox(Camera camera, Transform part, Vector3 size)
+    {
+        var points = Enumerable.Range(0, 8).Select(corner =>
+        {
+            var local = new Vector3(((corner & 1) - 0.5f) * size.X, (((corner >> 1) & 1) - 0.5f) * size.Y, (((corner >> 2) & 1) - 0.5f) * size.Z);
+            var seen = camera.WorldToScreenPoint(part.TransformPoint(local));
+            return new Vector2(seen.X, seen.Y);
+        }).ToList();
+        return UiRect.FromCorners(points.Aggregate(Vector2.Min), points.Aggregate(Vector2.Max));
+    }
+
+    /// <summary>Every car's, crusher's and robot's meshes, each as its box's corners through the level camera.</summary>
     private static UiRect BoardOnScreen(World world)
     {
         var camera = world.MainCamera!;
         var points = new List<Vector2>();
-        var pieces = world.FindObjectsOfType<CrusherBehaviour>().Select(c => c.GameObject).Concat(GameController.gameObjs);
+        var pieces = world.FindObjectsOfType<CrusherBehaviour>().Select(c => c.GameObject)
+            .Concat(world.FindObjectsOfType<BlockerRobotBehaviour>().Select(r => r.GameObject))
+            .Concat(GameController.gameObjs);
         foreach (var piece in pieces)
         {
             foreach (var mesh in piece.GetComponentsInChildren<MeshRenderer>())
