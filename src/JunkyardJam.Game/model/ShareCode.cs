@@ -268,10 +268,9 @@ public static class ShareCode
         for (var i = 0; i < cars.Count; i++)
         {
             var car = cars[i];
-            var horizontal = car.Orientation == BlockOrientation.Orientation.Horizontal;
-            var lastRow = car.Row + (horizontal ? 0 : car.Length - 1);
-            var lastColumn = car.Column + (horizontal ? car.Length - 1 : 0);
-            if (car.Length < 1 || car.Row < 0 || car.Column < 0 || lastRow >= level.boxRows || lastColumn >= level.boxColumns)
+            // The room left is compared with the length, so that no length, however long, overflows.
+            var room = car.Orientation == BlockOrientation.Orientation.Horizontal ? level.boxColumns - car.Column : level.boxRows - car.Row;
+            if (car.Row < 0 || car.Row >= level.boxRows || car.Column < 0 || car.Column >= level.boxColumns || car.Length < 1 || car.Length > room)
             {
                 return Text($"car {i} ({car}) does not lie inside the {level.boxRows} x {level.boxColumns} grid");
             }

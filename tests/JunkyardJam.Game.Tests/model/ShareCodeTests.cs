@@ -220,6 +220,7 @@ public class ShareCodeTests
         { "no car", "it has no car" },
         { "overlap", "car 1 (V0,0,1) overlaps car 0" },
         { "outside", "car 1 (V1,1,2) does not lie inside the 2 x 2 grid" },
+        { "longest length", "car 0 (H0,2,2147483647) does not lie inside the 3 x 3 grid" },
         { "colour count", "it has 1 car colours for 2 cars" },
         { "car colour", "car 1 wears \"Teal\", which is none of the six colours" },
         { "crusher count", "it has 7 crushers, and a 2 x 2 grid has 8" },
@@ -251,6 +252,12 @@ public class ShareCodeTests
             case "no car": cars = []; level.carTags = []; break;
             case "overlap": cars = [H(0, 0, 1), V(0, 0, 1)]; break;
             case "outside": cars = [H(0, 0, 1), V(1, 1, 2)]; break;
+            case "longest length":
+                // Its end, worked out, would overflow to a column inside the grid.
+                level = NoCars(3);
+                cars = [H(0, 2, int.MaxValue)];
+                level.carTags = ["Red"];
+                break;
             case "colour count": level.carTags = ["Red"]; break;
             case "car colour": level.carTags[1] = "Teal"; break;
             case "crusher count": level.crusherTags = level.crusherTags[1..]; break;
