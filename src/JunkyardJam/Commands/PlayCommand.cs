@@ -48,29 +48,11 @@ public static class PlayCommand
             throw new UsageException("give the steps with --swipes or with --swipes-file, not both");
         }
 
-        if (swipesFile is not null && swipesFile != "-" && Directory.Exists(swipesFile))
+        // A steps file is read as it plays, so it has no length limit, where one argument stops at about 20,000 steps.
+        using var source = StepSource.Open(swipes, swipesFile, input, error);
+        if (source is null)
         {
-            error.WriteLine($"play: the steps file {PrintableText.Escape(swipesFile)} is a folder, not a file");
             return App.BadUsage;
-        }
-
-        if (swipesFile is not null)
-        {
-            try
-            {
-                // A file has no length limit, where one argument stops at about 20,000 steps.
-                swipes = swipesFile == "-" ? input.ReadToEnd() : File.ReadAllText(swipesFile);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-            {
-                error.WriteLine($"play: the steps file {PrintableText.Escape(swipesFile)} cannot be read: {PrintableText.Escape(e.Message)}");
-                return App.BadUsage;
-            }
-        }
-
-        if (swipes is null)
-        {
-            throw new UsageException("--swipes or --swipes-file is missing");
         }
 
         var content = LevelCatalogue.Load(new GameModelFactory());
@@ -111,17 +93,12 @@ public static class PlayCommand
             number = SharedOptions.CheckLevel(level!.Value, content.Levels.Length);
         }
 
-        var cars = content.Levels[number - 1].carTags.Length;
-        if (!PlayStep.TryParseList(swipes, cars, content.Levels[number - 1].boxRows, out var steps, out var problem))
-        {
-            throw new UsageException(problem);
-        }
-
+        var steps = source.Steps(content.Levels[number - 1].carTags.Length, content.Levels[number - 1].boxRows);
         using var folder = RunFolder.Open(dataDirectory, "play");
         return Play(number, content, entry, steps, folder.Path, trace, output, error);
     }
 
-    private static int Play(int level, LevelContent content, LevelsData? entry, IReadOnlyList<PlayStep> steps, string folder, bool trace, TextWriter output, TextWriter error)
+    private static int Play(int level, LevelContent content, LevelsData? entry, IEnumerable<PlayStep> steps, string folder, bool trace, TextWriter output, TextWriter error)
     {
         using var host = new HeadlessHost(LevelDriver.ScreenWidth, LevelDriver.ScreenHeight, folder);
         LevelDriver driver;
@@ -141,9 +118,9 @@ public static class PlayCommand
             output.WriteLine(SavedState(driver, host.World.Store));
         }
 
-        for (var i = 0; i < steps.Count; i++)
+        var i = 0;
+        foreach (var step in steps)
         {
-            var step = steps[i];
             try
             {
                 if (Perform(driver, step) is { } refused)
@@ -162,6 +139,8 @@ public static class PlayCommand
             {
                 output.WriteLine(SavedState(driver, host.World.Store));
             }
+
+            i++;
         }
 
         if (!trace)

@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Text;
+using JunkyardJam.CommandLine;
 using JunkyardJam.Engine.Diagnostics;
 using JunkyardJam.Engine.Input;
 
@@ -48,47 +50,85 @@ public readonly record struct PlayStep(PlayStepKind Kind, int Number, SwipeDirec
     /// <summary>The car a swipe or a bomb names.</summary>
     public int Car => Number;
 
+    /// <summary>The longest a step may be: far beyond any step's form, so that text without a comma or line break cannot grow one without end.</summary>
+    public const int MaxLength = 256;
+
     /// <summary>
     /// Reads "2:Right,0:Up:flick,undo,bomb:1": steps separated by commas or line breaks, blank lines skipped.
-    /// A level of <paramref name="cars"/> cars and <paramref name="rows"/> rows bounds the numbers. On a fault,
-    /// <paramref name="problem"/> says which step (and, in a text of several lines, which line) and why.
+    /// The text is read as the steps are asked for, and only the step being read is kept, so a list of any
+    /// length takes little memory. A level of <paramref name="cars"/> cars and <paramref name="rows"/> rows
+    /// bounds the numbers.
     /// </summary>
-    public static bool TryParseList(string text, int cars, int rows, out IReadOnlyList<PlayStep> steps, out string problem)
+    /// <param name="nameLines">A fault names the line of its step too, as it should in a text of several lines.</param>
+    /// <exception cref="UsageException">A step is reached that is no step; the message says which (and where) and why.</exception>
+    internal static IEnumerable<PlayStep> ReadList(TextReader text, int cars, int rows, bool nameLines)
     {
         ArgumentNullException.ThrowIfNull(text);
-        var list = new List<PlayStep>();
-        steps = list;
-        problem = string.Empty;
-        var lines = text.Split('\n');
-        for (var line = 0; line < lines.Length; line++)
+        var entry = new StringBuilder();
+        var line = 1;
+        var count = 0;
+
+        // A comma makes its line hold steps, so an empty one there is a fault; a line of blanks alone is skipped.
+        var lineHasComma = false;
+        foreach (var c in Characters(text))
         {
-            if (lines[line].Trim().Length == 0)
+            if (c is not (',' or '\n'))
             {
+                if (entry.Length == MaxLength)
+                {
+                    throw new UsageException($"step {count + 1}{Where(nameLines, line)} runs past {MaxLength} characters without a comma or line break");
+                }
+
+                if (entry.Length > 0 || !char.IsWhiteSpace(c))
+                {
+                    entry.Append(c);
+                }
+
                 continue;
             }
 
-            foreach (var entry in lines[line].Split(','))
+            if (c == ',' || lineHasComma || entry.Length > 0)
             {
-                if (!TryParse(entry.Trim(), cars, rows, out var step, out var why))
+                var step = entry.ToString().Trim();
+                if (!TryParse(step, cars, rows, out var parsed, out var why))
                 {
-                    var where = lines.Length > 1 ? $" on line {line + 1}" : string.Empty;
-                    problem = PrintableText.Escape($"step {list.Count + 1} \"{entry.Trim()}\"{where} {why}");
-                    return false;
+                    throw new UsageException(PrintableText.Escape($"step {count + 1} \"{step}\"{Where(nameLines, line)} {why}"));
                 }
 
-                list.Add(step);
+                count++;
+                yield return parsed;
 
                 // The next level's cars and rows are not known before it is made: its steps are checked as they are played.
-                if (step.Kind == PlayStepKind.Continue)
+                if (parsed.Kind == PlayStepKind.Continue)
                 {
                     cars = int.MaxValue;
                     rows = Game.Model.GeneratorOptions.MaxSide;
                 }
             }
+
+            entry.Clear();
+            lineHasComma = c == ',';
+            line += c == '\n' ? 1 : 0;
+        }
+    }
+
+    /// <summary>The characters of <paramref name="text"/> as they are read, and a line break after them, which the last line may lack.</summary>
+    private static IEnumerable<char> Characters(TextReader text)
+    {
+        var buffer = new char[4096];
+        int read;
+        while ((read = text.Read(buffer, 0, buffer.Length)) > 0)
+        {
+            for (var i = 0; i < read; i++)
+            {
+                yield return buffer[i];
+            }
         }
 
-        return true;
+        yield return '\n';
     }
+
+    private static string Where(bool nameLines, int line) => nameLines ? $" on line {line}" : string.Empty;
 
     public override string ToString() => Kind switch
     {

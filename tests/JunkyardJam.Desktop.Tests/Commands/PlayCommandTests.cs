@@ -509,13 +509,29 @@ public class PlayCommandTests
         Assert.Equal(3, state.RootElement.GetProperty("moves").GetInt32());
     }
 
+    [Fact]
+    public void Steps_from_standard_input_play_as_they_are_read_up_to_a_faulty_one()
+    {
+        var (code, output, error) = RunWithInput("2:Left\n1:Down\n0:Sideways\n0:Right\n", "--level", "1", "--swipes-file", "-", "--trace");
+
+        Assert.Equal(2, code);
+        var states = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonDocument.Parse(l).RootElement).ToArray();
+        Assert.Equal([0, 1, 2], states.Select(s => s.GetProperty("moves").GetInt32()));
+        var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("play: step 3 \"0:Sideways\" on line 3 has the direction \"Sideways\"", line, StringComparison.Ordinal);
+    }
+
     public static TheoryData<string[], string> BadStepFiles => new()
     {
         { ["--swipes-file", "{folder}/missing.txt"], "play: the steps file {folder}/missing.txt cannot be read: " },
-        { ["--swipes-file", "{folder}"], "play: the steps file {folder} is a folder, not a file" },
+        { ["--swipes-file", "{folder}"], "play: the steps file {folder} is a folder, not a regular file" },
         { ["--swipes-file", "{folder}/steps.txt", "--swipes", "0:Left"], "give the steps with --swipes or with --swipes-file, not both" },
         { ["--swipes-file"], "--swipes-file needs a file of steps" },
         { ["--swipes-file", "{folder}/bad.txt"], "play: step 2 \"0:Sideways\" on line 3 has the direction \"Sideways\"" },
+        // A file checked to its end plays nothing before its fault, however far down.
+        { ["--swipes-file", "{folder}/late.txt"], "play: step 20001 \"0:Sideways\" on line 20001 has the direction \"Sideways\"" },
+        // Text with no comma or line break is not gathered without end.
+        { ["--swipes-file", "{folder}/long.txt"], "play: step 2 on line 2 runs past 256 characters without a comma or line break" },
     };
 
     [Theory]
@@ -525,6 +541,8 @@ public class PlayCommandTests
         using var temp = new TempFolder();
         File.WriteAllText(temp.Combine("steps.txt"), "0:Left\n");
         File.WriteAllText(temp.Combine("bad.txt"), "2:Left\n\n0:Sideways\n");
+        File.WriteAllText(temp.Combine("late.txt"), string.Concat(Enumerable.Repeat("undo\n", 20_000)) + "0:Sideways\n");
+        File.WriteAllText(temp.Combine("long.txt"), "undo\n" + new string('\0', 300));
 
         var (code, output, error) = Run(["--level", "1", .. args.Select(a => a.Replace("{folder}", temp.Path))]);
 
