@@ -19,17 +19,22 @@ internal static class RandomBoard
 {
     private static readonly int[] LengthWeights = [13, 6, 1];
 
-    /// <summary>A board of <paramref name="shape"/> with its cars, colours, robots and crushers; null when some car can have no way out.</summary>
+    /// <summary>A board of <paramref name="shape"/> with its cars, colours, robots and crushers; null when some car can have no way out or no room.</summary>
     public static LevelsData? Draw(BoardShape shape, string[] palette, SeededRandom random)
     {
-        var cars = PlaceCars(shape, random);
+        if (PlaceCars(shape, random) is not { } cars)
+        {
+            return null;
+        }
+
         var tags = Dress(cars.Length, palette, random);
         var level = new LevelsData { boxRows = shape.Rows, boxColumns = shape.Columns, board = cars, carTags = tags };
         PlaceRobots(level, shape.Robots, random);
         return PlaceCrushers(level, palette, random) is null ? null : level;
     }
 
-    public static Block[] PlaceCars(BoardShape shape, SeededRandom random)
+    /// <summary>The shape's cars placed without overlap; null when the first cars drawn leave no cell for the rest.</summary>
+    public static Block[]? PlaceCars(BoardShape shape, SeededRandom random)
     {
         var rows = shape.Rows;
         var columns = shape.Columns;
@@ -53,8 +58,13 @@ internal static class RandomBoard
                 }
             }
 
-            // A crowded grid still takes a one-cell car on any free cell.
+            // A crowded grid still takes a one-cell car on any free cell, while one is left.
             placed ??= OneCellCar(taken, random);
+            if (placed is null)
+            {
+                return null;
+            }
+
             cars[i] = placed.Value;
             foreach (var (row, column) in Cells(placed.Value))
             {
@@ -65,7 +75,7 @@ internal static class RandomBoard
         return cars;
     }
 
-    private static Block OneCellCar(bool[,] taken, SeededRandom random)
+    private static Block? OneCellCar(bool[,] taken, SeededRandom random)
     {
         var free = new List<(int Row, int Column)>();
         for (var row = 0; row < taken.GetLength(0); row++)
@@ -77,6 +87,11 @@ internal static class RandomBoard
                     free.Add((row, column));
                 }
             }
+        }
+
+        if (free.Count == 0)
+        {
+            return null;
         }
 
         var (r, c) = free[random.Range(0, free.Count)];

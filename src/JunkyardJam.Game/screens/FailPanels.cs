@@ -27,8 +27,9 @@ internal static class FailPanels
         line.Place(UiAnchor.Center, new Vector2(720, 120), new Vector2(0, 40));
         var video = ScreenKit.TextButton(card, "WatchVideoButton", videoLabel, ScreenColours.Teal, UiAnchor.BottomCenter, new Vector2(700, 150), new Vector2(0, -230), () => GamePlayScreens.WatchVideo(ui, reward));
         ScreenKit.Icon(video, "Video", GameIcons.Video).Place(UiAnchor.MiddleLeft, new Vector2(90, 90), new Vector2(28, 0));
-        var again = ScreenKit.TextButton(card, "TryAgainButton", "TRY AGAIN", ScreenColours.Rust, UiAnchor.BottomCenter, new Vector2(540, 140), new Vector2(-80, -64), tryAgain);
-        ScreenKit.IconButton(card, "HomeButton", GameIcons.Home, ScreenColours.SlateLight, UiAnchor.BottomCenter, 140, new Vector2(270, -64), ui.OnBtnHome);
+        // TRY AGAIN and HOME together span the video button's width, with room between them for the focus ring.
+        var again = ScreenKit.TextButton(card, "TryAgainButton", "TRY AGAIN", ScreenColours.Rust, UiAnchor.BottomCenter, new Vector2(520, 140), new Vector2(-90, -64), tryAgain);
+        ScreenKit.IconButton(card, "HomeButton", GameIcons.Home, ScreenColours.SlateLight, UiAnchor.BottomCenter, 140, new Vector2(280, -64), ui.OnBtnHome);
         GamePlayScreens.Answers(dim, cancel: null, first: again);
         return dim;
     }

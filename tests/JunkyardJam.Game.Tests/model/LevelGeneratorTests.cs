@@ -20,6 +20,9 @@ public class LevelGeneratorTests
         { 7, Band(4, 5, rows: 5, columns: 5, cars: 9, colours: 3, robots: 1) with { MinMoves = 11, MaxMoves = 14 } },
         // A crowded grid and a single colour.
         { 9, Band(1, 10, rows: 3, columns: 3, cars: 6, colours: 1) },
+        // Grids whose first random cars can fill every cell before the last is placed.
+        { 1, Band(1, 10, rows: 3, columns: 3, cars: 8) },
+        { 1, Band(1, 10, rows: 4, columns: 4, cars: 12) },
         { 12, Band(1, 3, rows: 2, columns: 2, cars: 2, colours: 1) },
     };
 
