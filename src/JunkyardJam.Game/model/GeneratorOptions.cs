@@ -16,6 +16,9 @@ public sealed record GeneratorOptions
     /// <summary>A robot stands on at most one of each side: left and right share a row, top and bottom a column.</summary>
     public const int MaxRobots = 4;
 
+    /// <summary>The most levels one run makes: every level is kept until the run hands them all back.</summary>
+    public const int MaxCount = 1_000;
+
     /// <summary>The lowest difficulty figure a kept level may have.</summary>
     public int MinFigure { get; init; } = 4;
 
@@ -39,7 +42,7 @@ public sealed record GeneratorOptions
     /// <summary>The most optimal moves a kept level may have; null for no ceiling.</summary>
     public int? MaxMoves { get; init; }
 
-    /// <summary>How many levels to make.</summary>
+    /// <summary>How many levels to make, at most <see cref="MaxCount"/>.</summary>
     public int Count { get; init; } = 1;
 
     /// <summary>Gives each level of figure <see cref="LevelDifficulty"/> 6 (Hard) or more a move limit set from the novice.</summary>
@@ -81,12 +84,14 @@ public sealed record GeneratorOptions
             return $"columns must be {MinSide} to {MaxSide}, not {Text(Columns.Value)}";
         }
 
+        // No board of more cars than the solver holds can be proved, and on a full grid no car can move.
         var cells = (Rows ?? MaxSide) * (Columns ?? MaxSide);
-        if (Cars is { } cars && (cars < 1 || cars > cells))
+        var mostCars = Math.Min(BoardSolver.MaxCars, cells - 1);
+        if (Cars is { } cars && (cars < 1 || cars > mostCars))
         {
-            return Rows is null && Columns is null
-                ? $"cars must be 1 to {Text(cells)}, not {Text(cars)}"
-                : $"cars must be 1 to {Text(cells)} (the cells of a {Text(Rows ?? MaxSide)} x {Text(Columns ?? MaxSide)} grid), not {Text(cars)}";
+            return mostCars == BoardSolver.MaxCars
+                ? $"cars must be 1 to {Text(mostCars)} (the most the solver holds), not {Text(cars)}"
+                : $"cars must be 1 to {Text(mostCars)} (a {Text(Rows ?? MaxSide)} x {Text(Columns ?? MaxSide)} grid keeps a cell free to move in), not {Text(cars)}";
         }
 
         if (Colours is { } colours && (colours < 1 || colours > Content.ColourTags.All.Count))
@@ -118,9 +123,9 @@ public sealed record GeneratorOptions
             }
         }
 
-        if (Count < 1)
+        if (Count is < 1 or > MaxCount)
         {
-            return $"count must be 1 or more, not {Text(Count)}";
+            return $"count must be 1 to {Text(MaxCount)} (the most levels one run makes), not {Text(Count)}";
         }
 
         if (Attempts < 1)

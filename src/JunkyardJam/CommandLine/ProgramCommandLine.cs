@@ -203,12 +203,12 @@ internal sealed class ProgramCommandLine
         var endless = Count("--endless", "N", $"endless level N instead, as the game makes it (from {EndlessLevels.First}), and with --count the levels after it");
         var rows = Count("--rows", "R", "rows of the grid, 2 to 9 (default: to suit the difficulty)");
         var columns = Count("--cols", "C", "columns of the grid, 2 to 9 (default: to suit the difficulty)");
-        var cars = Count("--cars", "N", "cars on the board, at most one a cell (default: to suit the difficulty)");
+        var cars = Count("--cars", "N", $"cars on the board, 1 to {BoardSolver.MaxCars} (the most the solver holds), leaving at least one cell of the grid free (default: to suit the difficulty)");
         var colours = Count("--colours", "K", "how many of the six colours the cars wear (default: to suit the difficulty)");
         var robots = Count("--robots", "N", "robots beside the grid, 0 to 4 (default: to suit the difficulty)");
         var minMoves = Count("--min-moves", "M", "keep only levels whose shortest solution takes at least M moves (default 1)");
         var maxMoves = Count("--max-moves", "M", "keep only levels whose shortest solution takes at most M moves (default: no limit)");
-        var count = Count("--count", "N", "how many levels to make (default 1)");
+        var count = Count("--count", "N", $"how many levels to make, 1 to {GeneratorOptions.MaxCount} a run (default 1)");
         var json = SharedOptions.Flag("--json", "print a JSON array of level entries, as the level content has them plus \"optimal\", \"difficulty\", \"makeWay\" and \"novice\", instead of a summary a level");
         var generate = new CliCommand(
             "generate",

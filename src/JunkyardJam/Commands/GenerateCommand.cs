@@ -32,7 +32,7 @@ internal static class GenerateCommand
         }
         catch (ArgumentException e)
         {
-            // Options within range that the solver cannot search yet, such as more cars than it holds.
+            // A board the solver refuses although the options passed their checks.
             error.WriteLine($"generate: the solver cannot search these boards: {SolverLimit.Describe(e)}");
             return App.Failed;
         }
@@ -87,9 +87,12 @@ internal static class GenerateCommand
             throw new UsageException($"--endless must be {Text(EndlessLevels.First)} to {Text(EndlessLevels.Last)}, not {Text(first)}");
         }
 
-        if (count < 1 || count > EndlessLevels.Last - first + 1)
+        var left = EndlessLevels.Last - first + 1;
+        if (count < 1 || count > Math.Min(left, GeneratorOptions.MaxCount))
         {
-            throw new UsageException($"count must be 1 to {Text(EndlessLevels.Last - first + 1)} from endless level {Text(first)}, not {Text(count)}");
+            throw new UsageException(left < GeneratorOptions.MaxCount
+                ? $"count must be 1 to {Text(left)} from endless level {Text(first)}, not {Text(count)}"
+                : $"count must be 1 to {Text(GeneratorOptions.MaxCount)} (the most levels one run makes), not {Text(count)}");
         }
 
         return Enumerable.Range(first, count).Select(EndlessLevels.Make).ToArray();

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using JunkyardJam.Desktop.Tests.Support;
@@ -173,6 +174,37 @@ public class GenerateCommandTests
         Assert.Equal(2, code);
         Assert.Empty(output);
         Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Theory]
+    [InlineData("count must be 1 to 1000 (the most levels one run makes), not 2147483647", "--seed", "1", "--count", "2147483647")]
+    [InlineData("count must be 1 to 1000 (the most levels one run makes), not 1001", "--seed", "1", "--count", "1001", "--json")]
+    [InlineData("count must be 1 to 1000 (the most levels one run makes), not 100000", "--endless", "21", "--count", "100000")]
+    [InlineData("count must be 1 to 11 from endless level 999990, not 12", "--endless", "999990", "--count", "12")]
+    [InlineData("cars must be 1 to 32 (the most the solver holds), not 33", "--seed", "1", "--rows", "9", "--cols", "9", "--cars", "33")]
+    [InlineData("cars must be 1 to 32 (the most the solver holds), not 81", "--seed", "1", "--rows", "9", "--cols", "9", "--cars", "81")]
+    [InlineData("cars must be 1 to 32 (the most the solver holds), not 40", "--seed", "1", "--cars", "40")]
+    // On a full grid no car can move.
+    [InlineData("cars must be 1 to 8 (a 3 x 3 grid keeps a cell free to move in), not 9", "--seed", "1", "--rows", "3", "--cols", "3", "--cars", "9")]
+    public void Options_beyond_what_one_run_makes_and_the_solver_holds_get_one_line_naming_the_limit(string expected, params string[] args)
+    {
+        // A separate process: a count that slipped past its limit would run it out of memory, not the tests.
+        var run = ProgramRun.Start(["generate", .. args], display: null, Timeout);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Empty(run.Output);
+        Assert.StartsWith($"generate: {expected}; usage: ", Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries)), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Help_names_the_limits_on_cars_and_count_and_a_thousand_of_the_largest_levels_fit_one_level_file()
+    {
+        var help = Run("generate", "--help").Output.ReplaceLineEndings(" ");
+        Assert.Matches(@"--cars N\s+cars on the board, 1 to 32 \(the most the solver holds\)", help);
+        Assert.Matches(@"--count N\s+how many levels to make, 1 to 1000 a run", help);
+
+        var largest = Run("generate", "--seed", "3", "--difficulty", "1-10", "--rows", "9", "--cols", "9", "--cars", "32", "--colours", "6", "--robots", "4", "--json").Output;
+        Assert.InRange(JunkyardJam.Game.Model.GeneratorOptions.MaxCount * Encoding.UTF8.GetByteCount(largest), 1, JunkyardJam.Commands.LevelFile.MaxBytes);
     }
 
     [Fact]
