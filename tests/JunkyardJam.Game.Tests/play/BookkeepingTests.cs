@@ -35,6 +35,56 @@ public sealed class BookkeepingTests
         Assert.Equal((1, 1), (PlayScene.BoardBlock(2).Row, PlayScene.BoardBlock(2).Column));
     }
 
+    [Theory]
+    [InlineData(null, "1", "0")]
+    [InlineData(3, "1 / 3", "0 / 3")]
+    public void The_move_counter_shows_the_count_an_undo_leaves(int? limit, string afterMove, string afterUndo)
+    {
+        var level = PlayScene.Grid(4, 4, Level1Colours);
+        level.moveLimit = limit;
+        using var scene = PlayScene.Custom(1, level);
+        var counter = UiManager.Instance!.MoveCountGamePlayText!;
+
+        Assert.True(scene.Swipe(2, SwipeDirection.Left));
+        Assert.Equal(afterMove, counter.Text);
+        scene.Driver.Undo();
+
+        Assert.Equal(afterUndo, counter.Text);
+    }
+
+    [Fact]
+    public void A_car_undo_puts_back_against_its_own_crusher_is_not_taken_by_it()
+    {
+        // 2 × 2: car 1 (blue) starts under the blue crusher above column 1, moves away from it, and undo brings it back.
+        using var scene = PlayScene.Custom(1, PlayScene.Grid(2, 2, Level1Colours, "Purple", (PlayScene.Top(1), "Blue")));
+        Assert.True(scene.Swipe(2, SwipeDirection.Left));
+        Assert.True(scene.Swipe(1, SwipeDirection.Down));
+        Assert.Equal((1, 1), (PlayScene.BoardBlock(1).Row, PlayScene.BoardBlock(1).Column));
+
+        scene.Driver.Undo();
+        scene.Advance(1);
+
+        Assert.NotNull(LevelDriver.CarOnBoard(1));
+        Assert.Equal((0, 1), (PlayScene.BoardBlock(1).Row, PlayScene.BoardBlock(1).Column));
+        Assert.Equal(1, GameController.TotalMove);
+    }
+
+    [Fact]
+    public void An_undo_pressed_while_a_swipe_waits_for_the_board_takes_back_that_swipe_and_nothing_before_it()
+    {
+        using var scene = PlayScene.Custom(1, PlayScene.Grid(4, 4, Level1Colours));
+        scene.Drag(2, SwipeDirection.Left);
+        scene.Drag(1, SwipeDirection.Down); // car 2 still slides: this swipe waits
+        Assert.True(scene.Controller.HasPendingInput);
+
+        scene.Controller.Undo();
+        scene.Driver.WaitUntilSettled();
+
+        Assert.Equal(1, GameController.TotalMove);
+        Assert.Equal((1, 0), (PlayScene.BoardBlock(2).Row, PlayScene.BoardBlock(2).Column));
+        Assert.Equal((0, 1), (PlayScene.BoardBlock(1).Row, PlayScene.BoardBlock(1).Column));
+    }
+
     [Fact]
     public void A_car_swiped_away_from_its_crusher_or_put_back_by_undo_in_front_of_it_is_not_taken()
     {
