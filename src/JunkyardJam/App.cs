@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.CommandLine;
 using System.CommandLine.Help;
 using JunkyardJam.CommandLine;
@@ -21,6 +22,10 @@ internal static class App
 
     /// <summary>The program's name, as help shows it and as its lines on standard error begin.</summary>
     public const string ProgramName = "junkyard-jam";
+
+    /// <summary>The build's version, from the repository's Directory.Build.props or the release's git tag.</summary>
+    public static string Version { get; } =
+        typeof(App).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
     /// <summary>The folder, inside the user's data folder, that holds the game's store and log.</summary>
     public const string DataFolderName = "junkyard-jam";

@@ -256,6 +256,36 @@ public static class GameIcons
         Line(VectorPaint.Shade(0.55f), 0.13f, (-0.32f, 0), (-0.06f, 0.26f), (0.36f, -0.24f)),
     ]);
 
+    /// <summary>
+    /// The game's own icon, for the window and the launchers: a red car under a crusher's press, on a
+    /// night-blue tile. Bold shapes with dark gaps between them, so it still reads at 16 and 32 pixels.
+    /// </summary>
+    public static VectorPicture Game { get; } = new("Game", new Color(36, 48, 78),
+    [
+        Box(-0.96f, -0.96f, 1.92f, 1.92f, 0.4f, Base),
+        Box(-0.96f, 0.62f, 1.92f, 0.34f, 0.4f, VectorPaint.Fixed(24, 32, 52)),
+        Box(-0.96f, 0.62f, 1.92f, 0.16f, 0, VectorPaint.Fixed(24, 32, 52)),
+
+        // The press: a ram from the top edge, a steel head with a stripe of the car's colour, and its teeth.
+        Box(-0.2f, -0.96f, 0.4f, 0.3f, 0, VectorPaint.Fixed(120, 130, 150)),
+        Box(-0.78f, -0.72f, 1.56f, 0.48f, 0.12f, VectorPaint.Fixed(188, 198, 214)),
+        Box(-0.78f, -0.72f, 1.56f, 0.1f, 0.05f, VectorPaint.Light(0.9f)),
+        Box(-0.78f, -0.46f, 1.56f, 0.14f, 0, VectorPaint.Fixed(255, 196, 40)),
+        .. Enumerable.Range(0, 5).Select(i => Fan(VectorPaint.Fixed(150, 160, 180), (-0.7f + (i * 0.3f), -0.25f), (-0.46f + (i * 0.3f), -0.25f), (-0.58f + (i * 0.3f), -0.08f))),
+
+        // The car, side on, facing right.
+        Box(-0.42f, -0.02f, 0.78f, 0.36f, 0.14f, VectorPaint.Fixed(190, 36, 40)),
+        Box(-0.3f, 0.06f, 0.26f, 0.2f, 0.05f, VectorPaint.Fixed(160, 215, 250)),
+        Box(0.02f, 0.06f, 0.24f, 0.2f, 0.05f, VectorPaint.Fixed(160, 215, 250)),
+        Box(-0.8f, 0.24f, 1.6f, 0.38f, 0.16f, VectorPaint.Fixed(232, 56, 52)),
+        Box(-0.8f, 0.24f, 1.6f, 0.1f, 0.05f, VectorPaint.Fixed(255, 120, 110)),
+        Disc(0.7f, 0.38f, 0.07f, VectorPaint.Fixed(255, 236, 150)),
+        Disc(-0.44f, 0.64f, 0.2f, VectorPaint.Fixed(20, 22, 30)),
+        Disc(0.44f, 0.64f, 0.2f, VectorPaint.Fixed(20, 22, 30)),
+        Disc(-0.44f, 0.64f, 0.08f, VectorPaint.Fixed(170, 178, 192)),
+        Disc(0.44f, 0.64f, 0.08f, VectorPaint.Fixed(170, 178, 192)),
+    ]);
+
     private static VectorShape[] SymbolMarks() =>
     [
         Disc(-0.42f, -0.4f, 0.32f, Base),

@@ -26,7 +26,7 @@ internal static class HelpText
         }
 
         text.AppendLine().AppendLine("Options:");
-        foreach (var option in command.Options.Where(o => o is not HelpOption))
+        foreach (var option in command.Options.Where(o => o is not HelpOption && !o.Hidden))
         {
             Row(text, option.HelpName is null ? option.Name : $"{option.Name} {option.HelpName}", option.Description ?? "");
         }

@@ -61,13 +61,26 @@ internal sealed class ProgramCommandLine
         "--stats",
         "at exit, print one line of frame figures: frames=N fps=F work_ms_mean=M work_ms_p95=P draws=D alloc_bytes=B");
 
+    private readonly Option<bool> version = SharedOptions.Flag("--version", "print the program's version and quit");
+
+    // Run by the release script to make the launchers' icon files; players have no use for it.
+    private readonly ValueOption<string?> writeIcons = new(
+        "--write-icons",
+        "DIR",
+        "write the game's icon as PNG files in the sizes launchers use under DIR and quit",
+        "--write-icons needs a folder",
+        text => text.Length == 0 ? (null, "--write-icons needs a folder") : (text, null))
+    {
+        Hidden = true,
+    };
+
     public ProgramCommandLine(StandardStreams streams)
     {
         ArgumentNullException.ThrowIfNull(streams);
         Program = new CliCommand(
             App.ProgramName,
             "Junkyard Jam: slide the cars off the board into the crushers of their colours.",
-            "junkyard-jam [--data-dir DIR] [--level N] [--screenshot FILE [--after SECONDS]] [--shots DIR] [--window WIDTHxHEIGHT] [--stats]")
+            "junkyard-jam [--data-dir DIR] [--level N] [--screenshot FILE [--after SECONDS]] [--shots DIR] [--window WIDTHxHEIGHT] [--stats] [--version]")
         {
             Notes = """
                 Exit codes: 0 done, 1 the window, the screenshot, saving progress or writing the
@@ -81,8 +94,12 @@ internal sealed class ProgramCommandLine
         Program.Add(shots);
         Program.Add(window);
         Program.Add(stats);
+        Program.Add(version);
+        Program.Add(writeIcons);
         Program.Add(new HelpOption("--help", "-h") { Recursive = true });
-        Program.SetAction(line => Launch(LaunchOptionsOf(line), streams.Output, streams.Error));
+        Program.SetAction(line => line.GetValue(version) ? PrintVersion(streams.Output)
+            : line.GetValue(writeIcons) is { } iconFolder ? WriteIcons(iconFolder, streams.Output, streams.Error)
+            : Launch(LaunchOptionsOf(line), streams.Output, streams.Error));
         Program.Add(Solve(streams));
         Program.Add(Play(streams));
         Program.Add(Generate(streams));
@@ -114,6 +131,30 @@ internal sealed class ProgramCommandLine
         return new LaunchOptions(line.GetValue(dataDirectory), file, seconds ?? LaunchOptions.DefaultScreenshotAfterSeconds, line.GetValue(level), line.GetValue(shots), line.GetValue(stats), line.GetValue(window));
     }
 
+    private static int PrintVersion(TextWriter output)
+    {
+        output.WriteLine($"{App.ProgramName} {App.Version}");
+        return App.Ok;
+    }
+
+    private static int WriteIcons(string folder, TextWriter output, TextWriter error)
+    {
+        try
+        {
+            foreach (var file in GameIcon.Write(folder))
+            {
+                output.WriteLine(file);
+            }
+
+            return App.Ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"{App.ProgramName}: the icons cannot be written to {folder}: {e.Message}");
+            return App.Failed;
+        }
+    }
+
     private static int Launch(LaunchOptions options, TextWriter output, TextWriter error)
     {
         if (options.Level is { } asked)
@@ -138,8 +179,9 @@ internal sealed class ProgramCommandLine
             Notes = """
                 Exit codes: 0 every level asked for has a solution, 1 one has none (or none within
                 the solver's budget), a file's "optimal" differs from the solution, the level content
-                is damaged or writing the output failed, 2 bad arguments, a file that is not
-                level entries or a code that stands for no level.
+                is damaged or writing the output failed, 2 bad arguments, a file that cannot be
+                used (no regular file, or larger than 8 MiB) or is not level entries, or a code
+                that stands for no level.
                 """,
         };
         solve.Add(level);

@@ -158,6 +158,7 @@ internal static class DesktopHost
 
         // Esc reaches the game as a key; the window closes only when the game asks to quit.
         Raylib.SetExitKey(KeyboardKey.Null);
+        GameIcon.SetOnWindow();
         return true;
     }
 

@@ -1,3 +1,4 @@
+using System.Xml.Linq;
 using JunkyardJam.CommandLine;
 using JunkyardJam.Desktop.Tests.Support;
 
@@ -47,7 +48,7 @@ public sealed class LaunchCommandLineTests
         { ["--level", "1", "solve"], "unexpected argument \"solve\"" },
         { ["junkyard-jam", "solve"], "unknown command \"junkyard-jam\"" },
         { ["[diagram]", "solve"], "unknown command \"[diagram]\"" },
-        { ["--version"], "unknown option --version" },
+        { ["--write-icons"], "--write-icons needs a folder" },
         { ["-?"], "unknown option -?" },
         { ["--", "--level", "1"], "unknown option -- (see" },
     };
@@ -67,7 +68,7 @@ public sealed class LaunchCommandLineTests
     public static TheoryData<string[], string[], string?> HelpLines => new()
     {
         { ["--help"], ["Usage:", "--screenshot FILE", "junkyard-jam solve [--level N | --file FILE | --code CODE] [--json] [--stats]", "junkyard-jam generate (--seed S", "junkyard-jam code (--file FILE | --decode CODE [--json])", "Commands:", "Exit codes:"], null },
-        { ["-h"], ["Usage:", "--screenshot FILE"], null },
+        { ["-h"], ["Usage:", "--screenshot FILE", "--version"], "--write-icons" },
         { ["solve", "--help"], ["junkyard-jam solve [--level N | --file FILE | --code CODE] [--json] [--stats]", "--code CODE", "--json", "--stats", "-h, --help"], "--screenshot" },
         { ["code", "--help"], ["--file FILE", "--decode CODE", "pays no coins", "Exit codes:"], "--screenshot" },
         { ["generate", "--help"], ["--seed S", "--daily YYYY-MM-DD", "--max-moves M", "Expert 8-10", "Exit codes:"], "--screenshot" },
@@ -89,6 +90,18 @@ public sealed class LaunchCommandLineTests
         {
             Assert.DoesNotContain(absent, output, StringComparison.Ordinal);
         }
+    }
+
+    [Fact]
+    public void Version_prints_the_builds_version_from_the_repository()
+    {
+        var (code, output, error) = Run(["--version"]);
+
+        Assert.Equal(0, code);
+        Assert.Equal("", error);
+        var props = XDocument.Load(Path.Combine(RepositoryRoot(), "Directory.Build.props"));
+        var version = props.Descendants("Version").Single().Value;
+        Assert.Equal($"junkyard-jam {version}\n", output.ReplaceLineEndings("\n"));
     }
 
     [Fact]
@@ -181,6 +194,17 @@ public sealed class LaunchCommandLineTests
         using var error = new StringWriter();
         var code = App.Run(args, output, error);
         return (code, output.ToString(), error.ToString());
+    }
+
+    private static string RepositoryRoot()
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(folder.FullName, "Directory.Build.props")))
+        {
+            folder = folder.Parent ?? throw new InvalidOperationException("the tests run outside the repository");
+        }
+
+        return folder.FullName;
     }
 
     private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
