@@ -19,6 +19,7 @@ public sealed class DataFolderLock : IDisposable
 
     private const int LockExclusive = 2;
     private const int LockNoWait = 4;
+    private const int LockUnlock = 8;
 
     private readonly SafeFileHandle handle;
 
@@ -48,7 +49,17 @@ public sealed class DataFolderLock : IDisposable
     }
 
     /// <summary>Lets go of the folder; the file stays, holding no lock.</summary>
-    public void Dispose() => handle.Dispose();
+    public void Dispose()
+    {
+        // A process forked by another thread holds a copy of the handle until it runs its program, and the
+        // system's lock lives as long as any copy: unlock first, so the folder is free the moment the run ends.
+        if (!OperatingSystem.IsWindows() && !handle.IsClosed && !handle.IsInvalid)
+        {
+            _ = Flock((int)handle.DangerousGetHandle(), LockUnlock);
+        }
+
+        handle.Dispose();
+    }
 
     private static DataFolderLock TakeOnUnix(string folder, string path)
     {

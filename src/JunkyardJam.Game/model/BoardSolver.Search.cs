@@ -402,7 +402,8 @@ public static partial class BoardSolver
                 var lineSize = isHorizontal ? height : width;
                 var axis = isHorizontal ? width : height;
                 var pos = isHorizontal ? block.Column : block.Row;
-                if (line < 0 || line >= lineSize || pos < 0 || block.Length < 1 || pos + block.Length > axis)
+                // The room left is compared with the length, so a length near int.MaxValue cannot wrap past it.
+                if (line < 0 || line >= lineSize || pos < 0 || pos >= axis || block.Length < 1 || block.Length > axis - pos)
                 {
                     throw new ArgumentException($"car {i} ({block}) does not lie inside the {height} x {width} grid", "board");
                 }

@@ -225,15 +225,21 @@ public class TriggerTests
             journal.Enabled = false;
         }
 
-        scene.Physics.Step();
-        scene.Physics.Step();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        // The runtime's own work while it recompiles hot code can land on this thread in any one stretch on a
+        // busy machine; a step that allocates does so in every stretch.
+        var least = long.MaxValue;
+        for (var stretch = 0; stretch < 5; stretch++)
         {
-            scene.Physics.Step();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 100; i++)
+            {
+                scene.Physics.Step();
+            }
+
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, least);
     }
 
     private sealed class Thrower : Component

@@ -157,11 +157,12 @@ public class BoardSolverTests
     [InlineData(Horizontal, 1, int.MaxValue, 1)]
     [InlineData(Horizontal, 1, -1, 2)]
     [InlineData(Vertical, 0, 1, 0)]
-    public void A_car_outside_the_grid_is_refused_by_the_swipe_position(BlockOrientation.Orientation orientation, int row, int column, int length)
+    public void A_car_outside_the_grid_is_refused_by_the_solver_and_the_swipe_position(BlockOrientation.Orientation orientation, int row, int column, int length)
     {
         Block[] cars = [new(Horizontal, 0, 0, 1), new(orientation, row, column, length)];
         var level = Crushers(2, 2, "Red", "Red", "Red", "Red", "Red", "Red", "Red", "Red");
 
+        Assert.Throws<ArgumentException>(() => BoardSolver.Solve(new Board(cars, 2, 2), ["Red", "Red"], level));
         Assert.Throws<ArgumentException>(() => new SwipePosition(cars, ["Red", "Red"], level));
     }
 
