@@ -274,7 +274,7 @@ internal static class DesktopHost
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            error.WriteLine($"junkyard-jam: shots folder {shotsFolder} cannot be made: {e.Message}");
+            error.WriteLine($"junkyard-jam: shots folder {PrintableText.Escape(shotsFolder)} cannot be made: {PrintableText.Escape(e.Message)}");
             return false;
         }
     }

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using JunkyardJam.Engine.Diagnostics;
 
 namespace JunkyardJam.Desktop;
 
@@ -29,7 +30,7 @@ internal static partial class DisplayProbe
             var display = XOpenDisplay(IntPtr.Zero);
             if (display == IntPtr.Zero)
             {
-                return $"the X display {name} cannot be opened";
+                return $"the X display {PrintableText.Escape(name)} cannot be opened";
             }
 
             _ = XCloseDisplay(display);
