@@ -1,39 +1,26 @@
 using System.Numerics;
-using System.Runtime.Intrinsics;
+using System.Runtime.CompilerServices;
 
 namespace JunkyardJam.Game.Model;
 
 public static partial class BoardSolver
 {
+    /// <summary>
+    /// The lower bound (see <see cref="BoardSolver"/>) and what counting it finds about the expanded position:
+    /// its cars that leave one by one and the board of the stuck rest (<c>leavers</c>, <c>peeled</c>,
+    /// <c>peeledFor</c>), and whether lifting each stuck car leaves some stuck (<c>stuckCars</c>,
+    /// <c>stuckPlacesLo</c>, <c>stuckPlacesHi</c>, <c>stuckAsked</c>, <c>stuckAnswered</c>), kept per
+    /// arrangement of stuck cars for the whole search (<c>stuckAnswers</c>, <c>arrangements</c>,
+    /// <c>arrangementSlot</c>, <c>stuckStamp</c>). The same findings give most children their bound and their
+    /// leavers without counting either afresh.
+    /// </summary>
     private sealed partial class Search
     {
+        // Marks a stored bound as a cheap one yet to be counted in full.
+        private const int Screened = 0x80;
+
         // Past this many stuck cars, trying to lift each in turn costs more than the bound it may add saves.
         private const int MostTrials = 12;
-
-        // A bit no cell uses, set on every board: the way out towards an end that can never take a car is
-        // this bit alone, so it is never free.
-        private static readonly UInt128 Shut = UInt128.One << 127;
-
-        // The first k cells of each line of a board, at LinePrefix[line * (MaxSide + 1) + k]: the rows first,
-        // then the columns.
-        private static readonly UInt128[] LinePrefix = [.. Enumerable.Range(0, 2 * MaxSide * (MaxSide + 1)).Select(PrefixOf)];
-
-        // Car i at axis position p, at index i * MaxSide + p, once mapped: mapped[i] has bit p then. prefixAt[i]
-        // is where car i's line starts in LinePrefix.
-        private readonly Place[] placeAt = new Place[MaxCars * MaxSide];
-
-        // What car i at p sets on each line, MostLines lanes from (i * MaxSide + p) * MostLines: its run on its
-        // own line and its bit on each it crosses, so that putting it down or lifting it is a few vector steps.
-        private readonly ushort[] lineMasks = new ushort[MaxCars * MaxSide * MostLines];
-        private readonly uint[] mapped = new uint[MaxCars];
-        private readonly int[] prefixAt = new int[MaxCars];
-
-        // Where each car of the decoded position stands, copied from placeAt so that the peeling loops
-        // reach it in one load.
-        private readonly Place[] here = new Place[MaxCars];
-
-        // The decoded position as a board.
-        private UInt128 occupied;
 
         // The cars of the expanded position that leave one by one with nobody shifting, the board of the
         // rest (the stuck cars) and the node they were found for, or -1.
@@ -65,33 +52,23 @@ public static partial class BoardSolver
         private readonly Arrangement[] arrangements = new Arrangement[StuckAnswerSlots];
         private int arrangementSlot = -1;
 
-        /// <summary>
-        /// Maps car <paramref name="i"/> at <paramref name="p"/> into placeAt. A search visits only a few places of
-        /// most cars, so each is mapped the first time a car is put there.
-        /// </summary>
-        private void MapPlace(int i, int p)
-        {
-            var line = prefixAt[i];
-            var size = length[i];
-            var before = LinePrefix[line + p];
-            var through = LinePrefix[line + p + size];
-            ref var place = ref placeAt[(i * MaxSide) + p];
-            place.Set(
-                through & ~before,
-                LeavesLow(i, p) ? before : Shut,
-                LeavesHigh(i, p) ? LinePrefix[line + last[i] + size] & ~through : Shut);
-            var freed = lineCars[ownLine[i]];
-            var masks = lineMasks.AsSpan(((i * MaxSide) + p) * MostLines, MostLines);
-            masks.Clear();
-            masks[ownLine[i]] = (ushort)(run[i] << p);
-            for (var k = 0; k < size; k++)
-            {
-                freed |= lineCars[crossFirst[i] + p + k];
-                masks[crossFirst[i] + p + k] = (ushort)crossBit[i];
-            }
+        /// <summary>Node <paramref name="index"/>'s bound, whether counted in full or not.</summary>
+        private int Bound(int index) => nodes[index].Bound & ~Screened;
 
-            place.Freed = freed;
-            mapped[i] |= 1u << p;
+        /// <summary>Forgets the last search's stuck cars; what it found about them lapses with its stamp.</summary>
+        private void ForgetStuckCars()
+        {
+            peeledFor = -1;
+            stuckCars = 0;
+            stuckAsked = 0;
+            stuckAnswered = 0;
+            arrangementSlot = -1;
+            if (++stuckStamp == 0)
+            {
+                Array.Clear(stuckAnswers);
+                Array.Clear(arrangements);
+                stuckStamp = 1;
+            }
         }
 
         /// <summary>
@@ -244,6 +221,45 @@ public static partial class BoardSolver
             }
         }
 
+        /// <summary>
+        /// Notes on node <paramref name="child"/>, just stored one <paramref name="move"/> from the expanded
+        /// position, what the position's leavers tell of its own (see the flags): a way off leaves the other
+        /// leavers, a leaver's shift leaves the stuck cars stuck, a stuck car's shift after which every car leaves
+        /// one by one makes them all leavers, and one that leaves cars stuck among themselves keeps them stuck.
+        /// </summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private void NoteChildLeavers(int child, int move, bool leaves)
+        {
+            var car = move >> 1;
+            if (leaves)
+            {
+                nodes[child].Leavers = leavers & ~(1u << car);
+                nodes[child].Flags = LeaversKnown;
+            }
+            else if ((leavers & (1u << car)) != 0)
+            {
+                nodes[child].Leavers = leavers;
+                nodes[child].Flags = LeaversAmong;
+            }
+            else if ((clearing & (1UL << move)) != 0)
+            {
+                nodes[child].Leavers = presentCars;
+                nodes[child].Flags = LeaversKnown;
+            }
+            else if ((stuckBehind & (1UL << move)) != 0 && StuckRest(car) is var rest && rest != 0)
+            {
+                nodes[child].Leavers = rest;
+                nodes[child].Flags = StuckKnown;
+            }
+            else
+            {
+                // Besides the parent's leavers, only the car that shifted and the stuck cars on the lines it
+                // left may leave before some other car does.
+                nodes[child].Leavers = leavers | (here[car].Freed & presentCars) | (1u << car);
+                nodes[child].Flags = TryFirst;
+            }
+        }
+
         /// <summary>The four bits of a position's car i, for each bit i of the sixteen of <paramref name="cars"/>.</summary>
         private static ulong Nibbles(uint cars)
         {
@@ -324,95 +340,36 @@ public static partial class BoardSolver
         }
 
         /// <summary>
-        /// Whether car <paramref name="i"/> at <paramref name="p"/> can ever leave by the crusher at its low
-        /// end. A robot there pushing its colour sends it back whenever it arrives, so only a car that stands
-        /// on the edge cell already, or one the robot at the other end sends there, meets that crusher; once
-        /// the car has left the edge cell, it never stands there again.
+        /// Whether every car of the decoded position leaves one by one once its stuck car <paramref name="k"/> has
+        /// shifted to <paramref name="to"/>. The stuck cars are asked first, on the board the leavers leave
+        /// behind (<see cref="NoteLeavers"/>): a car that cannot leave there, with every leaver gone, cannot
+        /// leave with them standing either, and nearly every shift asked about ends there. Only when the stuck
+        /// cars all leave there is the whole board peeled, as k's new place may stand in a leaver's way; as for a
+        /// node marked TryFirst, only the leavers, k and the stuck cars on the lines k left need trying first
+        /// there.
         /// </summary>
-        private bool LeavesLow(int i, int p) => crushLow[i] && (!robotLow[i] || robotHigh[i] || p == 0);
-
-        /// <summary>The same as <see cref="LeavesLow"/> for the crusher at the car's high end.</summary>
-        private bool LeavesHigh(int i, int p) => crushHigh[i] && (!robotHigh[i] || robotLow[i] || p == last[i]);
-
-        /// <summary>Puts car <paramref name="i"/> of the decoded position at its place: on its lines, on the board, and in here.</summary>
-        private void Put(int i)
+        private bool ClearsAfterShift(int k, int to)
         {
-            var p = positions[i];
-            SetLines(i, p);
-            movedCars |= 1u << i;
-            ref var place = ref placeAt[(i * MaxSide) + p];
-            here[i] = place;
-            occupied |= place.Cells;
-        }
-
-        /// <summary>Sets car <paramref name="i"/> at <paramref name="p"/> on its lines, mapping the place first if need be.</summary>
-        private void SetLines(int i, int p)
-        {
-            if ((mapped[i] & (1u << p)) == 0)
+            if ((mapped[k] & (1u << to)) == 0)
             {
-                MapPlace(i, p);
+                MapPlace(k, to);
             }
 
-            OrLines(lines, lineMasks, ((i * MaxSide) + p) * MostLines);
-        }
-
-        /// <summary>Sets on the MostLines lanes of <paramref name="into"/> the bits of those of <paramref name="masks"/> from <paramref name="at"/>.</summary>
-        private static void OrLines(ushort[] into, ushort[] masks, int at)
-        {
-            ref var to = ref into[0];
-            ref var bits = ref masks[at];
-            if (Vector256.IsHardwareAccelerated)
+            var from = here[k];
+            ref var place = ref here[k];
+            place = placeAt[(k * MaxSide) + to];
+            var stuck = stuckCars | (1u << k);
+            var rest = (peeled & ~from.Cells) | place.Cells;
+            var clears = LeaveOneByOne(stuck, (from.Freed & stuck) | (1u << k), ref rest) == 0;
+            if (clears)
             {
-                (Vector256.LoadUnsafe(ref to) | Vector256.LoadUnsafe(ref bits)).StoreUnsafe(ref to);
-                (Vector256.LoadUnsafe(ref to, 16) | Vector256.LoadUnsafe(ref bits, 16)).StoreUnsafe(ref to, 16);
-            }
-            else
-            {
-                for (nuint k = 0; k < MostLines; k += 8)
-                {
-                    (Vector128.LoadUnsafe(ref to, k) | Vector128.LoadUnsafe(ref bits, k)).StoreUnsafe(ref to, k);
-                }
-            }
-        }
-
-        /// <summary>Clears from the MostLines lanes of <paramref name="into"/> the bits of those of <paramref name="masks"/> from <paramref name="at"/>.</summary>
-        private static void ClearLines(ushort[] into, ushort[] masks, int at)
-        {
-            ref var to = ref into[0];
-            ref var bits = ref masks[at];
-            if (Vector256.IsHardwareAccelerated)
-            {
-                Vector256.AndNot(Vector256.LoadUnsafe(ref to), Vector256.LoadUnsafe(ref bits)).StoreUnsafe(ref to);
-                Vector256.AndNot(Vector256.LoadUnsafe(ref to, 16), Vector256.LoadUnsafe(ref bits, 16)).StoreUnsafe(ref to, 16);
-            }
-            else
-            {
-                for (nuint k = 0; k < MostLines; k += 8)
-                {
-                    Vector128.AndNot(Vector128.LoadUnsafe(ref to, k), Vector128.LoadUnsafe(ref bits, k)).StoreUnsafe(ref to, k);
-                }
-            }
-        }
-
-        private static UInt128 PrefixOf(int n)
-        {
-            var line = n / (MaxSide + 1);
-            var k = n % (MaxSide + 1);
-            var cells = UInt128.Zero;
-            for (var a = 0; a < k; a++)
-            {
-                cells |= UInt128.One << (line < MaxSide ? (line * MaxSide) + a : (a * MaxSide) + line - MaxSide);
+                var board = (occupied & ~from.Cells) | place.Cells;
+                var check = (leavers | (from.Freed & presentCars) | (1u << k)) & presentCars;
+                clears = LeaveOneByOne(presentCars, check, ref board) == 0;
             }
 
-            return cells;
-        }
-
-        /// <summary>Lifts car <paramref name="i"/> of the decoded position off its lines and the board.</summary>
-        private void Lift(int i)
-        {
-            var at = ((i * MaxSide) + positions[i]) * MostLines;
-            ClearLines(lines, lineMasks, at);
-            occupied &= ~here[i].Cells;
+            place = from;
+            return clears;
         }
 
         /// <summary>One arrangement of stuck cars, the cars asked about and those answered yes.</summary>
@@ -436,35 +393,6 @@ public static partial class BoardSolver
 
             // The cars left stuck, none when every car could leave.
             public uint Rest;
-        }
-    }
-
-    /// <summary>
-    /// One car at one place: the cells it covers, the cells between it and each end of its line (or Shut where
-    /// that end can never take it), and the cars whose own lines it stands on (the only ones its leaving can
-    /// free). A board is one bit per cell, row by row, MaxSide to a row, with Shut set.
-    /// </summary>
-    private struct Place
-    {
-        // Each board in two halves, the low 64 cells first, for the peeling loop's masks.
-        public ulong CellsLo;
-        public ulong CellsHi;
-        public ulong WayLowLo;
-        public ulong WayLowHi;
-        public ulong WayHighLo;
-        public ulong WayHighHi;
-        public uint Freed;
-
-        public readonly UInt128 Cells => new(CellsHi, CellsLo);
-
-        public void Set(UInt128 cells, UInt128 wayLow, UInt128 wayHigh)
-        {
-            CellsLo = (ulong)cells;
-            CellsHi = (ulong)(cells >> 64);
-            WayLowLo = (ulong)wayLow;
-            WayLowHi = (ulong)(wayLow >> 64);
-            WayHighLo = (ulong)wayHigh;
-            WayHighHi = (ulong)(wayHigh >> 64);
         }
     }
 }

@@ -28,7 +28,7 @@ public sealed class KeyboardPlay : Component
     /// <summary>H was pressed and its hint may still be on its way: once it shows, its car is selected.</summary>
     private bool hintAsked;
 
-    /// <summary>B or E was pressed this frame: a booster it aims starts on a car even with none selected.</summary>
+    /// <summary>B or E was pressed (and the first booster's card it brought may still be up): the booster it aims starts on a car even with none selected.</summary>
     private bool keyAimed;
 
     /// <summary>The bomb's keyboard target while the bomb is aimed; null while there is none.</summary>
@@ -301,7 +301,11 @@ public sealed class KeyboardPlay : Component
             aimedBefore = aimed;
         }
 
-        keyAimed = false;
+        // The first booster's card holds its aim back until it is closed: the key's ask waits with it.
+        if (UiManager.Instance?.Rules?.Up != RuleCard.Booster)
+        {
+            keyAimed = false;
+        }
 
         if (bombTarget is not null && !GameController.IsOnBoard(bombTarget))
         {

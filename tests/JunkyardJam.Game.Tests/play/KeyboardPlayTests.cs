@@ -249,15 +249,29 @@ public sealed class KeyboardPlayTests
     }
 
     [Theory]
-    [InlineData("B", 1, 2)]
-    [InlineData("E", 2, 1)]
-    public void A_booster_aimed_by_its_key_with_no_car_selected_starts_on_a_car_so_Enter_fires_it_at_once(string key, int bombs, int rowEaters)
+    [InlineData("B", 1, 2, false)]
+    [InlineData("E", 2, 1, false)]
+    [InlineData("B", 1, 2, true)] // the first booster brings its card, which Enter closes before the aim begins
+    public void A_booster_aimed_by_its_key_with_no_car_selected_starts_on_a_car_so_Enter_fires_it_at_once(string key, int bombs, int rowEaters, bool firstBooster)
     {
-        using var scene = PlayScene.Custom(1, PlayScene.Grid(4, 4, Colours));
+        using var scene = PlayScene.Custom(1, PlayScene.Grid(4, 4, Colours), prepare: world =>
+        {
+            if (firstBooster)
+            {
+                world.Store.DeleteKey(StoreKeys.CardBooster);
+            }
+        });
         Assert.Null(Keys(scene).SelectedNumber);
 
-        Press(scene, key);
-        Press(scene, "Enter");
+        // The keys alone, as a player without a mouse presses them: no tap closes the card.
+        string[] presses = firstBooster ? [key, "Enter", "Enter"] : [key, "Enter"];
+        foreach (var name in presses)
+        {
+            scene.Host.KeyPress(KeyPress(name).Key);
+            scene.Advance(0.6);
+        }
+
+        scene.Driver.WaitUntilSettled();
 
         Assert.Null(scene.Controller.GetComponent<BoosterAiming>()!.Aimed);
         Assert.Equal(1, GameController.TotalMove);
