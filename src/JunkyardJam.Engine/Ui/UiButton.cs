@@ -27,6 +27,9 @@ public sealed class UiButton : UiPanel
 
     public bool Interactable { get; set => SetDrawn(ref field, value); } = true;
 
+    /// <summary>The keys walk past this button, though a click still presses it: a locked level, whose press only says what opens it.</summary>
+    public bool SkippedByKeys { get; set; }
+
     /// <summary>A key, pressed with no modifier, that presses the button while its focus scope is on top: Y for a YES.</summary>
     public Key? Shortcut { get; set; }
 

@@ -41,12 +41,24 @@ internal sealed class UiFocus
         get
         {
             Follow();
-            return scope is { } s && focused is { } f && f.IsAlive() && f.IsShown && s.Contains(f) ? f : null;
+            if (scope is not { } s)
+            {
+                return null;
+            }
+
+            return Showing(s, focused) ?? Showing(s, s.DefaultButton);
         }
     }
 
     /// <summary>The focused button while the ring is to be drawn round it.</summary>
     public UiButton? Ring => ringShown && Focused is { Interactable: true } f ? f : null;
+
+    private static UiButton? Showing(UiElement scope, UiButton? button) =>
+        button is not null && button.IsAlive() && button.IsShown && scope.Contains(button) ? button : null;
+
+    /// <summary>The button the keys work from: the focused one, or while it is hidden the scope's default, so a scope whose screens change under it still starts on the button Enter should press.</summary>
+    private UiButton? Current(UiElement top, List<UiButton> buttons) =>
+        focused is { } f && buttons.Contains(f) ? f : top.DefaultButton is { } d && buttons.Contains(d) ? d : null;
 
     public void Run()
     {
@@ -97,7 +109,7 @@ internal sealed class UiFocus
             case Key.Tab when press.Modifiers == KeyModifiers.Shift:
             case Key.Up or Key.Left when plain:
                 return () => Move(top, -1);
-            case Key.Enter or Key.Space when plain && focused is { } button && Focusable(top).Contains(button):
+            case Key.Enter or Key.Space when plain && Current(top, Focusable(top)) is { } button:
                 return () => Press(button);
             case Key.Escape when plain && top.CancelButton is { } cancel && cancel.IsAlive() && cancel.IsShown:
                 return () => Press(cancel);
@@ -126,7 +138,7 @@ internal sealed class UiFocus
             return;
         }
 
-        var at = focused is null ? -1 : buttons.IndexOf(focused);
+        var at = Current(top, buttons) is { } current ? buttons.IndexOf(current) : -1;
         var next = at < 0 ? (step > 0 ? 0 : buttons.Count - 1) : (at + step + buttons.Count) % buttons.Count;
         SetFocus(buttons[next]);
         Reveal(buttons[next]);
@@ -214,7 +226,7 @@ internal sealed class UiFocus
         var elements = system.ElementsInDrawOrder();
         foreach (var element in elements)
         {
-            if (element is UiButton { Interactable: true } button && top.Contains(button))
+            if (element is UiButton { Interactable: true, SkippedByKeys: false } button && top.Contains(button))
             {
                 order.Add(button);
             }

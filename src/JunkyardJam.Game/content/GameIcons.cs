@@ -92,14 +92,22 @@ public static class GameIcons
         IconShapes.Star(0.78f, -0.74f, 0.13f, VectorPaint.Fixed(255, 240, 150)),
     ]);
 
-    /// <summary>A round mouth biting a row: the row-eater booster.</summary>
-    public static VectorPicture RowEater { get; } = new("RowEater", new Color(255, 214, 60),
+    /// <summary>
+    /// A crusher's toothed jaw closing on the first of a row of cells, bits of it flying: the row-eater
+    /// booster, which chews its way along a row.
+    /// </summary>
+    public static VectorPicture RowEater { get; } = new("RowEater", new Color(236, 142, 44),
     [
-        Disc(0.62f, 0, 0.1f, VectorPaint.Shade(0.85f)),
-        Disc(0.9f, 0, 0.08f, VectorPaint.Shade(0.85f)),
-        Sector(-0.15f, 0.05f, 0.8f, 35, 325, VectorPaint.Shade(0.72f)),
-        Sector(-0.15f, 0, 0.78f, 35, 325, Base),
-        Disc(-0.1f, -0.42f, 0.1f, VectorPaint.Fixed(40, 40, 50)),
+        Box(-1f, -0.95f, 0.34f, 1.9f, 0.08f, VectorPaint.Fixed(70, 78, 96)),
+        Box(-0.72f, -0.8f, 0.7f, 0.4f, 0.08f, Base),
+        Box(-0.72f, 0.4f, 0.7f, 0.4f, 0.08f, Base),
+        .. Enumerable.Range(0, 3).Select(i => Fan(VectorPaint.Fixed(70, 78, 96), (-0.7f + (i * 0.23f), -0.4f), (-0.5f + (i * 0.23f), -0.4f), (-0.6f + (i * 0.23f), -0.16f))),
+        .. Enumerable.Range(0, 3).Select(i => Fan(VectorPaint.Fixed(70, 78, 96), (-0.7f + (i * 0.23f), 0.4f), (-0.6f + (i * 0.23f), 0.16f), (-0.5f + (i * 0.23f), 0.4f))),
+        Box(0.04f, -0.24f, 0.44f, 0.48f, 0.08f, VectorPaint.Fixed(52, 110, 190)),
+        Box(0.56f, -0.24f, 0.44f, 0.48f, 0.08f, VectorPaint.Fixed(52, 110, 190)),
+        Box(-0.28f, -0.1f, 0.16f, 0.2f, 0.04f, VectorPaint.Fixed(52, 110, 190)),
+        Box(-0.12f, -0.32f, 0.1f, 0.1f, 0.02f, VectorPaint.Fixed(52, 110, 190)),
+        Box(-0.1f, 0.52f, 0.1f, 0.1f, 0.02f, VectorPaint.Fixed(52, 110, 190)),
     ]);
 
     /// <summary>Cross-hairs: where an aimed booster goes off.</summary>

@@ -86,7 +86,7 @@ public static class GamePlayScreens
         RoundAction(bottom, "HintButton", GameIcons.Hint, "HINT", ScreenColours.Sky, -216, () => GameController.GameControllerObj?.GetComponent<HintGuide>()?.Request());
         ui.HintSpinner = HintSpinner(bottom, -216);
         (ui.DestroyerBombGamePlayText, ui.DestroyerBombParentUnLocked, ui.DestroyerBombParentLocked) = Booster(
-            bottom, "DestroyerBomb", GameIcons.Bomb, "BOMB", 0, () => GameController.GameControllerObj?.activateDestroyerBomb(), () => WatchVideo(ui, "destroyer_bomb"), () => ui.OfferBooster(Play.Booster.DestroyerBomb));
+            bottom, "DestroyerBomb", GameIcons.Bomb, "DESTROYER BOMB", 0, () => GameController.GameControllerObj?.activateDestroyerBomb(), () => WatchVideo(ui, "destroyer_bomb"), () => ui.OfferBooster(Play.Booster.DestroyerBomb));
         (ui.RowEaterGamePlayText, ui.RowEaterParentUnLocked, ui.RowEaterParentLocked) = Booster(
             bottom, "RowEater", GameIcons.RowEater, "ROW EATER", 216, () => GameController.GameControllerObj?.activateRowEater(), () => WatchVideo(ui, "row_eater"), () => ui.OfferBooster(Play.Booster.RowEater));
         RoundAction(bottom, "RestartButton", GameIcons.Restart, "RESTART", ScreenColours.Rust, 432, ui.OnBtnRestart);
@@ -197,8 +197,10 @@ public static class GamePlayScreens
         count.Stretch(4);
         var video = ScreenKit.IconButton(unlocked, name + "VideoButton", GameIcons.Video, ScreenColours.Green, UiAnchor.Center, 72, new Vector2(70, 34), watch);
         video.EdgeDepth = 6;
-        var label = ScreenKit.Text(unlocked, "Caption", caption, 34, ScreenColours.Caption);
-        label.Place(UiAnchor.Center, new Vector2(240, 50), new Vector2(0, 82));
+        // The booster's name as the game's messages give it, on two lines where it is long.
+        var label = ScreenKit.Text(unlocked, "Caption", caption, 32, ScreenColours.Caption);
+        label.Place(UiAnchor.Center, new Vector2(204, 72), new Vector2(0, 90));
+        label.Wrap = true;
 
         var locked = ScreenKit.Group(bar, name + "ParentLocked");
         locked.Place(UiAnchor.Center, new Vector2(240, 250), new Vector2(x, 0));
@@ -213,8 +215,9 @@ public static class GamePlayScreens
         padlock.BorderColor = Color.White;
         ScreenKit.Icon(padlock, "Padlock", GameIcons.Lock).Stretch(14);
         // The buttons stand 216 apart: the longer "GET ..." caption shrinks to keep a gap from its neighbour's.
-        var get = ScreenKit.Text(locked, "Caption", "GET " + caption, 34, ScreenColours.Gold);
-        get.Place(UiAnchor.Center, new Vector2(204, 50), new Vector2(0, 82));
+        var get = ScreenKit.Text(locked, "Caption", "GET " + caption, 32, ScreenColours.Gold);
+        get.Place(UiAnchor.Center, new Vector2(204, 72), new Vector2(0, 90));
+        get.Wrap = true;
         locked.GameObject.SetActive(false);
         return (count, unlocked.GameObject, locked.GameObject);
     }
@@ -224,8 +227,8 @@ public static class GamePlayScreens
         // Two rows of round toggles, the swipes-across choice and HOW TO PLAY under them, then the ways out.
         var (dim, card) = Popup(canvas, "SettingPanel", new Vector2(860, 1760), "PAUSED");
         card.Place(UiAnchor.Center, new Vector2(860, 1760), new Vector2(0, 40));
-        (ui.SoundImage, ui.SoundOnSp, ui.SoundOffSp) = MainMenuScene.Toggle(card, "Sound", "SOUND", GameIcons.SoundOn, GameIcons.SoundOff, new Vector2(-200, -480), ui.OnBtnSoundPause);
-        (ui.MusicImage, ui.MusicOnSp, ui.MusicOffSp) = MainMenuScene.Toggle(card, "Music", "MUSIC", GameIcons.MusicOn, GameIcons.MusicOff, new Vector2(200, -480), ui.OnBtnMusicPause);
+        (ui.SoundImage, ui.SoundOnSp, ui.SoundOffSp) = MainMenuScene.Toggle(card, "Sound", "Sound", GameIcons.SoundOn, GameIcons.SoundOff, new Vector2(-200, -480), ui.OnBtnSoundPause);
+        (ui.MusicImage, ui.MusicOnSp, ui.MusicOffSp) = MainMenuScene.Toggle(card, "Music", "Music", GameIcons.MusicOn, GameIcons.MusicOff, new Vector2(200, -480), ui.OnBtnMusicPause);
         (ui.SmoothEdgesImage, ui.SmoothEdgesOnSp, ui.SmoothEdgesOffSp) = MainMenuScene.Toggle(card, "SmoothEdges", "Smooth edges", GameIcons.SmoothOn, GameIcons.SmoothOff, new Vector2(-200, -150), ui.OnBtnSmoothEdgesPause);
         (ui.ColourSymbolsImage, ui.ColourSymbolsOnSp, ui.ColourSymbolsOffSp) = MainMenuScene.Toggle(card, "ColourSymbols", "Colour symbols", GameIcons.SymbolsOn, GameIcons.SymbolsOff, new Vector2(200, -150), ui.OnBtnColourSymbolsPause);
         ui.AcrossSwipesText = MainMenuScene.AcrossSwipesToggle(card, new Vector2(0, 200), ui.OnBtnAcrossSwipesPause);

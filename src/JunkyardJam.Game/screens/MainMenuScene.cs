@@ -30,7 +30,8 @@ public static class MainMenuScene
     /// <summary>Each shipped level's difficulty figure, read once from the embedded content, which never changes while the game runs.</summary>
     private static readonly Lazy<int?[]> ShippedFigures = new(() => LevelCatalogue.Load().Levels.Select(level => level.difficulty).ToArray());
 
-    internal static float MapContentHeight => MapBottomMargin + MapTopMargin + ((MenuManager.TotalLevels - 1) * NodeSpacing);
+    /// <summary>The road's length: the shipped levels and, after the last of them, the endless node.</summary>
+    internal static float MapContentHeight => MapBottomMargin + MapTopMargin + (MenuManager.TotalLevels * NodeSpacing);
 
     public static void Register(World world) => world.Scenes.Register(Name, Build);
 
@@ -46,6 +47,7 @@ public static class MainMenuScene
         var menu = world.CreateObject("MenuManager").AddComponent<MenuManager>();
         var canvas = ScreenKit.Canvas(world, "MenuCanvas", 0);
         canvas.FocusScope = true;
+        menu.Keys = canvas;
         Backdrop(canvas);
 
         menu.MenuPanel = MainPanel(canvas, menu);
@@ -198,14 +200,54 @@ public static class MainMenuScene
             LevelNode(road, menu, level);
         }
 
+        EndlessNode(road, menu);
+
         var scroll = panel.GameObject.AddComponent<setUnlockOnFront>();
         scroll.myScrollbar = bar;
         scroll.requireSliderValue = Enumerable.Range(1, levels).Select(ScrollValueFor).ToArray();
 
-        ScreenKit.TextButton(panel, "PlayButton", "PLAY", ScreenColours.Green, UiAnchor.BottomCenter, new Vector2(600, 180), new Vector2(0, -70), menu.OnBtnPlay);
+        MapDailyButton(panel, menu);
+        ScreenKit.TextButton(panel, "PlayButton", "PLAY", ScreenColours.Green, UiAnchor.BottomCenter, new Vector2(440, 180), new Vector2(270, -70), menu.OnBtnPlay);
 
         panel.GameObject.SetActive(false);
         return panel.GameObject;
+    }
+
+    /// <summary>The map's DAILY button beside PLAY: a calendar, the streak of days solved and today's difficulty, as on the menu's.</summary>
+    private static void MapDailyButton(UiElement panel, MenuManager menu)
+    {
+        var button = ScreenKit.Button(panel, "MapDailyButton", ScreenColours.Teal, 48, menu.OnBtnDaily);
+        button.Place(UiAnchor.BottomCenter, new Vector2(480, 180), new Vector2(-250, -70));
+        ScreenKit.Icon(button, "Calendar", GameIcons.Calendar).Place(UiAnchor.MiddleLeft, new Vector2(96, 96), new Vector2(24, 0));
+        menu.MapDailyText = ScreenKit.Title(button, "Label", "DAILY", 52, Color.White);
+        menu.MapDailyText.SetRect(130, 18, 330, 76);
+        menu.MapDailyDifficulty = DifficultyBadge.Build(button, "Difficulty", UiAnchor.TopLeft, new Vector2(200, 56), new Vector2(130, 100));
+    }
+
+    /// <summary>
+    /// The endless node at the road's end, after the last shipped level: the endless level reached on it,
+    /// and a lock until the last level is won.
+    /// </summary>
+    private static void EndlessNode(UiElement view, MenuManager menu)
+    {
+        var centre = NodeCentre(MenuManager.TotalLevels + 1);
+        var button = ScreenKit.Button(view, "EndlessNode", ScreenColours.Plum, NodeSize / 2, menu.OnBtnEndlessNode);
+        button.SetRect(centre.X - (NodeSize / 2), centre.Y - (NodeSize / 2), NodeSize, NodeSize);
+        button.BorderWidth = 8;
+        button.BorderColor = ScreenColours.Gold;
+        button.Gloss = 0.3f;
+        menu.EndlessNodeText = ScreenKit.Title(button, "Number", "21", 72, Color.White);
+        menu.EndlessNodeText.SetRect(20, 30, NodeSize - 40, 90);
+        var locked = Mark(button, "Lock", ScreenColours.SlateLight, null);
+        ScreenKit.Icon(locked, "Padlock", GameIcons.Lock, new Color(214, 222, 236)).Stretch(52);
+        menu.EndlessNodeLock = locked.GameObject;
+
+        var caption = ScreenKit.Panel(button, "Caption", ScreenColours.Plum, 28);
+        caption.Place(UiAnchor.BottomCenter, new Vector2(230, 60), new Vector2(0, 76));
+        caption.BorderWidth = 5;
+        caption.BorderColor = ScreenColours.Gold;
+        ScreenKit.Text(caption, "Label", "ENDLESS", 40, Color.White).Stretch(4);
+        menu.EndlessNode = button;
     }
 
     /// <summary>The scrollbar value that centres a level's button in the map window, as near as the ends allow.</summary>
@@ -219,7 +261,7 @@ public static class MainMenuScene
     private static void Road(UiElement view)
     {
         const float step = 0.08f;
-        var last = MenuManager.TotalLevels + 0.7f;
+        var last = MenuManager.TotalLevels + 1f;
         var road = ScreenKit.Group(view, "Road");
         foreach (var (diameter, colour) in new[] { (150f, ScreenColours.AsphaltEdge), (126f, ScreenColours.Asphalt) })
         {
@@ -299,10 +341,11 @@ public static class MainMenuScene
         current.GameObject.AddComponent<Pulse>();
         menu.LevelCurrentObjects[i] = current.GameObject;
 
-        // The lock covers the whole button and takes the press itself: a locked level cannot be started.
-        var locked = Mark(button, "Lock", ScreenColours.SlateLight, null);
-        locked.BlocksPointer = true;
-        ScreenKit.Icon(locked, "Padlock", GameIcons.Lock, new Color(214, 222, 236)).Stretch(44);
+        // A locked level keeps its number, with a padlock hung on its rim; its press says what opens it.
+        var locked = Mark(button, "Lock", ScreenColours.SlateLight, number);
+        var padlock = ScreenKit.Panel(locked, "PadlockDisc", ScreenColours.Slate, 36);
+        padlock.Place(UiAnchor.BottomRight, new Vector2(72, 72), new Vector2(10, 10));
+        ScreenKit.Icon(padlock, "Padlock", GameIcons.Lock, new Color(214, 222, 236)).Stretch(12);
         menu.LevelLockObjects[i] = locked.GameObject;
 
         // The best stars sit over the bottom of the button, in front of whichever mark it shows.
@@ -349,8 +392,8 @@ public static class MainMenuScene
         var title = ScreenKit.Text(card, "Title", "SETTINGS", 92, ScreenColours.Ink);
         title.SetRect(0, 50, 840, 120);
 
-        (menu.SoundImage, menu.SoundOnSp, menu.SoundOffSp) = Toggle(card, "Sound", "SOUND", GameIcons.SoundOn, GameIcons.SoundOff, new Vector2(-200, -480), menu.OnBtnSoundSetting);
-        (menu.MusicImage, menu.MusicOnSp, menu.MusicOffSp) = Toggle(card, "Music", "MUSIC", GameIcons.MusicOn, GameIcons.MusicOff, new Vector2(200, -480), menu.OnBtnMusicSetting);
+        (menu.SoundImage, menu.SoundOnSp, menu.SoundOffSp) = Toggle(card, "Sound", "Sound", GameIcons.SoundOn, GameIcons.SoundOff, new Vector2(-200, -480), menu.OnBtnSoundSetting);
+        (menu.MusicImage, menu.MusicOnSp, menu.MusicOffSp) = Toggle(card, "Music", "Music", GameIcons.MusicOn, GameIcons.MusicOff, new Vector2(200, -480), menu.OnBtnMusicSetting);
         (menu.SmoothEdgesImage, menu.SmoothEdgesOnSp, menu.SmoothEdgesOffSp) = Toggle(card, "SmoothEdges", "Smooth edges", GameIcons.SmoothOn, GameIcons.SmoothOff, new Vector2(-200, -150), menu.OnBtnSmoothEdgesSetting);
         (menu.ColourSymbolsImage, menu.ColourSymbolsOnSp, menu.ColourSymbolsOffSp) = Toggle(card, "ColourSymbols", "Colour symbols", GameIcons.SymbolsOn, GameIcons.SymbolsOff, new Vector2(200, -150), menu.OnBtnColourSymbolsSetting);
         menu.AcrossSwipesText = AcrossSwipesToggle(card, new Vector2(0, 190), menu.OnBtnAcrossSwipesSetting);

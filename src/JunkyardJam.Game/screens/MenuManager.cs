@@ -45,6 +45,9 @@ public sealed class MenuManager : Component
 
     public UiText? CoinsText;
 
+    /// <summary>The menu's canvas, whose keys start on the level to play while the map shows.</summary>
+    public UiElement? Keys;
+
     /// <summary>One per level, in level order.</summary>
     public UiButton[] LevelBtns = [];
 
@@ -72,6 +75,15 @@ public sealed class MenuManager : Component
     /// <summary>The ENDLESS button, shown once level 20 is won, and its label with the endless level reached.</summary>
     public UiButton? EndlessButton;
     public UiText? EndlessText;
+
+    /// <summary>The map's DAILY button's label with the streak, and today's difficulty under it.</summary>
+    public UiText? MapDailyText;
+    public DifficultyBadge? MapDailyDifficulty;
+
+    /// <summary>The endless node at the end of the map's road, its endless level reached, and its lock until level 20 is won.</summary>
+    public UiButton? EndlessNode;
+    public UiText? EndlessNodeText;
+    public GameObject? EndlessNodeLock;
 
     public UiImage? SoundImage;
     public UiImage? MusicImage;
@@ -115,14 +127,37 @@ public sealed class MenuManager : Component
     public void OnBtnLevel(int level)
     {
         PlayBtnSound();
+        if (level > StoredProgress.Levels(World))
+        {
+            ScreenNotice.Show(World, LockedLevelText(level));
+            return;
+        }
+
         GeneratedPlay.Clear();
         CrntLevel = level;
         logEvent(string.Format(CultureInfo.InvariantCulture, "level_{0}_btn", level));
         StartRoutine(LoadScene());
     }
 
+    /// <summary>What a locked level says when pressed: the level whose win opens it.</summary>
+    public static string LockedLevelText(int level) =>
+        string.Format(CultureInfo.InvariantCulture, "Win level {0} to unlock level {1}.", level - 1, level);
+
+    /// <summary>What the endless node says while it is locked.</summary>
+    public const string LockedEndlessText = "Win level 20 to unlock ENDLESS.";
+
+    /// <summary>
+    /// Plays the highest level reached; once level 20 is won, the endless level reached instead, since the
+    /// stored level never goes past 20.
+    /// </summary>
     public void OnBtnPlay()
     {
+        if (EndlessProgress.IsOpen(World) && StoredProgress.Levels(World) >= TotalLevels)
+        {
+            OnBtnEndless();
+            return;
+        }
+
         PlayBtnSound();
         GeneratedPlay.Clear();
         CrntLevel = StoredProgress.Levels(World);
@@ -159,6 +194,19 @@ public sealed class MenuManager : Component
         var number = EndlessProgress.Reached(World);
         logEvent("endless_btn");
         OpenGenerated(UiManager.MakingNextLevel, UiManager.EndlessFailed, ready => LevelMaker.Endless(World, number, ready), level => GeneratedPlay.ChooseEndless(number, level));
+    }
+
+    /// <summary>The map's endless node: the endless level reached, or a word on what opens it.</summary>
+    public void OnBtnEndlessNode()
+    {
+        if (!EndlessProgress.IsOpen(World))
+        {
+            PlayBtnSound();
+            ScreenNotice.Show(World, LockedEndlessText);
+            return;
+        }
+
+        OnBtnEndless();
     }
 
     public void OnBtnSetting()
@@ -247,12 +295,18 @@ public sealed class MenuManager : Component
     {
         var today = DailyProgress.Today;
         var streak = DailyProgress.Streak(World, today);
-        if (DailyText is not null)
+        var label = streak > 0 ? string.Format(CultureInfo.InvariantCulture, "DAILY  streak {0}", streak) : "DAILY";
+        foreach (var text in new[] { DailyText, MapDailyText })
         {
-            DailyText.Text = streak > 0 ? string.Format(CultureInfo.InvariantCulture, "DAILY  streak {0}", streak) : "DAILY";
+            if (text is not null)
+            {
+                text.Text = label;
+            }
         }
 
-        DailyDifficulty?.Show(LevelGenerator.DailyOptions(today.DayOfWeek).MinFigure);
+        var figure = LevelGenerator.DailyOptions(today.DayOfWeek).MinFigure;
+        DailyDifficulty?.Show(figure);
+        MapDailyDifficulty?.Show(figure);
 
         var best = DailyProgress.BestStars(World, today);
         for (var s = 0; s < DailyStars.Length; s++)
@@ -269,6 +323,30 @@ public sealed class MenuManager : Component
                 EndlessText.Text = string.Format(CultureInfo.InvariantCulture, "ENDLESS  LEVEL {0}", EndlessProgress.Reached(World));
             }
         }
+
+        if (EndlessNodeText is not null)
+        {
+            var open = EndlessProgress.IsOpen(World);
+            EndlessNodeLock?.SetActive(!open);
+            if (EndlessNode is not null)
+            {
+                EndlessNode.SkippedByKeys = !open;
+            }
+
+            EndlessNodeText.Text = EndlessProgress.Reached(World).ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>On the map, Enter at once plays what PLAY plays: the level reached, or past level 20 the endless node.</summary>
+    private void FocusLevelToPlay()
+    {
+        if (Keys is null || LevelBtns.Length == 0)
+        {
+            return;
+        }
+
+        var reached = StoredProgress.Levels(World);
+        Keys.DefaultButton = EndlessProgress.IsOpen(World) && reached >= TotalLevels && EndlessNode is not null ? EndlessNode : LevelBtns[reached - 1];
     }
 
     /// <summary>Levels before the highest reached show the completed mark, that level the current mark, later levels the lock.</summary>
@@ -295,6 +373,8 @@ public sealed class MenuManager : Component
             {
                 LevelLockObjects[i].SetActive(true);
             }
+
+            LevelBtns[i].SkippedByKeys = i >= reached;
         }
 
         LevelCurrentObjects[reached - 1].SetActive(true);
@@ -362,6 +442,7 @@ public sealed class MenuManager : Component
 
         LevelsUnlocking();
         ShowGeneratedModes();
+        FocusLevelToPlay();
         CheckSound();
         CheckMusic();
         SmoothEdges.Show(World, SmoothEdgesImage, SmoothEdgesOnSp, SmoothEdgesOffSp);

@@ -456,7 +456,7 @@ public sealed class UiManager : Component
 
     /// <summary>
     /// The victory panel's CONTINUE on a generated level: the daily puzzle and an entry from outside the game
-    /// lead back to the menu, an endless level on to the next one. Returns false for a shipped level.
+    /// lead back to the level map, where the daily puzzle sits, an endless level on to the next one. Returns false for a shipped level.
     /// </summary>
     private bool ContinueGenerated()
     {
@@ -468,7 +468,7 @@ public sealed class UiManager : Component
         if (!generated.IsEndless)
         {
             GeneratedPlay.Clear();
-            MenuManager.isLevelPanel = false;
+            MenuManager.isLevelPanel = true;
             LoadScene("MainMenu");
         }
         else

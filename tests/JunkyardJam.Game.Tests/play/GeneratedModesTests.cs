@@ -110,6 +110,40 @@ public sealed class GeneratedModesTests : IDisposable
     }
 
     [Fact]
+    public void Past_level_20_the_maps_PLAY_opens_the_endless_level_reached_and_the_map_names_the_daily_puzzles_streak_and_difficulty()
+    {
+        using var host = Start();
+        DailyProgress.Clock = new ManualClock(new DateTimeOffset(Day.ToDateTime(new TimeOnly(9, 30)), TimeSpan.Zero));
+        host.World.Store.SetInt(StoreKeys.Levels, MenuManager.TotalLevels);
+        host.World.Store.SetInt(StoreKeys.EndlessLevel, 23);
+        host.World.Store.SetInt(StoreKeys.DailyStreak, 2);
+        host.World.Store.SetInt(StoreKeys.DailyLastSolved, 20261220);
+        OpenMap(host);
+        var menu = MenuManager.Instance!;
+        Assert.Equal("DAILY  streak 2", menu.MapDailyText!.Text);
+        Assert.Equal("EASY", menu.MapDailyDifficulty!.Label!.Text);
+        Assert.Equal(("23", false), (menu.EndlessNodeText!.Text, menu.EndlessNodeLock!.ActiveSelf));
+        Assert.Same(menu.EndlessNode, host.World.Ui.FocusedButton);
+
+        WholeGameTests.Tap(host, Shown(host.World, "PlayButton"));
+        Assert.True(host.RunUntil(() => GameController.GameControllerObj is { currLevel: 23, allowAllTriggers: true }, 10), "PLAY did not open endless level 23");
+    }
+
+    [Theory]
+    [InlineData(2, "Level3", "Win level 2 to unlock level 3.")]
+    [InlineData(20, "EndlessNode", MenuManager.LockedEndlessText)]
+    public void A_locked_node_on_the_map_says_what_unlocks_it_and_opens_nothing(int levels, string node, string said)
+    {
+        using var host = Start();
+        host.World.Store.SetInt(StoreKeys.Levels, levels);
+        OpenMap(host);
+        WholeGameTests.Tap(host, Shown(host.World, node));
+        host.Advance(0.5);
+        Assert.Equal(said, host.World.FindObjectsOfType<ScreenNotice>().Single().Message!.Text);
+        Assert.False(MenuManager.Instance!.LoadingPanel!.ActiveSelf, "a locked node began to open a level");
+    }
+
+    [Fact]
     public void The_endless_button_waits_for_level_20_and_a_damaged_level_reached_reads_as_21()
     {
         using var host = Start();
@@ -185,6 +219,14 @@ public sealed class GeneratedModesTests : IDisposable
     private static void OpenMenu(HeadlessHost host)
     {
         MenuManager.isLevelPanel = false;
+        host.Open(MainMenuScene.Name);
+        host.Step(host.FrameSeconds);
+        host.Advance(0.6);
+    }
+
+    private static void OpenMap(HeadlessHost host)
+    {
+        MenuManager.isLevelPanel = true;
         host.Open(MainMenuScene.Name);
         host.Step(host.FrameSeconds);
         host.Advance(0.6);

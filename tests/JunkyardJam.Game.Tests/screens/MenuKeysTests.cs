@@ -39,23 +39,29 @@ public sealed class MenuKeysTests
         Assert.Contains("ButtonClickYesClip", audio.PlayedClips);
     }
 
+    [Theory]
+    [InlineData(3, "", "Level3")] // the level to play has the focus when the map opens
+    [InlineData(3, "Tab", "MapDailyButton")] // past the locked levels, to the bottom row
+    [InlineData(3, "Tab Tab", "PlayButton")]
+    [InlineData(3, "Tab Tab Tab Tab Tab", "Level1")] // round by the header to the top of the road
+    [InlineData(3, "Shift+Tab", "Level2")]
+    [InlineData(1, "Shift+Tab Shift+Tab", "SettingButton")]
+    [InlineData(20, "Tab", "MapDailyButton")] // the endless node stays locked until level 20 is won
+    public void The_maps_keys_start_on_the_level_to_play_and_walk_in_reading_order(int levels, string keys, string focused)
+    {
+        using var run = Menu(map: true, levels: levels);
+        Keys(run, keys);
+        Assert.Equal(focused, run.World.Ui.FocusedButton?.Name);
+    }
+
     [Fact]
-    public void Tab_walks_the_map_past_its_locked_levels_and_Enter_opens_the_level_focused()
+    public void Enter_on_the_map_opens_the_level_to_play_at_once_and_the_loading_cover_then_holds_the_keys()
     {
         using var run = Menu(map: true, levels: 3);
-        var walked = new List<string?>();
-        for (var i = 0; i < 7; i++)
-        {
-            Keys(run, "Tab");
-            walked.Add(run.World.Ui.FocusedButton?.Name);
-        }
-
-        Assert.Equal(["SettingButton", "CloseButton", "Level1", "Level2", "Level3", "PlayButton", "SettingButton"], walked);
-        Keys(run, "Shift+Tab Shift+Tab Enter");
+        Keys(run, "Enter");
         Assert.True(run.Menu.LoadingPanel!.ActiveSelf);
         Assert.Equal(3, MenuManager.CrntLevel);
 
-        // The loading cover holds the keys: nothing under it is focused or pressed.
         Keys(run, "Tab Enter Escape");
         Assert.Same(run.Menu.LoadingPanel.GetComponent<UiElement>(), run.World.Ui.KeyScope);
         Assert.Null(run.World.Ui.FocusedButton);
