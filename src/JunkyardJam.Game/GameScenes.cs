@@ -17,6 +17,7 @@ public static class GameScenes
         StartupScene.Register(world);
         MainMenuScene.Register(world);
         GamePlayScene.Register(world);
+        EditorScene.Register(world);
     }
 
     /// <summary>

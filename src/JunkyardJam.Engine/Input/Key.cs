@@ -65,4 +65,16 @@ public enum Key
 
     /// <summary>F11, full screen on and off.</summary>
     F11,
+
+    /// <summary>Delete, taking away what is chosen.</summary>
+    Delete,
+
+    /// <summary>T, the clock.</summary>
+    T,
+
+    /// <summary>L, a limit.</summary>
+    L,
+
+    /// <summary>P, play.</summary>
+    P,
 }

@@ -95,16 +95,17 @@ public static class LevelCatalogue
                 throw file.Fault($"{shown} holds no level entry");
             }
 
-            return items.Select((item, i) => ReadEntry(new ContentFields(file, item, $"{shown}: entry {i + 1}", EntryFields), i + 1, factory)).ToArray();
+            return items.Select((item, i) => ReadEntry(new ContentFields(file, item, $"{shown}: entry {i + 1}", EntryFields), i + 1, factory, walls: true)).ToArray();
         });
     }
 
-    private static LevelEntry ReadEntry(ContentFields fields, int position, IModelFactory? factory)
+    /// <param name="walls">An outside cell may take no colour at all (a plain wall), as a level drawn in the editor may have.</param>
+    private static LevelEntry ReadEntry(ContentFields fields, int position, IModelFactory? factory, bool walls)
     {
         var number = fields.Has("level") ? fields.Int("level") : position;
         var (rows, columns) = Grid(fields);
         var cars = ReadBoard(fields, rows, columns);
-        var data = ReadSettings(fields, (rows, columns), cars, factory);
+        var data = ReadSettings(fields, (rows, columns), cars, factory, walls);
         data.board = cars;
         int? optimal = fields.Has("optimal") ? fields.Int("optimal") : null;
         if (optimal < cars.Length)
@@ -225,11 +226,11 @@ public static class LevelCatalogue
             throw new LevelContentException($"{fields.Where}: level is {number}, expected {levelNo}");
         }
 
-        return ownBoard ? ReadEntry(fields, levelNo, factory).Data : ReadSettings(fields, Grid(fields), Puzzle.EasyBoardCars(levelNo - 1), factory);
+        return ownBoard ? ReadEntry(fields, levelNo, factory, walls: false).Data : ReadSettings(fields, Grid(fields), Puzzle.EasyBoardCars(levelNo - 1), factory, walls: false);
     }
 
     /// <summary>Everything of a level entry but its number and its board, checked against <paramref name="grid"/> and <paramref name="cars"/>.</summary>
-    private static LevelsData ReadSettings(ContentFields fields, (int Rows, int Columns) grid, Block[] cars, IModelFactory? factory)
+    private static LevelsData ReadSettings(ContentFields fields, (int Rows, int Columns) grid, Block[] cars, IModelFactory? factory, bool walls)
     {
         var where = fields.Where;
         int? par = fields.Has("par") ? fields.Int("par", null) : null;
@@ -267,7 +268,7 @@ public static class LevelCatalogue
             throw new LevelContentException($"{where}: carTags has {data.carTags.Length} entries, expected {cars.Length} (one per car)");
         }
 
-        data.crusherTags = ReadCrushers(fields, where, data.boxColumns, data.boxRows);
+        data.crusherTags = ReadCrushers(fields, where, data.boxColumns, data.boxRows, walls);
         ReadRobots(fields, where, data);
 
         data.isTimedLevel = fields.Bool("isTimedLevel", false);
@@ -347,7 +348,7 @@ public static class LevelCatalogue
         return null;
     }
 
-    private static string[][] ReadCrushers(ContentFields fields, string where, int width, int height)
+    private static string[][] ReadCrushers(ContentFields fields, string where, int width, int height, bool walls)
     {
         var element = fields.Required("crusherTags");
         if (element.ValueKind != JsonValueKind.Array)
@@ -365,7 +366,7 @@ public static class LevelCatalogue
         var i = 0;
         foreach (var entry in element.EnumerateArray())
         {
-            crushers[i] = TagList(entry, $"{where}: crusherTags[{i}]", unique: true);
+            crushers[i] = TagList(entry, $"{where}: crusherTags[{i}]", unique: true, allowEmpty: walls);
             i++;
         }
 
@@ -440,7 +441,7 @@ public static class LevelCatalogue
         TagList(fields.Required(name), $"{fields.Where}: {name}", unique);
 
     /// <summary>A non-empty list of known colour tags, each at most once when <paramref name="unique"/>.</summary>
-    private static string[] TagList(JsonElement value, string where, bool unique)
+    private static string[] TagList(JsonElement value, string where, bool unique, bool allowEmpty = false)
     {
         if (value.ValueKind != JsonValueKind.Array)
         {
@@ -464,7 +465,7 @@ public static class LevelCatalogue
             tags.Add(tag);
         }
 
-        if (tags.Count == 0)
+        if (tags.Count == 0 && !allowEmpty)
         {
             throw new LevelContentException($"{where} is empty");
         }

@@ -34,12 +34,22 @@ public static class LevelEntryJson
     /// <summary>Writes <paramref name="level"/> as one JSON object numbered <paramref name="number"/>.</summary>
     public static void Write(Utf8JsonWriter writer, GeneratedLevel level, int number)
     {
-        ArgumentNullException.ThrowIfNull(writer);
         ArgumentNullException.ThrowIfNull(level);
-        var data = level.Data;
+        Write(writer, level.Data, level.Optimal, level.Difficulty, number);
+    }
+
+    /// <summary>
+    /// Writes the level of <paramref name="data"/> (its cars under <see cref="LevelsData.board"/>), whose fewest
+    /// moves are <paramref name="optimal"/>, as one JSON object numbered <paramref name="number"/>; its rating
+    /// when there is one, and its clock when it has one.
+    /// </summary>
+    public static void Write(Utf8JsonWriter writer, LevelsData data, int optimal, LevelDifficulty? difficulty, int number)
+    {
+        ArgumentNullException.ThrowIfNull(writer);
+        ArgumentNullException.ThrowIfNull(data);
         writer.WriteStartObject();
         writer.WriteNumber("level", number);
-        writer.WriteNumber("par", level.Optimal);
+        writer.WriteNumber("par", optimal);
         if (data.useRobotBlocker)
         {
             writer.WriteBoolean("useRobotBlocker", true);
@@ -85,13 +95,23 @@ public static class LevelEntryJson
 
         writer.WriteEndArray();
         writer.WriteNumber("levelGrantCoins", (int)data.levelGrantCoins);
+        if (data.isTimedLevel)
+        {
+            writer.WriteBoolean("isTimedLevel", true);
+            writer.WriteNumber("levelTime", (decimal)data.levelTime);
+        }
+
         if (data.moveLimit is { } limit)
         {
             writer.WriteNumber("moveLimit", limit);
         }
 
-        writer.WriteNumber("optimal", level.Optimal);
-        WriteRating(writer, level.Difficulty);
+        writer.WriteNumber("optimal", optimal);
+        if (difficulty is not null)
+        {
+            WriteRating(writer, difficulty);
+        }
+
         writer.WriteEndObject();
     }
 

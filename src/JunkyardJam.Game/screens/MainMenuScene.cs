@@ -127,8 +127,9 @@ public static class MainMenuScene
         menu.EndlessButton = ScreenKit.TextButton(panel, "EndlessButton", "ENDLESS", ScreenColours.SlateLight, UiAnchor.Center, new Vector2(620, 120), new Vector2(0, 680), menu.OnBtnEndless);
         menu.EndlessText = menu.EndlessButton.GameObject.GetComponentInChildren<UiText>();
         menu.EndlessButton.GameObject.SetActive(false);
+        ScreenKit.TextButton(panel, "CreateButton", "CREATE", ScreenColours.Plum, UiAnchor.Center, new Vector2(620, 100), new Vector2(0, 810), menu.OnBtnCreate);
         var hint = ScreenKit.Text(panel, "Hint", "Slide the cars into the crushers of their colour", 44, ScreenColours.Caption, bold: false);
-        hint.Place(UiAnchor.BottomCenter, new Vector2(960, 90), new Vector2(0, -80));
+        hint.Place(UiAnchor.BottomCenter, new Vector2(960, 70), new Vector2(0, -24));
 
         panel.GameObject.SetActive(false);
         return panel.GameObject;

@@ -116,6 +116,20 @@ public sealed class MenuManager : Component
         });
     }
 
+    /// <summary>CREATE: the level editor, on an empty grid.</summary>
+    public void OnBtnCreate()
+    {
+        if (isOpening)
+        {
+            return;
+        }
+
+        PlayBtnSound();
+        logEvent("create_btn");
+        LevelEditor.Opening = null;
+        World.LoadScene(EditorScene.Name);
+    }
+
     public void OnBtnMenuPlay()
     {
         PlayBtnSound();

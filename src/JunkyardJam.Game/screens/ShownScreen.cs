@@ -28,6 +28,7 @@ public static class ShownScreen
     public const string AllLevelsCleared = "all levels cleared";
     public const string RestartQuestion = "restart question";
     public const string Quit = "quit";
+    public const string Editor = "editor";
     public const string HowToPlay = RuleCards.PageName;
 
     /// <summary>The name of the screen shown now, or null while one is coming up, loading or moving.</summary>
@@ -60,6 +61,7 @@ public static class ShownScreen
             StartupScene.Name => StartUp(world),
             MainMenuScene.Name => MainMenu(),
             GamePlayScene.Name => GamePlay(world),
+            EditorScene.Name => LevelEditor.Instance is { Verdict: not null } ? Editor : null,
             _ => null,
         };
     }

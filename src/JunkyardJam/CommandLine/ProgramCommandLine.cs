@@ -103,6 +103,7 @@ internal sealed class ProgramCommandLine
         Program.Add(Solve(streams));
         Program.Add(Play(streams));
         Program.Add(Generate(streams));
+        Program.Add(Edit(streams));
     }
 
     public CliCommand Program { get; }
@@ -353,5 +354,38 @@ internal sealed class ProgramCommandLine
             streams.Output,
             streams.Error));
         return play;
+    }
+
+    private static CliCommand Edit(StandardStreams streams)
+    {
+        var file = LevelFileOption("start from a level entry of FILE, as generate --json writes them, instead of an empty grid");
+        var level = SharedOptions.Level("with --file, the entry of the file to start from, from 1");
+        var steps = new ValueOption<string?>(
+            "--steps",
+            "STEPS",
+            "the edits, comma-separated: size:RxC, car:LEN:h|v:ROW:COL:COLOUR, move:CAR:ROW:COL, turn:CAR, delete:CAR, crusher:SIDE:INDEX:COLOUR[+COLOUR...] or crusher:SIDE:INDEX:none (SIDE top, bottom, left or right), robot:SIDE:on|off, robotrow:ROW, robotcol:COL, robotcolours:COLOUR[+COLOUR...], clock:SECONDS|off, limit:MOVES|off, undo, redo",
+            "--steps needs a list of edits such as \"size:4x4,car:2:h:1:0:Red,crusher:right:1:Red\"",
+            text => (text, null));
+        var json = SharedOptions.Flag("--json", "print the board, the verdict and the level entry as one JSON object");
+        var edit = new CliCommand(
+            "edit",
+            "draw a level in the level editor from a list of edits without a window and print the board and its verdict",
+            "junkyard-jam edit [--file FILE [--level N]] --steps \"size:4x4,car:2:h:1:0:Red,crusher:right:1:Red\" [--json]")
+        {
+            Notes = """
+                Exit codes: 0 every edit made, 1 the editor could not run or writing the output failed,
+                2 bad arguments, a level file that cannot be used, or an edit the editor refuses (a car
+                off the grid or on another car, a car number not on the board, a robot step with no robot).
+                """,
+        };
+        edit.Add(file);
+        edit.Add(level);
+        edit.Add(steps);
+        edit.Add(json);
+        edit.SetAction(line => EditCommand.Run(
+            new EditArguments(line.GetValue(file), line.GetValue(level), line.GetValue(steps), line.GetValue(json)),
+            streams.Output,
+            streams.Error));
+        return edit;
     }
 }

@@ -30,6 +30,11 @@ internal static class DesktopKeys
         (KeyboardKey.Y, Key.Y),
         (KeyboardKey.N, Key.N),
         (KeyboardKey.F11, Key.F11),
+        (KeyboardKey.Delete, Key.Delete),
+        (KeyboardKey.Backspace, Key.Delete),
+        (KeyboardKey.T, Key.T),
+        (KeyboardKey.L, Key.L),
+        (KeyboardKey.P, Key.P),
     ];
 
     /// <summary>

@@ -1,0 +1,8 @@
+namespace JunkyardJam.Commands;
+
+/// <summary>What <c>edit</c> was given on the command line.</summary>
+/// <param name="File">--file, a file of level entries to start from, or null for an empty grid.</param>
+/// <param name="Level">--level, the entry of the file to start from.</param>
+/// <param name="Steps">--steps, the edits.</param>
+/// <param name="Json">--json: print the result as one JSON object.</param>
+internal sealed record EditArguments(string? File, int? Level, string? Steps, bool Json);
