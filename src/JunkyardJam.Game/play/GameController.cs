@@ -484,7 +484,12 @@ public partial class GameController
         currLevel = PlayableLevel(handler);
 
         LeftTopPosition = LeftTopPos;
-        LevelNumberText = handler.generated is { IsDaily: true } ? "DAILY" : "LEVEL " + currLevel.ToString(CultureInfo.InvariantCulture);
+        LevelNumberText = handler.generated switch
+        {
+            { IsDaily: true } => "DAILY",
+            { Drafted: not null } => "TEST PLAY",
+            _ => "LEVEL " + currLevel.ToString(CultureInfo.InvariantCulture),
+        };
         StartLimits();
         ShowMoves();
         GameBoard = GetPuzzle(currLevel - 1);

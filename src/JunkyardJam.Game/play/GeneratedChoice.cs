@@ -20,6 +20,12 @@ public sealed record GeneratedChoice(int Number, DateOnly? Day, LevelsData Data)
     /// <summary>A level entry from outside the game, such as one of a file that generate wrote: its win records no progress and pays no coins.</summary>
     public bool IsEntry { get; init; }
 
+    /// <summary>
+    /// The board drawn in the level editor that this entry plays for a test, or null: going home or on from
+    /// its victory leads back to the editor with this board.
+    /// </summary>
+    public LevelDraft? Drafted { get; init; }
+
     /// <summary>An endless level: neither the daily puzzle nor an entry from outside.</summary>
     public bool IsEndless => !IsDaily && !IsEntry;
 }

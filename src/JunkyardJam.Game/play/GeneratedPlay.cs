@@ -44,6 +44,14 @@ public static class GeneratedPlay
         Chosen = new GeneratedChoice(GeneratedChoice.EntryNumber, null, Dressed(entry)) { IsEntry = true };
     }
 
+    /// <summary>Chooses the board drawn in the editor for a test play: an entry from outside the map that leads back to the editor with <paramref name="draft"/>.</summary>
+    public static void ChooseDrafted(LevelsData entry, LevelDraft draft)
+    {
+        ArgumentNullException.ThrowIfNull(draft);
+        ChooseEntry(entry);
+        Chosen = Chosen! with { Drafted = draft };
+    }
+
     public static void Clear() => Chosen = null;
 
     /// <summary>The level's settings with a model for each car and crusher, as the content loader gives the shipped levels.</summary>

@@ -120,6 +120,18 @@ public sealed class LevelDriver
         return driver;
     }
 
+    /// <summary>Takes over the level scene another scene has opened (the editor's test play), once its trigger gate has opened.</summary>
+    public static LevelDriver Opened(HeadlessHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        if (!host.RunUntil(() => GameController.GameControllerObj is { } controller && controller.IsAlive() && IsStill(host.World), SettleTimeout))
+        {
+            throw new TimeoutException($"no level scene opened within {SettleTimeout} simulated seconds");
+        }
+
+        return new LevelDriver(host, GameController.GameControllerObj!.currLevel);
+    }
+
     private static LevelDriver Start(HeadlessHost host, int level, LevelContent? content, LevelsData? entry)
     {
         ArgumentNullException.ThrowIfNull(host);

@@ -105,7 +105,14 @@ public static class EditorScene
             }
         }
 
+        var play = ScreenKit.TextButton(toolSide, "PlayButton", "PLAY", ScreenColours.Rust, UiAnchor.TopLeft, new Vector2((2 * ToolWidth) + ToolGap, 98), new Vector2(60 + (4 * (ToolWidth + ToolGap)), 1572 + (2 * 114)), editor.Play);
+        view.PlayButton = play;
         editor.BackAsked = () => world.LoadScene(MainMenuScene.Name);
+        editor.PlayAsked = () =>
+        {
+            Play.GeneratedPlay.ChooseDrafted(OwnLevel.Of(editor.Draft, editor.Verdict!), editor.Draft);
+            world.LoadScene(Play.GamePlayScene.Name);
+        };
     }
 
     /// <summary>The palette: a row of swatches for each length of car, one swatch a colour.</summary>

@@ -29,6 +29,9 @@ public sealed class EditorView : Component
 
     public UiButton? Close { get; set; }
 
+    /// <summary>PLAY, pressable once the board is known to be winnable.</summary>
+    public UiButton? PlayButton { get; set; }
+
     public UiPanel[] Swatches { get; set; } = [];
 
     public Dictionary<string, UiText> Tools { get; set; } = new();
@@ -206,6 +209,11 @@ public sealed class EditorView : Component
 
     private void DrawTools(LevelEditor editor)
     {
+        if (PlayButton is not null)
+        {
+            PlayButton.Interactable = editor.Verdict is { Solvable: true };
+        }
+
         for (var s = 0; s < Swatches.Length; s++)
         {
             Swatches[s].BorderWidth = s == editor.Swatch ? 6 : 0;

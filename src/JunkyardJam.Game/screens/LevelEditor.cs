@@ -21,7 +21,7 @@ namespace JunkyardJam.Game.Screens;
 /// else its crusher's colours; B puts a robot on an outside cell (or moves its side's robot there), and
 /// again there adds or takes the palette's colour among those the robots push; T and Shift+T make the clock
 /// ten seconds longer or shorter, L and Shift+L the move limit one move higher or lower (each off below its
-/// least); P plays the board; Ctrl+Z and Ctrl+Y undo and redo; Esc goes back.
+/// least); P plays the board (as PLAY does, once it can be won); Ctrl+Z and Ctrl+Y undo and redo; Esc goes back.
 /// </para>
 /// <para>
 /// Pointer: a press on a palette swatch chooses it, and dragging it onto a free cell places it there; a
@@ -370,7 +370,7 @@ public sealed class LevelEditor : Component
     private static bool Handles(KeyPress press) => press.Modifiers switch
     {
         KeyModifiers.None => press.Key is Key.Left or Key.Right or Key.Up or Key.Down or Key.W or Key.A or Key.S or Key.D
-            or Key.Tab or Key.Enter or Key.Space or Key.R or Key.Delete or Key.B or Key.T or Key.L or Key.U or Key.Escape,
+            or Key.Tab or Key.Enter or Key.Space or Key.R or Key.Delete or Key.B or Key.T or Key.L or Key.P or Key.U or Key.Escape,
         KeyModifiers.Shift => press.Key is Key.Tab or Key.T or Key.L,
         KeyModifiers.Ctrl => press.Key is Key.Z or Key.Y or Key.Left or Key.Right or Key.Up or Key.Down,
         _ => false,
@@ -429,6 +429,7 @@ public sealed class LevelEditor : Component
                 break;
             case Key.T: StepClock(press.Modifiers == KeyModifiers.Shift ? -1 : 1); break;
             case Key.L: StepMoveLimit(press.Modifiers == KeyModifiers.Shift ? -1 : 1); break;
+            case Key.P: Play(); break;
             case Key.U: Undo(); break;
             case Key.Escape:
                 if (Carried is not null)

@@ -425,11 +425,25 @@ public sealed class UiManager : Component
         LoadScene(World.ActiveScene.Name);
     }
 
+    /// <summary>HOME: the level map, or, from a test play of a board drawn in the editor, the editor with that board.</summary>
     public void OnBtnHome()
     {
         PlayBtnSound();
+        if (LevelsHandler.instance?.generated?.Drafted is { } draft)
+        {
+            BackToEditor(draft);
+            return;
+        }
+
         MenuManager.isLevelPanel = true;
         LoadScene("MainMenu");
+    }
+
+    private void BackToEditor(LevelDraft draft)
+    {
+        GeneratedPlay.Clear();
+        LevelEditor.Opening = draft;
+        LoadScene(EditorScene.Name);
     }
 
     public void OnBtnTapToContinueOutOfMovePanel()
@@ -476,7 +490,11 @@ public sealed class UiManager : Component
             return false;
         }
 
-        if (!generated.IsEndless)
+        if (generated.Drafted is not null)
+        {
+            BackToEditor(generated.Drafted);
+        }
+        else if (!generated.IsEndless)
         {
             GeneratedPlay.Clear();
             MenuManager.isLevelPanel = true;
