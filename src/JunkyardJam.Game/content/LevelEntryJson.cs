@@ -6,7 +6,7 @@ namespace JunkyardJam.Game.Content;
 
 /// <summary>
 /// Writes a generated level as an entry of the level content: the fields and shapes of levels.json, its cars
-/// under "board", its move limit when it has one, its "optimal" move count, "difficulty" figure, "makeWay"
+/// under "board", its clock and its move limit when it has them, its "optimal" move count, "difficulty" figure, "makeWay"
 /// moves and the "novice" shares behind the figure, in a fixed order, so that a designer
 /// can paste it in and <see cref="LevelCatalogue.ParseEntries"/> reads it back.
 /// </summary>
@@ -26,6 +26,18 @@ public static class LevelEntryJson
             }
 
             writer.WriteEndArray();
+        }
+
+        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    /// <summary>The level as one indented JSON level entry numbered <paramref name="number"/>.</summary>
+    public static string Entry(GeneratedLevel level, int number)
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            Write(writer, level, number);
         }
 
         return System.Text.Encoding.UTF8.GetString(buffer.ToArray());

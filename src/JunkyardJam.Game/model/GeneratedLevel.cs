@@ -1,8 +1,9 @@
 namespace JunkyardJam.Game.Model;
 
 /// <summary>
-/// A level the generator made and the solver proved: its designer settings (grid, colours, crushers, robots,
-/// camera, move limit; <see cref="LevelsData.board"/> holds its cars), an optimal solution and its difficulty.
+/// A level the generator made, or a level code brought (see <see cref="ShareCode"/>), that the solver proved: its
+/// designer settings (grid, colours, crushers, robots, camera, move limit; <see cref="LevelsData.board"/> holds
+/// its cars), an optimal solution and its difficulty.
 /// </summary>
 public sealed record GeneratedLevel(LevelsData Data, SolverResult Solution, LevelDifficulty Difficulty)
 {

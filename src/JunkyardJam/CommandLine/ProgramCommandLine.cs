@@ -103,6 +103,7 @@ internal sealed class ProgramCommandLine
         Program.Add(Solve(streams));
         Program.Add(Play(streams));
         Program.Add(Generate(streams));
+        Program.Add(Code(streams));
         Program.Add(Edit(streams));
     }
 
@@ -171,22 +172,25 @@ internal sealed class ProgramCommandLine
     {
         var level = SharedOptions.Level("solve level N only");
         var file = LevelFileOption("solve the level entries of FILE (one entry or an array, as generate --json writes them) instead of the shipped levels");
+        var code = LevelCodeOption("solve the level of a level code instead, as level 1");
         var json = SharedOptions.Flag("--json", "print a JSON array of the levels and their moves instead of one line a level");
         var stats = SharedOptions.Flag("--stats", "add the states each search expanded, the seconds it took, and the level's difficulty, make-way moves and novice shares (\"states\", \"seconds\", \"difficulty\", \"makeWay\" and \"novice\" in JSON)");
-        var solve = new CliCommand("solve", "print the shortest solution of each level, without a window", "junkyard-jam solve [--level N | --file FILE] [--json] [--stats]")
+        var solve = new CliCommand("solve", "print the shortest solution of each level, without a window", "junkyard-jam solve [--level N | --file FILE | --code CODE] [--json] [--stats]")
         {
             Notes = """
                 Exit codes: 0 every level asked for has a solution, 1 one has none (or none within
                 the solver's budget), a file's "optimal" differs from the solution, the level content
-                is damaged or writing the output failed, 2 bad arguments or a file that cannot be
-                used (no regular file, or larger than 8 MiB) or is not level entries.
+                is damaged or writing the output failed, 2 bad arguments, a file that cannot be
+                used (no regular file, or larger than 8 MiB) or is not level entries, or a code
+                that stands for no level.
                 """,
         };
         solve.Add(level);
         solve.Add(file);
+        solve.Add(code);
         solve.Add(json);
         solve.Add(stats);
-        solve.SetAction(line => SolveCommand.Run(line.GetValue(level), line.GetValue(file), line.GetValue(json), line.GetValue(stats), streams.Output, streams.Error));
+        solve.SetAction(line => SolveCommand.Run(line.GetValue(level), line.GetValue(file), line.GetValue(code), line.GetValue(json), line.GetValue(stats), streams.Output, streams.Error));
         return solve;
     }
 
@@ -196,6 +200,13 @@ internal sealed class ProgramCommandLine
         description,
         "--file needs a file of level entries",
         text => text.Length == 0 ? (null, "--file needs a file of level entries") : (text, null));
+
+    private static ValueOption<string?> LevelCodeOption(string description, string name = "--code") => new(
+        name,
+        "CODE",
+        description,
+        $"{name} needs a level code",
+        text => text.Length == 0 ? (null, $"{name} needs a level code") : (text, null));
 
     private static ValueOption<int?> Count(string name, string valueName, string description) => new(
         name,
@@ -311,10 +322,40 @@ internal sealed class ProgramCommandLine
         return Figure(text[..dash]) is { } low && Figure(text[(dash + 1)..]) is { } high ? (low, high) : null;
     }
 
+    private static CliCommand Code(StandardStreams streams)
+    {
+        var file = LevelFileOption("print the level code of each level entry of FILE (one entry or an array, as generate --json writes them), one a line");
+        var decode = LevelCodeOption("print the level a level code stands for, proved by the solver and rated: its size, moves, difficulty and solution", "--decode");
+        var json = SharedOptions.Flag("--json", "with --decode, print the level as a JSON level entry, as generate --json writes them, with its \"par\", \"optimal\", \"difficulty\", \"makeWay\" and \"novice\"");
+        var code = new CliCommand(
+            "code",
+            "turn levels into short level codes to pass on, and codes back into levels, without a window",
+            "junkyard-jam code (--file FILE | --decode CODE [--json])")
+        {
+            Notes = """
+                A level code holds a level's grid, its cars and their colours, the crushers'
+                colours, the robots, the clock and the move limit, in the digits 2 to 9 and the
+                letters A to Z but I, L, O and U, with a checksum that catches a mistyped letter.
+                Case, spaces and dashes do not matter. The camera, par and difficulty are made
+                again from the level; a level from a code pays no coins.
+
+                Exit codes: 0 done, 1 writing the output failed, 2 bad arguments, a file that is
+                not level entries or holds a level no code can hold, or a code that stands for no
+                level (mistyped, damaged, or a level that cannot be cleared).
+                """,
+        };
+        code.Add(file);
+        code.Add(decode);
+        code.Add(json);
+        code.SetAction(line => CodeCommand.Run(line.GetValue(file), line.GetValue(decode), line.GetValue(json), streams.Output, streams.Error));
+        return code;
+    }
+
     private static CliCommand Play(StandardStreams streams)
     {
         var level = SharedOptions.Level("the level to play (with --file, the entry of the file to play, from 1)");
         var file = LevelFileOption("play a level entry of FILE, as generate --json writes them, instead of a shipped level");
+        var code = LevelCodeOption("play the level of a level code instead, as level 1");
         var swipes = new ValueOption<string?>(
             "--swipes",
             "STEPS",
@@ -332,24 +373,25 @@ internal sealed class ProgramCommandLine
         var play = new CliCommand(
             "play",
             "play a level from a list of steps without a window and print the resulting state as JSON",
-            "junkyard-jam play (--level N | --file FILE [--level N]) (--swipes \"2:Right,0:Up,undo\" | --swipes-file FILE) [--data-dir DIR] [--trace]")
+            "junkyard-jam play (--level N | --file FILE [--level N] | --code CODE) (--swipes \"2:Right,0:Up,undo\" | --swipes-file FILE) [--data-dir DIR] [--trace]")
         {
             Notes = """
                 Exit codes: 0 played, 1 the game could not run, its progress could not be saved or
-                writing the output failed, 2 bad arguments, an unusable data folder, steps file or
-                level file, or a step that cannot be played: a car no longer on the board, no booster left,
+                writing the output failed, 2 bad arguments, an unusable data folder, steps file,
+                level file or level code, or a step that cannot be played: a car no longer on the board, no booster left,
                 a row without cars, too few coins to buy, or any step but a wait or a key while the game
                 is paused.
                 """,
         };
         play.Add(level);
         play.Add(file);
+        play.Add(code);
         play.Add(swipes);
         play.Add(swipesFile);
         play.Add(dataDirectory);
         play.Add(trace);
         play.SetAction(line => PlayCommand.Run(
-            new PlayArguments(line.GetValue(level), line.GetValue(file), line.GetValue(swipes), line.GetValue(swipesFile), line.GetValue(dataDirectory), line.GetValue(trace)),
+            new PlayArguments(line.GetValue(level), line.GetValue(file), line.GetValue(code), line.GetValue(swipes), line.GetValue(swipesFile), line.GetValue(dataDirectory), line.GetValue(trace)),
             streams.Input,
             streams.Output,
             streams.Error));

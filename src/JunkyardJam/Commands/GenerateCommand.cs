@@ -51,7 +51,7 @@ internal static class GenerateCommand
         for (var i = 0; i < levels.Count; i++)
         {
             var name = arguments.Endless is { } start ? $"endless level {Text(start + i)}" : $"level {Text(i + 1)}";
-            Summary(levels[i], name, output);
+            LevelSummary.Write(levels[i], name, output);
         }
 
         return App.Ok;
@@ -135,21 +135,6 @@ internal static class GenerateCommand
             Count = a.Count ?? defaults.Count,
         }, seed);
     }
-
-    private static void Summary(GeneratedLevel level, string name, TextWriter output)
-    {
-        var data = level.Data;
-        var robots = new[] { data.isUpSide, data.isDownSide, data.isLeftSide, data.isRightSide }.Count(s => s);
-        var difficulty = level.Difficulty;
-        var limit = data.moveLimit is { } most ? $", at most {Text(most)} moves" : "";
-        output.WriteLine(string.Create(
-            CultureInfo.InvariantCulture,
-            $"{name}: {data.boxRows} x {data.boxColumns}, {Many(data.board!.Length, "car")}, {Many(data.carTags.Distinct().Count(), "colour")}, {Many(robots, "robot")}: {level.Optimal} moves ({difficulty.MakeWay} make way){limit}, difficulty {difficulty.Figure} ({difficulty.Name}), novice wins {difficulty.Win:0.###}, in par {LevelDifficulty.Rounded(difficulty.InPar)}"));
-        output.WriteLine($"  solution: {string.Join(' ', level.Solution.Moves.Select(m => $"{m.Car}:{m.Direction}"))}");
-    }
-
-    private static string Many(int count, string thing) =>
-        string.Create(CultureInfo.InvariantCulture, $"{count} {thing}{(count == 1 ? "" : "s")}");
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -14,8 +14,8 @@ using JunkyardJam.Game.Services;
 namespace JunkyardJam.Commands;
 
 /// <summary>
-/// <c>junkyard-jam play (--level N | --file LEVEL.json [--level N]) (--swipes "2:Right,0:Up,undo,wait:5,bomb:1,hint,key:Tab,continue" | --swipes-file FILE) [--data-dir DIR] [--trace]</c>:
-/// plays a shipped level, or a level entry of a file in the generator's format, headless through the real input path and prints the final state as one JSON object
+/// <c>junkyard-jam play (--level N | --file LEVEL.json [--level N] | --code CODE) (--swipes "2:Right,0:Up,undo,wait:5,bomb:1,hint,key:Tab,continue" | --swipes-file FILE) [--data-dir DIR] [--trace]</c>:
+/// plays a shipped level, a level entry of a file in the generator's format, or a level code's level, headless through the real input path and prints the final state as one JSON object
 /// (with --trace, the state before the first step and after each step, one a line). Exit 0 when played,
 /// 1 when the game could not run or its progress could not be saved, 2 on bad arguments, an unusable
 /// data folder or a step that cannot be played (a car no longer on the board, no booster left, too few coins, the game paused).
@@ -32,10 +32,15 @@ public static class PlayCommand
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(error);
 
-        var (level, file, swipes, swipesFile, dataDirectory, trace) = arguments;
-        if (level is null && file is null)
+        var (level, file, code, swipes, swipesFile, dataDirectory, trace) = arguments;
+        if (level is null && file is null && code is null)
         {
-            throw new UsageException("--level or --file is missing");
+            throw new UsageException("--level, --file or --code is missing");
+        }
+
+        if (code is not null && (level is not null || file is not null))
+        {
+            throw new UsageException("--code plays the one level of its code: give it without --level or --file");
         }
 
         if (swipes is not null && swipesFile is not null)
@@ -53,7 +58,19 @@ public static class PlayCommand
         var content = LevelCatalogue.Load(new GameModelFactory());
         int number;
         LevelsData? entry = null;
-        if (file is not null)
+        if (code is not null)
+        {
+            if (LevelCode.Decode("play", code, error) is not { } coded)
+            {
+                return App.BadUsage;
+            }
+
+            // As a file's entry does, the code's level plays as level 1, but as no level of the map.
+            entry = coded.Data;
+            content = new LevelContent(content.MoveCarOnSwipe, content.LeftTopPosition, [entry]);
+            number = 1;
+        }
+        else if (file is not null)
         {
             if (LevelFile.Read("play", file, new GameModelFactory(), error) is not { } entries)
             {

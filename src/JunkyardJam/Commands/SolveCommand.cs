@@ -8,25 +8,40 @@ using JunkyardJam.Game.Model;
 namespace JunkyardJam.Commands;
 
 /// <summary>
-/// <c>junkyard-jam solve [--level N | --file LEVELS.json] [--json] [--stats]</c>: the optimal solution of every
-/// level, or of level N, or of each level entry in a file in the generator's format. Exit 0 when every level
-/// asked for is solvable (and, for a file, as short as the file says), 1 when one is not (or the level
-/// content is damaged), 2 on bad arguments or a file that cannot be read as level entries.
+/// <c>junkyard-jam solve [--level N | --file LEVELS.json | --code CODE] [--json] [--stats]</c>: the optimal solution of every
+/// level, or of level N, or of each level entry in a file in the generator's format, or of a level code's level (as level 1).
+/// Exit 0 when every level asked for is solvable (and, for a file, as short as the file says), 1 when one is not (or the level
+/// content is damaged), 2 on bad arguments, a file that cannot be read as level entries or a code that stands for no level.
 /// </summary>
 public static class SolveCommand
 {
     /// <param name="onlyLevel">The level given with --level, or null for every level.</param>
     /// <param name="file">The file given with --file, or null for the shipped levels.</param>
+    /// <param name="code">The level code given with --code, or null.</param>
     /// <param name="json">Print one JSON array instead of a line a level.</param>
     /// <param name="stats">Add the states each search expanded, the seconds it took, and the level's difficulty with the novice's figures behind it.</param>
     /// <exception cref="LevelContentException">The game's level content is damaged.</exception>
-    public static int Run(int? onlyLevel, string? file, bool json, bool stats, TextWriter output, TextWriter error)
+    public static int Run(int? onlyLevel, string? file, string? code, bool json, bool stats, TextWriter output, TextWriter error)
     {
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(error);
 
         List<Level> levels;
-        if (file is not null)
+        if (code is not null)
+        {
+            if (onlyLevel is not null || file is not null)
+            {
+                throw new UsageException("--code solves the one level of its code: give it without --level or --file");
+            }
+
+            if (LevelCode.Read("solve", code, error) is not { } coded)
+            {
+                return App.BadUsage;
+            }
+
+            levels = [new Level(1, coded, null)];
+        }
+        else if (file is not null)
         {
             if (onlyLevel is not null)
             {

@@ -67,9 +67,10 @@ public sealed class LaunchCommandLineTests
 
     public static TheoryData<string[], string[], string?> HelpLines => new()
     {
-        { ["--help"], ["Usage:", "--screenshot FILE", "junkyard-jam solve [--level N | --file FILE] [--json] [--stats]", "junkyard-jam generate (--seed S", "Commands:", "Exit codes:"], null },
+        { ["--help"], ["Usage:", "--screenshot FILE", "junkyard-jam solve [--level N | --file FILE | --code CODE] [--json] [--stats]", "junkyard-jam generate (--seed S", "junkyard-jam code (--file FILE | --decode CODE [--json])", "Commands:", "Exit codes:"], null },
         { ["-h"], ["Usage:", "--screenshot FILE", "--version"], "--write-icons" },
-        { ["solve", "--help"], ["junkyard-jam solve [--level N | --file FILE] [--json] [--stats]", "--json", "--stats", "-h, --help"], "--screenshot" },
+        { ["solve", "--help"], ["junkyard-jam solve [--level N | --file FILE | --code CODE] [--json] [--stats]", "--code CODE", "--json", "--stats", "-h, --help"], "--screenshot" },
+        { ["code", "--help"], ["--file FILE", "--decode CODE", "pays no coins", "Exit codes:"], "--screenshot" },
         { ["generate", "--help"], ["--seed S", "--daily YYYY-MM-DD", "--max-moves M", "Expert 8-10", "Exit codes:"], "--screenshot" },
         { ["play", "-h"], ["--swipes-file FILE", "--trace", "--data-dir DIR", "a step that cannot be played"], "--screenshot" },
         { ["play", "--help"], ["colour_symbols", "hint", "(key:Tab,", "continue"], "--screenshot" },

@@ -94,6 +94,25 @@ public class PlayCommandTests
     }
 
     [Fact]
+    public void A_level_code_plays_as_level_1_with_its_par_and_difficulty_but_as_no_level_of_the_map()
+    {
+        // Shipped level 1's board and crushers, which pay 100 coins when played from the map.
+        var shipped = JunkyardJam.Game.Content.LevelCatalogue.Load().Levels[0];
+        var code = JunkyardJam.Game.Model.ShareCode.Encode(shipped, JunkyardJam.Game.Model.LevelBoards.Start(shipped, 1).Blocks);
+        using var temp = new TempFolder();
+        File.WriteAllText(temp.Combine("prefs.json"), """{ "int": { "coins": 50, "levels": 1, "best_stars_1": 1 } }""");
+
+        var (exit, output, error) = Run("--code", code, "--swipes", "2:Left,1:Down,0:Right", "--data-dir", temp.Path);
+
+        Assert.True(exit == 0, error);
+        var root = JsonDocument.Parse(output).RootElement;
+        Assert.True(root.GetProperty("won").GetBoolean());
+        Assert.Equal((1, 3, 3, shipped.difficulty), (root.GetProperty("level").GetInt32(), root.GetProperty("par").GetInt32(), root.GetProperty("stars").GetInt32(), root.GetProperty("difficulty").GetInt32()));
+        var store = root.GetProperty("store");
+        Assert.Equal((50, 1, 1), (store.GetProperty("coins").GetInt32(), store.GetProperty("levels").GetInt32(), store.GetProperty("best_stars_1").GetInt32()));
+    }
+
+    [Fact]
     public void A_level_entry_from_a_file_is_no_level_of_the_map_so_its_win_records_nothing_and_pays_no_coins()
     {
         // The entry plays as level 1, and asks for a grant no shipped level pays.

@@ -40,6 +40,22 @@ public class SolveCommandTests
         Assert.Equal((2, "Left"), (first.GetProperty("car").GetInt32(), first.GetProperty("dir").GetString()));
     }
 
+    [Fact]
+    public void A_level_code_is_solved_as_level_1_and_one_that_cannot_be_cleared_fails()
+    {
+        var content = JunkyardJam.Game.Content.LevelCatalogue.Load();
+        var shipped = content.Levels[0];
+        var code = JunkyardJam.Game.Model.ShareCode.Encode(shipped, JunkyardJam.Game.Model.LevelBoards.Start(shipped, 1).Blocks);
+        var walled = JunkyardJam.Game.Model.LevelBoards.Start(shipped, 1).Blocks;
+        var wall = new JunkyardJam.Game.Model.LevelsData { boxRows = 2, boxColumns = 2, carTags = shipped.carTags, crusherTags = [.. shipped.crusherTags.Select(_ => Array.Empty<string>())] };
+
+        var solved = Run("--code", code);
+        var failed = Run("--code", JunkyardJam.Game.Model.ShareCode.Encode(wall, walled));
+
+        Assert.Equal((0, "level 1: 3 moves: 2:Left 1:Down 0:Right"), (solved.Code, solved.Output.Trim()));
+        Assert.Equal((1, "solve: level 1 has no solution"), (failed.Code, failed.Error.Trim()));
+    }
+
     [Theory]
     [InlineData("--level")]
     [InlineData("--level", "x")]

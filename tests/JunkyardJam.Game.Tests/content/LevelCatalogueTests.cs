@@ -55,6 +55,7 @@ public class LevelCatalogueTests
         { root => root["levels"]!.AsArray().RemoveAt(19), "levels.json: levels has 19 entries, expected 20" },
         { root => Level(root, 7)["crusherTags"]!.AsArray().RemoveAt(0), "level 7: crusherTags has 17 entries, expected 18" },
         { root => Level(root, 6)["crusherTags"]![0] = new JsonArray(), "level 6: crusherTags[0] is empty" },
+        { root => Level(root, 6)["crusherTags"]![0] = new JsonArray("Teal"), "level 6: crusherTags[0] names the unknown colour Teal" },
         { root => Level(root, 4)["crusherTags"]![2] = new JsonArray("Red", "Red"), "level 4: crusherTags[2] lists Red twice" },
         { root => Level(root, 2)["carTags"]!.AsArray().RemoveAt(4), "level 2: carTags has 4 entries, expected 5" },
         { root => Level(root, 3)["carTags"]![1] = "Pink", "level 3: carTags names the unknown colour Pink" },

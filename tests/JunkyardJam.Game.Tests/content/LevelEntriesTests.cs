@@ -55,6 +55,29 @@ public class LevelEntriesTests
         Assert.Null(LevelCatalogue.Load().Levels[2].board);
     }
 
+    [Fact]
+    public void A_crusher_of_no_colour_reads_as_one_that_takes_no_car()
+    {
+        // Red's only way out is right along row 0; with no colour on that crusher it cannot leave.
+        var entry = LevelCatalogue.ParseEntries(Edit(Entry, ["[\"Red\"], [\"Green\"]]", "[], [\"Green\"]]"]), "wall.json")[0];
+
+        var data = entry.Data;
+        Assert.Empty(data.crusherTags[6]);
+        Assert.Null(BoardSolver.Solve(new Board(data.board!, data.boxColumns, data.boxRows), data.carTags, data));
+    }
+
+    [Fact]
+    public void An_entry_written_with_a_clock_reads_back_with_it()
+    {
+        var level = LevelGenerator.Generate(new GeneratorOptions { Rows = 4, Columns = 4, Cars = 6, Colours = 2, MinFigure = 1 }, 4)[0];
+        level.Data.isTimedLevel = true;
+        level.Data.levelTime = 90;
+
+        var data = LevelCatalogue.ParseEntries(LevelEntryJson.Entry(level, 1), "timed.json")[0].Data;
+
+        Assert.Equal((true, 90f), (data.isTimedLevel, data.levelTime));
+    }
+
     private static string ShippedJson()
     {
         using var stream = typeof(LevelCatalogue).Assembly.GetManifestResourceStream(LevelCatalogue.ResourceName)!;
