@@ -352,7 +352,9 @@ public sealed class LevelDriver
         Tap(ShownButton(booster == Booster.DestroyerBomb ? "DestroyerBombLockedButton" : "RowEaterLockedButton"));
         Host.Advance(PopInSeconds);
         var offer = booster == Booster.DestroyerBomb ? screen.DestroyerBombUnlockPanel : screen.RowEaterUnlockPanel;
-        Tap(ShownButton("BuyButton", offer));
+        var buy = ShownButton("BuyButton", offer);
+        var affordable = buy.Interactable;
+        Tap(buy);
         var bought = screen.BoosterCount(booster) > before;
         if (!bought)
         {
@@ -360,7 +362,14 @@ public sealed class LevelDriver
         }
 
         WaitUntilSettled();
-        return bought ? null : $"cannot buy it: {screen.MsgText?.Text}";
+        if (bought)
+        {
+            return null;
+        }
+
+        return affordable
+            ? $"cannot buy it: {screen.MsgText?.Text}"
+            : string.Create(CultureInfo.InvariantCulture, $"cannot buy it: BUY is disabled with {MenuManager.TotalCoins} coins for a price of {UiManager.BoosterPrice(booster)}");
     }
 
     /// <summary>

@@ -328,7 +328,7 @@ public static class GamePlayScreens
     private static GameObject BoosterOfferPanel(Canvas canvas, UiManager ui, Play.Booster booster)
     {
         var bomb = booster == Play.Booster.DestroyerBomb;
-        var (dim, card) = Popup(canvas, bomb ? "DestroyerBombUnlockPanel" : "RowEaterUnlockPanel", new Vector2(860, 1000), bomb ? "GET A BOMB" : "GET A ROW EATER");
+        var (dim, card) = Popup(canvas, bomb ? "DestroyerBombUnlockPanel" : "RowEaterUnlockPanel", new Vector2(860, 1000), bomb ? "GET A DESTROYER BOMB" : "GET A ROW EATER");
         var close = ScreenKit.IconButton(card, "CloseButton", GameIcons.Close, ScreenColours.Rust, UiAnchor.TopRight, 110, new Vector2(-30, 30), () => ui.CloseBoosterOffer(booster));
         Answers(dim, cancel: close, first: null);
         var picture = ScreenKit.Icon(card, "Picture", bomb ? GameIcons.Bomb : GameIcons.RowEater);
@@ -355,11 +355,11 @@ public static class GamePlayScreens
         price.SetRect(80, 0, 130, 84);
         if (bomb)
         {
-            (ui.DestroyerBombOfferCoinsText, ui.DestroyerBombPriceText) = (coins, price);
+            (ui.DestroyerBombOfferCoinsText, ui.DestroyerBombPriceText, ui.DestroyerBombBuyButton) = (coins, price, buy);
         }
         else
         {
-            (ui.RowEaterOfferCoinsText, ui.RowEaterPriceText) = (coins, price);
+            (ui.RowEaterOfferCoinsText, ui.RowEaterPriceText, ui.RowEaterBuyButton) = (coins, price, buy);
         }
 
         return dim;

@@ -125,6 +125,10 @@ public sealed class UiManager : Component
     public UiText? DestroyerBombPriceText;
     public UiText? RowEaterPriceText;
 
+    /// <summary>The offers' BUY buttons, shown disabled, with their price, while the coins fall short.</summary>
+    public UiButton? DestroyerBombBuyButton;
+    public UiButton? RowEaterBuyButton;
+
     /// <summary>The prices the game ships with, for a level played without the services object.</summary>
     private static readonly Lazy<ServicesSettings> ShippedSettings = new(ServicesSettings.Load);
 
@@ -240,6 +244,13 @@ public sealed class UiManager : Component
         PlayBtnSound();
         SetCount(booster == Booster.DestroyerBomb ? DestroyerBombOfferCoinsText : RowEaterOfferCoinsText, MenuManager.TotalCoins);
         SetCount(booster == Booster.DestroyerBomb ? DestroyerBombPriceText : RowEaterPriceText, BoosterPrice(booster));
+        if ((booster == Booster.DestroyerBomb ? DestroyerBombBuyButton : RowEaterBuyButton) is { } buy)
+        {
+            var affordable = MenuManager.TotalCoins >= BoosterPrice(booster);
+            buy.Interactable = affordable;
+            buy.Color = affordable ? ScreenColours.Green : ScreenColours.Slate;
+        }
+
         OfferPanel(booster)?.SetActive(true);
     }
 

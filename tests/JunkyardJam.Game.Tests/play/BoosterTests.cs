@@ -182,8 +182,8 @@ public sealed class BoosterTests
         Assert.Equal((false, true), (ui.DestroyerBombParentUnLocked!.ActiveSelf, ui.DestroyerBombParentLocked!.ActiveSelf));
         Assert.Equal((true, false), (ui.RowEaterParentUnLocked!.ActiveSelf, ui.RowEaterParentLocked!.ActiveSelf));
 
-        // Too few coins: refused with a message, nothing changes.
-        Assert.StartsWith("cannot buy it: Not enough coins", scene.Driver.Buy(Booster.DestroyerBomb), StringComparison.Ordinal);
+        // Too few coins: BUY stands disabled, with its price, and nothing changes.
+        Assert.Equal($"cannot buy it: BUY is disabled with 100 coins for a price of {price}", scene.Driver.Buy(Booster.DestroyerBomb));
         Assert.Equal((100, 0), (scene.World.Store.GetInt(StoreKeys.Coins), scene.World.Store.GetInt(StoreKeys.DestroyerBomb)));
         Assert.False(ui.DestroyerBombUnlockPanel!.ActiveSelf);
 
@@ -192,6 +192,7 @@ public sealed class BoosterTests
         scene.Advance(0.5);
         Assert.Equal("100", ui.DestroyerBombOfferCoinsText!.Text);
         Assert.Equal(price.ToString(System.Globalization.CultureInfo.InvariantCulture), ui.DestroyerBombPriceText!.Text);
+        Assert.False(ui.DestroyerBombBuyButton!.Interactable);
         Tap(scene, Shown(scene, "WatchVideoButton", ui.DestroyerBombUnlockPanel));
         Assert.Equal("destroyer_bomb", ui.RecordedVideoReward);
         ui.OnRewardedAdComplete();

@@ -280,28 +280,35 @@ public sealed class KeyboardPlayTests
     }
 
     [Fact]
-    public void While_the_keys_aim_the_cross_hairs_hide_and_a_moved_pointer_hands_the_aim_to_the_mouse()
+    public void While_the_keys_aim_the_cross_hairs_sit_on_their_car_or_row_the_hint_names_the_keys_and_a_moved_pointer_hands_the_aim_to_the_mouse()
     {
         using var scene = PlayScene.Custom(1, PlayScene.Grid(4, 4, Colours));
         var keys = Keys(scene);
-        var target = scene.World.FindObjectOfType<BoosterHud>()!.Target!;
+        var hud = scene.World.FindObjectOfType<BoosterHud>()!;
+        var target = hud.Target!;
+        Vector2 Aim() => target.DrawRect.Center;
+        Vector2 OnScreen(GameObject car) => Canvas.ToReference(scene.World.MainCamera!.WorldToScreenPoint(car.Transform.Position) is var p ? new Vector2(p.X, p.Y) : default, scene.World.ScreenSize);
+
         Press(scene, "Tab");
         Press(scene, "B");
         Assert.NotNull(keys.BombTarget);
-        Assert.False(target.GameObject.ActiveSelf);
+        Assert.Equal((true, BoosterHud.KeysHint), (target.GameObject.ActiveSelf, hud.HintText!.Text));
+        Assert.InRange(Vector2.Distance(Aim(), OnScreen(keys.BombTarget!)), 0, 2);
+        Press(scene, "Right");
+        Assert.InRange(Vector2.Distance(Aim(), OnScreen(keys.BombTarget!)), 0, 2);
 
         scene.Host.PointerMove(new Vector2(200, 400));
         scene.Host.Step(scene.Host.FrameSeconds);
         Assert.Null(keys.BombTarget);
-        Assert.False(keys.Ring!.Targeting);
-        Assert.True(target.GameObject.ActiveSelf);
+        Assert.Equal((true, BoosterAiming.BombHint), (target.GameObject.ActiveSelf, hud.HintText.Text));
+        Assert.InRange(Vector2.Distance(Aim(), Canvas.ToReference(new Vector2(200, 400), scene.World.ScreenSize)), 0, 1);
 
         Press(scene, "Escape");
         Press(scene, "E");
-        Assert.False(target.GameObject.ActiveSelf);
+        Assert.Equal(BoosterHud.KeysHint, hud.HintText.Text);
         scene.Host.PointerMove(new Vector2(220, 420));
         scene.Host.Step(scene.Host.FrameSeconds);
-        Assert.True(target.GameObject.ActiveSelf);
+        Assert.Equal(BoosterAiming.RowEaterHint, hud.HintText.Text);
     }
 
     [Fact]
