@@ -408,11 +408,17 @@ internal sealed class ProgramCommandLine
             "the edits, comma-separated: size:RxC, car:LEN:h|v:ROW:COL:COLOUR, move:CAR:ROW:COL, turn:CAR, delete:CAR, crusher:SIDE:INDEX:COLOUR[+COLOUR...] or crusher:SIDE:INDEX:none (SIDE top, bottom, left or right), robot:SIDE:on|off, robotrow:ROW, robotcol:COL, robotcolours:COLOUR[+COLOUR...], clock:SECONDS|off, limit:MOVES|off, undo, redo",
             "--steps needs a list of edits such as \"size:4x4,car:2:h:1:0:Red,crusher:right:1:Red\"",
             text => (text, null));
-        var json = SharedOptions.Flag("--json", "print the board, the verdict and the level entry as one JSON object");
+        var code = new ValueOption<string?>(
+            "--code",
+            "CODE",
+            "start from the level of a share code instead of an empty grid",
+            "--code needs a share code",
+            text => (text, null));
+        var json = SharedOptions.Flag("--json", "print the board, the verdict, the level entry and the share code as one JSON object");
         var edit = new CliCommand(
             "edit",
             "draw a level in the level editor from a list of edits without a window and print the board and its verdict",
-            "junkyard-jam edit [--file FILE [--level N]] --steps \"size:4x4,car:2:h:1:0:Red,crusher:right:1:Red\" [--json]")
+            "junkyard-jam edit [--file FILE [--level N] | --code CODE] --steps \"size:4x4,car:2:h:1:0:Red,crusher:right:1:Red\" [--json]")
         {
             Notes = """
                 Exit codes: 0 every edit made, 1 the editor could not run or writing the output failed,
@@ -422,10 +428,11 @@ internal sealed class ProgramCommandLine
         };
         edit.Add(file);
         edit.Add(level);
+        edit.Add(code);
         edit.Add(steps);
         edit.Add(json);
         edit.SetAction(line => EditCommand.Run(
-            new EditArguments(line.GetValue(file), line.GetValue(level), line.GetValue(steps), line.GetValue(json)),
+            new EditArguments(line.GetValue(file), line.GetValue(level), line.GetValue(code), line.GetValue(steps), line.GetValue(json)),
             streams.Output,
             streams.Error));
         return edit;

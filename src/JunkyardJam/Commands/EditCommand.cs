@@ -21,10 +21,15 @@ internal static class EditCommand
     internal static int Run(EditArguments arguments, TextWriter output, TextWriter error)
     {
         ArgumentNullException.ThrowIfNull(arguments);
-        var (file, level, steps, json) = arguments;
+        var (file, level, code, steps, json) = arguments;
         if (steps is null)
         {
             throw new UsageException("--steps is missing");
+        }
+
+        if (file is not null && code is not null)
+        {
+            throw new UsageException("start from --file or from --code, not both");
         }
 
         if (level is not null && file is null)
@@ -38,7 +43,17 @@ internal static class EditCommand
         }
 
         LevelDraft? opening = null;
-        if (file is not null)
+        if (code is not null)
+        {
+            if (ShareCode.Read(code) is not { Level: { } shared })
+            {
+                error.WriteLine($"edit: {ShareCode.Read(code).Problem}");
+                return App.BadUsage;
+            }
+
+            opening = LevelDraft.From(shared);
+        }
+        else if (file is not null)
         {
             if (LevelFile.Read("edit", file, null, error) is not { } entries)
             {
@@ -173,10 +188,31 @@ internal static class EditCommand
                 writer.WriteNull("level");
             }
 
+            if (CodeOf(draft) is { } shareCode)
+            {
+                writer.WriteString("code", shareCode);
+            }
+            else
+            {
+                writer.WriteNull("code");
+            }
+
             writer.WriteEndObject();
         }
 
         return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    /// <summary>The share code of the board, or null while it is no level or a code cannot hold it.</summary>
+    private static string? CodeOf(LevelDraft draft)
+    {
+        if (draft.Fault() is not null)
+        {
+            return null;
+        }
+
+        var level = draft.ToLevel();
+        return ShareCode.Fault(level, level.board!) is null ? ShareCode.Encode(level) : null;
     }
 
     private static void Tags(Utf8JsonWriter writer, string name, IEnumerable<string> tags)

@@ -38,7 +38,7 @@ public class EditCommandTests
 
         Assert.True(code == 0, error);
         var root = JsonNode.Parse(output)!.AsObject();
-        Assert.Equal(["grid", "cars", "crushers", "robots", "clock", "moveLimit", "verdict", "level"], root.Select(p => p.Key));
+        Assert.Equal(["grid", "cars", "crushers", "robots", "clock", "moveLimit", "verdict", "level", "code"], root.Select(p => p.Key));
         Assert.Equal(3, root["cars"]!.AsArray().Count);
         Assert.Equal((120, 9), ((int)root["clock"]!, (int)root["moveLimit"]!));
         Assert.Equal("""{"top":true,"bottom":false,"left":false,"right":false,"row":0,"col":2,"tags":["Green"]}""", root["robots"]!.ToJsonString());
@@ -60,6 +60,25 @@ public class EditCommandTests
         Assert.True(played.GetProperty("won").GetBoolean(), output);
         Assert.Equal((optimal, optimal, 3), (played.GetProperty("moves").GetInt32(), played.GetProperty("par").GetInt32(), played.GetProperty("stars").GetInt32()));
         Assert.Equal(0, played.GetProperty("store").TryGetProperty("coins", out var coins) ? coins.GetInt32() : 0);
+    }
+
+    [Fact]
+    public void The_code_edit_prints_opens_the_same_board_again()
+    {
+        var (code, output, error) = Run("edit", "--steps", Steps, "--json");
+        Assert.True(code == 0, error);
+        var first = JsonNode.Parse(output)!.AsObject();
+
+        (code, output, error) = Run("edit", "--code", (string)first["code"]!, "--steps", "undo", "--json");
+
+        Assert.True(code == 0, error);
+        var again = JsonNode.Parse(output)!.AsObject();
+        Assert.Equal(first["level"]!.ToJsonString(), again["level"]!.ToJsonString());
+
+        (code, output, error) = Run("edit", "--code", "NOT-A-CODE", "--steps", "undo");
+        Assert.Equal((2, ""), (code, output));
+        Assert.StartsWith("edit: ", error);
+        Assert.Single(error.TrimEnd().Split('\n'));
     }
 
     [Theory]
