@@ -14,7 +14,7 @@ public static partial class BoardSolver
     /// the search dives (<c>diving</c>), a node stores only one way off at once and holds back the others
     /// (<c>deferred</c>). The node's swipes are sorted by their children's bound, in <c>allOff</c> to
     /// <c>blocking</c>, and the children to store gathered first, in <c>childLo</c> to <c>childAsleep</c>.
-    /// Expand's steps, and the small parts of other files they call on every expansion, are inlined into it
+    /// Expand's steps, and the small methods of other files they call on every expansion, are inlined into it
     /// and share the groups through these fields: as calls, or passing the groups in a struct, they cost the
     /// search a few per cent.
     /// </summary>

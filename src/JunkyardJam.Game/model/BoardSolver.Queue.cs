@@ -10,11 +10,11 @@ public static partial class BoardSolver
     /// goal), each bucket popped last-in first: <c>buckets</c>, <c>bucketSize</c>, <c>floor</c>,
     /// <c>topBucket</c> and <c>bottomBucket</c>. A node reached again more cheaply, or whose bound is counted in
     /// full, is queued again; its old entry is passed over when popped, as its f and bound no longer match the
-    /// bucket. Every bit of a node's flags is named here, so that no two parts take the same one.
+    /// bucket. Every bit of a node's flags is named here, so that no two files take the same one.
     /// </summary>
     private sealed partial class Search
     {
-        // The room a new search makes for nodes, and for what the other parts keep by node number.
+        // The room a new search makes for nodes, and for what the other files keep by node number.
         private const int FirstCapacity = 256;
 
         // The values a bound takes: up to the cars plus two.

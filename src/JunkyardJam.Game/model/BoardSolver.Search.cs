@@ -5,7 +5,7 @@ namespace JunkyardJam.Game.Model;
 public static partial class BoardSolver
 {
     /// <summary>
-    /// One search: A* over the positions of one board, in parts by concern, each of which names the fields it
+    /// One search: A* over the positions of one board, in files by concern, each of which names the fields it
     /// owns. The set-up reads the board and level into the layout (<see cref="SetUp"/>), whose places are mapped
     /// as the search meets them (<see cref="MapPlace"/>). A node popped is read into the decoded position
     /// (<see cref="Decode"/>), whose swipes are worked out again where they may have changed
@@ -17,7 +17,7 @@ public static partial class BoardSolver
     /// A thread keeps its last search's arrays for the next, so that the many small searches of play and of
     /// the generator neither allocate nor touch fresh memory.
     /// </para>
-    /// This part runs the search: <c>kept</c>, <c>maxMoves</c>, <c>expanded</c> and <c>touched</c>.
+    /// This file runs the search: <c>kept</c>, <c>maxMoves</c>, <c>expanded</c> and <c>touched</c>.
     /// </summary>
     private sealed partial class Search
     {
