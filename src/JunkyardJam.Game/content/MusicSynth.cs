@@ -59,6 +59,7 @@ internal static class MusicSynth
         }
 
         SynthKit.Normalise(buffer, Peak);
+        SynthKit.StartQuietly(buffer, 0.02);
         return buffer;
     }
 
@@ -129,6 +130,7 @@ internal static class MusicSynth
         }
 
         SynthKit.Normalise(buffer, Peak);
+        SynthKit.StartQuietly(buffer, 0.02);
         return buffer;
     }
 }

@@ -120,6 +120,30 @@ internal static class SynthKit
         }
     }
 
+    /// <summary>
+    /// Turns a loop round so that it begins at its quietest point within the first <paramref name="seconds"/>:
+    /// the loop stays seamless, and starting it from the top no longer jumps out of silence.
+    /// </summary>
+    public static void StartQuietly(float[] loop, double seconds)
+    {
+        // Quiet on both sides of the cut: the new first sample and the new last one.
+        static float Loudness(float[] loop, int n) => Math.Abs(loop[n]) + Math.Abs(loop[(n + loop.Length - 1) % loop.Length]);
+
+        var quietest = 0;
+        var window = Math.Min(loop.Length, SampleAt(seconds));
+        for (var n = 1; n < window; n++)
+        {
+            if (Loudness(loop, n) < Loudness(loop, quietest))
+            {
+                quietest = n;
+            }
+        }
+
+        var head = loop[..quietest];
+        Array.Copy(loop, quietest, loop, 0, loop.Length - quietest);
+        head.CopyTo(loop, loop.Length - quietest);
+    }
+
     /// <summary>Fades the first <paramref name="seconds"/> in from silence, so an effect never starts on a click.</summary>
     public static void FadeIn(float[] buffer, double seconds)
     {

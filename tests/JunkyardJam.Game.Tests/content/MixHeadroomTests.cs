@@ -49,6 +49,18 @@ public class MixHeadroomTests
         Assert.True(limited < Headroom, $"{moment} peaks at {Decibels(limited):F2} dBFS");
     }
 
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void Every_clip_starts_and_ends_near_silence(string name)
+    {
+        var samples = Clip(name).Samples;
+        const float smallStep = 0.01f; // -40 dBFS: no tick when a clip starts from the top or stops at its end
+        Assert.True(Math.Abs(samples[0]) < smallStep, $"{name} starts at {samples[0]}");
+        Assert.True(Math.Abs(samples[^1]) < smallStep, $"{name} ends at {samples[^1]}");
+    }
+
+    public static TheoryData<string> Names => new(Clips.Clips.Select(c => c.Name));
+
     private static float[] Mix(string[] names, double gap)
     {
         var offset = (int)(gap * Rate);
