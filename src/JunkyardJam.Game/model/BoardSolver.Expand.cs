@@ -14,9 +14,8 @@ public static partial class BoardSolver
     /// the search dives (<c>diving</c>), a node stores only one way off at once and holds back the others
     /// (<c>deferred</c>). The node's swipes are sorted by their children's bound, in <c>allOff</c> to
     /// <c>blocking</c>, and the children to store gathered first, in <c>childLo</c> to <c>childAsleep</c>.
-    /// Expand's steps, and the small methods of other files they call on every expansion, are inlined into it
-    /// and share the groups through these fields: as calls, or passing the groups in a struct, they cost the
-    /// search a few per cent.
+    /// Expand's steps share the groups through these fields, as a struct passed between them costs the search
+    /// a few per cent; the small methods of other files that they call on every expansion are inlined into them.
     /// </summary>
     private sealed partial class Search
     {
@@ -142,7 +141,6 @@ public static partial class BoardSolver
         /// cheaply after its expansion; it is then queued again and expanded afresh, which keeps the first
         /// cleared position popped a shortest answer.
         /// </summary>
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         private void GroupSwipes(int index, int parentBound, int left, bool heldBack)
         {
             var moves = swipeMoves & Pairs(presentCars);
@@ -199,7 +197,6 @@ public static partial class BoardSolver
         /// <paramref name="off"/> make, with their bounds and sleepers, shifts first, then the ways off, each by car
         /// and direction: the order the node numbers take. Returns how many.
         /// </summary>
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         private int GatherChildren(int index, ulong shifts, ulong off, int parentBound, int left)
         {
             var lo = nodes[index].Lo;
@@ -248,7 +245,6 @@ public static partial class BoardSolver
         /// ways off <paramref name="keptOff"/> is queued for them just before its first child that leaves,
         /// <paramref name="deferAt"/> (-1 for none), so that the one way off it stores is popped first.
         /// </summary>
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         private int StoreChildren(int index, int f, int g, int children, int deferAt, ulong keptOff, ulong sameBucket)
         {
             for (var c = 0; c < children; c++)
