@@ -4,6 +4,12 @@ namespace JunkyardJam.Game.Content;
 internal static class EffectSynth
 {
     private const int Rate = SynthKit.SampleRate;
+
+    /// <summary>
+    /// Every effect's loudness is scaled by this, so that the moves' sounds, a cascade of crushes and the
+    /// music summed together stay below full scale before the mix's limiter has to bend them.
+    /// </summary>
+    private const float MixShare = 0.55f;
     private static readonly Wavetable Brass = new(1f, 0.8f, 0.62f, 0.48f, 0.36f, 0.26f, 0.18f, 0.12f, 0.08f, 0.05f);
     private static readonly Wavetable Reed = new(1f, 0.15f, 0.45f, 0.1f, 0.28f, 0.06f, 0.16f, 0.04f, 0.08f);
     private static readonly Wavetable Horn = new(1f, 0.7f, 0.55f, 0.42f, 0.34f, 0.26f, 0.2f, 0.15f, 0.11f, 0.08f, 0.06f, 0.04f);
@@ -343,9 +349,9 @@ internal static class EffectSynth
 
     private static float[] Finish(float[] buffer, float peak)
     {
-        SynthKit.FadeIn(buffer, 0.001);
+        SynthKit.FadeIn(buffer, 0.005);
         SynthKit.FadeOut(buffer, 0.01);
-        SynthKit.Normalise(buffer, peak);
+        SynthKit.Normalise(buffer, peak * MixShare);
         return buffer;
     }
 

@@ -6,6 +6,9 @@ namespace JunkyardJam.Game.Content;
 /// </summary>
 internal static class MusicSynth
 {
+    /// <summary>Well under full scale: the effects play over the music.</summary>
+    private const float Peak = 0.55f;
+
     private static readonly Wavetable Pad = new(1f, 0.45f, 0.25f, 0.12f, 0.07f, 0.04f);
     private static readonly Wavetable Bell = new(1f, 0.1f, 0.32f, 0f, 0.08f);
     private static readonly Wavetable Bass = new(1f, 0.55f, 0.22f, 0.08f);
@@ -55,7 +58,7 @@ internal static class MusicSynth
             }
         }
 
-        SynthKit.Normalise(buffer, 0.8f);
+        SynthKit.Normalise(buffer, Peak);
         return buffer;
     }
 
@@ -125,7 +128,7 @@ internal static class MusicSynth
             }
         }
 
-        SynthKit.Normalise(buffer, 0.8f);
+        SynthKit.Normalise(buffer, Peak);
         return buffer;
     }
 }

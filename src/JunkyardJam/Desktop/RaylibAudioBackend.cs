@@ -1,6 +1,8 @@
 using JunkyardJam.Engine;
 using JunkyardJam.Engine.Audio;
 using JunkyardJam.Engine.Diagnostics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace JunkyardJam.Desktop;
@@ -8,7 +10,8 @@ namespace JunkyardJam.Desktop;
 /// <summary>
 /// Plays the game's clips on the sound device. A clip that does not loop becomes a sound with a few
 /// aliases, so that copies of one effect overlap; a looping clip streams as music, which raylib loops
-/// without a gap. Music streams are fed once a frame, as a frame system of the world.
+/// without a gap. Music streams are fed once a frame, as a frame system of the world. The mixed output
+/// goes through the <see cref="SoftLimiter"/>, so music and effects together stay 3 dB under full scale.
 /// </summary>
 internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IFrameSystem, IDisposable
 {
@@ -20,6 +23,9 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IFrameSystem, I
     /// dry while a slow frame (a scene being built, software drawing) keeps the stream from being fed.
     /// </summary>
     private const int MusicBufferFrames = 8192;
+
+    /// <summary>raylib mixes its output in stereo.</summary>
+    private const int OutputChannels = 2;
 
     private readonly Dictionary<AudioClip, ClipVoices> effects = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioClip, byte[]> musicFiles = new(ReferenceEqualityComparer.Instance);
@@ -44,6 +50,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IFrameSystem, I
         }
 
         Raylib.SetAudioStreamBufferSizeDefault(MusicBufferFrames);
+        Raylib.AttachAudioMixedProcessor(&Limit);
         return new RaylibAudioBackend();
     }
 
@@ -179,8 +186,16 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IFrameSystem, I
         music.Clear();
         effects.Clear();
         sounds.Clear();
+        Raylib.DetachAudioMixedProcessor(&Limit);
         Raylib.CloseAudioDevice();
     }
+
+    /// <summary>
+    /// Runs on the device's thread over each mixed block (interleaved stereo floats): a static method that
+    /// allocates nothing and touches no managed object, so it is safe there.
+    /// </summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Limit(void* buffer, uint frames) => SoftLimiter.Apply(new Span<float>(buffer, (int)frames * OutputChannels));
 
     /// <summary>The sound a voice still holds; null when its slot has gone to a later voice.</summary>
     private Sound? Owned(int voice) =>

@@ -44,8 +44,8 @@ public class AudioSynthTests
 
         var rmsDecibels = 10 * Math.Log10(energy / samples.Length);
         Assert.Equal(AudioSynth.SampleRate, clip.SampleRate);
-        Assert.InRange(peak, 0.4f, 0.9f); // headroom below full scale, and loud enough to hear
-        Assert.InRange(rmsDecibels, -26, -9);
+        Assert.InRange(peak, 0.25f, 0.6f); // room for the others in the mix, and loud enough to hear
+        Assert.InRange(rmsDecibels, -32, -12);
     }
 
     [Theory]
