@@ -15,6 +15,9 @@ namespace JunkyardJam.Engine.Ui;
 /// </summary>
 internal sealed class UiFocus
 {
+    /// <summary>The least room the ring leaves between itself and a neighbouring button.</summary>
+    private const float RingClearance = 4;
+
     /// <summary>Two buttons whose centres lie closer than this share of the shorter one's height stand in one row.</summary>
     private const float RowShare = 0.5f;
 
@@ -52,6 +55,38 @@ internal sealed class UiFocus
 
     /// <summary>The focused button while the ring is to be drawn round it.</summary>
     public UiButton? Ring => ringShown && Focused is { Interactable: true } f ? f : null;
+
+    /// <summary>
+    /// The outer edge of the ring round <see cref="Ring"/> as drawn: its full outset, drawn in closer where
+    /// another shown button of the scope stands near, so the ring never touches a control beside it.
+    /// </summary>
+    public UiRect? RingRect
+    {
+        get
+        {
+            if (Ring is not { } button || scope is not { } top)
+            {
+                return null;
+            }
+
+            var face = button.DrawRect;
+            var outset = UiSystem.FocusRingOutset * button.DrawScale;
+            foreach (var element in system.ElementsInDrawOrder())
+            {
+                if (element is UiButton other && other != button && other.IsShown && top.Contains(other)
+                    && !button.Contains(other) && !other.Contains(button))
+                {
+                    outset = MathF.Min(outset, Gap(face, other.DrawRect) - (RingClearance * button.DrawScale));
+                }
+            }
+
+            return face.Inflate(MathF.Max(outset, 0));
+        }
+    }
+
+    /// <summary>How far <paramref name="a"/> could grow on every side before it touches <paramref name="b"/>.</summary>
+    private static float Gap(UiRect a, UiRect b) =>
+        MathF.Max(MathF.Max(b.X - a.Right, a.X - b.Right), MathF.Max(b.Y - a.Bottom, a.Y - b.Bottom));
 
     private static UiButton? Showing(UiElement scope, UiButton? button) =>
         button is not null && button.IsAlive() && button.IsShown && scope.Contains(button) ? button : null;

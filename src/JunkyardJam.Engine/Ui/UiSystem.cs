@@ -58,6 +58,12 @@ public sealed class UiSystem : IFrameSystem
     /// <summary>The focused button while its ring is to be drawn: from a key press until the pointer is used again.</summary>
     public UiButton? FocusRing => focus.Ring;
 
+    /// <summary>How far the focus ring reaches out from its button's face, in reference units, where nothing stands closer.</summary>
+    public const float FocusRingOutset = 26;
+
+    /// <summary>The outer edge of the focus ring as drawn, in reference units, or null with no ring to draw.</summary>
+    public UiRect? FocusRingRect => focus.RingRect;
+
     /// <summary>The element whose press is in progress, if any.</summary>
     public UiElement? Pressed => pressed;
 

@@ -259,7 +259,8 @@ public static class GamePlayScreens
         ui.Score.GrantText = ScreenKit.Text(grant, "Grant", "", 54, Color.White);
         ui.Score.GrantText.Stretch(6);
 
-        var next = ScreenKit.TextButton(card, "ContinueButton", "CONTINUE", ScreenColours.Green, UiAnchor.BottomCenter, new Vector2(520, 160), new Vector2(-70, -64), ui.OnBtnTapToContinueCompletePanel);
+        // CONTINUE stands clear of REPLAY by more than a focus ring's reach, so either's ring keeps its width.
+        var next = ScreenKit.TextButton(card, "ContinueButton", "CONTINUE", ScreenColours.Green, UiAnchor.BottomCenter, new Vector2(480, 160), new Vector2(-90, -64), ui.OnBtnTapToContinueCompletePanel);
         Answers(dim, cancel: null, first: next);
         ScreenKit.IconButton(card, "ReplayButton", GameIcons.Restart, ScreenColours.Rust, UiAnchor.BottomCenter, 140, new Vector2(270, -74), ui.OnBtnReloadLevel);
 

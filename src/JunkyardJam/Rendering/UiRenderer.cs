@@ -21,7 +21,7 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     /// <summary>The focus ring, in reference units: its gap from the button, its width, and the dark edges that frame its gold.</summary>
     private const float RingGap = 8;
-    private const float RingWidth = 18;
+    private const float RingWidth = UiSystem.FocusRingOutset - RingGap;
     private const float RingEdge = 4;
 
     /// <summary>Gold framed in night blue: the gold stands out on the dark screens and the card, the dark frame on the gold and rust buttons.</summary>
@@ -97,9 +97,9 @@ internal sealed unsafe class UiRenderer : IDisposable
             }
         }
 
-        if (world.Ui.FocusRing is { } focused)
+        if (world.Ui.FocusRing is { } focused && world.Ui.FocusRingRect is { } ring)
         {
-            DrawFocusRing(focused);
+            DrawFocusRing(focused, ring);
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -277,8 +277,11 @@ internal sealed unsafe class UiRenderer : IDisposable
         }
     }
 
-    /// <summary>A gold band framed in dark round the focused button as drawn, clipped where the button is.</summary>
-    private void DrawFocusRing(UiButton button)
+    /// <summary>
+    /// A gold band framed in dark round the focused button as drawn, clipped where the button is, out to the
+    /// ring's edge: where a neighbour stands close the whole ring draws in, narrower.
+    /// </summary>
+    private void DrawFocusRing(UiButton button, UiRect ring)
     {
         var clip = button.ClipRect is { } c ? ToScreen(c) : (Rectangle?)null;
         if (clip is { Width: <= 0 } or { Height: <= 0 })
@@ -294,10 +297,11 @@ internal sealed unsafe class UiRenderer : IDisposable
             Scissor(area);
         }
 
-        var outer = (RingGap + RingWidth) * s;
-        var gold = (RingGap + RingWidth - RingEdge) * s;
-        ShapeDrawing.RoundedOutline(Grow(face, outer), (button.CornerRadius * s) + outer, RingWidth * s, RingDark.Faded(alpha));
-        ShapeDrawing.RoundedOutline(Grow(face, gold), (button.CornerRadius * s) + gold, (RingWidth - (2 * RingEdge)) * s, RingGold.Faded(alpha));
+        var k = (button.DrawRect.X - ring.X) / (button.DrawScale * (RingGap + RingWidth));
+        var outer = (RingGap + RingWidth) * s * k;
+        var gold = (RingGap + RingWidth - RingEdge) * s * k;
+        ShapeDrawing.RoundedOutline(Grow(face, outer), (button.CornerRadius * s) + outer, RingWidth * s * k, RingDark.Faded(alpha));
+        ShapeDrawing.RoundedOutline(Grow(face, gold), (button.CornerRadius * s) + gold, (RingWidth - (2 * RingEdge)) * s * k, RingGold.Faded(alpha));
         if (clip is not null)
         {
             Raylib.EndScissorMode();

@@ -190,4 +190,20 @@ public class UiFocusTests
         scene.Key(Key.Enter);
         Assert.Equal(["Close"], scene.Clicks);
     }
+
+    [Theory]
+    [InlineData(100, 26)] // far apart: the full reach
+    [InlineData(30, 26)] // the reach and its clearance fit just
+    [InlineData(20, 16)] // a neighbour 20 off: drawn in to leave 4 clear
+    [InlineData(2, 0)] // no room: the ring hugs the face
+    public void The_ring_reaches_out_its_full_outset_less_where_a_neighbour_stands_close(float gap, float outset)
+    {
+        var scene = new UiScene();
+        scene.Canvas.FocusScope = true;
+        var wide = scene.Button("Wide", 100, 500, 400, 150);
+        scene.Button("Small", 500 + gap, 500, 150, 150);
+        scene.Key(Key.Tab);
+        Assert.Same(wide, scene.World.Ui.FocusRing);
+        Assert.Equal(wide.DrawRect.Inflate(outset), scene.World.Ui.FocusRingRect);
+    }
 }
