@@ -12,7 +12,7 @@ namespace JunkyardJam.Engine.Ui;
 /// sprite objects with a <see cref="BoxCollider2D"/> get pointer down, up, enter and exit through the main
 /// camera's ray. After the pointer, the top focus scope takes the keys it acts on (see <see cref="UiFocus"/>).
 /// </summary>
-public sealed class UiSystem : IFrameSystem
+public sealed partial class UiSystem : IFrameSystem
 {
     /// <summary>Reference units a press may move before a scroll view takes it over as a drag.</summary>
     public const float DragThreshold = 24;
@@ -148,10 +148,6 @@ public sealed class UiSystem : IFrameSystem
         }
     }
 
-    internal void AddSpriteCollider(BoxCollider2D collider) => spriteColliders.Add(collider);
-
-    internal void RemoveSpriteCollider(BoxCollider2D collider) => spriteColliders.Remove(collider);
-
     internal void RaiseClick(UiButton button)
     {
         focus.Clicked(button);
@@ -282,85 +278,6 @@ public sealed class UiSystem : IFrameSystem
         if (candidate is not null)
         {
             candidate.IsHovered = true;
-        }
-    }
-
-    private void UpdateSprites(Vector2 position, PointerEventKind kind, bool interfaceHasPointer)
-    {
-        var under = interfaceHasPointer ? null : SpriteAt(position);
-        if (under != spriteHovered)
-        {
-            var left = spriteHovered;
-            spriteHovered = under;
-            if (left is not null && left.IsAlive())
-            {
-                Deliver(left, static c => c.OnPointerExit(), "OnPointerExit");
-            }
-
-            if (under is not null)
-            {
-                Deliver(under, static c => c.OnPointerEnter(), "OnPointerEnter");
-            }
-        }
-
-        if (kind == PointerEventKind.Press && under is not null)
-        {
-            spritePressed = under;
-            Deliver(under, static c => c.OnPointerDown(), "OnPointerDown");
-        }
-
-        if (kind == PointerEventKind.Release && spritePressed is { } released)
-        {
-            spritePressed = null;
-            if (released.IsAlive())
-            {
-                Deliver(released, static c => c.OnPointerUp(), "OnPointerUp");
-            }
-        }
-    }
-
-    private GameObject? SpriteAt(Vector2 position)
-    {
-        var camera = world.MainCamera;
-        if (camera is null)
-        {
-            return null;
-        }
-
-        var ray = camera.ScreenPointToRay(position);
-        GameObject? nearest = null;
-        var best = float.MaxValue;
-        foreach (var collider in spriteColliders)
-        {
-            // Of two equally near targets the earlier-made object wins, whatever order they were enabled in.
-            if (collider.IsAlive() && collider.Hit(ray) is { } distance
-                && (distance < best || (distance == best && nearest is not null && collider.GameObject.Id < nearest.Id)))
-            {
-                best = distance;
-                nearest = collider.GameObject;
-            }
-        }
-
-        return nearest;
-    }
-
-    private void Deliver(GameObject target, Action<Component> call, string what)
-    {
-        foreach (var component in target.Components.ToArray())
-        {
-            if (!component.IsAlive() || !component.Enabled)
-            {
-                continue;
-            }
-
-            try
-            {
-                call(component);
-            }
-            catch (Exception e)
-            {
-                world.Log.Exception($"{component}.{what}", e);
-            }
         }
     }
 
