@@ -260,10 +260,12 @@ internal static class DesktopHost
             }
 
             // The loop keeps its own pace, drawn or not, so game time never sees a long gap after a still stretch.
+            // It sleeps the whole wait: raylib's own wait spins through the last part of it, which on a
+            // screen at rest costs more than the frames themselves.
             var left = FrameSeconds - (clock.Elapsed - now).TotalSeconds;
             if (left > 0)
             {
-                Raylib.WaitTime(left);
+                Thread.Sleep(TimeSpan.FromSeconds(left));
             }
         }
 
