@@ -187,6 +187,18 @@ public sealed class HeadlessHost : IDisposable
         Step(FrameSeconds);
     }
 
+    /// <summary>
+    /// A tap of <paramref name="button"/> on gamepad <paramref name="pad"/>, as the window reports one: the
+    /// button down in one frame and up in the next.
+    /// </summary>
+    public void PadPress(PadButton button, int pad = 0)
+    {
+        World.Gamepads.Down(pad, button);
+        Step(FrameSeconds);
+        World.Gamepads.Up(pad, button);
+        Step(FrameSeconds);
+    }
+
     /// <summary>Ends the run: flushes the store, lets go of the data folder and closes the log.</summary>
     public void Dispose()
     {

@@ -77,4 +77,7 @@ public enum Key
 
     /// <summary>P, play.</summary>
     P,
+
+    /// <summary>Pause, the pause key (a gamepad's Start): pauses a level and resumes it.</summary>
+    Pause,
 }
