@@ -199,6 +199,18 @@ public sealed class HeadlessHost : IDisposable
         Step(FrameSeconds);
     }
 
+    /// <summary>
+    /// <paramref name="stick"/> of gamepad <paramref name="pad"/> pushed all the way to (<paramref name="x"/>,
+    /// <paramref name="y"/>) for one frame and back to the middle in the next.
+    /// </summary>
+    public void PadLean(PadStick stick, float x, float y, int pad = 0)
+    {
+        World.Gamepads.Stick(pad, stick, x, y);
+        Step(FrameSeconds);
+        World.Gamepads.Stick(pad, stick, 0, 0);
+        Step(FrameSeconds);
+    }
+
     /// <summary>Ends the run: flushes the store, lets go of the data folder and closes the log.</summary>
     public void Dispose()
     {

@@ -4,20 +4,20 @@ namespace JunkyardJam.Engine.Input;
 
 /// <summary>
 /// The gamepads, as a queue of what each did since the last frame, which the host fills as the window
-/// reports it: a pad connected or gone, a button down or up, where its left stick stands. Each frame turns
-/// the queue into key presses on the <see cref="Keyboard"/> (see <see cref="PadMapping"/>), so a pad drives
-/// every screen through the keys' own path and its first press shows the focus ring as a key does. The
-/// stick counts as the D-pad once it leans past <see cref="DeadZone"/> and lets go again below
-/// <see cref="ReleaseZone"/>; a direction held on either repeats as a held arrow key does. A pad may come
-/// and go at any moment: what it held is forgotten when it goes, and nothing it sends before it connects or
-/// after it has gone presses anything.
+/// reports it: a pad connected or gone, a button down or up, where a stick stands. Each frame turns the queue
+/// into key presses on the <see cref="Keyboard"/> (see <see cref="PadMapping"/>), so a pad drives every
+/// screen through the keys' own path and its first press shows the focus ring as a key does. A stick points
+/// a way once it leans past <see cref="DeadZone"/> and lets go again below <see cref="ReleaseZone"/>; a
+/// direction held on the D-pad or a stick repeats as a held arrow key does. A pad may come and go at any
+/// moment: what it held is forgotten when it goes, and nothing it sends before it connects or after it has
+/// gone presses anything.
 /// </summary>
 public sealed class Gamepads
 {
-    /// <summary>How far the stick leans, out of 1, before it points a way.</summary>
+    /// <summary>How far a stick leans, out of 1, before it points a way.</summary>
     public const float DeadZone = 0.5f;
 
-    /// <summary>How far the stick may come back before it points no way again: below <see cref="DeadZone"/>, so a stick resting near the edge does not chatter.</summary>
+    /// <summary>How far a stick may come back before it points no way again: below <see cref="DeadZone"/>, so a stick resting near the edge does not chatter.</summary>
     public const float ReleaseZone = 0.35f;
 
     /// <summary>Real seconds a direction is held before it repeats.</summary>
@@ -36,23 +36,23 @@ public sealed class Gamepads
     public bool IsConnected(int pad) => pads.ContainsKey(pad);
 
     /// <summary>Queues pad <paramref name="pad"/> coming in, under the name its driver gives it.</summary>
-    public void Connect(int pad, string name) => queued.Add(new PadEvent(PadEventKind.Connect, pad, default, 0, 0, name));
+    public void Connect(int pad, string name) => queued.Add(new PadEvent(PadEventKind.Connect, pad, default, default, 0, 0, name));
 
     /// <summary>Queues pad <paramref name="pad"/> going away: its held buttons and stick are let go with it.</summary>
-    public void Disconnect(int pad) => queued.Add(new PadEvent(PadEventKind.Disconnect, pad, default, 0, 0, null));
+    public void Disconnect(int pad) => queued.Add(new PadEvent(PadEventKind.Disconnect, pad, default, default, 0, 0, null));
 
     /// <summary>Queues <paramref name="button"/> of pad <paramref name="pad"/> going down.</summary>
-    public void Down(int pad, PadButton button) => queued.Add(new PadEvent(PadEventKind.Down, pad, button, 0, 0, null));
+    public void Down(int pad, PadButton button) => queued.Add(new PadEvent(PadEventKind.Down, pad, button, default, 0, 0, null));
 
     /// <summary>Queues <paramref name="button"/> of pad <paramref name="pad"/> coming up.</summary>
-    public void Up(int pad, PadButton button) => queued.Add(new PadEvent(PadEventKind.Up, pad, button, 0, 0, null));
+    public void Up(int pad, PadButton button) => queued.Add(new PadEvent(PadEventKind.Up, pad, button, default, 0, 0, null));
 
     /// <summary>
-    /// Queues where the left stick of pad <paramref name="pad"/> stands: <paramref name="x"/> from −1 (left) to 1
-    /// (right), <paramref name="y"/> from −1 (up) to 1 (down). Figures outside that are held to it; a figure
-    /// that is no number counts as the middle.
+    /// Queues where <paramref name="stick"/> of pad <paramref name="pad"/> stands: <paramref name="x"/> from −1
+    /// (left) to 1 (right), <paramref name="y"/> from −1 (up) to 1 (down). Figures outside that are held to it;
+    /// a figure that is no number counts as the middle.
     /// </summary>
-    public void Stick(int pad, float x, float y) => queued.Add(new PadEvent(PadEventKind.Stick, pad, default, Sane(x), Sane(y), null));
+    public void Stick(int pad, PadStick stick, float x, float y) => queued.Add(new PadEvent(PadEventKind.Stick, pad, default, stick, Sane(x), Sane(y), null));
 
     /// <summary>Turns the queue into key presses for this frame, then repeats the directions still held.</summary>
     /// <param name="now">The real time of the frame, in seconds.</param>
@@ -68,7 +68,7 @@ public sealed class Gamepads
         {
             if (state.Repeating is { } held && now >= state.NextRepeat)
             {
-                keyboard.Press(PadMapping.KeyFor(held));
+                keyboard.Press(held.Press);
                 state.NextRepeat += RepeatInterval;
 
                 // A frame that came late repeats once, not once for every interval it missed.
@@ -104,24 +104,21 @@ public sealed class Gamepads
                 log.Info($"gamepad {e.Pad} disconnected");
                 return;
             case PadEventKind.Down when state.Held.Add(e.Button):
-                Press(state, e.Button, now, keyboard);
+                Press(state, new Source(e.Button, null), PadMapping.KeyFor(e.Button), PadMapping.IsDirection(e.Button), now, keyboard);
                 return;
             case PadEventKind.Up when state.Held.Remove(e.Button):
-                StopRepeat(state, e.Button);
+                StopRepeat(state, new Source(e.Button, null));
                 return;
             case PadEventKind.Stick:
-                var way = StickWay(e.X, e.Y, state.StickWay);
-                if (way != state.StickWay)
+                var before = state.StickWays[(int)e.Stick];
+                var way = StickWay(e.X, e.Y, before);
+                if (way != before)
                 {
-                    if (state.StickWay is { } before)
-                    {
-                        StopRepeat(state, before);
-                    }
-
-                    state.StickWay = way;
+                    StopRepeat(state, new Source(null, e.Stick));
+                    state.StickWays[(int)e.Stick] = way;
                     if (way is { } pointed)
                     {
-                        Press(state, pointed, now, keyboard);
+                        Press(state, new Source(null, e.Stick), PadMapping.KeyFor(e.Stick, pointed), repeats: true, now, keyboard);
                     }
                 }
 
@@ -129,20 +126,20 @@ public sealed class Gamepads
         }
     }
 
-    private static void Press(PadState state, PadButton button, double now, Keyboard keyboard)
+    private static void Press(PadState state, Source source, KeyPress press, bool repeats, double now, Keyboard keyboard)
     {
-        keyboard.Press(PadMapping.KeyFor(button));
-        if (PadMapping.IsDirection(button))
+        keyboard.Press(press);
+        if (repeats)
         {
-            state.Repeating = button;
+            state.Repeating = new Repeat(source, press);
             state.NextRepeat = now + RepeatDelay;
         }
     }
 
-    /// <summary>Letting go of the direction that repeats stops it, as letting go of the last arrow key pressed does.</summary>
-    private static void StopRepeat(PadState state, PadButton button)
+    /// <summary>Letting go of what repeats stops it, as letting go of the last arrow key pressed does.</summary>
+    private static void StopRepeat(PadState state, Source source)
     {
-        if (state.Repeating == button)
+        if (state.Repeating?.From == source)
         {
             state.Repeating = null;
         }
@@ -186,16 +183,23 @@ public sealed class Gamepads
         Stick,
     }
 
-    private readonly record struct PadEvent(PadEventKind Kind, int Pad, PadButton Button, float X, float Y, string? Name);
+    private readonly record struct PadEvent(PadEventKind Kind, int Pad, PadButton Button, PadStick Stick, float X, float Y, string? Name);
+
+    /// <summary>What presses a key: a button, or a stick.</summary>
+    private readonly record struct Source(PadButton? Button, PadStick? Stick);
+
+    /// <summary>A press that repeats while what made it is held.</summary>
+    private readonly record struct Repeat(Source From, KeyPress Press);
 
     /// <summary>What one connected pad holds.</summary>
     private sealed class PadState
     {
         public HashSet<PadButton> Held { get; } = new();
 
-        public PadButton? StickWay { get; set; }
+        /// <summary>The way each stick points, by <see cref="PadStick"/>.</summary>
+        public PadButton?[] StickWays { get; } = new PadButton?[2];
 
-        public PadButton? Repeating { get; set; }
+        public Repeat? Repeating { get; set; }
 
         public double NextRepeat { get; set; }
     }

@@ -33,6 +33,12 @@ public enum PadButton
     /// <summary>The small button right of the middle (Start, Menu, Options): pause and resume.</summary>
     Start,
 
+    /// <summary>The left stick pressed in: takes away what is chosen, as Delete does.</summary>
+    LeftStickPress,
+
+    /// <summary>The right stick pressed in: play, as P does.</summary>
+    RightStickPress,
+
     /// <summary>The D-pad's up.</summary>
     Up,
 

@@ -205,7 +205,7 @@ public sealed partial class LevelDriver
     /// <summary>Why a step is refused while the pause panel covers the board and the level's buttons.</summary>
     public const string Paused = "is refused: the game is paused (key:Esc or pad:start resumes it)";
 
-    /// <summary>Why a gamepad button step is refused while no pad is connected.</summary>
+    /// <summary>Why a gamepad button or stick step is refused while no pad is connected.</summary>
     public const string NoPad = "is refused: no gamepad is connected (pad:connect connects one)";
 
     /// <summary>The pause panel is open: game time stands, and only the panel's own buttons and keys act.</summary>
@@ -286,6 +286,23 @@ public sealed partial class LevelDriver
         }
 
         Host.PadPress(button);
+        WaitUntilSettled();
+        return null;
+    }
+
+    /// <summary>
+    /// Pushes <paramref name="stick"/> of the first gamepad all the way <paramref name="direction"/> for one frame
+    /// and lets it go, then waits until play has settled; null when it was played, otherwise why not.
+    /// </summary>
+    public string? Lean(PadStick stick, SwipeDirection direction)
+    {
+        if (!Host.World.Gamepads.IsConnected(0))
+        {
+            return NoPad;
+        }
+
+        var way = Unit(direction);
+        Host.PadLean(stick, way.X, way.Y);
         WaitUntilSettled();
         return null;
     }

@@ -161,7 +161,7 @@ public static class PlayCommand
     private static string? Perform(LevelDriver driver, PlayStep step)
     {
         // The pause panel covers the board and the level's buttons: only time, the keys and the pad reach the game.
-        if (LevelDriver.IsPaused && step.Kind is not (PlayStepKind.Wait or PlayStepKind.Key or PlayStepKind.Pad or PlayStepKind.PadPlug))
+        if (LevelDriver.IsPaused && step.Kind is not (PlayStepKind.Wait or PlayStepKind.Key or PlayStepKind.Pad or PlayStepKind.PadStick or PlayStepKind.PadPlug))
         {
             return LevelDriver.Paused;
         }
@@ -200,6 +200,8 @@ public static class PlayCommand
                 return null;
             case PlayStepKind.Pad:
                 return driver.Pad(step.Button!.Value);
+            case PlayStepKind.PadStick:
+                return driver.Lean(step.Stick!.Value, step.Direction);
             case PlayStepKind.PadPlug:
                 driver.PlugPad(step.Plugged);
                 return null;

@@ -13,8 +13,9 @@ namespace JunkyardJam.Commands;
 /// "across_swipes" (its "Colour symbols" and "Swipes across a car" toggles), a booster fired at a car or
 /// a row ("bomb:2", "roweater:1"), or a booster bought for coins from its locked button ("buy:bomb",
 /// "buy:roweater"), "hint" (HINT, then the move it shows), or a key pressed on the keyboard ("key:Tab",
-/// "key:Right", "key:Ctrl+Z"), a gamepad's button tapped ("pad:a", "pad:lb") or the pad connected and
-/// disconnected ("pad:connect", "pad:disconnect"), or "continue" (CONTINUE on the victory panel, on to the next level; the
+/// "key:Right", "key:Ctrl+Z"), a gamepad's button tapped ("pad:a", "pad:lb"), a stick pushed one way
+/// ("pad:stick:left", "pad:rstick:up") or the pad connected and disconnected ("pad:connect",
+/// "pad:disconnect"), or "continue" (CONTINUE on the victory panel, on to the next level; the
 /// steps after it play that level, their car and row numbers checked as they are played).
 /// </summary>
 /// <param name="Number">The car of a swipe or a bomb, the row of a row eater; −1 for the other steps.</param>
@@ -35,6 +36,9 @@ public readonly record struct PlayStep(PlayStepKind Kind, int Number, SwipeDirec
     /// <summary>Set on a pad step: the button tapped.</summary>
     public PadButton? Button { get; init; }
 
+    /// <summary>Set on a pad stick step: the stick pushed, the way <see cref="Direction"/> says.</summary>
+    public PadStick? Stick { get; init; }
+
     /// <summary>On a pad plug step: true for "pad:connect", false for "pad:disconnect".</summary>
     public bool Plugged { get; init; }
 
@@ -43,7 +47,7 @@ public readonly record struct PlayStep(PlayStepKind Kind, int Number, SwipeDirec
     [
         ("a", PadButton.A), ("b", PadButton.B), ("x", PadButton.X), ("y", PadButton.Y),
         ("lb", PadButton.LeftShoulder), ("rb", PadButton.RightShoulder), ("lt", PadButton.LeftTrigger), ("rt", PadButton.RightTrigger),
-        ("back", PadButton.Back), ("start", PadButton.Start),
+        ("back", PadButton.Back), ("start", PadButton.Start), ("ls", PadButton.LeftStickPress), ("rs", PadButton.RightStickPress),
         ("up", PadButton.Up), ("down", PadButton.Down), ("left", PadButton.Left), ("right", PadButton.Right),
     ];
 
@@ -153,6 +157,7 @@ public readonly record struct PlayStep(PlayStepKind Kind, int Number, SwipeDirec
         PlayStepKind.Continue => ContinueStep,
         PlayStepKind.Key => $"key:{Press}",
         PlayStepKind.Pad => $"pad:{PadName(Button)}",
+        PlayStepKind.PadStick => $"pad:{(Stick == PadStick.Right ? "rstick" : "stick")}:{Direction}",
         PlayStepKind.PadPlug => Plugged ? "pad:connect" : "pad:disconnect",
         PlayStepKind.Wait => string.Create(CultureInfo.InvariantCulture, $"wait:{WaitSeconds}"),
         PlayStepKind.SmoothEdges => SmoothEdgesStep,
@@ -232,9 +237,9 @@ public readonly record struct PlayStep(PlayStepKind Kind, int Number, SwipeDirec
             return true;
         }
 
-        if (parts.Length == 2 && parts[0].Trim().Equals("pad", StringComparison.OrdinalIgnoreCase))
+        if (parts.Length is 2 or 3 && parts[0].Trim().Equals("pad", StringComparison.OrdinalIgnoreCase))
         {
-            return TryPad(parts[1].Trim(), out step, out why);
+            return parts.Length == 2 ? TryPad(parts[1].Trim(), out step, out why) : TryPadStick(parts[1].Trim(), parts[2].Trim(), out step, out why);
         }
 
         var head = parts[0].Trim().ToUpperInvariant();
@@ -290,8 +295,34 @@ public readonly record struct PlayStep(PlayStepKind Kind, int Number, SwipeDirec
         }
 
         step = default;
-        why = $"names no gamepad button \"{name}\"; use one of {string.Join(", ", PadNames.Select(p => p.Name))}, or connect or disconnect";
+        why = $"names no gamepad button \"{name}\"; use one of {string.Join(", ", PadNames.Select(p => p.Name))}, connect or disconnect, or stick:DIRECTION or rstick:DIRECTION";
         return false;
+    }
+
+    private static bool TryPadStick(string name, string way, out PlayStep step, out string why)
+    {
+        step = default;
+        why = string.Empty;
+        PadStick? stick = name.ToUpperInvariant() switch
+        {
+            "STICK" => PadStick.Left,
+            "RSTICK" => PadStick.Right,
+            _ => null,
+        };
+        if (stick is null)
+        {
+            why = $"names no gamepad stick \"{name}\"; use pad:stick:DIRECTION (the left stick) or pad:rstick:DIRECTION (the right)";
+            return false;
+        }
+
+        if (!TryDirection(way, out var direction))
+        {
+            why = $"has the direction \"{way}\"; use Left, Right, Up or Down";
+            return false;
+        }
+
+        step = new PlayStep(PlayStepKind.PadStick, -1, direction) { Stick = stick };
+        return true;
     }
 
     private static bool TryBooster(string head, string argument, int cars, int rows, out PlayStep step, out string why)

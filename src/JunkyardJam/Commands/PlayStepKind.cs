@@ -42,6 +42,9 @@ public enum PlayStepKind
     /// <summary>A tap of a button on the gamepad ("pad:a", "pad:lb", "pad:left").</summary>
     Pad,
 
+    /// <summary>A gamepad's stick pushed one way and let go ("pad:stick:left", "pad:rstick:up").</summary>
+    PadStick,
+
     /// <summary>The gamepad connected or disconnected ("pad:connect", "pad:disconnect").</summary>
     PadPlug,
 

@@ -5,8 +5,8 @@ namespace JunkyardJam.Desktop;
 
 /// <summary>
 /// Hands the window's gamepads to the game: each frame it compares what raylib reports for every pad slot
-/// with the frame before and queues the differences, a pad come or gone, a button down or up, the left
-/// stick moved. The triggers count as held once pulled half-way, read from their axes as well as their
+/// with the frame before and queues the differences, a pad come or gone, a button down or up, a stick
+/// moved. The triggers count as held once pulled half-way, read from their axes as well as their
 /// buttons, since drivers report them either way.
 /// </summary>
 internal sealed class DesktopPads
@@ -29,6 +29,8 @@ internal sealed class DesktopPads
         (GamepadButton.RightTrigger2, PadButton.RightTrigger),
         (GamepadButton.MiddleLeft, PadButton.Back),
         (GamepadButton.MiddleRight, PadButton.Start),
+        (GamepadButton.LeftThumb, PadButton.LeftStickPress),
+        (GamepadButton.RightThumb, PadButton.RightStickPress),
         (GamepadButton.LeftFaceUp, PadButton.Up),
         (GamepadButton.LeftFaceDown, PadButton.Down),
         (GamepadButton.LeftFaceLeft, PadButton.Left),
@@ -37,7 +39,7 @@ internal sealed class DesktopPads
 
     private readonly bool[] connected = new bool[Slots];
     private readonly int[] held = new int[Slots];
-    private readonly (float X, float Y)[] sticks = new (float, float)[Slots];
+    private readonly (float X, float Y)[,] sticks = new (float, float)[Slots, 2];
 
     /// <summary>Queues what changed on the pads since the last frame.</summary>
     public void Feed(Gamepads pads)
@@ -48,7 +50,8 @@ internal sealed class DesktopPads
             if (available != connected[pad])
             {
                 connected[pad] = available;
-                (held[pad], sticks[pad]) = (0, (0, 0));
+                held[pad] = 0;
+                (sticks[pad, 0], sticks[pad, 1]) = ((0, 0), (0, 0));
                 if (available)
                 {
                     pads.Connect(pad, Raylib.GetGamepadName_(pad) ?? "a pad with no name");
@@ -62,7 +65,8 @@ internal sealed class DesktopPads
             if (available)
             {
                 FeedButtons(pads, pad);
-                FeedStick(pads, pad);
+                FeedStick(pads, pad, PadStick.Left, GamepadAxis.LeftX, GamepadAxis.LeftY);
+                FeedStick(pads, pad, PadStick.Right, GamepadAxis.RightX, GamepadAxis.RightY);
             }
         }
     }
@@ -107,13 +111,13 @@ internal sealed class DesktopPads
         }
     }
 
-    private void FeedStick(Gamepads pads, int pad)
+    private void FeedStick(Gamepads pads, int pad, PadStick which, GamepadAxis x, GamepadAxis y)
     {
-        var stick = (Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
-        if (stick != sticks[pad])
+        var stick = (Raylib.GetGamepadAxisMovement(pad, x), Raylib.GetGamepadAxisMovement(pad, y));
+        if (stick != sticks[pad, (int)which])
         {
-            sticks[pad] = stick;
-            pads.Stick(pad, stick.Item1, stick.Item2);
+            sticks[pad, (int)which] = stick;
+            pads.Stick(pad, which, stick.Item1, stick.Item2);
         }
     }
 }

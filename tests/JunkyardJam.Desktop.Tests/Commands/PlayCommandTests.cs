@@ -202,7 +202,10 @@ public class PlayCommandTests
     [InlineData("pad:a", "step 1 (pad:a) " + JunkyardJam.Game.Play.LevelDriver.NoPad)]
     [InlineData("pad:connect,pad:rt,pad:disconnect,pad:left", "step 4 (pad:left) " + JunkyardJam.Game.Play.LevelDriver.NoPad)]
     [InlineData("pad:connect,pad:disconnect,pad:connect,2:Left,1:Down,pad:a,pad:rt,pad:right", null)]
-    public void Start_pauses_and_resumes_and_pad_buttons_need_a_connected_pad(string steps, string? refused)
+    // The left stick selects and slides as the D-pad does.
+    [InlineData("pad:connect,2:Left,1:Down,pad:stick:right,pad:stick:Right", null)]
+    [InlineData("2:Left,1:Down,pad:stick:right", "step 3 (pad:stick:Right) " + JunkyardJam.Game.Play.LevelDriver.NoPad)]
+    public void Start_pauses_and_resumes_and_pad_buttons_and_sticks_need_a_connected_pad(string steps, string? refused)
     {
         var (code, output, error) = Run("--level", "1", "--swipes", steps);
 
@@ -351,6 +354,8 @@ public class PlayCommandTests
     [InlineData("--level", "1", "--swipes", "key:Shift+Shift+Tab")]
     [InlineData("--level", "1", "--swipes", "pad:")]
     [InlineData("--level", "1", "--swipes", "pad:select")]
+    [InlineData("--level", "1", "--swipes", "pad:stick:sideways")]
+    [InlineData("--level", "1", "--swipes", "pad:knob:left")]
     public void Bad_arguments_get_one_line_and_exit_code_2_before_anything_is_played(params string[] args)
     {
         var (code, output, error) = Run(args);

@@ -44,6 +44,8 @@ public class GamepadsTests
     [InlineData(PadButton.RightTrigger, "Tab")]
     [InlineData(PadButton.Back, "R")]
     [InlineData(PadButton.Start, "Pause")]
+    [InlineData(PadButton.LeftStickPress, "Delete")]
+    [InlineData(PadButton.RightStickPress, "P")]
     [InlineData(PadButton.Left, "Left")]
     public void A_button_presses_its_key_in_the_frame_it_goes_down_and_only_then(PadButton button, string key)
     {
@@ -95,7 +97,7 @@ public class GamepadsTests
 
         world.Gamepads.Connect(0, "Test Pad");
         world.Gamepads.Down(0, PadButton.Down);
-        world.Gamepads.Stick(0, 1, 0);
+        world.Gamepads.Stick(0, PadStick.Left, 1, 0);
         Assert.Equal(["Down", "Right"], StepPresses(world));
         Assert.True(world.Gamepads.IsConnected(0));
 
@@ -103,7 +105,7 @@ public class GamepadsTests
         world.Gamepads.Disconnect(0);
         Assert.Empty(StepPresses(world));
         world.Gamepads.Up(0, PadButton.Down);
-        world.Gamepads.Stick(0, 0, 0);
+        world.Gamepads.Stick(0, PadStick.Left, 0, 0);
         Assert.Empty(RunPresses(world, 1));
         Assert.False(world.Gamepads.IsConnected(0));
         Assert.Contains("gamepad 0 disconnected", world.Log.Lines);
@@ -147,17 +149,30 @@ public class GamepadsTests
     public void The_stick_presses_once_a_lean_repeats_while_it_leans_and_ignores_figures_that_are_no_number()
     {
         var world = Connected();
-        world.Gamepads.Stick(0, 0.3f, 0);
+        world.Gamepads.Stick(0, PadStick.Left, 0.3f, 0);
         Assert.Empty(StepPresses(world));
-        world.Gamepads.Stick(0, 0.9f, 0.1f);
+        world.Gamepads.Stick(0, PadStick.Left, 0.9f, 0.1f);
         Assert.Equal(["Right"], StepPresses(world));
-        world.Gamepads.Stick(0, 0.7f, 0);
+        world.Gamepads.Stick(0, PadStick.Left, 0.7f, 0);
         Assert.Empty(StepPresses(world));
         Assert.Equal(["Right"], RunPresses(world, Gamepads.RepeatDelay));
 
-        world.Gamepads.Stick(0, float.NaN, float.NaN);
+        world.Gamepads.Stick(0, PadStick.Left, float.NaN, float.NaN);
         Assert.Empty(RunPresses(world, 1));
-        world.Gamepads.Stick(0, 0, -5);
+        world.Gamepads.Stick(0, PadStick.Left, 0, -5);
         Assert.Equal(["Up"], StepPresses(world));
+    }
+
+    [Fact]
+    public void The_right_stick_presses_the_arrows_with_Ctrl_and_each_stick_and_button_repeats_on_its_own()
+    {
+        var world = Connected();
+        world.Gamepads.Stick(0, PadStick.Right, -1, 0);
+        world.Gamepads.Down(0, PadButton.Down);
+        Assert.Equal(["Ctrl+Left", "Down"], StepPresses(world));
+
+        // The D-pad pressed last repeats; the right stick, let go meanwhile, does not stop it.
+        world.Gamepads.Stick(0, PadStick.Right, 0, 0);
+        Assert.Equal(["Down"], RunPresses(world, Gamepads.RepeatDelay + (2 * Frame)));
     }
 }
