@@ -1,4 +1,6 @@
 using JunkyardJam.Engine.Input;
+using JunkyardJam.Engine.Tests.Ui;
+using JunkyardJam.Engine.Ui;
 
 namespace JunkyardJam.Engine.Tests.Input;
 
@@ -174,5 +176,39 @@ public class GamepadsTests
         // The D-pad pressed last repeats; the right stick, let go meanwhile, does not stop it.
         world.Gamepads.Stick(0, PadStick.Right, 0, 0);
         Assert.Equal(["Down"], RunPresses(world, Gamepads.RepeatDelay + (2 * Frame)));
+    }
+
+    [Fact]
+    public void Beside_a_text_field_the_pad_walks_the_buttons_and_moves_the_caret_while_the_keyboard_types()
+    {
+        var scene = new UiScene();
+        scene.Canvas.FocusScope = true;
+        var field = scene.Canvas.AddChild<UiTextField>("Code");
+        field.SetRect(100, 100, 800, 120);
+        scene.Button("Paste", 100, 400, 300, 120);
+        scene.Button("Ok", 500, 400, 300, 120);
+        scene.World.Gamepads.Connect(0, "Test Pad");
+        scene.World.Keyboard.Type("ac");
+        scene.World.Step(Frame);
+
+        // Y's key is a letter's, which the field keeps from acting as a shortcut; the letters come from the keyboard.
+        foreach (var button in new[] { PadButton.Left, PadButton.Y })
+        {
+            scene.World.Gamepads.Down(0, button);
+            scene.World.Gamepads.Up(0, button);
+            scene.World.Step(Frame);
+        }
+
+        scene.World.Keyboard.Type("b");
+        scene.World.Step(Frame);
+        foreach (var button in new[] { PadButton.Down, PadButton.RightTrigger, PadButton.A })
+        {
+            scene.World.Gamepads.Down(0, button);
+            scene.World.Gamepads.Up(0, button);
+            scene.World.Step(Frame);
+        }
+
+        Assert.Equal("abc", field.Text);
+        Assert.Equal(["Ok"], scene.Clicks);
     }
 }
