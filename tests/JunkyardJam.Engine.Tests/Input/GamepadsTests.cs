@@ -192,21 +192,11 @@ public class GamepadsTests
         scene.World.Step(Frame);
 
         // Y's key is a letter's, which the field keeps from acting as a shortcut; the letters come from the keyboard.
-        foreach (var button in new[] { PadButton.Left, PadButton.Y })
-        {
-            scene.World.Gamepads.Down(0, button);
-            scene.World.Gamepads.Up(0, button);
-            scene.World.Step(Frame);
-        }
+        scene.Pad(PadButton.Left, PadButton.Y);
 
         scene.World.Keyboard.Type("b");
         scene.World.Step(Frame);
-        foreach (var button in new[] { PadButton.Down, PadButton.RightTrigger, PadButton.A })
-        {
-            scene.World.Gamepads.Down(0, button);
-            scene.World.Gamepads.Up(0, button);
-            scene.World.Step(Frame);
-        }
+        scene.Pad(PadButton.Down, PadButton.RightTrigger, PadButton.A);
 
         Assert.Equal("abc", field.Text);
         Assert.Equal(["Ok"], scene.Clicks);

@@ -159,12 +159,7 @@ public class UiFocusTests
         scene.Run(0.1);
         Assert.Null(scene.World.Ui.FocusRing);
 
-        foreach (var button in new[] { PadButton.Down, PadButton.Right, PadButton.LeftTrigger, PadButton.A })
-        {
-            scene.World.Gamepads.Down(0, button);
-            scene.World.Gamepads.Up(0, button);
-            scene.Run(1.0 / 60.0);
-        }
+        scene.Pad(PadButton.Down, PadButton.Right, PadButton.LeftTrigger, PadButton.A);
 
         Assert.Equal("Left", scene.World.Ui.FocusRing?.Name);
         Assert.Equal(["Left"], scene.Clicks);
