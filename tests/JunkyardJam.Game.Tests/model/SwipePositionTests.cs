@@ -249,7 +249,7 @@ public sealed class SwipePositionTests
     /// as the level content file has a level that brings its own board: models for each car and crusher, and
     /// a camera that frames the grid.
     /// </summary>
-    private static LevelContent Content(LevelsData rules, Block[] cars, string[] tags)
+    internal static LevelContent Content(LevelsData rules, Block[] cars, string[] tags)
     {
         var factory = new GameModelFactory();
         var level = PlayScene.Grid(rules.boxRows, rules.boxColumns, tags);
@@ -277,6 +277,6 @@ public sealed class SwipePositionTests
         return string.Join(" ", Enumerable.Range(0, position.Count).Where(position.IsOn).Select(i => $"{i}:{cars[i]}"));
     }
 
-    private static string Cars(LevelSnapshot scene) => string.Join(" ", scene.Cars.OrderBy(c => c.Number).Select(c =>
+    internal static string Cars(LevelSnapshot scene) => string.Join(" ", scene.Cars.OrderBy(c => c.Number).Select(c =>
         $"{c.Number}:{(c.Orientation == nameof(Horizontal) ? H(c.Row, c.Column, c.Length) : V(c.Row, c.Column, c.Length))}"));
 }
