@@ -125,6 +125,25 @@ public static class SwipeRules
         ? direction is SwipeDirection.Right or SwipeDirection.Up
         : direction is SwipeDirection.Down or SwipeDirection.Left;
 
+    /// <summary>True when <paramref name="tags"/> (a crusher's or a robot's) holds the car colour <paramref name="tag"/>.</summary>
+    internal static bool Takes(IReadOnlyList<string>? tags, string tag)
+    {
+        if (tags is null)
+        {
+            return false;
+        }
+
+        for (var k = 0; k < tags.Count; k++)
+        {
+            if (string.Equals(tags[k], tag, StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private static Block Place(Block car, int at) => car.Orientation == BlockOrientation.Orientation.Horizontal
         ? new Block(car.Orientation, car.Row, at, car.Length)
         : new Block(car.Orientation, at, car.Column, car.Length);
@@ -177,24 +196,6 @@ public static class SwipeRules
                 Takes(crushers[CrusherIndex(level, horizontal, line, high: true)], tag),
                 pushes && (horizontal ? level.isLeftSide && level.blockerRow == line : level.isUpSide && level.blockerColumn == line),
                 pushes && (horizontal ? level.isRightSide && level.blockerRow == line : level.isDownSide && level.blockerColumn == line));
-        }
-
-        private static bool Takes(IReadOnlyList<string>? tags, string tag)
-        {
-            if (tags is null)
-            {
-                return false;
-            }
-
-            for (var k = 0; k < tags.Count; k++)
-            {
-                if (string.Equals(tags[k], tag, StringComparison.Ordinal))
-                {
-                    return true;
-                }
-            }
-
-            return false;
         }
     }
 }

@@ -231,17 +231,23 @@ public sealed class SwipePositionTests
         var rules = new LevelsData { boxRows = swipe.Rows, boxColumns = swipe.Columns, crusherTags = crushers };
         if (swipe.Robot is { } robot)
         {
-            rules.useRobotBlocker = true;
-            rules.isLeftSide = robot.Side == "Left";
-            rules.isRightSide = robot.Side == "Right";
-            rules.isUpSide = robot.Side == "Up";
-            rules.isDownSide = robot.Side == "Down";
-            rules.blockerRow = rules.isLeftSide || rules.isRightSide ? robot.Line : 0;
-            rules.blockerColumn = rules.isUpSide || rules.isDownSide ? robot.Line : 0;
-            rules.robotTags = [robot.Pushes];
+            PutRobot(rules, robot.Side, robot.Line, robot.Pushes);
         }
 
         return rules;
+    }
+
+    /// <summary>A robot on one side of <paramref name="level"/>'s grid (Left, Right, Up or Down) facing <paramref name="line"/>, pushing one colour.</summary>
+    internal static void PutRobot(LevelsData level, string side, int line, string pushes)
+    {
+        level.useRobotBlocker = true;
+        level.isLeftSide = side == "Left";
+        level.isRightSide = side == "Right";
+        level.isUpSide = side == "Up";
+        level.isDownSide = side == "Down";
+        level.blockerRow = level.isLeftSide || level.isRightSide ? line : 0;
+        level.blockerColumn = level.isUpSide || level.isDownSide ? line : 0;
+        level.robotTags = [pushes];
     }
 
     /// <summary>

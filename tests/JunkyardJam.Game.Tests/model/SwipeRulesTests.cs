@@ -174,10 +174,7 @@ public sealed class SwipeRulesTests
     {
         // Red slides right, the robot sends Blue back down past where it stood, Green is crushed, Red slides back left.
         var level = PlayScene.Grid(4, 4, ["Red", "Blue", "Green"], "Purple", (PlayScene.Top(3), "Green"));
-        level.useRobotBlocker = true;
-        level.isUpSide = true;
-        level.blockerColumn = 0;
-        level.robotTags = ["Blue"];
+        SwipePositionTests.PutRobot(level, "Up", 0, "Blue");
         var start = new[] { H(3, 1), V(1, 0, 2), V(2, 3) };
         var board = new Board((Block[])start.Clone(), 4, 4);
         var tags = new List<string> { "Red", "Blue", "Green" };
@@ -292,14 +289,7 @@ public sealed class SwipeRulesTests
         var level = PlayScene.Grid(c.Rows, c.Columns, c.Cars.Select(x => x.Tag).ToArray(), "Purple", c.Crushers);
         if (c.Robot is { } robot)
         {
-            level.useRobotBlocker = true;
-            level.isLeftSide = robot.Side == "Left";
-            level.isRightSide = robot.Side == "Right";
-            level.isUpSide = robot.Side == "Up";
-            level.isDownSide = robot.Side == "Down";
-            level.blockerRow = level.isLeftSide || level.isRightSide ? robot.Line : 0;
-            level.blockerColumn = level.isUpSide || level.isDownSide ? robot.Line : 0;
-            level.robotTags = [robot.Pushes];
+            SwipePositionTests.PutRobot(level, robot.Side, robot.Line, robot.Pushes);
         }
 
         return level;
