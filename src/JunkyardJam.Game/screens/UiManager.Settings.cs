@@ -1,0 +1,58 @@
+using JunkyardJam.Engine;
+using JunkyardJam.Engine.Ui;
+using JunkyardJam.Game.Services;
+
+namespace JunkyardJam.Game.Screens;
+
+/// <summary>
+/// The level's settings panel, PAUSED: opening it hides the heads-up display and stops game time, closing it
+/// starts time again; its toggles are the menu's (<see cref="SettingsToggles"/>).
+/// </summary>
+public sealed partial class UiManager
+{
+    /// <summary>The panel's sound, music and view toggles.</summary>
+    public SettingsToggles? Toggles;
+
+    public UiImage? SoundImage => Toggles?.SoundImage;
+    public UiImage? MusicImage => Toggles?.MusicImage;
+    public Sprite? SoundOnSp => Toggles?.SoundOnSp;
+    public Sprite? SoundOffSp => Toggles?.SoundOffSp;
+    public Sprite? MusicOnSp => Toggles?.MusicOnSp;
+    public Sprite? MusicOffSp => Toggles?.MusicOffSp;
+
+    public void showSettingsPanel()
+    {
+        SettingPanel?.SetActive(true);
+        GameplayPanel?.SetActive(false);
+        PlayBtnSound();
+        Time.TimeScale = 0;
+        if (AdsManager.Instance is { } ads && ads.IsAlive())
+        {
+            ads.LogEvent("show_setting_panel");
+        }
+    }
+
+    public void closeSettingsPanel()
+    {
+        SettingPanel?.SetActive(false);
+        GameplayPanel?.SetActive(true);
+        PlayBtnSound();
+        Time.TimeScale = 1;
+    }
+
+    public void OnBtnSoundPause() => Toggles?.FlipSound();
+
+    public void OnBtnMusicPause() => Toggles?.FlipMusic();
+
+    public void OnBtnSmoothEdgesPause() => Toggles?.FlipSmoothEdges();
+
+    public void OnBtnAcrossSwipesPause() => Toggles?.FlipAcrossSwipes();
+
+    public void OnBtnColourSymbolsPause() => Toggles?.FlipColourSymbols();
+
+    private void CheckSound() => Toggles?.CheckSound();
+
+    private void CheckMusic() => Toggles?.CheckMusic();
+
+    private void ShowViewChoices() => Toggles?.ShowViewChoices();
+}
