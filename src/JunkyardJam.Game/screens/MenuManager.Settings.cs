@@ -1,5 +1,3 @@
-using JunkyardJam.Engine.Ui;
-
 namespace JunkyardJam.Game.Screens;
 
 /// <summary>
@@ -8,16 +6,6 @@ namespace JunkyardJam.Game.Screens;
 /// </summary>
 public sealed partial class MenuManager
 {
-    /// <summary>The panel's sound, music and view toggles.</summary>
-    public SettingsToggles? Toggles;
-
-    public UiImage? SoundImage => Toggles?.SoundImage;
-    public UiImage? MusicImage => Toggles?.MusicImage;
-    public Sprite? SoundOnSp => Toggles?.SoundOnSp;
-    public Sprite? SoundOffSp => Toggles?.SoundOffSp;
-    public Sprite? MusicOnSp => Toggles?.MusicOnSp;
-    public Sprite? MusicOffSp => Toggles?.MusicOffSp;
-
     /// <summary>Switching sound off is silent: the click comes after the new volume.</summary>
     public void OnBtnSoundSetting() => Toggles?.FlipSound();
 

@@ -16,7 +16,7 @@ namespace JunkyardJam.Game.Screens;
 /// buttons that move between them; the map's marks, the daily and endless modes and the settings'
 /// toggles each have a part of their own.
 /// </summary>
-public sealed partial class MenuManager : Component
+public sealed partial class MenuManager : SettingsScreen
 {
     public static MenuManager? Instance;
 

@@ -1,5 +1,4 @@
 using JunkyardJam.Engine;
-using JunkyardJam.Engine.Ui;
 using JunkyardJam.Game.Services;
 
 namespace JunkyardJam.Game.Screens;
@@ -10,16 +9,6 @@ namespace JunkyardJam.Game.Screens;
 /// </summary>
 public sealed partial class UiManager
 {
-    /// <summary>The panel's sound, music and view toggles.</summary>
-    public SettingsToggles? Toggles;
-
-    public UiImage? SoundImage => Toggles?.SoundImage;
-    public UiImage? MusicImage => Toggles?.MusicImage;
-    public Sprite? SoundOnSp => Toggles?.SoundOnSp;
-    public Sprite? SoundOffSp => Toggles?.SoundOffSp;
-    public Sprite? MusicOnSp => Toggles?.MusicOnSp;
-    public Sprite? MusicOffSp => Toggles?.MusicOffSp;
-
     public void showSettingsPanel()
     {
         SettingPanel?.SetActive(true);

@@ -17,7 +17,7 @@ namespace JunkyardJam.Game.Screens;
 /// the heads-up display, the settings panel, the victory and fail flow and the booster shop with its
 /// videos each have a part of their own.
 /// </summary>
-public sealed partial class UiManager : Component
+public sealed partial class UiManager : SettingsScreen
 {
     public static UiManager? Instance;
 
