@@ -1,5 +1,6 @@
 using JunkyardJam.Engine;
 using JunkyardJam.Game.Model;
+using JunkyardJam.Game.Run;
 
 namespace JunkyardJam.Game.Play;
 
@@ -7,9 +8,7 @@ namespace JunkyardJam.Game.Play;
 public partial class GameController : Component
 {
     /// <summary>The puzzle set in force; Easy at every program start, kept across scene loads.</summary>
-    public static Difficulty currDifficulty = Difficulty.Easy;
-
-    private static readonly bool DifficultyResetRegistered = RegisterDifficultyReset();
+    public static Difficulty currDifficulty { get => Playing.Difficulty; set => Playing.Difficulty = value; }
 
     /// <summary>The puzzle sets by difficulty.</summary>
     public enum Difficulty
@@ -50,16 +49,13 @@ public partial class GameController : Component
         throw new ArgumentOutOfRangeException(nameof(levelno), levelno, $"the {currDifficulty} set has {position} boards");
     }
 
+    /// <summary>The level being played, in the run of the world being stepped on this thread.</summary>
+    private static LevelState Playing => GameRun.Current.Level;
+
     private static IEnumerable<Board> CurrentSet() => currDifficulty switch
     {
         Difficulty.Easy => Puzzle.EasyPuzzles(),
         Difficulty.Medium => Puzzle.MediumPuzzles(),
         _ => Puzzle.HardPuzzles(),
     };
-
-    private static bool RegisterDifficultyReset()
-    {
-        ClassFields.OnNewRun(() => currDifficulty = Difficulty.Easy);
-        return true;
-    }
 }

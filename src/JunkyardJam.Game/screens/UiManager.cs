@@ -8,6 +8,7 @@ using JunkyardJam.Game.Model;
 using JunkyardJam.Game.Play;
 using JunkyardJam.Game.Services;
 using JunkyardJam.Game.Util;
+using JunkyardJam.Game.Run;
 
 namespace JunkyardJam.Game.Screens;
 
@@ -19,7 +20,8 @@ namespace JunkyardJam.Game.Screens;
 /// </summary>
 public sealed class UiManager : Component
 {
-    public static UiManager? Instance;
+    /// <summary>The level screen's interface in the world being stepped on this thread.</summary>
+    public static UiManager? Instance { get => RunSlot<UiManager>.Get(); set => RunSlot<UiManager>.Set(value); }
 
     /// <summary>What the loading panel says while the next endless level is still being made.</summary>
     public const string MakingNextLevel = "Making the next level...";
@@ -132,7 +134,6 @@ public sealed class UiManager : Component
     /// <summary>The prices the game ships with, for a level played without the services object.</summary>
     private static readonly Lazy<ServicesSettings> ShippedSettings = new(ServicesSettings.Load);
 
-    static UiManager() => ClassFields.OnNewRun(() => Instance = null);
 
     /// <summary>The coin effect is running: the victory panel's buttons wait for it.</summary>
     public bool IsShowingCoinsParticles => isShowCoinsParticles;
@@ -574,7 +575,7 @@ public sealed class UiManager : Component
         PlayBtnSound();
         CompletePanel?.SetActive(false);
         MenuManager.isLevelPanel = true;
-        World.Store.SetInt(StoreKeys.Levels, 1);
+        StoredProgress.StartOver(World);
         LoadScene("MainMenu");
     }
 
@@ -735,7 +736,7 @@ public sealed class UiManager : Component
 
         if (StoredProgress.Levels(World) == won)
         {
-            World.Store.SetInt(StoreKeys.Levels, won + 1);
+            StoredProgress.Reach(World, won + 1);
         }
     }
 
