@@ -93,7 +93,7 @@ internal sealed class FrameLoop
         // Hover looks and drags follow the pointer, and a key press may change what is shown,
         // so any pointer or key activity is a frame to draw.
         if (pointer.Events.Count > 0 || pointer.WheelDelta != 0 || pointer.Position != before
-            || world.Keyboard.Presses.Count > 0)
+            || world.Keyboard.Presses.Count > 0 || world.Keyboard.Typed.Length > 0)
         {
             world.MarkChanged();
         }

@@ -187,6 +187,13 @@ public sealed class HeadlessHost : IDisposable
         Step(FrameSeconds);
     }
 
+    /// <summary>Types <paramref name="text"/> as the keyboard's layout would hand it over, and runs one frame.</summary>
+    public void Type(string text)
+    {
+        World.Keyboard.Type(text);
+        Step(FrameSeconds);
+    }
+
     /// <summary>Ends the run: flushes the store, lets go of the data folder and closes the log.</summary>
     public void Dispose()
     {

@@ -77,4 +77,16 @@ public enum Key
 
     /// <summary>P, play.</summary>
     P,
+
+    /// <summary>Backspace: in a text field, the character before the caret goes; elsewhere as Delete.</summary>
+    Backspace,
+
+    /// <summary>Home, the start of a text.</summary>
+    Home,
+
+    /// <summary>End, the end of a text.</summary>
+    End,
+
+    /// <summary>V; with Ctrl, paste.</summary>
+    V,
 }

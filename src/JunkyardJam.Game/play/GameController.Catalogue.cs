@@ -32,7 +32,7 @@ public partial class GameController : Component
             && (handler.generated?.Number == levelno + 1 || (levelno >= 0 && levelno < handler._levelsData.Length))
             && handler.Settings(levelno + 1).board is { } own)
         {
-            return new Board((Block[])own.Clone());
+            return LevelBoard((Block[])own.Clone());
         }
 
         var position = 0;
@@ -52,10 +52,34 @@ public partial class GameController : Component
     /// <summary>The level being played, in the run of the world being stepped on this thread.</summary>
     private static LevelState Playing => GameRun.Current.Level;
 
-    private static IEnumerable<Board> CurrentSet() => currDifficulty switch
+    /// <summary>
+    /// A board of <paramref name="cars"/> (the array itself) on the grid of the level in play. Throws when no
+    /// level configuration is loaded, and an index error when the current level number names no entry.
+    /// </summary>
+    internal static Board LevelBoard(Block[] cars)
     {
-        Difficulty.Easy => Puzzle.EasyPuzzles(),
-        Difficulty.Medium => Puzzle.MediumPuzzles(),
-        _ => Puzzle.HardPuzzles(),
-    };
+        var (width, height, level) = LevelGrid();
+        return new Board(cars, width, height, level);
+    }
+
+    /// <summary>The grid of the level in play, from the level handler's entry for its current level number.</summary>
+    private static (int Width, int Height, int Level) LevelGrid()
+    {
+        var handler = LevelsHandler.instance
+            ?? throw new InvalidOperationException("a board needs a loaded level configuration: no LevelsHandler is registered");
+        var n = handler.currentLevelNo;
+        var level = handler.Settings(n);
+        return (level.boxColumns, level.boxRows, n);
+    }
+
+    private static IEnumerable<Board> CurrentSet()
+    {
+        var (width, height, level) = LevelGrid();
+        return currDifficulty switch
+        {
+            Difficulty.Easy => Puzzle.EasyPuzzles(width, height, level),
+            Difficulty.Medium => Puzzle.MediumPuzzles(width, height, level),
+            _ => Puzzle.HardPuzzles(width, height, level),
+        };
+    }
 }

@@ -18,7 +18,7 @@ namespace JunkyardJam.Game.Screens;
 /// a row or column); Tab and Shift+Tab walk the palette; Enter places the palette's car on a free cell,
 /// picks up the car under the cursor (the arrows then move it, Enter sets it down) or, on an outside cell,
 /// gives that crusher the palette's colour or takes it back; R turns the car under the cursor (on a free
-/// cell the palette's car); Delete takes away the car under the cursor, or on an outside cell its robot or
+/// cell the palette's car); Delete (or Backspace) takes away the car under the cursor, or on an outside cell its robot or
 /// else its crusher's colours; B puts a robot on an outside cell (or moves its side's robot there), and
 /// again there adds or takes the palette's colour among those the robots push; T and Shift+T make the clock
 /// ten seconds longer or shorter, L and Shift+L the move limit one move higher or lower (each off below its
@@ -374,7 +374,7 @@ public sealed class LevelEditor : Component
     private static bool Handles(KeyPress press) => press.Modifiers switch
     {
         KeyModifiers.None => press.Key is Key.Left or Key.Right or Key.Up or Key.Down or Key.W or Key.A or Key.S or Key.D
-            or Key.Tab or Key.Enter or Key.Space or Key.R or Key.Delete or Key.B or Key.T or Key.L or Key.P or Key.U or Key.Escape,
+            or Key.Tab or Key.Enter or Key.Space or Key.R or Key.Delete or Key.Backspace or Key.B or Key.T or Key.L or Key.P or Key.U or Key.Escape,
         KeyModifiers.Shift => press.Key is Key.Tab or Key.T or Key.L,
         KeyModifiers.Ctrl => press.Key is Key.Z or Key.Y or Key.Left or Key.Right or Key.Up or Key.Down,
         _ => false,
@@ -419,7 +419,7 @@ public sealed class LevelEditor : Component
                 }
 
                 break;
-            case Key.Delete: DeleteAtCursor(); break;
+            case Key.Delete or Key.Backspace: DeleteAtCursor(); break;
             case Key.B:
                 if (Cursor.Edge(draft.Rows, draft.Columns) is { } spot)
                 {

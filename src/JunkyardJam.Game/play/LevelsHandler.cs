@@ -1,10 +1,11 @@
 using System.Globalization;
 using JunkyardJam.Engine;
 using JunkyardJam.Game.Run;
+using JunkyardJam.Game.Model;
 using JunkyardJam.Game.Screens;
 using JunkyardJam.Game.Services;
 
-namespace JunkyardJam.Game.Model;
+namespace JunkyardJam.Game.Play;
 
 /// <summary>
 /// Holds the level configuration of the level scene and the number of the level to play: the run's level
@@ -30,7 +31,7 @@ public sealed class LevelsHandler : Component
     public LevelsData[] _levelsData = [];
 
     /// <summary>The generated level the scene plays in place of a shipped one; null for a shipped level.</summary>
-    public Play.GeneratedChoice? generated;
+    public GeneratedChoice? generated;
 
     /// <summary>The registered handler of the world being stepped on this thread.</summary>
     public static LevelsHandler? instance { get => RunSlot<LevelsHandler>.Get(); set => RunSlot<LevelsHandler>.Set(value); }
