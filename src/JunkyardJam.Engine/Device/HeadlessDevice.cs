@@ -4,7 +4,8 @@ namespace JunkyardJam.Engine.Device;
 
 /// <summary>
 /// The device of a world with no window: it opens nothing but records what it was asked, so tests can
-/// read the pages the game tried to open and whether it asked to keep the screen awake.
+/// read the pages the game tried to open and whether it asked to keep the screen awake; its clipboard
+/// is kept in memory.
 /// </summary>
 public sealed class HeadlessDevice : IDevice
 {
@@ -21,6 +22,9 @@ public sealed class HeadlessDevice : IDevice
     public IReadOnlyList<string> OpenedUrls => openedUrls;
 
     public bool KeepScreenAwake { get; set; }
+
+    /// <summary>A clipboard of the run's own, so copy and paste work without a desktop.</summary>
+    public string ClipboardText { get; set => field = value ?? string.Empty; } = string.Empty;
 
     /// <summary>Settable so tests can take the network away.</summary>
     public bool IsNetworkReachable { get; set; } = true;

@@ -1,6 +1,6 @@
 namespace JunkyardJam.Engine.Device;
 
-/// <summary>The services of the machine the game runs on: the browser, the screen's sleep, the network.</summary>
+/// <summary>The services of the machine the game runs on: the browser, the screen's sleep, the network, the clipboard.</summary>
 public interface IDevice
 {
     /// <summary>
@@ -14,4 +14,7 @@ public interface IDevice
 
     /// <summary>Whether any network connection is up (not whether a particular server answers).</summary>
     bool IsNetworkReachable { get; }
+
+    /// <summary>The text on the system's clipboard (empty when it holds none); set to copy a text there.</summary>
+    string ClipboardText { get; set; }
 }

@@ -77,4 +77,19 @@ public enum Key
 
     /// <summary>P, play.</summary>
     P,
+
+    /// <summary>Backspace: in a text field, the character before the caret goes; elsewhere as Delete.</summary>
+    Backspace,
+
+    /// <summary>Home, the start of a text.</summary>
+    Home,
+
+    /// <summary>End, the end of a text.</summary>
+    End,
+
+    /// <summary>V; with Ctrl, paste.</summary>
+    V,
+
+    /// <summary>Pause, the pause key (a gamepad's Start): pauses a level and resumes it.</summary>
+    Pause,
 }

@@ -3,13 +3,16 @@ namespace JunkyardJam.Engine.Input;
 /// <summary>
 /// The keys pressed since the last frame, as a queue the host fills. Each frame hands the queue over in
 /// the input phase; a component that acts on a press takes it, so the host can tell a key the game used
-/// from one it left alone, and two components never act on the same press.
+/// from one it left alone, and two components never act on the same press. Beside the presses it carries the
+/// characters typed, as the system's keyboard layout made them, for a text field to take.
 /// </summary>
 public sealed class Keyboard
 {
     private readonly List<KeyPress> queued = new();
     private readonly List<KeyPress> pressed = new();
     private readonly List<bool> taken = new();
+    private readonly System.Text.StringBuilder typing = new();
+    private string typed = string.Empty;
 
     /// <summary>The frame's presses, oldest first.</summary>
     public IReadOnlyList<KeyPress> Presses => pressed;
@@ -19,6 +22,30 @@ public sealed class Keyboard
 
     /// <summary>Queues <paramref name="press"/> for the next frame.</summary>
     public void Press(KeyPress press) => queued.Add(press);
+
+    /// <summary>The characters typed during the frame that no text field has taken.</summary>
+    public string Typed => typed;
+
+    /// <summary>Queues characters typed, for the next frame; control characters are left out.</summary>
+    public void Type(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        foreach (var c in text)
+        {
+            if (!char.IsControl(c))
+            {
+                typing.Append(c);
+            }
+        }
+    }
+
+    /// <summary>Takes the frame's typed characters: a second taker gets none.</summary>
+    public string TakeTyped()
+    {
+        var text = typed;
+        typed = string.Empty;
+        return text;
+    }
 
     /// <summary>True when <paramref name="key"/> was pressed during the frame, with any modifiers.</summary>
     public bool WasPressed(Key key) => pressed.Exists(p => p.Key == key);
@@ -76,5 +103,7 @@ public sealed class Keyboard
         queued.Clear();
         taken.Clear();
         taken.AddRange(Enumerable.Repeat(false, pressed.Count));
+        typed = typing.ToString();
+        typing.Clear();
     }
 }

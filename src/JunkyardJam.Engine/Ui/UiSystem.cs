@@ -10,7 +10,8 @@ namespace JunkyardJam.Engine.Ui;
 /// and wheel go to the control under the frame's last position. A press that began on a control or on an
 /// element that blocks the pointer is taken from the scene's gestures. When no control is under the pointer,
 /// sprite objects with a <see cref="BoxCollider2D"/> get pointer down, up, enter and exit through the main
-/// camera's ray. After the pointer, the top focus scope takes the keys it acts on (see <see cref="UiFocus"/>).
+/// camera's ray. After the pointer, a text field shown on top takes the typing (see <see cref="UiTextField"/>),
+/// then the top focus scope takes the keys it acts on (see <see cref="UiFocus"/>).
 /// </summary>
 public sealed partial class UiSystem : IFrameSystem
 {
@@ -113,6 +114,9 @@ public sealed partial class UiSystem : IFrameSystem
 
         UpdateHover(hit);
         UpdateSprites(pointer.Position, PointerEventKind.Move, hit is not null || pressed is not null || dragging is not null);
+
+        // A text field shown on top takes what is typed and its own keys before the focus and the scene see them.
+        UiTextField.Typing(drawList, focus.Scope)?.TakeKeys(world.Keyboard, world.Device);
         focus.Run();
     }
 

@@ -4,6 +4,7 @@ using JunkyardJam.Engine.Input;
 using JunkyardJam.Engine.Ui;
 using JunkyardJam.Game.Content;
 using JunkyardJam.Game.Model;
+using JunkyardJam.Game.Run;
 
 namespace JunkyardJam.Game.Screens;
 
@@ -17,7 +18,7 @@ namespace JunkyardJam.Game.Screens;
 /// a row or column); Tab and Shift+Tab walk the palette; Enter places the palette's car on a free cell,
 /// picks up the car under the cursor (the arrows then move it, Enter sets it down) or, on an outside cell,
 /// gives that crusher the palette's colour or takes it back; R turns the car under the cursor (on a free
-/// cell the palette's car); Delete takes away the car under the cursor, or on an outside cell its robot or
+/// cell the palette's car); Delete (or Backspace) takes away the car under the cursor, or on an outside cell its robot or
 /// else its crusher's colours; B puts a robot on an outside cell (or moves its side's robot there), and
 /// again there adds or takes the palette's colour among those the robots push; T and Shift+T make the clock
 /// ten seconds longer or shorter, L and Shift+L the move limit one move higher or lower (each off below its
@@ -46,15 +47,14 @@ public sealed class LevelEditor : Component
     private int? draggedCar;
     private Vector2 pressPoint;
 
-    /// <summary>The history of the editor that asked for a test play, so undo goes on where it left off once the editor opens again on that board.</summary>
-    private static DraftHistory? away;
-
-    static LevelEditor() => ClassFields.OnNewRun(() => (Opening, away) = (null, null));
-
     /// <summary>The draft the next editor opens with (a level from a file, or the board back from test play); null for an empty grid.</summary>
-    public static LevelDraft? Opening { get; set; }
+    public static LevelDraft? Opening { get => GameRun.Current.Progress.EditorOpening; set => GameRun.Current.Progress.EditorOpening = value; }
 
-    public static LevelEditor? Instance { get; private set; }
+    /// <summary>The editor of the world being stepped on this thread.</summary>
+    public static LevelEditor? Instance { get => RunSlot<LevelEditor>.Get(); private set => RunSlot<LevelEditor>.Set(value); }
+
+    /// <summary>The history of the editor that asked for a test play, so undo goes on where it left off once the editor opens again on that board.</summary>
+    private static DraftHistory? away { get => GameRun.Current.Progress.EditorAway; set => GameRun.Current.Progress.EditorAway = value; }
 
     public LevelDraft Draft => history.Current;
 
@@ -374,7 +374,7 @@ public sealed class LevelEditor : Component
     private static bool Handles(KeyPress press) => press.Modifiers switch
     {
         KeyModifiers.None => press.Key is Key.Left or Key.Right or Key.Up or Key.Down or Key.W or Key.A or Key.S or Key.D
-            or Key.Tab or Key.Enter or Key.Space or Key.R or Key.Delete or Key.B or Key.T or Key.L or Key.P or Key.U or Key.Escape,
+            or Key.Tab or Key.Enter or Key.Space or Key.R or Key.Delete or Key.Backspace or Key.B or Key.T or Key.L or Key.P or Key.U or Key.Escape,
         KeyModifiers.Shift => press.Key is Key.Tab or Key.T or Key.L,
         KeyModifiers.Ctrl => press.Key is Key.Z or Key.Y or Key.Left or Key.Right or Key.Up or Key.Down,
         _ => false,
@@ -419,7 +419,7 @@ public sealed class LevelEditor : Component
                 }
 
                 break;
-            case Key.Delete: DeleteAtCursor(); break;
+            case Key.Delete or Key.Backspace: DeleteAtCursor(); break;
             case Key.B:
                 if (Cursor.Edge(draft.Rows, draft.Columns) is { } spot)
                 {

@@ -34,6 +34,13 @@ internal sealed class DesktopDevice(Log log) : IDevice
 
     public bool IsNetworkReachable => NetworkInterface.GetIsNetworkAvailable();
 
+    /// <summary>The window's clipboard, read and written through the window library.</summary>
+    public string ClipboardText
+    {
+        get => Raylib_cs.Raylib.GetClipboardText_() ?? string.Empty;
+        set => Raylib_cs.Raylib.SetClipboardText(value ?? string.Empty);
+    }
+
     public bool OpenUrl(string url)
     {
         if (!WebAddress.TryParse(url, out var address, out var problem))

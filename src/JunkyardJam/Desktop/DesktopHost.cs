@@ -180,6 +180,7 @@ internal static class DesktopHost
         var last = TimeSpan.Zero;
         TimeSpan? lastDrawn = null;
         var cursor = new PointerCursor();
+        var pads = new DesktopPads();
         var now = TimeSpan.Zero;
         var screenshotDue = false;
         var drawn = false;
@@ -220,6 +221,7 @@ internal static class DesktopHost
             world.Pointer.Feed(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMoveV().Y);
             world.Pointer.SetInWindow(Raylib.IsCursorOnScreen());
             DesktopKeys.Feed(world.Keyboard);
+            pads.Feed(world.Gamepads);
 
             screenshotDue = options.ScreenshotPath is not null && now.TotalSeconds >= options.ScreenshotAfterSeconds;
             drawn = false;

@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace JunkyardJam.Desktop;
 
-/// <summary>Hands the window's key presses to the game's keyboard, each with the modifiers held.</summary>
+/// <summary>Hands the window's key presses to the game's keyboard, each with the modifiers held, and the characters typed, as the system's layout made them.</summary>
 internal static class DesktopKeys
 {
     private static readonly (KeyboardKey Raylib, Key Game)[] Keys =
@@ -31,10 +31,14 @@ internal static class DesktopKeys
         (KeyboardKey.N, Key.N),
         (KeyboardKey.F11, Key.F11),
         (KeyboardKey.Delete, Key.Delete),
-        (KeyboardKey.Backspace, Key.Delete),
+        (KeyboardKey.Backspace, Key.Backspace),
+        (KeyboardKey.Home, Key.Home),
+        (KeyboardKey.End, Key.End),
+        (KeyboardKey.V, Key.V),
         (KeyboardKey.T, Key.T),
         (KeyboardKey.L, Key.L),
         (KeyboardKey.P, Key.P),
+        (KeyboardKey.Pause, Key.Pause),
     ];
 
     /// <summary>
@@ -43,6 +47,14 @@ internal static class DesktopKeys
     /// </summary>
     public static void Feed(Keyboard keyboard)
     {
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            if (c is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF))
+            {
+                keyboard.Type(char.ConvertFromUtf32(c));
+            }
+        }
+
         var modifiers = Modifiers();
         for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {

@@ -126,6 +126,8 @@ public sealed class LoadMainMenuTests : IDisposable
 
         public bool IsNetworkReachable => true;
 
+        public string ClipboardText { get; set; } = string.Empty;
+
         public bool OpenUrl(string url)
         {
             Asked.Add(url);
