@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using JunkyardJam.Rendering;
 using Raylib_cs;
 
 // The bare window: raylib alone drawing a scene file (bench/JunkyardJam.Benchmarks --scene writes them from
@@ -133,54 +134,6 @@ internal sealed class Scene
 /// <summary>Draws a scene the plain raylib way: one draw a mesh with a lighting shader, shapes and text straight from raylib.</summary>
 internal sealed unsafe class Painter
 {
-    /// <summary>The same light as the game's: one directional light with a soft highlight over a sky and ground ambient.</summary>
-    private const string Vertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        out vec3 fragPosition;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        void main()
-        {
-            fragColor = vertexColor;
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string Fragment = """
-        #version 330
-        in vec3 fragPosition;
-        in vec3 fragNormal;
-        in vec4 fragColor;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 skyColor;
-        uniform vec3 groundColor;
-        uniform vec3 viewPosition;
-        out vec4 finalColor;
-        void main()
-        {
-            vec3 n = normalize(fragNormal);
-            if (!gl_FrontFacing) n = -n;
-            float diffuse = max(dot(n, lightDirection), 0.0);
-            vec3 ambient = mix(groundColor, skyColor, 0.5 + 0.5 * n.y);
-            vec3 toEye = normalize(viewPosition - fragPosition);
-            vec3 halfway = normalize(lightDirection + toEye);
-            float highlight = diffuse > 0.0 ? pow(max(dot(n, halfway), 0.0), 48.0) * 0.18 : 0.0;
-            vec4 colour = colDiffuse * fragColor;
-            vec3 lit = colour.rgb * (ambient + lightColor * diffuse) + lightColor * highlight;
-            finalColor = vec4(min(lit, vec3(1.0)), colour.a);
-        }
-        """;
-
     private readonly Scene scene;
     private readonly Dictionary<string, (Mesh Mesh, Matrix4x4 Basis)> meshes;
     private readonly Font font;
@@ -197,7 +150,8 @@ internal sealed unsafe class Painter
             ["plane"] = (Raylib.GenMeshPlane(1, 1, 1, 1), Matrix4x4.CreateRotationX(MathF.PI / 2)),
         };
         material = Raylib.LoadMaterialDefault();
-        var shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        // The same light as the game's: one directional light with a soft highlight over a sky and ground ambient.
+        var shader = Raylib.LoadShaderFromMemory(LightingShader.Vertex, LightingShader.Fragment);
         material.Shader = shader;
         Set(shader, "lightDirection", Vector3.Normalize(new Vector3(-0.35f, 0.85f, 0.45f)));
         Set(shader, "lightColor", new Vector3(0.78f, 0.75f, 0.70f));

@@ -1,7 +1,5 @@
-using System.Numerics;
 using JunkyardJam.Engine.Ui;
 using Raylib_cs;
-using EngineColor = JunkyardJam.Engine.Rendering.Color;
 using RaylibColor = Raylib_cs.Color;
 
 namespace JunkyardJam.Rendering;
