@@ -54,7 +54,12 @@ public sealed partial class BlockMovement : Component
     public Vector3 currPos;
     public bool moveCarOnSwipe;
     public bool checkCrushers;
-    public string? previousSwipe;
+
+    /// <summary>This car's own latest swipe direction, <see cref="SwipeDirection.None"/> before its first: the push-back turns it round.</summary>
+    public SwipeDirection lastSwipe;
+
+    /// <summary>The board's rules' answer for this car's latest slide: where it stops, and what a robot or a crusher does then.</summary>
+    public SwipeOutcome? swipeOutcome;
     public GameObject? _trailRenderer;
     public RaycastHit? hitInfoForward;
     public RaycastHit? hitInfoBack;
@@ -70,6 +75,9 @@ public sealed partial class BlockMovement : Component
     private bool beganLocked;
 
     private bool IsHorizontal => thisBlock.Orientation == BlockOrientation.Orientation.Horizontal;
+
+    /// <summary><see cref="lastSwipe"/> by its stored name ("Left", "Right", "Up", "Down"), null before the first swipe.</summary>
+    public string? previousSwipe => GameController.DirectionName(lastSwipe);
 
     public void SetMaxMovement(int left, int right, int up, int down)
     {
@@ -307,26 +315,27 @@ public sealed partial class BlockMovement : Component
         {
             case SwipeDirection.Left:
                 speed = -board.Width;
-                previousSwipe = "Left";
                 break;
             case SwipeDirection.Right:
                 speed = board.Width;
-                previousSwipe = "Right";
                 break;
             case SwipeDirection.Up:
                 speed = board.Height;
-                previousSwipe = "Up";
                 break;
             case SwipeDirection.Down:
                 speed = -board.Height;
-                previousSwipe = "Down";
                 break;
+        }
+
+        if (direction != SwipeDirection.None)
+        {
+            lastSwipe = direction;
         }
 
         var controller = GameController.GameControllerObj;
         if (controller is not null)
         {
-            controller.previousSwipeDirection = previousSwipe;
+            controller.lastSwipeDirection = lastSwipe;
         }
 
         if (moveCarOnSwipe)
@@ -362,61 +371,35 @@ public sealed partial class BlockMovement : Component
     }
 
     /// <summary>
-    /// Starts a slide by the reach of the latest swipe, along the car's own axis, within the free cells.
-    /// The edge test opens the crushers' stay gate when the car ends against the grid's edge in the swipe's
-    /// direction, and shuts it otherwise, so a gate left open by an earlier slide cannot take a car that is
-    /// swiped away from its crusher.
+    /// Starts a slide to where the board's rules stop the car for its latest swipe (none yet: it stays). A
+    /// swipe that took no direction of its own reaches no cell, though the car still meets what is in front
+    /// of it. The edge test opens the crushers' stay gate when the car ends against the grid's edge in the
+    /// swipe's direction, and shuts it otherwise, so a gate left open by an earlier slide cannot take a car
+    /// that is swiped away from its crusher.
     /// </summary>
     private void StartSlide(bool edgeTest)
     {
-        var board = GameController.GameBoard;
-        var position = Transform.Position;
-        var a = TargetCell(position);
-        swipeStartPos = position;
-        LerpStart = true;
-        playCarAccSound = true;
-        LerpStartTime = Time.Time;
-        previousBlock = thisBlock;
-        thisBlock = board.AddNewValue(thisblockId, Math.Min(a, IsHorizontal ? board.Width : board.Height));
-
         var controller = GameController.GameControllerObj;
         if (controller is null)
         {
             return;
         }
 
+        var board = GameController.GameBoard;
+        swipeOutcome = controller.AskRules(thisblockId, lastSwipe, standStill: speed == 0);
+        swipeStartPos = Transform.Position;
+        LerpStart = true;
+        playCarAccSound = true;
+        LerpStartTime = Time.Time;
+        previousBlock = thisBlock;
+        thisBlock = board.AddNewValue(thisblockId, AxisPlace(swipeOutcome.Stop));
+
         // The crushers' stay check runs in the physics steps before this frame's update: name the car now.
         controller.currentBlockId = thisblockId;
-        var againstEdge = IsHorizontal
-            ? (previousSwipe == "Right" && a == board.Width - thisBlock.Length) || (previousSwipe == "Left" && a == 0)
-            : (previousSwipe == "Up" && a == 0) || (previousSwipe == "Down" && a == board.Height - thisBlock.Length);
-        controller.allowTriggerStay = edgeTest && againstEdge;
+        controller.allowTriggerStay = edgeTest && swipeOutcome.AgainstEdge;
     }
 
-    /// <summary>
-    /// The row or column the latest swipe's reach takes the car to from <paramref name="position"/>, kept
-    /// within the free cells, counted from the grid's origin.
-    /// </summary>
-    private int TargetCell(Vector3 position)
-    {
-        var target = IsHorizontal ? Limit(position.X + speed, Left, Right) : Limit(position.Y + speed, Down, Up);
-        var origin = IsHorizontal ? startPos.X : startPos.Y;
-        return (int)MathF.Round(MathF.Abs(origin - target), MidpointRounding.ToEven);
-    }
-
-    /// <summary>Below <paramref name="low"/> gives <paramref name="low"/>, above <paramref name="high"/> gives <paramref name="high"/>.</summary>
-    private static float Limit(float value, float low, float high)
-    {
-        if (value < low)
-        {
-            value = low;
-        }
-
-        if (value > high)
-        {
-            value = high;
-        }
-
-        return value;
-    }
+    /// <summary>The column of a horizontal car, the row of a vertical one.</summary>
+    private static int AxisPlace(Block block) =>
+        block.Orientation == BlockOrientation.Orientation.Horizontal ? block.Column : block.Row;
 }
