@@ -11,8 +11,8 @@ using JunkyardJam.Game.Util;
 namespace JunkyardJam.Game.Play;
 
 /// <summary>
-/// Turns a swipe on a car into a move: picks the touched car, slides it along its own axis as far as the
-/// board lets it in 0.2 s, writes the new cell into the board at once, and half a second after the slide
+/// Turns a swipe on a car into a move: the swipe router hands it the swipes pressed on this car; it asks the
+/// board's rules where the car stops, slides it there along its own axis in 0.2 s, writes the new cell into the board at once, and half a second after the slide
 /// began counts the move and leaves an undo record. Every car locks out swipes for half a second after
 /// each swipe ends; a swipe made on a car during the lock (or while a car slides) is kept by the level
 /// controller and made when the lock ends. A car that already touches something in the swipe's direction
@@ -90,20 +90,10 @@ public sealed partial class BlockMovement : Component
     protected override void OnEnable()
     {
         SwipeStart = false;
-        World.Swipes.SwipeStarted += On_SwipeStart;
-        World.Swipes.Swiped += On_Swipe;
-        World.Swipes.SwipeEnded += On_SwipeEnd;
         moveCarOnSwipe = LevelsHandler.instance?.moveCarOnSwipe ?? false;
         _trailRenderer = FindTrail();
         _myCarBehaviour = GetComponent<CarBehaviour>();
         checkCrushers = true;
-    }
-
-    protected override void OnDisable()
-    {
-        World.Swipes.SwipeStarted -= On_SwipeStart;
-        World.Swipes.Swiped -= On_Swipe;
-        World.Swipes.SwipeEnded -= On_SwipeEnd;
     }
 
     /// <summary>The slide, and half a second after it began, the move's count and undo record.</summary>
@@ -177,35 +167,21 @@ public sealed partial class BlockMovement : Component
         return null;
     }
 
-    private void On_SwipeStart(SwipeGesture gesture)
+    /// <summary>
+    /// A swipe pressed on this car begins (the swipe router calls it for the car under the press): taken now,
+    /// or kept for later while the board is busy or the input lock runs.
+    /// </summary>
+    internal void On_SwipeStart(SwipeGesture gesture)
     {
-        // A swipe made while a booster is aimed (or by the press that fired it) moves nothing and locks nothing.
-        if (GameController.GameControllerObj?.GetComponent<BoosterAiming>() is { HoldsSwipes: true })
-        {
-            beganLocked = true;
-            pressedWhileBusy = false;
-            return;
-        }
-
         // Once the level is won or lost, or its time or moves have run out, no swipe is taken or kept.
         beganLocked = !isTakeInput || GameController.GameControllerObj is { TakesMoves: false };
-
-        // The car is the one under the press: a fast flick may have left it before the swipe began.
-        var camera = World.MainCamera;
-        var underPress = camera is not null
-            && World.Physics.Raycast(camera.ScreenPointToRay(gesture.StartPosition), float.PositiveInfinity, out var picked)
-            && picked.Collider.GameObject == GameObject;
-        pressedWhileBusy = underPress && (beganLocked || GameController.IsBoardBusy());
-        if (beganLocked || pressedWhileBusy)
+        pressedWhileBusy = beganLocked || GameController.IsBoardBusy();
+        if (pressedWhileBusy)
         {
             return;
         }
 
-        if (underPress)
-        {
-            BeginSwipe();
-        }
-
+        BeginSwipe();
         CastContactRays();
     }
 
@@ -277,7 +253,8 @@ public sealed partial class BlockMovement : Component
         PerformSwipe(direction);
     }
 
-    private void On_Swipe(SwipeGesture gesture)
+    /// <summary>The swipe pressed on this car moves on: its direction, and with slides on swipe, the slide.</summary>
+    internal void On_Swipe(SwipeGesture gesture)
     {
         // Only the first clear direction of a kept swipe counts, as only the first one moves a car.
         if (pressedWhileBusy)
@@ -346,7 +323,8 @@ public sealed partial class BlockMovement : Component
         }
     }
 
-    private void On_SwipeEnd(SwipeGesture gesture)
+    /// <summary>The swipe pressed on this car ends: with slides on release, the slide starts now.</summary>
+    internal void On_SwipeEnd(SwipeGesture gesture)
     {
         pressedWhileBusy = false;
         if (!isTakeInput || beganLocked)
@@ -359,12 +337,10 @@ public sealed partial class BlockMovement : Component
             StartSlide(edgeTest: false);
             swipeEndPos = GameController.GetBlockPosition(thisBlock);
         }
-
-        LockInput();
     }
 
     /// <summary>No swipe is taken for <see cref="InputLockTime"/> game seconds.</summary>
-    private void LockInput()
+    internal void LockInput()
     {
         isTakeInput = false;
         CoroutineHandler.AfterWait(this, () => isTakeInput = true, InputLockTime, false);
