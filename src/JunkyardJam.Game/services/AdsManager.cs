@@ -198,7 +198,8 @@ public sealed class AdsManager : Component
             return;
         }
 
-        _rewardedAd.Show(GrantReward);
+        // The video shows the reward that the screen grants when it ends.
+        _rewardedAd.Show(GrantReward, UiManager.Instance is { } screen && screen.IsAlive() ? screen.RecordedVideoReward : null);
     }
 
     public bool isRewardedAdLoaded() => _rewardedAd is not null && _rewardedAd.CanShowAd();
