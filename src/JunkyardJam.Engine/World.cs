@@ -85,6 +85,9 @@ public sealed class World
     /// <summary>The keys pressed since the last frame.</summary>
     public Keyboard Keyboard { get; } = new();
 
+    /// <summary>The gamepads, whose presses reach the game as key presses.</summary>
+    public Gamepads Gamepads { get; } = new();
+
     /// <summary>The interface: hit-testing, clicks and the text measurer.</summary>
     public UiSystem Ui { get; }
 
