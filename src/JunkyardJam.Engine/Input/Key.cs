@@ -89,4 +89,7 @@ public enum Key
 
     /// <summary>V; with Ctrl, paste.</summary>
     V,
+
+    /// <summary>Pause, the pause key (a gamepad's Start): pauses a level and resumes it.</summary>
+    Pause,
 }

@@ -1,5 +1,6 @@
 using JunkyardJam.Engine;
 using JunkyardJam.Game.Model;
+using JunkyardJam.Game.Run;
 
 namespace JunkyardJam.Game.Play;
 
@@ -7,9 +8,7 @@ namespace JunkyardJam.Game.Play;
 public partial class GameController : Component
 {
     /// <summary>The puzzle set in force; Easy at every program start, kept across scene loads.</summary>
-    public static Difficulty currDifficulty = Difficulty.Easy;
-
-    private static readonly bool DifficultyResetRegistered = RegisterDifficultyReset();
+    public static Difficulty currDifficulty { get => Playing.Difficulty; set => Playing.Difficulty = value; }
 
     /// <summary>The puzzle sets by difficulty.</summary>
     public enum Difficulty
@@ -50,6 +49,9 @@ public partial class GameController : Component
         throw new ArgumentOutOfRangeException(nameof(levelno), levelno, $"the {currDifficulty} set has {position} boards");
     }
 
+    /// <summary>The level being played, in the run of the world being stepped on this thread.</summary>
+    private static LevelState Playing => GameRun.Current.Level;
+
     /// <summary>
     /// A board of <paramref name="cars"/> (the array itself) on the grid of the level in play. Throws when no
     /// level configuration is loaded, and an index error when the current level number names no entry.
@@ -79,11 +81,5 @@ public partial class GameController : Component
             Difficulty.Medium => Puzzle.MediumPuzzles(width, height, level),
             _ => Puzzle.HardPuzzles(width, height, level),
         };
-    }
-
-    private static bool RegisterDifficultyReset()
-    {
-        ClassFields.OnNewRun(() => currDifficulty = Difficulty.Easy);
-        return true;
     }
 }

@@ -6,6 +6,7 @@ using JunkyardJam.Engine.Ui;
 using JunkyardJam.Game.Model;
 using JunkyardJam.Game.Play;
 using JunkyardJam.Game.Services;
+using JunkyardJam.Game.Run;
 
 namespace JunkyardJam.Game.Screens;
 
@@ -18,18 +19,20 @@ namespace JunkyardJam.Game.Screens;
 /// </summary>
 public sealed partial class MenuManager : SettingsScreen
 {
-    public static MenuManager? Instance;
+    /// <summary>The menu of the world being stepped on this thread.</summary>
+    public static MenuManager? Instance { get => RunSlot<MenuManager>.Get(); set => RunSlot<MenuManager>.Set(value); }
 
-    public static int TotalLevels = 20;
+    /// <summary>The shipped levels of the map.</summary>
+    public static int TotalLevels { get => Progress.TotalLevels; set => Progress.TotalLevels = value; }
 
     /// <summary>The coin total while the program runs, loaded from <see cref="StoreKeys.Coins"/> each time the menu opens.</summary>
-    public static int TotalCoins;
+    public static int TotalCoins { get => Progress.Coins; set => Progress.Coins = value; }
 
     /// <summary>True: the menu opens on the level map; otherwise on the main panel.</summary>
-    public static bool isLevelPanel = true;
+    public static bool isLevelPanel { get => Progress.IsLevelPanel; set => Progress.IsLevelPanel = value; }
 
-    /// <summary>The level number last chosen (not stored): the level the level scene builds.</summary>
-    public static int CrntLevel = 1;
+    /// <summary>The level number last chosen (not stored): the level the level scene builds. The run's one level number.</summary>
+    public static int CrntLevel { get => GameRun.Current.LevelNo; set => GameRun.Current.LevelNo = value; }
 
     public GameObject? MenuPanel;
     public GameObject? LevelsPanel;
@@ -55,17 +58,7 @@ public sealed partial class MenuManager : SettingsScreen
     /// <summary>The panels over the menu as they are built, each with its screen's name; the topmost up is the screen.</summary>
     public PanelRegistry Panels { get; } = new();
 
-    static MenuManager()
-    {
-        ClassFields.OnNewRun(() =>
-        {
-            Instance = null;
-            TotalLevels = 20;
-            TotalCoins = 0;
-            isLevelPanel = true;
-            CrntLevel = 1;
-        });
-    }
+    private static RunProgress Progress => GameRun.Current.Progress;
 
     /// <summary>CREATE: the level editor, on an empty grid.</summary>
     public void OnBtnCreate()
@@ -203,11 +196,7 @@ public sealed partial class MenuManager : SettingsScreen
         ArgumentNullException.ThrowIfNull(world);
         LoadGamePrefs(world);
         GeneratedPlay.Clear();
-        if (StoredProgress.Levels(world) < level)
-        {
-            world.Store.SetInt(StoreKeys.Levels, level);
-        }
-
+        StoredProgress.Reach(world, level);
         CrntLevel = level;
     }
 

@@ -87,7 +87,7 @@ public sealed partial class UiManager
         PlayBtnSound();
         CompletePanel?.SetActive(false);
         MenuManager.isLevelPanel = true;
-        World.Store.SetInt(StoreKeys.Levels, 1);
+        StoredProgress.StartOver(World);
         LoadScene("MainMenu");
     }
 
@@ -193,7 +193,7 @@ public sealed partial class UiManager
 
         if (StoredProgress.Levels(World) == won)
         {
-            World.Store.SetInt(StoreKeys.Levels, won + 1);
+            StoredProgress.Reach(World, won + 1);
         }
     }
 }

@@ -8,6 +8,7 @@ using JunkyardJam.Game.Model;
 using JunkyardJam.Game.Play;
 using JunkyardJam.Game.Services;
 using JunkyardJam.Game.Util;
+using JunkyardJam.Game.Run;
 
 namespace JunkyardJam.Game.Screens;
 
@@ -19,7 +20,8 @@ namespace JunkyardJam.Game.Screens;
 /// </summary>
 public sealed partial class UiManager : SettingsScreen
 {
-    public static UiManager? Instance;
+    /// <summary>The level screen's interface in the world being stepped on this thread.</summary>
+    public static UiManager? Instance { get => RunSlot<UiManager>.Get(); set => RunSlot<UiManager>.Set(value); }
 
     /// <summary>Seconds of game time that the loading panel shows before a scene change.</summary>
     public float SenceLoadTime = 2;
@@ -52,7 +54,6 @@ public sealed partial class UiManager : SettingsScreen
     /// <summary>A button has started leaving the scene (restart, home, ...): a victory still counts but opens no panel.</summary>
     private bool isLeaving;
 
-    static UiManager() => ClassFields.OnNewRun(() => Instance = null);
 
     /// <summary>
     /// True while a panel covers the level (one of <see cref="Panels"/>, or the loading panel) or a button
