@@ -28,6 +28,7 @@ internal sealed class UiFocus
     private UiElement? scope;
     private UiButton? focused;
     private bool ringShown;
+    private bool walked;
 
     public UiFocus(World world, UiSystem system)
     {
@@ -51,6 +52,23 @@ internal sealed class UiFocus
 
             return Showing(s, focused) ?? Showing(s, s.DefaultButton);
         }
+    }
+
+    /// <summary>The keys have walked the focus to its button since the scope came up, a click or the last edit in a text field.</summary>
+    public bool Walked
+    {
+        get
+        {
+            Follow();
+            return walked;
+        }
+    }
+
+    /// <summary>A text field was typed in: the focus goes back to the scope's default, and Enter to the field.</summary>
+    public void BackToField()
+    {
+        walked = false;
+        SetFocus(scope?.DefaultButton);
     }
 
     /// <summary>The focused button while the ring is to be drawn round it.</summary>
@@ -128,6 +146,7 @@ internal sealed class UiFocus
         if (Scope is { } top && top.Contains(button))
         {
             focused = button;
+            walked = false;
         }
     }
 
@@ -176,6 +195,7 @@ internal sealed class UiFocus
         var at = Current(top, buttons) is { } current ? buttons.IndexOf(current) : -1;
         var next = at < 0 ? (step > 0 ? 0 : buttons.Count - 1) : (at + step + buttons.Count) % buttons.Count;
         SetFocus(buttons[next]);
+        walked = true;
         Reveal(buttons[next]);
     }
 
@@ -213,6 +233,7 @@ internal sealed class UiFocus
         }
 
         scope = top;
+        walked = false;
         UiButton? restored = null;
         if (top is not null && kept.Remove(top, out var back) && back.IsAlive())
         {
