@@ -18,6 +18,8 @@ public static class GameScenes
         MainMenuScene.Register(world);
         GamePlayScene.Register(world);
         EditorScene.Register(world);
+        MyLevelsScene.Register(world);
+        EnterCodeScene.Register(world);
     }
 
     /// <summary>

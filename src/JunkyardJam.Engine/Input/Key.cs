@@ -89,4 +89,7 @@ public enum Key
 
     /// <summary>V; with Ctrl, paste.</summary>
     V,
+
+    /// <summary>C; with Ctrl, copy.</summary>
+    C,
 }

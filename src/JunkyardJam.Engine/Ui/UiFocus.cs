@@ -105,9 +105,14 @@ internal sealed class UiFocus
 
         Follow();
         var presses = world.Keyboard.Presses;
-        if (presses.Count > 0)
+        for (var i = 0; i < presses.Count; i++)
         {
-            ShowRing(true);
+            // Keys a text field took were typing, not a walk among the buttons.
+            if (!world.Keyboard.WasTaken(presses[i].Key))
+            {
+                ShowRing(true);
+                break;
+            }
         }
 
         for (var i = 0; i < presses.Count; i++)

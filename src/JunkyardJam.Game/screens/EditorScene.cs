@@ -9,7 +9,8 @@ namespace JunkyardJam.Game.Screens;
 
 /// <summary>
 /// The level editor's scene "Editor": a header with the close button, the board in its frame with the
-/// ring of outside cells, the verdict under it, the palette of cars, and two rows of tool buttons.
+/// ring of outside cells, the verdict under it, the palette of cars, three rows of tool buttons (SAVE and
+/// SHARE among them) and PLAY, and the cards that ask a name to save under and show the code to share.
 /// </summary>
 public static class EditorScene
 {
@@ -84,6 +85,7 @@ public static class EditorScene
             [
                 ("UNDO", editor.Undo), ("REDO", editor.Redo),
                 ("TURN", editor.TurnAtCursor), ("DELETE", editor.DeleteAtCursor),
+                ("SAVE", editor.Save), ("SHARE", editor.Share),
             ],
             [
                 ("CLOCK -", () => editor.StepClock(-1)), ("CLOCK +", () => editor.StepClock(1)),
@@ -96,7 +98,8 @@ public static class EditorScene
             for (var i = 0; i < rows[r].Length; i++)
             {
                 var (label, act) = rows[r][i];
-                var button = ScreenKit.Button(toolSide, label, r == 1 ? ScreenColours.Slate : ScreenColours.SlateLight, 22, act);
+                var colour = label is "SAVE" or "SHARE" ? ScreenColours.Teal : r == 1 ? ScreenColours.Slate : ScreenColours.SlateLight;
+                var button = ScreenKit.Button(toolSide, label, colour, 22, act);
                 button.SetRect(60 + (i * (ToolWidth + ToolGap)), 1572 + (r * 114), ToolWidth, 98);
                 var text = ScreenKit.Title(button, "Label", label, 34, Color.White);
                 text.Stretch(8);
@@ -107,6 +110,8 @@ public static class EditorScene
 
         var play = ScreenKit.TextButton(toolSide, "PlayButton", "PLAY", ScreenColours.Rust, UiAnchor.TopLeft, new Vector2((2 * ToolWidth) + ToolGap, 98), new Vector2(60 + (4 * (ToolWidth + ToolGap)), 1572 + (2 * 114)), editor.Play);
         view.PlayButton = play;
+        editor.Prompt = TextPrompt.Build(canvas, "SavePanel");
+        editor.SharePanel = SharePanel.Build(canvas);
         editor.BackAsked = () => world.LoadScene(MainMenuScene.Name);
         editor.PlayAsked = () =>
         {

@@ -27,8 +27,11 @@ public static partial class MainMenuScene
     /// <summary>Each shipped level's difficulty figure, read once from the embedded content, which never changes while the game runs.</summary>
     private static readonly Lazy<int?[]> ShippedFigures = new(() => LevelCatalogue.Load().Levels.Select(level => level.difficulty).ToArray());
 
-    /// <summary>The road's length: the shipped levels and, after the last of them, the endless node.</summary>
-    internal static float MapContentHeight => MapBottomMargin + MapTopMargin + (MenuManager.TotalLevels * NodeSpacing);
+    /// <summary>The nodes on the road after the shipped levels: ENDLESS, CREATE and MY LEVELS.</summary>
+    private const int NodesAfterLevels = 3;
+
+    /// <summary>The road's length: the shipped levels and, after the last of them, the endless, create and my-levels nodes.</summary>
+    internal static float MapContentHeight => MapBottomMargin + MapTopMargin + ((MenuManager.TotalLevels + NodesAfterLevels - 1) * NodeSpacing);
 
     /// <summary>Where level <paramref name="level"/>'s button sits on the road, in the map's content units.</summary>
     internal static Vector2 NodeCentre(float level)
@@ -84,6 +87,9 @@ public static partial class MainMenuScene
         }
 
         EndlessNode(road, menu);
+        var world = menu.World;
+        ToolNode(road, "CreateNode", "CREATE", GameIcons.Plus, ScreenColours.Plum, MenuManager.TotalLevels + 2, menu.OnBtnCreate);
+        ToolNode(road, "MyLevelsNode", "MY LEVELS", GameIcons.Star, ScreenColours.Teal, MenuManager.TotalLevels + 3, () => MyLevelsList.Open(world, map: true));
 
         var scroll = panel.GameObject.AddComponent<setUnlockOnFront>();
         scroll.myScrollbar = bar;
@@ -133,6 +139,23 @@ public static partial class MainMenuScene
         menu.EndlessNode = button;
     }
 
+    /// <summary>A round node on the road at <paramref name="place"/>, after the levels, with its icon and a caption under it.</summary>
+    private static void ToolNode(UiElement view, string name, string label, VectorPicture icon, Color colour, int place, Action onClick)
+    {
+        var centre = NodeCentre(place);
+        var button = ScreenKit.Button(view, name, colour, NodeSize / 2, onClick);
+        button.SetRect(centre.X - (NodeSize / 2), centre.Y - (NodeSize / 2), NodeSize, NodeSize);
+        button.BorderWidth = 8;
+        button.BorderColor = Color.White;
+        button.Gloss = 0.3f;
+        ScreenKit.Icon(button, "Icon", icon).Stretch(44);
+        var caption = ScreenKit.Panel(button, "Caption", colour, 28);
+        caption.Place(UiAnchor.BottomCenter, new Vector2(260, 60), new Vector2(0, 76));
+        caption.BorderWidth = 5;
+        caption.BorderColor = Color.White;
+        ScreenKit.Text(caption, "Label", label, 40, Color.White).Stretch(4);
+    }
+
     /// <summary>The scrollbar value that centres a level's button in the map window, as near as the ends allow.</summary>
     internal static float ScrollValueFor(int level)
     {
@@ -144,7 +167,7 @@ public static partial class MainMenuScene
     private static void Road(UiElement view)
     {
         const float step = 0.08f;
-        var last = MenuManager.TotalLevels + 1f;
+        var last = MenuManager.TotalLevels + (float)NodesAfterLevels;
         var road = ScreenKit.Group(view, "Road");
         foreach (var (diameter, colour) in new[] { (150f, ScreenColours.AsphaltEdge), (126f, ScreenColours.Asphalt) })
         {

@@ -104,7 +104,15 @@ public static partial class MainMenuScene
         menu.EndlessButton = ScreenKit.TextButton(panel, "EndlessButton", "ENDLESS", ScreenColours.SlateLight, UiAnchor.Center, new Vector2(620, 120), new Vector2(0, 680), menu.OnBtnEndless);
         menu.EndlessText = menu.EndlessButton.GameObject.GetComponentInChildren<UiText>();
         menu.EndlessButton.GameObject.SetActive(false);
-        ScreenKit.TextButton(panel, "CreateButton", "CREATE", ScreenColours.Plum, UiAnchor.Center, new Vector2(620, 100), new Vector2(0, 810), menu.OnBtnCreate);
+        // Three of a kind in one row: make a level, play one's own, play a friend's.
+        var world = menu.World;
+        ScreenKit.TextButton(panel, "CreateButton", "CREATE", ScreenColours.Plum, UiAnchor.Center, new Vector2(300, 100), new Vector2(-320, 810), menu.OnBtnCreate);
+        ScreenKit.TextButton(panel, "MyLevelsButton", "MY LEVELS", ScreenColours.Teal, UiAnchor.Center, new Vector2(300, 100), new Vector2(0, 810), () => MyLevelsList.Open(world, map: false));
+        ScreenKit.TextButton(panel, "EnterCodeButton", "ENTER CODE", ScreenColours.SlateLight, UiAnchor.Center, new Vector2(300, 100), new Vector2(320, 810), () =>
+        {
+            AudioManager.Present?.PlayButtonYes();
+            world.LoadScene(EnterCodeScene.Name);
+        });
         var hint = ScreenKit.Text(panel, "Hint", "Slide the cars into the crushers of their colour", 44, ScreenColours.Caption, bold: false);
         hint.Place(UiAnchor.BottomCenter, new Vector2(960, 70), new Vector2(0, -24));
 

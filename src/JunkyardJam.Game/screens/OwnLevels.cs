@@ -36,8 +36,8 @@ public static class OwnLevels
     private static readonly string[] Reserved = ["con", "prn", "aux", "nul", .. Enumerable.Range(1, 9).SelectMany(n => new[] { $"com{n}", $"lpt{n}" })];
 
     /// <summary>
-    /// The typed name as a safe file name: letters and digits of the Latin alphabet kept, every run of
-    /// spaces, dashes, dots and underscores one dash, the ends trimmed, at most <see cref="MaxNameLength"/>
+    /// The typed name as a safe file name: letters and digits of the Latin alphabet kept, control characters
+    /// dropped, every run of anything else (spaces, dots, slashes and the like) one dash, the ends trimmed, at most <see cref="MaxNameLength"/>
     /// characters, and a device's name given a suffix. Null when nothing is left.
     /// </summary>
     public static string? CleanName(string? typed)
@@ -49,7 +49,7 @@ public static class OwnLevels
             {
                 name.Append(c);
             }
-            else if ((c is ' ' or '-' or '_' or '.') && name.Length > 0 && name[^1] != '-')
+            else if (!char.IsControl(c) && name.Length > 0 && name[^1] != '-')
             {
                 name.Append('-');
             }
@@ -94,11 +94,10 @@ public static class OwnLevels
 
         try
         {
-            return Directory.EnumerateFiles(folder, "*.json")
-                .Select(Path.GetFileNameWithoutExtension)
+            return Stems(folder)
                 .Order(StringComparer.OrdinalIgnoreCase)
                 .Take(MaxListed)
-                .Select(name => Read(world, name!))
+                .Select(name => Read(world, name))
                 .ToArray();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -151,7 +150,7 @@ public static class OwnLevels
         }
         catch (LevelContentException e)
         {
-            return new OwnLevelFile(name, null, e.Message.Split('\n')[0].TrimEnd('\r'));
+            return new OwnLevelFile(name, null, Gist(e.Message.Split('\n')[0].TrimEnd('\r'), name.Length + ".json".Length));
         }
         catch (DecoderFallbackException)
         {
@@ -161,7 +160,7 @@ public static class OwnLevels
 
     /// <summary>True when a level of that name (in any case) is kept.</summary>
     public static bool Exists(World world, string name) =>
-        Folder(world) is { } folder && File.Exists(PathOf(folder, name));
+        Folder(world) is { } folder && StoredName(folder, name) is not null;
 
     /// <summary>
     /// Keeps <paramref name="level"/>, whose fewest moves are <paramref name="optimal"/>, as <c>levels/NAME.json</c>,
@@ -191,6 +190,7 @@ public static class OwnLevels
             }
 
             Directory.CreateDirectory(folder);
+            var before = StoredName(folder, name);
             using (var stream = PlainFile.CreateNew(temporary))
             {
                 stream.Write(bytes);
@@ -198,6 +198,12 @@ public static class OwnLevels
             }
 
             File.Move(temporary, PathOf(folder, name), overwrite: true);
+            if (before is not null && before != name && Stems(folder).Contains(before, StringComparer.Ordinal))
+            {
+                // The same name in another case, kept apart by a folder that tells cases apart: one level, not two files.
+                File.Delete(PathOf(folder, before));
+            }
+
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or PlainFileException)
@@ -222,9 +228,9 @@ public static class OwnLevels
         }
 
         var same = string.Equals(name, newName, StringComparison.OrdinalIgnoreCase);
-        if (!same && File.Exists(PathOf(folder, newName)))
+        if (!same && StoredName(folder, newName) is { } taken)
         {
-            return $"a level named {newName} is kept already";
+            return $"a level named {taken} is kept already";
         }
 
         try
@@ -282,7 +288,29 @@ public static class OwnLevels
         return buffer.ToArray();
     }
 
+    /// <summary>A reader's fault as a line for the list: what is wrong, without the parser's detail after it (its position and the like).</summary>
+    private static string Gist(string fault, int after)
+    {
+        var cut = fault.IndexOf(": ", Math.Min(after, fault.Length), StringComparison.Ordinal);
+        return cut > 0 ? fault[..cut] : fault;
+    }
+
     private static string? Folder(World world) => world.DataFolder is { } data ? Path.Combine(data, FolderName) : null;
+
+    /// <summary>The name a level kept under <paramref name="name"/> in any case has on disk, or null when there is none.</summary>
+    private static string? StoredName(string folder, string name)
+    {
+        if (!Directory.Exists(folder))
+        {
+            return null;
+        }
+
+        return Stems(folder).FirstOrDefault(stored => string.Equals(stored, name, StringComparison.OrdinalIgnoreCase));
+    }
+
+    /// <summary>The names of the level files in the folder as they stand on disk.</summary>
+    private static IEnumerable<string> Stems(string folder) =>
+        Directory.EnumerateFiles(folder, "*.json").Select(file => Path.GetFileNameWithoutExtension(file));
 
     private static string PathOf(string folder, string name) => Path.Combine(folder, name + ".json");
 
