@@ -20,7 +20,9 @@ public sealed class MyLevelsList : Component
 {
     private const float RowHeight = 250;
     private const float RowGap = 20;
-    private const float ButtonWidth = 174;
+
+    /// <summary>Whether the list is laid out for a wide window, twice the column's width; null before the first layout.</summary>
+    private bool? wide;
 
     /// <summary>Where the list goes back to: the level map it was opened from, or the menu.</summary>
     private static bool fromMap;
@@ -31,6 +33,11 @@ public sealed class MyLevelsList : Component
     static MyLevelsList() => ClassFields.OnNewRun(() => fromMap = false);
 
     public UiScrollView? View { get; set; }
+
+    /// <summary>The centred column that holds the list's frame, the list and the status line.</summary>
+    public UiPanel? Column { get; set; }
+
+    public UiPanel? Frame { get; set; }
 
     public UiText? Status { get; set; }
 
@@ -50,7 +57,33 @@ public sealed class MyLevelsList : Component
         world.LoadScene(MyLevelsScene.Name);
     }
 
-    protected override void Start() => Refresh(string.Empty);
+    /// <summary>
+    /// Lays the list out for the window, the first frame and whenever it turns wide or narrow: a window at least
+    /// twice as wide as the column gets rows twice as wide, with room for their buttons' words.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        var isWide = Canvas.ScreenInReference(World.ScreenSize).Width >= 2 * Canvas.ReferenceSize.X;
+        if (isWide == wide || Column is null || Frame is null || View is null || Status is null)
+        {
+            return;
+        }
+
+        wide = isWide;
+        var width = isWide ? 2 * Canvas.ReferenceSize.X : Canvas.ReferenceSize.X;
+        Column.Place(UiAnchor.Center, new Vector2(width, Canvas.ReferenceSize.Y));
+        var frame = MyLevelsScene.ListFrame with { Width = width - (2 * MyLevelsScene.ListFrame.X) };
+        Frame.SetRect(frame.X, frame.Y, frame.Width, frame.Height);
+        View.SetRect(frame.X + 20, frame.Y + 20, frame.Width - 40, frame.Height - 40);
+        Status.SetRect(frame.X, 1810, frame.Width, 90);
+        Refresh(Status.Text);
+    }
+
+    private float RowWidth => wide == true ? (2 * Canvas.ReferenceSize.X) - 120 : 960;
+
+    private float ButtonWidth => (RowWidth - 48 - 40) / 5;
+
+    private float LabelSize => wide == true ? 48 : 34;
 
     public void OnBtnClose()
     {
@@ -169,7 +202,7 @@ public sealed class MyLevelsList : Component
     {
         view.ContentHeight = 0;
         var line = ScreenKit.Text(view, "Empty", "No levels of your own yet. CREATE one, then SAVE it, and it waits here.", 50, Color.White, bold: false);
-        line.SetRect(60, 200, 840, 260);
+        line.SetRect(60, 200, RowWidth - 120, 260);
         line.Wrap = true;
         ScreenKit.TextButton(view, "CreateButton", "CREATE", ScreenColours.Plum, UiAnchor.TopCenter, new Vector2(520, 150), new Vector2(0, 520), () =>
         {
@@ -182,17 +215,17 @@ public sealed class MyLevelsList : Component
     private void Row(UiScrollView view, OwnLevelFile level, float top)
     {
         var row = ScreenKit.Panel(view, level.Name, ScreenColours.Card, 32);
-        row.SetRect(0, top, 960, RowHeight);
+        row.SetRect(0, top, RowWidth, RowHeight);
         row.EdgeDepth = 8;
         var name = ScreenKit.Title(row, "Name", level.Name, 60, ScreenColours.Ink);
-        name.SetRect(30, 18, 560, 80);
+        name.SetRect(30, 18, RowWidth - 300, 80);
         name.Align = HorizontalAlign.Left;
         name.MinFontSize = 36;
 
         if (level.Entry is not { } entry)
         {
             var why = ScreenKit.Text(row, "Problem", level.Problem ?? string.Empty, 38, ScreenColours.Red, bold: false);
-            why.SetRect(30, 96, 700, 140);
+            why.SetRect(30, 96, RowWidth - ButtonWidth - 90, 140);
             why.Wrap = true;
             why.Align = HorizontalAlign.Left;
             why.MinFontSize = 30;
@@ -209,7 +242,7 @@ public sealed class MyLevelsList : Component
         {
             var star = ScreenKit.Icon(row, "Star", GameIcons.Star);
             star.Sprite = s < best ? VictoryScore.EarnedStar : VictoryScore.MissedStar;
-            star.SetRect(730 + (s * 70), 30, 64, 64);
+            star.SetRect(RowWidth - 230 + (s * 70), 30, 64, 64);
         }
 
         Button(row, "Play", "PLAY", ScreenColours.Green, 0, () => OnBtnPlay(level));
@@ -219,11 +252,11 @@ public sealed class MyLevelsList : Component
         Button(row, "Delete", "DELETE", ScreenColours.Red, 4, () => OnBtnDelete(level));
     }
 
-    private static void Button(UiPanel row, string name, string label, Color colour, int slot, Action act)
+    private void Button(UiPanel row, string name, string label, Color colour, int slot, Action act)
     {
         var button = ScreenKit.Button(row, name, colour, 22, act);
         button.SetRect(24 + (slot * (ButtonWidth + 10)), 156, ButtonWidth, 80);
-        var text = ScreenKit.Title(button, "Label", label, 34, Color.White);
+        var text = ScreenKit.Title(button, "Label", label, LabelSize, Color.White);
         text.Stretch(6);
         text.MinFontSize = 24;
     }

@@ -47,7 +47,7 @@ public static class MyLevelsScene
         frame.BorderColor = ScreenColours.Slate;
         var view = column.AddChild<UiScrollView>("List");
         view.SetRect(ListFrame.X + 20, ListFrame.Y + 20, ListFrame.Width - 40, ListFrame.Height - 40);
-        list.View = view;
+        (list.View, list.Column, list.Frame) = (view, column, frame);
         list.Status = ScreenKit.Text(column, "Status", "", 40, ScreenColours.Caption, bold: false);
         list.Status.SetRect(40, 1810, 1000, 90);
         list.Status.Wrap = true;

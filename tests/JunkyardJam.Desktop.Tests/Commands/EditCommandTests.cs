@@ -76,10 +76,11 @@ public class EditCommandTests
         Assert.Equal(optimal, entry.Optimal);
         var solution = BoardSolver.SolveLevel(entry.Data, 1)!;
 
-        // Saved again under the same name from the file it wrote, it is replaced, not doubled.
+        // Saved again under the same name in another case from the file it wrote, it is replaced, not doubled.
         (code, _, error) = Run("edit", "--file", file, "--steps", "limit:off,save:my-jam-1", "--data-dir", temp.Path);
         Assert.True(code == 0, error);
-        Assert.Single(Directory.GetFiles(Path.Combine(temp.Path, "levels")));
+        file = Assert.Single(Directory.GetFiles(Path.Combine(temp.Path, "levels")));
+        Assert.Null(LevelCatalogue.ParseEntries(File.ReadAllText(file), file).Single().Data.moveLimit);
 
         (code, output, error) = Run("play", "--file", file, "--swipes", string.Join(",", solution.Moves.Select(m => $"{m.Car}:{m.Direction}")));
         Assert.True(code == 0, error);
