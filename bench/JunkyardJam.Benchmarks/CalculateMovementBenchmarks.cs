@@ -14,7 +14,8 @@ public class CalculateMovementBenchmarks
     public void Setup()
     {
         setup = new LevelSetup(20);
-        board = Puzzle.EasyPuzzles().ElementAt(19);
+        var level = setup.Content.Levels[19];
+        board = Puzzle.EasyPuzzles(level.boxColumns, level.boxRows, 20).ElementAt(19);
     }
 
     [GlobalCleanup]

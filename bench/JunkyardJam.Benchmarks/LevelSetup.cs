@@ -1,6 +1,6 @@
 using JunkyardJam.Engine.Hosting;
 using JunkyardJam.Game.Content;
-using JunkyardJam.Game.Model;
+using JunkyardJam.Game.Play;
 
 namespace JunkyardJam.Benchmarks;
 

@@ -34,6 +34,7 @@ public sealed class World
     private readonly DestroyQueue destroys;
     private readonly SceneLoader scenes;
     private readonly FrameLoop frame;
+    private readonly Dictionary<Type, object> owned = new();
     private bool changed = true;
     private bool idleMotion;
     private int decorating;
@@ -84,6 +85,9 @@ public sealed class World
 
     /// <summary>The keys pressed since the last frame.</summary>
     public Keyboard Keyboard { get; } = new();
+
+    /// <summary>The gamepads, whose presses reach the game as key presses.</summary>
+    public Gamepads Gamepads { get; } = new();
 
     /// <summary>The interface: hit-testing, clicks and the text measurer.</summary>
     public UiSystem Ui { get; }
@@ -141,6 +145,23 @@ public sealed class World
 
     /// <summary>Makes this the world that class-wide helpers act on, for this thread.</summary>
     public void MakeCurrent() => current = this;
+
+    /// <summary>
+    /// The run's one <typeparamref name="T"/>, made at the first ask: state that outlives scene loads and lasts
+    /// as long as this world, so a new run starts with a fresh one and two runs never share it. Ask on the
+    /// frame loop's thread; work off the frame loop is handed what it reads.
+    /// </summary>
+    public T Own<T>()
+        where T : class, new()
+    {
+        if (!owned.TryGetValue(typeof(T), out var held))
+        {
+            held = new T();
+            owned.Add(typeof(T), held);
+        }
+
+        return (T)held;
+    }
 
     /// <summary>Adds an engine service that runs once per frame at <paramref name="phase"/>, after those added before it.</summary>
     public void AddSystem(FramePhase phase, IFrameSystem system) => frame.AddSystem(phase, system);

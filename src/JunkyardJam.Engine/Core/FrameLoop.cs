@@ -4,7 +4,7 @@ namespace JunkyardJam.Engine.Core;
 /// Runs one frame of the world, always in this order:
 /// <list type="number">
 /// <item>Results of work done off the frame loop are handed to their callbacks.</item>
-/// <item>Input and gestures: the pointer and the keyboard are read, the interface takes the presses that land on it
+/// <item>Input and gestures: the pointer, the gamepads and the keyboard are read, the interface takes the presses that land on it
 /// (<see cref="FramePhase.Ui"/>), then gestures are recognised (<see cref="FramePhase.Input"/>).</item>
 /// <item>Fixed steps, as many as the clock owes: fixed update, triggers, routines waiting for a fixed step.</item>
 /// <item>Update.</item>
@@ -88,6 +88,7 @@ internal sealed class FrameLoop
         var pointer = world.Pointer;
         var before = pointer.Position;
         pointer.BeginFrame();
+        world.Gamepads.BeginFrame(world.Time.RealSeconds, world.Keyboard, world.Log);
         world.Keyboard.BeginFrame();
 
         // Hover looks and drags follow the pointer, and a key press may change what is shown,

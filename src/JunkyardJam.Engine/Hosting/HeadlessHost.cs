@@ -187,6 +187,30 @@ public sealed class HeadlessHost : IDisposable
         Step(FrameSeconds);
     }
 
+    /// <summary>
+    /// A tap of <paramref name="button"/> on gamepad <paramref name="pad"/>, as the window reports one: the
+    /// button down in one frame and up in the next.
+    /// </summary>
+    public void PadPress(PadButton button, int pad = 0)
+    {
+        World.Gamepads.Down(pad, button);
+        Step(FrameSeconds);
+        World.Gamepads.Up(pad, button);
+        Step(FrameSeconds);
+    }
+
+    /// <summary>
+    /// <paramref name="stick"/> of gamepad <paramref name="pad"/> pushed all the way to (<paramref name="x"/>,
+    /// <paramref name="y"/>) for one frame and back to the middle in the next.
+    /// </summary>
+    public void PadLean(PadStick stick, float x, float y, int pad = 0)
+    {
+        World.Gamepads.Stick(pad, stick, x, y);
+        Step(FrameSeconds);
+        World.Gamepads.Stick(pad, stick, 0, 0);
+        Step(FrameSeconds);
+    }
+
     /// <summary>Types <paramref name="text"/> as the keyboard's layout would hand it over, and runs one frame.</summary>
     public void Type(string text)
     {

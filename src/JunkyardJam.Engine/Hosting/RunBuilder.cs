@@ -5,8 +5,8 @@ using JunkyardJam.Engine.Storage;
 namespace JunkyardJam.Engine.Hosting;
 
 /// <summary>
-/// Builds a program run the one way every host does: the log and its sinks, a new run of the class-wide
-/// fields, the store, and the world that holds them. Given a data folder, the run keeps its store and
+/// Builds a program run the one way every host does: the log and its sinks, the store, and the world that
+/// holds them and the run's own state. Given a data folder, the run keeps its store and
 /// log.txt there; without one it keeps its store in memory and leaves nothing on disk. A host adds only
 /// what is its own: the clock that steps the world, the window, the input and the device. One run at a time
 /// may use a data folder.
@@ -72,7 +72,6 @@ public sealed class RunBuilder
                 }
             }
 
-            ClassFields.StartNewRun();
             var store = dataFolder is null ? PrefsStore.InMemory(log) : PrefsStore.Open(dataFolder, log);
             return new World(store, log, screenSize) { DataFolder = dataFolder, FolderHold = hold };
         }

@@ -92,4 +92,7 @@ public enum Key
 
     /// <summary>C; with Ctrl, copy.</summary>
     C,
+
+    /// <summary>Pause, the pause key (a gamepad's Start): pauses a level and resumes it.</summary>
+    Pause,
 }

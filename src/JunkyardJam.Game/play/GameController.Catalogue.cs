@@ -1,5 +1,6 @@
 using JunkyardJam.Engine;
 using JunkyardJam.Game.Model;
+using JunkyardJam.Game.Run;
 
 namespace JunkyardJam.Game.Play;
 
@@ -7,9 +8,7 @@ namespace JunkyardJam.Game.Play;
 public partial class GameController : Component
 {
     /// <summary>The puzzle set in force; Easy at every program start, kept across scene loads.</summary>
-    public static Difficulty currDifficulty = Difficulty.Easy;
-
-    private static readonly bool DifficultyResetRegistered = RegisterDifficultyReset();
+    public static Difficulty currDifficulty { get => Playing.Difficulty; set => Playing.Difficulty = value; }
 
     /// <summary>The puzzle sets by difficulty.</summary>
     public enum Difficulty
@@ -33,7 +32,7 @@ public partial class GameController : Component
             && (handler.generated?.Number == levelno + 1 || (levelno >= 0 && levelno < handler._levelsData.Length))
             && handler.Settings(levelno + 1).board is { } own)
         {
-            return new Board((Block[])own.Clone());
+            return LevelBoard((Block[])own.Clone());
         }
 
         var position = 0;
@@ -50,16 +49,37 @@ public partial class GameController : Component
         throw new ArgumentOutOfRangeException(nameof(levelno), levelno, $"the {currDifficulty} set has {position} boards");
     }
 
-    private static IEnumerable<Board> CurrentSet() => currDifficulty switch
-    {
-        Difficulty.Easy => Puzzle.EasyPuzzles(),
-        Difficulty.Medium => Puzzle.MediumPuzzles(),
-        _ => Puzzle.HardPuzzles(),
-    };
+    /// <summary>The level being played, in the run of the world being stepped on this thread.</summary>
+    private static LevelState Playing => GameRun.Current.Level;
 
-    private static bool RegisterDifficultyReset()
+    /// <summary>
+    /// A board of <paramref name="cars"/> (the array itself) on the grid of the level in play. Throws when no
+    /// level configuration is loaded, and an index error when the current level number names no entry.
+    /// </summary>
+    internal static Board LevelBoard(Block[] cars)
     {
-        ClassFields.OnNewRun(() => currDifficulty = Difficulty.Easy);
-        return true;
+        var (width, height, level) = LevelGrid();
+        return new Board(cars, width, height, level);
+    }
+
+    /// <summary>The grid of the level in play, from the level handler's entry for its current level number.</summary>
+    private static (int Width, int Height, int Level) LevelGrid()
+    {
+        var handler = LevelsHandler.instance
+            ?? throw new InvalidOperationException("a board needs a loaded level configuration: no LevelsHandler is registered");
+        var n = handler.currentLevelNo;
+        var level = handler.Settings(n);
+        return (level.boxColumns, level.boxRows, n);
+    }
+
+    private static IEnumerable<Board> CurrentSet()
+    {
+        var (width, height, level) = LevelGrid();
+        return currDifficulty switch
+        {
+            Difficulty.Easy => Puzzle.EasyPuzzles(width, height, level),
+            Difficulty.Medium => Puzzle.MediumPuzzles(width, height, level),
+            _ => Puzzle.HardPuzzles(width, height, level),
+        };
     }
 }

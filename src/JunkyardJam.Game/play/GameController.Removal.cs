@@ -80,7 +80,7 @@ public partial class GameController
         var movement = blockToRemove.GetComponent<BlockMovement>();
         var standing = GameBoard.Blocks[index];
         var before = movement is { LerpStart: true } ? movement.previousBlock : standing;
-        GameBoard = new Board(GameBoard.Blocks.ExceptElement(index));
+        GameBoard = LevelBoard(GameBoard.Blocks.ExceptElement(index));
         gameObjs = gameObjs.ExceptElement(index);
         Renumber();
 

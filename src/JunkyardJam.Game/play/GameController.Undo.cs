@@ -177,7 +177,7 @@ public partial class GameController
         // The pull into the crusher may still be running; it would hide the car again when it ends.
         World.Tweens.Kill(car);
         var index = Math.Min(record.index, gameObjs.Length);
-        GameBoard = new Board(GameBoard.Blocks.InsertElement(index, record.block));
+        GameBoard = LevelBoard(GameBoard.Blocks.InsertElement(index, record.block));
         gameObjs = gameObjs.InsertElement(index, car);
         Renumber();
         car.Transform.Position = GetBlockPosition(record.block);

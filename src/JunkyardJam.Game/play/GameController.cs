@@ -5,6 +5,7 @@ using JunkyardJam.Engine;
 using JunkyardJam.Engine.Rendering;
 using JunkyardJam.Engine.Routines;
 using JunkyardJam.Game.Model;
+using JunkyardJam.Game.Run;
 using JunkyardJam.Game.Screens;
 
 namespace JunkyardJam.Game.Play;
@@ -28,26 +29,28 @@ public partial class GameController
     public const float LevelChangeDelay = 2f;
 
     /// <summary>The move counter; kept across scene loads, set back by every level set-up.</summary>
-    public static int TotalMove;
+    public static int TotalMove { get => Playing.TotalMove; set => Playing.TotalMove = value; }
 
     /// <summary>The undo records, oldest first.</summary>
-    public static List<blockdata> blockpositionList = new();
+    public static List<blockdata> blockpositionList { get => Playing.Undo; set => Playing.Undo = value; }
 
     /// <summary>World position of the cell in row 0, column 0.</summary>
-    public static Vector2 LeftTopPosition;
+    public static Vector2 LeftTopPosition { get => Playing.LeftTop; set => Playing.LeftTop = value; }
 
     /// <summary>The current board: the cars still on the grid.</summary>
-    public static Board GameBoard;
+    public static Board GameBoard { get => Playing.Board; set => Playing.Board = value; }
 
     /// <summary>The car objects: entry i is the object of car i of <see cref="GameBoard"/>.</summary>
-    public static GameObject[] gameObjs = [];
+    public static GameObject[] gameObjs { get => Playing.Cars; set => Playing.Cars = value; }
 
     /// <summary>Declared for a solution path; nothing fills it.</summary>
-    public static BoardSolution? sln;
+    public static BoardSolution? sln { get => Playing.Solution; set => Playing.Solution = value; }
 
     public GameObject? _gameCamera;
     public Model? gridCell;
     public Model? blockerRobot;
+
+    /// <summary>The number of the level this controller built; the run's level number follows it.</summary>
     public int currLevel;
     public Vector2 LeftTopPos;
 
@@ -81,11 +84,6 @@ public partial class GameController
     /// <summary>Entry 0 is the hand shown on level 1.</summary>
     public GameObject[] tutorialHand = [];
 
-    private static readonly bool ClassFieldsResetRegistered = RegisterClassFieldsReset();
-
-    /// <summary>The controller whose creation step ran last; cleared when it is destroyed and by a new run.</summary>
-    private static GameController? registered;
-
     /// <summary>Every object the current level built (cars, floor cells, crushers, robots), so a level change can clear them.</summary>
     private readonly List<GameObject> levelObjects = new();
     private Routine? triggerGate;
@@ -101,7 +99,7 @@ public partial class GameController
     /// where it is created instead of being looked up among the scene's objects.
     /// </summary>
     public static GameController? GameControllerObj =>
-        registered is { } controller && controller.IsAlive() && controller.GameObject.ActiveInHierarchy ? controller : null;
+        World.Current?.Own<GameRun>().Level.Controller is { } controller && controller.IsAlive() && controller.GameObject.ActiveInHierarchy ? controller : null;
 
     /// <summary>What the level screen shows as the level number.</summary>
     public string LevelNumberText { get; private set; } = string.Empty;
@@ -181,13 +179,8 @@ public partial class GameController
 
         levelObjects.Clear();
         gameObjs = [];
-        var handler = LevelsHandler.instance!;
-        handler.currentLevelNo = currLevel;
-        MenuManager.CrntLevel = currLevel;
-        if (StoredProgress.Levels(World) < currLevel)
-        {
-            World.Store.SetInt(StoreKeys.Levels, currLevel);
-        }
+        LevelsHandler.instance!.currentLevelNo = currLevel;
+        StoredProgress.Reach(World, currLevel);
 
         allowAllTriggers = false;
         allowTriggerStay = false;
@@ -212,14 +205,15 @@ public partial class GameController
     public void activateRowEater() => GetComponent<BoosterAiming>()?.Toggle(Booster.RowEater);
 
     /// <summary>Makes this the controller that <see cref="GameControllerObj"/> returns.</summary>
-    protected override void Awake() => registered = this;
+    protected override void Awake() => GameRun.Of(World).Level.Controller = this;
 
     /// <summary>A controller destroyed after its successor's creation step leaves the successor registered.</summary>
     protected override void OnDestroy()
     {
-        if (registered == this)
+        var level = GameRun.Of(World).Level;
+        if (level.Controller == this)
         {
-            registered = null;
+            level.Controller = null;
         }
     }
 
@@ -294,7 +288,6 @@ public partial class GameController
     {
         if (handler.generated is { } generated)
         {
-            handler.currentLevelNo = generated.Number;
             return generated.Number;
         }
 
@@ -314,7 +307,6 @@ public partial class GameController
         }
 
         handler.currentLevelNo = level;
-        MenuManager.CrntLevel = level;
         return level;
     }
 
@@ -332,21 +324,6 @@ public partial class GameController
         // A board takes its grid from the handler's level.
         handler.currentLevelNo = level;
         return Content.LevelCatalogue.BoardFault(handler._levelsData[level - 1], level, GetPuzzle(level - 1).Blocks);
-    }
-
-    private static bool RegisterClassFieldsReset()
-    {
-        ClassFields.OnNewRun(() =>
-        {
-            TotalMove = 0;
-            blockpositionList = new List<blockdata>();
-            LeftTopPosition = Vector2.Zero;
-            GameBoard = default;
-            gameObjs = [];
-            sln = null;
-            registered = null;
-        });
-        return true;
     }
 
     /// <summary>Objects that overlap while the level is built do nothing: the gate opens one real second later.</summary>

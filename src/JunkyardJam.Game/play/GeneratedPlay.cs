@@ -1,6 +1,7 @@
 using JunkyardJam.Engine;
 using JunkyardJam.Game.Content;
 using JunkyardJam.Game.Model;
+using JunkyardJam.Game.Run;
 
 namespace JunkyardJam.Game.Play;
 
@@ -12,10 +13,8 @@ public static class GeneratedPlay
 {
     private static readonly GameModelFactory Models = new();
 
-    static GeneratedPlay() => ClassFields.OnNewRun(Clear);
-
     /// <summary>The generated level the level scene plays; null to play the shipped level chosen.</summary>
-    public static GeneratedChoice? Chosen { get; private set; }
+    public static GeneratedChoice? Chosen { get => GameRun.Current.Progress.Generated; private set => GameRun.Current.Progress.Generated = value; }
 
     /// <summary>Chooses the daily puzzle of <paramref name="day"/>.</summary>
     public static void ChooseDaily(DateOnly day, GeneratedLevel level)

@@ -17,7 +17,7 @@ namespace JunkyardJam.Game.Play;
 /// the arrows choose its car or row and Enter (or Space) fires it.
 /// A crushed selected car hands the selection to the car nearest to where it stood. Once the keys have
 /// selected a car, a mouse swipe moves the selection to the car it touched, so keys and mouse take turns.
-/// Esc is left to the screen, except while a booster is aimed.
+/// Esc is left to the screen, except while a booster is aimed, and so is Pause.
 /// </summary>
 public sealed class KeyboardPlay : Component
 {
@@ -127,7 +127,7 @@ public sealed class KeyboardPlay : Component
         KeyModifiers.None => press.Key switch
         {
             Key.Enter or Key.Space => Aiming?.Aimed is not null,
-            Key.Escape or Key.F11 or Key.Y or Key.N or Key.Z => false,
+            Key.Escape or Key.Pause or Key.F11 or Key.Y or Key.N or Key.Z => false,
             _ => true,
         },
         KeyModifiers.Shift => press.Key == Key.Tab,

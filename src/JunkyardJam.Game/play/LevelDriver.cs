@@ -203,7 +203,10 @@ public sealed partial class LevelDriver
     public const string LevelOver = "is refused: the level takes no more moves (it is won or lost, or its time or moves have run out)";
 
     /// <summary>Why a step is refused while the pause panel covers the board and the level's buttons.</summary>
-    public const string Paused = "is refused: the game is paused (key:Esc resumes it)";
+    public const string Paused = "is refused: the game is paused (key:Esc or pad:start resumes it)";
+
+    /// <summary>Why a gamepad button or stick step is refused while no pad is connected.</summary>
+    public const string NoPad = "is refused: no gamepad is connected (pad:connect connects one)";
 
     /// <summary>The pause panel is open: game time stands, and only the panel's own buttons and keys act.</summary>
     public static bool IsPaused => UiManager.Instance is { } screen && screen.IsAlive() && screen.SettingPanel is { ActiveSelf: true };
@@ -268,6 +271,55 @@ public sealed partial class LevelDriver
     public void Key(KeyPress press)
     {
         Host.KeyPress(press.Key, press.Modifiers);
+        WaitUntilSettled();
+    }
+
+    /// <summary>
+    /// Taps <paramref name="button"/> on the first gamepad (down one frame, up the next) and waits until play
+    /// has settled; null when it was played, otherwise why not: no pad is connected.
+    /// </summary>
+    public string? Pad(PadButton button)
+    {
+        if (!Host.World.Gamepads.IsConnected(0))
+        {
+            return NoPad;
+        }
+
+        Host.PadPress(button);
+        WaitUntilSettled();
+        return null;
+    }
+
+    /// <summary>
+    /// Pushes <paramref name="stick"/> of the first gamepad all the way <paramref name="direction"/> for one frame
+    /// and lets it go, then waits until play has settled; null when it was played, otherwise why not.
+    /// </summary>
+    public string? Lean(PadStick stick, SwipeDirection direction)
+    {
+        if (!Host.World.Gamepads.IsConnected(0))
+        {
+            return NoPad;
+        }
+
+        var way = Unit(direction);
+        Host.PadLean(stick, way.X, way.Y);
+        WaitUntilSettled();
+        return null;
+    }
+
+    /// <summary>Connects the first gamepad, or disconnects it, and waits until play has settled.</summary>
+    public void PlugPad(bool connected)
+    {
+        if (connected)
+        {
+            Host.World.Gamepads.Connect(0, "play's gamepad");
+        }
+        else
+        {
+            Host.World.Gamepads.Disconnect(0);
+        }
+
+        Host.Step(Host.FrameSeconds);
         WaitUntilSettled();
     }
 

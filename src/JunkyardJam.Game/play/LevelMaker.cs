@@ -14,9 +14,6 @@ public static class LevelMaker
     /// <summary>Made levels kept at most; the oldest finished ones go first.</summary>
     private const int Kept = 6;
 
-    private static readonly List<(string Key, Making Making)> Made = new();
-
-    static LevelMaker() => ClassFields.OnNewRun(Made.Clear);
 
     /// <summary>
     /// Asks for endless level <paramref name="number"/>; <paramref name="ready"/> gets it on the frame loop once
@@ -30,18 +27,20 @@ public static class LevelMaker
         Ask(world, DailyKey(day), () => LevelGenerator.Daily(day), ready);
 
     /// <summary>True when endless level <paramref name="number"/> is made (or has failed) and waits to be played.</summary>
-    public static bool IsEndlessReady(int number) => Find(EndlessKey(number)) is { Done: true };
+    public static bool IsEndlessReady(int number) =>
+        World.Current is { } world && Find(world.Own<Shelf>().Made, EndlessKey(number)) is { Done: true };
 
     private static string EndlessKey(int number) => "endless " + number.ToString(CultureInfo.InvariantCulture);
 
     private static string DailyKey(DateOnly day) => "daily " + day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
 
-    private static Making? Find(string key) => Made.Find(entry => entry.Key == key).Making;
+    private static Making? Find(List<(string Key, Making Making)> made, string key) => made.Find(entry => entry.Key == key).Making;
 
     private static void Ask(World world, string key, Func<GeneratedLevel> make, Action<GeneratedLevel?>? ready)
     {
         ArgumentNullException.ThrowIfNull(world);
-        if (Find(key) is { } making)
+        var made = world.Own<Shelf>().Made;
+        if (Find(made, key) is { } making)
         {
             if (making.Done)
             {
@@ -61,8 +60,8 @@ public static class LevelMaker
             making.Waiting.Add(ready);
         }
 
-        Made.Add((key, making));
-        Prune();
+        made.Add((key, making));
+        Prune(made);
 
         // The work catches its own failure: the service would drop a throwing job's callback, and a
         // player waiting for the level would wait for good.
@@ -96,12 +95,18 @@ public static class LevelMaker
             });
     }
 
-    private static void Prune()
+    private static void Prune(List<(string Key, Making Making)> made)
     {
-        while (Made.Count > Kept && Made.FindIndex(entry => entry.Making.Done) is var oldest and >= 0)
+        while (made.Count > Kept && made.FindIndex(entry => entry.Making.Done) is var oldest and >= 0)
         {
-            Made.RemoveAt(oldest);
+            made.RemoveAt(oldest);
         }
+    }
+
+    /// <summary>A run's levels made and being made, oldest first: the world owns one.</summary>
+    private sealed class Shelf
+    {
+        public readonly List<(string Key, Making Making)> Made = new();
     }
 
     private sealed class Making

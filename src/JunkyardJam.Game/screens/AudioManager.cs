@@ -1,5 +1,6 @@
 using JunkyardJam.Engine;
 using JunkyardJam.Engine.Audio;
+using JunkyardJam.Game.Run;
 
 namespace JunkyardJam.Game.Screens;
 
@@ -20,7 +21,8 @@ public sealed class AudioManager : Component
     /// <summary>What <see cref="StoreKeys.Once"/> holds once the first-run volumes are written.</summary>
     private const string Done = "done";
 
-    public static AudioManager? instance;
+    /// <summary>The registered audio manager of the world being stepped on this thread.</summary>
+    public static AudioManager? instance { get => RunSlot<AudioManager>.Get(); set => RunSlot<AudioManager>.Set(value); }
 
     public AudioGameData? audioGameData;
     public AudioSource? MusicAS;
@@ -39,7 +41,6 @@ public sealed class AudioManager : Component
     private Func<AudioGameData, AudioClip> wantedMusic = clips => clips.MenuMusic;
     private bool started;
 
-    static AudioManager() => ClassFields.OnNewRun(() => instance = null);
 
     /// <summary>The audio object when one lives; callers skip their sound when it is absent.</summary>
     public static AudioManager? Present => instance is { } audio && audio.IsAlive() ? audio : null;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using JunkyardJam.Engine;
 using JunkyardJam.Game.Model;
+using JunkyardJam.Game.Run;
 
 namespace JunkyardJam.Game.Screens;
 
@@ -18,9 +19,7 @@ namespace JunkyardJam.Game.Screens;
 public static class DailyProgress
 {
     /// <summary>The clock the date of today is read from; the system's at every program start.</summary>
-    public static TimeProvider Clock = TimeProvider.System;
-
-    static DailyProgress() => ClassFields.OnNewRun(() => Clock = TimeProvider.System);
+    public static TimeProvider Clock { get => GameRun.Current.Clocks.Daily; set => GameRun.Current.Clocks.Daily = value; }
 
     /// <summary>Today's local date, the day whose puzzle the menu opens.</summary>
     public static DateOnly Today => DateOnly.FromDateTime(Clock.GetLocalNow().DateTime);

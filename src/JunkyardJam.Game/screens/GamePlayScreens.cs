@@ -1,5 +1,6 @@
 using System.Numerics;
 using JunkyardJam.Engine;
+using JunkyardJam.Engine.Input;
 using JunkyardJam.Engine.Rendering;
 using JunkyardJam.Engine.Ui;
 using JunkyardJam.Game.Content;
@@ -31,15 +32,18 @@ public static class GamePlayScreens
         boosterHud.Gameplay = ui.GameplayPanel;
         boosterHud.BombButton = FindButton(ui.DestroyerBombParentUnLocked!, "DestroyerBombButton");
         boosterHud.RowEaterButton = FindButton(ui.RowEaterParentUnLocked!, "RowEaterButton");
-        ui.SettingPanel = SettingsPanel(canvas, ui);
-        ui.OutOfMovePanel = FailPanels.OutOfMoves(canvas, ui);
-        ui.TimeUpPanel = FailPanels.TimeUp(canvas, ui);
-        ui.CompletePanel = CompletePanel(canvas, ui);
-        ui.ResetGamePanel = ResetGamePanel(canvas, ui);
-        ui.DestroyerBombUnlockPanel = BoosterOfferPanel(canvas, ui, Play.Booster.DestroyerBomb);
-        ui.RowEaterUnlockPanel = BoosterOfferPanel(canvas, ui, Play.Booster.RowEater);
+        // Each panel that holds the level's keys is named with its screen as it is built, the later the higher.
+        ui.SettingPanel = ui.Panels.Add(SettingsPanel(canvas, ui), ShownScreen.Paused);
+        ui.OutOfMovePanel = ui.Panels.Add(FailPanels.OutOfMoves(canvas, ui), ShownScreen.OutOfMoves);
+        ui.TimeUpPanel = ui.Panels.Add(FailPanels.TimeUp(canvas, ui), ShownScreen.TimeUp);
+        ui.CompletePanel = ui.Panels.Add(CompletePanel(canvas, ui), ShownScreen.Victory);
+        ui.ResetGamePanel = ui.Panels.Add(ResetGamePanel(canvas, ui), ShownScreen.AllLevelsCleared);
+        ui.DestroyerBombUnlockPanel = ui.Panels.Add(BoosterOfferPanel(canvas, ui, Play.Booster.DestroyerBomb), ShownScreen.BombOffer);
+        ui.RowEaterUnlockPanel = ui.Panels.Add(BoosterOfferPanel(canvas, ui, Play.Booster.RowEater), ShownScreen.RowEaterOffer);
         ui.RestartQuestion = RestartQuestionPanel(canvas, ui);
+        ui.Panels.Add(ui.RestartQuestion.GameObject, ShownScreen.RestartQuestion);
         ui.Rules = RuleCards.Build(canvas);
+        ui.Rules.AddTo(ui.Panels);
         manager.AddComponent<LevelRuleCards>().Screen = ui;
         ui.MsgPanel = MessagePanel(canvas, ui);
         var layout = ui.GetComponent<LevelLayout>()!;
@@ -227,13 +231,10 @@ public static class GamePlayScreens
         // Two rows of round toggles, the swipes-across choice and HOW TO PLAY under them, then the ways out.
         var (dim, card) = Popup(canvas, "SettingPanel", new Vector2(860, 1760), "PAUSED");
         card.Place(UiAnchor.Center, new Vector2(860, 1760), new Vector2(0, 40));
-        (ui.SoundImage, ui.SoundOnSp, ui.SoundOffSp) = MainMenuScene.Toggle(card, "Sound", "Sound", GameIcons.SoundOn, GameIcons.SoundOff, new Vector2(-200, -480), ui.OnBtnSoundPause);
-        (ui.MusicImage, ui.MusicOnSp, ui.MusicOffSp) = MainMenuScene.Toggle(card, "Music", "Music", GameIcons.MusicOn, GameIcons.MusicOff, new Vector2(200, -480), ui.OnBtnMusicPause);
-        (ui.SmoothEdgesImage, ui.SmoothEdgesOnSp, ui.SmoothEdgesOffSp) = MainMenuScene.Toggle(card, "SmoothEdges", "Smooth edges", GameIcons.SmoothOn, GameIcons.SmoothOff, new Vector2(-200, -150), ui.OnBtnSmoothEdgesPause);
-        (ui.ColourSymbolsImage, ui.ColourSymbolsOnSp, ui.ColourSymbolsOffSp) = MainMenuScene.Toggle(card, "ColourSymbols", "Colour symbols", GameIcons.SymbolsOn, GameIcons.SymbolsOff, new Vector2(200, -150), ui.OnBtnColourSymbolsPause);
-        ui.AcrossSwipesText = MainMenuScene.AcrossSwipesToggle(card, new Vector2(0, 200), ui.OnBtnAcrossSwipesPause);
+        ui.Toggles = SettingsToggles.Build(card, 200);
         ScreenKit.TextButton(card, "HowToPlayButton", "HOW TO PLAY", ScreenColours.SlateLight, UiAnchor.Center, new Vector2(560, 110), new Vector2(0, 360), () => ui.Rules?.OpenPage());
         var resume = ScreenKit.TextButton(card, "ResumeButton", "RESUME", ScreenColours.Green, UiAnchor.BottomCenter, new Vector2(560, 160), new Vector2(0, -220), ui.closeSettingsPanel);
+        resume.Shortcut = Key.Pause;
         Answers(dim, cancel: resume, first: resume);
         ScreenKit.IconButton(card, "RestartButton", GameIcons.Restart, ScreenColours.Rust, UiAnchor.BottomCenter, 130, new Vector2(-110, -60), ui.OnBtnRestart);
         ScreenKit.IconButton(card, "HomeButton", GameIcons.Home, ScreenColours.SlateLight, UiAnchor.BottomCenter, 130, new Vector2(110, -60), ui.OnBtnHome);

@@ -1,5 +1,6 @@
 using JunkyardJam.Engine;
 using JunkyardJam.Game.Model;
+using JunkyardJam.Game.Run;
 
 namespace JunkyardJam.Game.Screens;
 
@@ -12,13 +13,13 @@ namespace JunkyardJam.Game.Screens;
 public sealed partial class LevelEditor
 {
     /// <summary>The name of the own level being edited, kept while the editor is away for a test play.</summary>
-    private static string? awayName;
+    private static string? awayName { get => GameRun.Current.Progress.EditorAwayName; set => GameRun.Current.Progress.EditorAwayName = value; }
 
     /// <summary>A name the player was told is taken, which the next OK with that name replaces.</summary>
     private string? replacing;
 
     /// <summary>The name of the player's own level the next editor opens, with <see cref="Opening"/>; null for a new board.</summary>
-    public static string? OpeningName { get; set; }
+    public static string? OpeningName { get => GameRun.Current.Progress.EditorOpeningName; set => GameRun.Current.Progress.EditorOpeningName = value; }
 
     /// <summary>The name this board is kept under among the player's own levels, once it has been opened from or saved there.</summary>
     public string? KeptAs { get; private set; }

@@ -4,6 +4,7 @@ using JunkyardJam.Engine.Input;
 using JunkyardJam.Engine.Ui;
 using JunkyardJam.Game.Content;
 using JunkyardJam.Game.Model;
+using JunkyardJam.Game.Run;
 
 namespace JunkyardJam.Game.Screens;
 
@@ -47,15 +48,14 @@ public sealed partial class LevelEditor : Component
     private int? draggedCar;
     private Vector2 pressPoint;
 
-    /// <summary>The history of the editor that asked for a test play, so undo goes on where it left off once the editor opens again on that board.</summary>
-    private static DraftHistory? away;
-
-    static LevelEditor() => ClassFields.OnNewRun(() => (Opening, away, OpeningName, awayName) = (null, null, null, null));
-
     /// <summary>The draft the next editor opens with (a level from a file, or the board back from test play); null for an empty grid.</summary>
-    public static LevelDraft? Opening { get; set; }
+    public static LevelDraft? Opening { get => GameRun.Current.Progress.EditorOpening; set => GameRun.Current.Progress.EditorOpening = value; }
 
-    public static LevelEditor? Instance { get; private set; }
+    /// <summary>The editor of the world being stepped on this thread.</summary>
+    public static LevelEditor? Instance { get => RunSlot<LevelEditor>.Get(); private set => RunSlot<LevelEditor>.Set(value); }
+
+    /// <summary>The history of the editor that asked for a test play, so undo goes on where it left off once the editor opens again on that board.</summary>
+    private static DraftHistory? away { get => GameRun.Current.Progress.EditorAway; set => GameRun.Current.Progress.EditorAway = value; }
 
     public LevelDraft Draft => history.Current;
 

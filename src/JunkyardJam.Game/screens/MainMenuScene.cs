@@ -27,13 +27,17 @@ public static partial class MainMenuScene
         menu.Keys = canvas;
         Backdrop(canvas);
 
-        menu.MenuPanel = MainPanel(canvas, menu);
-        menu.LevelsPanel = LevelsPanel(canvas, menu);
+        // Each panel is named with its screen as it is built, the later the higher.
+        menu.MenuPanel = menu.Panels.Add(MainPanel(canvas, menu), ShownScreen.Menu);
+        menu.LevelsPanel = menu.Panels.Add(LevelsPanel(canvas, menu), ShownScreen.LevelMap);
         Header(canvas, menu);
-        menu.SettingPanel = SettingsPopup(canvas, menu);
+        menu.SettingPanel = menu.Panels.Add(SettingsPopup(canvas, menu), ShownScreen.Settings);
         menu.Rules = RuleCards.Build(canvas);
+        menu.Rules.AddTo(menu.Panels);
         menu.LoadingPanel = LoadingPanel(canvas, menu.SenceLoadTime);
-        QuitPanel.Build(canvas).Back = menu.backBtn?.GetComponent<UiButton>();
+        var quit = QuitPanel.Build(canvas);
+        quit.Back = menu.backBtn?.GetComponent<UiButton>();
+        menu.Panels.Add(() => quit.Panel, () => ShownScreen.Quit);
     }
 
     private static void Backdrop(Canvas canvas)
@@ -150,11 +154,7 @@ public static partial class MainMenuScene
         var title = ScreenKit.Text(card, "Title", "SETTINGS", 92, ScreenColours.Ink);
         title.SetRect(0, 50, 840, 120);
 
-        (menu.SoundImage, menu.SoundOnSp, menu.SoundOffSp) = Toggle(card, "Sound", "Sound", GameIcons.SoundOn, GameIcons.SoundOff, new Vector2(-200, -480), menu.OnBtnSoundSetting);
-        (menu.MusicImage, menu.MusicOnSp, menu.MusicOffSp) = Toggle(card, "Music", "Music", GameIcons.MusicOn, GameIcons.MusicOff, new Vector2(200, -480), menu.OnBtnMusicSetting);
-        (menu.SmoothEdgesImage, menu.SmoothEdgesOnSp, menu.SmoothEdgesOffSp) = Toggle(card, "SmoothEdges", "Smooth edges", GameIcons.SmoothOn, GameIcons.SmoothOff, new Vector2(-200, -150), menu.OnBtnSmoothEdgesSetting);
-        (menu.ColourSymbolsImage, menu.ColourSymbolsOnSp, menu.ColourSymbolsOffSp) = Toggle(card, "ColourSymbols", "Colour symbols", GameIcons.SymbolsOn, GameIcons.SymbolsOff, new Vector2(200, -150), menu.OnBtnColourSymbolsSetting);
-        menu.AcrossSwipesText = AcrossSwipesToggle(card, new Vector2(0, 190), menu.OnBtnAcrossSwipesSetting);
+        menu.Toggles = SettingsToggles.Build(card, 190);
         ScreenKit.TextButton(card, "HowToPlayButton", "HOW TO PLAY", ScreenColours.SlateLight, UiAnchor.Center, new Vector2(560, 110), new Vector2(0, 340), () => menu.Rules?.OpenPage());
 
         ScreenKit.TextButton(card, "PrivacyButton", "PRIVACY POLICY", ScreenColours.SlateLight, UiAnchor.BottomCenter, new Vector2(560, 110), new Vector2(0, -250), menu.OnBtnPrivacyPolicy);
@@ -169,30 +169,6 @@ public static partial class MainMenuScene
         popIn.Card = card;
         dim.GameObject.SetActive(false);
         return dim.GameObject;
-    }
-
-    /// <summary>The wide "Swipes across a car" toggle centred <paramref name="at"/> from the card's centre; returns its words, which say the choice in force.</summary>
-    internal static UiText AcrossSwipesToggle(UiElement card, Vector2 at, Action onClick)
-    {
-        var button = ScreenKit.Button(card, "AcrossSwipesButton", ScreenColours.Teal, 40, onClick);
-        button.Place(UiAnchor.Center, new Vector2(760, 130), at);
-        var text = ScreenKit.Text(button, "Label", AcrossSwipes.MoveLabel, 44, Color.White);
-        text.Stretch(18);
-        return text;
-    }
-
-    /// <summary>A round toggle centred <paramref name="at"/> from the card's centre, with its icon and a label under it; returns the icon with its on and off pictures.</summary>
-    internal static (UiImage Image, Sprite On, Sprite Off) Toggle(UiElement card, string name, string label, VectorPicture on, VectorPicture off, Vector2 at, Action onClick)
-    {
-        var button = ScreenKit.Button(card, name + "Button", ScreenColours.Teal, 110, onClick);
-        button.Place(UiAnchor.Center, new Vector2(220, 220), at);
-        var onSprite = new Sprite(on);
-        var image = ScreenKit.Icon(button, name + "Icon", on);
-        image.Sprite = onSprite;
-        image.Stretch(46);
-        var text = ScreenKit.Text(card, name + "Label", label, 54, ScreenColours.InkSoft);
-        text.Place(UiAnchor.Center, new Vector2(380, 80), at + new Vector2(0, 170));
-        return (image, onSprite, new Sprite(off));
     }
 
     /// <summary>The full-screen cover shown while the next scene is being opened, with a bar filling over the wait; it holds the keys too.</summary>

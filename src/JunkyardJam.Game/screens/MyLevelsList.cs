@@ -6,6 +6,7 @@ using JunkyardJam.Engine.Ui;
 using JunkyardJam.Game.Content;
 using JunkyardJam.Game.Model;
 using JunkyardJam.Game.Play;
+using JunkyardJam.Game.Run;
 
 namespace JunkyardJam.Game.Screens;
 
@@ -25,12 +26,10 @@ public sealed class MyLevelsList : Component
     private bool? wide;
 
     /// <summary>Where the list goes back to: the level map it was opened from, or the menu.</summary>
-    private static bool fromMap;
+    private static bool fromMap { get => GameRun.Current.Progress.MyLevelsFromMap; set => GameRun.Current.Progress.MyLevelsFromMap = value; }
 
     /// <summary>The level whose DELETE was pressed once, waiting for the second press.</summary>
     private string? deleting;
-
-    static MyLevelsList() => ClassFields.OnNewRun(() => fromMap = false);
 
     public UiScrollView? View { get; set; }
 

@@ -124,6 +124,13 @@ public sealed class RuleCards : Component
         return rules;
     }
 
+    /// <summary>Adds the page, then the card up at any time above it, to the scene's <paramref name="panels"/>.</summary>
+    internal void AddTo(PanelRegistry panels)
+    {
+        panels.Add(() => Page, () => ShownScreen.HowToPlay);
+        panels.Add(() => UpPanel, () => UpScreenName ?? string.Empty);
+    }
+
     private static GameObject BuildCard(Canvas canvas, RuleCards rules, RuleCardText text)
     {
         var (dim, card) = GamePlayScreens.Popup(canvas, "RuleCard" + text.Card, new Vector2(860, 980), text.Title);

@@ -80,9 +80,7 @@ public static class ShownScreen
             return null;
         }
 
-        var question = menu.World.FindObjectOfType<QuitPanel>()?.Panel;
-        var rules = menu.Rules;
-        return Topmost(null, (question, Quit), (rules?.UpPanel, rules?.UpScreenName ?? string.Empty), (rules?.Page, HowToPlay), (menu.SettingPanel, Settings), (menu.LevelsPanel, LevelMap), (menu.MenuPanel, Menu));
+        return Named(menu.Panels.Top());
     }
 
     private static string? GamePlay(World world)
@@ -98,27 +96,11 @@ public static class ShownScreen
             return null;
         }
 
-        if (ui.TopPanel() is { } top)
-        {
-            return Ready(top.Panel) ? top.Screen : null;
-        }
-
-        return LevelDriver.IsStill(world) ? Level : null;
+        return ui.TopPanel() is { } top ? Named(top) : LevelDriver.IsStill(world) ? Level : null;
     }
 
-    /// <summary>The first of the panels that is up, once it is ready; <paramref name="none"/> when none is up.</summary>
-    private static string? Topmost(string? none, params ReadOnlySpan<(GameObject? Panel, string Name)> panels)
-    {
-        foreach (var (panel, name) in panels)
-        {
-            if (Up(panel))
-            {
-                return Ready(panel!) ? name : null;
-            }
-        }
-
-        return none;
-    }
+    /// <summary>The screen of the topmost panel once it is ready; null when none is up.</summary>
+    private static string? Named((GameObject Panel, string Screen)? top) => top is { } up && Ready(up.Panel) ? up.Screen : null;
 
     private static bool Up(GameObject? panel) => panel is { ActiveInHierarchy: true } && panel.IsAlive();
 

@@ -20,6 +20,25 @@ public static class StoredProgress
     /// <summary>The highest level reached, from 1 to <see cref="MenuManager.TotalLevels"/>.</summary>
     public static int Levels(World world) => Read(world, StoreKeys.Levels, FirstRunLevels, 1, MenuManager.TotalLevels);
 
+    /// <summary>
+    /// Raises the highest level reached to <paramref name="level"/>. It is never lowered here, so playing an
+    /// earlier level keeps the player's progress; this and <see cref="StartOver"/> are the only writers of it.
+    /// </summary>
+    public static void Reach(World world, int level)
+    {
+        if (Levels(world) < level)
+        {
+            world.Store.SetInt(StoreKeys.Levels, level);
+        }
+    }
+
+    /// <summary>Sets the highest level reached back to the first: the game starts over.</summary>
+    public static void StartOver(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.Store.SetInt(StoreKeys.Levels, FirstRunLevels);
+    }
+
     public static int Coins(World world) => Read(world, StoreKeys.Coins, FirstRunCoins, 0, int.MaxValue);
 
     public static int DestroyerBombs(World world) => Read(world, StoreKeys.DestroyerBomb, FirstRunBoosters, 0, int.MaxValue);

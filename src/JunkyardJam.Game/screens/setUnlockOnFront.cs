@@ -2,6 +2,7 @@ using System.Collections;
 using JunkyardJam.Engine;
 using JunkyardJam.Engine.Routines;
 using JunkyardJam.Engine.Ui;
+using JunkyardJam.Game.Run;
 
 namespace JunkyardJam.Game.Screens;
 
@@ -11,8 +12,8 @@ namespace JunkyardJam.Game.Screens;
 /// </summary>
 public sealed class setUnlockOnFront : Component
 {
-    /// <summary>The first such component of the scene.</summary>
-    public static setUnlockOnFront? instance;
+    /// <summary>The registered instance of the world being stepped on this thread.</summary>
+    public static setUnlockOnFront? instance { get => RunSlot<setUnlockOnFront>.Get(); set => RunSlot<setUnlockOnFront>.Set(value); }
 
     public UiScrollbar? myScrollbar;
 
@@ -22,7 +23,6 @@ public sealed class setUnlockOnFront : Component
     private int tempLvlNo;
     private float sliderValue;
 
-    static setUnlockOnFront() => ClassFields.OnNewRun(() => instance = null);
 
     /// <summary>Scrolls to the highest level reached, level 1 included.</summary>
     public void _setUnlockOnFront()

@@ -4,6 +4,7 @@ using JunkyardJam.Engine;
 using JunkyardJam.Engine.Routines;
 using JunkyardJam.Engine.Ui;
 using JunkyardJam.Game.Screens;
+using JunkyardJam.Game.Run;
 
 namespace JunkyardJam.Game.Services;
 
@@ -31,15 +32,13 @@ public sealed class AdsManager : Component
     public const float NetworkCheckSeconds = 1;
 
     /// <summary>The single services object; test that it is alive before use.</summary>
-    public static AdsManager? Instance;
+    public static AdsManager? Instance { get => RunSlot<AdsManager>.Get(); set => RunSlot<AdsManager>.Set(value); }
 
     /// <summary>When the latest services object was made, in local time: it stamps the analytics session.</summary>
-    public static DateTimeOffset m_StartTime;
+    public static DateTimeOffset m_StartTime { get => GameRun.Current.Clocks.ServicesStart; set => GameRun.Current.Clocks.ServicesStart = value; }
 
     /// <summary>The wall clock of analytics; tests put a fixed one here.</summary>
-    public static TimeProvider Clock = TimeProvider.System;
-
-    private static double startRealSeconds;
+    public static TimeProvider Clock { get => GameRun.Current.Clocks.Analytics; set => GameRun.Current.Clocks.Analytics = value; }
 
     public bool isShowTestAds;
 
@@ -78,26 +77,22 @@ public sealed class AdsManager : Component
     private AdNetwork? network;
     private AnalyticsSink? analytics;
 
-    static AdsManager()
-    {
-        ClassFields.OnNewRun(() =>
-        {
-            Instance = null;
-            Clock = TimeProvider.System;
-        });
-    }
-
     public AdsManager()
     {
-        m_StartTime = Clock.GetLocalNow();
-        startRealSeconds = World.Current?.Time.RealTime ?? 0;
+        if (World.Current is { } world)
+        {
+            var clocks = GameRun.Of(world).Clocks;
+            clocks.ServicesStart = clocks.Analytics.GetLocalNow();
+            clocks.ServicesStartReal = world.Time.RealTime;
+        }
     }
 
     /// <summary>
     /// Real seconds since the latest services object was made. It reads the engine's steady real clock, not
     /// the wall clock, so a change of the computer's time or a daylight-saving switch cannot make it jump.
     /// </summary>
-    public static float realtimeSinceStartup => (float)((World.Current?.Time.RealTime ?? 0) - startRealSeconds);
+    public static float realtimeSinceStartup =>
+        World.Current is { } world ? (float)(world.Time.RealTime - GameRun.Of(world).Clocks.ServicesStartReal) : 0;
 
     /// <summary>The consent platform's answer: ads may be requested.</summary>
     public bool CanRequestAds => consent?.CanRequestAds ?? false;
@@ -198,7 +193,8 @@ public sealed class AdsManager : Component
             return;
         }
 
-        _rewardedAd.Show(GrantReward);
+        // The video shows the reward that the screen grants when it ends.
+        _rewardedAd.Show(GrantReward, UiManager.Instance is { } screen && screen.IsAlive() ? screen.RecordedVideoReward : null);
     }
 
     public bool isRewardedAdLoaded() => _rewardedAd is not null && _rewardedAd.CanShowAd();

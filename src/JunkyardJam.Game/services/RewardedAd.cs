@@ -30,7 +30,8 @@ public sealed class RewardedAd
     public bool CanShowAd() => !shown && !destroyed && network.IsAlive();
 
     /// <summary>Plays the video full-screen; <paramref name="onUserEarnedReward"/> runs once its countdown completes.</summary>
-    public void Show(Action onUserEarnedReward)
+    /// <param name="reward">The kind of reward it shows ("destroyer_bomb", "row_eater", "moves", "time"); null for a plain card.</param>
+    public void Show(Action onUserEarnedReward, string? reward = null)
     {
         ArgumentNullException.ThrowIfNull(onUserEarnedReward);
         var fault =
@@ -44,7 +45,7 @@ public sealed class RewardedAd
         }
 
         shown = true;
-        network.Playing = RewardedAdPlayer.Play(network.World, this, network.CountdownSeconds, onUserEarnedReward);
+        network.Playing = RewardedAdPlayer.Play(network.World, this, network.CountdownSeconds, onUserEarnedReward, reward);
     }
 
     /// <summary>Releases the video: it can no longer be shown.</summary>

@@ -9,8 +9,8 @@ using JunkyardJam.Game.Screens;
 namespace JunkyardJam.Game.Services;
 
 /// <summary>
-/// A rewarded video on screen: a full-screen panel above everything, with the video's picture, a countdown
-/// with its bar and a close button. The reward is earned when the countdown completes; closing before that
+/// A rewarded video on screen: a full-screen panel above everything, with the game's own video of the
+/// reward (<see cref="RewardVideoCard"/>), a countdown with its bar and a close button. The reward is earned when the countdown completes; closing before that
 /// earns nothing. Game time stands still while the video plays, as the game would be paused behind a real
 /// one, and the countdown runs in real time.
 /// </summary>
@@ -35,9 +35,11 @@ public sealed class RewardedAdPlayer : Component
 
     public UiButton? CloseButton { get; private set; }
 
-    private UiImage? Hero { get; set; }
+    /// <summary>What the video shows and says the player earns.</summary>
+    internal RewardVideoCard? Card { get; private set; }
 
-    internal static RewardedAdPlayer Play(World world, RewardedAd ad, float countdownSeconds, Action onEarned)
+    /// <param name="reward">The kind of reward the video is for, as the level screen records it; null for a plain card.</param>
+    internal static RewardedAdPlayer Play(World world, RewardedAd ad, float countdownSeconds, Action onEarned, string? reward)
     {
         var canvas = ScreenKit.Canvas(world, ObjectName, 1000);
         // A scene change while the video plays must not take the video, and its reward, with it.
@@ -48,7 +50,7 @@ public sealed class RewardedAdPlayer : Component
         player.countdown = countdownSeconds;
         player.timeScaleBefore = world.Time.TimeScale;
         world.Time.TimeScale = 0;
-        player.Build(canvas);
+        player.Build(canvas, reward);
         player.ShowProgress();
         return player;
     }
@@ -75,12 +77,7 @@ public sealed class RewardedAdPlayer : Component
         }
 
         Elapsed += Time.RealDeltaTime;
-        if (Hero is not null)
-        {
-            // The booster bobs and breathes: a few seconds of motion are all the video needs.
-            Hero.VisualScale = 1 + (0.06f * MathF.Sin(Elapsed * 5));
-            Hero.VisualOffset = new Vector2(0, 18 * MathF.Sin(Elapsed * 2.5f));
-        }
+        Card?.Animate(Elapsed);
 
         if (!RewardEarned && Elapsed >= countdown)
         {
@@ -102,7 +99,7 @@ public sealed class RewardedAdPlayer : Component
             : string.Format(CultureInfo.InvariantCulture, "Reward in {0} s", left);
     }
 
-    private void Build(Canvas canvas)
+    private void Build(Canvas canvas, string? reward)
     {
         var backdrop = ScreenKit.Dimmer(canvas, "Backdrop");
         backdrop.Color = new Color(10, 12, 18);
@@ -110,16 +107,8 @@ public sealed class RewardedAdPlayer : Component
         var stage = ScreenKit.Panel(canvas, "Stage", ScreenColours.Slate);
         stage.SetAnchors(new Vector2(0, 0.1f), new Vector2(1, 0.72f), Vector2.Zero, Vector2.Zero);
 
-        var sponsored = ScreenKit.Text(stage, "Sponsored", ad.Personalised ? "Sponsored" : "Sponsored · not personalised", 34, new Color(200, 206, 220), bold: false);
-        sponsored.Align = HorizontalAlign.Left;
-        sponsored.SetRect(40, 30, 700, 50);
-
-        Hero = ScreenKit.Icon(stage, "Row Eater", GameIcons.RowEater);
-        Hero.Place(UiAnchor.Center, new Vector2(420, 420), new Vector2(0, -90));
-        var headline = ScreenKit.Title(stage, "Headline", "Row Eater", 96, Color.White);
-        headline.Place(UiAnchor.BottomCenter, new Vector2(960, 120), new Vector2(0, -170));
-        var line = ScreenKit.Text(stage, "Line", "Clears a whole row of cars in one bite.", 48, new Color(220, 226, 238), bold: false);
-        line.Place(UiAnchor.BottomCenter, new Vector2(960, 80), new Vector2(0, -80));
+        Card = RewardVideoCard.Build(stage, reward);
+        Card.Animate(0);
 
         var track = ScreenKit.Panel(canvas, "Progress Track", new Color(255, 255, 255, 40), 14);
         track.Place(UiAnchor.TopCenter, new Vector2(900, 28), new Vector2(0, 1460));

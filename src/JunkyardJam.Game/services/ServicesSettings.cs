@@ -55,7 +55,7 @@ public sealed record ServicesSettings
     public required BoleanValues[] BoleanValues { get; init; }
 
     /// <summary>Reads the settings embedded in the game.</summary>
-    public static ServicesSettings Load() => Parse(File.ReadEmbedded(ResourceName));
+    public static ServicesSettings Load() => Parse(File.ReadEmbedded(typeof(ServicesSettings).Assembly, ResourceName));
 
     /// <summary>Parses and checks settings given as JSON text.</summary>
     public static ServicesSettings Parse(string json) =>

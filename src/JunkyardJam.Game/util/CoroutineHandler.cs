@@ -1,6 +1,7 @@
 using System.Collections;
 using JunkyardJam.Engine;
 using JunkyardJam.Engine.Routines;
+using JunkyardJam.Game.Run;
 
 namespace JunkyardJam.Game.Util;
 
@@ -11,9 +12,8 @@ namespace JunkyardJam.Game.Util;
 /// </summary>
 public sealed class CoroutineHandler : Singleton<CoroutineHandler>
 {
-    public static UMUpdate? updator;
-
-    static CoroutineHandler() => ClassFields.OnNewRun(() => updator = null);
+    /// <summary>The repeating actions of the world being stepped on this thread.</summary>
+    public static UMUpdate? updator { get => RunSlot<UMUpdate>.Get(); set => RunSlot<UMUpdate>.Set(value); }
 
     /// <summary>
     /// Only the registered handler takes over the repeating actions: a second copy destroys its own object,

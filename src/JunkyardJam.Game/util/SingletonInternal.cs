@@ -1,4 +1,5 @@
 using JunkyardJam.Engine;
+using JunkyardJam.Game.Run;
 
 namespace JunkyardJam.Game.Util;
 
@@ -6,9 +7,8 @@ namespace JunkyardJam.Game.Util;
 public abstract class SingletonInternal<T> : Component
     where T : SingletonInternal<T>
 {
-    protected static T? instance;
-
-    static SingletonInternal() => ClassFields.OnNewRun(() => instance = null);
+    /// <summary>The registered T of the world being stepped on this thread.</summary>
+    protected static T? instance { get => RunSlot<T>.Get(); set => RunSlot<T>.Set(value); }
 
     protected override void Awake()
     {

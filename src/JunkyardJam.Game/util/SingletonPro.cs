@@ -1,4 +1,5 @@
 using JunkyardJam.Engine;
+using JunkyardJam.Game.Run;
 
 namespace JunkyardJam.Game.Util;
 
@@ -6,9 +7,8 @@ namespace JunkyardJam.Game.Util;
 public abstract class SingletonPro<T> : ROL
     where T : SingletonPro<T>, new()
 {
-    protected static T? instance;
-
-    static SingletonPro() => ClassFields.OnNewRun(() => instance = null);
+    /// <summary>The registered T of the world being stepped on this thread.</summary>
+    protected static T? instance { get => RunSlot<T>.Get(); set => RunSlot<T>.Set(value); }
 
     /// <summary>The registered T: found among the active objects of the loaded scenes, else made on a new object named after T.</summary>
     public static T Instance

@@ -160,8 +160,8 @@ public static class PlayCommand
     /// <summary>Plays one step through the real input path; null when it was played, otherwise why it could not be.</summary>
     private static string? Perform(LevelDriver driver, PlayStep step)
     {
-        // The pause panel covers the board and the level's buttons: only time and the keys reach the game.
-        if (LevelDriver.IsPaused && step.Kind is not (PlayStepKind.Wait or PlayStepKind.Key))
+        // The pause panel covers the board and the level's buttons: only time, the keys and the pad reach the game.
+        if (LevelDriver.IsPaused && step.Kind is not (PlayStepKind.Wait or PlayStepKind.Key or PlayStepKind.Pad or PlayStepKind.PadStick or PlayStepKind.PadPlug))
         {
             return LevelDriver.Paused;
         }
@@ -197,6 +197,13 @@ public static class PlayCommand
                 return driver.Continue();
             case PlayStepKind.Key:
                 driver.Key(step.Press!.Value);
+                return null;
+            case PlayStepKind.Pad:
+                return driver.Pad(step.Button!.Value);
+            case PlayStepKind.PadStick:
+                return driver.Lean(step.Stick!.Value, step.Direction);
+            case PlayStepKind.PadPlug:
+                driver.PlugPad(step.Plugged);
                 return null;
             default:
                 return driver.Swipe(step.Car, step.Direction, step.InOneFrame) ? null : $"names car {step.Car}, which is no longer on the board";

@@ -13,7 +13,9 @@ namespace JunkyardJam.Commands;
 /// "across_swipes" (its "Colour symbols" and "Swipes across a car" toggles), a booster fired at a car or
 /// a row ("bomb:2", "roweater:1"), or a booster bought for coins from its locked button ("buy:bomb",
 /// "buy:roweater"), "hint" (HINT, then the move it shows), or a key pressed on the keyboard ("key:Tab",
-/// "key:Right", "key:Ctrl+Z"), or "continue" (CONTINUE on the victory panel, on to the next level; the
+/// "key:Right", "key:Ctrl+Z"), a gamepad's button tapped ("pad:a", "pad:lb"), a stick pushed one way
+/// ("pad:stick:left", "pad:rstick:up") or the pad connected and disconnected ("pad:connect",
+/// "pad:disconnect"), or "continue" (CONTINUE on the victory panel, on to the next level; the
 /// steps after it play that level, their car and row numbers checked as they are played).
 /// </summary>
 /// <param name="Number">The car of a swipe or a bomb, the row of a row eater; −1 for the other steps.</param>
@@ -31,6 +33,24 @@ public readonly record struct PlayStep(PlayStepKind Kind, int Number, SwipeDirec
     /// <summary>Set on a key step: the key and its modifiers.</summary>
     public KeyPress? Press { get; init; }
 
+    /// <summary>Set on a pad step: the button tapped.</summary>
+    public PadButton? Button { get; init; }
+
+    /// <summary>Set on a pad stick step: the stick pushed, the way <see cref="Direction"/> says.</summary>
+    public PadStick? Stick { get; init; }
+
+    /// <summary>On a pad plug step: true for "pad:connect", false for "pad:disconnect".</summary>
+    public bool Plugged { get; init; }
+
+    /// <summary>The gamepad's buttons by the names a pad step takes, in the order a fault lists them.</summary>
+    private static readonly (string Name, PadButton Button)[] PadNames =
+    [
+        ("a", PadButton.A), ("b", PadButton.B), ("x", PadButton.X), ("y", PadButton.Y),
+        ("lb", PadButton.LeftShoulder), ("rb", PadButton.RightShoulder), ("lt", PadButton.LeftTrigger), ("rt", PadButton.RightTrigger),
+        ("back", PadButton.Back), ("start", PadButton.Start), ("ls", PadButton.LeftStickPress), ("rs", PadButton.RightStickPress),
+        ("up", PadButton.Up), ("down", PadButton.Down), ("left", PadButton.Left), ("right", PadButton.Right),
+    ];
+
     /// <summary>The step that switches "Smooth edges".</summary>
     public const string SmoothEdgesStep = "smooth_edges";
 
@@ -42,7 +62,7 @@ public readonly record struct PlayStep(PlayStepKind Kind, int Number, SwipeDirec
 
     /// <summary>Every form a step may take, as a fault names them.</summary>
     public const string Forms = "CAR:DIRECTION, CAR:DIRECTION:flick, undo, wait:SECONDS, " + SmoothEdgesStep
-        + ", " + ColourSymbolsStep + ", " + AcrossSwipesStep + ", bomb:CAR, roweater:ROW, buy:bomb, buy:roweater, hint, key:NAME or " + ContinueStep;
+        + ", " + ColourSymbolsStep + ", " + AcrossSwipesStep + ", bomb:CAR, roweater:ROW, buy:bomb, buy:roweater, hint, key:NAME, pad:NAME or " + ContinueStep;
 
     /// <summary>The step that taps CONTINUE on the victory panel.</summary>
     public const string ContinueStep = "continue";
@@ -136,6 +156,9 @@ public readonly record struct PlayStep(PlayStepKind Kind, int Number, SwipeDirec
         PlayStepKind.Hint => "hint",
         PlayStepKind.Continue => ContinueStep,
         PlayStepKind.Key => $"key:{Press}",
+        PlayStepKind.Pad => $"pad:{PadName(Button)}",
+        PlayStepKind.PadStick => $"pad:{(Stick == PadStick.Right ? "rstick" : "stick")}:{Direction}",
+        PlayStepKind.PadPlug => Plugged ? "pad:connect" : "pad:disconnect",
         PlayStepKind.Wait => string.Create(CultureInfo.InvariantCulture, $"wait:{WaitSeconds}"),
         PlayStepKind.SmoothEdges => SmoothEdgesStep,
         PlayStepKind.ColourSymbols => ColourSymbolsStep,
@@ -214,6 +237,11 @@ public readonly record struct PlayStep(PlayStepKind Kind, int Number, SwipeDirec
             return true;
         }
 
+        if (parts.Length is 2 or 3 && parts[0].Trim().Equals("pad", StringComparison.OrdinalIgnoreCase))
+        {
+            return parts.Length == 2 ? TryPad(parts[1].Trim(), out step, out why) : TryPadStick(parts[1].Trim(), parts[2].Trim(), out step, out why);
+        }
+
         var head = parts[0].Trim().ToUpperInvariant();
         if (parts.Length == 2 && head is "BOMB" or "ROWEATER" or "BUY")
         {
@@ -245,6 +273,57 @@ public readonly record struct PlayStep(PlayStepKind Kind, int Number, SwipeDirec
 
     /// <summary>The keys a key step can press, by the names it takes; Esc stands for Escape.</summary>
     private static IEnumerable<string> KeyNames => Enum.GetValues<Key>().Select(k => k == Key.Escape ? "Esc" : k.ToString());
+
+    private static string PadName(PadButton? button) => Array.Find(PadNames, p => p.Button == button).Name;
+
+    private static bool TryPad(string name, out PlayStep step, out string why)
+    {
+        why = string.Empty;
+        if (name.Equals("connect", StringComparison.OrdinalIgnoreCase) || name.Equals("disconnect", StringComparison.OrdinalIgnoreCase))
+        {
+            step = new PlayStep(PlayStepKind.PadPlug, -1, SwipeDirection.None) { Plugged = name.Length == "connect".Length };
+            return true;
+        }
+
+        foreach (var (padName, button) in PadNames)
+        {
+            if (name.Equals(padName, StringComparison.OrdinalIgnoreCase))
+            {
+                step = new PlayStep(PlayStepKind.Pad, -1, SwipeDirection.None) { Button = button };
+                return true;
+            }
+        }
+
+        step = default;
+        why = $"names no gamepad button \"{name}\"; use one of {string.Join(", ", PadNames.Select(p => p.Name))}, connect or disconnect, or stick:DIRECTION or rstick:DIRECTION";
+        return false;
+    }
+
+    private static bool TryPadStick(string name, string way, out PlayStep step, out string why)
+    {
+        step = default;
+        why = string.Empty;
+        PadStick? stick = name.ToUpperInvariant() switch
+        {
+            "STICK" => PadStick.Left,
+            "RSTICK" => PadStick.Right,
+            _ => null,
+        };
+        if (stick is null)
+        {
+            why = $"names no gamepad stick \"{name}\"; use pad:stick:DIRECTION (the left stick) or pad:rstick:DIRECTION (the right)";
+            return false;
+        }
+
+        if (!TryDirection(way, out var direction))
+        {
+            why = $"has the direction \"{way}\"; use Left, Right, Up or Down";
+            return false;
+        }
+
+        step = new PlayStep(PlayStepKind.PadStick, -1, direction) { Stick = stick };
+        return true;
+    }
 
     private static bool TryBooster(string head, string argument, int cars, int rows, out PlayStep step, out string why)
     {

@@ -39,6 +39,15 @@ public enum PlayStepKind
     /// <summary>A press of a key on the keyboard ("key:Tab", "key:Shift+Tab", "key:Ctrl+Z").</summary>
     Key,
 
+    /// <summary>A tap of a button on the gamepad ("pad:a", "pad:lb", "pad:left").</summary>
+    Pad,
+
+    /// <summary>A gamepad's stick pushed one way and let go ("pad:stick:left", "pad:rstick:up").</summary>
+    PadStick,
+
+    /// <summary>The gamepad connected or disconnected ("pad:connect", "pad:disconnect").</summary>
+    PadPlug,
+
     /// <summary>CONTINUE on the victory panel, on to the next level; after level 20 the endless levels ("continue").</summary>
     Continue,
 }

@@ -178,6 +178,7 @@ internal static class DesktopHost
         var last = TimeSpan.Zero;
         TimeSpan? lastDrawn = null;
         var cursor = new PointerCursor();
+        var pads = new DesktopPads();
         var now = TimeSpan.Zero;
         var screenshotDue = false;
         var drawn = false;
@@ -218,6 +219,7 @@ internal static class DesktopHost
             world.Pointer.Feed(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMoveV().Y);
             world.Pointer.SetInWindow(Raylib.IsCursorOnScreen());
             DesktopKeys.Feed(world.Keyboard);
+            pads.Feed(world.Gamepads);
 
             screenshotDue = options.ScreenshotPath is not null && now.TotalSeconds >= options.ScreenshotAfterSeconds;
             drawn = false;

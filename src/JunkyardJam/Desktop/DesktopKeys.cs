@@ -39,6 +39,7 @@ internal static class DesktopKeys
         (KeyboardKey.T, Key.T),
         (KeyboardKey.L, Key.L),
         (KeyboardKey.P, Key.P),
+        (KeyboardKey.Pause, Key.Pause),
     ];
 
     /// <summary>

@@ -166,6 +166,62 @@ public class PlayCommandTests
     }
 
     [Fact]
+    public void Pad_steps_alone_fire_a_booster_and_win_the_level()
+    {
+        // The left shoulder aims the bomb at the car an arrow would pick first and A fires it; the D-pad picks
+        // and slides the other cars, the right trigger steps on through them.
+        var (code, output, error) = Run(
+            "--level", "2", "--swipes", "pad:connect,pad:lb,pad:a,pad:rt,pad:left,pad:up,pad:up,pad:left,pad:up,pad:rt,pad:left,pad:down", "--trace");
+
+        Assert.True(code == 0, error);
+        var states = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonDocument.Parse(l).RootElement).ToArray();
+        Assert.Equal([5, 5, 5, 4], states.Take(4).Select(s => s.GetProperty("cars").GetArrayLength()));
+        var last = states[^1];
+        Assert.Equal((true, 6), (last.GetProperty("won").GetBoolean(), last.GetProperty("moves").GetInt32()));
+        Assert.Equal(1, last.GetProperty("store").GetProperty("destroyer_bomb").GetInt32());
+        Assert.Equal(["booster"], last.GetProperty("cards").EnumerateArray().Select(c => c.GetString()));
+    }
+
+    [Fact]
+    public void Pad_Y_asks_for_a_hint_that_selects_its_car_and_X_undoes()
+    {
+        var (code, output, error) = Run("--level", "1", "--swipes", "pad:connect,pad:y,pad:left,pad:x", "--trace");
+
+        Assert.True(code == 0, error);
+        var states = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonDocument.Parse(l).RootElement).ToArray();
+        Assert.Equal([0, 0, 1, 1, 1], states.Select(s => s.GetProperty("hints").GetInt32()));
+        Assert.Equal([0, 0, 0, 1, 0], states.Select(s => s.GetProperty("moves").GetInt32()));
+        Assert.Equal(2, states[2].GetProperty("selected").GetInt32());
+    }
+
+    [Theory]
+    // Start pauses: the board takes nothing until Start again resumes.
+    [InlineData("pad:connect,pad:start,pad:lb,2:Left", "step 4 (2:Left) " + JunkyardJam.Game.Play.LevelDriver.Paused)]
+    [InlineData("pad:connect,pad:start,wait:2,pad:start,2:Left,1:Down,0:Right", null)]
+    // A button with no pad connected, or after it has gone, is refused; connected again, it plays.
+    [InlineData("pad:a", "step 1 (pad:a) " + JunkyardJam.Game.Play.LevelDriver.NoPad)]
+    [InlineData("pad:connect,pad:rt,pad:disconnect,pad:left", "step 4 (pad:left) " + JunkyardJam.Game.Play.LevelDriver.NoPad)]
+    [InlineData("pad:connect,pad:disconnect,pad:connect,2:Left,1:Down,pad:a,pad:rt,pad:right", null)]
+    // The left stick selects and slides as the D-pad does.
+    [InlineData("pad:connect,2:Left,1:Down,pad:stick:right,pad:stick:Right", null)]
+    [InlineData("2:Left,1:Down,pad:stick:right", "step 3 (pad:stick:Right) " + JunkyardJam.Game.Play.LevelDriver.NoPad)]
+    public void Start_pauses_and_resumes_and_pad_buttons_and_sticks_need_a_connected_pad(string steps, string? refused)
+    {
+        var (code, output, error) = Run("--level", "1", "--swipes", steps);
+
+        if (refused is null)
+        {
+            Assert.True(code == 0, error);
+            Assert.True(JsonDocument.Parse(output).RootElement.GetProperty("won").GetBoolean());
+        }
+        else
+        {
+            Assert.Equal(2, code);
+            Assert.Equal("play: " + refused, Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        }
+    }
+
+    [Fact]
     public void A_key_step_naming_no_key_gets_one_line_that_lists_the_keys_and_exit_code_2()
     {
         var (code, output, error) = Run("--level", "1", "--swipes", "key:Tab,key:Ctrl+Q");
@@ -296,6 +352,10 @@ public class PlayCommandTests
     [InlineData("--level", "1", "--swipes", "buy:coins")]
     [InlineData("--level", "1", "--swipes", "key:")]
     [InlineData("--level", "1", "--swipes", "key:Shift+Shift+Tab")]
+    [InlineData("--level", "1", "--swipes", "pad:")]
+    [InlineData("--level", "1", "--swipes", "pad:select")]
+    [InlineData("--level", "1", "--swipes", "pad:stick:sideways")]
+    [InlineData("--level", "1", "--swipes", "pad:knob:left")]
     public void Bad_arguments_get_one_line_and_exit_code_2_before_anything_is_played(params string[] args)
     {
         var (code, output, error) = Run(args);

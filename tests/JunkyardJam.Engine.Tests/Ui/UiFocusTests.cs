@@ -152,6 +152,20 @@ public class UiFocusTests
     }
 
     [Fact]
+    public void A_pad_walks_and_presses_the_buttons_and_its_first_press_shows_the_ring()
+    {
+        var (scene, _) = Screen();
+        scene.World.Gamepads.Connect(0, "Test Pad");
+        scene.Run(0.1);
+        Assert.Null(scene.World.Ui.FocusRing);
+
+        scene.Pad(PadButton.Down, PadButton.Right, PadButton.LeftTrigger, PadButton.A);
+
+        Assert.Equal("Left", scene.World.Ui.FocusRing?.Name);
+        Assert.Equal(["Left"], scene.Clicks);
+    }
+
+    [Fact]
     public void The_ring_shows_from_a_key_press_until_the_pointer_moves_and_a_click_moves_the_focus()
     {
         var (scene, _) = Screen();

@@ -51,6 +51,17 @@ internal sealed class UiScene
         }
     }
 
+    /// <summary>Taps each of <paramref name="buttons"/> on gamepad 0, down and up within one frame each.</summary>
+    public void Pad(params PadButton[] buttons)
+    {
+        foreach (var button in buttons)
+        {
+            World.Gamepads.Down(0, button);
+            World.Gamepads.Up(0, button);
+            World.Step(1.0 / 60);
+        }
+    }
+
     /// <summary>Runs one frame in which <paramref name="key"/> was pressed with <paramref name="modifiers"/>.</summary>
     public void Key(Key key, KeyModifiers modifiers = KeyModifiers.None)
     {

@@ -59,10 +59,11 @@ public class BoardTests
     public void Equality_follows_the_cars_in_order_and_the_hash_ignores_the_order()
     {
         var a = new Board([H(0, 0, 1), V(1, 1, 2)], 2, 3);
-        var wider = new Board([H(0, 0, 1), V(1, 1, 2)], 6, 3);
+        var wider = new Board([H(0, 0, 1), V(1, 1, 2)], 6, 3, currLevel: 7);
         var reordered = new Board([V(1, 1, 2), H(0, 0, 1)], 2, 3);
         var shorter = new Board([H(0, 0, 1)], 2, 3);
 
+        Assert.Equal((6, 3, 7), (wider.Width, wider.Height, wider.CurrLevel));
         Assert.True(a.Equals((object)wider));
         Assert.Equal(a.GetHashCode(), wider.GetHashCode());
         Assert.False(a.Equals((object)reordered));
@@ -103,30 +104,5 @@ public class BoardTests
         Assert.Empty(Extensions.ReverseRange(-1, 0));
         Assert.Empty(Extensions.ReverseRange(4, -2));
         Assert.Equal([4, 3, 2], Extensions.ReverseRange(4, 3));
-    }
-
-    [Fact]
-    public void A_board_takes_the_grid_of_the_level_current_when_it_is_made()
-    {
-        using var scene = new LevelScene(2, LevelScene.Grid(2, 2), LevelScene.Grid(3, 5));
-
-        var board = new Board([H(0, 0, 1)]);
-
-        Assert.Equal((5, 3, 2), (board.Width, board.Height, board.CurrLevel));
-    }
-
-    [Fact]
-    public void A_board_without_a_valid_level_configuration_fails()
-    {
-        using (new LevelScene(3, LevelScene.Grid(2, 2)))
-        {
-            Assert.Throws<IndexOutOfRangeException>(() => new Board([H(0, 0, 1)]));
-        }
-
-        using (new LevelScene(1))
-        {
-            LevelsHandler.instance = null;
-            Assert.Throws<InvalidOperationException>(() => new Board([H(0, 0, 1)]));
-        }
     }
 }

@@ -1,5 +1,6 @@
 using JunkyardJam.Engine.Hosting;
 using JunkyardJam.Game.Model;
+using JunkyardJam.Game.Play;
 using JunkyardJam.Game.Screens;
 
 namespace JunkyardJam.Game.Tests.Model;

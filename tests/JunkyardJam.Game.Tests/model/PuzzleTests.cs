@@ -37,7 +37,7 @@ public sealed class PuzzleTests : IDisposable
     [InlineData(20, 26, 8, 6)]
     public void Each_easy_board_has_its_cars_inside_its_smallest_grid_without_overlaps(int level, int cars, int rows, int columns)
     {
-        var blocks = Puzzle.EasyPuzzles().ElementAt(level - 1).Blocks;
+        var blocks = Puzzle.EasyPuzzles(6, 9).ElementAt(level - 1).Blocks;
 
         Assert.Equal(cars, blocks.Length);
         Assert.Equal(rows, blocks.Max(b => b.Row + (b.Orientation == Vertical ? b.Length : 1)));
@@ -57,10 +57,10 @@ public sealed class PuzzleTests : IDisposable
         Block[] level1 = [new(Horizontal, 0, 0, 1), new(Vertical, 0, 1, 1), new(Horizontal, 1, 1, 1)];
         Block[] level2 = [new(Horizontal, 0, 1, 1), new(Horizontal, 1, 0, 1), new(Vertical, 1, 1, 1), new(Vertical, 2, 0, 1), new(Horizontal, 2, 1, 1)];
 
-        Assert.Equal(294, Puzzle.EasyPuzzles().Sum(b => b.Blocks.Length));
+        Assert.Equal(294, Puzzle.EasyPuzzles(6, 9).Sum(b => b.Blocks.Length));
         Assert.Equal(level1, GameController.GetPuzzle(0).Blocks);
-        Assert.Equal(level1, Puzzle.MediumPuzzles().Single().Blocks);
-        Assert.Equal(level2, Puzzle.HardPuzzles().Single().Blocks);
+        Assert.Equal(level1, Puzzle.MediumPuzzles(6, 9).Single().Blocks);
+        Assert.Equal(level2, Puzzle.HardPuzzles(6, 9).Single().Blocks);
         var last = GameController.GetPuzzle(19).Blocks;
         Assert.Equal(26, last.Length);
         Assert.Equal(new Block(Vertical, 1, 1, 1), last[0]);
@@ -78,7 +78,7 @@ public sealed class PuzzleTests : IDisposable
 
         Assert.Equal(new Block(Vertical, 0, 1, 1), again.Blocks[0]);
         Assert.NotSame(first.Blocks, again.Blocks);
-        Assert.NotSame(Puzzle.EasyPuzzles().First().Blocks, Puzzle.EasyPuzzles().First().Blocks);
+        Assert.NotSame(Puzzle.EasyPuzzles(6, 9).First().Blocks, Puzzle.EasyPuzzles(6, 9).First().Blocks);
     }
 
     [Theory]

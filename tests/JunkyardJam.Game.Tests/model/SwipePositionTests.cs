@@ -231,17 +231,23 @@ public sealed class SwipePositionTests
         var rules = new LevelsData { boxRows = swipe.Rows, boxColumns = swipe.Columns, crusherTags = crushers };
         if (swipe.Robot is { } robot)
         {
-            rules.useRobotBlocker = true;
-            rules.isLeftSide = robot.Side == "Left";
-            rules.isRightSide = robot.Side == "Right";
-            rules.isUpSide = robot.Side == "Up";
-            rules.isDownSide = robot.Side == "Down";
-            rules.blockerRow = rules.isLeftSide || rules.isRightSide ? robot.Line : 0;
-            rules.blockerColumn = rules.isUpSide || rules.isDownSide ? robot.Line : 0;
-            rules.robotTags = [robot.Pushes];
+            PutRobot(rules, robot.Side, robot.Line, robot.Pushes);
         }
 
         return rules;
+    }
+
+    /// <summary>A robot on one side of <paramref name="level"/>'s grid (Left, Right, Up or Down) facing <paramref name="line"/>, pushing one colour.</summary>
+    internal static void PutRobot(LevelsData level, string side, int line, string pushes)
+    {
+        level.useRobotBlocker = true;
+        level.isLeftSide = side == "Left";
+        level.isRightSide = side == "Right";
+        level.isUpSide = side == "Up";
+        level.isDownSide = side == "Down";
+        level.blockerRow = level.isLeftSide || level.isRightSide ? line : 0;
+        level.blockerColumn = level.isUpSide || level.isDownSide ? line : 0;
+        level.robotTags = [pushes];
     }
 
     /// <summary>
@@ -249,7 +255,7 @@ public sealed class SwipePositionTests
     /// as the level content file has a level that brings its own board: models for each car and crusher, and
     /// a camera that frames the grid.
     /// </summary>
-    private static LevelContent Content(LevelsData rules, Block[] cars, string[] tags)
+    internal static LevelContent Content(LevelsData rules, Block[] cars, string[] tags)
     {
         var factory = new GameModelFactory();
         var level = PlayScene.Grid(rules.boxRows, rules.boxColumns, tags);
@@ -277,6 +283,6 @@ public sealed class SwipePositionTests
         return string.Join(" ", Enumerable.Range(0, position.Count).Where(position.IsOn).Select(i => $"{i}:{cars[i]}"));
     }
 
-    private static string Cars(LevelSnapshot scene) => string.Join(" ", scene.Cars.OrderBy(c => c.Number).Select(c =>
+    internal static string Cars(LevelSnapshot scene) => string.Join(" ", scene.Cars.OrderBy(c => c.Number).Select(c =>
         $"{c.Number}:{(c.Orientation == nameof(Horizontal) ? H(c.Row, c.Column, c.Length) : V(c.Row, c.Column, c.Length))}"));
 }

@@ -29,7 +29,7 @@ public sealed class CarAxisTests
         if (!move)
         {
             scene.Driver.ToggleAcrossSwipes();
-            Assert.Equal((0, AcrossSwipes.IgnoreLabel), (scene.World.Store.GetInt(StoreKeys.AcrossSwipes), UiManager.Instance!.AcrossSwipesText!.Text));
+            Assert.Equal((0, AcrossSwipes.IgnoreLabel), (scene.World.Store.GetInt(StoreKeys.AcrossSwipes), UiManager.Instance!.Toggles!.AcrossSwipesText!.Text));
         }
         else
         {
@@ -50,9 +50,9 @@ public sealed class CarAxisTests
     {
         using var run = new Screens.ScreensRun();
         run.Open(MainMenuScene.Name);
-        Assert.Equal(AcrossSwipes.MoveLabel, run.Menu.AcrossSwipesText!.Text);
+        Assert.Equal(AcrossSwipes.MoveLabel, run.Menu.Toggles!.AcrossSwipesText!.Text);
         run.Menu.OnBtnAcrossSwipesSetting();
-        Assert.Equal((0, AcrossSwipes.IgnoreLabel), (run.World.Store.GetInt(StoreKeys.AcrossSwipes), run.Menu.AcrossSwipesText!.Text));
+        Assert.Equal((0, AcrossSwipes.IgnoreLabel), (run.World.Store.GetInt(StoreKeys.AcrossSwipes), run.Menu.Toggles!.AcrossSwipesText!.Text));
 
         // A damaged value reads as the first-run choice, with one log line naming the key.
         run.World.Store.SetInt(StoreKeys.AcrossSwipes, 7);

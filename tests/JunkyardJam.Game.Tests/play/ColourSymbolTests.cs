@@ -49,15 +49,15 @@ public sealed class ColourSymbolTests
         var driver = LevelDriver.Open(host, 1, PlayScene.ShippedContent);
         Assert.False(host.World.Store.HasKey(StoreKeys.ColourSymbols));
         Assert.All(Marks(host), m => Assert.True(m.Visible));
-        Assert.Equal(GameIcons.SymbolsOn, UiManager.Instance!.ColourSymbolsImage!.Sprite!.Picture);
+        Assert.Equal(GameIcons.SymbolsOn, UiManager.Instance!.Toggles!.ColourSymbolsImage!.Sprite!.Picture);
 
         driver.ToggleColourSymbols();
         Assert.Equal(0, host.World.Store.GetInt(StoreKeys.ColourSymbols));
-        Assert.Equal(GameIcons.SymbolsOff, UiManager.Instance!.ColourSymbolsImage!.Sprite!.Picture);
+        Assert.Equal(GameIcons.SymbolsOff, UiManager.Instance!.Toggles!.ColourSymbolsImage!.Sprite!.Picture);
         Assert.All(Marks(host), m => Assert.False(m.Visible));
 
         LevelDriver.Open(host, 2, PlayScene.ShippedContent);
-        Assert.Equal(GameIcons.SymbolsOff, UiManager.Instance!.ColourSymbolsImage!.Sprite!.Picture);
+        Assert.Equal(GameIcons.SymbolsOff, UiManager.Instance!.Toggles!.ColourSymbolsImage!.Sprite!.Picture);
         Assert.NotEmpty(Marks(host));
         Assert.All(Marks(host), m => Assert.False(m.Visible));
 
@@ -71,12 +71,12 @@ public sealed class ColourSymbolTests
     {
         using var run = new Screens.ScreensRun();
         run.Open(MainMenuScene.Name);
-        Assert.Equal(GameIcons.SymbolsOn, run.Menu.ColourSymbolsImage!.Sprite!.Picture);
+        Assert.Equal(GameIcons.SymbolsOn, run.Menu.Toggles!.ColourSymbolsImage!.Sprite!.Picture);
 
         run.Menu.OnBtnColourSymbolsSetting();
-        Assert.Equal((0, GameIcons.SymbolsOff), (run.World.Store.GetInt(StoreKeys.ColourSymbols), run.Menu.ColourSymbolsImage!.Sprite!.Picture));
+        Assert.Equal((0, GameIcons.SymbolsOff), (run.World.Store.GetInt(StoreKeys.ColourSymbols), run.Menu.Toggles!.ColourSymbolsImage!.Sprite!.Picture));
         run.Menu.OnBtnColourSymbolsSetting();
-        Assert.Equal((1, GameIcons.SymbolsOn), (run.World.Store.GetInt(StoreKeys.ColourSymbols), run.Menu.ColourSymbolsImage!.Sprite!.Picture));
+        Assert.Equal((1, GameIcons.SymbolsOn), (run.World.Store.GetInt(StoreKeys.ColourSymbols), run.Menu.Toggles!.ColourSymbolsImage!.Sprite!.Picture));
     }
 
     /// <summary>The colour of each symbol under an object, in order, read back from the pieces drawn.</summary>

@@ -192,13 +192,18 @@ public class AudioManagerTests
     }
 
     [Fact]
-    public void A_new_program_run_forgets_the_instance_of_the_last_one()
+    public void A_new_program_run_forgets_the_instance_of_the_last_one_and_stepping_the_old_one_finds_it_again()
     {
         Open();
-        Assert.NotNull(AudioManager.instance);
+        var first = AudioManager.instance;
+        Assert.NotNull(first);
 
-        ClassFields.StartNewRun();
+        var next = TestWorld.Create();
+        Assert.Null(AudioManager.instance);
 
+        world.Step(1.0 / 60);
+        Assert.Same(first, AudioManager.instance);
+        next.MakeCurrent();
         Assert.Null(AudioManager.instance);
     }
 

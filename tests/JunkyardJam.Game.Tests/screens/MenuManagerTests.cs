@@ -61,7 +61,7 @@ public sealed class MenuManagerTests
         Assert.Equal(MainMenuScene.Name, run.Scene);
         run.Run(0.2);
         Assert.Equal("GamePlay", run.Scene);
-        Assert.Equal(3, JunkyardJam.Game.Model.LevelsHandler.instance!.currentLevelNo);
+        Assert.Equal(3, JunkyardJam.Game.Play.LevelsHandler.instance!.currentLevelNo);
     }
 
     [Theory]

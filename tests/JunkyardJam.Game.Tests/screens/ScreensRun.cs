@@ -5,6 +5,7 @@ using JunkyardJam.Engine.Hosting;
 using JunkyardJam.Engine.Ui;
 using JunkyardJam.Game.Content;
 using JunkyardJam.Game.Model;
+using JunkyardJam.Game.Play;
 using JunkyardJam.Game.Screens;
 
 namespace JunkyardJam.Game.Tests.Screens;

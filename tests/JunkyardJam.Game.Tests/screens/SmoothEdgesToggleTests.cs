@@ -41,11 +41,11 @@ public sealed class SmoothEdgesToggleTests
         run.Open(MainMenuScene.Name);
         if (where == Where.Menu)
         {
-            return (run.Menu.SmoothEdgesImage!, run.Menu.OnBtnSmoothEdgesSetting);
+            return (run.Menu.Toggles!.SmoothEdgesImage!, run.Menu.OnBtnSmoothEdgesSetting);
         }
 
         run.World.LoadScene("GamePlay");
         run.Run(0.1);
-        return (run.Ui.SmoothEdgesImage!, run.Ui.OnBtnSmoothEdgesPause);
+        return (run.Ui.Toggles!.SmoothEdgesImage!, run.Ui.OnBtnSmoothEdgesPause);
     }
 }

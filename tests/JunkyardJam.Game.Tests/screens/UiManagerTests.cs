@@ -110,7 +110,7 @@ public sealed class UiManagerTests
 
         run.Ui.OnBtnTapToContinueCompletePanel();
         run.Run(2.1);
-        Assert.Equal(("GamePlay", 5, 5), (run.Scene, JunkyardJam.Game.Model.LevelsHandler.instance!.currentLevelNo, run.World.Store.GetInt("levels")));
+        Assert.Equal(("GamePlay", 5, 5), (run.Scene, JunkyardJam.Game.Play.LevelsHandler.instance!.currentLevelNo, run.World.Store.GetInt("levels")));
         Assert.Equal(1500, run.World.Store.GetInt("coins"));
     }
 

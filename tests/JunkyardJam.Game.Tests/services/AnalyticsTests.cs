@@ -1,6 +1,7 @@
 using System.Text.Json;
 using JunkyardJam.Engine.Storage;
 using JunkyardJam.Game.Model;
+using JunkyardJam.Game.Play;
 using JunkyardJam.Game.Services;
 
 namespace JunkyardJam.Game.Tests.Services;

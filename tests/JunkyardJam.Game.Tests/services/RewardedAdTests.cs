@@ -1,5 +1,6 @@
 using JunkyardJam.Engine;
 using JunkyardJam.Engine.Device;
+using JunkyardJam.Engine.Ui;
 using JunkyardJam.Game.Screens;
 using JunkyardJam.Game.Services;
 
@@ -125,6 +126,37 @@ public sealed class RewardedAdTests
         Assert.True(run.Ads.isRewardedAdLoaded());
     }
 
+    public static TheoryData<string, string> Rewards => new()
+    {
+        // kind the video is for → what it says the player earns
+        { "destroyer_bomb", "+1 Destroyer Bomb" },
+        { "row_eater", "+1 Row Eater" },
+        { "moves", "+5 Moves" },
+        { "time", "+30 Seconds" },
+        { "", "Your reward" }, // a video asked for with no reward recorded
+    };
+
+    [Theory]
+    [MemberData(nameof(Rewards))]
+    public void The_video_is_the_games_own_shows_what_it_grants_and_counts_down_while_its_picture_moves(string kind, string title)
+    {
+        using var run = Start();
+        var screen = LevelScreen(run);
+        run.Host.Advance(LoadSeconds + 0.05);
+        screen.OnBtnWatchVideoAd(kind);
+
+        run.Ads.ShowRewardedAd();
+        run.Host.Advance(0.3);
+        var before = Picture(run);
+
+        Assert.Equal(title, Text(run, "Headline"));
+        Assert.Equal("A Junkyard Jam video · no advertising", Text(run, "Own Video"));
+        Assert.Equal("Reward in 4 s", Text(run, "Countdown"));
+        run.Host.Advance(1.5);
+        Assert.Equal("Reward in 3 s", Text(run, "Countdown"));
+        Assert.NotEqual(before, Picture(run));
+    }
+
     [Fact]
     public void A_second_show_while_one_is_on_screen_is_refused()
     {
@@ -171,6 +203,14 @@ public sealed class RewardedAdTests
         run.World.KeepAcrossLoads(screen.GameObject);
         return screen;
     }
+
+    private static string Text(StartupRun run, string name) =>
+        Assert.Single(run.World.FindObjectsOfType<UiText>(), t => t.GameObject.Name == name && t.IsShown).Text;
+
+    /// <summary>Where everything on the video's stage stands and how it looks, as one string.</summary>
+    private static string Picture(StartupRun run) =>
+        string.Join(' ', run.World.FindObjectsOfType<UiElement>().Where(e => e.IsShown && e.Canvas?.GameObject == Player(run)!.GameObject)
+            .Select(e => $"{e.GameObject.Name}:{e.VisualOffset}:{e.VisualScale}:{e.Alpha}:{(e as UiText)?.Text}"));
 
     private static RewardedAdPlayer? Player(StartupRun run) => run.World.FindObjectOfType<RewardedAdPlayer>();
 }

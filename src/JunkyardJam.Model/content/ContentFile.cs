@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Text.Json;
 using JunkyardJam.Engine.Diagnostics;
 
@@ -22,10 +23,11 @@ public sealed class ContentFile
 
     public string Name { get; }
 
-    /// <summary>The text of a file embedded in the game.</summary>
-    public string ReadEmbedded(string resourceName)
+    /// <summary>The text of a file embedded in <paramref name="assembly"/>, the part of the game that ships it.</summary>
+    public string ReadEmbedded(Assembly assembly, string resourceName)
     {
-        using var stream = typeof(ContentFile).Assembly.GetManifestResourceStream(resourceName)
+        ArgumentNullException.ThrowIfNull(assembly);
+        using var stream = assembly.GetManifestResourceStream(resourceName)
             ?? throw Fault($"the game holds no {resourceName}");
         using var reader = new StreamReader(stream);
         return reader.ReadToEnd();

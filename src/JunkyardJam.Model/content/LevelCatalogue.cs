@@ -42,7 +42,7 @@ public static partial class LevelCatalogue
     /// tags; without one the model arrays stay empty.
     /// </summary>
     public static LevelContent Load(IModelFactory? factory = null) =>
-        Parse(File.ReadEmbedded(ResourceName), factory);
+        Parse(File.ReadEmbedded(typeof(LevelCatalogue).Assembly, ResourceName), factory);
 
     /// <summary>Parses and checks level content given as JSON text.</summary>
     public static LevelContent Parse(string json, IModelFactory? factory = null) =>

@@ -109,14 +109,15 @@ public static class Puzzle
             H(0, 1, 1), H(1, 0, 1), V(1, 1, 1), V(2, 0, 1), H(2, 1, 1)
         ],
     ];
-    /// <summary>The twenty boards of the easy set, in level order.</summary>
-    public static IEnumerable<Board> EasyPuzzles() => Pass(EasyCars);
+    /// <summary>The twenty boards of the easy set, in level order, each on the grid the caller gives.</summary>
+    /// <param name="currLevel">The level number in play, which each board records.</param>
+    public static IEnumerable<Board> EasyPuzzles(int width, int height, int currLevel = 0) => Pass(EasyCars, width, height, currLevel);
 
-    /// <summary>The one board of the medium set.</summary>
-    public static IEnumerable<Board> MediumPuzzles() => Pass(MediumCars);
+    /// <summary>The one board of the medium set, on the grid the caller gives.</summary>
+    public static IEnumerable<Board> MediumPuzzles(int width, int height, int currLevel = 0) => Pass(MediumCars, width, height, currLevel);
 
-    /// <summary>The one board of the hard set.</summary>
-    public static IEnumerable<Board> HardPuzzles() => Pass(HardCars);
+    /// <summary>The one board of the hard set, on the grid the caller gives.</summary>
+    public static IEnumerable<Board> HardPuzzles(int width, int height, int currLevel = 0) => Pass(HardCars, width, height, currLevel);
 
     /// <summary>Number of boards of the easy set, without building any.</summary>
     internal static int EasyCount => EasyCars.Length;
@@ -129,11 +130,11 @@ public static class Puzzle
         return (Block[])EasyCars[index].Clone();
     }
 
-    private static IEnumerable<Board> Pass(Block[][] set)
+    private static IEnumerable<Board> Pass(Block[][] set, int width, int height, int currLevel)
     {
         foreach (var cars in set)
         {
-            yield return new Board((Block[])cars.Clone());
+            yield return new Board((Block[])cars.Clone(), width, height, currLevel);
         }
     }
 

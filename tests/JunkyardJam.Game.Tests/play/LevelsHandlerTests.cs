@@ -1,7 +1,10 @@
 using JunkyardJam.Engine.Hosting;
 using JunkyardJam.Game.Model;
+using JunkyardJam.Game.Play;
+using JunkyardJam.Game.Tests.Model;
+using static JunkyardJam.Game.Model.BlockOrientation.Orientation;
 
-namespace JunkyardJam.Game.Tests.Model;
+namespace JunkyardJam.Game.Tests.Play;
 
 public class LevelsHandlerTests
 {
@@ -56,6 +59,32 @@ public class LevelsHandlerTests
         using (new HeadlessHost(360, 640))
         {
             Assert.Null(LevelsHandler.instance);
+        }
+    }
+
+    [Fact]
+    public void A_level_board_takes_the_grid_of_the_level_current_when_it_is_made()
+    {
+        using var scene = new LevelScene(2, LevelScene.Grid(2, 2), LevelScene.Grid(3, 5));
+
+        var board = GameController.LevelBoard([new(Horizontal, 0, 0, 1)]);
+
+        Assert.Equal((5, 3, 2), (board.Width, board.Height, board.CurrLevel));
+    }
+
+    [Fact]
+    public void A_level_board_without_a_valid_level_configuration_fails()
+    {
+        using (new LevelScene(3, LevelScene.Grid(2, 2)))
+        {
+            Assert.Throws<IndexOutOfRangeException>(() => GameController.LevelBoard([new(Horizontal, 0, 0, 1)]));
+        }
+
+        using (new LevelScene(1))
+        {
+            LevelsHandler.instance = null;
+            Assert.Throws<InvalidOperationException>(() => GameController.LevelBoard([new(Horizontal, 0, 0, 1)]));
+            Assert.Throws<InvalidOperationException>(() => GameController.GetPuzzle(0));
         }
     }
 }

@@ -17,28 +17,16 @@ public readonly struct Board : IEquatable<Board>
     private readonly int currLevel;
 
     /// <summary>
-    /// Takes the array itself and the grid size of the level that is current now. Throws when no level
-    /// configuration is loaded, and an index error when the current level number names no entry.
+    /// Takes the array itself, not a copy, and the grid size its caller gives: play passes the size of the
+    /// level being played, the solver and the generator the size of the level they work on.
     /// </summary>
-    public Board(Block[] blocks)
-    {
-        var handler = LevelsHandler.instance
-            ?? throw new InvalidOperationException("a board needs a loaded level configuration: no LevelsHandler is registered");
-        var n = handler.currentLevelNo;
-        currLevel = n;
-        var level = handler.Settings(n);
-        Width = level.boxColumns;
-        Height = level.boxRows;
-        _blocks = blocks;
-    }
-
-    /// <summary>A board of a given size, independent of the level configuration (the solver and tests).</summary>
-    internal Board(Block[] blocks, int width, int height)
+    /// <param name="currLevel">The level number current when the board is made; 0 when no level is in play.</param>
+    public Board(Block[] blocks, int width, int height, int currLevel = 0)
     {
         _blocks = blocks;
         Width = width;
         Height = height;
-        currLevel = 0;
+        this.currLevel = currLevel;
     }
 
     public Block[] Blocks => _blocks;

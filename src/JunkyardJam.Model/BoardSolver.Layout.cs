@@ -358,23 +358,7 @@ public static partial class BoardSolver
             layoutKnown = true;
         }
 
-        private static bool Takes(string[]? tags, string tag)
-        {
-            if (tags is null)
-            {
-                return false;
-            }
-
-            for (var k = 0; k < tags.Length; k++)
-            {
-                if (string.Equals(tags[k], tag, StringComparison.Ordinal))
-                {
-                    return true;
-                }
-            }
-
-            return false;
-        }
+        private static bool Takes(string[]? tags, string tag) => SwipeRules.Takes(tags, tag);
     }
 
     /// <summary>Where a level's robots stand and whether it has any: what the layout check compares of them.</summary>

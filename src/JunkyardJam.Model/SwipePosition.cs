@@ -3,7 +3,7 @@ using System.Numerics;
 namespace JunkyardJam.Game.Model;
 
 /// <summary>
-/// A position of one level's cars, played by the model's swipe rules (see <see cref="BoardSolver"/>), in a
+/// A position of one level's cars, played by the line rule of <see cref="SwipeRules"/>, in a
 /// form cheap enough for the thousands of games the novice plays: each row and column is a bit lane of the
 /// cells cars cover, and each car keeps what its two ends do to it (a crusher that takes it, a robot that
 /// pushes it back). Cars keep their numbers; a crushed car is gone, not removed.
@@ -21,10 +21,7 @@ internal sealed class SwipePosition
     private readonly int[] crossLane;
     private readonly int[] length;
     private readonly int[] last;
-    private readonly bool[] crushLow;
-    private readonly bool[] crushHigh;
-    private readonly bool[] robotLow;
-    private readonly bool[] robotHigh;
+    private readonly SwipeRules.LineEnds[] ends;
     private readonly int[] place;
     private readonly Block[] starts;
     private readonly uint[] lanes = new uint[2 * BoardSolver.MaxSide];
@@ -54,10 +51,7 @@ internal sealed class SwipePosition
         crossLane = new int[count];
         length = new int[count];
         last = new int[count];
-        crushLow = new bool[count];
-        crushHigh = new bool[count];
-        robotLow = new bool[count];
-        robotHigh = new bool[count];
+        ends = new SwipeRules.LineEnds[count];
         place = new int[count];
         starts = (Block[])cars.Clone();
         for (var i = 0; i < count; i++)
@@ -78,11 +72,7 @@ internal sealed class SwipePosition
             crossLane[i] = across ? ColumnLanes : 0;
             length[i] = car.Length;
             last[i] = axis - car.Length;
-            crushLow[i] = Takes(level.crusherTags[SwipeRules.CrusherIndex(level, across, line, high: false)], tags[i]);
-            crushHigh[i] = Takes(level.crusherTags[SwipeRules.CrusherIndex(level, across, line, high: true)], tags[i]);
-            var pushes = level.useRobotBlocker && Takes(level.robotTags, tags[i]);
-            robotLow[i] = pushes && (across ? level.isLeftSide && level.blockerRow == line : level.isUpSide && level.blockerColumn == line);
-            robotHigh[i] = pushes && (across ? level.isRightSide && level.blockerRow == line : level.isDownSide && level.blockerColumn == line);
+            ends[i] = SwipeRules.LineEnds.Of(level, across, line, tags[i]);
             if (Covers(i, at))
             {
                 throw new ArgumentException($"car {i} ({car}) overlaps another car", nameof(cars));
@@ -104,10 +94,7 @@ internal sealed class SwipePosition
         crossLane = other.crossLane;
         length = other.length;
         last = other.last;
-        crushLow = other.crushLow;
-        crushHigh = other.crushHigh;
-        robotLow = other.robotLow;
-        robotHigh = other.robotHigh;
+        ends = other.ends;
         place = (int[])other.place.Clone();
         starts = other.starts;
         other.lanes.CopyTo(lanes, 0);
@@ -170,23 +157,8 @@ internal sealed class SwipePosition
         }
 
         var others = lanes[lane[car]] & ~(Run(car) << at);
-        var end = high ? at + FreeHigh(others, at, length[car], last[car]) : at - FreeLow(others, at);
-        int result;
-        if (end != (high ? last[car] : 0))
-        {
-            result = end;
-        }
-        else if (end != at && (high ? robotHigh[car] : robotLow[car]))
-        {
-            // The robot meets a car that arrives and sends it back as far as it goes.
-            var back = high ? end - FreeLow(others, end) : end + FreeHigh(others, end, length[car], last[car]);
-            result = back == (high ? 0 : last[car]) && (high ? crushLow[car] : crushHigh[car]) ? Outcome.Crushed : back;
-        }
-        else
-        {
-            result = (high ? crushHigh[car] : crushLow[car]) ? Outcome.Crushed : end;
-        }
-
+        var swipe = SwipeRules.Along(at, FreeLow(others, at), FreeHigh(others, at, length[car], last[car]), last[car], high, last[car], along: true, ends[car]);
+        var result = swipe.Taken == SwipeRules.LineEnd.None ? swipe.End : Outcome.Crushed;
         return result == at ? Outcome.None : result;
     }
 
@@ -308,24 +280,6 @@ internal sealed class SwipePosition
         {
             lanes[crossLane[car] + at + k] &= bit;
         }
-    }
-
-    private static bool Takes(IReadOnlyList<string>? tags, string tag)
-    {
-        if (tags is null)
-        {
-            return false;
-        }
-
-        for (var k = 0; k < tags.Count; k++)
-        {
-            if (string.Equals(tags[k], tag, StringComparison.Ordinal))
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     /// <summary>What <see cref="Try"/> answers besides a place.</summary>
