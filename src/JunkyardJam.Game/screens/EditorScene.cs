@@ -43,14 +43,7 @@ public static class EditorScene
         var layout = canvas.GameObject.AddComponent<EditorLayout>();
         (layout.Column, layout.BoardSide, layout.ToolSide) = (column, boardSide, toolSide);
 
-        // The header runs across the whole window, its close button at the window's edge.
-        var screen = ScreenKit.Group(canvas, "HeaderHolder");
-        screen.FillsScreen = true;
-        var bar = ScreenKit.Panel(screen, "Header", ScreenColours.Deep);
-        bar.SetAnchors(Vector2.Zero, new Vector2(1, 0), Vector2.Zero, new Vector2(0, 200));
-        bar.ShadowColor = ScreenColours.Shadow;
-        bar.ShadowOffset = new Vector2(0, 12);
-        bar.BlocksPointer = true;
+        var bar = ScreenKit.HeaderBar(canvas);
         var title = ScreenKit.Title(bar, "Title", "CREATE", 86, ScreenColours.Gold);
         title.Place(UiAnchor.Center, new Vector2(720, 120));
         view.Close = ScreenKit.IconButton(bar, "CloseButton", GameIcons.Close, ScreenColours.Red, UiAnchor.MiddleRight, 112, new Vector2(-40, 0), () => editor.BackAsked?.Invoke());

@@ -24,13 +24,7 @@ public static class EnterCodeScene
         back.FillsScreen = true;
         var entry = canvas.GameObject.AddComponent<CodeEntry>();
 
-        var screen = ScreenKit.Group(canvas, "HeaderHolder");
-        screen.FillsScreen = true;
-        var bar = ScreenKit.Panel(screen, "Header", ScreenColours.Deep);
-        bar.SetAnchors(Vector2.Zero, new Vector2(1, 0), Vector2.Zero, new Vector2(0, 200));
-        bar.ShadowColor = ScreenColours.Shadow;
-        bar.ShadowOffset = new Vector2(0, 12);
-        bar.BlocksPointer = true;
+        var bar = ScreenKit.HeaderBar(canvas);
         ScreenKit.Title(bar, "Title", "ENTER CODE", 86, ScreenColours.Gold).Place(UiAnchor.Center, new Vector2(720, 120));
         canvas.CancelButton = ScreenKit.IconButton(bar, "CloseButton", GameIcons.Close, ScreenColours.Red, UiAnchor.MiddleRight, 112, new Vector2(-40, 0), entry.OnBtnClose);
 
@@ -40,15 +34,8 @@ public static class EnterCodeScene
         var lead = ScreenKit.Text(card, "Lead", "Type or paste the code a friend sent you.", 44, ScreenColours.InkSoft, bold: false);
         lead.SetRect(50, 50, size.X - 100, 110);
         lead.Wrap = true;
-        var field = card.AddChild<UiTextField>("CodeField");
+        var field = ScreenKit.TextField(card, "CodeField", 58);
         field.SetRect(50, 180, size.X - 100, 140);
-        field.Color = Engine.Rendering.Color.White;
-        field.CornerRadius = 24;
-        field.BorderWidth = 5;
-        field.BorderColor = ScreenColours.Slate;
-        field.FontSize = 58;
-        field.TextColor = ScreenColours.Ink;
-        field.PlaceholderColor = ScreenColours.InkSoft;
         field.Placeholder = "The code";
         field.MaxLength = CodeEntry.MaxTyped;
         field.Accepts = c => char.IsAsciiLetterOrDigit(c) || c is ' ' or '-';

@@ -66,14 +66,7 @@ public static partial class MainMenuScene
 
     private static void Header(Canvas canvas, MenuManager menu)
     {
-        // The header runs across the whole window, its buttons at the window's edges.
-        var screen = ScreenKit.Group(canvas, "HeaderHolder");
-        screen.FillsScreen = true;
-        var bar = ScreenKit.Panel(screen, "Header", ScreenColours.Deep);
-        bar.SetAnchors(Vector2.Zero, new Vector2(1, 0), Vector2.Zero, new Vector2(0, 200));
-        bar.ShadowColor = ScreenColours.Shadow;
-        bar.ShadowOffset = new Vector2(0, 12);
-        bar.BlocksPointer = true;
+        var bar = ScreenKit.HeaderBar(canvas);
 
         menu.settingBtn = ScreenKit.IconButton(bar, "SettingButton", GameIcons.Gear, ScreenColours.SlateLight, UiAnchor.MiddleLeft, 132, new Vector2(40, 0), menu.OnBtnSetting).GameObject;
         menu.CoinsText = ScreenKit.Pill(bar, "Coins", GameIcons.Coin, null, UiAnchor.MiddleRight, new Vector2(380, 112), new Vector2(-40, 0), "0");

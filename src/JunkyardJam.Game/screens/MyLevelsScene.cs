@@ -28,13 +28,7 @@ public static class MyLevelsScene
         back.FillsScreen = true;
         var list = canvas.GameObject.AddComponent<MyLevelsList>();
 
-        var screen = ScreenKit.Group(canvas, "HeaderHolder");
-        screen.FillsScreen = true;
-        var bar = ScreenKit.Panel(screen, "Header", ScreenColours.Deep);
-        bar.SetAnchors(Vector2.Zero, new Vector2(1, 0), Vector2.Zero, new Vector2(0, 200));
-        bar.ShadowColor = ScreenColours.Shadow;
-        bar.ShadowOffset = new Vector2(0, 12);
-        bar.BlocksPointer = true;
+        var bar = ScreenKit.HeaderBar(canvas);
         ScreenKit.Title(bar, "Title", "MY LEVELS", 86, ScreenColours.Gold).Place(UiAnchor.Center, new Vector2(720, 120));
         var close = ScreenKit.IconButton(bar, "CloseButton", GameIcons.Close, ScreenColours.Red, UiAnchor.MiddleRight, 112, new Vector2(-40, 0), list.OnBtnClose);
         canvas.CancelButton = close;

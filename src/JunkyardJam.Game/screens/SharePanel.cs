@@ -49,10 +49,7 @@ public sealed class SharePanel : Component
         var ok = ScreenKit.TextButton(card, "OkButton", "OK", ScreenColours.Green, UiAnchor.BottomCenter, new Vector2(400, 150), new Vector2(0, -70), share.OnBtnOk);
         dim.CancelButton = ok;
         dim.DefaultButton = ok;
-        var popIn = dim.GameObject.AddComponent<PopIn>();
-        popIn.Fade = dim;
-        popIn.Card = card;
-        dim.GameObject.SetActive(false);
+        ScreenKit.PopsIn(dim, card);
         return share;
     }
 

@@ -38,15 +38,8 @@ public sealed class TextPrompt : Component
         prompt.TitleText.SetRect(40, 50, size.X - 80, 110);
         prompt.TitleText.MinFontSize = 40;
 
-        var field = card.AddChild<UiTextField>("Field");
+        var field = ScreenKit.TextField(card, "Field", 56);
         field.SetRect(60, 190, size.X - 120, 130);
-        field.Color = Engine.Rendering.Color.White;
-        field.CornerRadius = 24;
-        field.BorderWidth = 5;
-        field.BorderColor = ScreenColours.Slate;
-        field.FontSize = 56;
-        field.TextColor = ScreenColours.Ink;
-        field.PlaceholderColor = ScreenColours.InkSoft;
         field.Submitted += prompt.OnBtnOk;
         field.Cancelled += prompt.OnBtnCancel;
         prompt.Field = field;
@@ -60,10 +53,7 @@ public sealed class TextPrompt : Component
         prompt.CancelButton = ScreenKit.TextButton(card, "CancelButton", "CANCEL", ScreenColours.SlateLight, UiAnchor.BottomCenter, new Vector2(360, 150), new Vector2(-200, -70), prompt.OnBtnCancel);
         dim.CancelButton = prompt.CancelButton;
         dim.DefaultButton = prompt.OkButton;
-        var popIn = dim.GameObject.AddComponent<PopIn>();
-        popIn.Fade = dim;
-        popIn.Card = card;
-        dim.GameObject.SetActive(false);
+        ScreenKit.PopsIn(dim, card);
         return prompt;
     }
 
