@@ -198,11 +198,14 @@ public partial class GameController
         ShowMoves();
     }
 
-    /// <summary>The BOMB button: starts aiming the destroyer bomb, or puts it away when it is aimed.</summary>
-    public void activateDestroyerBomb() => GetComponent<BoosterAiming>()?.Toggle(Booster.DestroyerBomb);
+    /// <summary>A booster's button or key: starts aiming <paramref name="booster"/>, or puts it away when it is aimed.</summary>
+    public void ActivateBooster(Booster booster) => GetComponent<BoosterAiming>()?.Toggle(booster);
 
-    /// <summary>The ROW EATER button: starts aiming the row eater, or puts it away when it is aimed.</summary>
-    public void activateRowEater() => GetComponent<BoosterAiming>()?.Toggle(Booster.RowEater);
+    /// <summary>The BOMB button.</summary>
+    public void activateDestroyerBomb() => ActivateBooster(Booster.DestroyerBomb);
+
+    /// <summary>The ROW EATER button.</summary>
+    public void activateRowEater() => ActivateBooster(Booster.RowEater);
 
     /// <summary>Makes this the controller that <see cref="GameControllerObj"/> returns.</summary>
     protected override void Awake() => GameRun.Of(World).Level.Controller = this;
