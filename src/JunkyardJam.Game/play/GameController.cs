@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using JunkyardJam.Engine;
+using JunkyardJam.Engine.Input;
 using JunkyardJam.Engine.Rendering;
 using JunkyardJam.Engine.Routines;
 using JunkyardJam.Game.Model;
@@ -75,8 +76,11 @@ public partial class GameController
     /// <summary>The level clock, in seconds: left on a timed level, passed on any other.</summary>
     public float timeCounter;
 
-    /// <summary>"Left", "Right", "Up" or "Down": the latest swipe.</summary>
-    public string? previousSwipeDirection;
+    /// <summary>The direction of the latest swipe taken by a car; <see cref="SwipeDirection.None"/> before the first.</summary>
+    public SwipeDirection lastSwipeDirection;
+
+    /// <summary><see cref="lastSwipeDirection"/> by its stored name: "Left", "Right", "Up" or "Down", null before the first swipe.</summary>
+    public string? previousSwipeDirection => DirectionName(lastSwipeDirection);
 
     /// <summary>The tags that crusher objects carry.</summary>
     public string[] _allCrushersTag = [];
