@@ -30,6 +30,7 @@ internal sealed class UiFocus
     private UiElement? scope;
     private UiButton? focused;
     private bool ringShown;
+    private bool walked;
 
     /// <summary>The focus stands on the scope's default, put there as the scope opened, and the ring has not shown it yet.</summary>
     private bool defaultUnseen;
@@ -56,6 +57,23 @@ internal sealed class UiFocus
 
             return Showing(s, focused) ?? Showing(s, s.DefaultButton);
         }
+    }
+
+    /// <summary>The keys have walked the focus to its button since the scope came up, a click or the last edit in a text field.</summary>
+    public bool Walked
+    {
+        get
+        {
+            Follow();
+            return walked;
+        }
+    }
+
+    /// <summary>A text field was typed in: the focus goes back to the scope's default, and Enter to the field.</summary>
+    public void BackToField()
+    {
+        walked = false;
+        SetFocus(scope?.DefaultButton);
     }
 
     /// <summary>The focused button while the ring is to be drawn round it.</summary>
@@ -136,6 +154,7 @@ internal sealed class UiFocus
         if (Scope is { } top && top.Contains(button))
         {
             focused = button;
+            walked = false;
             defaultUnseen = false;
         }
     }
@@ -149,7 +168,11 @@ internal sealed class UiFocus
             case Key.Up or Key.Down when plain && ReadingView(top) is { } view:
                 return () => view.Wheel(press.Key == Key.Up ? 1 : -1);
             case Key.Tab or Key.Down or Key.Right or Key.Up or Key.Left when unseen && IsMove(press) && Current(top, Focusable(top)) is { } current:
-                return () => SetFocus(current);
+                return () =>
+                {
+                    SetFocus(current);
+                    walked = true;
+                };
             case Key.Tab when plain:
             case Key.Down or Key.Right when plain:
                 return () => Move(top, 1);
@@ -191,6 +214,7 @@ internal sealed class UiFocus
         var at = Current(top, buttons) is { } current ? buttons.IndexOf(current) : -1;
         var next = at < 0 ? (step > 0 ? 0 : buttons.Count - 1) : (at + step + buttons.Count) % buttons.Count;
         SetFocus(buttons[next]);
+        walked = true;
         Reveal(buttons[next]);
     }
 
@@ -228,6 +252,7 @@ internal sealed class UiFocus
         }
 
         scope = top;
+        walked = false;
         UiButton? restored = null;
         if (top is not null && kept.Remove(top, out var back) && back.IsAlive())
         {

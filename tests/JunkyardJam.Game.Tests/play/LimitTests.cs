@@ -155,8 +155,8 @@ public sealed class LimitTests : IDisposable
         var cars = GameController.gameObjs.Length;
         Assert.True(held.DestroyerBombCount > 0 && held.RowEaterCount > 0);
 
-        Assert.Equal(LevelDriver.LevelOver, driver.Bomb(0));
-        Assert.Equal(LevelDriver.LevelOver, driver.EatRow(0));
+        Assert.Equal(LevelDriver.LevelOver, driver.Fire(Booster.DestroyerBomb, 0));
+        Assert.Equal(LevelDriver.LevelOver, driver.Fire(Booster.RowEater, 0));
         Controller.activateRowEater();
         Assert.Null(Controller.GetComponent<BoosterAiming>()!.Aimed);
         Assert.False(Controller.RemoveBlocksWithBooster(GameController.gameObjs, Booster.DestroyerBomb));
