@@ -129,10 +129,15 @@ internal sealed class UiFocus
         Follow();
         var presses = world.Keyboard.Presses;
         var unseen = defaultUnseen;
-        if (presses.Count > 0)
+        for (var i = 0; i < presses.Count; i++)
         {
-            ShowRing(true);
-            defaultUnseen = false;
+            // Keys a text field took were typing, not a walk among the buttons.
+            if (!world.Keyboard.WasTaken(presses[i].Key))
+            {
+                ShowRing(true);
+                defaultUnseen = false;
+                break;
+            }
         }
 
         for (var i = 0; i < presses.Count; i++)

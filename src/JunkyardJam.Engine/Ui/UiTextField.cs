@@ -18,7 +18,7 @@ namespace JunkyardJam.Engine.Ui;
 public sealed class UiTextField : UiPanel
 {
     /// <summary>The keys a press of which types a character on a common layout, and so belongs to the field.</summary>
-    private static readonly Key[] TypingKeys = [Key.H, Key.W, Key.A, Key.S, Key.D, Key.U, Key.Z, Key.R, Key.B, Key.E, Key.Y, Key.N, Key.T, Key.L, Key.P, Key.V, Key.Space];
+    private static readonly Key[] TypingKeys = [Key.H, Key.W, Key.A, Key.S, Key.D, Key.U, Key.Z, Key.R, Key.B, Key.E, Key.Y, Key.N, Key.T, Key.L, Key.P, Key.V, Key.C, Key.Space];
 
     private string text = string.Empty;
     private int start;

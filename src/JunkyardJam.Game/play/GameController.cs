@@ -241,6 +241,7 @@ public partial class GameController
         {
             { IsDaily: true } => "DAILY",
             { Drafted: not null } => "TEST PLAY",
+            { OwnName: { } own } => own.ToUpperInvariant(),
             _ => "LEVEL " + currLevel.ToString(CultureInfo.InvariantCulture),
         };
         StartLimits();
