@@ -5,7 +5,7 @@ using JunkyardJam.Game.Services;
 
 namespace JunkyardJam.Game;
 
-/// <summary>The game's three scenes, registered in their build order: the start-up scene first (index 0), then "MainMenu", then "GamePlay".</summary>
+/// <summary>The game's scenes, registered in their build order: the start-up scene first (index 0), then "MainMenu", "GamePlay", "Editor", "MyLevels" and "EnterCode".</summary>
 public static class GameScenes
 {
     /// <summary>The scene a program run opens with.</summary>
@@ -18,6 +18,8 @@ public static class GameScenes
         MainMenuScene.Register(world);
         GamePlayScene.Register(world);
         EditorScene.Register(world);
+        MyLevelsScene.Register(world);
+        EnterCodeScene.Register(world);
     }
 
     /// <summary>

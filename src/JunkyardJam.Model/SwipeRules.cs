@@ -118,6 +118,25 @@ public static class SwipeRules
     }
 
     /// <summary>
+    /// Running-order index of the outside cell at <paramref name="row"/>, <paramref name="column"/> (−1 or the
+    /// grid's size on one axis, inside it on the other) of a <paramref name="rows"/> × <paramref name="columns"/>
+    /// grid; −1 for any other cell, a corner included.
+    /// </summary>
+    public static int OutsideIndex(int columns, int rows, int row, int column)
+    {
+        var alongTop = column >= 0 && column < columns;
+        var alongSide = row >= 0 && row < rows;
+        return (row, column) switch
+        {
+            (-1, _) when alongTop => column,
+            _ when row == rows && alongTop => columns + column,
+            (_, -1) when alongSide => (2 * columns) + row,
+            _ when column == columns && alongSide => (2 * columns) + rows + row,
+            _ => -1,
+        };
+    }
+
+    /// <summary>
     /// True when a swipe in <paramref name="direction"/> slides a car of that axis towards its high end (the
     /// higher column or row): right or down along it; up across a horizontal car, left across a vertical one.
     /// </summary>

@@ -17,7 +17,7 @@ public sealed class GameScenesTests : IDisposable
         using var host = new HeadlessHost(540, 960, folder.Path);
         GameScenes.Register(host.World);
 
-        Assert.Equal([StartupScene.Name, "MainMenu", "GamePlay", "Editor"], Enumerable.Range(0, host.World.Scenes.Count).Select(host.World.Scenes.NameOf));
+        Assert.Equal([StartupScene.Name, "MainMenu", "GamePlay", "Editor", "MyLevels", "EnterCode"], Enumerable.Range(0, host.World.Scenes.Count).Select(host.World.Scenes.NameOf));
 
         host.Open(GameScenes.First);
         host.Step(host.FrameSeconds);

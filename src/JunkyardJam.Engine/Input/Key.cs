@@ -90,6 +90,9 @@ public enum Key
     /// <summary>V; with Ctrl, paste.</summary>
     V,
 
+    /// <summary>C; with Ctrl, copy.</summary>
+    C,
+
     /// <summary>Pause, the pause key (a gamepad's Start): pauses a level and resumes it.</summary>
     Pause,
 }

@@ -11,7 +11,9 @@ namespace JunkyardJam.Engine.Ui;
 /// scroll view with no button in it (a policy to read), Up and Down scroll that instead, a wheel notch a
 /// press. Esc presses the scope's cancel button and a button's shortcut key presses it. With no scope shown every key is left to the scene. Each scope keeps
 /// its own focus, so the button that opened a pop-up has the focus again once it closes. The ring shows
-/// from a key press until the pointer is used.
+/// from a key press until the pointer is used. A scope that opens on its default button while the ring is
+/// hidden keeps the focus there for the first key that would move it, which only shows the ring: the focus
+/// never leaves a default the player has not seen it on, and Tab then walks on from it.
 /// </summary>
 internal sealed class UiFocus
 {
@@ -28,6 +30,10 @@ internal sealed class UiFocus
     private UiElement? scope;
     private UiButton? focused;
     private bool ringShown;
+    private bool walked;
+
+    /// <summary>The focus stands on the scope's default, put there as the scope opened, and the ring has not shown it yet.</summary>
+    private bool defaultUnseen;
 
     public UiFocus(World world, UiSystem system)
     {
@@ -51,6 +57,23 @@ internal sealed class UiFocus
 
             return Showing(s, focused) ?? Showing(s, s.DefaultButton);
         }
+    }
+
+    /// <summary>The keys have walked the focus to its button since the scope came up, a click or the last edit in a text field.</summary>
+    public bool Walked
+    {
+        get
+        {
+            Follow();
+            return walked;
+        }
+    }
+
+    /// <summary>A text field was typed in: the focus goes back to the scope's default, and Enter to the field.</summary>
+    public void BackToField()
+    {
+        walked = false;
+        SetFocus(scope?.DefaultButton);
     }
 
     /// <summary>The focused button while the ring is to be drawn round it.</summary>
@@ -105,9 +128,16 @@ internal sealed class UiFocus
 
         Follow();
         var presses = world.Keyboard.Presses;
-        if (presses.Count > 0)
+        var unseen = defaultUnseen;
+        for (var i = 0; i < presses.Count; i++)
         {
-            ShowRing(true);
+            // Keys a text field took were typing, not a walk among the buttons.
+            if (!world.Keyboard.WasTaken(presses[i].Key))
+            {
+                ShowRing(true);
+                defaultUnseen = false;
+                break;
+            }
         }
 
         for (var i = 0; i < presses.Count; i++)
@@ -115,9 +145,10 @@ internal sealed class UiFocus
             // A press may have closed the scope or opened another: each key goes to the scope on top when it comes.
             Follow();
             var press = presses[i];
-            if (Scope is { } top && ActionFor(press, top) is { } act && world.Keyboard.Take(press.Key, press.Modifiers))
+            if (Scope is { } top && ActionFor(press, top, unseen) is { } act && world.Keyboard.Take(press.Key, press.Modifiers))
             {
                 act();
+                unseen = false;
             }
         }
     }
@@ -128,16 +159,25 @@ internal sealed class UiFocus
         if (Scope is { } top && top.Contains(button))
         {
             focused = button;
+            walked = false;
+            defaultUnseen = false;
         }
     }
 
-    private Action? ActionFor(KeyPress press, UiElement top)
+    /// <param name="unseen">True while the focus stands on a default the ring has not shown yet.</param>
+    private Action? ActionFor(KeyPress press, UiElement top, bool unseen)
     {
         var plain = press.Modifiers == KeyModifiers.None;
         switch (press.Key)
         {
             case Key.Up or Key.Down when plain && ReadingView(top) is { } view:
                 return () => view.Wheel(press.Key == Key.Up ? 1 : -1);
+            case Key.Tab or Key.Down or Key.Right or Key.Up or Key.Left when unseen && IsMove(press) && Current(top, Focusable(top)) is { } current:
+                return () =>
+                {
+                    SetFocus(current);
+                    walked = true;
+                };
             case Key.Tab when plain:
             case Key.Down or Key.Right when plain:
                 return () => Move(top, 1);
@@ -164,6 +204,9 @@ internal sealed class UiFocus
         return null;
     }
 
+    private static bool IsMove(KeyPress press) =>
+        press.Modifiers == KeyModifiers.None || (press.Key == Key.Tab && press.Modifiers == KeyModifiers.Shift);
+
     private void Move(UiElement top, int step)
     {
         var buttons = Focusable(top);
@@ -176,6 +219,7 @@ internal sealed class UiFocus
         var at = Current(top, buttons) is { } current ? buttons.IndexOf(current) : -1;
         var next = at < 0 ? (step > 0 ? 0 : buttons.Count - 1) : (at + step + buttons.Count) % buttons.Count;
         SetFocus(buttons[next]);
+        walked = true;
         Reveal(buttons[next]);
     }
 
@@ -213,6 +257,7 @@ internal sealed class UiFocus
         }
 
         scope = top;
+        walked = false;
         UiButton? restored = null;
         if (top is not null && kept.Remove(top, out var back) && back.IsAlive())
         {
@@ -220,6 +265,7 @@ internal sealed class UiFocus
         }
 
         SetFocus(restored ?? top?.DefaultButton);
+        defaultUnseen = restored is null && top?.DefaultButton is not null && !ringShown;
     }
 
     private UiElement? TopScope()

@@ -116,7 +116,10 @@ public sealed partial class UiSystem : IFrameSystem
         UpdateSprites(pointer.Position, PointerEventKind.Move, hit is not null || pressed is not null || dragging is not null);
 
         // A text field shown on top takes what is typed and its own keys before the focus and the scene see them.
-        UiTextField.Typing(drawList, focus.Scope)?.TakeKeys(world.Keyboard, world.Device);
+        if (UiTextField.Typing(drawList, focus.Scope) is { } field && field.TakeKeys(world.Keyboard, world.Device, focus.Walked))
+        {
+            focus.BackToField();
+        }
         focus.Run();
     }
 

@@ -11,13 +11,14 @@ namespace JunkyardJam.Engine.Ui;
 /// Right, Home and End move the caret, Ctrl+V pastes the clipboard's text, Enter submits, Esc cancels (when
 /// something listens; otherwise the scope's cancel button has it). The plain presses of the keys that type
 /// are taken too, so a letter typed never also works as a shortcut. Tab and the up and down arrows are left
-/// to the focus, so the keys alone reach the buttons beside the field. A text longer than the field scrolls
+/// to the focus, so the keys alone reach the buttons beside the field; once they have walked to one, Enter
+/// presses it, until the field is typed in or its caret moved again. A text longer than the field scrolls
 /// so the caret stays in sight.
 /// </summary>
 public sealed class UiTextField : UiPanel
 {
     /// <summary>The keys a press of which types a character on a common layout, and so belongs to the field.</summary>
-    private static readonly Key[] TypingKeys = [Key.H, Key.W, Key.A, Key.S, Key.D, Key.U, Key.Z, Key.R, Key.B, Key.E, Key.Y, Key.N, Key.T, Key.L, Key.P, Key.V, Key.Space];
+    private static readonly Key[] TypingKeys = [Key.H, Key.W, Key.A, Key.S, Key.D, Key.U, Key.Z, Key.R, Key.B, Key.E, Key.Y, Key.N, Key.T, Key.L, Key.P, Key.V, Key.C, Key.Space];
 
     private string text = string.Empty;
     private int start;
@@ -105,22 +106,36 @@ public sealed class UiTextField : UiPanel
         Edited();
     }
 
-    /// <summary>Takes the frame's typed characters and the keys the field acts on from <paramref name="keyboard"/>.</summary>
-    internal void TakeKeys(Keyboard keyboard, Device.IDevice device)
+    /// <summary>
+    /// Takes the frame's typed characters and the keys the field acts on from <paramref name="keyboard"/>. While
+    /// <paramref name="buttonChosen"/> (the keys have walked the focus to a button beside the field), Enter is
+    /// left to that button. True when the text or the caret changed: the player is back in the field.
+    /// </summary>
+    internal bool TakeKeys(Keyboard keyboard, Device.IDevice device, bool buttonChosen)
     {
+        var edited = false;
         if (keyboard.TakeTyped() is { Length: > 0 } typed)
         {
             Insert(typed);
+            edited = true;
         }
 
         foreach (var press in keyboard.Presses.ToArray())
         {
-            if (ActionFor(press, device) is { } act && keyboard.Take(press.Key, press.Modifiers))
+            if (!(buttonChosen && press.Key == Key.Enter) && ActionFor(press, device) is { } act && keyboard.Take(press.Key, press.Modifiers))
             {
                 act();
+                edited |= Edits(press);
             }
         }
+
+        return edited;
     }
+
+    /// <summary>The keys that change the text or move the caret, as against Enter, Esc and the letters' plain presses.</summary>
+    private static bool Edits(KeyPress press) =>
+        press.Key is Key.Backspace or Key.Delete or Key.Left or Key.Right or Key.Home or Key.End
+        || (press.Key == Key.V && press.Modifiers == KeyModifiers.Ctrl);
 
     private Action? ActionFor(KeyPress press, Device.IDevice device)
     {

@@ -82,6 +82,13 @@ public static class GameIcons
         Line(Base, 0.22f, (0.55f, -0.55f), (-0.55f, 0.55f)),
     ]);
 
+    /// <summary>A plus: make something new.</summary>
+    public static VectorPicture Plus { get; } = new("Plus", Color.White,
+    [
+        Line(Base, 0.24f, (0f, -0.62f), (0f, 0.62f)),
+        Line(Base, 0.24f, (-0.62f, 0f), (0.62f, 0f)),
+    ]);
+
     public static VectorPicture Bomb { get; } = new("Bomb", new Color(52, 56, 70),
     [
         Line(Base, 0.1f, (0.3f, -0.45f), (0.5f, -0.72f), (0.72f, -0.7f)),

@@ -31,12 +31,12 @@ public sealed partial class BlockMovement
             return;
         }
 
-        (RaycastHit? record, Vector3 d) = (IsHorizontal, controller.previousSwipeDirection) switch
+        (RaycastHit? record, Vector3 d) = (IsHorizontal, controller.lastSwipeDirection) switch
         {
-            (true, "Right") => (hitInfoForward, Vector3.UnitX),
-            (true, "Left") => (hitInfoBack, -Vector3.UnitX),
-            (false, "Up") => (hitInfoBack, Vector3.UnitY),
-            (false, "Down") => (hitInfoForward, -Vector3.UnitY),
+            (true, SwipeDirection.Right) => (hitInfoForward, Vector3.UnitX),
+            (true, SwipeDirection.Left) => (hitInfoBack, -Vector3.UnitX),
+            (false, SwipeDirection.Up) => (hitInfoBack, Vector3.UnitY),
+            (false, SwipeDirection.Down) => (hitInfoForward, -Vector3.UnitY),
             _ => ((RaycastHit?)null, Vector3.Zero),
         };
         if (record is not { } hit)
@@ -88,7 +88,8 @@ public sealed partial class BlockMovement
                 _otherCrusherBehaviour = crusher;
             }
 
-            if (_otherCrusherBehaviour is not null && _otherCrusherBehaviour._carToCrushTag.Contains(Tag, StringComparer.Ordinal))
+            // A crusher the rules have take the car gets no nudge: its stay check takes it.
+            if (swipeOutcome is { Crushed: true })
             {
                 return;
             }

@@ -17,28 +17,28 @@ namespace JunkyardJam.Game.Play;
 public sealed partial class BlockMovement
 {
     /// <summary>
-    /// Sends the car back against its latest swipe, as far as the board lets it (a blocker robot calls it);
-    /// false when the car is off the board or has no swipe along its axis to turn round.
+    /// Sends the car back against its latest swipe, to where the board's rules say the robot in front sends
+    /// it (a blocker robot calls it); false when the car is off the board or the rules have no robot push it.
     /// </summary>
     public bool PushBackCar()
     {
-        if (!GameController.IsOnBoard(GameObject))
+        if (!GameController.IsOnBoard(GameObject) || swipeOutcome is not { PushedTo: not null })
         {
             return false;
         }
 
-        switch (IsHorizontal, previousSwipe)
+        switch (IsHorizontal, lastSwipe)
         {
-            case (true, "Left"):
+            case (true, SwipeDirection.Left):
                 moveRight();
                 return true;
-            case (true, "Right"):
+            case (true, SwipeDirection.Right):
                 moveLeft();
                 return true;
-            case (false, "Up"):
+            case (false, SwipeDirection.Up):
                 moveDown();
                 return true;
-            case (false, "Down"):
+            case (false, SwipeDirection.Down):
                 moveUp();
                 return true;
             default:
@@ -47,8 +47,8 @@ public sealed partial class BlockMovement
     }
 
     /// <summary>
-    /// The push-back's steps. The free run is measured from the car's cell on the board and the opposite
-    /// bound is that cell, so the target stays inside the free run wherever the car is when the push comes.
+    /// The push-back's steps: the bounds of the car's free run back from its cell on the board, and the
+    /// reach that turns the slide round.
     /// </summary>
     private void moveRight()
     {
@@ -96,19 +96,16 @@ public sealed partial class BlockMovement
     }
 
     /// <summary>
-    /// Turns the slide round towards the new cell: the car slides there from where it stands over a full
-    /// slide time, and the move is counted half a second after the push.
+    /// Turns the slide round towards the cell the rules send the car to: the car slides there from where it
+    /// stands over a full slide time, and the move is counted half a second after the push.
     /// </summary>
     private void moveTheCar()
     {
-        var board = GameController.GameBoard;
-        var position = Transform.Position;
-        var a = TargetCell(position);
-        swipeStartPos = position;
+        swipeStartPos = Transform.Position;
         LerpStartTime = Time.Time;
 
         // previousBlock keeps the cell the car stood on before the swipe: the undo record puts it back there.
-        thisBlock = board.AddNewValue(thisblockId, Math.Min(a, IsHorizontal ? board.Width : board.Height));
+        thisBlock = GameController.GameBoard.AddNewValue(thisblockId, AxisPlace(swipeOutcome!.PushedTo!.Value));
         swipeEndPos = GameController.GetBlockPosition(thisBlock);
     }
 }

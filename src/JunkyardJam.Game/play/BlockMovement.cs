@@ -11,8 +11,8 @@ using JunkyardJam.Game.Util;
 namespace JunkyardJam.Game.Play;
 
 /// <summary>
-/// Turns a swipe on a car into a move: picks the touched car, slides it along its own axis as far as the
-/// board lets it in 0.2 s, writes the new cell into the board at once, and half a second after the slide
+/// Turns a swipe on a car into a move: the swipe router hands it the swipes pressed on this car; it asks the
+/// board's rules where the car stops, slides it there along its own axis in 0.2 s, writes the new cell into the board at once, and half a second after the slide
 /// began counts the move and leaves an undo record. Every car locks out swipes for half a second after
 /// each swipe ends; a swipe made on a car during the lock (or while a car slides) is kept by the level
 /// controller and made when the lock ends. A car that already touches something in the swipe's direction
@@ -54,7 +54,12 @@ public sealed partial class BlockMovement : Component
     public Vector3 currPos;
     public bool moveCarOnSwipe;
     public bool checkCrushers;
-    public string? previousSwipe;
+
+    /// <summary>This car's own latest swipe direction, <see cref="SwipeDirection.None"/> before its first: the push-back turns it round.</summary>
+    public SwipeDirection lastSwipe;
+
+    /// <summary>The board's rules' answer for this car's latest slide: where it stops, and what a robot or a crusher does then.</summary>
+    public SwipeOutcome? swipeOutcome;
     public GameObject? _trailRenderer;
     public RaycastHit? hitInfoForward;
     public RaycastHit? hitInfoBack;
@@ -71,6 +76,9 @@ public sealed partial class BlockMovement : Component
 
     private bool IsHorizontal => thisBlock.Orientation == BlockOrientation.Orientation.Horizontal;
 
+    /// <summary><see cref="lastSwipe"/> by its stored name ("Left", "Right", "Up", "Down"), null before the first swipe.</summary>
+    public string? previousSwipe => GameController.DirectionName(lastSwipe);
+
     public void SetMaxMovement(int left, int right, int up, int down)
     {
         Left = left;
@@ -82,20 +90,10 @@ public sealed partial class BlockMovement : Component
     protected override void OnEnable()
     {
         SwipeStart = false;
-        World.Swipes.SwipeStarted += On_SwipeStart;
-        World.Swipes.Swiped += On_Swipe;
-        World.Swipes.SwipeEnded += On_SwipeEnd;
         moveCarOnSwipe = LevelsHandler.instance?.moveCarOnSwipe ?? false;
         _trailRenderer = FindTrail();
         _myCarBehaviour = GetComponent<CarBehaviour>();
         checkCrushers = true;
-    }
-
-    protected override void OnDisable()
-    {
-        World.Swipes.SwipeStarted -= On_SwipeStart;
-        World.Swipes.Swiped -= On_Swipe;
-        World.Swipes.SwipeEnded -= On_SwipeEnd;
     }
 
     /// <summary>The slide, and half a second after it began, the move's count and undo record.</summary>
@@ -169,35 +167,21 @@ public sealed partial class BlockMovement : Component
         return null;
     }
 
-    private void On_SwipeStart(SwipeGesture gesture)
+    /// <summary>
+    /// A swipe pressed on this car begins (the swipe router calls it for the car under the press): taken now,
+    /// or kept for later while the board is busy or the input lock runs.
+    /// </summary>
+    internal void On_SwipeStart(SwipeGesture gesture)
     {
-        // A swipe made while a booster is aimed (or by the press that fired it) moves nothing and locks nothing.
-        if (GameController.GameControllerObj?.GetComponent<BoosterAiming>() is { HoldsSwipes: true })
-        {
-            beganLocked = true;
-            pressedWhileBusy = false;
-            return;
-        }
-
         // Once the level is won or lost, or its time or moves have run out, no swipe is taken or kept.
         beganLocked = !isTakeInput || GameController.GameControllerObj is { TakesMoves: false };
-
-        // The car is the one under the press: a fast flick may have left it before the swipe began.
-        var camera = World.MainCamera;
-        var underPress = camera is not null
-            && World.Physics.Raycast(camera.ScreenPointToRay(gesture.StartPosition), float.PositiveInfinity, out var picked)
-            && picked.Collider.GameObject == GameObject;
-        pressedWhileBusy = underPress && (beganLocked || GameController.IsBoardBusy());
-        if (beganLocked || pressedWhileBusy)
+        pressedWhileBusy = beganLocked || GameController.IsBoardBusy();
+        if (pressedWhileBusy)
         {
             return;
         }
 
-        if (underPress)
-        {
-            BeginSwipe();
-        }
-
+        BeginSwipe();
         CastContactRays();
     }
 
@@ -269,7 +253,8 @@ public sealed partial class BlockMovement : Component
         PerformSwipe(direction);
     }
 
-    private void On_Swipe(SwipeGesture gesture)
+    /// <summary>The swipe pressed on this car moves on: its direction, and with slides on swipe, the slide.</summary>
+    internal void On_Swipe(SwipeGesture gesture)
     {
         // Only the first clear direction of a kept swipe counts, as only the first one moves a car.
         if (pressedWhileBusy)
@@ -307,26 +292,27 @@ public sealed partial class BlockMovement : Component
         {
             case SwipeDirection.Left:
                 speed = -board.Width;
-                previousSwipe = "Left";
                 break;
             case SwipeDirection.Right:
                 speed = board.Width;
-                previousSwipe = "Right";
                 break;
             case SwipeDirection.Up:
                 speed = board.Height;
-                previousSwipe = "Up";
                 break;
             case SwipeDirection.Down:
                 speed = -board.Height;
-                previousSwipe = "Down";
                 break;
+        }
+
+        if (direction != SwipeDirection.None)
+        {
+            lastSwipe = direction;
         }
 
         var controller = GameController.GameControllerObj;
         if (controller is not null)
         {
-            controller.previousSwipeDirection = previousSwipe;
+            controller.lastSwipeDirection = lastSwipe;
         }
 
         if (moveCarOnSwipe)
@@ -337,7 +323,8 @@ public sealed partial class BlockMovement : Component
         }
     }
 
-    private void On_SwipeEnd(SwipeGesture gesture)
+    /// <summary>The swipe pressed on this car ends: with slides on release, the slide starts now.</summary>
+    internal void On_SwipeEnd(SwipeGesture gesture)
     {
         pressedWhileBusy = false;
         if (!isTakeInput || beganLocked)
@@ -350,73 +337,45 @@ public sealed partial class BlockMovement : Component
             StartSlide(edgeTest: false);
             swipeEndPos = GameController.GetBlockPosition(thisBlock);
         }
-
-        LockInput();
     }
 
     /// <summary>No swipe is taken for <see cref="InputLockTime"/> game seconds.</summary>
-    private void LockInput()
+    internal void LockInput()
     {
         isTakeInput = false;
         CoroutineHandler.AfterWait(this, () => isTakeInput = true, InputLockTime, false);
     }
 
     /// <summary>
-    /// Starts a slide by the reach of the latest swipe, along the car's own axis, within the free cells.
-    /// The edge test opens the crushers' stay gate when the car ends against the grid's edge in the swipe's
-    /// direction, and shuts it otherwise, so a gate left open by an earlier slide cannot take a car that is
-    /// swiped away from its crusher.
+    /// Starts a slide to where the board's rules stop the car for its latest swipe (none yet: it stays). A
+    /// swipe that took no direction of its own reaches no cell, though the car still meets what is in front
+    /// of it. The edge test opens the crushers' stay gate when the car ends against the grid's edge in the
+    /// swipe's direction, and shuts it otherwise, so a gate left open by an earlier slide cannot take a car
+    /// that is swiped away from its crusher.
     /// </summary>
     private void StartSlide(bool edgeTest)
     {
-        var board = GameController.GameBoard;
-        var position = Transform.Position;
-        var a = TargetCell(position);
-        swipeStartPos = position;
-        LerpStart = true;
-        playCarAccSound = true;
-        LerpStartTime = Time.Time;
-        previousBlock = thisBlock;
-        thisBlock = board.AddNewValue(thisblockId, Math.Min(a, IsHorizontal ? board.Width : board.Height));
-
         var controller = GameController.GameControllerObj;
         if (controller is null)
         {
             return;
         }
 
+        var board = GameController.GameBoard;
+        swipeOutcome = controller.AskRules(thisblockId, lastSwipe, standStill: speed == 0);
+        swipeStartPos = Transform.Position;
+        LerpStart = true;
+        playCarAccSound = true;
+        LerpStartTime = Time.Time;
+        previousBlock = thisBlock;
+        thisBlock = board.AddNewValue(thisblockId, AxisPlace(swipeOutcome.Stop));
+
         // The crushers' stay check runs in the physics steps before this frame's update: name the car now.
         controller.currentBlockId = thisblockId;
-        var againstEdge = IsHorizontal
-            ? (previousSwipe == "Right" && a == board.Width - thisBlock.Length) || (previousSwipe == "Left" && a == 0)
-            : (previousSwipe == "Up" && a == 0) || (previousSwipe == "Down" && a == board.Height - thisBlock.Length);
-        controller.allowTriggerStay = edgeTest && againstEdge;
+        controller.allowTriggerStay = edgeTest && swipeOutcome.AgainstEdge;
     }
 
-    /// <summary>
-    /// The row or column the latest swipe's reach takes the car to from <paramref name="position"/>, kept
-    /// within the free cells, counted from the grid's origin.
-    /// </summary>
-    private int TargetCell(Vector3 position)
-    {
-        var target = IsHorizontal ? Limit(position.X + speed, Left, Right) : Limit(position.Y + speed, Down, Up);
-        var origin = IsHorizontal ? startPos.X : startPos.Y;
-        return (int)MathF.Round(MathF.Abs(origin - target), MidpointRounding.ToEven);
-    }
-
-    /// <summary>Below <paramref name="low"/> gives <paramref name="low"/>, above <paramref name="high"/> gives <paramref name="high"/>.</summary>
-    private static float Limit(float value, float low, float high)
-    {
-        if (value < low)
-        {
-            value = low;
-        }
-
-        if (value > high)
-        {
-            value = high;
-        }
-
-        return value;
-    }
+    /// <summary>The column of a horizontal car, the row of a vertical one.</summary>
+    private static int AxisPlace(Block block) =>
+        block.Orientation == BlockOrientation.Orientation.Horizontal ? block.Column : block.Row;
 }

@@ -10,23 +10,14 @@ using JunkyardJam.Game.Services;
 namespace JunkyardJam.Game.Play;
 
 /// <summary>
-/// Aims a booster at the board. While a booster is aimed, the cars (bomb) or the row under the pointer
-/// (row eater) light up, swipes move nothing, and the next press on the board that the interface does not
-/// take fires it: the bomb blows up the car under the press, the row eater eats every car with a cell in
-/// the row under it. The booster's button again, or Esc, puts it away unspent. A press that hits no car
-/// (or an empty row) leaves the booster aimed.
+/// Aims a booster at the board. While a booster is aimed, the cars (a booster aimed at a car) or the row
+/// under the pointer (one aimed at a row) light up, swipes move nothing, and the next press on the board
+/// that the interface does not take fires it at the car or the row under the press, which its effect turns
+/// into the cars it takes. The booster's button again, or Esc, puts it away unspent. A press that hits no
+/// car (or a row whose cars the effect does not take) leaves the booster aimed.
 /// </summary>
 public sealed class BoosterAiming : Component
 {
-    /// <summary>What the hint line says while the destroyer bomb is aimed.</summary>
-    public const string BombHint = "Tap a car to blow it up";
-
-    /// <summary>What the hint line says while the row eater is aimed.</summary>
-    public const string RowEaterHint = "Tap a row to eat it";
-
-    /// <summary>Game seconds between two cars of a row being eaten, so the bite runs along the row.</summary>
-    public const float RowBiteInterval = 0.08f;
-
     /// <summary>Game seconds the camera shakes after a blast, and how far.</summary>
     public const float ShakeSeconds = 0.3f;
     public const float ShakeReach = 0.12f;
@@ -39,11 +30,11 @@ public sealed class BoosterAiming : Component
 
     private readonly List<GameObject> marks = new();
 
-    /// <summary>The board the bomb's marks were laid out for: an undo while aiming moves them with the cars.</summary>
+    /// <summary>The board the car marks were laid out for: an undo while aiming moves them with the cars.</summary>
     private Block[] markedBoard = [];
     private GameObject? rowMark;
 
-    /// <summary>The row the arrow keys chose for the row eater, shown until the pointer moves; null while none is.</summary>
+    /// <summary>The row the arrow keys chose for a booster aimed at a row, shown until the pointer moves; null while none is.</summary>
     private int? keyRow;
     private Vector2 lastPointer;
 
@@ -57,19 +48,14 @@ public sealed class BoosterAiming : Component
     /// <summary>True while swipes must move no car: a booster is aimed, or the press that fired one is still held.</summary>
     public bool HoldsSwipes => Aimed is not null || firingPressHeld;
 
-    /// <summary>True while the row eater's row is the one the arrow keys chose, not the one under the pointer.</summary>
+    /// <summary>True while the aimed row is the one the arrow keys chose, not the one under the pointer.</summary>
     public bool KeysChoseRow => keyRow is not null;
 
-    /// <summary>The row the row eater would eat now; null when it is not aimed or the pointer is off the grid.</summary>
+    /// <summary>The row the booster aimed at a row would be fired at now; null when none is aimed or the pointer is off the grid.</summary>
     public int? HighlightedRow { get; private set; }
 
     /// <summary>The hint line for the booster being aimed; empty while none is.</summary>
-    public string Hint => Aimed switch
-    {
-        Booster.DestroyerBomb => BombHint,
-        Booster.RowEater => RowEaterHint,
-        _ => string.Empty,
-    };
+    public string Hint => Aimed?.Hint ?? string.Empty;
 
     /// <summary>
     /// A booster's button: aims it, puts it away when it is the one aimed, or (with none held) offers the
@@ -105,7 +91,7 @@ public sealed class BoosterAiming : Component
 
         Cancel();
         Aimed = booster;
-        if (booster == Booster.DestroyerBomb)
+        if (booster.Aim == BoosterAim.Car)
         {
             Controller.bombAcivated = true;
             MarkCars();
@@ -116,10 +102,10 @@ public sealed class BoosterAiming : Component
         }
     }
 
-    /// <summary>Lights <paramref name="row"/> as the row eater's target, as the pointer over it would, until the pointer moves.</summary>
+    /// <summary>Lights <paramref name="row"/> as the aimed booster's target, as the pointer over it would, until the pointer moves.</summary>
     public void AimAtRow(int row)
     {
-        if (Aimed != Booster.RowEater || row < 0 || row >= GameController.GameBoard.Height)
+        if (Aimed?.Aim != BoosterAim.Row || row < 0 || row >= GameController.GameBoard.Height)
         {
             return;
         }
@@ -129,11 +115,11 @@ public sealed class BoosterAiming : Component
         ShowRow(row);
     }
 
-    /// <summary>Fires the aimed bomb at <paramref name="car"/> as a press on it would; false when it did not go off.</summary>
-    public bool FireAtCar(GameObject car) => !GameController.IsBoardBusy() && Blow(car);
+    /// <summary>Fires the booster aimed at a car at <paramref name="car"/> as a press on it would; false when it did not go off.</summary>
+    public bool FireAtCar(GameObject car) => !GameController.IsBoardBusy() && Aimed?.Aim == BoosterAim.Car && FireAt(Array.IndexOf(GameController.gameObjs, car));
 
-    /// <summary>Fires the aimed row eater at <paramref name="row"/> as a press on it would; false when it ate nothing.</summary>
-    public bool FireAtRow(int row) => !GameController.IsBoardBusy() && EatRow(row);
+    /// <summary>Fires the booster aimed at a row at <paramref name="row"/> as a press on it would; false when it took nothing.</summary>
+    public bool FireAtRow(int row) => !GameController.IsBoardBusy() && Aimed?.Aim == BoosterAim.Row && FireAt(row);
 
     /// <summary>Puts the aimed booster away unspent.</summary>
     public void Cancel()
@@ -174,7 +160,7 @@ public sealed class BoosterAiming : Component
             return;
         }
 
-        if (Aimed == Booster.DestroyerBomb && !markedBoard.AsSpan().SequenceEqual(GameController.GameBoard.Blocks))
+        if (Aimed.Aim == BoosterAim.Car && !markedBoard.AsSpan().SequenceEqual(GameController.GameBoard.Blocks))
         {
             MarkCars();
         }
@@ -222,73 +208,59 @@ public sealed class BoosterAiming : Component
 
     private void Fire(Vector2 screenPoint)
     {
-        var fired = Aimed switch
+        var target = Aimed?.Aim switch
         {
-            Booster.DestroyerBomb => CarAt(screenPoint) is { } car && Blow(car),
-            Booster.RowEater => RowAt(screenPoint) is { } row && EatRow(row),
-            _ => false,
+            BoosterAim.Car => CarAt(screenPoint) is { } car ? Array.IndexOf(GameController.gameObjs, car) : null,
+            BoosterAim.Row => RowAt(screenPoint),
+            _ => null,
         };
-        if (fired)
+        if (target is { } aimedAt && FireAt(aimedAt))
         {
             firingPressHeld = true;
         }
     }
 
-    /// <summary>Fires the row eater at <paramref name="row"/>: false when it is not aimed, the row is off the grid or holds no car.</summary>
-    private bool EatRow(int row)
+    /// <summary>
+    /// Fires the aimed booster at <paramref name="target"/> (a car's number or a row's, as it aims): its effect
+    /// names the cars it takes, which leave the board as one move, each in its blast. False when the target is
+    /// off the board, the effect takes no car, the level takes no more moves or none of the booster is held.
+    /// </summary>
+    private bool FireAt(int target)
     {
-        if (Aimed != Booster.RowEater || row < 0 || row >= GameController.GameBoard.Height)
+        var board = GameController.GameBoard;
+        if (Aimed is not { } booster || target < 0 || target >= (booster.Aim == BoosterAim.Car ? board.Blocks.Length : board.Height))
         {
             return false;
         }
 
-        var board = GameController.GameBoard;
-        var cars = new List<(GameObject Car, int Column)>();
-        for (var i = 0; i < board.Blocks.Length; i++)
+        var cars = booster.Effect.Hits(board, target).Select(i => GameController.gameObjs[i]).Where(GameController.IsOnBoard).ToList();
+        if (cars.Count == 0 || !Controller.TakesMoves || !Spend(booster))
         {
-            var block = board.Blocks[i];
-            var inRow = block.Orientation == BlockOrientation.Orientation.Horizontal
-                ? block.Row == row
-                : block.Row <= row && row < block.Row + block.Length;
-            if (inRow)
+            return false;
+        }
+
+        Controller.RemoveBlocksWithBooster(cars, booster);
+        Report(booster.UsedEvent);
+        if (AudioManager.Present is { } audio)
+        {
+            booster.Sound(audio);
+        }
+
+        var size = booster.Effect.BurstSize;
+        if (booster.Effect.BiteSeconds <= 0)
+        {
+            cars.ForEach(car => Burst(car, size));
+        }
+        else
+        {
+            // The bites run one after another; a car brought back by undo before its turn stays.
+            var sequence = World.Tweens.Sequence();
+            foreach (var car in cars)
             {
-                cars.Add((GameController.gameObjs[i], block.Column));
+                sequence.AppendInterval(booster.Effect.BiteSeconds).AppendCallback(() => Burst(car, size));
             }
         }
 
-        if (cars.Count == 0 || !Controller.TakesMoves || !Spend(Booster.RowEater))
-        {
-            return false;
-        }
-
-        var eaten = cars.OrderBy(c => c.Column).Select(c => c.Car).ToList();
-        Controller.RemoveBlocksWithBooster(eaten, Booster.RowEater);
-        Report("row_eater_used");
-        AudioManager.Present?.PlayRowEaterSound();
-
-        // The bite runs along the row from its left end; a car brought back by undo before its turn stays.
-        var sequence = World.Tweens.Sequence();
-        foreach (var car in eaten)
-        {
-            sequence.AppendInterval(RowBiteInterval).AppendCallback(() => Burst(car, 0.7f));
-        }
-
-        Shake();
-        return true;
-    }
-
-    /// <summary>Fires the destroyer bomb at <paramref name="car"/>: false when it is not aimed or the car is not on the board.</summary>
-    private bool Blow(GameObject car)
-    {
-        if (Aimed != Booster.DestroyerBomb || !GameController.IsOnBoard(car) || !Controller.TakesMoves || !Spend(Booster.DestroyerBomb))
-        {
-            return false;
-        }
-
-        Controller.RemoveBlocksWithBooster([car], Booster.DestroyerBomb);
-        Report("destroyer_bomb_used");
-        AudioManager.Present?.PlayExplosionSound();
-        Burst(car, 1f);
         Shake();
         return true;
     }
@@ -397,7 +369,7 @@ public sealed class BoosterAiming : Component
 
     private void ShowRow(int? row)
     {
-        HighlightedRow = Aimed == Booster.RowEater ? row : null;
+        HighlightedRow = Aimed?.Aim == BoosterAim.Row ? row : null;
         if (HighlightedRow is not { } shown)
         {
             rowMark?.SetActive(false);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using JunkyardJam.Engine;
+using JunkyardJam.Engine.Input;
 using JunkyardJam.Engine.Physics;
 using JunkyardJam.Engine.Tweening;
 using JunkyardJam.Game.Model;
@@ -41,15 +42,15 @@ public sealed class CarBehaviour : Component
         }
 
         var origin = Transform.Position + new Vector3(0, 0, RayDepth);
-        var direction = controller.previousSwipeDirection;
-        if ((direction == "Right" || direction == "Down")
+        var direction = controller.lastSwipeDirection;
+        if (direction is SwipeDirection.Right or SwipeDirection.Down
             && World.Physics.Raycast(new Ray(origin, Transform.Right), rayCastLength, out var ahead))
         {
             controller.allowAllTriggers = false;
             playCollisionAnim(ahead.Transform);
         }
 
-        if ((direction == "Left" || direction == "Up")
+        if (direction is SwipeDirection.Left or SwipeDirection.Up
             && World.Physics.Raycast(new Ray(origin, -Transform.Right), 1f, out var behind))
         {
             controller.allowAllTriggers = false;
@@ -69,12 +70,12 @@ public sealed class CarBehaviour : Component
         var e = otherObj.EulerAngles;
         var limit = roationAnimLimit;
         var horizontal = _callingBlock?.thisBlock.Orientation == BlockOrientation.Orientation.Horizontal;
-        Vector3? turned = _callingBlock is null ? null : (GameController.GameControllerObj?.previousSwipeDirection) switch
+        Vector3? turned = _callingBlock is null ? null : (GameController.GameControllerObj?.lastSwipeDirection) switch
         {
-            "Right" => horizontal ? e with { Y = e.Y + limit } : e with { Y = e.Y - limit },
-            "Left" => horizontal ? e with { Y = e.Y - limit } : e with { Y = e.Y + limit },
-            "Up" => horizontal ? e with { X = e.X + limit } : e with { Z = e.Z + limit },
-            "Down" => horizontal ? e with { X = e.X - limit } : e with { Z = e.Z - limit },
+            SwipeDirection.Right => horizontal ? e with { Y = e.Y + limit } : e with { Y = e.Y - limit },
+            SwipeDirection.Left => horizontal ? e with { Y = e.Y - limit } : e with { Y = e.Y + limit },
+            SwipeDirection.Up => horizontal ? e with { X = e.X + limit } : e with { Z = e.Z + limit },
+            SwipeDirection.Down => horizontal ? e with { X = e.X - limit } : e with { Z = e.Z - limit },
             _ => null,
         };
         if (turned is { } away)

@@ -109,9 +109,10 @@ public sealed class CrusherBehaviour : Component
             return;
         }
 
-        // A car swiped away from this crusher still overlaps it for a physics step or two; only a car whose
-        // cell on the board ends in front of the crusher is taken.
-        if (!Faces(_instanceBM.thisBlock))
+        // Only the crusher the board's rules name takes the car, and only once the car's cell on the board
+        // lies in front of it: a car swiped away from this crusher, or on its way to a robot that sends it back
+        // here, still overlaps it for a physics step or two.
+        if (_instanceBM.swipeOutcome?.CrusherAt != GameController.OutsideCellOf(Transform) || !Faces(_instanceBM.thisBlock))
         {
             return;
         }
@@ -144,30 +145,14 @@ public sealed class CrusherBehaviour : Component
     }
 
     /// <summary>
-    /// True when a robot on this crusher's outside cell pushes the car and the car arrives with this swipe: the
-    /// robot meets it first and sends it back, so the crusher behind never takes it, whatever colours it
-    /// takes. A car that stood before the robot already meets the crusher alone.
+    /// True when the board's rules have the robot on this crusher's outside cell meet the car with its latest
+    /// slide (sending it back, or holding a car swiped across it): the crusher behind never takes it then,
+    /// whatever colours it takes. A car that stood before the robot already meets the crusher alone.
     /// </summary>
-    private bool RobotSendsBack(Collider other)
-    {
-        if (other.GameObject.GetComponent<BlockMovement>() is not { } car || car.previousBlock == car.thisBlock)
-        {
-            return false;
-        }
-
-        var tag = other.GameObject.Tag;
-        var here = Transform.Position;
-        foreach (var robot in World.FindObjectsOfType<BlockerRobotBehaviour>())
-        {
-            var at = robot.Transform.Position;
-            if (MathF.Abs(at.X - here.X) < 0.5f && MathF.Abs(at.Y - here.Y) < 0.5f && Array.IndexOf(robot._carToPushBack, tag) >= 0)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    private bool RobotSendsBack(Collider other) =>
+        other.GameObject.GetComponent<BlockMovement>() is { swipeOutcome.RobotAt: var robot }
+        && robot >= 0
+        && robot == GameController.OutsideCellOf(Transform);
 
     /// <summary>True when one end of <paramref name="block"/> lies on the grid cell next to this crusher's outside cell, along the car's axis.</summary>
     private bool Faces(Block block)

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using JunkyardJam.Engine;
+using JunkyardJam.Engine.Input;
 using JunkyardJam.Engine.Rendering;
 using JunkyardJam.Engine.Routines;
 using JunkyardJam.Game.Model;
@@ -75,8 +76,11 @@ public partial class GameController
     /// <summary>The level clock, in seconds: left on a timed level, passed on any other.</summary>
     public float timeCounter;
 
-    /// <summary>"Left", "Right", "Up" or "Down": the latest swipe.</summary>
-    public string? previousSwipeDirection;
+    /// <summary>The direction of the latest swipe taken by a car; <see cref="SwipeDirection.None"/> before the first.</summary>
+    public SwipeDirection lastSwipeDirection;
+
+    /// <summary><see cref="lastSwipeDirection"/> by its stored name: "Left", "Right", "Up" or "Down", null before the first swipe.</summary>
+    public string? previousSwipeDirection => DirectionName(lastSwipeDirection);
 
     /// <summary>The tags that crusher objects carry.</summary>
     public string[] _allCrushersTag = [];
@@ -198,11 +202,14 @@ public partial class GameController
         ShowMoves();
     }
 
-    /// <summary>The BOMB button: starts aiming the destroyer bomb, or puts it away when it is aimed.</summary>
-    public void activateDestroyerBomb() => GetComponent<BoosterAiming>()?.Toggle(Booster.DestroyerBomb);
+    /// <summary>A booster's button or key: starts aiming <paramref name="booster"/>, or puts it away when it is aimed.</summary>
+    public void ActivateBooster(Booster booster) => GetComponent<BoosterAiming>()?.Toggle(booster);
 
-    /// <summary>The ROW EATER button: starts aiming the row eater, or puts it away when it is aimed.</summary>
-    public void activateRowEater() => GetComponent<BoosterAiming>()?.Toggle(Booster.RowEater);
+    /// <summary>The BOMB button.</summary>
+    public void activateDestroyerBomb() => ActivateBooster(Booster.DestroyerBomb);
+
+    /// <summary>The ROW EATER button.</summary>
+    public void activateRowEater() => ActivateBooster(Booster.RowEater);
 
     /// <summary>Makes this the controller that <see cref="GameControllerObj"/> returns.</summary>
     protected override void Awake() => GameRun.Of(World).Level.Controller = this;
@@ -234,6 +241,7 @@ public partial class GameController
         {
             { IsDaily: true } => "DAILY",
             { Drafted: not null } => "TEST PLAY",
+            { OwnName: { } own } => own.ToUpperInvariant(),
             _ => "LEVEL " + currLevel.ToString(CultureInfo.InvariantCulture),
         };
         StartLimits();

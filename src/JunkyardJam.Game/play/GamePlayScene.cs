@@ -62,6 +62,7 @@ public static class GamePlayScene
         world.CreateObject("Car Ways").AddComponent<CarWays>();
         controllerObject.AddComponent<HintGuide>();
         controllerObject.AddComponent<KeyboardPlay>();
+        controllerObject.AddComponent<SwipeRouter>();
         controller._gameCamera = camera;
         controller.gridCell = floor;
         controller.blockerRobot = robot;

@@ -26,6 +26,12 @@ public sealed record GeneratedChoice(int Number, DateOnly? Day, LevelsData Data)
     /// </summary>
     public LevelDraft? Drafted { get; init; }
 
+    /// <summary>
+    /// The name of the player's own level this entry plays, or null: its win keeps its best stars under the
+    /// level's own key, and like every entry it pays no coins.
+    /// </summary>
+    public string? OwnName { get; init; }
+
     /// <summary>An endless level: neither the daily puzzle nor an entry from outside.</summary>
     public bool IsEndless => !IsDaily && !IsEntry;
 }

@@ -51,6 +51,14 @@ public static class GeneratedPlay
         Chosen = Chosen! with { Drafted = draft };
     }
 
+    /// <summary>Chooses the player's own level named <paramref name="name"/>: an entry from outside the map whose stars are kept under its name.</summary>
+    public static void ChooseOwn(string name, LevelsData entry)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ChooseEntry(entry);
+        Chosen = Chosen! with { OwnName = name };
+    }
+
     public static void Clear() => Chosen = null;
 
     /// <summary>The level's settings with a model for each car and crusher, as the content loader gives the shipped levels.</summary>

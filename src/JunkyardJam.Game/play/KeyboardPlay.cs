@@ -12,9 +12,9 @@ namespace JunkyardJam.Game.Play;
 /// the cars in reading order; an arrow (or W, A, S, D) with nothing selected selects the nearest car that
 /// way from the middle of the board, or from where the last selection stood. An arrow along the selected
 /// car swipes it, through the car's own swipe path; an arrow across it selects the nearest car that way.
-/// U or Ctrl+Z undoes, R asks before it restarts, H asks for a hint, B and E aim the boosters as their
-/// buttons do, at the selected car (with none, at the car an arrow would go to first); while one is aimed
-/// the arrows choose its car or row and Enter (or Space) fires it.
+/// U or Ctrl+Z undoes, R asks before it restarts, H asks for a hint, each booster's key (B, E) aims it as
+/// its button does, at the selected car (with none, at the car an arrow would go to first); while one is
+/// aimed the arrows choose its car or row and Enter (or Space) fires it.
 /// A crushed selected car hands the selection to the car nearest to where it stood. Once the keys have
 /// selected a car, a mouse swipe moves the selection to the car it touched, so keys and mouse take turns.
 /// Esc is left to the screen, except while a booster is aimed, and so is Pause.
@@ -28,13 +28,13 @@ public sealed class KeyboardPlay : Component
     /// <summary>H was pressed and its hint may still be on its way: once it shows, its car is selected.</summary>
     private bool hintAsked;
 
-    /// <summary>B or E was pressed (and the first booster's card it brought may still be up): the booster it aims starts on a car even with none selected.</summary>
+    /// <summary>A booster's key was pressed (and the first booster's card it brought may still be up): the booster it aims starts on a car even with none selected.</summary>
     private bool keyAimed;
 
-    /// <summary>The bomb's keyboard target while the bomb is aimed; null while there is none.</summary>
+    /// <summary>The keyboard's car while a booster aimed at a car is aimed; null while there is none.</summary>
     private GameObject? bombTarget;
 
-    /// <summary>Where the pointer stood when the keys last aimed the bomb: once it moves, the mouse aims.</summary>
+    /// <summary>Where the pointer stood when the keys last aimed a booster: once it moves, the mouse aims.</summary>
     private Vector2 aimPointer;
 
     /// <summary>The selected car; null while none is.</summary>
@@ -43,7 +43,7 @@ public sealed class KeyboardPlay : Component
     /// <summary>The selected car's number (its stable name), or null.</summary>
     public int? SelectedNumber => Selected is { } car ? int.Parse(car.Name, NumberStyles.None, CultureInfo.InvariantCulture) : null;
 
-    /// <summary>The car the bomb would blow up on Enter; null while the bomb is not aimed with the keys.</summary>
+    /// <summary>The car the booster aimed at a car would be fired at on Enter; null while none is aimed with the keys.</summary>
     public GameObject? BombTarget => bombTarget;
 
     /// <summary>The ring drawn round the selected car.</summary>
@@ -103,11 +103,11 @@ public sealed class KeyboardPlay : Component
 
         var aimed = Aiming?.Aimed;
         var takesMoves = Controller is { TakesMoves: true };
-        ring.Targeting = aimed == Booster.DestroyerBomb && bombTarget is not null;
-        ring.Car = !takesMoves ? null : aimed switch
+        ring.Targeting = aimed?.Aim == BoosterAim.Car && bombTarget is not null;
+        ring.Car = !takesMoves ? null : aimed?.Aim switch
         {
-            Booster.DestroyerBomb => bombTarget,
-            Booster.RowEater => null,
+            BoosterAim.Car => bombTarget,
+            BoosterAim.Row => null,
             _ => Selected,
         };
     }
@@ -151,14 +151,6 @@ public sealed class KeyboardPlay : Component
                 controller.GetComponent<HintGuide>()?.Request();
                 hintAsked = true;
                 return;
-            case Key.B:
-                controller.activateDestroyerBomb();
-                keyAimed = true;
-                return;
-            case Key.E:
-                controller.activateRowEater();
-                keyAimed = true;
-                return;
             case Key.Tab:
                 Cycle(back: press.Modifiers == KeyModifiers.Shift);
                 return;
@@ -166,6 +158,13 @@ public sealed class KeyboardPlay : Component
             case Key.Space:
                 Fire();
                 return;
+        }
+
+        if (Booster.ByKey(press.Key) is { } booster)
+        {
+            controller.ActivateBooster(booster);
+            keyAimed = true;
+            return;
         }
 
         if (Direction(press.Key) is var direction && direction != SwipeDirection.None)
@@ -186,13 +185,14 @@ public sealed class KeyboardPlay : Component
     private void Cycle(bool back)
     {
         var blocks = GameController.GameBoard.Blocks;
-        if (Aiming?.Aimed == Booster.DestroyerBomb)
+        var aim = Aiming?.Aimed?.Aim;
+        if (aim == BoosterAim.Car)
         {
             bombTarget = CarAt(CarSelection.Cycle(blocks, IndexOf(bombTarget), back));
             return;
         }
 
-        if (Aiming?.Aimed == Booster.RowEater)
+        if (aim == BoosterAim.Row)
         {
             return;
         }
@@ -202,14 +202,14 @@ public sealed class KeyboardPlay : Component
 
     private void Arrow(SwipeDirection direction)
     {
-        var aimed = Aiming?.Aimed;
-        if (aimed == Booster.DestroyerBomb)
+        var aim = Aiming?.Aimed?.Aim;
+        if (aim == BoosterAim.Car)
         {
             bombTarget = CarAt(Step(IndexOf(bombTarget), direction));
             return;
         }
 
-        if (aimed == Booster.RowEater)
+        if (aim == BoosterAim.Row)
         {
             MoveRow(direction);
             return;
@@ -249,7 +249,7 @@ public sealed class KeyboardPlay : Component
     /// <summary>The car nearest to where the last selection stood, or to the board's middle; −1 on an empty board.</summary>
     private int FirstStop() => CarSelection.Closest(GameController.GameBoard.Blocks, lastSpot ?? CarSelection.Middle(GameController.GameBoard));
 
-    /// <summary>Up and down move the row eater's row; the first arrow lights the middle row when no row is lit.</summary>
+    /// <summary>Up and down move the aimed row; the first arrow lights the middle row when no row is lit.</summary>
     private void MoveRow(SwipeDirection direction)
     {
         if (Aiming is not { } aiming || direction is not (SwipeDirection.Up or SwipeDirection.Down))
@@ -271,18 +271,18 @@ public sealed class KeyboardPlay : Component
             return;
         }
 
-        if (aiming.Aimed == Booster.DestroyerBomb && bombTarget is { } car && GameController.IsOnBoard(car))
+        if (aiming.Aimed?.Aim == BoosterAim.Car && bombTarget is { } car && GameController.IsOnBoard(car))
         {
             aiming.FireAtCar(car);
         }
-        else if (aiming.Aimed == Booster.RowEater && aiming.HighlightedRow is { } row)
+        else if (aiming.Aimed?.Aim == BoosterAim.Row && aiming.HighlightedRow is { } row)
         {
             aiming.FireAtRow(row);
         }
     }
 
     /// <summary>
-    /// A booster aimed (by its key or its button) starts on the selected car, the row eater on its row. Aimed by
+    /// A booster aimed (by its key or its button) starts on the selected car, or on its row. Aimed by
     /// its key with none selected, it starts on the car an arrow would go to first, so Enter fires it at once.
     /// </summary>
     private void FollowAim()
@@ -291,9 +291,9 @@ public sealed class KeyboardPlay : Component
         if (aimed != aimedBefore)
         {
             var start = IndexOf(Selected) is var selected and >= 0 ? selected : keyAimed ? FirstStop() : -1;
-            bombTarget = aimed == Booster.DestroyerBomb ? CarAt(start) : null;
+            bombTarget = aimed?.Aim == BoosterAim.Car ? CarAt(start) : null;
             aimPointer = World.Pointer.Position;
-            if (aimed == Booster.RowEater && start >= 0)
+            if (aimed?.Aim == BoosterAim.Row && start >= 0)
             {
                 Aiming!.AimAtRow((int)MathF.Round(CarSelection.Centre(GameController.GameBoard.Blocks[start]).Y, MidpointRounding.ToZero));
             }

@@ -18,51 +18,30 @@ namespace JunkyardJam.Game.Play;
 public sealed partial class LevelDriver
 {
     /// <summary>
-    /// Presses BOMB, then car number <paramref name="car"/>, through the pointer, and waits until play has
-    /// settled. Null when it went off; otherwise why not (the car is not on the board, no bomb is held, the
-    /// level takes no more moves).
+    /// Presses the button of <paramref name="booster"/>, then, through the pointer, car number
+    /// <paramref name="target"/> or the middle of row <paramref name="target"/> as the booster aims, and waits
+    /// until play has settled. Null when it went off; otherwise why not (the car is not on the board or the
+    /// row is off the grid, none is held, the level takes no more moves, the row holds no car). A booster that
+    /// did not go off is put away again, as a player would.
     /// </summary>
-    public string? Bomb(int car)
+    public string? Fire(Booster booster, int target)
     {
-        if (CarOnBoard(car) is null)
-        {
-            return $"names car {car}, which is not on the board";
-        }
-
-        if (UiManager.Instance is not { } screen || screen.DestroyerBombCount == 0)
-        {
-            return "finds no destroyer bomb to use";
-        }
-
-        if (!Controller.TakesMoves)
-        {
-            return LevelOver;
-        }
-
-        var before = screen.DestroyerBombCount;
-        Tap(ShownButton("DestroyerBombButton"));
-        CloseCards();
-        Tap(ScreenPositionOf(CarOnBoard(car)!));
-        WaitUntilSettled();
-        return screen.DestroyerBombCount < before ? null : "did not set off the bomb";
-    }
-
-    /// <summary>
-    /// Presses ROW EATER, then the middle of row <paramref name="row"/>, through the pointer, and waits until
-    /// play has settled. Null when it ate the row; otherwise why not (the row is off the grid or empty, no row
-    /// eater is held, the level takes no more moves).
-    /// </summary>
-    public string? EatRow(int row)
-    {
+        ArgumentNullException.ThrowIfNull(booster);
         var board = GameController.GameBoard;
-        if (row < 0 || row >= board.Height)
+        var car = booster.Aim == BoosterAim.Car ? CarOnBoard(target) : null;
+        if (booster.Aim == BoosterAim.Car && car is null)
         {
-            return $"names row {row}, but the grid's rows are 0 to {board.Height - 1}";
+            return $"names car {target}, which is not on the board";
         }
 
-        if (UiManager.Instance is not { } screen || screen.RowEaterCount == 0)
+        if (booster.Aim == BoosterAim.Row && (target < 0 || target >= board.Height))
         {
-            return "finds no row eater to use";
+            return $"names row {target}, but the grid's rows are 0 to {board.Height - 1}";
+        }
+
+        if (UiManager.Instance is not { } screen || screen.BoosterCount(booster) == 0)
+        {
+            return $"finds no {booster.Name.ToLowerInvariant()} to use";
         }
 
         if (!Controller.TakesMoves)
@@ -70,19 +49,21 @@ public sealed partial class LevelDriver
             return LevelOver;
         }
 
-        var before = screen.RowEaterCount;
-        Tap(ShownButton("RowEaterButton"));
+        var before = screen.BoosterCount(booster);
+        var button = booster.ObjectName + "Button";
+        Tap(ShownButton(button));
         CloseCards();
-        Tap(ScreenPointOf(GameController.CellPosition(row, board.Width / 2)));
-        var eaten = screen.RowEaterCount < before;
-        if (!eaten)
+        Tap(car is not null ? ScreenPositionOf(car) : ScreenPointOf(GameController.CellPosition(target, board.Width / 2)));
+        var fired = screen.BoosterCount(booster) < before;
+        if (!fired)
         {
-            // An empty row leaves the row eater aimed: put it away, as a player would.
-            Tap(ShownButton("RowEaterButton"));
+            Tap(ShownButton(button));
         }
 
         WaitUntilSettled();
-        return eaten ? null : $"finds no car in row {row}";
+        return fired ? null
+            : booster.Aim == BoosterAim.Row ? $"finds no car in row {target}"
+            : $"did not set off the {booster.Name.ToLowerInvariant()}";
     }
 
     /// <summary>
@@ -102,9 +83,9 @@ public sealed partial class LevelDriver
         }
 
         var before = screen.BoosterCount(booster);
-        Tap(ShownButton(booster == Booster.DestroyerBomb ? "DestroyerBombLockedButton" : "RowEaterLockedButton"));
+        Tap(ShownButton(booster.ObjectName + "LockedButton"));
         Host.Advance(PopInSeconds);
-        var offer = booster == Booster.DestroyerBomb ? screen.DestroyerBombUnlockPanel : screen.RowEaterUnlockPanel;
+        var offer = screen.Slot(booster).OfferPanel;
         var buy = ShownButton("BuyButton", offer);
         var affordable = buy.Interactable;
         Tap(buy);

@@ -5,7 +5,8 @@ namespace JunkyardJam.Game.Run;
 
 /// <summary>
 /// The player's way through one run, beside what the store keeps: the coin total loaded for the menu, the
-/// menu panel to open on, the generated level chosen and the draft the editor opens with.
+/// menu panel to open on, the generated level chosen, the draft the editor opens with and where MY LEVELS
+/// goes back to.
 /// </summary>
 public sealed class RunProgress
 {
@@ -26,4 +27,13 @@ public sealed class RunProgress
 
     /// <summary>The history of the editor that asked for a test play, so its undo goes on once it opens again on that board.</summary>
     public DraftHistory? EditorAway { get; set; }
+
+    /// <summary>The name of the player's own level the next editor opens, with <see cref="EditorOpening"/>; null for a new board.</summary>
+    public string? EditorOpeningName { get; set; }
+
+    /// <summary>The own level's name of the editor that asked for a test play, kept with <see cref="EditorAway"/>.</summary>
+    public string? EditorAwayName { get; set; }
+
+    /// <summary>True: MY LEVELS was opened from the level map, and closing it goes back there.</summary>
+    public bool MyLevelsFromMap { get; set; }
 }

@@ -25,15 +25,17 @@ public sealed class BoosterHud : Component
     /// <summary>The heads-up display: while it is hidden (the settings panel is open) so are the hint and the cross-hairs.</summary>
     public GameObject? Gameplay;
 
-    /// <summary>The BOMB and ROW EATER buttons.</summary>
-    public UiButton? BombButton;
-    public UiButton? RowEaterButton;
+    /// <summary>The boosters' slots, whose buttons breathe while their booster is aimed.</summary>
+    public IReadOnlyList<BoosterSlot> Slots = [];
 
     protected override void LateUpdate()
     {
         var aiming = GameController.GameControllerObj?.GetComponent<BoosterAiming>();
-        MarkButton(BombButton, aiming?.Aimed == Booster.DestroyerBomb);
-        MarkButton(RowEaterButton, aiming?.Aimed == Booster.RowEater);
+        foreach (var slot in Slots)
+        {
+            MarkButton(slot.Button, aiming?.Aimed == slot.Booster);
+        }
+
         var keysAim = KeysAimOnScreen(aiming);
         var hint = Gameplay is { ActiveSelf: false } ? string.Empty : aiming?.Hint ?? string.Empty;
         if (hint.Length > 0 && keysAim is not null)
@@ -57,7 +59,7 @@ public sealed class BoosterHud : Component
         Target.Place(UiAnchor.TopLeft, new Vector2(TargetSize, TargetSize), point - new Vector2(TargetSize / 2));
     }
 
-    /// <summary>Where on the screen the keys aim: the bomb's car or the row eater's row; null while the pointer aims.</summary>
+    /// <summary>Where on the screen the keys aim: the aimed car or row; null while the pointer aims.</summary>
     private Vector2? KeysAimOnScreen(BoosterAiming? aiming)
     {
         if (World.MainCamera is not { } camera)

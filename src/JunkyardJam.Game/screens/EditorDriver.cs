@@ -171,6 +171,42 @@ public sealed class EditorDriver
 
     public string? Redo() => Edit(() => Key(Engine.Input.Key.Y, KeyModifiers.Ctrl));
 
+    /// <summary>
+    /// Presses Ctrl+S, types <paramref name="name"/> into the card that asks it and presses Enter (and, when
+    /// a level of that name is kept, Enter again to replace it); the line the card or the editor showed when
+    /// the level was not saved.
+    /// </summary>
+    public string? Save(string name)
+    {
+        Key(Engine.Input.Key.S, KeyModifiers.Ctrl);
+        if (Editor.Prompt is not { IsOpen: true } prompt)
+        {
+            return Editor.Refusal ?? "the editor asked no name";
+        }
+
+        // The name offered is cleared as a player clears it, from its end.
+        Key(Engine.Input.Key.End);
+        for (var left = prompt.Field!.Text.Length; left > 0; left--)
+        {
+            Key(Engine.Input.Key.Backspace);
+        }
+
+        Host.Type(name);
+        for (var tries = 0; tries < 2 && prompt.IsOpen; tries++)
+        {
+            Key(Engine.Input.Key.Enter);
+        }
+
+        if (!prompt.IsOpen)
+        {
+            return null;
+        }
+
+        var why = prompt.Note!.Text;
+        Key(Engine.Input.Key.Escape);
+        return why;
+    }
+
     /// <summary>Runs frames until the verdict on the board as it stands has come.</summary>
     public void Settle()
     {

@@ -9,7 +9,8 @@ namespace JunkyardJam.Game.Screens;
 
 /// <summary>
 /// The level editor's scene "Editor": a header with the close button, the board in its frame with the
-/// ring of outside cells, the verdict under it, the palette of cars, and two rows of tool buttons.
+/// ring of outside cells, the verdict under it, the palette of cars, three rows of tool buttons (SAVE and
+/// SHARE among them) and PLAY, and the cards that ask a name to save under and show the code to share.
 /// </summary>
 public static class EditorScene
 {
@@ -42,14 +43,7 @@ public static class EditorScene
         var layout = canvas.GameObject.AddComponent<EditorLayout>();
         (layout.Column, layout.BoardSide, layout.ToolSide) = (column, boardSide, toolSide);
 
-        // The header runs across the whole window, its close button at the window's edge.
-        var screen = ScreenKit.Group(canvas, "HeaderHolder");
-        screen.FillsScreen = true;
-        var bar = ScreenKit.Panel(screen, "Header", ScreenColours.Deep);
-        bar.SetAnchors(Vector2.Zero, new Vector2(1, 0), Vector2.Zero, new Vector2(0, 200));
-        bar.ShadowColor = ScreenColours.Shadow;
-        bar.ShadowOffset = new Vector2(0, 12);
-        bar.BlocksPointer = true;
+        var bar = ScreenKit.HeaderBar(canvas);
         var title = ScreenKit.Title(bar, "Title", "CREATE", 86, ScreenColours.Gold);
         title.Place(UiAnchor.Center, new Vector2(720, 120));
         view.Close = ScreenKit.IconButton(bar, "CloseButton", GameIcons.Close, ScreenColours.Red, UiAnchor.MiddleRight, 112, new Vector2(-40, 0), () => editor.BackAsked?.Invoke());
@@ -84,6 +78,7 @@ public static class EditorScene
             [
                 ("UNDO", editor.Undo), ("REDO", editor.Redo),
                 ("TURN", editor.TurnAtCursor), ("DELETE", editor.DeleteAtCursor),
+                ("SAVE", editor.Save), ("SHARE", editor.Share),
             ],
             [
                 ("CLOCK -", () => editor.StepClock(-1)), ("CLOCK +", () => editor.StepClock(1)),
@@ -96,7 +91,8 @@ public static class EditorScene
             for (var i = 0; i < rows[r].Length; i++)
             {
                 var (label, act) = rows[r][i];
-                var button = ScreenKit.Button(toolSide, label, r == 1 ? ScreenColours.Slate : ScreenColours.SlateLight, 22, act);
+                var colour = label is "SAVE" or "SHARE" ? ScreenColours.Teal : r == 1 ? ScreenColours.Slate : ScreenColours.SlateLight;
+                var button = ScreenKit.Button(toolSide, label, colour, 22, act);
                 button.SetRect(60 + (i * (ToolWidth + ToolGap)), 1572 + (r * 114), ToolWidth, 98);
                 var text = ScreenKit.Title(button, "Label", label, 34, Color.White);
                 text.Stretch(8);
@@ -107,6 +103,8 @@ public static class EditorScene
 
         var play = ScreenKit.TextButton(toolSide, "PlayButton", "PLAY", ScreenColours.Rust, UiAnchor.TopLeft, new Vector2((2 * ToolWidth) + ToolGap, 98), new Vector2(60 + (4 * (ToolWidth + ToolGap)), 1572 + (2 * 114)), editor.Play);
         view.PlayButton = play;
+        editor.Prompt = TextPrompt.Build(canvas, "SavePanel");
+        editor.SharePanel = SharePanel.Build(canvas);
         editor.BackAsked = () => world.LoadScene(MainMenuScene.Name);
         editor.PlayAsked = () =>
         {

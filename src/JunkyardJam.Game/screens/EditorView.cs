@@ -203,8 +203,8 @@ public sealed class EditorView : Component
             extras.Add($"limit {limit} moves");
         }
 
-        DetailText.Text = editor.Refusal is { } refusal ? char.ToUpperInvariant(refusal[0]) + refusal[1..] : string.Join(" · ", extras);
-        DetailText.Color = editor.Refusal is null ? ScreenColours.InkSoft : ScreenColours.Red;
+        DetailText.Text = editor.Refusal is { } refusal ? char.ToUpperInvariant(refusal[0]) + refusal[1..] : editor.Said ?? string.Join(" · ", extras);
+        DetailText.Color = editor.Refusal is not null ? ScreenColours.Red : editor.Said is not null ? ScreenColours.Green : ScreenColours.InkSoft;
     }
 
     private void DrawTools(LevelEditor editor)

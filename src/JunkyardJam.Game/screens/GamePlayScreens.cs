@@ -17,6 +17,9 @@ namespace JunkyardJam.Game.Screens;
 /// </summary>
 public static class GamePlayScreens
 {
+    /// <summary>Reference units between the centres of two buttons on the bottom bar.</summary>
+    public const float BarSpacing = 216;
+
     /// <summary>Adds the level screen to the scene being built; call it from the level scene's build.</summary>
     public static UiManager Build(World world)
     {
@@ -30,16 +33,18 @@ public static class GamePlayScreens
         var boosterHud = manager.AddComponent<BoosterHud>();
         BoosterAimView(canvas, boosterHud);
         boosterHud.Gameplay = ui.GameplayPanel;
-        boosterHud.BombButton = FindButton(ui.DestroyerBombParentUnLocked!, "DestroyerBombButton");
-        boosterHud.RowEaterButton = FindButton(ui.RowEaterParentUnLocked!, "RowEaterButton");
+        boosterHud.Slots = ui.BoosterSlots;
         // Each panel that holds the level's keys is named with its screen as it is built, the later the higher.
         ui.SettingPanel = ui.Panels.Add(SettingsPanel(canvas, ui), ShownScreen.Paused);
         ui.OutOfMovePanel = ui.Panels.Add(FailPanels.OutOfMoves(canvas, ui), ShownScreen.OutOfMoves);
         ui.TimeUpPanel = ui.Panels.Add(FailPanels.TimeUp(canvas, ui), ShownScreen.TimeUp);
         ui.CompletePanel = ui.Panels.Add(CompletePanel(canvas, ui), ShownScreen.Victory);
         ui.ResetGamePanel = ui.Panels.Add(ResetGamePanel(canvas, ui), ShownScreen.AllLevelsCleared);
-        ui.DestroyerBombUnlockPanel = ui.Panels.Add(BoosterOfferPanel(canvas, ui, Play.Booster.DestroyerBomb), ShownScreen.BombOffer);
-        ui.RowEaterUnlockPanel = ui.Panels.Add(BoosterOfferPanel(canvas, ui, Play.Booster.RowEater), ShownScreen.RowEaterOffer);
+        foreach (var slot in ui.BoosterSlots)
+        {
+            slot.OfferPanel = ui.Panels.Add(BoosterScreens.OfferPanel(canvas, ui, slot), slot.Booster.OfferScreen);
+        }
+
         ui.RestartQuestion = RestartQuestionPanel(canvas, ui);
         ui.Panels.Add(ui.RestartQuestion.GameObject, ShownScreen.RestartQuestion);
         ui.Rules = RuleCards.Build(canvas);
@@ -86,14 +91,18 @@ public static class GamePlayScreens
         bottom.BlocksPointer = true;
         layout.BottomBar = bottom;
 
-        RoundAction(bottom, "UndoButton", GameIcons.Undo, "UNDO", ScreenColours.Teal, -432, () => GameController.GameControllerObj?.Undo());
-        RoundAction(bottom, "HintButton", GameIcons.Hint, "HINT", ScreenColours.Sky, -216, () => GameController.GameControllerObj?.GetComponent<HintGuide>()?.Request());
-        ui.HintSpinner = HintSpinner(bottom, -216);
-        (ui.DestroyerBombGamePlayText, ui.DestroyerBombParentUnLocked, ui.DestroyerBombParentLocked) = Booster(
-            bottom, "DestroyerBomb", GameIcons.Bomb, "DESTROYER BOMB", 0, () => GameController.GameControllerObj?.activateDestroyerBomb(), () => WatchVideo(ui, "destroyer_bomb"), () => ui.OfferBooster(Play.Booster.DestroyerBomb));
-        (ui.RowEaterGamePlayText, ui.RowEaterParentUnLocked, ui.RowEaterParentLocked) = Booster(
-            bottom, "RowEater", GameIcons.RowEater, "ROW EATER", 216, () => GameController.GameControllerObj?.activateRowEater(), () => WatchVideo(ui, "row_eater"), () => ui.OfferBooster(Play.Booster.RowEater));
-        RoundAction(bottom, "RestartButton", GameIcons.Restart, "RESTART", ScreenColours.Rust, 432, ui.OnBtnRestart);
+        // UNDO, HINT, the boosters and RESTART stand in a row, BarSpacing apart, centred on the bar.
+        var slots = ui.BoosterSlots;
+        float X(int place) => (place - ((slots.Count + 2) / 2f)) * BarSpacing;
+        RoundAction(bottom, "UndoButton", GameIcons.Undo, "UNDO", ScreenColours.Teal, X(0), () => GameController.GameControllerObj?.Undo());
+        RoundAction(bottom, "HintButton", GameIcons.Hint, "HINT", ScreenColours.Sky, X(1), () => GameController.GameControllerObj?.GetComponent<HintGuide>()?.Request());
+        ui.HintSpinner = HintSpinner(bottom, X(1));
+        for (var i = 0; i < slots.Count; i++)
+        {
+            BoosterScreens.Button(bottom, ui, slots[i], X(2 + i));
+        }
+
+        RoundAction(bottom, "RestartButton", GameIcons.Restart, "RESTART", ScreenColours.Rust, X(slots.Count + 2), ui.OnBtnRestart);
         return hud.GameObject;
     }
 
@@ -182,50 +191,6 @@ public static class GamePlayScreens
         return spinner;
     }
 
-    /// <summary>A booster button with its count badge and its watch-video badge, and the locked form shown while none is held.</summary>
-    private static (UiText Count, GameObject Unlocked, GameObject Locked) Booster(UiElement bar, string name, VectorPicture icon, string caption, float x, Action use, Action watch, Action offer)
-    {
-        var unlocked = ScreenKit.Group(bar, name + "ParentUnLocked");
-        unlocked.Place(UiAnchor.Center, new Vector2(240, 250), new Vector2(x, 0));
-        var button = ScreenKit.IconButton(unlocked, name + "Button", icon, ScreenColours.Card, UiAnchor.Center, 160, new Vector2(0, -22), use);
-        button.BorderWidth = 6;
-        button.BorderColor = ScreenColours.Gold;
-        var pulse = button.GameObject.AddComponent<Pulse>();
-        pulse.Amount = 0.08f;
-        pulse.Enabled = false;
-        var badge = ScreenKit.Panel(button, "CountBadge", ScreenColours.Red, 34);
-        badge.Place(UiAnchor.TopRight, new Vector2(68, 68), new Vector2(14, -10));
-        badge.BorderWidth = 5;
-        badge.BorderColor = Color.White;
-        var count = ScreenKit.Text(badge, "Count", "0", 40, Color.White);
-        count.Stretch(4);
-        var video = ScreenKit.IconButton(unlocked, name + "VideoButton", GameIcons.Video, ScreenColours.Green, UiAnchor.Center, 72, new Vector2(70, 34), watch);
-        video.EdgeDepth = 6;
-        // The booster's name as the game's messages give it, on two lines where it is long.
-        var label = ScreenKit.Text(unlocked, "Caption", caption, 32, ScreenColours.Caption);
-        label.Place(UiAnchor.Center, new Vector2(204, 72), new Vector2(0, 90));
-        label.Wrap = true;
-
-        var locked = ScreenKit.Group(bar, name + "ParentLocked");
-        locked.Place(UiAnchor.Center, new Vector2(240, 250), new Vector2(x, 0));
-        var disc = ScreenKit.Button(locked, name + "LockedButton", ScreenColours.SlateLight, 80, offer);
-        disc.Place(UiAnchor.Center, new Vector2(160, 160), new Vector2(0, -22));
-        var faded = ScreenKit.Icon(disc, "Picture", icon);
-        faded.Stretch(30);
-        faded.Alpha = 0.45f;
-        var padlock = ScreenKit.Panel(disc, "PadlockBadge", ScreenColours.Ink, 34);
-        padlock.Place(UiAnchor.TopRight, new Vector2(68, 68), new Vector2(14, -10));
-        padlock.BorderWidth = 5;
-        padlock.BorderColor = Color.White;
-        ScreenKit.Icon(padlock, "Padlock", GameIcons.Lock).Stretch(14);
-        // The buttons stand 216 apart: the longer "GET ..." caption shrinks to keep a gap from its neighbour's.
-        var get = ScreenKit.Text(locked, "Caption", "GET " + caption, 32, ScreenColours.Gold);
-        get.Place(UiAnchor.Center, new Vector2(204, 72), new Vector2(0, 90));
-        get.Wrap = true;
-        locked.GameObject.SetActive(false);
-        return (count, unlocked.GameObject, locked.GameObject);
-    }
-
     private static GameObject SettingsPanel(Canvas canvas, UiManager ui)
     {
         // Two rows of round toggles, the swipes-across choice and HOW TO PLAY under them, then the ways out.
@@ -306,9 +271,6 @@ public static class GamePlayScreens
         return question;
     }
 
-    private static UiButton FindButton(GameObject holder, string name) =>
-        holder.GetComponentsInChildren<UiButton>(includeInactive: true).First(b => b.Name == name);
-
     /// <summary>The hint line above the bottom bar and the cross-hairs that follow the pointer while a booster is aimed.</summary>
     private static void BoosterAimView(Canvas canvas, BoosterHud hud)
     {
@@ -324,47 +286,6 @@ public static class GamePlayScreens
         target.Place(UiAnchor.TopLeft, new Vector2(BoosterHud.TargetSize, BoosterHud.TargetSize));
         hud.Target = target;
         target.GameObject.SetActive(false);
-    }
-
-    /// <summary>What a locked booster offers: watch a video for one, or buy one for coins, with the coin total shown.</summary>
-    private static GameObject BoosterOfferPanel(Canvas canvas, UiManager ui, Play.Booster booster)
-    {
-        var bomb = booster == Play.Booster.DestroyerBomb;
-        var (dim, card) = Popup(canvas, bomb ? "DestroyerBombUnlockPanel" : "RowEaterUnlockPanel", new Vector2(860, 1000), bomb ? "GET A DESTROYER BOMB" : "GET A ROW EATER");
-        var close = ScreenKit.IconButton(card, "CloseButton", GameIcons.Close, ScreenColours.Rust, UiAnchor.TopRight, 110, new Vector2(-30, 30), () => ui.CloseBoosterOffer(booster));
-        Answers(dim, cancel: close, first: null);
-        var picture = ScreenKit.Icon(card, "Picture", bomb ? GameIcons.Bomb : GameIcons.RowEater);
-        picture.Place(UiAnchor.Center, new Vector2(200, 200), new Vector2(0, -130));
-
-        var pill = ScreenKit.Panel(card, "CoinsPill", ScreenColours.Ink, 50);
-        pill.Place(UiAnchor.Center, new Vector2(420, 100), new Vector2(0, 40));
-        ScreenKit.Icon(pill, "Coin", GameIcons.Coin).Place(UiAnchor.MiddleLeft, new Vector2(84, 84), new Vector2(10, 0));
-        var coins = ScreenKit.Text(pill, "Total", "0", 56, Color.White);
-        coins.SetRect(100, 0, 300, 100);
-
-        var video = ScreenKit.TextButton(card, "WatchVideoButton", "FREE", ScreenColours.Teal, UiAnchor.BottomCenter, new Vector2(640, 140), new Vector2(0, -220), () => WatchVideo(ui, bomb ? "destroyer_bomb" : "row_eater"));
-        ScreenKit.Icon(video, "Video", GameIcons.Video).Place(UiAnchor.MiddleLeft, new Vector2(90, 90), new Vector2(40, 0));
-        var buy = ScreenKit.TextButton(card, "BuyButton", "BUY", ScreenColours.Green, UiAnchor.BottomCenter, new Vector2(640, 140), new Vector2(0, -60), () => ui.BuyBooster(booster));
-        ScreenKit.Icon(buy, "Icon", bomb ? GameIcons.Bomb : GameIcons.RowEater).Place(UiAnchor.MiddleLeft, new Vector2(90, 90), new Vector2(40, 0));
-
-        // The label stands between the booster's picture and its price.
-        var label = buy.GameObject.GetComponentsInChildren<UiText>(includeInactive: true)[0];
-        label.SetAnchors(Vector2.Zero, Vector2.One, new Vector2(140, 16), new Vector2(-250, -16));
-        var tag = ScreenKit.Panel(buy, "PriceTag", new Color(0, 0, 0, 90), 42);
-        tag.Place(UiAnchor.MiddleRight, new Vector2(220, 84), new Vector2(-24, 0));
-        ScreenKit.Icon(tag, "Coin", GameIcons.Coin).Place(UiAnchor.MiddleLeft, new Vector2(70, 70), new Vector2(8, 0));
-        var price = ScreenKit.Text(tag, "Price", "0", 50, Color.White);
-        price.SetRect(80, 0, 130, 84);
-        if (bomb)
-        {
-            (ui.DestroyerBombOfferCoinsText, ui.DestroyerBombPriceText, ui.DestroyerBombBuyButton) = (coins, price, buy);
-        }
-        else
-        {
-            (ui.RowEaterOfferCoinsText, ui.RowEaterPriceText, ui.RowEaterBuyButton) = (coins, price, buy);
-        }
-
-        return dim;
     }
 
     private static GameObject MessagePanel(Canvas canvas, UiManager ui)

@@ -22,7 +22,8 @@ namespace JunkyardJam.Game.Screens;
 /// else its crusher's colours; B puts a robot on an outside cell (or moves its side's robot there), and
 /// again there adds or takes the palette's colour among those the robots push; T and Shift+T make the clock
 /// ten seconds longer or shorter, L and Shift+L the move limit one move higher or lower (each off below its
-/// least); P plays the board (as PLAY does, once it can be won); Ctrl+Z and Ctrl+Y undo and redo; Esc goes back.
+/// least); P plays the board (as PLAY does, once it can be won); Ctrl+S saves it and Ctrl+C shares it (as SAVE
+/// and SHARE do); Ctrl+Z and Ctrl+Y undo and redo; Esc goes back. While a card is up over the editor, it has the keys.
 /// </para>
 /// <para>
 /// Pointer: a press on a palette swatch chooses it, and dragging it onto a free cell places it there; a
@@ -31,7 +32,7 @@ namespace JunkyardJam.Game.Screens;
 /// or changes a robot there).
 /// </para>
 /// </summary>
-public sealed class LevelEditor : Component
+public sealed partial class LevelEditor : Component
 {
     /// <summary>The clock's step, its longest setting, and the longest move limit.</summary>
     public const int ClockStep = 10;
@@ -102,7 +103,9 @@ public sealed class LevelEditor : Component
     protected override void Awake()
     {
         Instance = this;
-        history = Opening is { } opening && away is { } kept && kept.Current.Equals(opening) ? kept : new DraftHistory(Opening ?? new LevelDraft());
+        var back = Opening is { } opening && away is { } kept && kept.Current.Equals(opening);
+        history = back ? away! : new DraftHistory(Opening ?? new LevelDraft());
+        OpenName(back);
         (Opening, away) = (null, null);
         Cursor = new EditorCursor(0, 0);
     }
@@ -119,6 +122,11 @@ public sealed class LevelEditor : Component
 
     protected override void Update()
     {
+        if (CardOpen)
+        {
+            return;
+        }
+
         var keyboard = World.Keyboard;
         foreach (var press in keyboard.Presses.ToArray())
         {
@@ -284,6 +292,7 @@ public sealed class LevelEditor : Component
         }
 
         away = history;
+        awayName = KeptAs;
         PlayAsked?.Invoke();
     }
 
@@ -347,6 +356,7 @@ public sealed class LevelEditor : Component
 
     private void Refuse(string why)
     {
+        Said = null;
         Refusal = why;
         Changed?.Invoke();
     }
@@ -355,6 +365,7 @@ public sealed class LevelEditor : Component
     private void Judge()
     {
         Refusal = null;
+        Said = null;
         Verdict = null;
         var ask = ++asked;
         var draft = Draft;
@@ -369,219 +380,5 @@ public sealed class LevelEditor : Component
                     Changed?.Invoke();
                 }
             });
-    }
-
-    private static bool Handles(KeyPress press) => press.Modifiers switch
-    {
-        KeyModifiers.None => press.Key is Key.Left or Key.Right or Key.Up or Key.Down or Key.W or Key.A or Key.S or Key.D
-            or Key.Tab or Key.Enter or Key.Space or Key.R or Key.Delete or Key.Backspace or Key.B or Key.T or Key.L or Key.P or Key.U or Key.Escape,
-        KeyModifiers.Shift => press.Key is Key.Tab or Key.T or Key.L,
-        KeyModifiers.Ctrl => press.Key is Key.Z or Key.Y or Key.Left or Key.Right or Key.Up or Key.Down,
-        _ => false,
-    };
-
-    private void Act(KeyPress press)
-    {
-        var draft = Draft;
-        if (press.Modifiers == KeyModifiers.Ctrl)
-        {
-            switch (press.Key)
-            {
-                case Key.Z: Undo(); break;
-                case Key.Y: Redo(); break;
-                case Key.Left: AddColumns(-1); break;
-                case Key.Right: AddColumns(1); break;
-                case Key.Up: AddRows(-1); break;
-                case Key.Down: AddRows(1); break;
-            }
-
-            return;
-        }
-
-        switch (press.Key)
-        {
-            case Key.Tab:
-                ChooseSwatch(Swatch + (press.Modifiers == KeyModifiers.Shift ? -1 : 1));
-                break;
-            case Key.Left or Key.A: Arrow(0, -1); break;
-            case Key.Right or Key.D: Arrow(0, 1); break;
-            case Key.Up or Key.W: Arrow(-1, 0); break;
-            case Key.Down or Key.S: Arrow(1, 0); break;
-            case Key.Enter or Key.Space: Enter(); break;
-            case Key.R:
-                if (Cursor.OnGrid(draft.Rows, draft.Columns) && draft.CarAt(Cursor.Row, Cursor.Column) is { } car)
-                {
-                    TurnCar(car);
-                }
-                else
-                {
-                    TurnPalette();
-                }
-
-                break;
-            case Key.Delete or Key.Backspace: DeleteAtCursor(); break;
-            case Key.B:
-                if (Cursor.Edge(draft.Rows, draft.Columns) is { } spot)
-                {
-                    RobotAt(spot.Side, spot.Index);
-                }
-                else
-                {
-                    Refuse("a robot stands on an outside cell: move the cursor off the grid");
-                }
-
-                break;
-            case Key.T: StepClock(press.Modifiers == KeyModifiers.Shift ? -1 : 1); break;
-            case Key.L: StepMoveLimit(press.Modifiers == KeyModifiers.Shift ? -1 : 1); break;
-            case Key.P: Play(); break;
-            case Key.U: Undo(); break;
-            case Key.Escape:
-                if (Carried is not null)
-                {
-                    Carried = null;
-                    Changed?.Invoke();
-                }
-                else
-                {
-                    BackAsked?.Invoke();
-                }
-
-                break;
-        }
-    }
-
-    /// <summary>A robot standing on the outside cell goes; where none stands, the crusher there takes no colour.</summary>
-    private void ClearEdge(EdgeSide side, int index)
-    {
-        var draft = Draft;
-        Edit(() => RobotStandsAt(draft, side, index) ? draft.WithRobot(side, false) : draft.WithCrusher(side, index, []));
-    }
-
-    private void Arrow(int rowStep, int columnStep)
-    {
-        var draft = Draft;
-        if (Carried is { } car)
-        {
-            var block = draft.Cars[car].Block;
-            var before = Draft;
-            MoveCar(car, block.Row + rowStep, block.Column + columnStep);
-            if (!ReferenceEquals(before, Draft))
-            {
-                Cursor = new EditorCursor(Cursor.Row + rowStep, Cursor.Column + columnStep).Within(draft.Rows, draft.Columns);
-                Changed?.Invoke();
-            }
-
-            return;
-        }
-
-        Cursor = Cursor.Step(rowStep, columnStep, draft.Rows, draft.Columns);
-        Refusal = null;
-        Changed?.Invoke();
-    }
-
-    private void FollowPointer()
-    {
-        var pointer = World.Pointer;
-        for (var i = 0; i < pointer.Events.Count; i++)
-        {
-            var e = pointer.Events[i];
-            var point = Engine.Ui.Canvas.ToReference(e.Position, World.ScreenSize);
-            switch (e.Kind)
-            {
-                case PointerEventKind.Press when !pointer.IsClaimed(i):
-                    Pressed(point);
-                    break;
-                case PointerEventKind.Release:
-                    Released(point);
-                    break;
-            }
-        }
-    }
-
-    private void Pressed(Vector2 point)
-    {
-        pressPoint = point;
-        pressedSwatch = null;
-        draggedCar = null;
-        for (var s = 0; s < Swatches.Count; s++)
-        {
-            if (Swatches[s].Contains(point))
-            {
-                pressedSwatch = s;
-                ChooseSwatch(s);
-                return;
-            }
-        }
-
-        if (Geometry.CellAt(point) is { } cell && cell.OnGrid(Draft.Rows, Draft.Columns))
-        {
-            draggedCar = Draft.CarAt(cell.Row, cell.Column);
-        }
-    }
-
-    private void Released(Vector2 point)
-    {
-        var swatch = pressedSwatch;
-        var car = draggedCar;
-        pressedSwatch = null;
-        draggedCar = null;
-        var cell = Geometry.CellAt(point);
-        var dragged = Vector2.Distance(point, pressPoint) >= Engine.Ui.UiSystem.DragThreshold;
-        var draft = Draft;
-        if (swatch is not null)
-        {
-            if (dragged && cell is { } target && target.OnGrid(draft.Rows, draft.Columns))
-            {
-                Cursor = target;
-                PlaceAt(target.Row, target.Column);
-            }
-
-            return;
-        }
-
-        if (car is { } held && car < draft.Cars.Length)
-        {
-            if (!dragged)
-            {
-                Cursor = Geometry.CellAt(pressPoint) ?? Cursor;
-                Changed?.Invoke();
-            }
-            else if (cell is { } target && target.OnGrid(draft.Rows, draft.Columns))
-            {
-                // The car keeps the hold it was taken by: the cell pressed moves onto the cell released on.
-                var grabbed = Geometry.CellAt(pressPoint)!.Value;
-                var block = draft.Cars[held].Block;
-                Cursor = target;
-                MoveCar(held, block.Row + target.Row - grabbed.Row, block.Column + target.Column - grabbed.Column);
-            }
-            else if (!Geometry.Frame.Contains(point))
-            {
-                DeleteCar(held);
-            }
-
-            return;
-        }
-
-        if (dragged || Geometry.CellAt(pressPoint) is not { } pressed || cell != pressed)
-        {
-            return;
-        }
-
-        Cursor = pressed;
-        if (pressed.Edge(draft.Rows, draft.Columns) is { } edge)
-        {
-            if (RobotTool)
-            {
-                RobotAt(edge.Side, edge.Index);
-            }
-            else
-            {
-                ToggleCrusherColour(edge.Side, edge.Index);
-            }
-        }
-        else
-        {
-            PlaceAt(pressed.Row, pressed.Column);
-        }
     }
 }

@@ -1,6 +1,7 @@
 using JunkyardJam.Engine.Rendering;
 using JunkyardJam.Engine.Ui;
 using JunkyardJam.Game.Content;
+using JunkyardJam.Game.Play;
 
 namespace JunkyardJam.Game.Screens;
 
@@ -16,7 +17,7 @@ public sealed record RuleCardText(RuleCard Card, string Name, string Title, stri
         new(RuleCard.Robot, "robot", "ROBOTS", "A robot beside the grid pushes back the cars of the colours on its palm. A car it sends back to where it stood has made no move.", "ROBOTS", GameIcons.Robot, ScreenColours.SlateLight, StoreKeys.CardRobot),
         new(RuleCard.Clock, "clock", "THE CLOCK", "Clear the board before the clock runs out. It turns red in its last 10 seconds and stops while a panel is open.", "THE CLOCK", GameIcons.Clock, ScreenColours.Red, StoreKeys.CardClock),
         new(RuleCard.MoveLimit, "limit", "MOVE LIMIT", "Clear the board within the moves the counter allows. It turns amber, then red, as the last moves run out.", "MOVE LIMITS", GameIcons.Moves, ScreenColours.Teal, StoreKeys.CardLimit),
-        new(RuleCard.Booster, "booster", "BOOSTERS", "BOMB blows up one car; ROW EATER clears a whole row. A win with a booster earns 2 stars at most.", "BOOSTERS", GameIcons.Bomb, ScreenColours.Plum, StoreKeys.CardBooster),
+        new(RuleCard.Booster, "booster", "BOOSTERS", string.Join("; ", Booster.All.Select(b => b.Rule)) + ". A win with a booster earns 2 stars at most.", "BOOSTERS", GameIcons.Bomb, ScreenColours.Plum, StoreKeys.CardBooster),
         new(RuleCard.Hint, "hint", "HINTS", "HINT shows the best next move. A win with a hint earns 2 stars at most.", "HINTS", GameIcons.Hint, ScreenColours.Sky, StoreKeys.CardHint),
     ];
 

@@ -123,6 +123,42 @@ internal static class ScreenKit
         return text;
     }
 
+    /// <summary>The header bar across the top of the whole window, 200 reference units tall, for a screen's title and its buttons at the window's edges.</summary>
+    public static UiPanel HeaderBar(UiElement canvas)
+    {
+        var screen = Group(canvas, "HeaderHolder");
+        screen.FillsScreen = true;
+        var bar = Panel(screen, "Header", ScreenColours.Deep);
+        bar.SetAnchors(Vector2.Zero, new Vector2(1, 0), Vector2.Zero, new Vector2(0, 200));
+        bar.ShadowColor = ScreenColours.Shadow;
+        bar.ShadowOffset = new Vector2(0, 12);
+        bar.BlocksPointer = true;
+        return bar;
+    }
+
+    /// <summary>A white text field with a slate rim, its text <paramref name="fontSize"/> tall in ink.</summary>
+    public static UiTextField TextField(UiElement parent, string name, float fontSize)
+    {
+        var field = parent.AddChild<UiTextField>(name);
+        field.Color = Color.White;
+        field.CornerRadius = 24;
+        field.BorderWidth = 5;
+        field.BorderColor = ScreenColours.Slate;
+        field.FontSize = fontSize;
+        field.TextColor = ScreenColours.Ink;
+        field.PlaceholderColor = ScreenColours.InkSoft;
+        return field;
+    }
+
+    /// <summary>Makes the dimmed pop-up <paramref name="dim"/> pop its <paramref name="card"/> in when shown, and hides it until then.</summary>
+    public static void PopsIn(UiPanel dim, UiPanel card)
+    {
+        var popIn = dim.GameObject.AddComponent<PopIn>();
+        popIn.Fade = dim;
+        popIn.Card = card;
+        dim.GameObject.SetActive(false);
+    }
+
     private static UiImage Image(UiElement parent, string name, Sprite sprite)
     {
         var image = parent.AddChild<UiImage>(name);

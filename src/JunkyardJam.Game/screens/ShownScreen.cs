@@ -29,6 +29,8 @@ public static class ShownScreen
     public const string RestartQuestion = "restart question";
     public const string Quit = "quit";
     public const string Editor = "editor";
+    public const string MyLevels = "my levels";
+    public const string EnterCode = "enter code";
     public const string HowToPlay = RuleCards.PageName;
 
     /// <summary>The name of the screen shown now, or null while one is coming up, loading or moving.</summary>
@@ -62,6 +64,8 @@ public static class ShownScreen
             MainMenuScene.Name => MainMenu(),
             GamePlayScene.Name => GamePlay(world),
             EditorScene.Name => LevelEditor.Instance is { Verdict: not null } ? Editor : null,
+            MyLevelsScene.Name => MyLevels,
+            EnterCodeScene.Name => EnterCode,
             _ => null,
         };
     }

@@ -2,6 +2,7 @@ using System.Globalization;
 using JunkyardJam.Engine;
 using JunkyardJam.Engine.Storage;
 using JunkyardJam.Game.Model;
+using JunkyardJam.Game.Play;
 
 namespace JunkyardJam.Game.Screens;
 
@@ -41,9 +42,12 @@ public static class StoredProgress
 
     public static int Coins(World world) => Read(world, StoreKeys.Coins, FirstRunCoins, 0, int.MaxValue);
 
-    public static int DestroyerBombs(World world) => Read(world, StoreKeys.DestroyerBomb, FirstRunBoosters, 0, int.MaxValue);
-
-    public static int RowEaters(World world) => Read(world, StoreKeys.RowEater, FirstRunBoosters, 0, int.MaxValue);
+    /// <summary>How many of <paramref name="booster"/> are held, under its store key.</summary>
+    public static int Boosters(World world, Booster booster)
+    {
+        ArgumentNullException.ThrowIfNull(booster);
+        return Read(world, booster.StoreKey, FirstRunBoosters, 0, int.MaxValue);
+    }
 
     /// <summary>
     /// The most stars a win of <paramref name="level"/> has earned, 1 to 3; 0 when it has none. A value that
@@ -93,8 +97,10 @@ public static class StoredProgress
         ArgumentNullException.ThrowIfNull(store);
         SetDefault(store, StoreKeys.Coins, FirstRunCoins);
         SetDefault(store, StoreKeys.Levels, FirstRunLevels);
-        SetDefault(store, StoreKeys.DestroyerBomb, FirstRunBoosters);
-        SetDefault(store, StoreKeys.RowEater, FirstRunBoosters);
+        foreach (var booster in Booster.All)
+        {
+            SetDefault(store, booster.StoreKey, FirstRunBoosters);
+        }
     }
 
     internal static int Read(World world, string key, int firstRun, int lowest, int highest)

@@ -52,7 +52,7 @@ public sealed partial class UiManager
     }
 
     /// <summary>
-    /// The victory panel's CONTINUE on a generated level: the daily puzzle and an entry from outside the game
+    /// The victory panel's CONTINUE on a generated level: one's own level leads back to MY LEVELS, the daily puzzle and an entry from outside the game
     /// lead back to the level map, where the daily puzzle sits, an endless level on to the next one. Returns false for a shipped level.
     /// </summary>
     private bool ContinueGenerated()
@@ -65,6 +65,11 @@ public sealed partial class UiManager
         if (generated.Drafted is not null)
         {
             BackToEditor(generated.Drafted);
+        }
+        else if (generated.OwnName is not null)
+        {
+            GeneratedPlay.Clear();
+            MyLevelsList.Open(World, map: true);
         }
         else if (!generated.IsEndless)
         {

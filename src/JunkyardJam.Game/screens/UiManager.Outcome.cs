@@ -178,6 +178,10 @@ public sealed partial class UiManager
         {
             StoredProgress.RecordStars(World, level, stars.Value);
         }
+        else if (generated.OwnName is { } own)
+        {
+            OwnLevels.RecordStars(World, own, stars.Value);
+        }
 
         var cap = VictoryScore.CapLine(GameController.TotalMove, controller.ParMoves, controller.HintsUsed > 0, controller.boosterUsedThisLevel);
         Score.Show(stars.Value, GameController.TotalMove, controller.ParMoves, cap);

@@ -6,53 +6,48 @@ using JunkyardJam.Game.Services;
 namespace JunkyardJam.Game.Screens;
 
 /// <summary>
-/// The booster shop: the counts held and their buttons (a booster with none held shows its locked form),
-/// the offer panels that sell one for coins or give one for a video, spending and giving back, and what
-/// each rewarded video grants.
+/// The booster shop: one <see cref="BoosterSlot"/> per booster with the count held and its button (a booster
+/// with none held shows its locked form), the offer panels that sell one for coins or give one for a
+/// video, spending and giving back, and what each rewarded video grants.
 /// </summary>
 public sealed partial class UiManager
 {
     /// <summary>The reward the next earned video grants; kept after a grant.</summary>
     private string VideoAdStr = "";
 
-    public GameObject? DestroyerBombUnlockPanel;
-    public GameObject? RowEaterUnlockPanel;
-    public GameObject? DestroyerBombParentLocked;
-    public GameObject? DestroyerBombParentUnLocked;
-    public GameObject? RowEaterParentLocked;
-    public GameObject? RowEaterParentUnLocked;
-    public UiText? DestroyerBombGamePlayText;
-    public UiText? RowEaterGamePlayText;
-
-    public int DestroyerBombCount;
-    public int RowEaterCount;
-
-    /// <summary>The offer panel's coin total and the prices on its buy buttons, one of each per booster.</summary>
-    public UiText? DestroyerBombOfferCoinsText;
-    public UiText? RowEaterOfferCoinsText;
-    public UiText? DestroyerBombPriceText;
-    public UiText? RowEaterPriceText;
-
-    /// <summary>The offers' BUY buttons, shown disabled, with their price, while the coins fall short.</summary>
-    public UiButton? DestroyerBombBuyButton;
-    public UiButton? RowEaterBuyButton;
-
     /// <summary>The prices the game ships with, for a level played without the services object.</summary>
     private static readonly Lazy<ServicesSettings> ShippedSettings = new(ServicesSettings.Load);
+
+    /// <summary>One slot per booster, in the order of <see cref="Booster.All"/>.</summary>
+    public IReadOnlyList<BoosterSlot> BoosterSlots { get; } = Booster.All.Select(b => new BoosterSlot(b)).ToArray();
+
+    /// <summary>The two boosters' counts, buttons and offers by the names the level screen has always given them.</summary>
+    public int DestroyerBombCount { get => Slot(Booster.DestroyerBomb).Count; set => Slot(Booster.DestroyerBomb).Count = value; }
+    public int RowEaterCount { get => Slot(Booster.RowEater).Count; set => Slot(Booster.RowEater).Count = value; }
+    public UiText? DestroyerBombGamePlayText => Slot(Booster.DestroyerBomb).CountText;
+    public UiText? RowEaterGamePlayText => Slot(Booster.RowEater).CountText;
+    public GameObject? DestroyerBombParentLocked => Slot(Booster.DestroyerBomb).Locked;
+    public GameObject? DestroyerBombParentUnLocked => Slot(Booster.DestroyerBomb).Unlocked;
+    public GameObject? RowEaterParentLocked => Slot(Booster.RowEater).Locked;
+    public GameObject? RowEaterParentUnLocked => Slot(Booster.RowEater).Unlocked;
+    public GameObject? DestroyerBombUnlockPanel => Slot(Booster.DestroyerBomb).OfferPanel;
+    public GameObject? RowEaterUnlockPanel => Slot(Booster.RowEater).OfferPanel;
 
     /// <summary>The reward kind recorded by the last watch-video press.</summary>
     public string RecordedVideoReward => VideoAdStr;
 
+    /// <summary>The slot of <paramref name="booster"/>.</summary>
+    public BoosterSlot Slot(Booster booster) => BoosterSlots.First(s => s.Booster == booster);
+
     /// <summary>How many of <paramref name="booster"/> the player holds.</summary>
-    public int BoosterCount(Booster booster) => booster == Booster.DestroyerBomb ? DestroyerBombCount : RowEaterCount;
+    public int BoosterCount(Booster booster) => Slot(booster).Count;
 
     /// <summary>Coins one <paramref name="booster"/> costs, from the services settings.</summary>
     public static int BoosterPrice(Booster booster)
     {
-        var ads = AdsManager.Instance is { } services && services.IsAlive() ? services : null;
-        return booster == Booster.DestroyerBomb
-            ? ads?.destroyerBombPrice ?? ShippedSettings.Value.DestroyerBombPrice
-            : ads?.rowEaterPrice ?? ShippedSettings.Value.RowEaterPrice;
+        ArgumentNullException.ThrowIfNull(booster);
+        var prices = AdsManager.Instance is { } services && services.IsAlive() ? services.BoosterPrices : ShippedSettings.Value.BoosterPrices;
+        return prices[booster.PriceKey];
     }
 
     /// <summary>Takes one <paramref name="booster"/> from the count and stores it at once; false when none is held.</summary>
@@ -74,23 +69,24 @@ public sealed partial class UiManager
     public void OfferBooster(Booster booster)
     {
         PlayBtnSound();
-        SetCount(booster == Booster.DestroyerBomb ? DestroyerBombOfferCoinsText : RowEaterOfferCoinsText, MenuManager.TotalCoins);
-        SetCount(booster == Booster.DestroyerBomb ? DestroyerBombPriceText : RowEaterPriceText, BoosterPrice(booster));
-        if ((booster == Booster.DestroyerBomb ? DestroyerBombBuyButton : RowEaterBuyButton) is { } buy)
+        var slot = Slot(booster);
+        SetCount(slot.OfferCoinsText, MenuManager.TotalCoins);
+        SetCount(slot.PriceText, BoosterPrice(booster));
+        if (slot.BuyButton is { } buy)
         {
             var affordable = MenuManager.TotalCoins >= BoosterPrice(booster);
             buy.Interactable = affordable;
             buy.Color = affordable ? ScreenColours.Green : ScreenColours.Slate;
         }
 
-        OfferPanel(booster)?.SetActive(true);
+        slot.OfferPanel?.SetActive(true);
     }
 
     /// <summary>Closes the offer panel of <paramref name="booster"/>.</summary>
     public void CloseBoosterOffer(Booster booster)
     {
         PlayBtnSound();
-        OfferPanel(booster)?.SetActive(false);
+        Slot(booster).OfferPanel?.SetActive(false);
     }
 
     /// <summary>
@@ -100,10 +96,9 @@ public sealed partial class UiManager
     public bool BuyBooster(Booster booster)
     {
         var price = BoosterPrice(booster);
-        var name = booster == Booster.DestroyerBomb ? "Destroyer Bomb" : "Row Eater";
         if (MenuManager.TotalCoins < price)
         {
-            ShowCustomMsg($"Not enough coins: a {name} costs {price}.");
+            ShowCustomMsg($"Not enough coins: a {booster.Name} costs {price}.");
             return false;
         }
 
@@ -112,8 +107,8 @@ public sealed partial class UiManager
         World.Store.SetInt(StoreKeys.Coins, MenuManager.TotalCoins);
         SetCount(TotalCoinsText, MenuManager.TotalCoins);
         GiveBooster(booster, 1);
-        OfferPanel(booster)?.SetActive(false);
-        ShowCustomMsg($"You bought 1 {name}.");
+        Slot(booster).OfferPanel?.SetActive(false);
+        ShowCustomMsg($"You bought 1 {booster.Name}.");
         return true;
     }
 
@@ -128,18 +123,16 @@ public sealed partial class UiManager
     /// <summary>The reward kind recorded by the watch-video button and granted when the video has played.</summary>
     public void OnRewardedAdComplete()
     {
+        if (Booster.All.FirstOrDefault(b => b.RewardKind == VideoAdStr) is { } booster)
+        {
+            Slot(booster).OfferPanel?.SetActive(false);
+            GiveBooster(booster, 1);
+            ShowCustomMsg($"Congrat! You got 1 {booster.Name}.");
+            return;
+        }
+
         switch (VideoAdStr)
         {
-            case "destroyer_bomb":
-                DestroyerBombUnlockPanel?.SetActive(false);
-                GiveDestroyBomber(1);
-                ShowCustomMsg("Congrat! You got 1 Destroyer Bomb.");
-                break;
-            case "row_eater":
-                RowEaterUnlockPanel?.SetActive(false);
-                GiveRowEater(1);
-                ShowCustomMsg("Congrat! You got 1 Row Eater.");
-                break;
             case "moves":
                 OutOfMovePanel?.SetActive(false);
                 GameController.GameControllerObj?.AddMoves(GameController.ExtraMoves);
@@ -156,49 +149,36 @@ public sealed partial class UiManager
     /// <summary>Reads the stored counts and shows them with their buttons' forms.</summary>
     private void LoadBoosterCounts()
     {
-        DestroyerBombCount = StoredProgress.DestroyerBombs(World);
-        RowEaterCount = StoredProgress.RowEaters(World);
-        SetCount(DestroyerBombGamePlayText, DestroyerBombCount);
-        SetCount(RowEaterGamePlayText, RowEaterCount);
+        foreach (var slot in BoosterSlots)
+        {
+            slot.Count = StoredProgress.Boosters(World, slot.Booster);
+            SetCount(slot.CountText, slot.Count);
+        }
+
         ShowBoosterForms();
     }
 
-    private void GiveDestroyBomber(int value)
-    {
-        DestroyerBombCount = StoredProgress.Add(DestroyerBombCount, value);
-        SetCount(DestroyerBombGamePlayText, DestroyerBombCount);
-        World.Store.SetInt(StoreKeys.DestroyerBomb, DestroyerBombCount);
-        ShowBoosterForms();
-    }
-
-    private void GiveRowEater(int value)
-    {
-        RowEaterCount = StoredProgress.Add(RowEaterCount, value);
-        SetCount(RowEaterGamePlayText, RowEaterCount);
-        World.Store.SetInt(StoreKeys.RowEater, RowEaterCount);
-        ShowBoosterForms();
-    }
-
+    /// <summary>Adds <paramref name="value"/> to the count of <paramref name="booster"/>, shows it and stores it.</summary>
     private void GiveBooster(Booster booster, int value)
     {
-        if (booster == Booster.DestroyerBomb)
-        {
-            GiveDestroyBomber(value);
-        }
-        else
-        {
-            GiveRowEater(value);
-        }
+        var slot = Slot(booster);
+        slot.Count = StoredProgress.Add(slot.Count, value);
+        SetCount(slot.CountText, slot.Count);
+        World.Store.SetInt(booster.StoreKey, slot.Count);
+        ShowBoosterForms();
     }
 
-    private GameObject? OfferPanel(Booster booster) => booster == Booster.DestroyerBomb ? DestroyerBombUnlockPanel : RowEaterUnlockPanel;
+    private void GiveDestroyBomber(int value) => GiveBooster(Booster.DestroyerBomb, value);
+
+    private void GiveRowEater(int value) => GiveBooster(Booster.RowEater, value);
 
     /// <summary>A booster with none held shows its locked form, which offers the ways to get one.</summary>
     private void ShowBoosterForms()
     {
-        DestroyerBombParentUnLocked?.SetActive(DestroyerBombCount > 0);
-        DestroyerBombParentLocked?.SetActive(DestroyerBombCount == 0);
-        RowEaterParentUnLocked?.SetActive(RowEaterCount > 0);
-        RowEaterParentLocked?.SetActive(RowEaterCount == 0);
+        foreach (var slot in BoosterSlots)
+        {
+            slot.Unlocked?.SetActive(slot.Count > 0);
+            slot.Locked?.SetActive(slot.Count == 0);
+        }
     }
 }

@@ -69,9 +69,8 @@ public sealed class AdsManager : Component
     /// <summary>Real seconds a video plays before its reward is earned.</summary>
     public float rewardedCountdownSeconds = 5;
 
-    /// <summary>Coins one destroyer bomb and one row eater cost.</summary>
-    public int destroyerBombPrice;
-    public int rowEaterPrice;
+    /// <summary>Coins one of each booster costs, by its price field.</summary>
+    public IReadOnlyDictionary<string, int> BoosterPrices = new Dictionary<string, int>();
 
     private ConsentPlatform? consent;
     private AdNetwork? network;
@@ -109,8 +108,7 @@ public sealed class AdsManager : Component
         rewardedAdUnitId = settings.RewardedAdUnitId;
         rewardedLoadSeconds = settings.RewardedLoadSeconds;
         rewardedCountdownSeconds = settings.RewardedCountdownSeconds;
-        destroyerBombPrice = settings.DestroyerBombPrice;
-        rowEaterPrice = settings.RowEaterPrice;
+        BoosterPrices = settings.BoosterPrices;
         _FloatValues = settings.FloatValues;
         _StringValues = settings.StringValues;
         _BoleanValues = settings.BoleanValues;

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using JunkyardJam.Engine.Device;
 using JunkyardJam.Game.Content;
+using JunkyardJam.Game.Play;
 
 namespace JunkyardJam.Game.Services;
 
@@ -15,10 +16,11 @@ public sealed record ServicesSettings
 
     private static readonly ContentFile File = new("services.json", (message, inner) => new ServicesSettingsException(message, inner));
 
+    /// <summary>Every field of the file: each booster's price field (<see cref="Booster.PriceKey"/>) stands among them.</summary>
     private static readonly string[] RootFields =
     [
         "consentRequired", "privacyPolicyUrl", "isShowTestAds", "IsPrintLogs", "rewardedAdUnitId",
-        "rewardedLoadSeconds", "rewardedCountdownSeconds", "destroyerBombPrice", "rowEaterPrice", "floatValues",
+        "rewardedLoadSeconds", "rewardedCountdownSeconds", .. Booster.All.Select(b => b.PriceKey), "floatValues",
         "stringValues", "boleanValues",
     ];
 
@@ -42,11 +44,8 @@ public sealed record ServicesSettings
     /// <summary>Real seconds a rewarded video plays before its reward is earned.</summary>
     public required float RewardedCountdownSeconds { get; init; }
 
-    /// <summary>Coins one destroyer bomb costs.</summary>
-    public required int DestroyerBombPrice { get; init; }
-
-    /// <summary>Coins one row eater costs.</summary>
-    public required int RowEaterPrice { get; init; }
+    /// <summary>Coins one of each booster costs, by its price field.</summary>
+    public required IReadOnlyDictionary<string, int> BoosterPrices { get; init; }
 
     public required FloatValues[] FloatValues { get; init; }
 
@@ -68,8 +67,7 @@ public sealed record ServicesSettings
             RewardedAdUnitId = NonEmpty(root, "rewardedAdUnitId"),
             RewardedLoadSeconds = Seconds(root, "rewardedLoadSeconds", allowZero: true),
             RewardedCountdownSeconds = Seconds(root, "rewardedCountdownSeconds", allowZero: false),
-            DestroyerBombPrice = Price(root, "destroyerBombPrice"),
-            RowEaterPrice = Price(root, "rowEaterPrice"),
+            BoosterPrices = Booster.All.ToDictionary(b => b.PriceKey, b => Price(root, b.PriceKey)),
             FloatValues = Table(root, "floatValues", e => new FloatValues(e.Text("Name"), e.Number("value"), e.Number("defaultValue"))),
             StringValues = Table(root, "stringValues", e => new StringValues(e.Text("Name"), e.Text("value"), e.Text("defaultValue"))),
             BoleanValues = Table(root, "boleanValues", e => new BoleanValues(e.Text("Name"), e.Bool("value"), e.Bool("defaultValue"))),

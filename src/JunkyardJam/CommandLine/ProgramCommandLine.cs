@@ -405,7 +405,7 @@ internal sealed class ProgramCommandLine
         var steps = new ValueOption<string?>(
             "--steps",
             "STEPS",
-            "the edits, comma-separated: size:RxC, car:LEN:h|v:ROW:COL:COLOUR, move:CAR:ROW:COL, turn:CAR, delete:CAR, crusher:SIDE:INDEX:COLOUR[+COLOUR...] or crusher:SIDE:INDEX:none (SIDE top, bottom, left or right), robot:SIDE:on|off, robotrow:ROW, robotcol:COL, robotcolours:COLOUR[+COLOUR...], clock:SECONDS|off, limit:MOVES|off, undo, redo",
+            "the edits, comma-separated: size:RxC, car:LEN:h|v:ROW:COL:COLOUR, move:CAR:ROW:COL, turn:CAR, delete:CAR, crusher:SIDE:INDEX:COLOUR[+COLOUR...] or crusher:SIDE:INDEX:none (SIDE top, bottom, left or right), robot:SIDE:on|off, robotrow:ROW, robotcol:COL, robotcolours:COLOUR[+COLOUR...], clock:SECONDS|off, limit:MOVES|off, undo, redo, save:NAME",
             "--steps needs a list of edits such as \"size:4x4,car:2:h:1:0:Red,crusher:right:1:Red\"",
             text => (text, null));
         var code = new ValueOption<string?>(
@@ -415,10 +415,11 @@ internal sealed class ProgramCommandLine
             "--code needs a share code",
             text => (text, null));
         var json = SharedOptions.Flag("--json", "print the board, the verdict, the level entry and the share code as one JSON object");
+        var dataDirectory = SharedOptions.DataDirectory("keep what save:NAME saves in DIR's levels folder (without it, in a fresh temporary data folder)");
         var edit = new CliCommand(
             "edit",
             "draw a level in the level editor from a list of edits without a window and print the board and its verdict",
-            "junkyard-jam edit [--file FILE [--level N] | --code CODE] --steps \"size:4x4,car:2:h:1:0:Red,crusher:right:1:Red\" [--json]")
+            "junkyard-jam edit [--file FILE [--level N] | --code CODE] --steps \"size:4x4,car:2:h:1:0:Red,crusher:right:1:Red\" [--json] [--data-dir DIR]")
         {
             Notes = """
                 Exit codes: 0 every edit made, 1 the editor could not run or writing the output failed,
@@ -431,8 +432,9 @@ internal sealed class ProgramCommandLine
         edit.Add(code);
         edit.Add(steps);
         edit.Add(json);
+        edit.Add(dataDirectory);
         edit.SetAction(line => EditCommand.Run(
-            new EditArguments(line.GetValue(file), line.GetValue(level), line.GetValue(code), line.GetValue(steps), line.GetValue(json)),
+            new EditArguments(line.GetValue(file), line.GetValue(level), line.GetValue(code), line.GetValue(steps), line.GetValue(json)) { DataDirectory = line.GetValue(dataDirectory) },
             streams.Output,
             streams.Error));
         return edit;

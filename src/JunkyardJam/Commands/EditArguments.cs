@@ -6,4 +6,8 @@ namespace JunkyardJam.Commands;
 /// <param name="Code">--code, a share code of the level to start from, or null.</param>
 /// <param name="Steps">--steps, the edits.</param>
 /// <param name="Json">--json: print the result as one JSON object.</param>
-internal sealed record EditArguments(string? File, int? Level, string? Code, string? Steps, bool Json);
+internal sealed record EditArguments(string? File, int? Level, string? Code, string? Steps, bool Json)
+{
+    /// <summary>--data-dir, the data folder whose levels folder save:NAME keeps the level in; null for a fresh temporary one.</summary>
+    public string? DataDirectory { get; init; }
+}

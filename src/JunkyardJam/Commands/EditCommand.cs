@@ -10,7 +10,7 @@ using JunkyardJam.Game.Screens;
 namespace JunkyardJam.Commands;
 
 /// <summary>
-/// <c>junkyard-jam edit [--file LEVEL.json [--level N]] --steps "size:5x5,car:2:h:1:0:Red,crusher:right:1:Red" [--json]</c>:
+/// <c>junkyard-jam edit [--file LEVEL.json [--level N]] --steps "size:5x5,car:2:h:1:0:Red,crusher:right:1:Red" [--json] [--data-dir DIR]</c>:
 /// opens the level editor without a window, on an empty grid or a file's level, plays each edit through the
 /// editor's real input path and prints the board and the verdict (with --json as one JSON object, the level
 /// entry under "level" once the board can be won). Exit 0 when every edit was made, 1 when the editor could
@@ -77,7 +77,7 @@ internal static class EditCommand
             }
         }
 
-        using var folder = RunFolder.Open(null, "edit");
+        using var folder = RunFolder.Open(arguments.DataDirectory, "edit");
         using var host = new HeadlessHost(540, 960, folder.Path);
         EditorDriver driver;
         try

@@ -9,7 +9,7 @@ namespace JunkyardJam.Commands;
 /// One step of <c>edit --steps</c>: <c>size:RxC</c>, <c>car:LEN:h|v:ROW:COL:COLOUR</c>, <c>move:CAR:ROW:COL</c>,
 /// <c>turn:CAR</c>, <c>delete:CAR</c>, <c>crusher:SIDE:INDEX:COLOUR[+COLOUR...]</c> or <c>crusher:SIDE:INDEX:none</c>,
 /// <c>robot:SIDE:on|off</c>, <c>robotrow:ROW</c>, <c>robotcol:COL</c>, <c>robotcolours:COLOUR[+COLOUR...]</c>,
-/// <c>clock:SECONDS|off</c>, <c>limit:MOVES|off</c>, <c>undo</c>, <c>redo</c>. A step is parsed into what it
+/// <c>clock:SECONDS|off</c>, <c>limit:MOVES|off</c>, <c>undo</c>, <c>redo</c>, <c>save:NAME</c>. A step is parsed into what it
 /// does to the scene, so <see cref="Perform"/> only plays it.
 /// </summary>
 internal sealed record EditStep(string Text, Func<EditorDriver, string?> Perform)
@@ -60,7 +60,8 @@ internal sealed record EditStep(string Text, Func<EditorDriver, string?> Perform
                 "limit" => Checked(f, 2, "limit:MOVES|off", () => Limit(text, f[1])),
                 "undo" => Checked(f, 1, "undo", () => new EditStep(text, d => d.Undo())),
                 "redo" => Checked(f, 1, "redo", () => new EditStep(text, d => d.Redo())),
-                _ => throw new FormatException("unknown step: expected size, car, move, turn, delete, crusher, robot, robotrow, robotcol, robotcolours, clock, limit, undo or redo"),
+                "save" => Checked(f, 2, "save:NAME", () => new EditStep(text, d => d.Save(f[1]))),
+                _ => throw new FormatException("unknown step: expected size, car, move, turn, delete, crusher, robot, robotrow, robotcol, robotcolours, clock, limit, undo, redo or save"),
             };
         }
         catch (FormatException e)

@@ -183,14 +183,10 @@ public static class PlayCommand
             case PlayStepKind.AcrossSwipes:
                 driver.ToggleAcrossSwipes();
                 return null;
-            case PlayStepKind.Bomb:
-                return driver.Bomb(step.Number);
-            case PlayStepKind.RowEater:
-                return driver.EatRow(step.Number);
-            case PlayStepKind.BuyBomb:
-                return driver.Buy(Booster.DestroyerBomb);
-            case PlayStepKind.BuyRowEater:
-                return driver.Buy(Booster.RowEater);
+            case PlayStepKind.FireBooster:
+                return driver.Fire(step.Booster!, step.Number);
+            case PlayStepKind.BuyBooster:
+                return driver.Buy(step.Booster!);
             case PlayStepKind.Hint:
                 return driver.Hint();
             case PlayStepKind.Continue:

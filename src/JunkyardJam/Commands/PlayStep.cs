@@ -3,6 +3,7 @@ using System.Text;
 using JunkyardJam.CommandLine;
 using JunkyardJam.Engine.Diagnostics;
 using JunkyardJam.Engine.Input;
+using JunkyardJam.Game.Play;
 
 namespace JunkyardJam.Commands;
 
@@ -18,7 +19,7 @@ namespace JunkyardJam.Commands;
 /// "pad:disconnect"), or "continue" (CONTINUE on the victory panel, on to the next level; the
 /// steps after it play that level, their car and row numbers checked as they are played).
 /// </summary>
-/// <param name="Number">The car of a swipe or a bomb, the row of a row eater; −1 for the other steps.</param>
+/// <param name="Number">The car of a swipe, the car or row a booster is fired at; −1 for the other steps.</param>
 public readonly record struct PlayStep(PlayStepKind Kind, int Number, SwipeDirection Direction)
 {
     /// <summary>The longest wait one step may ask for, in seconds: an hour of simulated play.</summary>
@@ -32,6 +33,9 @@ public readonly record struct PlayStep(PlayStepKind Kind, int Number, SwipeDirec
 
     /// <summary>Set on a key step: the key and its modifiers.</summary>
     public KeyPress? Press { get; init; }
+
+    /// <summary>Set on a booster's step: the booster fired or bought.</summary>
+    public Booster? Booster { get; init; }
 
     /// <summary>Set on a pad step: the button tapped.</summary>
     public PadButton? Button { get; init; }
@@ -60,9 +64,10 @@ public readonly record struct PlayStep(PlayStepKind Kind, int Number, SwipeDirec
     /// <summary>The step that switches "Swipes across a car".</summary>
     public const string AcrossSwipesStep = "across_swipes";
 
-    /// <summary>Every form a step may take, as a fault names them.</summary>
-    public const string Forms = "CAR:DIRECTION, CAR:DIRECTION:flick, undo, wait:SECONDS, " + SmoothEdgesStep
-        + ", " + ColourSymbolsStep + ", " + AcrossSwipesStep + ", bomb:CAR, roweater:ROW, buy:bomb, buy:roweater, hint, key:NAME, pad:NAME or " + ContinueStep;
+    /// <summary>Every form a step may take, as a fault names them; each booster gives two, "bomb:CAR" and "buy:bomb".</summary>
+    public static readonly string Forms = "CAR:DIRECTION, CAR:DIRECTION:flick, undo, wait:SECONDS, " + SmoothEdgesStep
+        + ", " + ColourSymbolsStep + ", " + AcrossSwipesStep + ", " + string.Join(", ", Booster.All.Select(b => $"{b.PlayStep}:{AimWord(b).ToUpperInvariant()}"))
+        + ", " + BuyForms(", ") + ", hint, key:NAME, pad:NAME or " + ContinueStep;
 
     /// <summary>The step that taps CONTINUE on the victory panel.</summary>
     public const string ContinueStep = "continue";
@@ -163,10 +168,8 @@ public readonly record struct PlayStep(PlayStepKind Kind, int Number, SwipeDirec
         PlayStepKind.SmoothEdges => SmoothEdgesStep,
         PlayStepKind.ColourSymbols => ColourSymbolsStep,
         PlayStepKind.AcrossSwipes => AcrossSwipesStep,
-        PlayStepKind.Bomb => $"bomb:{Number}",
-        PlayStepKind.RowEater => $"roweater:{Number}",
-        PlayStepKind.BuyBomb => "buy:bomb",
-        PlayStepKind.BuyRowEater => "buy:roweater",
+        PlayStepKind.FireBooster => $"{Booster?.PlayStep}:{Number}",
+        PlayStepKind.BuyBooster => $"buy:{Booster?.PlayStep}",
         _ => InOneFrame ? $"{Number}:{Direction}:flick" : $"{Number}:{Direction}",
     };
 
@@ -242,8 +245,8 @@ public readonly record struct PlayStep(PlayStepKind Kind, int Number, SwipeDirec
             return parts.Length == 2 ? TryPad(parts[1].Trim(), out step, out why) : TryPadStick(parts[1].Trim(), parts[2].Trim(), out step, out why);
         }
 
-        var head = parts[0].Trim().ToUpperInvariant();
-        if (parts.Length == 2 && head is "BOMB" or "ROWEATER" or "BUY")
+        var head = parts[0].Trim();
+        if (parts.Length == 2 && (head.Equals("buy", StringComparison.OrdinalIgnoreCase) || Booster.ByPlayStep(head) is not null))
         {
             return TryBooster(head, parts[1].Trim(), cars, rows, out step, out why);
         }
@@ -273,6 +276,12 @@ public readonly record struct PlayStep(PlayStepKind Kind, int Number, SwipeDirec
 
     /// <summary>The keys a key step can press, by the names it takes; Esc stands for Escape.</summary>
     private static IEnumerable<string> KeyNames => Enum.GetValues<Key>().Select(k => k == Key.Escape ? "Esc" : k.ToString());
+
+    /// <summary>"buy:bomb", "buy:roweater": each booster's buy step, joined by <paramref name="separator"/>.</summary>
+    private static string BuyForms(string separator) => string.Join(separator, Booster.All.Select(b => $"buy:{b.PlayStep}"));
+
+    /// <summary>What the booster's step names: a car or a row.</summary>
+    private static string AimWord(Booster booster) => booster.Aim == BoosterAim.Car ? "car" : "row";
 
     private static string PadName(PadButton? button) => Array.Find(PadNames, p => p.Button == button).Name;
 
@@ -329,39 +338,34 @@ public readonly record struct PlayStep(PlayStepKind Kind, int Number, SwipeDirec
     {
         step = default;
         why = string.Empty;
-        if (head == "BUY")
+        if (head.Equals("buy", StringComparison.OrdinalIgnoreCase))
         {
-            var kind = argument.ToUpperInvariant() switch
+            if (Booster.ByPlayStep(argument) is not { } bought)
             {
-                "BOMB" => PlayStepKind.BuyBomb,
-                "ROWEATER" => PlayStepKind.BuyRowEater,
-                _ => (PlayStepKind?)null,
-            };
-            if (kind is null)
-            {
-                why = $"buys \"{argument}\"; use buy:bomb or buy:roweater";
+                why = $"buys \"{argument}\"; use {BuyForms(" or ")}";
                 return false;
             }
 
-            step = new PlayStep(kind.Value, -1, SwipeDirection.None);
+            step = new PlayStep(PlayStepKind.BuyBooster, -1, SwipeDirection.None) { Booster = bought };
             return true;
         }
 
-        var bomb = head == "BOMB";
+        var booster = Booster.ByPlayStep(head)!;
+        var word = AimWord(booster);
         if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out var number))
         {
-            why = bomb ? "is not bomb:CAR with a car number" : "is not roweater:ROW with a row number";
+            why = $"is not {booster.PlayStep}:{word.ToUpperInvariant()} with a {word} number";
             return false;
         }
 
-        var limit = bomb ? cars : rows;
+        var limit = booster.Aim == BoosterAim.Car ? cars : rows;
         if (number >= limit)
         {
-            why = bomb ? $"names car {number}, but the level's cars are 0 to {cars - 1}" : $"names row {number}, but the level's rows are 0 to {rows - 1}";
+            why = $"names {word} {number}, but the level's {word}s are 0 to {limit - 1}";
             return false;
         }
 
-        step = new PlayStep(bomb ? PlayStepKind.Bomb : PlayStepKind.RowEater, number, SwipeDirection.None);
+        step = new PlayStep(PlayStepKind.FireBooster, number, SwipeDirection.None) { Booster = booster };
         return true;
     }
 

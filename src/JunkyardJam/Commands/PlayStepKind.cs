@@ -21,17 +21,11 @@ public enum PlayStepKind
     /// <summary>The "Swipes across a car" toggle of the level's settings panel ("across_swipes").</summary>
     AcrossSwipes,
 
-    /// <summary>BOMB, then a press on a car ("bomb:2").</summary>
-    Bomb,
+    /// <summary>A booster's button, then a press on the car or row it aims at ("bomb:2", "roweater:1").</summary>
+    FireBooster,
 
-    /// <summary>ROW EATER, then a press on a row ("roweater:1").</summary>
-    RowEater,
-
-    /// <summary>The locked BOMB button, then BUY ("buy:bomb").</summary>
-    BuyBomb,
-
-    /// <summary>The locked ROW EATER button, then BUY ("buy:roweater").</summary>
-    BuyRowEater,
+    /// <summary>A booster's locked button, then BUY ("buy:bomb", "buy:roweater").</summary>
+    BuyBooster,
 
     /// <summary>HINT, then the swipe the hint shows ("hint").</summary>
     Hint,

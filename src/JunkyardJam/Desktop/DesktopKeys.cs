@@ -35,6 +35,7 @@ internal static class DesktopKeys
         (KeyboardKey.Home, Key.Home),
         (KeyboardKey.End, Key.End),
         (KeyboardKey.V, Key.V),
+        (KeyboardKey.C, Key.C),
         (KeyboardKey.T, Key.T),
         (KeyboardKey.L, Key.L),
         (KeyboardKey.P, Key.P),

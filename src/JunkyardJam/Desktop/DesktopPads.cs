@@ -1,18 +1,19 @@
+using System.Numerics;
 using JunkyardJam.Engine.Input;
 using Raylib_cs;
 
 namespace JunkyardJam.Desktop;
 
 /// <summary>
-/// Hands the window's gamepads to the game: each frame it compares what raylib reports for every pad slot
-/// with the frame before and queues the differences, a pad come or gone, a button down or up, a stick
-/// moved. The triggers count as held once pulled half-way, read from their axes as well as their
+/// Hands the window's gamepads to the game: each frame it reads what raylib reports for every pad slot,
+/// compares it with the frame before and queues the differences, a pad come or gone, a button down or up, a
+/// stick moved. The triggers count as held once pulled half-way, read from their axes as well as their
 /// buttons, since drivers report them either way.
 /// </summary>
 internal sealed class DesktopPads
 {
     /// <summary>The pad slots raylib keeps.</summary>
-    private const int Slots = 4;
+    public const int Slots = 4;
 
     /// <summary>How far a trigger's axis (−1 at rest, 1 pulled home) goes before the trigger counts as held.</summary>
     private const float TriggerPull = 0f;
@@ -37,69 +38,50 @@ internal sealed class DesktopPads
         (GamepadButton.LeftFaceRight, PadButton.Right),
     ];
 
-    private readonly bool[] connected = new bool[Slots];
-    private readonly int[] held = new int[Slots];
-    private readonly (float X, float Y)[,] sticks = new (float, float)[Slots, 2];
+    private readonly PadReading[] last = new PadReading[Slots];
 
-    /// <summary>Queues what changed on the pads since the last frame.</summary>
+    /// <summary>Reads every pad slot from raylib and queues what changed since the last frame.</summary>
     public void Feed(Gamepads pads)
     {
         for (var pad = 0; pad < Slots; pad++)
         {
-            var available = Raylib.IsGamepadAvailable(pad);
-            if (available != connected[pad])
-            {
-                connected[pad] = available;
-                held[pad] = 0;
-                (sticks[pad, 0], sticks[pad, 1]) = ((0, 0), (0, 0));
-                if (available)
-                {
-                    pads.Connect(pad, Raylib.GetGamepadName_(pad) ?? "a pad with no name");
-                }
-                else
-                {
-                    pads.Disconnect(pad);
-                }
-            }
-
-            if (available)
-            {
-                FeedButtons(pads, pad);
-                FeedStick(pads, pad, PadStick.Left, GamepadAxis.LeftX, GamepadAxis.LeftY);
-                FeedStick(pads, pad, PadStick.Right, GamepadAxis.RightX, GamepadAxis.RightY);
-            }
+            Apply(pads, pad, Read(pad), static slot => Raylib.GetGamepadName_(slot) ?? "a pad with no name");
         }
     }
 
-    private void FeedButtons(Gamepads pads, int pad)
+    /// <summary>
+    /// Queues the difference between <paramref name="now"/> and what slot <paramref name="pad"/> read the frame
+    /// before; <paramref name="nameOf"/> is asked for the pad's name only as it comes in.
+    /// </summary>
+    internal void Apply(Gamepads pads, int pad, PadReading now, Func<int, string> nameOf)
     {
-        var now = 0;
-        foreach (var (raylib, game) in Buttons)
+        var before = last[pad];
+        last[pad] = now;
+        if (now.Available != before.Available)
         {
-            if (Raylib.IsGamepadButtonDown(pad, raylib))
+            if (!now.Available)
             {
-                now |= 1 << (int)game;
+                pads.Disconnect(pad);
+                return;
             }
+
+            // A pad that has just come in held nothing before.
+            pads.Connect(pad, nameOf(pad));
+            before = default;
         }
 
-        if (Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftTrigger) > TriggerPull)
+        if (!now.Available)
         {
-            now |= 1 << (int)PadButton.LeftTrigger;
+            return;
         }
 
-        if (Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightTrigger) > TriggerPull)
-        {
-            now |= 1 << (int)PadButton.RightTrigger;
-        }
-
-        var changed = now ^ held[pad];
-        held[pad] = now;
+        var changed = now.Held ^ before.Held;
         foreach (var (_, game) in Buttons)
         {
             var bit = 1 << (int)game;
             if ((changed & bit) != 0)
             {
-                if ((now & bit) != 0)
+                if ((now.Held & bit) != 0)
                 {
                     pads.Down(pad, game);
                 }
@@ -109,15 +91,48 @@ internal sealed class DesktopPads
                 }
             }
         }
+
+        if (now.LeftStick != before.LeftStick)
+        {
+            pads.Stick(pad, PadStick.Left, now.LeftStick.X, now.LeftStick.Y);
+        }
+
+        if (now.RightStick != before.RightStick)
+        {
+            pads.Stick(pad, PadStick.Right, now.RightStick.X, now.RightStick.Y);
+        }
     }
 
-    private void FeedStick(Gamepads pads, int pad, PadStick which, GamepadAxis x, GamepadAxis y)
+    private static PadReading Read(int pad)
     {
-        var stick = (Raylib.GetGamepadAxisMovement(pad, x), Raylib.GetGamepadAxisMovement(pad, y));
-        if (stick != sticks[pad, (int)which])
+        if (!Raylib.IsGamepadAvailable(pad))
         {
-            sticks[pad, (int)which] = stick;
-            pads.Stick(pad, which, stick.Item1, stick.Item2);
+            return default;
         }
+
+        var held = 0;
+        foreach (var (raylib, game) in Buttons)
+        {
+            if (Raylib.IsGamepadButtonDown(pad, raylib))
+            {
+                held |= 1 << (int)game;
+            }
+        }
+
+        if (Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftTrigger) > TriggerPull)
+        {
+            held |= 1 << (int)PadButton.LeftTrigger;
+        }
+
+        if (Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightTrigger) > TriggerPull)
+        {
+            held |= 1 << (int)PadButton.RightTrigger;
+        }
+
+        return new PadReading(
+            true,
+            held,
+            new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY)),
+            new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightX), Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightY)));
     }
 }

@@ -63,6 +63,31 @@ public class EditCommandTests
     }
 
     [Fact]
+    public void Save_keeps_the_board_in_the_data_folders_levels_folder_under_its_cleaned_name_and_play_wins_it()
+    {
+        using var temp = new TempFolder();
+        var (code, output, error) = Run("edit", "--steps", Steps + ",save:My Jam 1", "--json", "--data-dir", temp.Path);
+
+        Assert.True(code == 0, error);
+        var file = Path.Combine(temp.Path, "levels", "My-Jam-1.json");
+        Assert.Equal(["My-Jam-1.json"], Directory.GetFiles(Path.Combine(temp.Path, "levels")).Select(Path.GetFileName));
+        var entry = LevelCatalogue.ParseEntries(File.ReadAllText(file), file).Single();
+        var optimal = (int)JsonNode.Parse(output)!["verdict"]!["optimal"]!;
+        Assert.Equal(optimal, entry.Optimal);
+        var solution = BoardSolver.SolveLevel(entry.Data, 1)!;
+
+        // Saved again under the same name in another case from the file it wrote, it is replaced, not doubled.
+        (code, _, error) = Run("edit", "--file", file, "--steps", "limit:off,save:my-jam-1", "--data-dir", temp.Path);
+        Assert.True(code == 0, error);
+        file = Assert.Single(Directory.GetFiles(Path.Combine(temp.Path, "levels")));
+        Assert.Null(LevelCatalogue.ParseEntries(File.ReadAllText(file), file).Single().Data.moveLimit);
+
+        (code, output, error) = Run("play", "--file", file, "--swipes", string.Join(",", solution.Moves.Select(m => $"{m.Car}:{m.Direction}")));
+        Assert.True(code == 0, error);
+        Assert.True(JsonDocument.Parse(output).RootElement.GetProperty("won").GetBoolean(), output);
+    }
+
+    [Fact]
     public void The_code_edit_prints_opens_the_same_board_again()
     {
         var (code, output, error) = Run("edit", "--steps", Steps, "--json");
@@ -93,6 +118,7 @@ public class EditCommandTests
     [InlineData("turn:0", "edit: step 1 (turn:0) names car 0, but the board has none")]
     [InlineData("crusher:top:7:Red", "edit: step 1 (crusher:top:7:Red) is refused: the top side has cells 0 to 4")]
     [InlineData("robotrow:2", "edit: step 1 (robotrow:2) is refused: no robot stands left or right of the grid")]
+    [InlineData("save:mine", "edit: step 1 (save:mine) is refused: only a board that can be won can be saved")]
     public void A_bad_step_is_one_line_and_exit_2(string steps, string line)
     {
         var (code, output, error) = Run("edit", "--steps", steps);

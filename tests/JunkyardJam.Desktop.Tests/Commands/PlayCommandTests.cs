@@ -422,7 +422,7 @@ public class PlayCommandTests
             Assert.Equal(1, root.GetProperty("moves").GetInt32()); // the bomb; the row eater was taken back, and given back
             Assert.Equal([0, 2], root.GetProperty("cars").EnumerateArray().Select(c => c.GetProperty("car").GetInt32()));
             var store = root.GetProperty("store");
-            Assert.Equal(1000 - prices.DestroyerBombPrice - prices.RowEaterPrice, store.GetProperty("coins").GetInt32());
+            Assert.Equal(1000 - prices.BoosterPrices["destroyerBombPrice"] - prices.BoosterPrices["rowEaterPrice"], store.GetProperty("coins").GetInt32());
             Assert.Equal((1, 1), (store.GetProperty("destroyer_bomb").GetInt32(), store.GetProperty("row_eater").GetInt32()));
         }
         finally

@@ -185,6 +185,8 @@ public class GamepadsTests
         scene.Canvas.FocusScope = true;
         var field = scene.Canvas.AddChild<UiTextField>("Code");
         field.SetRect(100, 100, 800, 120);
+        var submitted = 0;
+        field.Submitted += () => submitted++;
         scene.Button("Paste", 100, 400, 300, 120);
         scene.Button("Ok", 500, 400, 300, 120);
         scene.World.Gamepads.Connect(0, "Test Pad");
@@ -193,12 +195,18 @@ public class GamepadsTests
 
         // Y's key is a letter's, which the field keeps from acting as a shortcut; the letters come from the keyboard.
         scene.Pad(PadButton.Left, PadButton.Y);
-
         scene.World.Keyboard.Type("b");
         scene.World.Step(Frame);
-        scene.Pad(PadButton.Down, PadButton.RightTrigger, PadButton.A);
-
         Assert.Equal("abc", field.Text);
-        Assert.Equal(["Ok"], scene.Clicks);
+
+        // Walked to a button, A presses it rather than submitting the field.
+        scene.Pad(PadButton.Down, PadButton.A, PadButton.RightTrigger, PadButton.A);
+        Assert.Equal(["Paste", "Ok"], scene.Clicks);
+        Assert.Equal(0, submitted);
+
+        // Back in the field (the caret moved), A submits it again.
+        scene.Pad(PadButton.Right, PadButton.A);
+        Assert.Equal(1, submitted);
+        Assert.Equal(["Paste", "Ok"], scene.Clicks);
     }
 }

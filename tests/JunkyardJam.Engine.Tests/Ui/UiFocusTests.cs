@@ -181,6 +181,40 @@ public class UiFocusTests
         Assert.Equal("Row1", scene.World.Ui.FocusRing?.Name);
     }
 
+    [Theory]
+    // keys, whether a key was pressed before the scope opened (so the ring already shows) → the focus after them
+    [InlineData("Tab", false, "Right")] // the first Tab only shows the ring on the default
+    [InlineData("Tab Tab", false, "Row1")] // then walks on from it in reading order
+    [InlineData("Down", false, "Right")] // an arrow as Tab
+    [InlineData("Tab", true, "Row1")] // the ring showed the default as the scope opened: Tab walks at once
+    [InlineData("Click Tab", false, "Row1")] // the default clicked is seen: Tab walks on from it
+    public void A_scope_that_opens_on_its_default_with_the_ring_hidden_keeps_it_for_the_first_move(string keys, bool ringBefore, string focused)
+    {
+        var (scene, _) = Screen();
+        scene.Canvas.FocusScope = false;
+        if (ringBefore)
+        {
+            scene.Key(Key.H);
+        }
+
+        scene.Canvas.DefaultButton = scene.World.FindObjectsOfType<UiButton>().Single(b => b.Name == "Right");
+        scene.Canvas.FocusScope = true;
+        foreach (var key in keys.Split(' '))
+        {
+            if (key == "Click")
+            {
+                scene.Tap(750, 160); // the default, Right
+            }
+            else
+            {
+                scene.Key(Enum.Parse<Key>(key));
+            }
+        }
+
+        Assert.Equal(focused, Focused(scene));
+        Assert.Equal(focused, scene.World.Ui.FocusRing?.Name);
+    }
+
     [Fact]
     public void Up_and_Down_scroll_a_text_with_no_button_in_it_while_Tab_still_walks_the_buttons()
     {

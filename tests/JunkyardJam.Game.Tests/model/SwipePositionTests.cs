@@ -237,14 +237,18 @@ public sealed class SwipePositionTests
         return rules;
     }
 
-    /// <summary>A robot on one side of <paramref name="level"/>'s grid (Left, Right, Up or Down) facing <paramref name="line"/>, pushing one colour.</summary>
+    /// <summary>
+    /// Robots on the sides of <paramref name="level"/>'s grid that <paramref name="side"/> names (Left, Right, Up,
+    /// Down, or two of them as "Left Right") facing <paramref name="line"/>, pushing one colour.
+    /// </summary>
     internal static void PutRobot(LevelsData level, string side, int line, string pushes)
     {
+        var sides = side.Split(' ');
         level.useRobotBlocker = true;
-        level.isLeftSide = side == "Left";
-        level.isRightSide = side == "Right";
-        level.isUpSide = side == "Up";
-        level.isDownSide = side == "Down";
+        level.isLeftSide = sides.Contains("Left");
+        level.isRightSide = sides.Contains("Right");
+        level.isUpSide = sides.Contains("Up");
+        level.isDownSide = sides.Contains("Down");
         level.blockerRow = level.isLeftSide || level.isRightSide ? line : 0;
         level.blockerColumn = level.isUpSide || level.isDownSide ? line : 0;
         level.robotTags = [pushes];

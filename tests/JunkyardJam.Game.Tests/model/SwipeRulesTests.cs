@@ -66,6 +66,7 @@ public sealed class SwipeRulesTests
         ["a car swiped into a robot is driven back as far as the board allows"] = new(1, 5, [(H(0, 2), "Red"), (H(0, 4), "Blue")], [], ("Left", 0, "Red"), 0, SwipeDirection.Left, H(0, 3), Pushed: H(0, 3), Edge: true),
         ["a robot sends a car swiped up its column back down past where it stood"] = new(4, 3, [(V(1, 2, 2), "Green")], [], ("Up", 2, "Green"), 0, SwipeDirection.Up, V(2, 2, 2), Pushed: V(2, 2, 2), Edge: true),
         ["a robot holds a car swiped across into it, and the crusher behind it does not take the car"] = new(3, 3, [(H(1, 0), "Red")], [(PlayScene.RightOf(3, 3, 1), "Red")], ("Right", 1, "Red"), 0, SwipeDirection.Up, H(1, 2)),
+        ["a robot sends a car back to the far edge, where the crusher takes it though a robot stands there too"] = new(1, 4, [(H(0, 1), "Red")], [(PlayScene.LeftOf(4, 0), "Red")], ("Left Right", 0, "Red"), 0, SwipeDirection.Right, null, Crusher: PlayScene.LeftOf(4, 0), Pushed: H(0, 0), Edge: true),
         ["a car whose colour the robot does not push passes it to the crusher"] = new(3, 3, [(H(1, 0), "Red")], [(PlayScene.RightOf(3, 3, 1), "Red")], ("Right", 1, "Blue"), 0, SwipeDirection.Right, null, Crusher: PlayScene.RightOf(3, 3, 1), Edge: true),
     };
 

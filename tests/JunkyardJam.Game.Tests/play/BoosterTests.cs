@@ -24,7 +24,7 @@ public sealed class BoosterTests
         using var scene = PlayScene.Custom(1, PlayScene.Grid(4, 4, Level1Colours));
         var car = PlayScene.Car(1);
 
-        Assert.Null(scene.Driver.Bomb(1));
+        Assert.Null(scene.Driver.Fire(Booster.DestroyerBomb, 1));
 
         Assert.Null(LevelDriver.CarOnBoard(1));
         Assert.False(car.ActiveSelf);
@@ -57,7 +57,7 @@ public sealed class BoosterTests
         scene.Controller.activateDestroyerBomb();
         scene.Host.Step(scene.Host.FrameSeconds);
         Assert.True(scene.Controller.bombAcivated);
-        Assert.Equal(BoosterAiming.BombHint, hud.HintText!.Text);
+        Assert.Equal(Booster.DestroyerBomb.Hint, hud.HintText!.Text);
         Assert.True(hud.Hint!.ActiveSelf && hud.Target!.GameObject.ActiveSelf);
         Assert.Equal(3, Marks());
 
@@ -130,7 +130,7 @@ public sealed class BoosterTests
         scene.Controller.activateRowEater();
         Assert.Null(aiming.HighlightedRow);
 
-        Assert.Null(scene.Driver.EatRow(1));
+        Assert.Null(scene.Driver.Fire(Booster.RowEater, 1));
 
         Assert.Equal([1, 5, 6, 7, 8], GameController.gameObjs.Select(o => int.Parse(o.Name, System.Globalization.CultureInfo.InvariantCulture)));
         Assert.Equal(1, GameController.TotalMove);
@@ -152,11 +152,11 @@ public sealed class BoosterTests
     {
         using var scene = PlayScene.Custom(1, PlayScene.Grid(4, 4, Level1Colours));
 
-        Assert.Equal("finds no car in row 3", scene.Driver.EatRow(3));
+        Assert.Equal("finds no car in row 3", scene.Driver.Fire(Booster.RowEater, 3));
         Assert.Equal(2, scene.World.Store.GetInt(StoreKeys.RowEater));
         Assert.Null(scene.Controller.GetComponent<BoosterAiming>()!.Aimed);
 
-        Assert.Null(scene.Driver.EatRow(0));
+        Assert.Null(scene.Driver.Fire(Booster.RowEater, 0));
 
         // The press of a drag on the last car eats its row; the drag slides nothing.
         scene.Controller.activateRowEater();
@@ -165,7 +165,7 @@ public sealed class BoosterTests
 
         Assert.True(scene.Driver.Snapshot().Won);
         Assert.Equal((2, 0), (GameController.TotalMove, scene.World.Store.GetInt(StoreKeys.RowEater)));
-        Assert.Equal("finds no row eater to use", scene.Driver.EatRow(0));
+        Assert.Equal("finds no row eater to use", scene.Driver.Fire(Booster.RowEater, 0));
     }
 
     [Fact]
@@ -190,9 +190,9 @@ public sealed class BoosterTests
         // The video offer records its reward; the earned video grants the bomb and unlocks the button.
         ui.OfferBooster(Booster.DestroyerBomb);
         scene.Advance(0.5);
-        Assert.Equal("100", ui.DestroyerBombOfferCoinsText!.Text);
-        Assert.Equal(price.ToString(System.Globalization.CultureInfo.InvariantCulture), ui.DestroyerBombPriceText!.Text);
-        Assert.False(ui.DestroyerBombBuyButton!.Interactable);
+        Assert.Equal("100", ui.Slot(Booster.DestroyerBomb).OfferCoinsText!.Text);
+        Assert.Equal(price.ToString(System.Globalization.CultureInfo.InvariantCulture), ui.Slot(Booster.DestroyerBomb).PriceText!.Text);
+        Assert.False(ui.Slot(Booster.DestroyerBomb).BuyButton!.Interactable);
         Tap(scene, Shown(scene, "WatchVideoButton", ui.DestroyerBombUnlockPanel));
         Assert.Equal("destroyer_bomb", ui.RecordedVideoReward);
         ui.OnRewardedAdComplete();
@@ -200,7 +200,7 @@ public sealed class BoosterTests
         Assert.Equal((true, false, false), (ui.DestroyerBombParentUnLocked.ActiveSelf, ui.DestroyerBombParentLocked.ActiveSelf, ui.DestroyerBombUnlockPanel.ActiveSelf));
 
         // Spending the last one locks it again; enough coins buy one at once.
-        Assert.Null(scene.Driver.Bomb(0));
+        Assert.Null(scene.Driver.Fire(Booster.DestroyerBomb, 0));
         Assert.True(ui.DestroyerBombParentLocked.ActiveSelf);
         MenuManager.TotalCoins = price + 5;
         Assert.Null(scene.Driver.Buy(Booster.DestroyerBomb));
@@ -219,8 +219,8 @@ public sealed class BoosterTests
             {
                 StartupScene.BringUpServices(host.World, ServicesSettings.Load() with { ConsentRequired = false });
                 var driver = LevelDriver.Open(host, 2, PlayScene.ShippedContent);
-                Assert.Null(driver.Bomb(0));
-                Assert.Null(driver.EatRow(2));
+                Assert.Null(driver.Fire(Booster.DestroyerBomb, 0));
+                Assert.Null(driver.Fire(Booster.RowEater, 2));
             }
 
             var lines = File.ReadAllLines(Path.Combine(folder, AnalyticsSink.FileName));

@@ -300,7 +300,7 @@ public sealed class KeyboardPlayTests
         scene.Host.PointerMove(new Vector2(200, 400));
         scene.Host.Step(scene.Host.FrameSeconds);
         Assert.Null(keys.BombTarget);
-        Assert.Equal((true, BoosterAiming.BombHint), (target.GameObject.ActiveSelf, hud.HintText.Text));
+        Assert.Equal((true, Booster.DestroyerBomb.Hint), (target.GameObject.ActiveSelf, hud.HintText.Text));
         Assert.InRange(Vector2.Distance(Aim(), Canvas.ToReference(new Vector2(200, 400), scene.World.ScreenSize)), 0, 1);
 
         Press(scene, "Escape");
@@ -308,7 +308,7 @@ public sealed class KeyboardPlayTests
         Assert.Equal(BoosterHud.KeysHint, hud.HintText.Text);
         scene.Host.PointerMove(new Vector2(220, 420));
         scene.Host.Step(scene.Host.FrameSeconds);
-        Assert.Equal(BoosterAiming.RowEaterHint, hud.HintText.Text);
+        Assert.Equal(Booster.RowEater.Hint, hud.HintText.Text);
     }
 
     [Fact]

@@ -155,8 +155,8 @@ public sealed class LimitTests : IDisposable
         var cars = GameController.gameObjs.Length;
         Assert.True(held.DestroyerBombCount > 0 && held.RowEaterCount > 0);
 
-        Assert.Equal(LevelDriver.LevelOver, driver.Bomb(0));
-        Assert.Equal(LevelDriver.LevelOver, driver.EatRow(0));
+        Assert.Equal(LevelDriver.LevelOver, driver.Fire(Booster.DestroyerBomb, 0));
+        Assert.Equal(LevelDriver.LevelOver, driver.Fire(Booster.RowEater, 0));
         Controller.activateRowEater();
         Assert.Null(Controller.GetComponent<BoosterAiming>()!.Aimed);
         Assert.False(Controller.RemoveBlocksWithBooster(GameController.gameObjs, Booster.DestroyerBomb));
@@ -226,7 +226,7 @@ public sealed class LimitTests : IDisposable
     {
         Open(timed: 3);
         host.Advance(3.5);
-        Keys("Shift+Tab Enter"); // from TRY AGAIN back to the video button
+        Keys("Tab Shift+Tab Enter"); // the ring shown on TRY AGAIN, then back to the video button
         var player = World.FindObjectOfType<RewardedAdPlayer>();
         Assert.NotNull(player);
 
@@ -261,7 +261,7 @@ public sealed class LimitTests : IDisposable
         var panel = timed ? Ui.TimeUpPanel! : Ui.OutOfMovePanel!;
         Assert.True(panel.ActiveSelf);
         host.Advance(0.5);
-        Keys("Tab");
+        Keys("Tab Tab"); // the first shows the ring on TRY AGAIN
         var home = World.Ui.FocusedButton!;
         Assert.Equal("HomeButton", home.Name);
         Assert.True(home.Transform.Parent?.Parent?.GameObject == panel, "the focused home button is the panel's own");

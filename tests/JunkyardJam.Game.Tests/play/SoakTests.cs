@@ -146,8 +146,8 @@ public sealed class SoakTests
         var cars = GameController.gameObjs;
         var held = (ui.DestroyerBombCount, ui.RowEaterCount, cars.Length);
         var refused = bomb
-            ? scene.Driver.Bomb(int.Parse(cars[random.Next(cars.Length)].Name))
-            : scene.Driver.EatRow(random.Next(GameController.GameBoard.Height));
+            ? scene.Driver.Fire(Booster.DestroyerBomb, int.Parse(cars[random.Next(cars.Length)].Name))
+            : scene.Driver.Fire(Booster.RowEater, random.Next(GameController.GameBoard.Height));
         if (over)
         {
             Assert.Equal(LevelDriver.LevelOver, refused);

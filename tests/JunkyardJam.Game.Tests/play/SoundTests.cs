@@ -92,8 +92,8 @@ public sealed class SoundTests
         using var scene = PlayScene.Custom(1, PlayScene.Grid(2, 4, Level1Colours, "Blue"));
         var backend = AddAudio(scene);
 
-        Assert.Null(scene.Driver.Bomb(1));
-        Assert.Null(scene.Driver.EatRow(1));
+        Assert.Null(scene.Driver.Fire(Booster.DestroyerBomb, 1));
+        Assert.Null(scene.Driver.Fire(Booster.RowEater, 1));
 
         Assert.Equal(["ExplosionSoundClip", "RowEaterSoundClip"], backend.PlayedClips.Where(c => !c.EndsWith("Music", StringComparison.Ordinal)));
     }

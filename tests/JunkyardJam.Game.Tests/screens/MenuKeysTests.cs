@@ -41,12 +41,14 @@ public sealed class MenuKeysTests
 
     [Theory]
     [InlineData(3, "", "Level3")] // the level to play has the focus when the map opens
-    [InlineData(3, "Tab", "MapDailyButton")] // past the locked levels, to the bottom row
-    [InlineData(3, "Tab Tab", "PlayButton")]
-    [InlineData(3, "Tab Tab Tab Tab Tab", "Level1")] // round by the header to the top of the road
+    [InlineData(3, "Tab", "CreateNode")] // past the locked levels to CREATE and MY LEVELS at the road's end
+    [InlineData(3, "Tab Tab", "MyLevelsNode")]
+    [InlineData(3, "Tab Tab Tab", "MapDailyButton")] // then the bottom row
+    [InlineData(3, "Tab Tab Tab Tab", "PlayButton")]
+    [InlineData(3, "Tab Tab Tab Tab Tab Tab Tab", "Level1")] // round by the header to the top of the road
     [InlineData(3, "Shift+Tab", "Level2")]
     [InlineData(1, "Shift+Tab Shift+Tab", "SettingButton")]
-    [InlineData(20, "Tab", "MapDailyButton")] // the endless node stays locked until level 20 is won
+    [InlineData(20, "Tab", "CreateNode")] // the endless node stays locked until level 20 is won
     public void The_maps_keys_start_on_the_level_to_play_and_walk_in_reading_order(int levels, string keys, string focused)
     {
         using var run = Menu(map: true, levels: levels);

@@ -5,25 +5,29 @@ using JunkyardJam.Game.Screens;
 
 namespace JunkyardJam.Game.Tests.Screens;
 
-/// <summary>A panel opens on its default button: Enter presses it, and Tab walks on from it in reading order.</summary>
+/// <summary>
+/// A panel opens on its default button: Enter presses it; the first Tab shows the focus ring on it, and Tab
+/// walks on from it in reading order.
+/// </summary>
 public sealed class PanelKeysTests
 {
     [Theory]
     [InlineData("victory", "Enter", "ContinueButton")]
-    [InlineData("victory", "Tab Enter", "ReplayButton")] // the one after CONTINUE on its row
-    [InlineData("victory", "Tab Tab Enter", "ContinueButton")]
-    [InlineData("victory", "Shift+Tab Enter", "ReplayButton")]
+    [InlineData("victory", "Tab Enter", "ContinueButton")] // the first Tab shows the ring on CONTINUE and stays there
+    [InlineData("victory", "Tab Tab Enter", "ReplayButton")] // the one after CONTINUE on its row
+    [InlineData("victory", "Tab Tab Tab Enter", "ContinueButton")]
+    [InlineData("victory", "Tab Shift+Tab Enter", "ReplayButton")]
     [InlineData("pause", "Enter", "ResumeButton")]
-    [InlineData("pause", "Tab Enter", "RestartButton")] // below RESUME, on the left
-    [InlineData("pause", "Tab Tab Enter", "HomeButton")]
-    [InlineData("pause", "Shift+Tab Enter", "HowToPlayButton")]
+    [InlineData("pause", "Tab Tab Enter", "RestartButton")] // below RESUME, on the left
+    [InlineData("pause", "Tab Tab Tab Enter", "HomeButton")]
+    [InlineData("pause", "Down Shift+Tab Enter", "HowToPlayButton")] // an arrow shows the ring as Tab does
     [InlineData("outOfMoves", "Enter", "TryAgainButton")]
-    [InlineData("outOfMoves", "Tab Enter", "HomeButton")]
-    [InlineData("outOfMoves", "Shift+Tab Enter", "WatchVideoButton")]
+    [InlineData("outOfMoves", "Tab Tab Enter", "HomeButton")]
+    [InlineData("outOfMoves", "Tab Shift+Tab Enter", "WatchVideoButton")]
     [InlineData("timeUp", "Enter", "TryAgainButton")]
-    [InlineData("timeUp", "Tab Enter", "HomeButton")]
+    [InlineData("timeUp", "Tab Tab Enter", "HomeButton")]
     [InlineData("allCleared", "Enter", "ContinueButton")]
-    [InlineData("allCleared", "Tab Enter", "ResetButton")]
+    [InlineData("allCleared", "Tab Tab Enter", "ResetButton")]
     [InlineData("rowEaterOffer", "Tab Enter", "CloseButton")] // no default: the first Tab starts at the top
     public void Enter_presses_the_default_and_Tab_walks_on_from_it(string panel, string keys, string pressed)
     {
