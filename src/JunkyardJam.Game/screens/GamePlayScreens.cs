@@ -251,8 +251,8 @@ public static class GamePlayScreens
         var text = ScreenKit.Text(card, "Body", "You beat every junkyard. Go on to endless new ones, or start again from level 1. Coins and boosters stay.", 46, ScreenColours.InkSoft, bold: false);
         text.Wrap = true;
         text.Place(UiAnchor.Center, new Vector2(760, 200), new Vector2(0, 200));
-        var endless = ScreenKit.TextButton(card, "ContinueButton", "CONTINUE", ScreenColours.Green, UiAnchor.BottomCenter, new Vector2(380, 150), new Vector2(-200, -64), ui.OnBtnContinueEndless);
-        ScreenKit.TextButton(card, "ResetButton", "PLAY AGAIN", ScreenColours.Rust, UiAnchor.BottomCenter, new Vector2(380, 150), new Vector2(200, -64), ui.OnBtnResetGame);
+        var endless = ScreenKit.TextButton(card, "ContinueButton", "CONTINUE", ScreenColours.Green, UiAnchor.BottomCenter, new Vector2(370, 150), new Vector2(-205, -64), ui.OnBtnContinueEndless);
+        ScreenKit.TextButton(card, "ResetButton", "PLAY AGAIN", ScreenColours.Rust, UiAnchor.BottomCenter, new Vector2(370, 150), new Vector2(205, -64), ui.OnBtnResetGame);
         Answers(dim, cancel: null, first: endless);
         return dim;
     }
