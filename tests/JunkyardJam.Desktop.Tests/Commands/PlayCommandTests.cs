@@ -18,6 +18,21 @@ public class PlayCommandTests
     }
 
     [Fact]
+    public void Showme_steps_play_the_solution_to_a_win_that_earns_no_stars_and_records_nothing()
+    {
+        var (code, output, error) = Run("--level", "1", "--swipes", "showme,showme,showme");
+
+        Assert.True(code == 0, error);
+        var state = JsonDocument.Parse(output).RootElement;
+        Assert.Equal((true, 3, 0), (state.GetProperty("won").GetBoolean(), state.GetProperty("moves").GetInt32(), state.GetProperty("stars").GetInt32()));
+        Assert.False(state.GetProperty("store").TryGetProperty("best_stars_1", out _));
+
+        (code, output, error) = Run("--level", "1", "--swipes", "showme,showme,showme,showme");
+        Assert.Equal((2, ""), (code, output));
+        Assert.Equal("play: step 4 (showme) is refused: the level is won, with nothing left to show", error.TrimEnd());
+    }
+
+    [Fact]
     public void Playing_level_1s_solution_prints_one_won_state()
     {
         var (code, output, error) = Run("--level", "1", "--swipes", "2:Left,1:Down,0:Right");
