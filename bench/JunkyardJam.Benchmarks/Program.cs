@@ -43,4 +43,11 @@ if (args.Length == 1 && args[0] == "--endless-times")
     return;
 }
 
+if (args.Length == 4 && args[0] == "--scene")
+{
+    var size = args[2].Split('x');
+    SceneExport.Write(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture), int.Parse(size[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(size[1], System.Globalization.CultureInfo.InvariantCulture), args[3]);
+    return;
+}
+
 BenchmarkSwitcher.FromAssembly(typeof(SolverBenchmarks).Assembly).Run(args);

@@ -157,9 +157,7 @@ public sealed class CrusherBehaviour : Component
     /// <summary>True when one end of <paramref name="block"/> lies on the grid cell next to this crusher's outside cell, along the car's axis.</summary>
     private bool Faces(Block block)
     {
-        var p = Transform.Position;
-        var column = (int)MathF.Round(p.X - GameController.LeftTopPosition.X);
-        var row = (int)MathF.Round(GameController.LeftTopPosition.Y - p.Y);
+        var (row, column) = GameController.CellOf(Transform);
         return block.Orientation == BlockOrientation.Orientation.Horizontal
             ? row == block.Row && (column == block.Column - 1 || column == block.Column + block.Length)
             : column == block.Column && (row == block.Row - 1 || row == block.Row + block.Length);

@@ -31,10 +31,15 @@ public partial class GameController
     /// <summary>The running-order index of the outside cell under <paramref name="transform"/> (a crusher or a robot); −1 off the ring.</summary>
     public static int OutsideCellOf(Transform transform)
     {
+        var (row, column) = CellOf(transform);
+        return SwipeRules.OutsideIndex(GameBoard.Width, GameBoard.Height, row, column);
+    }
+
+    /// <summary>The grid cell under <paramref name="transform"/>, counted from the grid's first cell (outside cells lie at −1 or the grid's size).</summary>
+    public static (int Row, int Column) CellOf(Transform transform)
+    {
         ArgumentNullException.ThrowIfNull(transform);
         var p = transform.Position;
-        var column = (int)MathF.Round(p.X - LeftTopPosition.X);
-        var row = (int)MathF.Round(LeftTopPosition.Y - p.Y);
-        return SwipeRules.OutsideIndex(GameBoard.Width, GameBoard.Height, row, column);
+        return ((int)MathF.Round(LeftTopPosition.Y - p.Y), (int)MathF.Round(p.X - LeftTopPosition.X));
     }
 }

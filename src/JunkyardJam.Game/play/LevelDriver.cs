@@ -424,9 +424,7 @@ public sealed partial class LevelDriver
 
     private static LevelSnapshot.Outsider Outside(Transform transform, string[] tags)
     {
-        var p = transform.Position;
-        var column = (int)MathF.Round(p.X - GameController.LeftTopPosition.X);
-        var row = (int)MathF.Round(GameController.LeftTopPosition.Y - p.Y);
+        var (row, column) = GameController.CellOf(transform);
         return new LevelSnapshot.Outsider(row, column, tags.ToArray());
     }
 }

@@ -213,7 +213,10 @@ public static class StartupScene
         ModelParts.Add(press, "Ram", Primitive.Cylinder, new Vector3(0, 0.6f, 0), new Vector3(0.3f, 0.7f, 0.3f), Steel.Scaled(1.2f));
     }
 
-    /// <summary>Swings its object about where it was placed, in real time: an idling car's shake, a press rising and falling.</summary>
+    /// <summary>
+    /// Swings its object about where it was placed, in real time: an idling car's shake, a press rising and
+    /// falling. A decoration: on its own it lets a still screen rest between a few pictures a second.
+    /// </summary>
     private sealed class Bob : Component
     {
         private Vector3 amplitude;
@@ -230,6 +233,13 @@ public static class StartupScene
 
         protected override void Start() => origin = Transform.LocalPosition;
 
-        protected override void Update() => Transform.LocalPosition = origin + (amplitude * MathF.Sin(phase + (speed * Time.RealTime)));
+        protected override void Update()
+        {
+            // The swing repeats itself, so a screen where nothing else moves may show it at a lower rate.
+            using (World.AsDecoration())
+            {
+                Transform.LocalPosition = origin + (amplitude * MathF.Sin(phase + (speed * Time.RealTime)));
+            }
+        }
     }
 }

@@ -38,6 +38,12 @@ public static partial class LevelCatalogue
     private const int MaxEntrySide = GeneratorOptions.MaxSide;
 
     /// <summary>
+    /// How many levels the shipped content holds, known without reading it: the content must give one entry
+    /// for each board of the puzzle catalogue, and <see cref="Load"/> refuses it otherwise.
+    /// </summary>
+    public static int Count => Puzzle.EasyCount;
+
+    /// <summary>
     /// Reads the embedded content. With a factory, each level's car and crusher models are built from its
     /// tags; without one the model arrays stay empty.
     /// </summary>

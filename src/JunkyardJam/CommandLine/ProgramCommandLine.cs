@@ -160,7 +160,8 @@ internal sealed class ProgramCommandLine
     {
         if (options.Level is { } asked)
         {
-            SharedOptions.CheckLevel(asked, LevelCatalogue.Load().Levels.Length);
+            // The count alone: the content itself is read once, when the level scene is made.
+            SharedOptions.CheckLevel(asked, LevelCatalogue.Count);
         }
 
         // A level opened straight away plays in a fresh folder, so it leaves the player's progress alone.

@@ -68,12 +68,14 @@ internal static class DesktopHost
         var keeper = new WindowKeeper(world.Store, log, options.Window, Width, Height);
         world.ScreenSize = new Vector2(keeper.Width, keeper.Height);
 
-        // The faces are found and rasterised while the window opens; only their textures are made on this thread.
+        // The faces are found and rasterised, and the icon painted, while the window opens; only their
+        // textures are made on this thread.
         var faces = FontSet.Prepare(Canvas.ScaleFor(world.ScreenSize));
+        var icon = GameIcon.PaintForWindow();
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var smooth = SmoothEdges.IsOn(world);
-        if (!OpenWindow(smooth, keeper.Width, keeper.Height, log))
+        if (!OpenWindow(smooth, keeper.Width, keeper.Height, icon, log))
         {
             world.Shutdown();
             return App.Failed;
@@ -102,7 +104,7 @@ internal static class DesktopHost
                 Raylib.CloseWindow();
                 smooth = SmoothEdges.IsOn(world);
                 faces = FontSet.Prepare(Canvas.ScaleFor(new Vector2(keeper.Width, keeper.Height)));
-                if (!OpenWindow(smooth, keeper.Width, keeper.Height, log))
+                if (!OpenWindow(smooth, keeper.Width, keeper.Height, icon, log))
                 {
                     exitCode = App.Failed;
                     break;
@@ -145,7 +147,7 @@ internal static class DesktopHost
         return App.BadUsage;
     }
 
-    private static bool OpenWindow(bool smooth, int width, int height, Log log)
+    private static bool OpenWindow(bool smooth, int width, int height, Task<byte[]> icon, Log log)
     {
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (smooth ? ConfigFlags.Msaa4xHint : 0);
         Raylib.SetConfigFlags(flags);
@@ -158,7 +160,7 @@ internal static class DesktopHost
 
         // Esc reaches the game as a key; the window closes only when the game asks to quit.
         Raylib.SetExitKey(KeyboardKey.Null);
-        GameIcon.SetOnWindow();
+        GameIcon.SetOnWindow(icon.GetAwaiter().GetResult());
         return true;
     }
 
@@ -237,6 +239,9 @@ internal static class DesktopHost
                 // Shows the picture and reads the input that arrived meanwhile.
                 Raylib.EndDrawing();
                 lastDrawn = now;
+
+                // Work held back while the game started begins once its first picture is up.
+                (world.Work as ThreadPoolWork)?.Release();
                 stats?.Add(clock.Elapsed - now, renderer.MeshDraws, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
             }
             else
@@ -257,10 +262,12 @@ internal static class DesktopHost
             }
 
             // The loop keeps its own pace, drawn or not, so game time never sees a long gap after a still stretch.
+            // It sleeps the whole wait: raylib's own wait spins through the last part of it, which on a
+            // screen at rest costs more than the frames themselves.
             var left = FrameSeconds - (clock.Elapsed - now).TotalSeconds;
             if (left > 0)
             {
-                Raylib.WaitTime(left);
+                Thread.Sleep(TimeSpan.FromSeconds(left));
             }
         }
 

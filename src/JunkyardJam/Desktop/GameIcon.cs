@@ -12,10 +12,16 @@ internal static class GameIcon
 
     private const int WindowSize = 64;
 
-    /// <summary>Gives the open window the game's icon.</summary>
-    public static void SetOnWindow()
+    /// <summary>
+    /// Paints the window's icon on a worker: painting takes some 30 ms on the processor, so it is done while
+    /// the window opens rather than after.
+    /// </summary>
+    public static Task<byte[]> PaintForWindow() => Task.Run(() => IconRaster.Paint(GameIcons.Game, WindowSize));
+
+    /// <summary>Gives the open window the game's icon, painted by <see cref="PaintForWindow"/>.</summary>
+    public static void SetOnWindow(byte[] pixels)
     {
-        var image = ImageOf(WindowSize);
+        var image = ImageOf(pixels, WindowSize);
         try
         {
             Raylib.SetWindowIcon(image);
@@ -59,9 +65,10 @@ internal static class GameIcon
         return written;
     }
 
-    private static unsafe Image ImageOf(int size)
+    private static Image ImageOf(int size) => ImageOf(IconRaster.Paint(GameIcons.Game, size), size);
+
+    private static unsafe Image ImageOf(byte[] pixels, int size)
     {
-        var pixels = IconRaster.Paint(GameIcons.Game, size);
         var image = Raylib.GenImageColor(size, size, new Color(0, 0, 0, 0));
         pixels.CopyTo(new Span<byte>(image.Data, pixels.Length));
         return image;

@@ -6,7 +6,7 @@ namespace JunkyardJam.Desktop.Tests.Desktop;
 public class ThreadPoolWorkTests
 {
     [Fact]
-    public void Results_and_failures_reach_the_frame_loop_only_when_it_collects_them()
+    public void Work_waits_for_the_first_picture_and_its_results_and_failures_reach_the_frame_loop_only_when_it_collects_them()
     {
         using var logged = new StringWriter();
         var log = new Log();
@@ -17,6 +17,10 @@ public class ThreadPoolWorkTests
 
         work.Run(() => { bothRan.Signal(); return 42; }, results.Add);
         work.Run<int>(() => { bothRan.Signal(); throw new InvalidOperationException("no such clip"); }, results.Add);
+        Thread.Sleep(50);
+        Assert.Equal(2, bothRan.CurrentCount);
+
+        work.Release();
         Assert.True(bothRan.Wait(TimeSpan.FromSeconds(10)), "the work did not run");
         Thread.Sleep(50);
         Assert.Empty(results);

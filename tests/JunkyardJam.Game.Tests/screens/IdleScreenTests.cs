@@ -1,6 +1,7 @@
 using JunkyardJam.Engine;
 using JunkyardJam.Game.Screens;
 using JunkyardJam.Game.Tests.Play;
+using JunkyardJam.Game.Tests.Services;
 
 namespace JunkyardJam.Game.Tests.Screens;
 
@@ -37,6 +38,16 @@ public sealed class IdleScreenTests
         Assert.True(scene.World.Find("Tutorial Hand") is { ActiveInHierarchy: true }, "the hand is not shown");
 
         Assert.Equal(FrameChange.IdleMotion, NextFrame(scene.World, scene.Host.Step));
+    }
+
+    [Fact]
+    public void The_privacy_screen_left_alone_only_moves_as_decorations()
+    {
+        using var run = new StartupRun(StartupRun.Settings(consentRequired: false), folder: null);
+        run.Host.Advance(2);
+        Assert.True(run.PrivacyShown, "the privacy panel is not shown");
+
+        Assert.Equal(FrameChange.IdleMotion, NextFrame(run.World, run.Host.Step));
     }
 
     private static FrameChange NextFrame(World world, Action<double> step)
