@@ -19,13 +19,13 @@ internal static class FailPanels
 
     private static GameObject Build(Canvas canvas, UiManager ui, string name, string title, VectorPicture picture, Color colour, string body, string videoLabel, string reward, Action tryAgain)
     {
-        var (dim, card) = GamePlayScreens.Popup(canvas, name, new Vector2(860, 1100), title);
+        var (dim, card) = GamePlayScreens.Popup(canvas, name, new Vector2(860, 1240), title);
         var icon = ScreenKit.Icon(card, "Icon", picture, colour);
-        icon.Place(UiAnchor.Center, new Vector2(180, 180), new Vector2(0, -200));
+        icon.Place(UiAnchor.Center, new Vector2(160, 160), new Vector2(0, -260));
         var line = ScreenKit.Text(card, "Body", body, 44, ScreenColours.InkSoft, bold: false);
         line.Wrap = true;
-        line.Place(UiAnchor.Center, new Vector2(720, 120), new Vector2(0, -30));
-        SolutionShowScreens.Button(card, canvas, dim, new Vector2(500, 110), new Vector2(0, 105));
+        line.Place(UiAnchor.Center, new Vector2(720, 120), new Vector2(0, -100));
+        SolutionShowScreens.Button(card, canvas, dim, new Vector2(500, 110), new Vector2(0, 40));
         var video = ScreenKit.TextButton(card, "WatchVideoButton", videoLabel, ScreenColours.Teal, UiAnchor.BottomCenter, new Vector2(700, 150), new Vector2(0, -230), () => GamePlayScreens.WatchVideo(ui, reward));
         ScreenKit.Icon(video, "Video", GameIcons.Video).Place(UiAnchor.MiddleLeft, new Vector2(90, 90), new Vector2(28, 0));
         // TRY AGAIN and HOME together span the video button's width, with room between them for the focus ring.
