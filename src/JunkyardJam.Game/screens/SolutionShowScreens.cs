@@ -35,31 +35,31 @@ internal static class SolutionShowScreens
         GamePlayScreens.Answers(dim, cancel: back, first: watch);
         show.Card = ui.Panels.Add(dim, CardScreen);
 
-        // The bar stands over the top of the board, where the level's counters are, so the board stays in sight.
         var holder = ScreenKit.Group(canvas, "ShowMeBarHolder");
         holder.FillsScreen = true;
         var bar = ScreenKit.Panel(holder, "ShowMeBar", ScreenColours.Deep, 0);
-        bar.SetAnchors(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 200), new Vector2(0, 480));
         bar.BlocksPointer = true;
         bar.FocusScope = true;
         bar.ShadowColor = ScreenColours.Shadow;
         var column = ScreenKit.Group(bar, "Column");
-        column.Place(UiAnchor.Center, new Vector2(1040, 280));
         show.BarText = ScreenKit.Text(column, "Line", "", 40, ScreenColours.Gold);
-        show.BarText.SetRect(0, 10, 1040, 80);
         show.BarText.MinFontSize = 28;
-        var pause = Tool(column, "PauseButton", "PAUSE", ScreenColours.SlateLight, 0, show.OnBtnPause);
+        show.BarText.Wrap = true;
+        var pause = Tool(column, "PauseButton", "PAUSE", ScreenColours.SlateLight, show.OnBtnPause);
         show.PauseLabel = pause.GameObject.GetComponentInChildren<UiText>();
-        Tool(column, "StepButton", "STEP", ScreenColours.SlateLight, 1, show.OnBtnStep);
-        show.PaceLabel = Tool(column, "FasterButton", "FASTER 1x", ScreenColours.SlateLight, 2, show.OnBtnFaster).GameObject.GetComponentInChildren<UiText>();
-        var takeOver = Tool(column, "TakeOverButton", "TAKE OVER", ScreenColours.Rust, 3, show.OnBtnTakeOver);
+        var step = Tool(column, "StepButton", "STEP", ScreenColours.SlateLight, show.OnBtnStep);
+        var faster = Tool(column, "FasterButton", "FASTER 1x", ScreenColours.SlateLight, show.OnBtnFaster);
+        show.PaceLabel = faster.GameObject.GetComponentInChildren<UiText>();
+        var takeOver = Tool(column, "TakeOverButton", "TAKE OVER", ScreenColours.Rust, show.OnBtnTakeOver);
         bar.CancelButton = takeOver;
         bar.DefaultButton = pause;
+        var layout = holder.GameObject.AddComponent<ShowBarLayout>();
+        (layout.Bar, layout.Column, layout.Line, layout.Tools) = (bar, column, show.BarText, [pause, step, faster, takeOver]);
         show.Bar = holder.GameObject;
         holder.GameObject.SetActive(false);
         return show;
     }
 
-    private static UiButton Tool(UiElement column, string name, string label, Color colour, int slot, Action act) =>
-        ScreenKit.TextButton(column, name, label, colour, UiAnchor.TopLeft, new Vector2(245, 130), new Vector2(slot * 265, 110), act);
+    private static UiButton Tool(UiElement column, string name, string label, Color colour, Action act) =>
+        ScreenKit.TextButton(column, name, label, colour, UiAnchor.TopLeft, new Vector2(245, 130), Vector2.Zero, act);
 }
