@@ -135,20 +135,3 @@ public sealed class Booster
         return cars.OrderBy(c => c.Column).Select(c => c.Car).ToList();
     }
 }
-
-/// <summary>What a booster is aimed at. The aim decides how it is pointed (the pointer, the keys, a play step) and what the target's number counts.</summary>
-public enum BoosterAim
-{
-    /// <summary>A car on the board; the target is the car's number.</summary>
-    Car,
-
-    /// <summary>A row of the grid; the target is the row's number, counted from the top.</summary>
-    Row,
-}
-
-/// <summary>
-/// What a booster does once fired at its target: <paramref name="Hits"/> names the cars it takes off the
-/// board for a board and a target, in the order they go; each goes up in a blast of <paramref name="BurstSize"/>,
-/// <paramref name="BiteSeconds"/> of game time after the one before (0: all at once, as it fires).
-/// </summary>
-public sealed record BoosterEffect(Func<Board, int, IReadOnlyList<int>> Hits, float BurstSize, float BiteSeconds);
