@@ -43,8 +43,8 @@ internal sealed class RewardVideoCard
             : ("Your reward", "Watch to the end and it is yours.", GameIcons.Video);
         Title = title;
 
-        var own = ScreenKit.Text(stage, "Own Video", "A Junkyard Jam video · no advertising", 44, ScreenColours.Gold);
-        own.Place(UiAnchor.TopCenter, new Vector2(1000, 60), new Vector2(0, 36));
+        var own = ScreenKit.Text(stage, "Own Video", "A Junkyard Jam video · no advertising", 50, ScreenColours.Gold, bold: false);
+        own.Place(UiAnchor.TopCenter, new Vector2(1040, 64), new Vector2(0, 34));
 
         var scene = ScreenKit.Group(stage, "Scene");
         scene.Place(UiAnchor.Center, new Vector2(1000, 560), new Vector2(0, -90));
