@@ -380,6 +380,21 @@ public class PlayCommandTests
         Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 
+    /// <summary>Each booster's steps are read from its description; a fault still names the form its aim takes.</summary>
+    [Theory]
+    [InlineData("bomb:3", "names car 3, but the level's cars are 0 to 2")]
+    [InlineData("roweater:2", "names row 2, but the level's rows are 0 to 1")]
+    [InlineData("BOMB:x", "is not bomb:CAR with a car number")]
+    [InlineData("roweater:y", "is not roweater:ROW with a row number")]
+    [InlineData("buy:coins", "buys \"coins\"; use buy:bomb or buy:roweater")]
+    public void A_bad_booster_step_says_what_its_booster_takes(string step, string why)
+    {
+        var (code, _, error) = Run("--level", "1", "--swipes", step);
+
+        Assert.Equal(2, code);
+        Assert.Contains($"step 1 \"{step}\" {why};", error, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("hint")]
     [InlineData("smooth_edges")]
