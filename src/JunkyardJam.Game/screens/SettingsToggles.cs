@@ -46,14 +46,6 @@ public sealed class SettingsToggles : Component
         return toggles;
     }
 
-    /// <summary>Shows every stored choice and the volumes on the icons and the words.</summary>
-    public void ShowAll()
-    {
-        CheckSound();
-        CheckMusic();
-        ShowViewChoices();
-    }
-
     /// <summary>Shows the smooth-edges, colour-symbols and swipes-across choices.</summary>
     public void ShowViewChoices()
     {

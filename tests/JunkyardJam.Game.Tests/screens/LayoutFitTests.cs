@@ -148,6 +148,7 @@ public sealed class LayoutFitTests
         { 1280, 720 },
         { 1920, 1080 },
         { 1000, 1000 },
+        { 640, 480 }, // the difficulty badges grown so that their names read
     };
 
     [Theory]

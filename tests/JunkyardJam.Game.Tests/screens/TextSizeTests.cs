@@ -5,13 +5,14 @@ using JunkyardJam.Engine.Hosting;
 using JunkyardJam.Engine.Ui;
 using JunkyardJam.Game.Play;
 using JunkyardJam.Game.Screens;
+using JunkyardJam.Game.Services;
 
 namespace JunkyardJam.Game.Tests.Screens;
 
 /// <summary>
 /// The text of the main screens is drawn at least 12 pixels high: a level's display and its panels in any
 /// window from 640 × 480 up, the menu and the map from 720 pixels high, measured as each text is fitted
-/// into its box and scaled onto the window, after a panel's pop-in.
+/// into its box and scaled onto the window, after a panel's pop-in; the reward video with the level's panels.
 /// </summary>
 public sealed class TextSizeTests
 {
@@ -26,8 +27,8 @@ public sealed class TextSizeTests
         { "level", 540, 960 },
         { "level", 1920, 1080 },
 
-        // The menu and the map are laid out in the 9:16 canvas alone, and their difficulty badges come
-        // under 12 pixels in windows less than 720 pixels high.
+        // The menu and the map are laid out in the 9:16 canvas alone: in windows less than 720 pixels high
+        // the labels of their smaller buttons come under 12 pixels.
         { "menu", 1280, 720 },
         { "menu", 540, 960 },
         { "menu", 1920, 1080 },
@@ -59,9 +60,16 @@ public sealed class TextSizeTests
         else
         {
             using var host = new HeadlessHost(width, height);
+            StartupScene.BringUpServices(host.World, ServicesSettings.Load() with { ConsentRequired = false });
             LevelDriver.Open(host, 8);
             smallest.Add(Smallest(host, "level", screen));
             smallest.AddRange(EachPanel(host, "LevelCanvas", screen));
+
+            // The reward video, once one has loaded.
+            host.Advance(AdsManager.Instance!.rewardedLoadSeconds + 0.5);
+            UiManager.Instance!.OnBtnWatchVideoAd("destroyer_bomb");
+            AdsManager.Instance.ShowRewardedAd();
+            smallest.Add(Smallest(host, "video", screen, host.World.Find(RewardedAdPlayer.ObjectName)));
         }
 
         var small = smallest.Where(s => s.Pixels < Least).ToList();
