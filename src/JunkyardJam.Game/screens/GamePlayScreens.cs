@@ -194,12 +194,13 @@ public static class GamePlayScreens
 
     private static GameObject SettingsPanel(Canvas canvas, UiManager ui)
     {
-        // Two rows of round toggles, the swipes-across choice, HOW TO PLAY and SHOW ME under them, then the ways out.
+        // Two rows of round toggles, the swipes-across choice, HOW TO PLAY and SHOW ME under them, then the ways out,
+        // each far enough from the next for a whole focus ring.
         var (dim, card) = Popup(canvas, "SettingPanel", new Vector2(860, 1760), "PAUSED");
         card.Place(UiAnchor.Center, new Vector2(860, 1760), new Vector2(0, 40));
-        ui.Toggles = SettingsToggles.Build(card, 140);
-        ScreenKit.TextButton(card, "HowToPlayButton", "HOW TO PLAY", ScreenColours.SlateLight, UiAnchor.Center, new Vector2(560, 110), new Vector2(0, 280), () => ui.Rules?.OpenPage());
-        SolutionShowScreens.Button(card, canvas, dim, new Vector2(560, 110), new Vector2(0, 410));
+        ui.Toggles = SettingsToggles.Build(card, 130);
+        ScreenKit.TextButton(card, "HowToPlayButton", "HOW TO PLAY", ScreenColours.SlateLight, UiAnchor.Center, new Vector2(560, 110), new Vector2(0, 276), () => ui.Rules?.OpenPage());
+        SolutionShowScreens.Button(card, canvas, dim, new Vector2(560, 110), new Vector2(0, 412));
         var resume = ScreenKit.TextButton(card, "ResumeButton", "RESUME", ScreenColours.Green, UiAnchor.BottomCenter, new Vector2(560, 160), new Vector2(0, -220), ui.closeSettingsPanel);
         resume.Shortcut = Key.Pause;
         Answers(dim, cancel: resume, first: resume);
