@@ -43,7 +43,7 @@ public sealed record SwipeOutcome(int Car, SwipeDirection Direction, bool Along,
     public bool Slides => Stop != From;
 
     /// <summary>True when a swipe along the car finds it already against a car or the edge, and nothing takes it: the bump.</summary>
-    public bool Bumps => Along && !Slides && !Crushed;
+    public bool Bumps => Along && !Slides && !Crushed && (Touching >= 0 || AgainstEdge);
 
     /// <summary>
     /// The car as the undo record keeps it, to put it back where it stood before the swipe (a car a robot sent

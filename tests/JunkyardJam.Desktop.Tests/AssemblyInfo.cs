@@ -1,3 +1,4 @@
-// The solve and play commands and the headless runs behind the window tests drive the game in this
-// process, and the game keeps class-wide fields for a program run: one run at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// The solve and play commands and the headless runs each drive their own world, so test classes run side
+// by side; the window tests and the tests that change what the whole process shares keep to their own
+// serial collections (Support/WindowCollection.cs, Support/ProcessCollection.cs).
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

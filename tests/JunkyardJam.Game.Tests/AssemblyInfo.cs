@@ -1,2 +1,3 @@
-// Game classes keep class-wide fields (the registered level handler, the difficulty in force).
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test runs its own headless world, and the game keeps a run's state in its world: test classes run
+// side by side.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

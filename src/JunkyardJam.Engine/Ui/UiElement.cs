@@ -15,6 +15,7 @@ public abstract class UiElement : Component
 {
     private float alpha = 1;
     private float visualScale = 1;
+    private float fitScale = 1;
 
     public Vector2 AnchorMin { get; set => SetDrawn(ref field, value); } = Vector2.Zero;
 
@@ -41,6 +42,16 @@ public abstract class UiElement : Component
     {
         get => visualScale;
         set => SetDrawn(ref visualScale, MathF.Max(0, value));
+    }
+
+    /// <summary>
+    /// Draws this element and its children scaled about its centre, as <see cref="VisualScale"/> does, but for
+    /// the layout's sake (a card grown so that its text reads in a small window), apart from any animation.
+    /// </summary>
+    public float FitScale
+    {
+        get => fitScale;
+        set => SetDrawn(ref fitScale, MathF.Max(0, value));
     }
 
     /// <summary>Draws this element and its children moved by this many reference units, for slide-in animations.</summary>
@@ -308,7 +319,7 @@ public abstract class UiElement : Component
         var scale = 1f;
         for (UiElement? element = this; element is not null; element = element.ParentElement)
         {
-            var s = element.VisualScale * (withFeedback ? element.FeedbackScale : 1);
+            var s = element.VisualScale * element.FitScale * (withFeedback ? element.FeedbackScale : 1);
             if (s != 1)
             {
                 rect = rect.ScaledAbout(element.ReferenceRect.Center, s);

@@ -25,6 +25,7 @@ public sealed class Booster
         Aim = BoosterAim.Car,
         Hint = "Tap a car to blow it up",
         Rule = "BOMB blows up one car",
+        VideoLine = "Tap a car and it is blown off the board.",
         Key = Key.B,
         RewardKind = "destroyer_bomb",
         UsedEvent = "destroyer_bomb_used",
@@ -45,6 +46,7 @@ public sealed class Booster
         Aim = BoosterAim.Row,
         Hint = "Tap a row to eat it",
         Rule = "ROW EATER clears a whole row",
+        VideoLine = "Eats a whole row of cars in one bite.",
         Key = Key.E,
         RewardKind = "row_eater",
         UsedEvent = "row_eater_used",
@@ -88,6 +90,9 @@ public sealed class Booster
 
     /// <summary>What it does, as the boosters' rule card says it.</summary>
     public required string Rule { get; init; }
+
+    /// <summary>What the reward video that grants one says it does.</summary>
+    public required string VideoLine { get; init; }
 
     /// <summary>The key that aims it.</summary>
     public required Key Key { get; init; }
@@ -135,20 +140,3 @@ public sealed class Booster
         return cars.OrderBy(c => c.Column).Select(c => c.Car).ToList();
     }
 }
-
-/// <summary>What a booster is aimed at. The aim decides how it is pointed (the pointer, the keys, a play step) and what the target's number counts.</summary>
-public enum BoosterAim
-{
-    /// <summary>A car on the board; the target is the car's number.</summary>
-    Car,
-
-    /// <summary>A row of the grid; the target is the row's number, counted from the top.</summary>
-    Row,
-}
-
-/// <summary>
-/// What a booster does once fired at its target: <paramref name="Hits"/> names the cars it takes off the
-/// board for a board and a target, in the order they go; each goes up in a blast of <paramref name="BurstSize"/>,
-/// <paramref name="BiteSeconds"/> of game time after the one before (0: all at once, as it fires).
-/// </summary>
-public sealed record BoosterEffect(Func<Board, int, IReadOnlyList<int>> Hits, float BurstSize, float BiteSeconds);

@@ -162,7 +162,11 @@ public partial class GameController
         var car = gameObjs[index];
         car.Transform.Position = GetBlockPosition(record.block);
         GameBoard.Blocks[index] = record.block;
-        car.GetComponent<BlockMovement>()!.thisBlock = record.block;
+        var movement = car.GetComponent<BlockMovement>()!;
+        movement.thisBlock = record.block;
+
+        // Its latest slide is taken back: no crusher or robot acts on what the rules said of it.
+        movement.swipeOutcome = null;
         return true;
     }
 
@@ -186,6 +190,7 @@ public partial class GameController
         movement.previousBlock = record.block;
         movement.LerpStart = false;
         movement.SwipeStart = false;
+        movement.swipeOutcome = null;
 
         // The car's input lock ended with it when it was hidden.
         movement.isTakeInput = true;

@@ -9,10 +9,14 @@ namespace JunkyardJam.Game.Screens;
 /// <summary>
 /// A level's difficulty as the screens show it: the name of its figure in capitals (EASY, MEDIUM, HARD,
 /// EXPERT), white on a small pill in a colour of its own, hidden while the figure is unknown. The name is
-/// the cue; the colour only helps the eye tell the names apart at a glance.
+/// the cue; the colour only helps the eye tell the names apart at a glance. In a small window the pill is
+/// drawn larger, up to <see cref="MostGrowth"/> times, so that its name still reads.
 /// </summary>
 public sealed class DifficultyBadge : Component
 {
+    /// <summary>The most a pill grows in a small window; beyond it, it would cover what stands beside it.</summary>
+    public const float MostGrowth = 1.5f;
+
     public UiPanel? Face;
     public UiText? Label;
 
@@ -51,6 +55,17 @@ public sealed class DifficultyBadge : Component
         if (GameObject.ActiveSelf != figure.HasValue)
         {
             GameObject.SetActive(figure.HasValue);
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (Face is not null && Face.IsShown)
+        {
+            // The growth asked for is the pill's whole drawn scale; what lies above it (a breathing button) has its own share.
+            var growth = ReadableCard.GrowthFor(ReadableCard.TextSizesUnder(Face), Canvas.ScaleFor(World.ScreenSize));
+            var above = Face.DrawScale / MathF.Max(Face.FitScale, 1e-6f);
+            Face.FitScale = Math.Clamp(growth / MathF.Max(above, 1e-6f), 1, MostGrowth);
         }
     }
 

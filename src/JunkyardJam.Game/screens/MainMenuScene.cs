@@ -125,7 +125,7 @@ public static partial class MainMenuScene
         ScreenKit.Icon(button, "Calendar", GameIcons.Calendar).Place(UiAnchor.MiddleLeft, new Vector2(104, 104), new Vector2(36, 0));
         menu.DailyText = ScreenKit.Title(button, "Label", "DAILY", 58, Color.White);
         menu.DailyText.SetRect(150, 10, 440, 76);
-        menu.DailyDifficulty = DifficultyBadge.Build(button, "Difficulty", UiAnchor.TopLeft, new Vector2(150, 48), new Vector2(200, 86));
+        menu.DailyDifficulty = DifficultyBadge.Build(button, "Difficulty", UiAnchor.TopLeft, new Vector2(160, 52), new Vector2(196, 84));
         menu.DailyStars = new UiImage[StarRating.MaxStars];
         for (var s = 0; s < StarRating.MaxStars; s++)
         {

@@ -1,7 +1,5 @@
-using System.Collections;
 using System.Globalization;
 using JunkyardJam.Engine;
-using JunkyardJam.Engine.Routines;
 using JunkyardJam.Engine.Ui;
 using JunkyardJam.Game.Model;
 using JunkyardJam.Game.Play;
@@ -138,36 +136,22 @@ public sealed partial class MenuManager
     private void OpenGenerated(string waitText, string failText, Action<Action<GeneratedLevel?>> ask, Action<GeneratedLevel> choose)
     {
         isOpening = true;
-        LoadingPanel?.SetActive(true);
-        var made = false;
-        GeneratedLevel? level = null;
-        ask(result =>
-        {
-            made = true;
-            level = result;
-        });
-        StartRoutine(LoadGenerated(waitText, failText, () => made, () => level, choose));
+        GeneratedLoading.Open(
+            this,
+            LoadingPanel,
+            SenceLoadTime,
+            waitText,
+            ask,
+            ready =>
+            {
+                choose(ready);
+                World.LoadScene("GamePlay");
+            },
+            () =>
+            {
+                isOpening = false;
+                LoadingPanel?.SetActive(false);
+                ScreenNotice.Show(World, failText);
+            });
     }
-
-    private IEnumerator LoadGenerated(string waitText, string failText, Func<bool> made, Func<GeneratedLevel?> level, Action<GeneratedLevel> choose)
-    {
-        yield return new WaitForSeconds(SenceLoadTime);
-        if (!made())
-        {
-            LoadingPanel?.GetComponent<MakingLevel>()?.Wait(waitText);
-            yield return new WaitUntil(made);
-        }
-
-        if (level() is not { } ready)
-        {
-            isOpening = false;
-            LoadingPanel?.SetActive(false);
-            ScreenNotice.Show(World, failText);
-            yield break;
-        }
-
-        choose(ready);
-        World.LoadScene("GamePlay");
-    }
-
 }

@@ -171,7 +171,9 @@ public sealed partial class MenuManager : SettingsScreen
         LevelsUnlocking();
         ShowGeneratedModes();
         FocusLevelToPlay();
-        Toggles?.ShowAll();
+        CheckSound();
+        CheckMusic();
+        ShowViewChoices();
 
         // Back from a level, the level music would otherwise play on in the menu.
         AudioManager.Present?.PlayMenuMusicIfNotPlaying();

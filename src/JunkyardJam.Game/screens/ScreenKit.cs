@@ -31,7 +31,7 @@ internal static class ScreenKit
         return panel;
     }
 
-    /// <summary>A raised card with a soft shadow: the body of every pop-up.</summary>
+    /// <summary>A raised card with a soft shadow: the body of every pop-up, grown in a small window so that its text reads.</summary>
     public static UiPanel Card(UiElement parent, string name, Vector2 size, Color color)
     {
         var card = Panel(parent, name, color, 56);
@@ -41,6 +41,7 @@ internal static class ScreenKit
         card.ShadowSoftness = 40;
         card.EdgeDepth = 14;
         card.BlocksPointer = true;
+        card.GameObject.AddComponent<ReadableCard>();
         return card;
     }
 

@@ -18,4 +18,13 @@ public abstract class SettingsScreen : Component
     public Sprite? SoundOffSp => Toggles?.SoundOffSp;
     public Sprite? MusicOnSp => Toggles?.MusicOnSp;
     public Sprite? MusicOffSp => Toggles?.MusicOffSp;
+
+    /// <summary>The sound icon shows the volume.</summary>
+    protected void CheckSound() => Toggles?.CheckSound();
+
+    /// <summary>The music icon shows the volume.</summary>
+    protected void CheckMusic() => Toggles?.CheckMusic();
+
+    /// <summary>The smooth-edges, colour-symbols and swipes-across toggles show the stored choices.</summary>
+    protected void ShowViewChoices() => Toggles?.ShowViewChoices();
 }

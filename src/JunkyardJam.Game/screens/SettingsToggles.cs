@@ -46,14 +46,6 @@ public sealed class SettingsToggles : Component
         return toggles;
     }
 
-    /// <summary>Shows every stored choice and the volumes on the icons and the words.</summary>
-    public void ShowAll()
-    {
-        CheckSound();
-        CheckMusic();
-        ShowViewChoices();
-    }
-
     /// <summary>Shows the smooth-edges, colour-symbols and swipes-across choices.</summary>
     public void ShowViewChoices()
     {
@@ -132,9 +124,9 @@ public sealed class SettingsToggles : Component
     private static UiText AcrossSwipesToggle(UiElement card, Vector2 at, Action onClick)
     {
         var button = ScreenKit.Button(card, "AcrossSwipesButton", ScreenColours.Teal, 40, onClick);
-        button.Place(UiAnchor.Center, new Vector2(760, 130), at);
-        var text = ScreenKit.Text(button, "Label", AcrossSwipes.MoveLabel, 44, Color.White);
-        text.Stretch(18);
+        button.Place(UiAnchor.Center, new Vector2(820, 130), at);
+        var text = ScreenKit.Text(button, "Label", AcrossSwipes.MoveLabel, 50, Color.White);
+        text.Stretch(14);
         return text;
     }
 
@@ -147,8 +139,10 @@ public sealed class SettingsToggles : Component
         var image = ScreenKit.Icon(button, name + "Icon", on);
         image.Sprite = onSprite;
         image.Stretch(46);
-        var text = ScreenKit.Text(card, name + "Label", label, 54, ScreenColours.InkSoft);
-        text.Place(UiAnchor.Center, new Vector2(380, 80), at + new Vector2(0, 170));
+        // The labels reach out towards the card's sides, in a light face, so that the longest of them
+        // ("Colour symbols") keeps a size that reads in a small window.
+        var text = ScreenKit.Text(card, name + "Label", label, 54, ScreenColours.InkSoft, bold: false);
+        text.Place(UiAnchor.Center, new Vector2(410, 80), at + new Vector2(MathF.Sign(at.X) * 15, 170));
         return (image, onSprite, new Sprite(off));
     }
 }

@@ -1,6 +1,4 @@
-using System.Collections;
 using JunkyardJam.Engine;
-using JunkyardJam.Engine.Routines;
 using JunkyardJam.Game.Model;
 using JunkyardJam.Game.Play;
 
@@ -94,37 +92,23 @@ public sealed partial class UiManager
     {
         isLeaving = true;
         Time.TimeScale = 1;
-        LoadingPanel?.SetActive(true);
-        var made = false;
-        GeneratedLevel? level = null;
-        LevelMaker.Endless(World, number, result =>
-        {
-            made = true;
-            level = result;
-        });
-        StartRoutine(WaitAndLoadEndless(number, panel, () => made, () => level));
-    }
-
-    private IEnumerator WaitAndLoadEndless(int number, GameObject? panel, Func<bool> made, Func<GeneratedLevel?> level)
-    {
-        yield return new WaitForSeconds(SenceLoadTime);
-        if (!made())
-        {
-            LoadingPanel?.GetComponent<MakingLevel>()?.Wait(MakingNextLevel);
-            yield return new WaitUntil(made);
-        }
-
-        if (level() is { } ready)
-        {
-            GeneratedPlay.ChooseEndless(number, ready);
-            World.LoadScene(World.ActiveScene.Name);
-        }
-        else
-        {
-            isLeaving = false;
-            LoadingPanel?.SetActive(false);
-            panel?.SetActive(true);
-            ScreenNotice.Show(World, EndlessFailed);
-        }
+        GeneratedLoading.Open(
+            this,
+            LoadingPanel,
+            SenceLoadTime,
+            MakingNextLevel,
+            ready => LevelMaker.Endless(World, number, ready),
+            ready =>
+            {
+                GeneratedPlay.ChooseEndless(number, ready);
+                World.LoadScene(World.ActiveScene.Name);
+            },
+            () =>
+            {
+                isLeaving = false;
+                LoadingPanel?.SetActive(false);
+                panel?.SetActive(true);
+                ScreenNotice.Show(World, EndlessFailed);
+            });
     }
 }

@@ -38,10 +38,4 @@ public sealed partial class UiManager
     public void OnBtnAcrossSwipesPause() => Toggles?.FlipAcrossSwipes();
 
     public void OnBtnColourSymbolsPause() => Toggles?.FlipColourSymbols();
-
-    private void CheckSound() => Toggles?.CheckSound();
-
-    private void CheckMusic() => Toggles?.CheckMusic();
-
-    private void ShowViewChoices() => Toggles?.ShowViewChoices();
 }

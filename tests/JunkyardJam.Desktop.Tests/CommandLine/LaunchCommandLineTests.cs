@@ -5,6 +5,7 @@ using JunkyardJam.Desktop.Tests.Support;
 namespace JunkyardJam.Desktop.Tests.CommandLine;
 
 /// <summary>The window run's command line, through the program's entry (no window opens on these paths).</summary>
+[Collection(ProcessCollection.Name)]
 public sealed class LaunchCommandLineTests
 {
     public static TheoryData<string[], string> BadArguments => new()

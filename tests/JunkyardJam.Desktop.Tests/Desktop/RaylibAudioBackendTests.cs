@@ -2,10 +2,12 @@ using JunkyardJam.Desktop;
 using JunkyardJam.Engine.Audio;
 using JunkyardJam.Engine.Diagnostics;
 using JunkyardJam.Game.Screens;
+using JunkyardJam.Desktop.Tests.Support;
 
 namespace JunkyardJam.Desktop.Tests.Desktop;
 
 /// <summary>Runs against the machine's real sound device; each test covers the case it finds.</summary>
+[Collection(ProcessCollection.Name)]
 public class RaylibAudioBackendTests
 {
     [SkippableFact]

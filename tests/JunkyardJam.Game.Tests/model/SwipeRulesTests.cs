@@ -109,6 +109,29 @@ public sealed class SwipeRulesTests
         Assert.Equal(outcome.UndoTo is null ? 0 : 1, scene.UndoRecords);
     }
 
+    /// <summary>
+    /// A swipe that takes no clear direction of its own: with none ever taken it does nothing; repeating the
+    /// car's last direction it reaches no cell, so only what stands in front of the car already can act.
+    /// </summary>
+    [Theory]
+    [InlineData(SwipeDirection.None, false, 1, false, false)]
+    [InlineData(SwipeDirection.Right, true, 1, false, false)]
+    [InlineData(SwipeDirection.Left, true, 0, true, false)]
+    [InlineData(SwipeDirection.Left, true, 2, false, true)]
+    public void A_swipe_without_a_direction_of_its_own_moves_no_car(SwipeDirection direction, bool standStill, int column, bool crushed, bool bumps)
+    {
+        // One red car on a row of four, the left crusher red; a blue car stands at column 1 when the red one is at 2.
+        var level = PlayScene.Grid(1, 4, ["Red", "Blue"], "Purple", (PlayScene.LeftOf(4, 0), "Red"));
+        var board = new Board([H(0, column), H(0, column == 2 ? 1 : 3)], 4, 1);
+
+        var outcome = SwipeRules.Resolve(board, level.carTags, level, 0, direction, standStill);
+
+        Assert.False(outcome.Slides);
+        Assert.Equal(crushed, outcome.Crushed);
+        Assert.Equal(crushed, outcome.Changes);
+        Assert.Equal(bumps, outcome.Bumps);
+    }
+
     [Fact]
     public void Every_swipe_of_seeded_random_boards_agrees_with_the_novice_and_the_solver()
     {

@@ -33,6 +33,9 @@ public sealed class LayoutFitTests
         { 11, 1100, 800 }, // just wider than 4:3: the narrowest wide arrangement
         { 20, 450, 1000 }, // narrower than 9:16: the camera steps back to keep the board's sides in
         { 6, 360, 1000 },
+        { 8, 640, 480 }, // small windows: the columns' controls grown so that their text reads, in two stacks on the right
+        { 20, 800, 600 }, // 4:3, the narrowest wide arrangement, one stack closed up
+        { 8, 1600, 500 },
     };
 
     [Theory]
@@ -79,10 +82,12 @@ public sealed class LayoutFitTests
 
         AssertApart(controls);
 
-        // The board is not lost in a corner: it takes most of the window's height in a wide window.
+        // The board is not lost in a corner: in a wide window it takes most of the window's height, or, where
+        // the columns have grown for their text, most of the width left between them.
         if (LevelLayout.IsWide(screen))
         {
-            Assert.True(board.Height > 0.8f * height, $"the board {board} fills too little of the window's height");
+            var room = LevelLayout.BoardArea(screen);
+            Assert.True(board.Height > 0.8f * height || board.Width > 0.8f * room.Width, $"the board {board} fills too little of the window's height or of {room}");
         }
     }
 
@@ -143,6 +148,7 @@ public sealed class LayoutFitTests
         { 1280, 720 },
         { 1920, 1080 },
         { 1000, 1000 },
+        { 640, 480 }, // the difficulty badges grown so that their names read
     };
 
     [Theory]
