@@ -13,7 +13,8 @@ namespace JunkyardJam.Game.Play;
 /// through the cars' own swipes, so every slide, crush and robot push is the real one. Before each move its
 /// car is lit and an arrow shows the way, for <see cref="MarkSeconds"/> at the pace chosen. A bar over the
 /// level pauses and resumes the show, takes one move at a time while paused (STEP), plays it faster, and
-/// hands the board back (TAKE OVER, or Esc, or any swipe of the player's own). The clock stands while the
+/// hands the board back (TAKE OVER, or Esc, or any swipe of the player's own; an undo, a booster or anything
+/// else that changes the board ends it too, as the rest of the solution no longer fits). The clock stands while the
 /// solution plays; the attempt earns no stars, unlocks nothing and pays no coins.
 /// </summary>
 public sealed class SolutionShow : Component
@@ -32,6 +33,10 @@ public sealed class SolutionShow : Component
     public static readonly int[] Paces = [1, 2, 4];
 
     private readonly List<SolverMove> moves = [];
+
+    /// <summary>The board and move count the next move of the solution is for; null while a move of the show is still under way.</summary>
+    private Block[]? expected;
+    private int expectedMoves;
     private GameObject? askedFrom;
     private int next;
     private int pace;
@@ -110,6 +115,7 @@ public sealed class SolutionShow : Component
         var numbers = GameController.gameObjs.Select(car => int.Parse(car.Name, NumberStyles.None, CultureInfo.InvariantCulture)).ToArray();
         var level = controller.Level;
         var asked = ++solve;
+        expected = Snapshot(out expectedMoves);
         Solving = true;
         World.Work.Run(() => BoardSolver.Solve(board, tags, level, numbers), result => Begin(asked, result));
     }
@@ -152,7 +158,9 @@ public sealed class SolutionShow : Component
             return;
         }
 
-        if (next >= moves.Count || GameController.gameObjs.Length == 0)
+        // Once the show's own move has settled, the board it left is the one the next move is for.
+        expected ??= Snapshot(out expectedMoves);
+        if (next >= moves.Count || GameController.gameObjs.Length == 0 || !Unchanged())
         {
             End();
             return;
@@ -180,6 +188,7 @@ public sealed class SolutionShow : Component
 
         var car = Array.Find(GameController.gameObjs, o => o.Name == move.Car.ToString(CultureInfo.InvariantCulture));
         car?.GetComponent<BlockMovement>()?.SwipeWithoutPointer(Enum.Parse<SwipeDirection>(move.Direction));
+        expected = null;
         marked = false;
         next++;
         steps = Math.Max(0, steps - 1);
@@ -195,6 +204,13 @@ public sealed class SolutionShow : Component
         }
 
         Solving = false;
+
+        // A move made while the solver worked leaves a board the solution is not for.
+        if (expected is null || !Unchanged())
+        {
+            return;
+        }
+
         if (result is null || result.Moves.Count == 0 || GameController.GameControllerObj is not { } controller)
         {
             UiManager.Instance?.ShowCustomMsg(HintGuide.NoWayOut);
@@ -209,6 +225,15 @@ public sealed class SolutionShow : Component
         Bar?.SetActive(true);
         Show();
     }
+
+    private static Block[] Snapshot(out int moveCount)
+    {
+        moveCount = GameController.TotalMove;
+        return GameController.GameBoard.Blocks.ToArray();
+    }
+
+    private bool Unchanged() =>
+        GameController.TotalMove == expectedMoves && GameController.GameBoard.Blocks.AsSpan().SequenceEqual(expected);
 
     private void End()
     {

@@ -120,6 +120,12 @@ public sealed class SolutionShowTests : IDisposable
         Assert.Null(driver.ShowMe());
         Tap(Button("TakeOverButton"));
         Assert.Equal((false, false, false), (Show.Running, Show.Bar!.ActiveSelf, Controller.Watching));
+
+        // An undo leaves a board the rest of the solution is not for: the show ends.
+        Open();
+        Assert.Null(driver.ShowMe());
+        driver.Undo();
+        Assert.Equal((false, 0), (Show.Running, GameController.TotalMove));
     }
 
     private UiButton Button(string name, GameObject? within = null) =>
