@@ -25,6 +25,7 @@ public sealed class Booster
         Aim = BoosterAim.Car,
         Hint = "Tap a car to blow it up",
         Rule = "BOMB blows up one car",
+        VideoLine = "Tap a car and it is blown off the board.",
         Key = Key.B,
         RewardKind = "destroyer_bomb",
         UsedEvent = "destroyer_bomb_used",
@@ -45,6 +46,7 @@ public sealed class Booster
         Aim = BoosterAim.Row,
         Hint = "Tap a row to eat it",
         Rule = "ROW EATER clears a whole row",
+        VideoLine = "Eats a whole row of cars in one bite.",
         Key = Key.E,
         RewardKind = "row_eater",
         UsedEvent = "row_eater_used",
@@ -88,6 +90,9 @@ public sealed class Booster
 
     /// <summary>What it does, as the boosters' rule card says it.</summary>
     public required string Rule { get; init; }
+
+    /// <summary>What the reward video that grants one says it does.</summary>
+    public required string VideoLine { get; init; }
 
     /// <summary>The key that aims it.</summary>
     public required Key Key { get; init; }

@@ -68,7 +68,7 @@ public partial class GameController
     public bool IsMovesWarning => MovesLeft <= MovesRedLeft && gameObjs.Length > 0;
 
     /// <summary>A swipe may start a move: cars are left, the level is not lost, time is left and the budget is not spent.</summary>
-    public bool TakesMoves => gameObjs.Length > 0 && !levelLost && !OutOfTime && !OutOfMoves;
+    public bool TakesMoves => gameObjs.Length > 0 && (SolutionShown || (!levelLost && !OutOfTime && !OutOfMoves));
 
     private bool OutOfTime => timedLevel && timeCounter <= ClockTolerance;
 
@@ -118,7 +118,7 @@ public partial class GameController
     /// <summary>One physics step of the clock; it stands once the level is won or lost, and while any panel covers the board.</summary>
     private void StepClock()
     {
-        if (gameObjs.Length == 0 || levelLost || UiManager.Instance is { } screen && screen.IsAlive() && screen.IsPanelOpen)
+        if (gameObjs.Length == 0 || levelLost || Watching || UiManager.Instance is { } screen && screen.IsAlive() && screen.IsPanelOpen)
         {
             return;
         }
@@ -166,7 +166,7 @@ public partial class GameController
             Screen()?.ShowOutOfMovePanel();
         }
 
-        if (gameObjs.Length == 0 || levelLost)
+        if (gameObjs.Length == 0 || levelLost || SolutionShown)
         {
             return;
         }
@@ -184,7 +184,7 @@ public partial class GameController
     /// </summary>
     private void CheckMoveBudget()
     {
-        if (gameObjs.Length > 0 && !levelLost && OutOfMoves)
+        if (gameObjs.Length > 0 && !levelLost && !SolutionShown && OutOfMoves)
         {
             Lose("no moves are left");
             outOfMovesPanelDue = true;

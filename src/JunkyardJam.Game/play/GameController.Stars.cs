@@ -8,8 +8,8 @@ public partial class GameController
     /// <summary>The fewest moves that clear the level's start; null when the solver finds no way to clear it.</summary>
     public int? ParMoves { get; private set; }
 
-    /// <summary>The stars the level has earned once its last car has left the board; null before.</summary>
-    public int? EarnedStars => gameObjs.Length == 0 ? StarRating.For(TotalMove, ParMoves, boosterUsedThisLevel || HintsUsed > 0) : null;
+    /// <summary>The stars the level has earned once its last car has left the board (none once the solution was shown); null before.</summary>
+    public int? EarnedStars => gameObjs.Length != 0 ? null : SolutionShown ? 0 : StarRating.For(TotalMove, ParMoves, boosterUsedThisLevel || HintsUsed > 0);
 
     /// <summary>How many hints this level has shown a move; set back by every level set-up.</summary>
     public int HintsUsed { get; private set; }

@@ -152,6 +152,28 @@ public sealed class HintGuide : Component
         HoldCarParts(car);
     }
 
+    /// <summary>
+    /// Lights <paramref name="move"/>'s car with an arrow the way it goes, as a hint shows it, until the board
+    /// changes; no hint is counted (SHOW ME marks each move of the solution so).
+    /// </summary>
+    public void Point(SolverMove move)
+    {
+        Solving = false;
+        Hide();
+        var car = Array.Find(GameController.gameObjs, o => o.Name == move.Car.ToString(CultureInfo.InvariantCulture));
+        if (car is null || GameController.GameControllerObj is not { } controller)
+        {
+            return;
+        }
+
+        hintedBoard = GameController.GameBoard.Blocks.ToArray();
+        hintedMoves = GameController.TotalMove;
+        hintedLevel = controller.currLevel;
+        Shown = move;
+        Mark(Array.IndexOf(GameController.gameObjs, car), Enum.Parse<SwipeDirection>(move.Direction));
+        HoldCarParts(car);
+    }
+
     /// <summary>True while the level, the board and the move count are those the hint was asked for.</summary>
     private bool StillHinted() =>
         GameController.GameControllerObj is { } controller

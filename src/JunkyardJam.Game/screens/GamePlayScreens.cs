@@ -40,6 +40,7 @@ public static class GamePlayScreens
         ui.TimeUpPanel = ui.Panels.Add(FailPanels.TimeUp(canvas, ui), ShownScreen.TimeUp);
         ui.CompletePanel = ui.Panels.Add(CompletePanel(canvas, ui), ShownScreen.Victory);
         ui.ResetGamePanel = ui.Panels.Add(ResetGamePanel(canvas, ui), ShownScreen.AllLevelsCleared);
+        SolutionShowScreens.Build(canvas, ui);
         foreach (var slot in ui.BoosterSlots)
         {
             slot.OfferPanel = ui.Panels.Add(BoosterScreens.OfferPanel(canvas, ui, slot), slot.Booster.OfferScreen);
@@ -193,11 +194,12 @@ public static class GamePlayScreens
 
     private static GameObject SettingsPanel(Canvas canvas, UiManager ui)
     {
-        // Two rows of round toggles, the swipes-across choice and HOW TO PLAY under them, then the ways out.
+        // Two rows of round toggles, the swipes-across choice, HOW TO PLAY and SHOW ME under them, then the ways out.
         var (dim, card) = Popup(canvas, "SettingPanel", new Vector2(860, 1760), "PAUSED");
         card.Place(UiAnchor.Center, new Vector2(860, 1760), new Vector2(0, 40));
-        ui.Toggles = SettingsToggles.Build(card, 200);
-        ScreenKit.TextButton(card, "HowToPlayButton", "HOW TO PLAY", ScreenColours.SlateLight, UiAnchor.Center, new Vector2(560, 110), new Vector2(0, 360), () => ui.Rules?.OpenPage());
+        ui.Toggles = SettingsToggles.Build(card, 140);
+        ScreenKit.TextButton(card, "HowToPlayButton", "HOW TO PLAY", ScreenColours.SlateLight, UiAnchor.Center, new Vector2(560, 110), new Vector2(0, 280), () => ui.Rules?.OpenPage());
+        SolutionShowScreens.Button(card, canvas, dim, new Vector2(560, 110), new Vector2(0, 410));
         var resume = ScreenKit.TextButton(card, "ResumeButton", "RESUME", ScreenColours.Green, UiAnchor.BottomCenter, new Vector2(560, 160), new Vector2(0, -220), ui.closeSettingsPanel);
         resume.Shortcut = Key.Pause;
         Answers(dim, cancel: resume, first: resume);

@@ -17,7 +17,7 @@ public sealed partial class UiManager
     /// <summary>What the screens say when an endless level cannot be made.</summary>
     public const string EndlessFailed = "The next level could not be made. Try again later.";
 
-    /// <summary>Plays the level after the one just won.</summary>
+    /// <summary>Plays the level after the one just won; after a win by SHOW ME, the level map.</summary>
     public void OnBtnTapToContinueCompletePanel()
     {
         if (isShowCoinsParticles)
@@ -29,6 +29,14 @@ public sealed partial class UiManager
         CompletePanel?.SetActive(false);
         if (ContinueGenerated())
         {
+            return;
+        }
+
+        // A level solved by SHOW ME opened nothing: the map shows what is open to play.
+        if (GameController.GameControllerObj is { SolutionShown: true })
+        {
+            MenuManager.isLevelPanel = true;
+            LoadScene("MainMenu");
             return;
         }
 

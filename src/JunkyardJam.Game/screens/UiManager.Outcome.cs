@@ -118,15 +118,16 @@ public sealed partial class UiManager
         var handler = LevelsHandler.instance!;
         var level = handler.currentLevelNo;
         var generated = handler.generated;
+        var shown = GameController.GameControllerObj is { SolutionShown: true };
 
-        // A generated level unlocks no shipped level and never lowers the one reached.
-        if (generated is null)
+        // A generated level unlocks no shipped level and never lowers the one reached; a level whose solution was shown unlocks nothing.
+        if (generated is null && !shown)
         {
             levelUnlocking(level);
         }
 
-        // An entry from outside the game sets its own grant, so it could pay anything: it pays nothing.
-        var grant = generated is { IsEntry: true } ? 0 : (int)handler.Settings(level).levelGrantCoins;
+        // An entry from outside the game sets its own grant, so it could pay anything: it pays nothing; nor does a level solved by SHOW ME.
+        var grant = generated is { IsEntry: true } || shown ? 0 : (int)handler.Settings(level).levelGrantCoins;
         MenuManager.TotalCoins = StoredProgress.Add(MenuManager.TotalCoins, grant);
         World.Store.SetInt(StoreKeys.Coins, MenuManager.TotalCoins);
         SetCount(TotalCoinsText, MenuManager.TotalCoins);
@@ -138,7 +139,7 @@ public sealed partial class UiManager
             return;
         }
 
-        if (generated is null && level == MenuManager.TotalLevels)
+        if (generated is null && level == MenuManager.TotalLevels && !shown)
         {
             EndlessProgress.Open(World);
             ResetGamePanel?.SetActive(true);
@@ -160,6 +161,12 @@ public sealed partial class UiManager
         Score.ShowGrant(grant);
         var controller = GameController.GameControllerObj;
         var stars = controller?.EarnedStars;
+        if (controller is { SolutionShown: true })
+        {
+            Score.Show(0, GameController.TotalMove, controller.ParMoves, SolutionShow.NoStarsLine);
+            return;
+        }
+
         if (generated?.Day is { } day)
         {
             DailyProgress.RecordWin(World, day, stars);

@@ -3,6 +3,7 @@ using System.Numerics;
 using JunkyardJam.Engine.Rendering;
 using JunkyardJam.Engine.Ui;
 using JunkyardJam.Game.Content;
+using JunkyardJam.Game.Play;
 using JunkyardJam.Game.Screens;
 
 namespace JunkyardJam.Game.Services;
@@ -18,11 +19,10 @@ internal sealed class RewardVideoCard
     /// <summary>One pass of the scene, in real seconds; the video plays it again until it ends.</summary>
     public const float LoopSeconds = 2.5f;
 
-    /// <summary>What the player earns, by the kind the level screen records for a video.</summary>
-    private static readonly Dictionary<string, (string Title, string Line, VectorPicture Icon)> Rewards = new()
+    /// <summary>What the player earns, by the kind the level screen records for a video: one of each booster, moves or seconds.</summary>
+    private static readonly Dictionary<string, (string Title, string Line, VectorPicture Icon)> Rewards = new(
+        Booster.All.Select(b => KeyValuePair.Create(b.RewardKind, ("+1 " + b.Name, b.VideoLine, b.Icon))))
     {
-        ["destroyer_bomb"] = ("+1 Destroyer Bomb", "Tap a car and it is blown off the board.", GameIcons.Bomb),
-        ["row_eater"] = ("+1 Row Eater", "Eats a whole row of cars in one bite.", GameIcons.RowEater),
         ["moves"] = ("+5 Moves", "Five more moves to clear the level.", GameIcons.Moves),
         ["time"] = ("+30 Seconds", "Thirty more seconds on the clock.", GameIcons.Clock),
     };
@@ -30,6 +30,9 @@ internal sealed class RewardVideoCard
     private static readonly Color[] CarColours = [ScreenColours.Red, ScreenColours.Sky, ScreenColours.Green, ScreenColours.Plum];
 
     private readonly string kind;
+
+    /// <summary>How the booster the video grants is aimed, which its scene shows; null for moves or seconds.</summary>
+    private readonly BoosterAim? aim;
     private readonly UiImage hero;
     private readonly UiImage[] cars;
     private readonly UiImage flash;
@@ -42,6 +45,7 @@ internal sealed class RewardVideoCard
             ? known
             : ("Your reward", "Watch to the end and it is yours.", GameIcons.Video);
         Title = title;
+        aim = Booster.All.FirstOrDefault(b => b.RewardKind == kind)?.Aim;
 
         var own = ScreenKit.Text(stage, "Own Video", "A Junkyard Jam video · no advertising", 50, ScreenColours.Gold, bold: false);
         own.Place(UiAnchor.TopCenter, new Vector2(1040, 64), new Vector2(0, 34));
@@ -51,7 +55,12 @@ internal sealed class RewardVideoCard
         var road = ScreenKit.Panel(scene, "Road", ScreenColours.Asphalt, 30);
         road.Place(UiAnchor.Center, new Vector2(1000, 190), new Vector2(0, 120));
 
-        var carCount = kind == "row_eater" ? 4 : kind == "destroyer_bomb" ? 3 : 0;
+        var carCount = aim switch
+        {
+            BoosterAim.Row => 4,
+            BoosterAim.Car => 3,
+            _ => 0,
+        };
         cars = new UiImage[carCount];
         for (var i = 0; i < carCount; i++)
         {
@@ -88,12 +97,12 @@ internal sealed class RewardVideoCard
     public void Animate(float seconds)
     {
         var phase = seconds % LoopSeconds / LoopSeconds;
-        switch (kind)
+        switch (aim)
         {
-            case "destroyer_bomb":
+            case BoosterAim.Car:
                 Bomb(phase);
                 break;
-            case "row_eater":
+            case BoosterAim.Row:
                 RowEater(phase);
                 break;
             default:
@@ -105,7 +114,7 @@ internal sealed class RewardVideoCard
     /// <summary>Where car <paramref name="i"/> stands along the road, the row centred.</summary>
     private float CarX(int i) => (i - ((cars.Length - 1) / 2f)) * 240;
 
-    /// <summary>The bomb drops onto the middle car, bursts, and the car is gone.</summary>
+    /// <summary>A booster aimed at a car: it drops onto the middle car, bursts, and the car is gone.</summary>
     private void Bomb(float phase)
     {
         const float lands = 0.4f;
@@ -118,7 +127,7 @@ internal sealed class RewardVideoCard
         cars[1].Alpha = phase < lands ? 1 : 0;
     }
 
-    /// <summary>The row eater runs along the road and each car vanishes as it passes.</summary>
+    /// <summary>A booster aimed at a row: it runs along the road and each car vanishes as it passes.</summary>
     private void RowEater(float phase)
     {
         var x = -600 + (1200 * Math.Min(phase / 0.8f, 1));

@@ -160,8 +160,8 @@ public static class PlayCommand
     /// <summary>Plays one step through the real input path; null when it was played, otherwise why it could not be.</summary>
     private static string? Perform(LevelDriver driver, PlayStep step)
     {
-        // The pause panel covers the board and the level's buttons: only time, the keys and the pad reach the game.
-        if (LevelDriver.IsPaused && step.Kind is not (PlayStepKind.Wait or PlayStepKind.Key or PlayStepKind.Pad or PlayStepKind.PadStick or PlayStepKind.PadPlug))
+        // The pause panel covers the board and the level's buttons: only time, the keys, the pad and its SHOW ME reach the game.
+        if (LevelDriver.IsPaused && step.Kind is not (PlayStepKind.Wait or PlayStepKind.Key or PlayStepKind.Pad or PlayStepKind.PadStick or PlayStepKind.PadPlug or PlayStepKind.ShowMe))
         {
             return LevelDriver.Paused;
         }
@@ -187,6 +187,8 @@ public static class PlayCommand
                 return driver.Fire(step.Booster!, step.Number);
             case PlayStepKind.BuyBooster:
                 return driver.Buy(step.Booster!);
+            case PlayStepKind.ShowMe:
+                return driver.ShowMe();
             case PlayStepKind.Hint:
                 return driver.Hint();
             case PlayStepKind.Continue:

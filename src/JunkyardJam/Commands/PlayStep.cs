@@ -13,7 +13,7 @@ namespace JunkyardJam.Commands;
 /// "smooth_edges" (the "Smooth edges" toggle of the level's settings panel), "colour_symbols" and
 /// "across_swipes" (its "Colour symbols" and "Swipes across a car" toggles), a booster fired at a car or
 /// a row ("bomb:2", "roweater:1"), or a booster bought for coins from its locked button ("buy:bomb",
-/// "buy:roweater"), "hint" (HINT, then the move it shows), or a key pressed on the keyboard ("key:Tab",
+/// "buy:roweater"), "hint" (HINT, then the move it shows), "showme" (one move of the solution, as SHOW ME plays it), or a key pressed on the keyboard ("key:Tab",
 /// "key:Right", "key:Ctrl+Z"), a gamepad's button tapped ("pad:a", "pad:lb"), a stick pushed one way
 /// ("pad:stick:left", "pad:rstick:up") or the pad connected and disconnected ("pad:connect",
 /// "pad:disconnect"), or "continue" (CONTINUE on the victory panel, on to the next level; the
@@ -67,10 +67,13 @@ public readonly record struct PlayStep(PlayStepKind Kind, int Number, SwipeDirec
     /// <summary>Every form a step may take, as a fault names them; each booster gives two, "bomb:CAR" and "buy:bomb".</summary>
     public static readonly string Forms = "CAR:DIRECTION, CAR:DIRECTION:flick, undo, wait:SECONDS, " + SmoothEdgesStep
         + ", " + ColourSymbolsStep + ", " + AcrossSwipesStep + ", " + string.Join(", ", Booster.All.Select(b => $"{b.PlayStep}:{AimWord(b).ToUpperInvariant()}"))
-        + ", " + BuyForms(", ") + ", hint, key:NAME, pad:NAME or " + ContinueStep;
+        + ", " + BuyForms(", ") + ", hint, " + ShowMeStep + ", key:NAME, pad:NAME or " + ContinueStep;
 
     /// <summary>The step that taps CONTINUE on the victory panel.</summary>
     public const string ContinueStep = "continue";
+
+    /// <summary>The step that plays one move of the solution, as SHOW ME plays it.</summary>
+    public const string ShowMeStep = "showme";
 
     /// <summary>The car a swipe or a bomb names.</summary>
     public int Car => Number;
@@ -159,6 +162,7 @@ public readonly record struct PlayStep(PlayStepKind Kind, int Number, SwipeDirec
     {
         PlayStepKind.Undo => "undo",
         PlayStepKind.Hint => "hint",
+        PlayStepKind.ShowMe => ShowMeStep,
         PlayStepKind.Continue => ContinueStep,
         PlayStepKind.Key => $"key:{Press}",
         PlayStepKind.Pad => $"pad:{PadName(Button)}",
@@ -180,6 +184,12 @@ public readonly record struct PlayStep(PlayStepKind Kind, int Number, SwipeDirec
         if (entry.Equals("undo", StringComparison.OrdinalIgnoreCase))
         {
             step = new PlayStep(PlayStepKind.Undo, -1, SwipeDirection.None);
+            return true;
+        }
+
+        if (entry.Equals(ShowMeStep, StringComparison.OrdinalIgnoreCase))
+        {
+            step = new PlayStep(PlayStepKind.ShowMe, -1, SwipeDirection.None);
             return true;
         }
 

@@ -42,6 +42,9 @@ public enum PlayStepKind
     /// <summary>The gamepad connected or disconnected ("pad:connect", "pad:disconnect").</summary>
     PadPlug,
 
+    /// <summary>One move of the solution, as SHOW ME plays it ("showme").</summary>
+    ShowMe,
+
     /// <summary>CONTINUE on the victory panel, on to the next level; after level 20 the endless levels ("continue").</summary>
     Continue,
 }

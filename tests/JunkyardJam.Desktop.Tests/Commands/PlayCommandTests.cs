@@ -18,6 +18,21 @@ public class PlayCommandTests
     }
 
     [Fact]
+    public void Showme_steps_play_the_solution_to_a_win_that_earns_no_stars_and_records_nothing()
+    {
+        var (code, output, error) = Run("--level", "1", "--swipes", "showme,showme,showme");
+
+        Assert.True(code == 0, error);
+        var state = JsonDocument.Parse(output).RootElement;
+        Assert.Equal((true, 3, 0), (state.GetProperty("won").GetBoolean(), state.GetProperty("moves").GetInt32(), state.GetProperty("stars").GetInt32()));
+        Assert.False(state.GetProperty("store").TryGetProperty("best_stars_1", out _));
+
+        (code, output, error) = Run("--level", "1", "--swipes", "showme,showme,showme,showme");
+        Assert.Equal((2, ""), (code, output));
+        Assert.Equal("play: step 4 (showme) is refused: the level is won, with nothing left to show", error.TrimEnd());
+    }
+
+    [Fact]
     public void Playing_level_1s_solution_prints_one_won_state()
     {
         var (code, output, error) = Run("--level", "1", "--swipes", "2:Left,1:Down,0:Right");
@@ -363,6 +378,21 @@ public class PlayCommandTests
         Assert.Equal(2, code);
         Assert.Empty(output);
         Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    /// <summary>Each booster's steps are read from its description; a fault still names the form its aim takes.</summary>
+    [Theory]
+    [InlineData("bomb:3", "names car 3, but the level's cars are 0 to 2")]
+    [InlineData("roweater:2", "names row 2, but the level's rows are 0 to 1")]
+    [InlineData("BOMB:x", "is not bomb:CAR with a car number")]
+    [InlineData("roweater:y", "is not roweater:ROW with a row number")]
+    [InlineData("buy:coins", "buys \"coins\"; use buy:bomb or buy:roweater")]
+    public void A_bad_booster_step_says_what_its_booster_takes(string step, string why)
+    {
+        var (code, _, error) = Run("--level", "1", "--swipes", step);
+
+        Assert.Equal(2, code);
+        Assert.Contains($"step 1 \"{step}\" {why};", error, StringComparison.Ordinal);
     }
 
     [Theory]

@@ -317,25 +317,7 @@ public sealed class LimitTests : IDisposable
         StartupScene.BringUpServices(World, StartupRun.Settings(consentRequired: false, loadSeconds: 0.1f, countdownSeconds: VideoSeconds));
         audio = new RecordingAudioBackend(World.Time);
         World.Audio = audio;
-        var shipped = PlayScene.ShippedContent;
-        var first = shipped.Levels[0];
-        var level = new LevelsData
-        {
-            boxRows = first.boxRows,
-            boxColumns = first.boxColumns,
-            _cameraPosition = first._cameraPosition,
-            _cameraRotation = first._cameraRotation,
-            _carsModel = first._carsModel,
-            _crusherModels = first._crusherModels,
-            carTags = first.carTags,
-            crusherTags = first.crusherTags,
-            isTimedLevel = timed is not null,
-            levelTime = timed ?? 300,
-            moveLimit = limit,
-        };
-        var levels = shipped.Levels.ToArray();
-        levels[0] = level;
-        driver = LevelDriver.Open(host, 1, new LevelContent(shipped.MoveCarOnSwipe, shipped.LeftTopPosition, levels));
+        driver = LevelDriver.Open(host, 1, PlayScene.LevelOneWith(timed, limit));
     }
 
     private void Solve()

@@ -35,6 +35,29 @@ internal sealed class PlayScene : IDisposable
 
     public static LevelContent ShippedContent => Shipped;
 
+    /// <summary>The shipped content with level 1's board given a clock of <paramref name="timed"/> seconds and a move limit, when asked.</summary>
+    public static LevelContent LevelOneWith(float? timed, int? limit)
+    {
+        var first = Shipped.Levels[0];
+        var level = new LevelsData
+        {
+            boxRows = first.boxRows,
+            boxColumns = first.boxColumns,
+            _cameraPosition = first._cameraPosition,
+            _cameraRotation = first._cameraRotation,
+            _carsModel = first._carsModel,
+            _crusherModels = first._crusherModels,
+            carTags = first.carTags,
+            crusherTags = first.crusherTags,
+            isTimedLevel = timed is not null,
+            levelTime = timed ?? 300,
+            moveLimit = limit,
+        };
+        var levels = Shipped.Levels.ToArray();
+        levels[0] = level;
+        return new LevelContent(Shipped.MoveCarOnSwipe, Shipped.LeftTopPosition, levels);
+    }
+
     /// <summary>A shipped level, once its trigger gate has opened.</summary>
     public static PlayScene Level(int level) => new(level, Shipped, waitForGate: true);
 

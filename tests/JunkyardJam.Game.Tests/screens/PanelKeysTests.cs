@@ -20,7 +20,8 @@ public sealed class PanelKeysTests
     [InlineData("pause", "Enter", "ResumeButton")]
     [InlineData("pause", "Tab Tab Enter", "RestartButton")] // below RESUME, on the left
     [InlineData("pause", "Tab Tab Tab Enter", "HomeButton")]
-    [InlineData("pause", "Down Shift+Tab Enter", "HowToPlayButton")] // an arrow shows the ring as Tab does
+    [InlineData("pause", "Down Shift+Tab Enter", "ShowMeButton")] // an arrow shows the ring as Tab does
+    [InlineData("pause", "Down Shift+Tab Shift+Tab Enter", "HowToPlayButton")]
     [InlineData("outOfMoves", "Enter", "TryAgainButton")]
     [InlineData("outOfMoves", "Tab Tab Enter", "HomeButton")]
     [InlineData("outOfMoves", "Tab Shift+Tab Enter", "WatchVideoButton")]
