@@ -275,7 +275,7 @@ public static class OwnLevels
     }
 
     /// <summary>The level as the generator's JSON writes it: an array of one entry.</summary>
-    internal static byte[] Json(LevelsData level, int optimal, LevelDifficulty? difficulty)
+    public static byte[] Json(LevelsData level, int optimal, LevelDifficulty? difficulty)
     {
         using var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
