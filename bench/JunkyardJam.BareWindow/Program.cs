@@ -10,7 +10,7 @@ using Raylib_cs;
 //   bare-window SCENE [--screenshot FILE] [--frames N] [--smooth] [--font TTF]
 //
 // --screenshot draws the scene once, saves it and quits (the start-up yardstick); --frames draws it N times
-// and prints the mean and median work of a frame in milliseconds (the frame yardstick); --smooth asks for
+// (after 30 uncounted) and prints the mean and median work of a frame in milliseconds (the frame yardstick); --smooth asks for
 // 4x multisampling as the game's "Smooth edges" does.
 string? scenePath = null, screenshot = null, fontPath = null;
 var frames = 0;
@@ -40,14 +40,18 @@ Raylib.InitWindow(scene.Width, scene.Height, "Junkyard Jam");
 var painter = new Painter(scene, fontPath ?? "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf");
 if (frames > 0)
 {
+    // The first frames, which compile the shader's variants and fill the caches, are not counted.
     var work = new double[frames];
-    for (var f = 0; f < frames; f++)
+    for (var f = -30; f < frames; f++)
     {
         var start = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         painter.Draw();
         Raylib.EndDrawing();
-        work[f] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        if (f >= 0)
+        {
+            work[f] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
     }
 
     Array.Sort(work);

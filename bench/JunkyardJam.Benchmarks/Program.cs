@@ -50,4 +50,12 @@ if (args.Length == 4 && args[0] == "--scene")
     return;
 }
 
+if (args.Length >= 4 && args[0] == "--window-frames")
+{
+    var size = args[2].Split('x');
+    var number = System.Globalization.CultureInfo.InvariantCulture;
+    WindowFrames.Print(Console.Out, int.Parse(args[1], number), int.Parse(size[0], number), int.Parse(size[1], number), int.Parse(args[3], number), args[4..]);
+    return;
+}
+
 BenchmarkSwitcher.FromAssembly(typeof(SolverBenchmarks).Assembly).Run(args);

@@ -242,6 +242,7 @@ public partial class GameController
             { IsDaily: true } => "DAILY",
             { Drafted: not null } => "TEST PLAY",
             { OwnName: { } own } => own.ToUpperInvariant(),
+            { IsShared: true } => "SHARED LEVEL",
             _ => "LEVEL " + currLevel.ToString(CultureInfo.InvariantCulture),
         };
         StartLimits();

@@ -32,6 +32,9 @@ public sealed record GeneratedChoice(int Number, DateOnly? Day, LevelsData Data)
     /// </summary>
     public string? OwnName { get; init; }
 
+    /// <summary>An entry that came as a share code, typed or pasted into ENTER CODE: the level screen calls it a shared level.</summary>
+    public bool IsShared { get; init; }
+
     /// <summary>An endless level: neither the daily puzzle nor an entry from outside.</summary>
     public bool IsEndless => !IsDaily && !IsEntry;
 }

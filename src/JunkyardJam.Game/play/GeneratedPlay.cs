@@ -59,6 +59,13 @@ public static class GeneratedPlay
         Chosen = Chosen! with { OwnName = name };
     }
 
+    /// <summary>Chooses the level of a share code a player entered: an entry from outside the map.</summary>
+    public static void ChooseShared(LevelsData entry)
+    {
+        ChooseEntry(entry);
+        Chosen = Chosen! with { IsShared = true };
+    }
+
     public static void Clear() => Chosen = null;
 
     /// <summary>The level's settings with a model for each car and crusher, as the content loader gives the shipped levels.</summary>

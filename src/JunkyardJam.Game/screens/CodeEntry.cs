@@ -97,7 +97,7 @@ public sealed class CodeEntry : Component
                     return;
                 }
 
-                GeneratedPlay.ChooseEntry(level.Data);
+                GeneratedPlay.ChooseShared(level.Data);
                 World.LoadScene(GamePlayScene.Name);
             });
     }

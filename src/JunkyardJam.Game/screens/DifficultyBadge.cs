@@ -58,17 +58,6 @@ public sealed class DifficultyBadge : Component
         }
     }
 
-    protected override void LateUpdate()
-    {
-        if (Face is not null && Face.IsShown)
-        {
-            // The growth asked for is the pill's whole drawn scale; what lies above it (a breathing button) has its own share.
-            var growth = ReadableCard.GrowthFor(ReadableCard.TextSizesUnder(Face), Canvas.ScaleFor(World.ScreenSize));
-            var above = Face.DrawScale / MathF.Max(Face.FitScale, 1e-6f);
-            Face.FitScale = Math.Clamp(growth / MathF.Max(above, 1e-6f), 1, MostGrowth);
-        }
-    }
-
     /// <summary>A hidden badge of <paramref name="size"/>, pinned to <paramref name="anchor"/> of <paramref name="parent"/> as <see cref="UiElement.Place"/> pins it.</summary>
     internal static DifficultyBadge Build(UiElement parent, string name, Vector2 anchor, Vector2 size, Vector2 offset)
     {
@@ -83,6 +72,7 @@ public sealed class DifficultyBadge : Component
         face.ShadowSoftness = size.Y * 0.3f;
         var label = ScreenKit.Text(face, "Name", string.Empty, size.Y * 0.64f, Color.White);
         label.SetAnchors(Vector2.Zero, Vector2.One, new Vector2(size.Y * 0.3f, 2), new Vector2(-size.Y * 0.3f, -2));
+        face.GameObject.AddComponent<ReadableLabel>().MostGrowth = MostGrowth;
         var badge = face.GameObject.AddComponent<DifficultyBadge>();
         badge.Face = face;
         badge.Label = label;

@@ -132,10 +132,11 @@ public static partial class MainMenuScene
         menu.EndlessNodeLock = locked.GameObject;
 
         var caption = ScreenKit.Panel(button, "Caption", ScreenColours.Plum, 28);
-        caption.Place(UiAnchor.BottomCenter, new Vector2(230, 60), new Vector2(0, 76));
+        caption.Place(UiAnchor.BottomCenter, new Vector2(250, 60), new Vector2(0, 76));
         caption.BorderWidth = 5;
         caption.BorderColor = ScreenColours.Gold;
         ScreenKit.Text(caption, "Label", "ENDLESS", 40, Color.White).Stretch(4);
+        caption.GameObject.AddComponent<ReadableLabel>();
         menu.EndlessNode = button;
     }
 
@@ -149,11 +150,13 @@ public static partial class MainMenuScene
         button.BorderColor = Color.White;
         button.Gloss = 0.3f;
         ScreenKit.Icon(button, "Icon", icon).Stretch(44);
+        // Wide enough for the longest caption, MY LEVELS, at its full size.
         var caption = ScreenKit.Panel(button, "Caption", colour, 28);
-        caption.Place(UiAnchor.BottomCenter, new Vector2(260, 60), new Vector2(0, 76));
+        caption.Place(UiAnchor.BottomCenter, new Vector2(310, 60), new Vector2(0, 76));
         caption.BorderWidth = 5;
         caption.BorderColor = Color.White;
         ScreenKit.Text(caption, "Label", label, 40, Color.White).Stretch(4);
+        caption.GameObject.AddComponent<ReadableLabel>();
     }
 
     /// <summary>The scrollbar value that centres a level's button in the map window, as near as the ends allow.</summary>
@@ -244,6 +247,7 @@ public static partial class MainMenuScene
         flag.Place(UiAnchor.BottomCenter, new Vector2(170, 66), new Vector2(0, 84));
         flag.ShadowColor = ScreenColours.Shadow;
         ScreenKit.Text(flag, "Label", "PLAY", 42, ScreenColours.Ink).Stretch(4);
+        flag.GameObject.AddComponent<ReadableLabel>();
         current.GameObject.AddComponent<Pulse>();
         menu.LevelCurrentObjects[i] = current.GameObject;
 
@@ -269,7 +273,7 @@ public static partial class MainMenuScene
         menu.LevelStarRows[i] = stars.GameObject;
 
         // A completed level's difficulty hangs under its stars, clear of the next button down the road.
-        menu.LevelDifficulties[i] = DifficultyBadge.Build(button, "Difficulty", UiAnchor.BottomCenter, new Vector2(176, 56), new Vector2(0, 96));
+        menu.LevelDifficulties[i] = DifficultyBadge.Build(button, "Difficulty", UiAnchor.BottomCenter, new Vector2(224, 56), new Vector2(0, 96));
     }
 
     private static UiPanel Mark(UiButton button, string name, Color colour, string? number)

@@ -112,6 +112,10 @@ public static partial class MainMenuScene
         });
         var hint = ScreenKit.Text(panel, "Hint", "Slide the cars into the crushers of their colour", 44, ScreenColours.Caption, bold: false);
         hint.Place(UiAnchor.BottomCenter, new Vector2(960, 70), new Vector2(0, -24));
+        var layout = panel.GameObject.AddComponent<MenuLayout>();
+        layout.Logo = logo;
+        layout.Line = hint;
+        layout.Buttons = panel.GameObject.GetComponentsInChildren<UiButton>(includeInactive: true).Where(b => b.ParentElement == panel).ToList<UiElement>();
 
         panel.GameObject.SetActive(false);
         return panel.GameObject;

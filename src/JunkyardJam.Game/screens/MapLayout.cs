@@ -11,8 +11,11 @@ namespace JunkyardJam.Game.Screens;
 /// </summary>
 public sealed class MapLayout : Component
 {
-    /// <summary>The widest the map grows, in reference units: beyond it the road would be lost in scrap.</summary>
-    public const float MaxWidth = 2600;
+    /// <summary>
+    /// The widest the map grows, in reference units, as far as the scrap beside the road reaches: enough to
+    /// fill most of a short, very wide window, where the road's column alone would leave bands either side.
+    /// </summary>
+    public const float MaxWidth = 4000;
 
     /// <summary>The room the map keeps from the window's sides, in reference units.</summary>
     public const float SideMargin = 80;

@@ -15,7 +15,7 @@ internal static class MapScenery
     private const float RowSpacing = 240;
 
     /// <summary>How far from the road's column centre the scrap lies, lane by lane.</summary>
-    private static readonly float[] Lanes = [640, 880, 1120];
+    private static readonly float[] Lanes = [640, 880, 1120, 1360, 1600, 1840];
 
     /// <summary>Builds the scrap into the map; hidden until a wide window shows it.</summary>
     /// <param name="view">The map.</param>

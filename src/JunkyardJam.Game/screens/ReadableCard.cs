@@ -23,7 +23,8 @@ public sealed class ReadableCard : Component
     public static float GrowthFor(IEnumerable<float> texts, float canvasScale)
     {
         var smallest = texts.DefaultIfEmpty(float.MaxValue).Min();
-        return smallest <= 0 || canvasScale <= 0 ? 1 : MathF.Max(1, LeastTextPixels / (smallest * canvasScale));
+        // A hair over the least, so that rounding never leaves the grown text a fraction of a pixel short.
+        return smallest <= 0 || canvasScale <= 0 ? 1 : MathF.Max(1, (LeastTextPixels + 0.01f) / (smallest * canvasScale));
     }
 
     /// <summary>The texts shown under <paramref name="root"/>, each at its fitted size times the scales between it and the root.</summary>

@@ -74,9 +74,14 @@ internal static class DesktopHost
         var icon = GameIcon.PaintForWindow();
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        MouseButtonHook.FindAhead();
         var smooth = SmoothEdges.IsOn(world);
+        // The sound device is opened on a worker while the window opens: it needs no window, and a sound
+        // server can take a while to answer.
+        var sound = Task.Run(() => RaylibAudioBackend.TryOpen(log));
         if (!OpenWindow(smooth, keeper.Width, keeper.Height, icon, log))
         {
+            sound.GetAwaiter().GetResult()?.Dispose();
             world.Shutdown();
             return App.Failed;
         }
@@ -88,7 +93,7 @@ internal static class DesktopHost
         var started = Stopwatch.GetTimestamp();
         try
         {
-            using var audio = RaylibAudioBackend.Attach(world);
+            using var audio = RaylibAudioBackend.Attach(world, sound.GetAwaiter().GetResult());
             var screens = new ScreenSignal(world.Log, options.ShotsFolder);
             GameScenes.Open(world, options.Level);
             while (true)

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.IO.MemoryMappedFiles;
 using System.Runtime.InteropServices;
 using JunkyardJam.Engine.Diagnostics;
 using JunkyardJam.Engine.Input;
@@ -23,6 +24,9 @@ internal sealed unsafe class MouseButtonHook : IDisposable
     // Library functions the load address is checked against: two that must agree.
     private static readonly string[] Anchors = ["InitWindow", "EndDrawing"];
 
+    /// <summary>Where the setter lies: looked up once, the first time it is asked for (see <see cref="FindAhead"/>).</summary>
+    private static readonly Lazy<nint?> Setter = new(FindSetter);
+
     private static Pointer? target;
     private static delegate* unmanaged<nint, int, int, int, void> previous;
 
@@ -37,10 +41,16 @@ internal sealed unsafe class MouseButtonHook : IDisposable
         previous = set(window, &OnButton);
     }
 
+    /// <summary>
+    /// Starts looking up the setter on a worker, so that it is known by the time the window is open: reading
+    /// raylib's symbol table takes a few milliseconds. Call once raylib's library is loaded.
+    /// </summary>
+    public static void FindAhead() => _ = Task.Run(() => Setter.Value);
+
     /// <summary>Puts the hook on the open window for <paramref name="pointer"/>; null (and one log line) when it cannot be.</summary>
     public static MouseButtonHook? Attach(Pointer pointer, Log log)
     {
-        if (FindSetter() is not { } setter)
+        if (Setter.Value is not { } setter)
         {
             log.Info("mouse: clicks are read once a frame; a click shorter than a frame may be missed");
             return null;
@@ -72,17 +82,11 @@ internal sealed unsafe class MouseButtonHook : IDisposable
             return null;
         }
 
-        byte[] file;
-        try
-        {
-            file = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        if (SymbolOffsets(path) is not { } offsets)
         {
             return null;
         }
 
-        var offsets = ElfSymbols.FunctionOffsets(file, [SetCallback, .. Anchors]);
         if (!offsets.TryGetValue(SetCallback, out var setter) || !NativeLibrary.TryLoad(path, out var library))
         {
             return null;
@@ -112,6 +116,40 @@ internal sealed unsafe class MouseButtonHook : IDisposable
         finally
         {
             NativeLibrary.Free(library);
+        }
+    }
+
+    /// <summary>
+    /// The offsets of the setter and the anchors in the library file, read through a mapping of it: only the
+    /// pages of its headers and symbol tables are read, not the whole library into memory. Null when the
+    /// file cannot be read.
+    /// </summary>
+    private static Dictionary<string, ulong>? SymbolOffsets(string path)
+    {
+        try
+        {
+            var length = new FileInfo(path).Length;
+            if (length is 0 or > int.MaxValue)
+            {
+                return null;
+            }
+
+            using var map = MemoryMappedFile.CreateFromFile(path, FileMode.Open, null, 0, MemoryMappedFileAccess.Read);
+            using var view = map.CreateViewAccessor(0, length, MemoryMappedFileAccess.Read);
+            byte* start = null;
+            view.SafeMemoryMappedViewHandle.AcquirePointer(ref start);
+            try
+            {
+                return ElfSymbols.FunctionOffsets(new ReadOnlySpan<byte>(start + view.PointerOffset, (int)length), [SetCallback, .. Anchors]);
+            }
+            finally
+            {
+                view.SafeMemoryMappedViewHandle.ReleasePointer();
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
         }
     }
 

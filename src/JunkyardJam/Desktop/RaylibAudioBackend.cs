@@ -53,10 +53,9 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         return new RaylibAudioBackend();
     }
 
-    /// <summary>Opens the sound device and makes it the world's sound; null (and a silent world) without one.</summary>
-    public static RaylibAudioBackend? Attach(World world)
+    /// <summary>Makes a device <see cref="TryOpen"/> opened the world's sound; with none, the world stays silent. Gives the device back.</summary>
+    public static RaylibAudioBackend? Attach(World world, RaylibAudioBackend? backend)
     {
-        var backend = TryOpen(world.Log);
         if (backend is not null)
         {
             world.Audio = backend;

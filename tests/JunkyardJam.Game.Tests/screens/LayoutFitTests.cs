@@ -148,7 +148,9 @@ public sealed class LayoutFitTests
         { 1280, 720 },
         { 1920, 1080 },
         { 1000, 1000 },
-        { 640, 480 }, // the difficulty badges grown so that their names read
+        { 640, 480 }, // the difficulty badges grown so that their names read, the menu side by side
+        { 800, 600 },
+        { 1600, 500 },
     };
 
     [Theory]

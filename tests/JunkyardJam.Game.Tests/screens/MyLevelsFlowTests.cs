@@ -179,6 +179,7 @@ public sealed class MyLevelsFlowTests : IDisposable
         if (button == "PlayButton")
         {
             var level = LevelDriver.Opened(host);
+            Assert.Equal("SHARED LEVEL", level.Controller.LevelNumberText);
             Assert.True(level.Swipe(1, SwipeDirection.Down));
             Assert.True(level.Swipe(0, SwipeDirection.Right));
             Assert.True(level.Snapshot().Won);

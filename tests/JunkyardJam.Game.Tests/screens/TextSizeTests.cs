@@ -3,77 +3,147 @@ using System.Numerics;
 using JunkyardJam.Engine;
 using JunkyardJam.Engine.Hosting;
 using JunkyardJam.Engine.Ui;
+using JunkyardJam.Game.Model;
 using JunkyardJam.Game.Play;
 using JunkyardJam.Game.Screens;
 using JunkyardJam.Game.Services;
+using Xunit.Abstractions;
 
 namespace JunkyardJam.Game.Tests.Screens;
 
 /// <summary>
-/// The text of the main screens is drawn at least 12 pixels high: a level's display and its panels in any
-/// window from 640 × 480 up, the menu and the map from 720 pixels high, measured as each text is fitted
-/// into its box and scaled onto the window, after a panel's pop-in; the reward video with the level's panels.
+/// The text of the game's screens is drawn at least 12 pixels high in any window from 640 × 480 up: a
+/// level's display and its panels with the reward video, the menu and the map with theirs, and the screens
+/// of the player's own levels, measured as each text is fitted into its box and scaled onto the window,
+/// after a panel's pop-in. Each screen's smallest text is written to the test's output.
 /// </summary>
-public sealed class TextSizeTests
+public sealed class TextSizeTests(ITestOutputHelper output)
 {
     private const float Least = 12;
 
-    public static TheoryData<string, int, int> Windows => new()
+    private static readonly (int Width, int Height)[] Sizes = [(640, 480), (800, 600), (1600, 500), (1280, 720), (540, 960), (1920, 1080)];
+
+    public static TheoryData<string, int, int> Windows
     {
-        { "level", 640, 480 },
-        { "level", 800, 600 },
-        { "level", 1600, 500 },
-        { "level", 1280, 720 },
-        { "level", 540, 960 },
-        { "level", 1920, 1080 },
+        get
+        {
+            var data = new TheoryData<string, int, int>();
+            foreach (var screens in new[] { "level", "menu", "mine", "code" })
+            {
+                foreach (var (width, height) in Sizes)
+                {
+                    data.Add(screens, width, height);
+                }
+            }
 
-        // The menu and the map are laid out in the 9:16 canvas alone: in windows less than 720 pixels high
-        // the labels of their smaller buttons come under 12 pixels.
-        { "menu", 1280, 720 },
-        { "menu", 540, 960 },
-        { "menu", 1920, 1080 },
-    };
+            return data;
+        }
+    }
 
-    /// <param name="screens">"level": a level's display and each of its panels; "menu": the menu, the map and each of their panels.</param>
+    /// <param name="screens">
+    /// "level": a level's display, each of its panels and the reward video; "menu": the menu, the map and
+    /// each of their panels; "mine": the list of the player's own levels and its panels; "code": the code
+    /// entry; "editor": the editor and its panels.
+    /// </param>
     [Theory]
     [MemberData(nameof(Windows))]
     public void No_text_on_the_main_screens_is_drawn_below_12_pixels(string screens, int width, int height)
     {
         var screen = new Vector2(width, height);
-        var smallest = new List<(string Screen, string Text, float Pixels)>();
-
-        if (screens == "menu")
+        var folder = Directory.CreateTempSubdirectory("junkyard-jam-text-").FullName;
+        List<(string Screen, string Text, float Pixels)> smallest;
+        using (var host = new HeadlessHost(width, height, folder))
         {
-            using var host = new HeadlessHost(width, height);
-            MainMenuScene.Register(host.World);
-            host.Open(MainMenuScene.Name);
-            host.Step(host.FrameSeconds);
-            var menu = MenuManager.Instance!;
-            menu.LevelsPanel!.SetActive(false);
-            menu.MenuPanel!.SetActive(true);
-            smallest.Add(Smallest(host, "menu", screen));
-            menu.OnBtnMenuPlay();
-            smallest.Add(Smallest(host, "map", screen));
-            menu.LevelsPanel.SetActive(false);
-            smallest.AddRange(EachPanel(host, "MenuCanvas", screen));
+            smallest = screens switch
+            {
+                "level" => Level(host, screen),
+                "menu" => Menu(host, screen),
+                "mine" => MyLevels(host, screen, folder),
+                "code" => Scene(host, screen, EnterCodeScene.Name, "EnterCodeCanvas"),
+                _ => Scene(host, screen, EditorScene.Name, "EditorCanvas"),
+            };
         }
-        else
-        {
-            using var host = new HeadlessHost(width, height);
-            StartupScene.BringUpServices(host.World, ServicesSettings.Load() with { ConsentRequired = false });
-            LevelDriver.Open(host, 8);
-            smallest.Add(Smallest(host, "level", screen));
-            smallest.AddRange(EachPanel(host, "LevelCanvas", screen));
 
-            // The reward video, once one has loaded.
-            host.Advance(AdsManager.Instance!.rewardedLoadSeconds + 0.5);
-            UiManager.Instance!.OnBtnWatchVideoAd("destroyer_bomb");
-            AdsManager.Instance.ShowRewardedAd();
-            smallest.Add(Smallest(host, "video", screen, host.World.Find(RewardedAdPlayer.ObjectName)));
+        Directory.Delete(folder, recursive: true);
+
+        foreach (var s in smallest)
+        {
+            output.WriteLine($"{width}x{height} {s.Screen}: \"{s.Text}\" {s.Pixels.ToString("F1", CultureInfo.InvariantCulture)}");
         }
 
         var small = smallest.Where(s => s.Pixels < Least).ToList();
         Assert.True(small.Count == 0, $"{width}x{height}: " + string.Join("; ", small.Select(s => $"{s.Screen}: \"{s.Text}\" at {s.Pixels.ToString("F1", CultureInfo.InvariantCulture)} px")));
+    }
+
+    private static List<(string Screen, string Text, float Pixels)> Level(HeadlessHost host, Vector2 screen)
+    {
+        StartupScene.BringUpServices(host.World, ServicesSettings.Load() with { ConsentRequired = false });
+        LevelDriver.Open(host, 8);
+        var smallest = new List<(string, string, float)> { Smallest(host, "level", screen) };
+        smallest.AddRange(EachPanel(host, "LevelCanvas", screen));
+
+        // The reward video, once one has loaded.
+        host.Advance(AdsManager.Instance!.rewardedLoadSeconds + 0.5);
+        UiManager.Instance!.OnBtnWatchVideoAd("destroyer_bomb");
+        AdsManager.Instance.ShowRewardedAd();
+        smallest.Add(Smallest(host, "video", screen, host.World.Find(RewardedAdPlayer.ObjectName)));
+        return smallest;
+    }
+
+    /// <summary>The menu, the map with its endless and daily nodes, and each of their panels.</summary>
+    private static List<(string Screen, string Text, float Pixels)> Menu(HeadlessHost host, Vector2 screen)
+    {
+        MainMenuScene.Register(host.World);
+        host.Open(MainMenuScene.Name);
+        host.Step(host.FrameSeconds);
+        var menu = MenuManager.Instance!;
+        menu.LevelsPanel!.SetActive(false);
+        menu.MenuPanel!.SetActive(true);
+        var smallest = new List<(string, string, float)> { Smallest(host, "menu", screen) };
+        menu.OnBtnMenuPlay();
+        smallest.Add(Smallest(host, "map", screen));
+
+        // Completed levels show their stars and difficulty, the level to play its flag, the endless node its level.
+        host.World.Store.SetInt(StoreKeys.Levels, MenuManager.TotalLevels);
+        host.World.Store.SetInt(StoreKeys.EndlessLevel, 23);
+        menu.LevelsUnlocking();
+        smallest.Add(Smallest(host, "map, played", screen));
+        menu.LevelsPanel.SetActive(false);
+        smallest.AddRange(EachPanel(host, "MenuCanvas", screen));
+        return smallest;
+    }
+
+    /// <summary>The list of the player's own levels, one of them kept and one file that cannot be read, and its panels.</summary>
+    private static List<(string Screen, string Text, float Pixels)> MyLevels(HeadlessHost host, Vector2 screen, string folder)
+    {
+        var level = new LevelDraft().Resized(3, 3)
+            .WithCar(new DraftCar(new Block(BlockOrientation.Orientation.Horizontal, 1, 0, 2), "Red"))
+            .WithCrusher(EdgeSide.Right, 1, ["Red"])
+            .ToLevel();
+        Assert.Null(OwnLevels.Save(host.World, "Road-trip", level, 1, null));
+        File.WriteAllText(Path.Combine(folder, OwnLevels.FolderName, "Torn.json"), "{");
+        var smallest = Scene(host, screen, MyLevelsScene.Name, "MyLevelsCanvas");
+
+        // The share and rename cards as their buttons fill them.
+        var list = host.World.FindObjectOfType<MyLevelsList>()!;
+        var kept = list.Levels.Single(l => l.Entry is not null);
+        list.OnBtnShare(kept);
+        smallest.Add(Smallest(host, "share", screen, list.SharePanel!.Panel));
+        list.SharePanel.Panel!.SetActive(false);
+        list.OnBtnRename(kept);
+        smallest.Add(Smallest(host, "rename", screen, list.Prompt!.Panel));
+        return smallest;
+    }
+
+    /// <summary>A scene of its own and each of its panels.</summary>
+    private static List<(string Screen, string Text, float Pixels)> Scene(HeadlessHost host, Vector2 screen, string scene, string canvas)
+    {
+        GameScenes.Register(host.World);
+        host.Open(scene);
+        host.Advance(0.5);
+        var smallest = new List<(string, string, float)> { Smallest(host, scene, screen) };
+        smallest.AddRange(EachPanel(host, canvas, screen));
+        return smallest;
     }
 
     /// <summary>Each panel that takes the keys, opened alone over its scene.</summary>
