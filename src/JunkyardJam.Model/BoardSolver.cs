@@ -1,7 +1,8 @@
 namespace JunkyardJam.Game.Model;
 
 /// <summary>
-/// Finds the fewest moves that clear a position. The rules, as the level scene plays them:
+/// Finds the fewest moves that clear a position. The rules of a swipe along a car, the only swipes the search
+/// makes, as <see cref="SwipeRules"/> states them and the level scene plays them:
 /// <list type="bullet">
 /// <item>A move swipes one car along its own axis, towards either end; it slides as far as the free cells
 /// let it (<see cref="Board.CalculateMovement"/>): up to the next car or the grid's edge.</item>

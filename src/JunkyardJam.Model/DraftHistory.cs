@@ -10,10 +10,6 @@ public sealed class DraftHistory
 
     public LevelDraft Current { get; private set; }
 
-    public bool CanUndo => undone.Count > 0;
-
-    public bool CanRedo => redone.Count > 0;
-
     /// <summary>Makes <paramref name="draft"/> current; false (and nothing kept) when it changes nothing.</summary>
     public bool Apply(LevelDraft draft)
     {

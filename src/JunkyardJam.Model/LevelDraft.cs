@@ -138,13 +138,6 @@ public sealed record LevelDraft
         return this with { Cars = Cars.RemoveAt(car) };
     }
 
-    /// <summary>Car <paramref name="car"/> in another colour.</summary>
-    public LevelDraft WithCarColour(int car, string tag)
-    {
-        CheckColour(tag);
-        return this with { Cars = Cars.SetItem(car, Car(car) with { Tag = tag }) };
-    }
-
     /// <summary>The crusher on that outside cell taking exactly <paramref name="tags"/> (none for a plain wall).</summary>
     public LevelDraft WithCrusher(EdgeSide side, int index, IEnumerable<string> tags)
     {

@@ -216,7 +216,7 @@ internal sealed class SwipePosition
         }
     }
 
-    /// <summary>The cars still on the board, in number order, with the original numbers of <paramref name="ids"/>.</summary>
+    /// <summary>The cars still on the board, in number order, with their colours from <paramref name="tags"/> and their original numbers.</summary>
     public (Block[] Cars, string[] Tags, int[] Ids) Remaining(IReadOnlyList<string> tags)
     {
         var cars = new Block[Left];

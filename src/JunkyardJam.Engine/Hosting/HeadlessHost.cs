@@ -6,7 +6,8 @@ namespace JunkyardJam.Engine.Hosting;
 /// <summary>
 /// Runs a world with no window: for tests and the command line. Its clock, real time included, is
 /// simulated, so ten seconds of play take milliseconds, and its pointer is moved by hand. It builds its run
-/// as the window's host does; a new host starts a new program run: the class-wide fields of the game are reset.
+/// as the window's host does; a new host starts a new program run: its new world owns fresh run state
+/// (<see cref="World.Own{T}"/>), so nothing of an earlier host's run carries over.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {

@@ -59,8 +59,6 @@ public sealed partial class LevelEditor : Component
 
     public LevelDraft Draft => history.Current;
 
-    public DraftHistory History => history;
-
     public EditorCursor Cursor { get; private set; }
 
     /// <summary>The palette's choice: its length is <c>choice / 6 + 1</c>, its colour the six colours' <c>choice % 6</c>.</summary>
@@ -191,8 +189,6 @@ public sealed partial class LevelEditor : Component
         Edit(() => Draft.WithCrusher(side, index, tags.Contains(colour) ? tags.Remove(colour) : tags.Add(colour)));
     }
 
-    public void SetCrusher(EdgeSide side, int index, IEnumerable<string> tags) => Edit(() => Draft.WithCrusher(side, index, tags));
-
     /// <summary>
     /// A robot on that outside cell: placed there when its side has none (pushing the palette's colour when
     /// the robots push none yet), its line moved there when it
@@ -221,14 +217,6 @@ public sealed partial class LevelEditor : Component
     /// <summary>True when a robot stands on that outside cell.</summary>
     public static bool RobotStandsAt(LevelDraft draft, EdgeSide side, int index) =>
         draft.RobotSides[(int)side] && (side is EdgeSide.Left or EdgeSide.Right ? draft.RobotRow : draft.RobotColumn) == index;
-
-    public void SetRobot(EdgeSide side, bool on) => Edit(() => Draft.WithRobot(side, on));
-
-    public void SetRobotRow(int row) => Edit(() => Draft.WithRobotRow(row));
-
-    public void SetRobotColumn(int column) => Edit(() => Draft.WithRobotColumn(column));
-
-    public void SetRobotTags(IEnumerable<string> tags) => Edit(() => Draft.WithRobotTags(tags));
 
     public void SetClock(int? seconds) => Edit(() => Draft.WithClock(seconds));
 
@@ -273,12 +261,6 @@ public sealed partial class LevelEditor : Component
     public void ToggleRobotTool()
     {
         RobotTool = !RobotTool;
-        Changed?.Invoke();
-    }
-
-    public void MoveCursorTo(EditorCursor cursor)
-    {
-        Cursor = cursor.Within(Draft.Rows, Draft.Columns);
         Changed?.Invoke();
     }
 

@@ -22,8 +22,21 @@ public sealed class MyLevelsList : Component
     private const float RowHeight = 250;
     private const float RowGap = 20;
 
+    /// <summary>The status line's size and the least it shrinks to, as built.</summary>
+    internal const float StatusSize = 40;
+    internal const float StatusLeast = 28;
+
+    /// <summary>The smallest text a row draws as built, in reference units: a file's problem line.</summary>
+    private const float SmallestRowText = 38;
+
     /// <summary>Whether the list is laid out for a wide window, twice the column's width; null before the first layout.</summary>
     private bool? wide;
+
+    /// <summary>
+    /// How much taller than built a wide list draws its rows, their text and the status line, so that they
+    /// read in a short window; the rows keep their width, which a wide window has to spare.
+    /// </summary>
+    private float zoom = 1;
 
     /// <summary>Where the list goes back to: the level map it was opened from, or the menu.</summary>
     private static bool fromMap { get => GameRun.Current.Progress.MyLevelsFromMap; set => GameRun.Current.Progress.MyLevelsFromMap = value; }
@@ -63,18 +76,21 @@ public sealed class MyLevelsList : Component
     protected override void LateUpdate()
     {
         var isWide = Canvas.ScreenInReference(World.ScreenSize).Width >= 2 * Canvas.ReferenceSize.X;
-        if (isWide == wide || Column is null || Frame is null || View is null || Status is null)
+        var grown = isWide ? ReadableCard.GrowthFor([SmallestRowText], Canvas.ScaleFor(World.ScreenSize)) : 1;
+        if ((isWide == wide && grown == zoom) || Column is null || Frame is null || View is null || Status is null)
         {
             return;
         }
 
-        wide = isWide;
+        (wide, zoom) = (isWide, grown);
         var width = isWide ? 2 * Canvas.ReferenceSize.X : Canvas.ReferenceSize.X;
         Column.Place(UiAnchor.Center, new Vector2(width, Canvas.ReferenceSize.Y));
         var frame = MyLevelsScene.ListFrame with { Width = width - (2 * MyLevelsScene.ListFrame.X) };
         Frame.SetRect(frame.X, frame.Y, frame.Width, frame.Height);
         View.SetRect(frame.X + 20, frame.Y + 20, frame.Width - 40, frame.Height - 40);
         Status.SetRect(frame.X, 1810, frame.Width, 90);
+        Status.FontSize = StatusSize * zoom;
+        Status.MinFontSize = StatusLeast * zoom;
         Refresh(Status.Text);
     }
 
@@ -82,7 +98,9 @@ public sealed class MyLevelsList : Component
 
     private float ButtonWidth => (RowWidth - 48 - 40) / 5;
 
-    private float LabelSize => wide == true ? 48 : 34;
+    private float LabelSize => (wide == true ? 48 : 34) * zoom;
+
+    private float RowTall => RowHeight * zoom;
 
     public void OnBtnClose()
     {
@@ -190,20 +208,20 @@ public sealed class MyLevelsList : Component
             return;
         }
 
-        View.ContentHeight = Levels.Count * (RowHeight + RowGap);
+        View.ContentHeight = Levels.Count * (RowTall + RowGap);
         for (var i = 0; i < Levels.Count; i++)
         {
-            Row(View, Levels[i], i * (RowHeight + RowGap));
+            Row(View, Levels[i], i * (RowTall + RowGap));
         }
     }
 
     private void Empty(UiScrollView view)
     {
         view.ContentHeight = 0;
-        var line = ScreenKit.Text(view, "Empty", "No levels of your own yet. CREATE one, then SAVE it, and it waits here.", 50, Color.White, bold: false);
-        line.SetRect(60, 200, RowWidth - 120, 260);
+        var line = ScreenKit.Text(view, "Empty", "No levels of your own yet. CREATE one, then SAVE it, and it waits here.", 50 * zoom, Color.White, bold: false);
+        line.SetRect(60, 200, RowWidth - 120, 260 * zoom);
         line.Wrap = true;
-        ScreenKit.TextButton(view, "CreateButton", "CREATE", ScreenColours.Plum, UiAnchor.TopCenter, new Vector2(520, 150), new Vector2(0, 520), () =>
+        ScreenKit.TextButton(view, "CreateButton", "CREATE", ScreenColours.Plum, UiAnchor.TopCenter, new Vector2(520, 150) * zoom, new Vector2(0, 200 + (320 * zoom)), () =>
         {
             AudioManager.Present?.PlayButtonYes();
             LevelEditor.Opening = null;
@@ -213,35 +231,36 @@ public sealed class MyLevelsList : Component
 
     private void Row(UiScrollView view, OwnLevelFile level, float top)
     {
+        var z = zoom;
         var row = ScreenKit.Panel(view, level.Name, ScreenColours.Card, 32);
-        row.SetRect(0, top, RowWidth, RowHeight);
+        row.SetRect(0, top, RowWidth, RowTall);
         row.EdgeDepth = 8;
-        var name = ScreenKit.Title(row, "Name", level.Name, 60, ScreenColours.Ink);
-        name.SetRect(30, 18, RowWidth - 300, 80);
+        var name = ScreenKit.Title(row, "Name", level.Name, 60 * z, ScreenColours.Ink);
+        name.SetRect(30, 18 * z, RowWidth - (300 * z), 80 * z);
         name.Align = HorizontalAlign.Left;
-        name.MinFontSize = 36;
+        name.MinFontSize = 36 * z;
 
         if (level.Entry is not { } entry)
         {
-            var why = ScreenKit.Text(row, "Problem", level.Problem ?? string.Empty, 38, ScreenColours.Red, bold: false);
-            why.SetRect(30, 96, RowWidth - ButtonWidth - 90, 140);
+            var why = ScreenKit.Text(row, "Problem", level.Problem ?? string.Empty, SmallestRowText * z, ScreenColours.Red, bold: false);
+            why.SetRect(30, 96 * z, RowWidth - ButtonWidth - 90, 140 * z);
             why.Wrap = true;
             why.Align = HorizontalAlign.Left;
-            why.MinFontSize = 30;
+            why.MinFontSize = 30 * z;
             Button(row, "Delete", "DELETE", ScreenColours.Red, 4, () => OnBtnDelete(level));
             return;
         }
 
-        var par = ScreenKit.Text(row, "Par", string.Create(CultureInfo.InvariantCulture, $"Par {entry.Optimal}"), 40, ScreenColours.InkSoft);
-        par.SetRect(30, 96, 200, 50);
+        var par = ScreenKit.Text(row, "Par", string.Create(CultureInfo.InvariantCulture, $"Par {entry.Optimal}"), 40 * z, ScreenColours.InkSoft);
+        par.SetRect(30, 96 * z, 200 * z, 50 * z);
         par.Align = HorizontalAlign.Left;
-        DifficultyBadge.Build(row, "Difficulty", UiAnchor.TopLeft, new Vector2(220, 50), new Vector2(230, 96)).Show(entry.Difficulty);
+        DifficultyBadge.Build(row, "Difficulty", UiAnchor.TopLeft, new Vector2(220, 50) * z, new Vector2(230, 96) * z).Show(entry.Difficulty);
         var best = OwnLevels.BestStars(World, level.Name);
         for (var s = 0; s < StarRating.MaxStars; s++)
         {
             var star = ScreenKit.Icon(row, "Star", GameIcons.Star);
             star.Sprite = s < best ? VictoryScore.EarnedStar : VictoryScore.MissedStar;
-            star.SetRect(RowWidth - 230 + (s * 70), 30, 64, 64);
+            star.SetRect(RowWidth - ((230 - (s * 70)) * z), 30 * z, 64 * z, 64 * z);
         }
 
         Button(row, "Play", "PLAY", ScreenColours.Green, 0, () => OnBtnPlay(level));
@@ -254,9 +273,9 @@ public sealed class MyLevelsList : Component
     private void Button(UiPanel row, string name, string label, Color colour, int slot, Action act)
     {
         var button = ScreenKit.Button(row, name, colour, 22, act);
-        button.SetRect(24 + (slot * (ButtonWidth + 10)), 156, ButtonWidth, 80);
+        button.SetRect(24 + (slot * (ButtonWidth + 10)), 156 * zoom, ButtonWidth, 80 * zoom);
         var text = ScreenKit.Title(button, "Label", label, LabelSize, Color.White);
         text.Stretch(6);
-        text.MinFontSize = 24;
+        text.MinFontSize = 24 * zoom;
     }
 }

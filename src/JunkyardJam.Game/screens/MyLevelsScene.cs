@@ -42,10 +42,10 @@ public static class MyLevelsScene
         var view = column.AddChild<UiScrollView>("List");
         view.SetRect(ListFrame.X + 20, ListFrame.Y + 20, ListFrame.Width - 40, ListFrame.Height - 40);
         (list.View, list.Column, list.Frame) = (view, column, frame);
-        list.Status = ScreenKit.Text(column, "Status", "", 40, ScreenColours.Caption, bold: false);
+        list.Status = ScreenKit.Text(column, "Status", "", MyLevelsList.StatusSize, ScreenColours.Caption, bold: false);
         list.Status.SetRect(40, 1810, 1000, 90);
         list.Status.Wrap = true;
-        list.Status.MinFontSize = 28;
+        list.Status.MinFontSize = MyLevelsList.StatusLeast;
 
         list.Prompt = TextPrompt.Build(canvas, "RenamePanel");
         list.SharePanel = SharePanel.Build(canvas);

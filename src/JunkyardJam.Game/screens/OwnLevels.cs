@@ -1,5 +1,4 @@
 using System.Text;
-using System.Text.Json;
 using JunkyardJam.Engine;
 using JunkyardJam.Engine.Diagnostics;
 using JunkyardJam.Engine.Storage;
@@ -275,18 +274,7 @@ public static class OwnLevels
     }
 
     /// <summary>The level as the generator's JSON writes it: an array of one entry.</summary>
-    public static byte[] Json(LevelsData level, int optimal, LevelDifficulty? difficulty)
-    {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-        {
-            writer.WriteStartArray();
-            LevelEntryJson.Write(writer, level, optimal, difficulty, 1);
-            writer.WriteEndArray();
-        }
-
-        return buffer.ToArray();
-    }
+    public static byte[] Json(LevelsData level, int optimal, LevelDifficulty? difficulty) => LevelEntryJson.ArrayOfOne(level, optimal, difficulty);
 
     /// <summary>A reader's fault as a line for the list: what is wrong, without the parser's detail after it (its position and the like).</summary>
     private static string Gist(string fault, int after)

@@ -34,8 +34,4 @@ public sealed partial class UiManager
     public void OnBtnMusicPause() => Toggles?.FlipMusic();
 
     public void OnBtnSmoothEdgesPause() => Toggles?.FlipSmoothEdges();
-
-    public void OnBtnAcrossSwipesPause() => Toggles?.FlipAcrossSwipes();
-
-    public void OnBtnColourSymbolsPause() => Toggles?.FlipColourSymbols();
 }

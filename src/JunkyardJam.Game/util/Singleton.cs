@@ -4,7 +4,7 @@ using JunkyardJam.Game.Run;
 namespace JunkyardJam.Game.Util;
 
 /// <summary>
-/// One registered T per program run, kept across scene loads. <see cref="Instance"/> finds or creates it;
+/// One registered T per program run (a slot of the run's world, <see cref="RunSlot{T}"/>), kept across scene loads. <see cref="Instance"/> finds or creates it;
 /// a second T created while one is registered destroys its own scene object.
 /// </summary>
 public abstract class Singleton<T> : Component

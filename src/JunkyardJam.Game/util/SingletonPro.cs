@@ -3,7 +3,7 @@ using JunkyardJam.Game.Run;
 
 namespace JunkyardJam.Game.Util;
 
-/// <summary>The <see cref="Singleton{T}"/> rule on the <see cref="ROL"/> base, with a class-wide field of its own.</summary>
+/// <summary>The <see cref="Singleton{T}"/> rule on the <see cref="ROL"/> base, with a per-world slot of its own.</summary>
 public abstract class SingletonPro<T> : ROL
     where T : SingletonPro<T>, new()
 {

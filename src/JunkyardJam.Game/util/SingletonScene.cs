@@ -1,7 +1,7 @@
 namespace JunkyardJam.Game.Util;
 
 /// <summary>
-/// Like <see cref="Singleton{T}"/> on the same class-wide field, but the instance lives and dies with its
+/// Like <see cref="Singleton{T}"/> on the same per-world slot, but the instance lives and dies with its
 /// scene, and a second component stays alive, unregistered.
 /// </summary>
 public abstract class SingletonScene<T> : Singleton<T>

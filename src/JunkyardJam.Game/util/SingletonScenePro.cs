@@ -1,6 +1,6 @@
 namespace JunkyardJam.Game.Util;
 
-/// <summary>The <see cref="SingletonScene{T}"/> rule on <see cref="SingletonPro{T}"/>'s class-wide field.</summary>
+/// <summary>The <see cref="SingletonScene{T}"/> rule on <see cref="SingletonPro{T}"/>'s per-world slot.</summary>
 public abstract class SingletonScenePro<T> : SingletonPro<T>
     where T : SingletonPro<T>, new()
 {

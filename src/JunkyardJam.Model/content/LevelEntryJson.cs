@@ -16,8 +16,7 @@ public static class LevelEntryJson
     public static string Array(IReadOnlyList<GeneratedLevel> levels)
     {
         ArgumentNullException.ThrowIfNull(levels);
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        return System.Text.Encoding.UTF8.GetString(Indented(writer =>
         {
             writer.WriteStartArray();
             for (var i = 0; i < levels.Count; i++)
@@ -26,22 +25,23 @@ public static class LevelEntryJson
             }
 
             writer.WriteEndArray();
-        }
-
-        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+        }));
     }
 
     /// <summary>The level as one indented JSON level entry numbered <paramref name="number"/>.</summary>
-    public static string Entry(GeneratedLevel level, int number)
-    {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-        {
-            Write(writer, level, number);
-        }
+    public static string Entry(GeneratedLevel level, int number) =>
+        System.Text.Encoding.UTF8.GetString(Indented(writer => Write(writer, level, number)));
 
-        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
-    }
+    /// <summary>
+    /// The level of <paramref name="data"/> as an indented JSON array of one entry numbered 1, in UTF-8: a file
+    /// that <c>play --file</c> and the content read as they read the generator's.
+    /// </summary>
+    public static byte[] ArrayOfOne(LevelsData data, int optimal, LevelDifficulty? difficulty) => Indented(writer =>
+    {
+        writer.WriteStartArray();
+        Write(writer, data, optimal, difficulty, 1);
+        writer.WriteEndArray();
+    });
 
     /// <summary>Writes <paramref name="level"/> as one JSON object numbered <paramref name="number"/>.</summary>
     public static void Write(Utf8JsonWriter writer, GeneratedLevel level, int number)
@@ -175,5 +175,17 @@ public static class LevelEntryJson
         writer.WriteNumberValue((decimal)value.Y);
         writer.WriteNumberValue((decimal)value.Z);
         writer.WriteEndArray();
+    }
+
+    /// <summary>What <paramref name="write"/> writes, indented, as UTF-8 bytes.</summary>
+    private static byte[] Indented(Action<Utf8JsonWriter> write)
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            write(writer);
+        }
+
+        return buffer.ToArray();
     }
 }

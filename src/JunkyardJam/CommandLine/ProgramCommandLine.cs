@@ -360,7 +360,7 @@ internal sealed class ProgramCommandLine
         var swipes = new ValueOption<string?>(
             "--swipes",
             "STEPS",
-            "the steps, comma-separated: a swipe of a car (2:Right), a flick inside one frame (2:Right:flick), undo, wait:SECONDS to let simulated time pass, smooth_edges or colour_symbols to switch \"Smooth edges\" or \"Colour symbols\" in the settings panel, a bomb on a car (bomb:2), a row eater on a row (roweater:1), a booster bought for coins (buy:bomb, buy:roweater), hint to ask for a hint and make the move it shows, a key pressed on the keyboard (key:Tab, key:Right, key:Ctrl+Z) or continue to go on from the victory panel to the next level",
+            "the steps, comma-separated: a swipe of a car (2:Right), a flick inside one frame (2:Right:flick), undo, wait:SECONDS to let simulated time pass, smooth_edges, colour_symbols or across_swipes to switch \"Smooth edges\", \"Colour symbols\" or \"Swipes across a car\" in the settings panel, a bomb on a car (bomb:2), a row eater on a row (roweater:1), a booster bought for coins (buy:bomb, buy:roweater), hint to ask for a hint and make the move it shows, showme for one move of the solution as SHOW ME plays it, a key pressed on the keyboard (key:Tab, key:Right, key:Ctrl+Z), a gamepad's button, stick or plug (pad:a, pad:stick:left, pad:connect) or continue to go on from the victory panel to the next level",
             "--swipes needs a list of steps such as \"2:Right,0:Up,undo\"",
             text => (text, null));
         var swipesFile = new ValueOption<string?>(
@@ -381,8 +381,8 @@ internal sealed class ProgramCommandLine
                 Exit codes: 0 played, 1 the game could not run, its progress could not be saved or
                 writing the output failed, 2 bad arguments, an unusable data folder, steps file,
                 level file or level code, or a step that cannot be played: a car no longer on the board, no booster left,
-                a row without cars, too few coins to buy, or any step but a wait or a key while the game
-                is paused.
+                a row without cars, too few coins to buy, or any step but a wait, a key, a pad step or
+                showme while the game is paused.
                 """,
         };
         play.Add(level);

@@ -28,7 +28,7 @@ public sealed class TextSizeTests(ITestOutputHelper output)
         get
         {
             var data = new TheoryData<string, int, int>();
-            foreach (var screens in new[] { "level", "menu", "code" })
+            foreach (var screens in new[] { "level", "menu", "mine", "code" })
             {
                 foreach (var (width, height) in Sizes)
                 {
@@ -122,7 +122,17 @@ public sealed class TextSizeTests(ITestOutputHelper output)
             .ToLevel();
         Assert.Null(OwnLevels.Save(host.World, "Road-trip", level, 1, null));
         File.WriteAllText(Path.Combine(folder, OwnLevels.FolderName, "Torn.json"), "{");
-        return Scene(host, screen, MyLevelsScene.Name, "MyLevelsCanvas");
+        var smallest = Scene(host, screen, MyLevelsScene.Name, "MyLevelsCanvas");
+
+        // The share and rename cards as their buttons fill them.
+        var list = host.World.FindObjectOfType<MyLevelsList>()!;
+        var kept = list.Levels.Single(l => l.Entry is not null);
+        list.OnBtnShare(kept);
+        smallest.Add(Smallest(host, "share", screen, list.SharePanel!.Panel));
+        list.SharePanel.Panel!.SetActive(false);
+        list.OnBtnRename(kept);
+        smallest.Add(Smallest(host, "rename", screen, list.Prompt!.Panel));
+        return smallest;
     }
 
     /// <summary>A scene of its own and each of its panels.</summary>
