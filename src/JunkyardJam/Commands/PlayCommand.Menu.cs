@@ -1,6 +1,5 @@
 using JunkyardJam.Engine.Hosting;
 using JunkyardJam.Engine.Input;
-using JunkyardJam.Engine.Storage;
 using JunkyardJam.Game.Play;
 using JunkyardJam.Game.Screens;
 
@@ -29,48 +28,7 @@ public static partial class PlayCommand
         }
 
         var run = new MenuRun(screens, host.World.Device.ClipboardText);
-        if (trace)
-        {
-            output.WriteLine(run.SavedState());
-        }
-
-        var i = 0;
-        foreach (var step in steps)
-        {
-            try
-            {
-                if (run.Perform(step) is { } refused)
-                {
-                    error.WriteLine($"play: step {i + 1} ({step}) {refused}");
-                    return App.BadUsage;
-                }
-            }
-            catch (TimeoutException e)
-            {
-                error.WriteLine($"play: step {i + 1} ({step}): {e.Message}");
-                return App.Failed;
-            }
-
-            if (trace)
-            {
-                output.WriteLine(run.SavedState());
-            }
-
-            i++;
-        }
-
-        if (!trace)
-        {
-            output.WriteLine(run.SavedState());
-        }
-
-        if (host.World.Store.IsDirty)
-        {
-            error.WriteLine($"play: progress not saved to {Path.Combine(folder, PrefsStore.FileName)} ({host.World.Store.SaveProblem}); the stored values printed are not on disk");
-            return App.Failed;
-        }
-
-        return App.Ok;
+        return PlaySteps(steps, run.Perform, run.SavedState, host.World.Store, folder, trace, output, error);
     }
 
     /// <summary>One run from the menu: its screens, the level driver of the level scene it is on, and the clipboard it began with.</summary>

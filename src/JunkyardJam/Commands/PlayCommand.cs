@@ -126,9 +126,18 @@ public static partial class PlayCommand
             return App.Failed;
         }
 
+        return PlaySteps(steps, step => Perform(driver, step), () => SavedState(driver, host.World.Store), host.World.Store, folder, trace, output, error);
+    }
+
+    /// <summary>
+    /// Plays each step with <paramref name="perform"/> (null when played, else why not), printing the
+    /// <paramref name="state"/> at the end, or before the first step and after each with <paramref name="trace"/>.
+    /// </summary>
+    private static int PlaySteps(IEnumerable<PlayStep> steps, Func<PlayStep, string?> perform, Func<string> state, PrefsStore store, string folder, bool trace, TextWriter output, TextWriter error)
+    {
         if (trace)
         {
-            output.WriteLine(SavedState(driver, host.World.Store));
+            output.WriteLine(state());
         }
 
         var i = 0;
@@ -136,7 +145,7 @@ public static partial class PlayCommand
         {
             try
             {
-                if (Perform(driver, step) is { } refused)
+                if (perform(step) is { } refused)
                 {
                     error.WriteLine($"play: step {i + 1} ({step}) {refused}");
                     return App.BadUsage;
@@ -150,7 +159,7 @@ public static partial class PlayCommand
 
             if (trace)
             {
-                output.WriteLine(SavedState(driver, host.World.Store));
+                output.WriteLine(state());
             }
 
             i++;
@@ -158,12 +167,12 @@ public static partial class PlayCommand
 
         if (!trace)
         {
-            output.WriteLine(SavedState(driver, host.World.Store));
+            output.WriteLine(state());
         }
 
-        if (host.World.Store.IsDirty)
+        if (store.IsDirty)
         {
-            error.WriteLine($"play: progress not saved to {Path.Combine(folder, PrefsStore.FileName)} ({host.World.Store.SaveProblem}); the stored values printed are not on disk");
+            error.WriteLine($"play: progress not saved to {Path.Combine(folder, PrefsStore.FileName)} ({store.SaveProblem}); the stored values printed are not on disk");
             return App.Failed;
         }
 
