@@ -71,7 +71,7 @@ public sealed class ScreensWindowTests
         var moves = BoardSolver.SolveLevel(LevelsHandler.instance!._levelsData[0], 1)!.Moves;
         for (var i = 0; i < moves.Count; i++)
         {
-            var (from, to) = twin.Swipe(moves[i].Car, Enum.Parse<SwipeDirection>(moves[i].Direction));
+            var (from, to) = twin.Swipe(moves[i].Car, moves[i].Direction);
             pointer.Drag(from, to);
             var next = i < moves.Count - 1 ? ShownScreen.Level : ShownScreen.Victory;
             picture = game.NextScreen(next, Patience);
