@@ -28,7 +28,7 @@ public sealed class TextSizeTests(ITestOutputHelper output)
         get
         {
             var data = new TheoryData<string, int, int>();
-            foreach (var screens in new[] { "level", "menu", "mine", "code" })
+            foreach (var screens in new[] { "level", "menu", "mine", "code", "editor" })
             {
                 foreach (var (width, height) in Sizes)
                 {
@@ -60,7 +60,7 @@ public sealed class TextSizeTests(ITestOutputHelper output)
                 "menu" => Menu(host, screen),
                 "mine" => MyLevels(host, screen, folder),
                 "code" => Scene(host, screen, EnterCodeScene.Name, "EnterCodeCanvas"),
-                _ => Scene(host, screen, EditorScene.Name, "EditorCanvas"),
+                _ => Editor(host, screen),
             };
         }
 
@@ -116,11 +116,7 @@ public sealed class TextSizeTests(ITestOutputHelper output)
     /// <summary>The list of the player's own levels, one of them kept and one file that cannot be read, and its panels.</summary>
     private static List<(string Screen, string Text, float Pixels)> MyLevels(HeadlessHost host, Vector2 screen, string folder)
     {
-        var level = new LevelDraft().Resized(3, 3)
-            .WithCar(new DraftCar(new Block(BlockOrientation.Orientation.Horizontal, 1, 0, 2), "Red"))
-            .WithCrusher(EdgeSide.Right, 1, ["Red"])
-            .ToLevel();
-        Assert.Null(OwnLevels.Save(host.World, "Road-trip", level, 1, null));
+        Assert.Null(OwnLevels.Save(host.World, "Road-trip", Drawn().ToLevel(), 1, null));
         File.WriteAllText(Path.Combine(folder, OwnLevels.FolderName, "Torn.json"), "{");
         var smallest = Scene(host, screen, MyLevelsScene.Name, "MyLevelsCanvas");
 
@@ -132,6 +128,22 @@ public sealed class TextSizeTests(ITestOutputHelper output)
         list.SharePanel.Panel!.SetActive(false);
         list.OnBtnRename(kept);
         smallest.Add(Smallest(host, "rename", screen, list.Prompt!.Panel));
+        return smallest;
+    }
+
+    /// <summary>A 3x3 board drawn in the editor: a red car that leaves right in one move.</summary>
+    private static LevelDraft Drawn() =>
+        new LevelDraft().Resized(3, 3)
+            .WithCar(new DraftCar(new Block(BlockOrientation.Orientation.Horizontal, 1, 0, 2), "Red"))
+            .WithCrusher(EdgeSide.Right, 1, ["Red"]);
+
+    /// <summary>The editor with a board drawn, its verdict given, and its panels.</summary>
+    private static List<(string Screen, string Text, float Pixels)> Editor(HeadlessHost host, Vector2 screen)
+    {
+        LevelEditor.Opening = Drawn();
+        var smallest = Scene(host, screen, EditorScene.Name, "EditorCanvas");
+        Assert.True(host.RunUntil(() => LevelEditor.Instance!.Verdict is not null, 10));
+        smallest.Add(Smallest(host, "editor, judged", screen));
         return smallest;
     }
 
