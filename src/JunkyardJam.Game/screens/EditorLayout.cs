@@ -110,7 +110,11 @@ public sealed class EditorLayout : Component
         Verdict(verdict);
         if (wide)
         {
-            Beside(tools, HeaderHeight + ((Canvas.ReferenceSize.Y - HeaderHeight - (block.Y * tools)) / 2));
+            // Level with the board and its verdict, as far as the header and the window's bottom allow.
+            var board = EditorScene.BoardFrame;
+            var centre = BoardDrop + ((board.Y + VerdictCard.OffsetMax.Y) / 2);
+            var top = Math.Clamp(centre - (block.Y * tools / 2), HeaderHeight, MathF.Max(HeaderHeight, Canvas.ReferenceSize.Y - Margin - (block.Y * tools)));
+            Beside(tools, top);
         }
         else
         {
