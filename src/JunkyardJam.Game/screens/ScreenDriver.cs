@@ -32,6 +32,9 @@ public sealed class ScreenDriver
     /// <summary>The screen standing still now ("level map", "my levels", "level", ...), or null while one comes up.</summary>
     public string? Screen => ShownScreen.Of(World);
 
+    /// <summary>The short message over the screen (what a locked level's press says), while it shows; else null.</summary>
+    public string? Notice => World.FindObjectOfType<ScreenNotice>()?.Message?.Text;
+
     /// <summary>
     /// Registers the game's scenes, keeps the privacy agreement in the store when it is not there yet (a
     /// returning player's), opens the start-up scene and runs until the first screen stands still.

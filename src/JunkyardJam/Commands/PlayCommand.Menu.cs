@@ -40,6 +40,12 @@ public static partial class PlayCommand
         /// <summary>Plays one step; null when it was played, otherwise why it could not be.</summary>
         public string? Perform(PlayStep step)
         {
+            // YES to "Quit the game?" ends the game as it closes the window: nothing is left to play on.
+            if (screens.World.QuitRequested)
+            {
+                return "is refused: the game has quit (YES to \"Quit the game?\")";
+            }
+
             if (!step.OnAnyScreen)
             {
                 if (LevelOnScreen(settle: true) is not { } driver)
@@ -91,7 +97,7 @@ public static partial class PlayCommand
             var store = screens.World.Store;
             store.Flush();
             var clipboard = screens.World.Device.ClipboardText;
-            return Json(LevelOnScreen(settle: false)?.Snapshot(), store.Snapshot(), saved: !store.IsDirty, screens.Screen, clipboard == clipboardAtStart ? null : clipboard);
+            return Json(LevelOnScreen(settle: false)?.Snapshot(), store.Snapshot(), saved: !store.IsDirty, screens.World.QuitRequested ? null : screens.Screen, screens.Notice, clipboard == clipboardAtStart ? null : clipboard);
         }
 
         /// <summary>

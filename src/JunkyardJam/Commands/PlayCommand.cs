@@ -245,10 +245,10 @@ public static partial class PlayCommand
     /// <summary>
     /// The state as one line of JSON, its fields in a fixed order: the level's (when <paramref name="state"/>
     /// is given, as a level stands on the screen), every stored key and its value, whether those values are
-    /// on disk (<paramref name="saved"/>), the screen shown (null while one comes up), and the clipboard's
-    /// text when the run changed it.
+    /// on disk (<paramref name="saved"/>), the screen shown (null while one comes up), the message over it
+    /// while one shows, and the clipboard's text when the run changed it.
     /// </summary>
-    public static string Json(LevelSnapshot? state, IReadOnlyDictionary<string, object> store, bool saved, string? screen, string? clipboard = null)
+    public static string Json(LevelSnapshot? state, IReadOnlyDictionary<string, object> store, bool saved, string? screen, string? notice = null, string? clipboard = null)
     {
         ArgumentNullException.ThrowIfNull(store);
         using var buffer = new MemoryStream();
@@ -263,6 +263,11 @@ public static partial class PlayCommand
             WriteStore(writer, store);
             writer.WriteBoolean("saved", saved);
             writer.WriteString("screen", screen);
+            if (notice is not null)
+            {
+                writer.WriteString("notice", notice);
+            }
+
             if (clipboard is not null)
             {
                 writer.WriteString("clipboard", clipboard);

@@ -50,6 +50,10 @@ public sealed class PlayMenuTests : IDisposable
         Assert.Equal("level map", state.GetProperty("screen").GetString());
         Assert.Equal(1, state.GetProperty("store").GetProperty("I_Agree").GetInt32());
 
+        // A locked level's press only says which win opens it.
+        state = Play("tap:2");
+        Assert.Equal(("level map", "Win level 1 to unlock level 2."), (state.GetProperty("screen").GetString(), state.GetProperty("notice").GetString()));
+
         state = Play("tap:1,2:Left,1:Down,0:Right");
         Assert.Equal(("victory", 1, true, 3), (state.GetProperty("screen").GetString(), state.GetProperty("level").GetInt32(), state.GetProperty("won").GetBoolean(), state.GetProperty("stars").GetInt32()));
         Assert.Equal(2, state.GetProperty("store").GetProperty("levels").GetInt32());
@@ -125,6 +129,7 @@ public sealed class PlayMenuTests : IDisposable
     [InlineData("tap:MY LEVELS,0:Right", "play: step 2 (0:Right) is refused: the screen \"my levels\" shows no level to play")]
     [InlineData("pad:a", "play: step 1 (pad:a) is refused: no gamepad is connected")]
     [InlineData("tap:", "play: step 1 \"tap:\" names no button")]
+    [InlineData("key:Esc,key:Esc,tap:YES,tap:PLAY", "play: step 4 (tap:PLAY) is refused: the game has quit")]
     public void A_step_that_cannot_be_played_from_the_menu_is_one_line_and_exit_2(string steps, string expected)
     {
         Save("one");
