@@ -103,6 +103,10 @@ public sealed class TextSizeTests(ITestOutputHelper output)
         menu.OnBtnMenuPlay();
         smallest.Add(Smallest(host, "map", screen));
 
+        // A locked level, pressed, says which win opens it.
+        menu.OnBtnLevel(5);
+        smallest.Add(Smallest(host, "map, locked level pressed", screen, host.World.Find(ScreenNotice.ObjectName), settle: 0.2));
+
         // Completed levels show their stars and difficulty, the level to play its flag, the endless node its level.
         host.World.Store.SetInt(StoreKeys.Levels, MenuManager.TotalLevels);
         host.World.Store.SetInt(StoreKeys.EndlessLevel, 23);
@@ -110,6 +114,8 @@ public sealed class TextSizeTests(ITestOutputHelper output)
         smallest.Add(Smallest(host, "map, played", screen));
         menu.LevelsPanel.SetActive(false);
         smallest.AddRange(EachPanel(host, "MenuCanvas", screen));
+        menu.OnBtnPrivacyPolicy();
+        smallest.Add(Smallest(host, "privacy policy", screen, host.World.Find(PrivacyPolicyPanel.ObjectName)));
         return smallest;
     }
 
@@ -175,9 +181,9 @@ public sealed class TextSizeTests(ITestOutputHelper output)
     }
 
     /// <summary>The smallest text on screen (under <paramref name="within"/> when given), in window pixels.</summary>
-    private static (string, string, float) Smallest(HeadlessHost host, string name, Vector2 screen, GameObject? within = null)
+    private static (string, string, float) Smallest(HeadlessHost host, string name, Vector2 screen, GameObject? within = null, double settle = 0.5)
     {
-        host.Advance(0.5); // a panel's pop-in has ended
+        host.Advance(settle); // a panel's pop-in has ended
         var scale = Canvas.ScaleFor(screen);
         var texts = host.World.FindObjectsOfType<UiText>()
             .Where(t => t.IsShown && t.Text.Length > 0 && t.EffectiveAlpha > 0 && (within is null || Under(t.GameObject, within)))
