@@ -285,14 +285,14 @@ public static partial class PlayCommand
         writer.WriteBoolean("won", state.Won);
         writer.WriteNumber("moves", state.Moves);
         writer.WriteNumber("undoRecords", state.UndoRecords);
-        WriteNumberOrNull(writer, "limit", state.Limit);
-        WriteNumberOrNull(writer, "timeLeft", state.TimeLeft is { } left ? Math.Round(left, 2) : null);
+        writer.WriteNumberOrNull("limit", state.Limit);
+        writer.WriteNumberOrNull("timeLeft", state.TimeLeft is { } left ? Math.Round(left, 2) : null);
         writer.WriteBoolean("lost", state.Lost);
-        WriteNumberOrNull(writer, "stars", state.Stars);
-        WriteNumberOrNull(writer, "par", state.Par);
-        WriteNumberOrNull(writer, "difficulty", state.Difficulty);
+        writer.WriteNumberOrNull("stars", state.Stars);
+        writer.WriteNumberOrNull("par", state.Par);
+        writer.WriteNumberOrNull("difficulty", state.Difficulty);
         writer.WriteNumber("hints", state.Hints);
-        WriteNumberOrNull(writer, "selected", state.Selected);
+        writer.WriteNumberOrNull("selected", state.Selected);
         writer.WriteStartObject("grid");
         writer.WriteNumber("rows", state.Rows);
         writer.WriteNumber("cols", state.Columns);
@@ -320,18 +320,6 @@ public static partial class PlayCommand
         }
 
         writer.WriteEndArray();
-    }
-
-    private static void WriteNumberOrNull(Utf8JsonWriter writer, string name, double? value)
-    {
-        if (value is { } number)
-        {
-            writer.WriteNumber(name, number);
-        }
-        else
-        {
-            writer.WriteNull(name);
-        }
     }
 
     private static void WriteOutsiders(Utf8JsonWriter writer, string name, IReadOnlyList<LevelSnapshot.Outsider> outsiders)

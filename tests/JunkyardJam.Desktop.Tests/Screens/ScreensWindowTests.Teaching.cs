@@ -28,7 +28,7 @@ public sealed partial class ScreensWindowTests
         PngImage? picture = null;
         for (var i = 0; i < moves.Count; i++)
         {
-            var (from, to) = twin.Swipe(moves[i].Car, Enum.Parse<SwipeDirection>(moves[i].Direction));
+            var (from, to) = twin.Swipe(moves[i].Car, moves[i].Direction);
             pointer.Drag(from, to);
             var next = i < moves.Count - 1 ? ShownScreen.Level : last;
             picture = game.NextScreen(next, Patience);
