@@ -13,8 +13,8 @@ namespace JunkyardJam.Game.Tests.Screens;
 
 /// <summary>
 /// The text of the game's screens is drawn at least 12 pixels high in any window from 640 × 480 up: a
-/// level's display and its panels with the reward video, the menu and the map with theirs, and the screens
-/// of the player's own levels, measured as each text is fitted into its box and scaled onto the window,
+/// level's display and its panels with the reward video, the start-up screen, the menu and the map with
+/// theirs, and the screens of the player's own levels, measured as each text is fitted into its box and scaled onto the window,
 /// after a panel's pop-in. Each screen's smallest text is written to the test's output.
 /// </summary>
 public sealed class TextSizeTests(ITestOutputHelper output)
@@ -28,7 +28,7 @@ public sealed class TextSizeTests(ITestOutputHelper output)
         get
         {
             var data = new TheoryData<string, int, int>();
-            foreach (var screens in new[] { "level", "menu", "mine", "code", "editor" })
+            foreach (var screens in new[] { "startup", "level", "menu", "mine", "code", "editor" })
             {
                 foreach (var (width, height) in Sizes)
                 {
@@ -56,6 +56,7 @@ public sealed class TextSizeTests(ITestOutputHelper output)
         {
             smallest = screens switch
             {
+                "startup" => Startup(host, screen),
                 "level" => Level(host, screen),
                 "menu" => Menu(host, screen),
                 "mine" => MyLevels(host, screen, folder),
@@ -73,6 +74,21 @@ public sealed class TextSizeTests(ITestOutputHelper output)
 
         var small = smallest.Where(s => s.Pixels < Least).ToList();
         Assert.True(small.Count == 0, $"{width}x{height}: " + string.Join("; ", small.Select(s => $"{s.Screen}: \"{s.Text}\" at {s.Pixels.ToString("F1", CultureInfo.InvariantCulture)} px")));
+    }
+
+    /// <summary>The start-up screen's privacy question, then its loading bar once the player agrees.</summary>
+    private static List<(string Screen, string Text, float Pixels)> Startup(HeadlessHost host, Vector2 screen)
+    {
+        StartupScene.Register(host.World, ServicesSettings.Load() with { ConsentRequired = false });
+        host.World.Scenes.Register(MainMenuScene.Name, _ => { });
+        host.Open(StartupScene.Name);
+        var start = host.World.FindObjectOfType<LoadMainMenu>()!;
+        Assert.True(host.RunUntil(() => start.PrivacyPanel!.ActiveSelf, 10));
+        var smallest = new List<(string, string, float)> { Smallest(host, "privacy question", screen, start.PrivacyPanel) };
+        start.OnBtnAgree();
+        Assert.True(host.RunUntil(() => start.LoadingPanel!.ActiveSelf, 10));
+        smallest.Add(Smallest(host, "loading", screen, start.LoadingPanel, settle: 0.1));
+        return smallest;
     }
 
     private static List<(string Screen, string Text, float Pixels)> Level(HeadlessHost host, Vector2 screen)
