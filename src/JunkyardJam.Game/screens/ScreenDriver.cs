@@ -87,6 +87,18 @@ public sealed class ScreenDriver
             return $"is refused: the screen \"{Screen}\" shows no button \"{label}\" (it shows {string.Join(", ", offered)})";
         }
 
+        // A panel over the screen owns the keys: of two buttons alike, the one on it is the one a player sees.
+        if (matches.Count > 1 && World.Ui.KeyScope is { } scope && matches.Count(scope.Contains) == 1)
+        {
+            matches = matches.Where(scope.Contains).ToList();
+        }
+
+        // A button that says only LABEL is meant before one that says more (the map's PLAY, not the level flagged PLAY).
+        if (matches.Count > 1 && matches.Count(b => Texts(b).SequenceEqual([wanted])) == 1)
+        {
+            matches = matches.Where(b => Texts(b).SequenceEqual([wanted])).ToList();
+        }
+
         if (matches.Count > 1)
         {
             var rows = matches.Select(b => b.ParentElement?.Name ?? "?").Distinct();
@@ -189,20 +201,11 @@ public sealed class ScreenDriver
 
     /// <summary>
     /// The names a tap may give a button, spaces and case evened out: its object's name, each text drawn on
-    /// it (not on a button inside it), and a round toggle's caption beside it (the text "SmoothEdgesLabel"
-    /// next to "SmoothEdgesButton").
+    /// it, and a round toggle's caption beside it (the text "SmoothEdgesLabel" next to "SmoothEdgesButton").
     /// </summary>
     private static HashSet<string> Names(UiButton button)
     {
-        var names = new HashSet<string>(StringComparer.Ordinal) { Normal(button.Name) };
-        foreach (var text in button.GameObject.GetComponentsInChildren<UiText>())
-        {
-            if (text.IsShown && Owner(text) == button && text.Text.Length > 0)
-            {
-                names.Add(Normal(text.Text));
-            }
-        }
-
+        var names = new HashSet<string>(Texts(button), StringComparer.Ordinal) { Normal(button.Name) };
         if (Caption(button) is { } caption)
         {
             names.Add(Normal(caption.Text));
@@ -210,6 +213,14 @@ public sealed class ScreenDriver
 
         return names;
     }
+
+    /// <summary>The texts drawn on <paramref name="button"/> (not those on a button inside it), distinct, in their order.</summary>
+    private static List<string> Texts(UiButton button) =>
+        button.GameObject.GetComponentsInChildren<UiText>()
+            .Where(t => t.IsShown && Owner(t) == button && t.Text.Trim().Length > 0)
+            .Select(t => Normal(t.Text))
+            .Distinct()
+            .ToList();
 
     /// <summary>The text beside <paramref name="button"/> that names it, as a toggle's caption does: its sibling named as it is, with "Label" for "Button".</summary>
     private static UiText? Caption(UiButton button)
@@ -224,11 +235,9 @@ public sealed class ScreenDriver
         return parent.GameObject.GetComponentsInChildren<UiText>().FirstOrDefault(t => t.Name == name && t.IsShown && t.ParentElement == parent && t.Text.Length > 0);
     }
 
-    /// <summary>The name a refusal lists a button by: the text on it, or its object's name when it shows none.</summary>
+    /// <summary>The name a refusal lists a button by: the first text on it or its caption, or its object's name when it shows none.</summary>
     private static string Title(UiButton button) =>
-        (button.GameObject.GetComponentsInChildren<UiText>().FirstOrDefault(t => t.IsShown && Owner(t) == button && t.Text.Trim().Length > 0) ?? Caption(button)) is { } text
-            ? Normal(text.Text)
-            : button.Name;
+        Texts(button).FirstOrDefault() ?? (Caption(button) is { } caption ? Normal(caption.Text) : button.Name);
 
     /// <summary>The nearest button holding <paramref name="element"/>.</summary>
     private static UiButton? Owner(UiElement element)

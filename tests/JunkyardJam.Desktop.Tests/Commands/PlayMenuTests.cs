@@ -50,6 +50,10 @@ public sealed class PlayMenuTests : IDisposable
         Assert.Equal("level map", state.GetProperty("screen").GetString());
         Assert.Equal(1, state.GetProperty("store").GetProperty("I_Agree").GetInt32());
 
+        // PLAY names the map's PLAY button alone, though the flag on level 1's node says PLAY too.
+        state = Play("tap:PLAY");
+        Assert.Equal(("level", 1), (state.GetProperty("screen").GetString(), state.GetProperty("level").GetInt32()));
+
         // A locked level's press only says which win opens it.
         state = Play("tap:2");
         Assert.Equal(("level map", "Win level 1 to unlock level 2."), (state.GetProperty("screen").GetString(), state.GetProperty("notice").GetString()));
