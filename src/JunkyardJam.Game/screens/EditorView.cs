@@ -86,17 +86,18 @@ public sealed class EditorView : Component
             }
         }
 
+        var least = ReadableCard.LeastUnits(World.ScreenSize);
         foreach (var side in Enum.GetValues<EdgeSide>())
         {
             for (var i = 0; i < draft.CellsOn(side); i++)
             {
-                Outside(board, draft, side, i, at);
+                Outside(board, draft, side, i, at, least);
             }
         }
 
         for (var c = 0; c < draft.Cars.Length; c++)
         {
-            Car(board, draft.Cars[c], c, c == editor.Carried, at, ReadableCard.LeastUnits(World.ScreenSize));
+            Car(board, draft.Cars[c], c, c == editor.Carried, at, least);
         }
 
         var cursor = ScreenKit.Panel(board, "Cursor", new Color(0, 0, 0, 0), cell * 0.14f);
@@ -105,7 +106,8 @@ public sealed class EditorView : Component
         cursor.BorderColor = ScreenColours.Gold;
     }
 
-    private static void Outside(UiPanel board, LevelDraft draft, EdgeSide side, int index, EditorBoardGeometry at)
+    /// <param name="least">The text size, in reference units, that reads in this window: a stripe's letter grows to it as far as its stripe allows.</param>
+    private static void Outside(UiPanel board, LevelDraft draft, EdgeSide side, int index, EditorBoardGeometry at, float least)
     {
         var (row, column) = side switch
         {
@@ -134,7 +136,8 @@ public sealed class EditorView : Component
                 stripe.SetAnchors(new Vector2(0.2f, t * share), new Vector2(0.8f, (t + 1) * share), Vector2.Zero, Vector2.Zero);
             }
 
-            var mark = ScreenKit.Text(stripe, "Mark", tags[t][..1], at.Cell * MathF.Min(0.34f, share * 0.6f), Content.Palette.SymbolInkOf(tags[t]));
+            var size = at.Cell * MathF.Min(0.34f, share * 0.6f);
+            var mark = ScreenKit.Text(stripe, "Mark", tags[t][..1], Math.Clamp(least, size, at.Cell * MathF.Min(0.45f, share * 0.8f)), Content.Palette.SymbolInkOf(tags[t]));
             mark.Stretch();
         }
 
