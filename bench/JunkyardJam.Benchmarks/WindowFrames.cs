@@ -37,7 +37,7 @@ internal static class WindowFrames
             var log = new Log();
             var work = new double[frames];
             using (var renderer = new Renderer(log))
-            using (var ui = new UiRenderer(log, FontSet.Prepare(Canvas.ScaleFor(host.World.ScreenSize)), keepLayers: !smooth))
+            using (var ui = new UiRenderer(log, FontSet.Prepare(Canvas.ScaleFor(host.World.ScreenSize)), smooth))
             {
                 for (var f = -WarmUp; f < frames; f++)
                 {

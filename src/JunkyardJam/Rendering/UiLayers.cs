@@ -15,6 +15,9 @@ namespace JunkyardJam.Rendering;
 /// Only the bands of rows its elements may have painted are pasted: on a level the bars at the top and
 /// bottom are kept, and blending the empty board area between them would cost a software renderer
 /// a whole window of pixels for nothing.
+/// With smoothed edges the textures are painted at twice the window's size each way and pasted halved with
+/// bilinear filtering, which averages each two-by-two block: every pixel of a kept part is four samples
+/// deep, as the smoothed window's own pixels are.
 /// </summary>
 internal sealed class UiLayers : IDisposable
 {
@@ -26,6 +29,12 @@ internal sealed class UiLayers : IDisposable
 
     /// <summary>Painted rows are pasted in bands of this many rows, and bands this close are pasted as one.</summary>
     public const int BandRows = 16;
+
+    /// <summary>
+    /// Twice-sized textures for a window of more pixels than this would take more than 64 MiB for all the
+    /// layers; such a window draws its interface straight, smoothed by the window itself.
+    /// </summary>
+    public const int MostSmoothedPixels = 1 << 20;
 
     private const int MaxLayers = 4;
     private const int GlOne = 1;
@@ -39,22 +48,35 @@ internal sealed class UiLayers : IDisposable
     private int frame;
     private int width;
     private int height;
+    private int sample = 1;
 
     /// <summary>This frame's runs, in drawing order; a run with a layer is pasted, one without drawn.</summary>
     public IReadOnlyList<UiRun> Runs => runs;
 
+    /// <summary>Texture pixels per window pixel along each side: 1, or 2 when the textures hold smoothed edges.</summary>
+    public int Sample => sample;
+
+    /// <summary>
+    /// The textures' pixels per window pixel along each side for a window of this size: 1 plain, 2 smoothed,
+    /// and 0 when a smoothed window is too large to keep its parts in textures at all.
+    /// </summary>
+    public static int SampleFor(int screenWidth, int screenHeight, bool smooth) =>
+        !smooth ? 1 : (long)screenWidth * screenHeight <= MostSmoothedPixels ? 2 : 0;
+
     /// <summary>
     /// Splits this frame's elements into runs. <paramref name="forget"/> paints every kept run again (a key
     /// press or a click may change what is drawn in ways an element's look does not show, such as focus).
+    /// <paramref name="pixelsPerPixel"/> is the textures' size against the window's, from <see cref="SampleFor"/>.
     /// </summary>
-    public void Plan(IReadOnlyList<UiElement> elements, IReadOnlyList<ElementLook> looks, int screenWidth, int screenHeight, bool forget)
+    public void Plan(IReadOnlyList<UiElement> elements, IReadOnlyList<ElementLook> looks, int screenWidth, int screenHeight, bool forget, int pixelsPerPixel = 1)
     {
         frame++;
-        if (screenWidth != width || screenHeight != height)
+        if (screenWidth != width || screenHeight != height || pixelsPerPixel != sample)
         {
             Unload();
             width = screenWidth;
             height = screenHeight;
+            sample = pixelsPerPixel;
         }
 
         if (forget)
@@ -103,7 +125,7 @@ internal sealed class UiLayers : IDisposable
     public void BeginPaint(UiRun run)
     {
         var layer = run.Layer!;
-        layer.Ensure(width, height);
+        layer.Ensure(width * sample, height * sample, smooth: sample > 1);
         Raylib.BeginTextureMode(layer.Target);
         Raylib.ClearBackground(new RaylibColor(0, 0, 0, 0));
 
@@ -112,7 +134,7 @@ internal sealed class UiLayers : IDisposable
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
-    /// <param name="areas">Where the run's elements may have painted, in window pixels.</param>
+    /// <param name="areas">Where the run's elements may have painted, in the texture's pixels.</param>
     public static void EndPaint(UiRun run, IReadOnlyList<UiElement> elements, IReadOnlyList<ElementLook> looks, IReadOnlyList<Rectangle> areas)
     {
         Raylib.EndBlendMode();
@@ -166,18 +188,20 @@ internal sealed class UiLayers : IDisposable
     public static void Painted(UiRun run, IReadOnlyList<UiElement> elements, IReadOnlyList<ElementLook> looks) =>
         run.Layer!.Remember(run, elements, looks);
 
-    /// <summary>Pastes the painted bands of a run's texture over the window, in one draw.</summary>
-    public static void Paste(UiRun run)
+    /// <summary>Pastes the painted bands of a run's texture over the window, shrunk to the window's size, in one draw.</summary>
+    public void Paste(UiRun run)
     {
         var layer = run.Layer!;
         var texture = layer.Target.Texture;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         foreach (var span in layer.Spans)
         {
-            // Render targets are stored upside down: window row y is texture row height - y.
+            // Render targets are stored upside down: window row y is texture row height - y. Bands are whole
+            // multiples of the sample, so each window pixel's centre falls between four texels and takes their mean.
             var rows = span.Bottom - span.Top;
             var source = new Rectangle(0, texture.Height - span.Bottom, texture.Width, -rows);
-            Raylib.DrawTextureRec(texture, source, new Vector2(0, span.Top), RaylibColor.White);
+            var target = new Rectangle(0, span.Top / sample, width, rows / sample);
+            Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0, RaylibColor.White);
         }
 
         Raylib.EndBlendMode();
@@ -265,13 +289,30 @@ internal sealed class UiLayers : IDisposable
         /// <summary>The bands of rows the last painting may have touched; the rest of the texture is clear.</summary>
         public List<RowSpan> Spans { get; } = new();
 
-        public void Ensure(int width, int height)
+        /// <summary>
+        /// Makes the texture unless it is there: colour alone, since the interface is drawn in order without a
+        /// depth test, and filtered bilinearly when <paramref name="smooth"/> so that it can be pasted halved.
+        /// </summary>
+        public unsafe void Ensure(int width, int height, bool smooth)
         {
-            if (!loaded)
+            if (loaded)
             {
-                Target = Raylib.LoadRenderTexture(width, height);
-                loaded = true;
+                return;
             }
+
+            var colour = new Texture2D
+            {
+                Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+                Width = width,
+                Height = height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            var id = Rlgl.LoadFramebuffer();
+            Rlgl.FramebufferAttach(id, colour.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            Raylib.SetTextureFilter(colour, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+            Target = new RenderTexture2D { Id = id, Texture = colour };
+            loaded = true;
         }
 
         public bool Holds(UiRun run, IReadOnlyList<UiElement> elements, IReadOnlyList<ElementLook> looks)
