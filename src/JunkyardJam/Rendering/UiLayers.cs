@@ -36,6 +36,9 @@ internal sealed class UiLayers : IDisposable
     /// </summary>
     public const int MostSmoothedPixels = 1 << 20;
 
+    /// <summary>The longest side of a twice-sized texture: every graphics card that runs the game makes textures this large.</summary>
+    public const int LongestSmoothedSide = 8192;
+
     private const int MaxLayers = 4;
     private const int GlOne = 1;
     private const int GlSrcAlpha = 0x0302;
@@ -49,6 +52,7 @@ internal sealed class UiLayers : IDisposable
     private int width;
     private int height;
     private int sample = 1;
+    private bool unmade;
 
     /// <summary>This frame's runs, in drawing order; a run with a layer is pasted, one without drawn.</summary>
     public IReadOnlyList<UiRun> Runs => runs;
@@ -61,7 +65,9 @@ internal sealed class UiLayers : IDisposable
     /// and 0 when a smoothed window is too large to keep its parts in textures at all.
     /// </summary>
     public static int SampleFor(int screenWidth, int screenHeight, bool smooth) =>
-        !smooth ? 1 : (long)screenWidth * screenHeight <= MostSmoothedPixels ? 2 : 0;
+        !smooth ? 1
+        : (long)screenWidth * screenHeight <= MostSmoothedPixels && 2 * Math.Max(screenWidth, screenHeight) <= LongestSmoothedSide ? 2
+        : 0;
 
     /// <summary>
     /// Splits this frame's elements into runs. <paramref name="forget"/> paints every kept run again (a key
@@ -77,6 +83,7 @@ internal sealed class UiLayers : IDisposable
             width = screenWidth;
             height = screenHeight;
             sample = pixelsPerPixel;
+            unmade = false;
         }
 
         if (forget)
@@ -88,6 +95,13 @@ internal sealed class UiLayers : IDisposable
         }
 
         runs.Clear();
+        if (unmade)
+        {
+            // A texture could not be made at this size: everything is drawn straight until the size changes.
+            runs.Add(new UiRun(0, elements.Count, null));
+            return;
+        }
+
         var runStart = 0;
         var stillFrom = -1;
         for (var i = 0; i < elements.Count; i++)
@@ -121,17 +135,26 @@ internal sealed class UiLayers : IDisposable
     public static bool Holds(UiRun run, IReadOnlyList<UiElement> elements, IReadOnlyList<ElementLook> looks) =>
         run.Layer is { } layer && layer.Holds(run, elements, looks);
 
-    /// <summary>Starts painting a run's texture afresh: what is drawn until <see cref="EndPaint"/> goes into it.</summary>
-    public void BeginPaint(UiRun run)
+    /// <summary>
+    /// Starts painting a run's texture afresh: what is drawn until <see cref="EndPaint"/> goes into it. False
+    /// when the texture cannot be made (too large for the graphics card), so that the run is drawn straight.
+    /// </summary>
+    public bool BeginPaint(UiRun run)
     {
         var layer = run.Layer!;
-        layer.Ensure(width * sample, height * sample, smooth: sample > 1);
+        if (!layer.Ensure(width * sample, height * sample, smooth: sample > 1))
+        {
+            unmade = true;
+            return false;
+        }
+
         Raylib.BeginTextureMode(layer.Target);
         Raylib.ClearBackground(new RaylibColor(0, 0, 0, 0));
 
         // Colour blends as usual, which leaves it premultiplied; coverage adds up as it does on the window.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        return true;
     }
 
     /// <param name="areas">Where the run's elements may have painted, in the texture's pixels.</param>
@@ -292,12 +315,13 @@ internal sealed class UiLayers : IDisposable
         /// <summary>
         /// Makes the texture unless it is there: colour alone, since the interface is drawn in order without a
         /// depth test, and filtered bilinearly when <paramref name="smooth"/> so that it can be pasted halved.
+        /// False when the graphics card cannot make it.
         /// </summary>
-        public unsafe void Ensure(int width, int height, bool smooth)
+        public unsafe bool Ensure(int width, int height, bool smooth)
         {
             if (loaded)
             {
-                return;
+                return true;
             }
 
             var colour = new Texture2D
@@ -310,9 +334,25 @@ internal sealed class UiLayers : IDisposable
             };
             var id = Rlgl.LoadFramebuffer();
             Rlgl.FramebufferAttach(id, colour.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-            Raylib.SetTextureFilter(colour, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
             Target = new RenderTexture2D { Id = id, Texture = colour };
+            if (colour.Id == 0 || id == 0 || !Rlgl.FramebufferComplete(id))
+            {
+                if (id != 0)
+                {
+                    Rlgl.UnloadFramebuffer(id);
+                }
+
+                if (colour.Id != 0)
+                {
+                    Rlgl.UnloadTexture(colour.Id);
+                }
+
+                return false;
+            }
+
+            Raylib.SetTextureFilter(colour, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
             loaded = true;
+            return true;
         }
 
         public bool Holds(UiRun run, IReadOnlyList<UiElement> elements, IReadOnlyList<ElementLook> looks)

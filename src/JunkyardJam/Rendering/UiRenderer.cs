@@ -78,7 +78,12 @@ internal sealed unsafe partial class UiRenderer : IDisposable
 
                 if (!UiLayers.Holds(run, elements, looks))
                 {
-                    layers.BeginPaint(run);
+                    if (!layers.BeginPaint(run))
+                    {
+                        DrawRange(elements, run.Start, run.End);
+                        continue;
+                    }
+
                     painted.Clear();
                     PaintRange(elements, run, sample);
                     UiLayers.EndPaint(run, elements, looks, painted);
