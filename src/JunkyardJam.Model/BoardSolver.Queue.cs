@@ -1,3 +1,5 @@
+using JunkyardJam.Engine.Input;
+
 namespace JunkyardJam.Game.Model;
 
 public static partial class BoardSolver
@@ -170,7 +172,7 @@ public static partial class BoardSolver
             {
                 var car = nodes[at].Move >> 1;
                 var high = (nodes[at].Move & 1) == 1;
-                var direction = horizontal[car] ? (high ? "Right" : "Left") : (high ? "Down" : "Up");
+                var direction = horizontal[car] ? (high ? SwipeDirection.Right : SwipeDirection.Left) : (high ? SwipeDirection.Down : SwipeDirection.Up);
                 moves[--n] = new SolverMove(ids[car], direction);
             }
 

@@ -17,8 +17,8 @@ namespace JunkyardJam.Engine.Ui;
 /// </summary>
 internal sealed class UiFocus
 {
-    /// <summary>The least room the ring leaves between itself and a neighbouring button.</summary>
-    private const float RingClearance = 4;
+    /// <summary>The least room the ring leaves between itself and a neighbouring button: enough that its dark edge never reads as joined to the neighbour's.</summary>
+    private const float RingClearance = 10;
 
     /// <summary>Two buttons whose centres lie closer than this share of the shorter one's height stand in one row.</summary>
     private const float RowShare = 0.5f;

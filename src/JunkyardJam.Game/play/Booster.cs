@@ -24,7 +24,7 @@ public sealed class Booster
         PriceKey = "destroyerBombPrice",
         Aim = BoosterAim.Car,
         Hint = "Tap a car to blow it up",
-        Rule = "BOMB blows up one car",
+        Rule = "DESTROYER BOMB blows up one car",
         VideoLine = "Tap a car and it is blown off the board.",
         Key = Key.B,
         RewardKind = "destroyer_bomb",

@@ -148,7 +148,7 @@ public sealed class HintGuide : Component
 
         GameController.GameControllerObj!.CountHint();
         Shown = move;
-        Mark(Array.IndexOf(GameController.gameObjs, car), Enum.Parse<SwipeDirection>(move.Direction));
+        Mark(Array.IndexOf(GameController.gameObjs, car), move.Direction);
         HoldCarParts(car);
     }
 
@@ -170,7 +170,7 @@ public sealed class HintGuide : Component
         hintedMoves = GameController.TotalMove;
         hintedLevel = controller.currLevel;
         Shown = move;
-        Mark(Array.IndexOf(GameController.gameObjs, car), Enum.Parse<SwipeDirection>(move.Direction));
+        Mark(Array.IndexOf(GameController.gameObjs, car), move.Direction);
         HoldCarParts(car);
     }
 

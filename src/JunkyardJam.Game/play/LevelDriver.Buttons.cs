@@ -132,7 +132,7 @@ public sealed partial class LevelDriver
             return $"finds no move to show: \"{HintGuide.NoWayOut}\"";
         }
 
-        Swipe(move.Car, Enum.Parse<SwipeDirection>(move.Direction));
+        Swipe(move.Car, move.Direction);
         return null;
     }
 

@@ -14,7 +14,6 @@ public static class LevelMaker
     /// <summary>Made levels kept at most; the oldest finished ones go first.</summary>
     private const int Kept = 6;
 
-
     /// <summary>
     /// Asks for endless level <paramref name="number"/>; <paramref name="ready"/> gets it on the frame loop once
     /// made (at once when it already is), or null when it could not be made.
@@ -109,6 +108,7 @@ public static class LevelMaker
         public readonly List<(string Key, Making Making)> Made = new();
     }
 
+    /// <summary>One level asked for: done once made (or failed, with no level), and the callers waiting till then.</summary>
     private sealed class Making
     {
         public bool Done;

@@ -187,7 +187,7 @@ public sealed class SolutionShow : Component
         }
 
         var car = Array.Find(GameController.gameObjs, o => o.Name == move.Car.ToString(CultureInfo.InvariantCulture));
-        car?.GetComponent<BlockMovement>()?.SwipeWithoutPointer(Enum.Parse<SwipeDirection>(move.Direction));
+        car?.GetComponent<BlockMovement>()?.SwipeWithoutPointer(move.Direction);
         expected = null;
         marked = false;
         next++;

@@ -76,7 +76,7 @@ internal static class BoosterScreens
         var coins = ScreenKit.Text(pill, "Total", "0", 56, Color.White);
         coins.SetRect(100, 0, 300, 100);
 
-        var video = ScreenKit.TextButton(card, "WatchVideoButton", "FREE", ScreenColours.Teal, UiAnchor.BottomCenter, new Vector2(640, 140), new Vector2(0, -220), () => GamePlayScreens.WatchVideo(ui, booster.RewardKind));
+        var video = ScreenKit.TextButton(card, "WatchVideoButton", "FREE", ScreenColours.Teal, UiAnchor.BottomCenter, new Vector2(640, 140), new Vector2(0, -236), () => GamePlayScreens.WatchVideo(ui, booster.RewardKind));
         ScreenKit.Icon(video, "Video", GameIcons.Video).Place(UiAnchor.MiddleLeft, new Vector2(90, 90), new Vector2(40, 0));
         var buy = ScreenKit.TextButton(card, "BuyButton", "BUY", ScreenColours.Green, UiAnchor.BottomCenter, new Vector2(640, 140), new Vector2(0, -60), () => ui.BuyBooster(booster));
         ScreenKit.Icon(buy, "Icon", booster.Icon).Place(UiAnchor.MiddleLeft, new Vector2(90, 90), new Vector2(40, 0));

@@ -59,14 +59,17 @@ public static class EditorScene
         var verdict = ScreenKit.Panel(boardSide, "VerdictCard", ScreenColours.Card, 28);
         verdict.SetRect(60, 1204, 960, 128);
         verdict.EdgeDepth = 8;
-        view.VerdictText = ScreenKit.Text(verdict, "Verdict", "", 46, ScreenColours.Ink);
+        view.VerdictText = ScreenKit.Text(verdict, "Verdict", "", EditorLayout.VerdictSize, ScreenColours.Ink);
         view.VerdictText.SetRect(24, 8, 912, 66);
-        view.VerdictText.MinFontSize = 28;
-        view.DetailText = ScreenKit.Text(verdict, "Detail", "", 32, ScreenColours.InkSoft, bold: false);
+        view.VerdictText.MinFontSize = EditorLayout.VerdictLeast;
+        view.DetailText = ScreenKit.Text(verdict, "Detail", "", EditorLayout.DetailSize, ScreenColours.InkSoft, bold: false);
         view.DetailText.SetRect(24, 74, 912, 46);
-        view.DetailText.MinFontSize = 22;
+        view.DetailText.MinFontSize = EditorLayout.DetailLeast;
+        (layout.VerdictCard, layout.VerdictText, layout.DetailText) = (verdict, view.VerdictText, view.DetailText);
 
         view.Swatches = Palette(toolSide);
+        layout.Swatches = view.Swatches;
+        var tools = new List<UiButton>();
 
         var rows = new (string Label, Action Act)[][]
         {
@@ -94,15 +97,18 @@ public static class EditorScene
                 var colour = label is "SAVE" or "SHARE" ? ScreenColours.Teal : r == 1 ? ScreenColours.Slate : ScreenColours.SlateLight;
                 var button = ScreenKit.Button(toolSide, label, colour, 22, act);
                 button.SetRect(60 + (i * (ToolWidth + ToolGap)), 1572 + (r * 114), ToolWidth, 98);
-                var text = ScreenKit.Title(button, "Label", label, 34, Color.White);
+                var text = ScreenKit.Title(button, "Label", label, EditorLayout.ToolText, Color.White);
                 text.Stretch(8);
-                text.MinFontSize = 22;
+                text.MinFontSize = EditorLayout.ToolTextLeast;
+                text.Wrap = true;
                 view.Tools[label] = text;
+                tools.Add(button);
             }
         }
 
         var play = ScreenKit.TextButton(toolSide, "PlayButton", "PLAY", ScreenColours.Rust, UiAnchor.TopLeft, new Vector2((2 * ToolWidth) + ToolGap, 98), new Vector2(60 + (4 * (ToolWidth + ToolGap)), 1572 + (2 * 114)), editor.Play);
         view.PlayButton = play;
+        (layout.Tools, layout.Play) = (tools, play);
         editor.Prompt = TextPrompt.Build(canvas, "SavePanel");
         editor.SharePanel = SharePanel.Build(canvas);
         editor.BackAsked = () => world.LoadScene(MainMenuScene.Name);
@@ -126,9 +132,9 @@ public static class EditorScene
             swatch.SetRect(60 + ((s % colours.Count) * (ToolWidth + ToolGap)), 1348 + ((s / colours.Count) * 74), ToolWidth, 66);
             var width = 36 + (length * 30);
             var car = ScreenKit.Panel(swatch, "Car", Content.Palette.Of(colour), 12);
-            car.Place(UiAnchor.Center, new Vector2(width, 40));
+            car.Place(UiAnchor.Center, new Vector2(width, 48));
             car.EdgeDepth = 5;
-            var mark = ScreenKit.Text(car, "Mark", colour[..1], 28, Content.Palette.SymbolInkOf(colour));
+            var mark = ScreenKit.Text(car, "Mark", colour[..1], 34, Content.Palette.SymbolInkOf(colour));
             mark.Stretch();
             swatches[s] = swatch;
         }

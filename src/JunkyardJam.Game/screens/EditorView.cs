@@ -17,6 +17,9 @@ public sealed class EditorView : Component
 {
     private bool stale = true;
 
+    /// <summary>The window the board was last drawn for: its marks are sized for the window's scale.</summary>
+    private Vector2 drawnFor;
+
     public LevelEditor? Editor { get; set; }
 
     public UiPanel? Frame { get; set; }
@@ -54,12 +57,12 @@ public sealed class EditorView : Component
         var draft = editor.Draft;
         editor.Geometry = EditorBoardGeometry.For(draft.Rows, draft.Columns, Frame.ReferenceRect);
         editor.Swatches = Swatches.Select(swatch => swatch.ReferenceRect).ToArray();
-        if (!stale)
+        if (!stale && drawnFor == World.ScreenSize)
         {
             return;
         }
 
-        stale = false;
+        (stale, drawnFor) = (false, World.ScreenSize);
         DrawBoard(editor, Board, EditorBoardGeometry.For(draft.Rows, draft.Columns, new UiRect(0, 0, Frame.ReferenceRect.Width, Frame.ReferenceRect.Height)));
         DrawVerdict(editor);
         DrawTools(editor);
@@ -83,17 +86,18 @@ public sealed class EditorView : Component
             }
         }
 
+        var least = ReadableCard.LeastUnits(World.ScreenSize);
         foreach (var side in Enum.GetValues<EdgeSide>())
         {
             for (var i = 0; i < draft.CellsOn(side); i++)
             {
-                Outside(board, draft, side, i, at);
+                Outside(board, draft, side, i, at, least);
             }
         }
 
         for (var c = 0; c < draft.Cars.Length; c++)
         {
-            Car(board, draft.Cars[c], c, c == editor.Carried, at);
+            Car(board, draft.Cars[c], c, c == editor.Carried, at, least);
         }
 
         var cursor = ScreenKit.Panel(board, "Cursor", new Color(0, 0, 0, 0), cell * 0.14f);
@@ -102,7 +106,8 @@ public sealed class EditorView : Component
         cursor.BorderColor = ScreenColours.Gold;
     }
 
-    private static void Outside(UiPanel board, LevelDraft draft, EdgeSide side, int index, EditorBoardGeometry at)
+    /// <param name="least">The text size, in reference units, that reads in this window: a stripe's letter grows to it as far as its stripe allows.</param>
+    private static void Outside(UiPanel board, LevelDraft draft, EdgeSide side, int index, EditorBoardGeometry at, float least)
     {
         var (row, column) = side switch
         {
@@ -131,7 +136,8 @@ public sealed class EditorView : Component
                 stripe.SetAnchors(new Vector2(0.2f, t * share), new Vector2(0.8f, (t + 1) * share), Vector2.Zero, Vector2.Zero);
             }
 
-            var mark = ScreenKit.Text(stripe, "Mark", tags[t][..1], at.Cell * MathF.Min(0.34f, share * 0.6f), Content.Palette.SymbolInkOf(tags[t]));
+            var size = at.Cell * MathF.Min(0.34f, share * 0.6f);
+            var mark = ScreenKit.Text(stripe, "Mark", tags[t][..1], Math.Clamp(least, size, at.Cell * MathF.Min(0.45f, share * 0.8f)), Content.Palette.SymbolInkOf(tags[t]));
             mark.Stretch();
         }
 
@@ -156,7 +162,8 @@ public sealed class EditorView : Component
         }
     }
 
-    private static void Car(UiPanel board, DraftCar car, int number, bool carried, EditorBoardGeometry at)
+    /// <param name="least">The text size, in reference units, that reads in this window: the car's number grows to it as far as its corner of the car allows.</param>
+    private static void Car(UiPanel board, DraftCar car, int number, bool carried, EditorBoardGeometry at, float least)
     {
         var first = at.CellRect(car.Block.Row, car.Block.Column);
         var cells = car.Block.Length * at.Cell;
@@ -174,8 +181,9 @@ public sealed class EditorView : Component
         var ink = Content.Palette.SymbolInkOf(car.Tag);
         var mark = ScreenKit.Text(body, "Mark", car.Tag[..1], at.Cell * 0.4f, ink);
         mark.SetRect(0, 0, at.Cell * 0.8f, at.Cell * 0.8f);
-        var label = ScreenKit.Text(body, "Number", number.ToString(CultureInfo.InvariantCulture), at.Cell * 0.22f, ink, bold: false);
-        label.Place(UiAnchor.BottomRight, new Vector2(at.Cell * 0.4f, at.Cell * 0.3f), new Vector2(-at.Cell * 0.04f, 0));
+        var size = Math.Clamp(least, at.Cell * 0.22f, at.Cell * 0.3f);
+        var label = ScreenKit.Text(body, "Number", number.ToString(CultureInfo.InvariantCulture), size, ink, bold: false);
+        label.Place(UiAnchor.BottomRight, new Vector2(at.Cell * 0.45f, size * 1.45f), new Vector2(-at.Cell * 0.04f, 0));
     }
 
     private static void Put(UiElement element, UiRect rect, float inset) =>

@@ -194,12 +194,13 @@ public static class GamePlayScreens
 
     private static GameObject SettingsPanel(Canvas canvas, UiManager ui)
     {
-        // Two rows of round toggles, the swipes-across choice, HOW TO PLAY and SHOW ME under them, then the ways out.
+        // Two rows of round toggles, the swipes-across choice, HOW TO PLAY and SHOW ME under them, then the ways out,
+        // each far enough from the next for a whole focus ring.
         var (dim, card) = Popup(canvas, "SettingPanel", new Vector2(860, 1760), "PAUSED");
         card.Place(UiAnchor.Center, new Vector2(860, 1760), new Vector2(0, 40));
-        ui.Toggles = SettingsToggles.Build(card, 140);
-        ScreenKit.TextButton(card, "HowToPlayButton", "HOW TO PLAY", ScreenColours.SlateLight, UiAnchor.Center, new Vector2(560, 110), new Vector2(0, 280), () => ui.Rules?.OpenPage());
-        SolutionShowScreens.Button(card, canvas, dim, new Vector2(560, 110), new Vector2(0, 410));
+        ui.Toggles = SettingsToggles.Build(card, 130);
+        ScreenKit.TextButton(card, "HowToPlayButton", "HOW TO PLAY", ScreenColours.SlateLight, UiAnchor.Center, new Vector2(560, 110), new Vector2(0, 276), () => ui.Rules?.OpenPage());
+        SolutionShowScreens.Button(card, canvas, dim, new Vector2(560, 110), new Vector2(0, 412));
         var resume = ScreenKit.TextButton(card, "ResumeButton", "RESUME", ScreenColours.Green, UiAnchor.BottomCenter, new Vector2(560, 160), new Vector2(0, -220), ui.closeSettingsPanel);
         resume.Shortcut = Key.Pause;
         Answers(dim, cancel: resume, first: resume);
@@ -253,8 +254,8 @@ public static class GamePlayScreens
         var text = ScreenKit.Text(card, "Body", "You beat every junkyard. Go on to endless new ones, or start again from level 1. Coins and boosters stay.", 46, ScreenColours.InkSoft, bold: false);
         text.Wrap = true;
         text.Place(UiAnchor.Center, new Vector2(760, 200), new Vector2(0, 200));
-        var endless = ScreenKit.TextButton(card, "ContinueButton", "CONTINUE", ScreenColours.Green, UiAnchor.BottomCenter, new Vector2(380, 150), new Vector2(-200, -64), ui.OnBtnContinueEndless);
-        ScreenKit.TextButton(card, "ResetButton", "PLAY AGAIN", ScreenColours.Rust, UiAnchor.BottomCenter, new Vector2(380, 150), new Vector2(200, -64), ui.OnBtnResetGame);
+        var endless = ScreenKit.TextButton(card, "ContinueButton", "CONTINUE", ScreenColours.Green, UiAnchor.BottomCenter, new Vector2(370, 150), new Vector2(-205, -64), ui.OnBtnContinueEndless);
+        ScreenKit.TextButton(card, "ResetButton", "PLAY AGAIN", ScreenColours.Rust, UiAnchor.BottomCenter, new Vector2(370, 150), new Vector2(205, -64), ui.OnBtnResetGame);
         Answers(dim, cancel: null, first: endless);
         return dim;
     }

@@ -19,6 +19,19 @@ public sealed class PrivacyPolicyPanel : Component
     private const float TextTop = 24;
     private const float TextBottomMargin = 48;
 
+    /// <summary>The policy's text size as built, in reference units.</summary>
+    private const float BodySize = 38;
+
+    /// <summary>The card as built, the most it widens in a short window and the room it keeps beside it, in reference units.</summary>
+    private static readonly Vector2 CardSize = new(960, 1700);
+    private const float MostWider = 600;
+    private const float SideRoom = 40;
+
+    private UiPanel? card;
+    private UiPanel? frame;
+    private UiScrollbar? bar;
+    private float widened;
+
     private string? address;
 
     public UiScrollView? View { get; private set; }
@@ -61,19 +74,40 @@ public sealed class PrivacyPolicyPanel : Component
         Note.GameObject.SetActive(true);
     }
 
-    /// <summary>The scrolled height follows the text as laid out with the interface's own font measure.</summary>
+    /// <summary>
+    /// The scrolled height follows the text as laid out with the interface's own font measure. In a window too
+    /// short for the card to grow as far as its text needs, the card widens into the room beside it and the
+    /// text grows in it, the window scrolling further; a wider card keeps the longest words (the folders'
+    /// paths) on one line at the larger size.
+    /// </summary>
     protected override void LateUpdate()
     {
-        if (View is not null && Body is not null)
+        if (View is null || Body is null || card is null || frame is null || bar is null || Note is null)
         {
-            View.ContentHeight = TextTop + Body.Layout.Height + TextBottomMargin;
+            return;
         }
+
+        var screen = World.ScreenSize;
+        var least = ReadableCard.LeastUnits(screen);
+        var wider = least > BodySize ? Math.Clamp(Canvas.ScreenInReference(screen).Width - (2 * SideRoom) - CardSize.X, 0, MostWider) : 0;
+        if (wider != widened)
+        {
+            widened = wider;
+            card.Place(UiAnchor.Center, CardSize + new Vector2(wider, 0));
+            frame.SetRect(40, 170, 880 + wider, 1230);
+            bar.SetRect(854 + wider, 30, 12, 1170);
+            Body.SetRect(32, TextTop, TextWidth + wider, 20000);
+            Note.SetRect(60, 1412, 840 + wider, 92);
+        }
+
+        Body.FontSize = MathF.Max(BodySize, least / MathF.Max(card.FitScale, 1e-6f));
+        View.ContentHeight = TextTop + Body.Layout.Height + TextBottomMargin;
     }
 
     private void Build(Canvas canvas)
     {
         var dim = ScreenKit.Dimmer(canvas, "Dim");
-        var card = ScreenKit.Card(canvas, "Card", new Vector2(960, 1700), ScreenColours.Card);
+        card = ScreenKit.Card(canvas, "Card", CardSize, ScreenColours.Card);
         var pop = canvas.GameObject.AddComponent<PopIn>();
         pop.Fade = dim;
         pop.Card = card;
@@ -81,17 +115,17 @@ public sealed class PrivacyPolicyPanel : Component
         var title = ScreenKit.Text(card, "Title", "Privacy policy", 72, ScreenColours.Ink);
         title.Place(UiAnchor.TopCenter, new Vector2(840, 100), new Vector2(0, 50));
 
-        var frame = ScreenKit.Panel(card, "Frame", new Color(238, 232, 220), 28);
+        frame = ScreenKit.Panel(card, "Frame", new Color(238, 232, 220), 28);
         frame.SetRect(40, 170, 880, 1230);
         View = frame.AddChild<UiScrollView>("Policy");
         View.Stretch(0);
-        var bar = frame.AddChild<UiScrollbar>("Scrollbar");
+        bar = frame.AddChild<UiScrollbar>("Scrollbar");
         bar.SetRect(854, 30, 12, 1170);
         bar.HandleColor = ScreenColours.SlateLight;
         bar.TrackColor = new Color(0, 0, 0, 24);
         View.Scrollbar = bar;
 
-        Body = ScreenKit.Text(View, "Text", PrivacyPolicy.Text, 38, ScreenColours.Ink, bold: false);
+        Body = ScreenKit.Text(View, "Text", PrivacyPolicy.Text, BodySize, ScreenColours.Ink, bold: false);
         Body.Wrap = true;
         Body.LineSpacing = 1.35f;
         Body.Align = HorizontalAlign.Left;

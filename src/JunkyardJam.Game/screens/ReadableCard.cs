@@ -1,3 +1,4 @@
+using System.Numerics;
 using JunkyardJam.Engine;
 using JunkyardJam.Engine.Ui;
 
@@ -26,6 +27,9 @@ public sealed class ReadableCard : Component
         // A hair over the least, so that rounding never leaves the grown text a fraction of a pixel short.
         return smallest <= 0 || canvasScale <= 0 ? 1 : MathF.Max(1, (LeastTextPixels + 0.01f) / (smallest * canvasScale));
     }
+
+    /// <summary>The text size, in reference units, that a window draws at <see cref="LeastTextPixels"/>.</summary>
+    public static float LeastUnits(Vector2 screen) => GrowthFor([1], Canvas.ScaleFor(screen));
 
     /// <summary>The texts shown under <paramref name="root"/>, each at its fitted size times the scales between it and the root.</summary>
     public static IEnumerable<float> TextSizesUnder(UiElement root) =>

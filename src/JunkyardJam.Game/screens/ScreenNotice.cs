@@ -39,6 +39,7 @@ public sealed class ScreenNotice : Component
         pill.ShadowOffset = new Vector2(0, 8);
         notice.Message = ScreenKit.Text(pill, "Message", text, 46, Color.White);
         notice.Message.Stretch(16);
+        pill.GameObject.AddComponent<ReadableLabel>();
         return notice;
     }
 

@@ -80,6 +80,12 @@ public static class ShownScreen
             return null;
         }
 
+        // The map stands still once it has scrolled to the level reached.
+        if (Up(menu.LevelsPanel) && menu.LevelsPanel!.GetComponent<setUnlockOnFront>() is { Scrolling: true })
+        {
+            return null;
+        }
+
         return Named(menu.Panels.Top());
     }
 

@@ -99,6 +99,7 @@ public static class StartupScene
         percent.Place(UiAnchor.TopCenter, new Vector2(400, 100), new Vector2(0, 130));
         var hint = ScreenKit.Text(loading, "Hint", "Warming up the crushers…", 42, new Color(180, 190, 210), bold: false);
         hint.Place(UiAnchor.TopCenter, new Vector2(900, 64), new Vector2(0, 250));
+        loading.GameObject.AddComponent<ReadableLabel>().MostGrowth = 1.3f;
         var bar = loading.GameObject.AddComponent<LoadingFill>();
         bar.Bar = fill;
         bar.Seconds = MenuLoadTime + LoadMainMenu.BaseLoadSeconds;

@@ -20,6 +20,9 @@ public sealed class setUnlockOnFront : Component
     /// <summary>Entry n − 1 holds the scrollbar value that brings level n into view.</summary>
     public float[] requireSliderValue = [];
 
+    /// <summary>True from the map's showing until its scroll has been made: the map is not yet still.</summary>
+    public bool Scrolling { get; private set; }
+
     private int tempLvlNo;
     private float sliderValue;
 
@@ -29,6 +32,7 @@ public sealed class setUnlockOnFront : Component
     {
         tempLvlNo = StoredProgress.Levels(World);
         sliderValue = requireSliderValue[tempLvlNo - 1];
+        Scrolling = true;
         StartRoutine(Scroll());
     }
 
@@ -40,8 +44,11 @@ public sealed class setUnlockOnFront : Component
             sliderValue = requireSliderValue[tempLvlNo - 1];
         }
 
+        Scrolling = true;
         StartRoutine(Scroll());
     }
+
+    protected override void OnDisable() => Scrolling = false;
 
     protected override void Start()
     {
@@ -58,5 +65,7 @@ public sealed class setUnlockOnFront : Component
         {
             myScrollbar.Value = sliderValue;
         }
+
+        Scrolling = false;
     }
 }

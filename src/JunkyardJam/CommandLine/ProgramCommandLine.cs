@@ -371,10 +371,11 @@ internal sealed class ProgramCommandLine
             text => text.Length == 0 ? (null, "--swipes-file needs a file of steps, or - for standard input") : (text, null));
         var dataDirectory = SharedOptions.DataDirectory("play with the progress in DIR (without it, in a fresh temporary data folder)");
         var trace = SharedOptions.Flag("--trace", "print the state before the first step and after each step, one JSON object a line");
+        var menu = SharedOptions.Flag("--menu", "start on the game's first screen, the level map, as a returning player does; tap:LABEL, type:TEXT and clipboard:TEXT then reach every screen");
         var play = new CliCommand(
             "play",
             "play a level from a list of steps without a window and print the resulting state as JSON",
-            "junkyard-jam play (--level N | --file FILE [--level N] | --code CODE) (--swipes \"2:Right,0:Up,undo\" | --swipes-file FILE) [--data-dir DIR] [--trace]")
+            "junkyard-jam play (--level N | --file FILE [--level N] | --code CODE | --menu) (--swipes \"2:Right,0:Up,undo\" | --swipes-file FILE) [--data-dir DIR] [--trace]")
         {
             Notes = """
                 Exit codes: 0 played, 1 the game could not run, its progress could not be saved or
@@ -391,8 +392,9 @@ internal sealed class ProgramCommandLine
         play.Add(swipesFile);
         play.Add(dataDirectory);
         play.Add(trace);
+        play.Add(menu);
         play.SetAction(line => PlayCommand.Run(
-            new PlayArguments(line.GetValue(level), line.GetValue(file), line.GetValue(code), line.GetValue(swipes), line.GetValue(swipesFile), line.GetValue(dataDirectory), line.GetValue(trace)),
+            new PlayArguments(line.GetValue(level), line.GetValue(file), line.GetValue(code), line.GetValue(swipes), line.GetValue(swipesFile), line.GetValue(dataDirectory), line.GetValue(trace), line.GetValue(menu)),
             streams.Input,
             streams.Output,
             streams.Error));

@@ -161,22 +161,15 @@ internal static class EditCommand
             writer.WriteNumber("col", draft.RobotColumn);
             Tags(writer, "tags", draft.RobotTags);
             writer.WriteEndObject();
-            Number(writer, "clock", draft.Clock);
-            Number(writer, "moveLimit", draft.MoveLimit);
+            writer.WriteNumberOrNull("clock", draft.Clock);
+            writer.WriteNumberOrNull("moveLimit", draft.MoveLimit);
             writer.WriteStartObject("verdict");
             writer.WriteString("text", verdict.Text);
             writer.WriteBoolean("solvable", verdict.Solvable);
-            if (verdict.Fault is { } fault)
-            {
-                writer.WriteString("fault", fault);
-            }
-            else
-            {
-                writer.WriteNull("fault");
-            }
+            writer.WriteStringOrNull("fault", verdict.Fault);
 
-            Number(writer, "optimal", verdict.Optimal);
-            Number(writer, "difficulty", verdict.Difficulty?.Figure);
+            writer.WriteNumberOrNull("optimal", verdict.Optimal);
+            writer.WriteNumberOrNull("difficulty", verdict.Difficulty?.Figure);
             writer.WriteEndObject();
             if (verdict.Optimal is { } optimal)
             {
@@ -188,14 +181,7 @@ internal static class EditCommand
                 writer.WriteNull("level");
             }
 
-            if (CodeOf(draft) is { } shareCode)
-            {
-                writer.WriteString("code", shareCode);
-            }
-            else
-            {
-                writer.WriteNull("code");
-            }
+            writer.WriteStringOrNull("code", CodeOf(draft));
 
             writer.WriteEndObject();
         }
@@ -224,17 +210,5 @@ internal static class EditCommand
         }
 
         writer.WriteEndArray();
-    }
-
-    private static void Number(Utf8JsonWriter writer, string name, int? value)
-    {
-        if (value is { } n)
-        {
-            writer.WriteNumber(name, n);
-        }
-        else
-        {
-            writer.WriteNull(name);
-        }
     }
 }

@@ -8,4 +8,5 @@ namespace JunkyardJam.Commands;
 /// <param name="SwipesFile">--swipes-file, a file of steps, or "-" for standard input.</param>
 /// <param name="DataDirectory">--data-dir, or null to play in a fresh temporary folder.</param>
 /// <param name="Trace">--trace: print the state after every step.</param>
-internal sealed record PlayArguments(int? Level, string? File, string? Code, string? Swipes, string? SwipesFile, string? DataDirectory, bool Trace);
+/// <param name="Menu">--menu: start on the game's first screen, as a returning player does, instead of on a level.</param>
+internal sealed record PlayArguments(int? Level, string? File, string? Code, string? Swipes, string? SwipesFile, string? DataDirectory, bool Trace, bool Menu = false);

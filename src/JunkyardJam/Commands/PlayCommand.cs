@@ -20,7 +20,7 @@ namespace JunkyardJam.Commands;
 /// 1 when the game could not run or its progress could not be saved, 2 on bad arguments, an unusable
 /// data folder or a step that cannot be played (a car no longer on the board, no booster left, too few coins, the game paused).
 /// </summary>
-public static class PlayCommand
+public static partial class PlayCommand
 {
     /// <param name="input">Where <c>--swipes-file -</c> reads its steps.</param>
     /// <exception cref="LevelContentException">The game's level content is damaged.</exception>
@@ -32,8 +32,13 @@ public static class PlayCommand
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(error);
 
-        var (level, file, code, swipes, swipesFile, dataDirectory, trace) = arguments;
-        if (level is null && file is null && code is null)
+        var (level, file, code, swipes, swipesFile, dataDirectory, trace, _) = arguments;
+        if (arguments.Menu && (level is not null || file is not null || code is not null))
+        {
+            throw new UsageException("--menu starts on the game's first screen: give it without --level, --file or --code");
+        }
+
+        if (level is null && file is null && code is null && !arguments.Menu)
         {
             throw new UsageException("--level, --file or --code is missing");
         }
@@ -53,6 +58,14 @@ public static class PlayCommand
         if (source is null)
         {
             return App.BadUsage;
+        }
+
+        if (arguments.Menu)
+        {
+            // The levels a run reaches are not known before it reaches them: their steps are checked as they are played.
+            var menuSteps = source.Steps(int.MaxValue, GeneratorOptions.MaxSide);
+            using var menuFolder = RunFolder.Open(dataDirectory, "play");
+            return PlayFromMenu(menuSteps, menuFolder.Path, trace, output, error);
         }
 
         var content = LevelCatalogue.Load(new GameModelFactory());
@@ -113,9 +126,18 @@ public static class PlayCommand
             return App.Failed;
         }
 
+        return PlaySteps(steps, step => Perform(driver, step), () => SavedState(driver, host.World.Store), host.World.Store, folder, trace, output, error);
+    }
+
+    /// <summary>
+    /// Plays each step with <paramref name="perform"/> (null when played, else why not), printing the
+    /// <paramref name="state"/> at the end, or before the first step and after each with <paramref name="trace"/>.
+    /// </summary>
+    private static int PlaySteps(IEnumerable<PlayStep> steps, Func<PlayStep, string?> perform, Func<string> state, PrefsStore store, string folder, bool trace, TextWriter output, TextWriter error)
+    {
         if (trace)
         {
-            output.WriteLine(SavedState(driver, host.World.Store));
+            output.WriteLine(state());
         }
 
         var i = 0;
@@ -123,7 +145,7 @@ public static class PlayCommand
         {
             try
             {
-                if (Perform(driver, step) is { } refused)
+                if (perform(step) is { } refused)
                 {
                     error.WriteLine($"play: step {i + 1} ({step}) {refused}");
                     return App.BadUsage;
@@ -137,7 +159,7 @@ public static class PlayCommand
 
             if (trace)
             {
-                output.WriteLine(SavedState(driver, host.World.Store));
+                output.WriteLine(state());
             }
 
             i++;
@@ -145,12 +167,12 @@ public static class PlayCommand
 
         if (!trace)
         {
-            output.WriteLine(SavedState(driver, host.World.Store));
+            output.WriteLine(state());
         }
 
-        if (host.World.Store.IsDirty)
+        if (store.IsDirty)
         {
-            error.WriteLine($"play: progress not saved to {Path.Combine(folder, PrefsStore.FileName)} ({host.World.Store.SaveProblem}); the stored values printed are not on disk");
+            error.WriteLine($"play: progress not saved to {Path.Combine(folder, PrefsStore.FileName)} ({store.SaveProblem}); the stored values printed are not on disk");
             return App.Failed;
         }
 
@@ -160,6 +182,11 @@ public static class PlayCommand
     /// <summary>Plays one step through the real input path; null when it was played, otherwise why it could not be.</summary>
     private static string? Perform(LevelDriver driver, PlayStep step)
     {
+        if (step.Kind is PlayStepKind.Tap or PlayStepKind.Type or PlayStepKind.Clipboard)
+        {
+            return "is refused: taps by label, typing and the clipboard are steps of a run from the menu (play --menu)";
+        }
+
         // The pause panel covers the board and the level's buttons: only time, the keys, the pad and its SHOW ME reach the game.
         if (LevelDriver.IsPaused && step.Kind is not (PlayStepKind.Wait or PlayStepKind.Key or PlayStepKind.Pad or PlayStepKind.PadStick or PlayStepKind.PadPlug or PlayStepKind.ShowMe))
         {
@@ -212,78 +239,87 @@ public static class PlayCommand
     private static string SavedState(LevelDriver driver, PrefsStore store)
     {
         store.Flush();
-        return Json(driver.Snapshot(), store.Snapshot(), saved: !store.IsDirty);
+        return Json(driver.Snapshot(), store.Snapshot(), saved: !store.IsDirty, ShownScreen.Of(driver.World));
     }
 
     /// <summary>
-    /// The state as one line of JSON, its fields in a fixed order, with every stored key and its value
-    /// and whether those values are on disk (<paramref name="saved"/>).
+    /// The state as one line of JSON, its fields in a fixed order: the level's (when <paramref name="state"/>
+    /// is given, as a level stands on the screen), every stored key and its value, whether those values are
+    /// on disk (<paramref name="saved"/>), the screen shown (null while one comes up), the message over it
+    /// while one shows, and the clipboard's text when the run changed it.
     /// </summary>
-    public static string Json(LevelSnapshot state, IReadOnlyDictionary<string, object> store, bool saved)
+    public static string Json(LevelSnapshot? state, IReadOnlyDictionary<string, object> store, bool saved, string? screen, string? notice = null, string? clipboard = null)
     {
-        ArgumentNullException.ThrowIfNull(state);
         ArgumentNullException.ThrowIfNull(store);
         using var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer))
         {
             writer.WriteStartObject();
-            writer.WriteNumber("level", state.Level);
-            writer.WriteBoolean("won", state.Won);
-            writer.WriteNumber("moves", state.Moves);
-            writer.WriteNumber("undoRecords", state.UndoRecords);
-            WriteNumberOrNull(writer, "limit", state.Limit);
-            WriteNumberOrNull(writer, "timeLeft", state.TimeLeft is { } left ? Math.Round(left, 2) : null);
-            writer.WriteBoolean("lost", state.Lost);
-            WriteNumberOrNull(writer, "stars", state.Stars);
-            WriteNumberOrNull(writer, "par", state.Par);
-            WriteNumberOrNull(writer, "difficulty", state.Difficulty);
-            writer.WriteNumber("hints", state.Hints);
-            WriteNumberOrNull(writer, "selected", state.Selected);
-            writer.WriteStartObject("grid");
-            writer.WriteNumber("rows", state.Rows);
-            writer.WriteNumber("cols", state.Columns);
-            writer.WriteEndObject();
-            writer.WriteStartArray("cars");
-            foreach (var car in state.Cars)
+            if (state is not null)
             {
-                writer.WriteStartObject();
-                writer.WriteNumber("car", car.Number);
-                writer.WriteNumber("row", car.Row);
-                writer.WriteNumber("col", car.Column);
-                writer.WriteNumber("length", car.Length);
-                writer.WriteString("orientation", car.Orientation);
-                writer.WriteString("tag", car.Tag);
-                writer.WriteEndObject();
+                WriteLevel(writer, state);
             }
 
-            writer.WriteEndArray();
-            WriteOutsiders(writer, "crushers", state.Crushers);
-            WriteOutsiders(writer, "robots", state.Robots);
-            writer.WriteStartArray("cards");
-            foreach (var card in state.Cards)
-            {
-                writer.WriteStringValue(card);
-            }
-
-            writer.WriteEndArray();
             WriteStore(writer, store);
             writer.WriteBoolean("saved", saved);
+            writer.WriteString("screen", screen);
+            if (notice is not null)
+            {
+                writer.WriteString("notice", notice);
+            }
+
+            if (clipboard is not null)
+            {
+                writer.WriteString("clipboard", clipboard);
+            }
+
             writer.WriteEndObject();
         }
 
         return Encoding.UTF8.GetString(buffer.ToArray());
     }
 
-    private static void WriteNumberOrNull(Utf8JsonWriter writer, string name, double? value)
+    private static void WriteLevel(Utf8JsonWriter writer, LevelSnapshot state)
     {
-        if (value is { } number)
+        writer.WriteNumber("level", state.Level);
+        writer.WriteBoolean("won", state.Won);
+        writer.WriteNumber("moves", state.Moves);
+        writer.WriteNumber("undoRecords", state.UndoRecords);
+        writer.WriteNumberOrNull("limit", state.Limit);
+        writer.WriteNumberOrNull("timeLeft", state.TimeLeft is { } left ? Math.Round(left, 2) : null);
+        writer.WriteBoolean("lost", state.Lost);
+        writer.WriteNumberOrNull("stars", state.Stars);
+        writer.WriteNumberOrNull("par", state.Par);
+        writer.WriteNumberOrNull("difficulty", state.Difficulty);
+        writer.WriteNumber("hints", state.Hints);
+        writer.WriteNumberOrNull("selected", state.Selected);
+        writer.WriteStartObject("grid");
+        writer.WriteNumber("rows", state.Rows);
+        writer.WriteNumber("cols", state.Columns);
+        writer.WriteEndObject();
+        writer.WriteStartArray("cars");
+        foreach (var car in state.Cars)
         {
-            writer.WriteNumber(name, number);
+            writer.WriteStartObject();
+            writer.WriteNumber("car", car.Number);
+            writer.WriteNumber("row", car.Row);
+            writer.WriteNumber("col", car.Column);
+            writer.WriteNumber("length", car.Length);
+            writer.WriteString("orientation", car.Orientation);
+            writer.WriteString("tag", car.Tag);
+            writer.WriteEndObject();
         }
-        else
+
+        writer.WriteEndArray();
+        WriteOutsiders(writer, "crushers", state.Crushers);
+        WriteOutsiders(writer, "robots", state.Robots);
+        writer.WriteStartArray("cards");
+        foreach (var card in state.Cards)
         {
-            writer.WriteNull(name);
+            writer.WriteStringValue(card);
         }
+
+        writer.WriteEndArray();
     }
 
     private static void WriteOutsiders(Utf8JsonWriter writer, string name, IReadOnlyList<LevelSnapshot.Outsider> outsiders)

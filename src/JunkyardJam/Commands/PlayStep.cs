@@ -46,6 +46,17 @@ public readonly record struct PlayStep(PlayStepKind Kind, int Number, SwipeDirec
     /// <summary>On a pad plug step: true for "pad:connect", false for "pad:disconnect".</summary>
     public bool Plugged { get; init; }
 
+    /// <summary>Set on a tap, a type and a clipboard step: the label tapped, the characters typed, the text copied.</summary>
+    public string? Text { get; init; }
+
+    /// <summary>The steps that take the rest of the step as their text, colons and all.</summary>
+    private static readonly (string Head, PlayStepKind Kind)[] TextSteps =
+        [("tap", PlayStepKind.Tap), ("type", PlayStepKind.Type), ("clipboard", PlayStepKind.Clipboard)];
+
+    /// <summary>The steps that any screen takes, where the others want a level on the screen.</summary>
+    public bool OnAnyScreen => Kind is PlayStepKind.Tap or PlayStepKind.Type or PlayStepKind.Clipboard or PlayStepKind.Wait
+        or PlayStepKind.Key or PlayStepKind.Pad or PlayStepKind.PadStick or PlayStepKind.PadPlug;
+
     /// <summary>The gamepad's buttons by the names a pad step takes, in the order a fault lists them.</summary>
     private static readonly (string Name, PadButton Button)[] PadNames =
     [
@@ -67,7 +78,7 @@ public readonly record struct PlayStep(PlayStepKind Kind, int Number, SwipeDirec
     /// <summary>Every form a step may take, as a fault names them; each booster gives two, "bomb:CAR" and "buy:bomb".</summary>
     public static readonly string Forms = "CAR:DIRECTION, CAR:DIRECTION:flick, undo, wait:SECONDS, " + SmoothEdgesStep
         + ", " + ColourSymbolsStep + ", " + AcrossSwipesStep + ", " + string.Join(", ", Booster.All.Select(b => $"{b.PlayStep}:{AimWord(b).ToUpperInvariant()}"))
-        + ", " + BuyForms(", ") + ", hint, " + ShowMeStep + ", key:NAME, pad:NAME or " + ContinueStep;
+        + ", " + BuyForms(", ") + ", hint, " + ShowMeStep + ", key:NAME, pad:NAME, " + ContinueStep + ", tap:LABEL, type:TEXT or clipboard:TEXT";
 
     /// <summary>The step that taps CONTINUE on the victory panel.</summary>
     public const string ContinueStep = "continue";
@@ -174,6 +185,9 @@ public readonly record struct PlayStep(PlayStepKind Kind, int Number, SwipeDirec
         PlayStepKind.AcrossSwipes => AcrossSwipesStep,
         PlayStepKind.FireBooster => $"{Booster?.PlayStep}:{Number}",
         PlayStepKind.BuyBooster => $"buy:{Booster?.PlayStep}",
+        PlayStepKind.Tap => $"tap:{Text}",
+        PlayStepKind.Type => $"type:{Text}",
+        PlayStepKind.Clipboard => $"clipboard:{Text}",
         _ => InOneFrame ? $"{Number}:{Direction}:flick" : $"{Number}:{Direction}",
     };
 
@@ -221,6 +235,22 @@ public readonly record struct PlayStep(PlayStepKind Kind, int Number, SwipeDirec
         {
             step = new PlayStep(PlayStepKind.AcrossSwipes, -1, SwipeDirection.None);
             return true;
+        }
+
+        foreach (var (word, kind) in TextSteps)
+        {
+            if (entry.Length > word.Length && entry[word.Length] == ':' && entry.StartsWith(word, StringComparison.OrdinalIgnoreCase))
+            {
+                var text = entry[(word.Length + 1)..];
+                if (kind != PlayStepKind.Clipboard && text.Trim().Length == 0)
+                {
+                    why = kind == PlayStepKind.Tap ? "names no button; give its label, as tap:MY LEVELS" : "types nothing; give the characters, as type:Trip";
+                    return false;
+                }
+
+                step = new PlayStep(kind, -1, SwipeDirection.None) { Text = kind == PlayStepKind.Tap ? text.Trim() : text };
+                return true;
+            }
         }
 
         var parts = entry.Split(':');

@@ -47,4 +47,13 @@ public enum PlayStepKind
 
     /// <summary>CONTINUE on the victory panel, on to the next level; after level 20 the endless levels ("continue").</summary>
     Continue,
+
+    /// <summary>A tap on the shown button a label or object name names ("tap:MY LEVELS", "tap:Road-trip/PLAY").</summary>
+    Tap,
+
+    /// <summary>Characters typed into the text field that takes typing ("type:Trip").</summary>
+    Type,
+
+    /// <summary>The clipboard set, as a copy in another program sets it ("clipboard:CODE").</summary>
+    Clipboard,
 }

@@ -153,7 +153,7 @@ public static class SolveCommand
                     {
                         writer.WriteStartObject();
                         writer.WriteNumber("car", move.Car);
-                        writer.WriteString("dir", move.Direction);
+                        writer.WriteString("dir", move.Direction.ToString());
                         writer.WriteEndObject();
                     }
 

@@ -46,7 +46,7 @@ public class SceneBatchesTests
 
         var move = BoardSolver.SolveLevel(LevelsHandler.instance!._levelsData[1], 2)!.Moves[0];
         host.PointerDown(driver.ScreenPositionOf(LevelDriver.CarOnBoard(move.Car)!));
-        host.PointerMove(host.PointerPosition + (Unit(Enum.Parse<SwipeDirection>(move.Direction)) * LevelDriver.DragPixels));
+        host.PointerMove(host.PointerPosition + (Unit(move.Direction) * LevelDriver.DragPixels));
         host.Step(0.05);
         batches.Collect(host.World, _ => { });
 

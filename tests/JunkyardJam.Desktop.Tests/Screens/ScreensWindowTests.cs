@@ -14,12 +14,13 @@ namespace JunkyardJam.Desktop.Tests.Screens;
 
 /// <summary>
 /// The real program in one window, played with the X server's own pointer from its first launch through
-/// level 1, its victory panel and a replay back home to the map. Each step waits for the program's signal
+/// level 1 (its hand and line), its victory panel, a replay with a hint and one with the bomb (their cards and
+/// the victory panel's word on their cost), and a last replay back home to the map. Each step waits for the program's signal
 /// that the screen stands ready, and each saved picture is checked for what must be on it where a headless
 /// twin of the same walk says it is.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class ScreensWindowTests
+public sealed partial class ScreensWindowTests
 {
     private const string WindowTitle = "Junkyard Jam";
     private const string Consent = """{"consent":"obtained","personalisedAds":true}""";
@@ -67,22 +68,43 @@ public sealed class ScreensWindowTests
         picture = game.NextScreen(ShownScreen.Level, Patience);
         twin.WaitFor(ShownScreen.Level);
         AssertCars(picture, twin);
-
         var moves = BoardSolver.SolveLevel(LevelsHandler.instance!._levelsData[0], 1)!.Moves;
-        for (var i = 0; i < moves.Count; i++)
-        {
-            var (from, to) = twin.Swipe(moves[i].Car, Enum.Parse<SwipeDirection>(moves[i].Direction));
-            pointer.Drag(from, to);
-            var next = i < moves.Count - 1 ? ShownScreen.Level : ShownScreen.Victory;
-            picture = game.NextScreen(next, Patience);
-            twin.WaitFor(next);
-            if (next == ShownScreen.Level)
-            {
-                AssertCars(picture, twin);
-            }
-        }
+        AssertLesson(picture, twin, moves[0].Car);
 
-        AssertVictory(picture, twin);
+        picture = PlayMoves(pointer, game, twin, moves, checkCars: true);
+        AssertVictory(picture, twin, stars: 3);
+
+        // Played again with a hint: its card says what a hint costs before the hint shows, and the win says
+        // why it earned two stars.
+        Press(pointer, twin, "ReplayButton");
+        game.NextScreen(ShownScreen.Level, Patience);
+        twin.WaitFor(ShownScreen.Level);
+        Press(pointer, twin, "HintButton");
+        AssertCard(game, twin, RuleCard.Hint);
+        Press(pointer, twin, "GotItButton");
+        game.NextScreen(ShownScreen.Level, Patience);
+        twin.WaitFor(ShownScreen.Level);
+        picture = PlayMoves(pointer, game, twin, moves);
+        AssertVictory(picture, twin, stars: 2, note: "2 stars: a hint was used");
+
+        // And with the bomb on the last car: the boosters' card first, then the same word on the win.
+        Press(pointer, twin, "ReplayButton");
+        game.NextScreen(ShownScreen.Level, Patience);
+        twin.WaitFor(ShownScreen.Level);
+        PlayMoves(pointer, game, twin, moves.SkipLast(1).ToList(), last: ShownScreen.Level);
+        Press(pointer, twin, Booster.DestroyerBomb.ObjectName + "Button");
+        AssertCard(game, twin, RuleCard.Booster);
+        Press(pointer, twin, "GotItButton");
+        game.NextScreen(ShownScreen.Level, Patience);
+        twin.WaitFor(ShownScreen.Level);
+        var aim = twin.OnScreen(LevelDriver.CarOnBoard(moves[^1].Car)!.Transform.Position);
+        pointer.Click(aim);
+        twin.Host.PointerDown(aim);
+        twin.Host.PointerUp();
+        picture = game.NextScreen(ShownScreen.Victory, Patience);
+        twin.WaitFor(ShownScreen.Victory);
+        AssertVictory(picture, twin, stars: 2, note: "2 stars: a booster was used");
+
         Press(pointer, twin, "ReplayButton");
         picture = game.NextScreen(ShownScreen.Level, Patience);
         twin.WaitFor(ShownScreen.Level);
@@ -237,24 +259,6 @@ public sealed class ScreensWindowTests
         }
 
         return (painted, samples);
-    }
-
-    /// <summary>The victory card with its gold stars, the coin in its pill and the continue button.</summary>
-    private static void AssertVictory(PngImage picture, HeadlessTwin twin)
-    {
-        var carry = twin.Button("ContinueButton");
-        var card = (UiPanel)carry.ParentElement!;
-        AssertDrawn(picture, "the victory card", twin.OnScreen(card), card.Color, 0.35);
-        AssertDrawn(picture, "the continue button", twin.OnScreen(carry), carry.Color, 0.5);
-        var stars = twin.World.FindObjectsOfType<UiImage>().Where(i => i.Name == "Star" && card.Contains(i)).ToList();
-        Assert.Equal(3, stars.Count);
-        foreach (var star in stars)
-        {
-            AssertDrawn(picture, "a star", Inner(twin.OnScreen(star)), GameIcons.Star.Color, 0.25);
-        }
-
-        var coin = twin.World.FindObjectsOfType<UiImage>().Single(i => i.Name == "Coin" && card.Contains(i));
-        AssertDrawn(picture, "the coin", Inner(twin.OnScreen(coin)), GameIcons.Coin.Color, 0.25);
     }
 
     private static void AssertDrawn(PngImage picture, string what, UiRect rect, Color colour, double share)

@@ -18,7 +18,7 @@ public static class LevelOneSolution
         foreach (var move in BoardSolver.SolveLevel(LevelsHandler.instance!._levelsData[0], 1)!.Moves)
         {
             var from = driver.ScreenPositionOf(LevelDriver.CarOnBoard(move.Car)!);
-            var step = Enum.Parse<SwipeDirection>(move.Direction) switch
+            var step = move.Direction switch
             {
                 SwipeDirection.Left => new Vector2(-LevelDriver.DragPixels, 0),
                 SwipeDirection.Right => new Vector2(LevelDriver.DragPixels, 0),
@@ -26,7 +26,7 @@ public static class LevelOneSolution
                 _ => new Vector2(0, LevelDriver.DragPixels),
             };
             drags.Add((from, from + step));
-            Assert.True(driver.Swipe(move.Car, Enum.Parse<SwipeDirection>(move.Direction)));
+            Assert.True(driver.Swipe(move.Car, move.Direction));
         }
 
         Assert.True(driver.Snapshot().Won, "the headless run of level 1 was not won by its solution");

@@ -241,8 +241,8 @@ public class UiFocusTests
 
     [Theory]
     [InlineData(100, 26)] // far apart: the full reach
-    [InlineData(30, 26)] // the reach and its clearance fit just
-    [InlineData(20, 16)] // a neighbour 20 off: drawn in to leave 4 clear
+    [InlineData(36, 26)] // the reach and its clearance fit just
+    [InlineData(20, 10)] // a neighbour 20 off: drawn in to leave 10 clear
     [InlineData(2, 0)] // no room: the ring hugs the face
     public void The_ring_reaches_out_its_full_outset_less_where_a_neighbour_stands_close(float gap, float outset)
     {

@@ -1,4 +1,5 @@
 using JunkyardJam.Engine;
+using JunkyardJam.Engine.Input;
 using JunkyardJam.Game.Model;
 using static JunkyardJam.Game.Model.BlockOrientation.Orientation;
 
@@ -69,9 +70,9 @@ internal sealed class BreadthFirstOracle
         var position = cars.Select(c => (int?)Position(c)).ToArray();
         foreach (var m in moves)
         {
-            var high = m.Direction is "Right" or "Down";
+            var high = m.Direction is SwipeDirection.Right or SwipeDirection.Down;
             var across = cars[m.Car].Orientation == Horizontal;
-            if (across != m.Direction is "Left" or "Right")
+            if (across != m.Direction is SwipeDirection.Left or SwipeDirection.Right)
             {
                 return false;
             }

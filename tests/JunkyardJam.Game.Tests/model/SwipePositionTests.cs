@@ -222,13 +222,7 @@ public sealed class SwipePositionTests
     /// <summary>The grid, crushers and robot of a hand-made swipe.</summary>
     private static LevelsData Rules(Swipe swipe)
     {
-        var crushers = Enumerable.Range(0, (2 * swipe.Rows) + (2 * swipe.Columns)).Select(_ => new[] { "Purple" }).ToArray();
-        foreach (var (index, tag) in swipe.Crushers)
-        {
-            crushers[index] = [tag];
-        }
-
-        var rules = new LevelsData { boxRows = swipe.Rows, boxColumns = swipe.Columns, crusherTags = crushers };
+        var rules = PlayScene.Grid(swipe.Rows, swipe.Columns, swipe.Cars.Select(c => c.Tag).ToArray(), "Purple", swipe.Crushers);
         if (swipe.Robot is { } robot)
         {
             PutRobot(rules, robot.Side, robot.Line, robot.Pushes);

@@ -37,7 +37,7 @@ public sealed class GeneratedLevelPlayTests
         Assert.False(host.World.Find("Tutorial Hand")?.ActiveSelf ?? false, "the hand of the shipped level 1 shows on a generated board");
         foreach (var move in generated.Solution.Moves)
         {
-            Assert.True(driver.Swipe(move.Car, Enum.Parse<SwipeDirection>(move.Direction)), $"car {move.Car} left the board before its move {move.Direction}");
+            Assert.True(driver.Swipe(move.Car, move.Direction), $"car {move.Car} left the board before its move {move.Direction}");
         }
 
         var end = driver.Snapshot();

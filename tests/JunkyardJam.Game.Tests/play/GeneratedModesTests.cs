@@ -236,7 +236,7 @@ public sealed class GeneratedModesTests : IDisposable
     {
         foreach (var move in solution.Moves)
         {
-            WholeGameTests.Swipe(host, move.Car, Enum.Parse<SwipeDirection>(move.Direction));
+            WholeGameTests.Swipe(host, move.Car, move.Direction);
         }
     }
 

@@ -90,7 +90,7 @@ public sealed class HintTests
         Assert.Equal(1, scene.Controller.HintsUsed);
 
         // The move made takes the hint away.
-        scene.Swipe(first.Car, Enum.Parse<SwipeDirection>(first.Direction));
+        scene.Swipe(first.Car, first.Direction);
         Assert.Null(guide.Shown);
         Assert.False(arrow.IsAlive() || glow.IsAlive());
         Assert.Equal(restingBody, body.LocalScale);
@@ -181,11 +181,11 @@ public sealed class HintTests
         return BoardSolver.Solve(GameController.GameBoard, tags, scene.Controller.Level)?.MoveCount;
     }
 
-    private static Vector3 Way(string direction) => direction switch
+    private static Vector3 Way(SwipeDirection direction) => direction switch
     {
-        "Left" => -Vector3.UnitX,
-        "Right" => Vector3.UnitX,
-        "Up" => Vector3.UnitY,
+        SwipeDirection.Left => -Vector3.UnitX,
+        SwipeDirection.Right => Vector3.UnitX,
+        SwipeDirection.Up => Vector3.UnitY,
         _ => -Vector3.UnitY,
     };
 

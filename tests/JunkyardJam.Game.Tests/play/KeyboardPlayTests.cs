@@ -26,7 +26,7 @@ public sealed class KeyboardPlayTests
         {
             foreach (var move in solution)
             {
-                Assert.True(scene.Swipe(move.Car, Enum.Parse<SwipeDirection>(move.Direction)));
+                Assert.True(scene.Swipe(move.Car, move.Direction));
                 swiped.Add(State(scene));
             }
         }
@@ -42,7 +42,7 @@ public sealed class KeyboardPlayTests
                     Press(scene, "Tab");
                 }
 
-                Press(scene, solution[i].Direction);
+                Press(scene, solution[i].Direction.ToString());
                 Assert.Equal(swiped[i], State(scene));
             }
 
@@ -340,7 +340,7 @@ public sealed class KeyboardPlayTests
 
         Press(scene, "H");
         Assert.Equal(first.Car, keys.SelectedNumber);
-        Press(scene, first.Direction);
+        Press(scene, first.Direction.ToString());
         Assert.Equal(1, GameController.TotalMove);
         Assert.Null(LevelDriver.CarOnBoard(first.Car));
 

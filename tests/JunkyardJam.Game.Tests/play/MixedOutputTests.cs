@@ -59,7 +59,7 @@ public sealed class MixedOutputTests
 
         foreach (var move in solution.Moves)
         {
-            Assert.True(scene.Swipe(move.Car, Enum.Parse<SwipeDirection>(move.Direction)));
+            Assert.True(scene.Swipe(move.Car, move.Direction));
         }
 
         scene.Advance(2);

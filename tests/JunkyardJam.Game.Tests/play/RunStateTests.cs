@@ -19,7 +19,7 @@ public sealed class RunStateTests
         var move = BoardSolver.SolveLevel(PlayScene.ShippedContent.Levels[0], 1)!.Moves[0];
 
         first.World.MakeCurrent();
-        Assert.True(first.Swipe(move.Car, Enum.Parse<SwipeDirection>(move.Direction)));
+        Assert.True(first.Swipe(move.Car, move.Direction));
         var firstBoard = GameController.GameBoard;
         Assert.Equal((1, 1), (GameController.TotalMove, MenuManager.CrntLevel));
         Assert.Single(GameController.blockpositionList);
@@ -49,7 +49,7 @@ public sealed class RunStateTests
             using var scene = PlayScene.Level(levels[i]);
             foreach (var move in expected[i].Moves)
             {
-                scene.Swipe(move.Car, Enum.Parse<SwipeDirection>(move.Direction));
+                scene.Swipe(move.Car, move.Direction);
             }
 
             outcomes[i] = (GameController.TotalMove, MenuManager.CrntLevel, scene.Driver.Snapshot().Won);

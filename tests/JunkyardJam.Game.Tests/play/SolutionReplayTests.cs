@@ -18,7 +18,7 @@ public sealed class SolutionReplayTests
         using var scene = PlayScene.Level(level);
         foreach (var move in solution.Moves)
         {
-            Assert.True(scene.Swipe(move.Car, Enum.Parse<SwipeDirection>(move.Direction)), $"level {level}: car {move.Car} left the board before its move {move.Direction}");
+            Assert.True(scene.Swipe(move.Car, move.Direction), $"level {level}: car {move.Car} left the board before its move {move.Direction}");
         }
 
         var end = scene.Driver.Snapshot();

@@ -57,7 +57,7 @@ public sealed class ChosenLevelTests : IDisposable
 
         foreach (var move in BoardSolver.SolveLevel(Content.Levels[0], 1)!.Moves)
         {
-            WholeGameTests.Swipe(host, move.Car, Enum.Parse<SwipeDirection>(move.Direction));
+            WholeGameTests.Swipe(host, move.Car, move.Direction);
         }
 
         var screen = UiManager.Instance!;
@@ -82,7 +82,7 @@ public sealed class ChosenLevelTests : IDisposable
     {
         foreach (var move in BoardSolver.SolveLevel(Content.Levels[1], 2)!.Moves)
         {
-            WholeGameTests.Swipe(host, move.Car, Enum.Parse<SwipeDirection>(move.Direction));
+            WholeGameTests.Swipe(host, move.Car, move.Direction);
         }
 
         var screen = UiManager.Instance!;

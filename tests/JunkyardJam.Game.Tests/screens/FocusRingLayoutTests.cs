@@ -1,3 +1,4 @@
+using System.Numerics;
 using JunkyardJam.Engine.Hosting;
 using JunkyardJam.Engine.Input;
 using JunkyardJam.Engine.Ui;
@@ -6,13 +7,13 @@ using JunkyardJam.Game.Screens;
 
 namespace JunkyardJam.Game.Tests.Screens;
 
-/// <summary>On every panel of a level the focus ring round each button Tab reaches keeps clear of the controls beside it, and keeps most of its width.</summary>
+/// <summary>On every panel of a level the focus ring round each button Tab reaches keeps a few pixels clear of the controls beside it, and keeps most of its width.</summary>
 public sealed class FocusRingLayoutTests
 {
     public static TheoryData<string, int, int> Panels()
     {
         var data = new TheoryData<string, int, int>();
-        foreach (var panel in new[] { "victory", "pause", "outOfMoves", "timeUp", "allCleared", "rowEaterOffer", "bombOffer", "restartQuestion" })
+        foreach (var panel in new[] { "victory", "pause", "outOfMoves", "timeUp", "allCleared", "rowEaterOffer", "bombOffer", "restartQuestion", "howToPlay" })
         {
             data.Add(panel, 540, 960);
             data.Add(panel, 1280, 720);
@@ -37,6 +38,7 @@ public sealed class FocusRingLayoutTests
             "allCleared" => () => ui.ResetGamePanel!.SetActive(true),
             "bombOffer" => () => ui.OfferBooster(Booster.DestroyerBomb),
             "restartQuestion" => ui.RestartQuestion!.Ask,
+            "howToPlay" => () => ui.Rules!.OpenPage(),
             _ => () => ui.OfferBooster(Booster.RowEater),
         };
         open();
@@ -57,12 +59,15 @@ public sealed class FocusRingLayoutTests
 
             var ring = focus.FocusRingRect!.Value;
             Assert.True(button.DrawRect.X - ring.X >= UiSystem.FocusRingOutset / 2, $"{button.Name}'s ring is squeezed to {button.DrawRect.X - ring.X:0.#}");
+
+            // A ring a pixel or two off its neighbour reads as touching it: it keeps a few pixels clear.
+            var clear = ring.Inflate(3 / Canvas.ScaleFor(new Vector2(width, height)));
             foreach (var other in scope.GameObject.GetComponentsInChildren<UiButton>())
             {
                 if (other != button && other.IsShown && !button.Contains(other))
                 {
-                    var overlap = ring.Intersect(other.DrawRect);
-                    Assert.True(overlap.Width <= 0 || overlap.Height <= 0, $"{button.Name}'s ring touches {other.Name}");
+                    var overlap = clear.Intersect(other.DrawRect);
+                    Assert.True(overlap.Width <= 0 || overlap.Height <= 0, $"{button.Name}'s ring comes within 3 pixels of {other.Name}");
                 }
             }
         }

@@ -188,6 +188,47 @@ public sealed class LayoutFitTests
         }
     }
 
+    public static TheoryData<string, int, int> OwnLevelWindows
+    {
+        get
+        {
+            var data = new TheoryData<string, int, int>();
+            foreach (var scene in new[] { EditorScene.Name, MyLevelsScene.Name, EnterCodeScene.Name })
+            {
+                foreach (var (width, height) in new[] { (640, 480), (800, 600), (1600, 500), (1280, 720), (540, 960), (1920, 1080) })
+                {
+                    data.Add(scene, width, height);
+                }
+            }
+
+            return data;
+        }
+    }
+
+    /// <summary>
+    /// The editor's board, verdict, palette and tools, whichever way they stand; the list of one's own levels;
+    /// the code entry's card; each under the header with its close button.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(OwnLevelWindows))]
+    public void The_screens_of_ones_own_levels_show_every_control_inside_the_window_with_none_overlapping(string scene, int width, int height)
+    {
+        using var host = new HeadlessHost(width, height);
+        LevelEditor.Opening = null;
+        GameScenes.Register(host.World);
+        host.Open(scene);
+        host.Advance(0.5);
+        var screen = new Vector2(width, height);
+        var canvas = host.World.ActiveScene.RootObjects.Select(o => o.GetComponent<Canvas>()).Single(c => c is not null)!;
+        string[] names = scene == EditorScene.Name ? ["BoardSide", "ToolSide", "Header"] : scene == MyLevelsScene.Name ? ["Column", "Header"] : ["Card", "Header"];
+        var groups = canvas.GameObject.GetComponentsInChildren<UiPanel>().Where(p => names.Contains(p.Name));
+
+        // The list's frame is the ground the list stands on.
+        var controls = Controls(groups.SelectMany(Holders).Where(h => h.Name != "ListFrame"), screen);
+        Assert.Contains(controls, c => c.Name == (scene == MyLevelsScene.Name ? "List" : "PlayButton"));
+        AssertFits(new UiRect(0, 0, width, height), controls);
+    }
+
     private static void AssertFits(UiRect window, List<(string Name, List<Part> Parts)> controls)
     {
         foreach (var (name, parts) in controls)

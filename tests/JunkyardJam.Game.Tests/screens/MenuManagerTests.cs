@@ -68,7 +68,7 @@ public sealed class MenuManagerTests
     [InlineData(1, 0)]
     [InlineData(7, 6)]
     [InlineData(20, 19)]
-    public void The_map_scrolls_to_the_highest_level_reached_a_tenth_of_a_real_second_after_it_shows(int reached, int entry)
+    public void The_map_scrolls_to_the_highest_level_reached_a_tenth_of_a_real_second_after_it_shows_and_is_shown_once_it_has(int reached, int entry)
     {
         using var run = new ScreensRun();
         run.World.Store.SetInt("levels", reached);
@@ -79,9 +79,11 @@ public sealed class MenuManagerTests
 
         run.Run(0.05);
         Assert.Equal(0.5f, scroll.myScrollbar.Value);
+        Assert.Null(ShownScreen.Of(run.World));
         run.Run(0.1);
         var expected = reached == 1 ? 0f : scroll.requireSliderValue[entry];
         Assert.Equal(expected, scroll.myScrollbar.Value);
+        Assert.Equal(ShownScreen.LevelMap, ShownScreen.Of(run.World));
 
         var view = run.Menu.LevelsPanel.GetComponentInChildren<JunkyardJam.Engine.Ui.UiScrollView>()!.DrawRect;
         var current = run.Menu.LevelBtns[reached - 1].DrawRect;

@@ -58,6 +58,10 @@ public sealed class RuleCardsTests
         host.KeyPress(Key.B);
         host.Advance(1);
         Assert.Equal((RuleCard.Booster, (Booster?)null), (rules.Up, aiming.Aimed));
+
+        // The card calls each booster what its button does.
+        var lines = rules.UpPanel!.GetComponentsInChildren<UiText>().Single(t => t.Name == "Lines").Text;
+        Assert.All(Booster.All, b => Assert.Contains(b.Label + " ", lines, StringComparison.Ordinal));
         host.KeyPress(Key.Escape);
         host.Step(host.FrameSeconds);
         Assert.Equal((null, Booster.DestroyerBomb), (rules.Up, aiming.Aimed));

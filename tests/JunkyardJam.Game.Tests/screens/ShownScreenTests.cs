@@ -43,7 +43,7 @@ public sealed class ShownScreenTests : IDisposable
         foreach (var move in moves)
         {
             Next(host, ShownScreen.Level);
-            Swipe(host, move.Car, Enum.Parse<SwipeDirection>(move.Direction));
+            Swipe(host, move.Car, move.Direction);
         }
 
         Next(host, ShownScreen.Victory);

@@ -13,8 +13,8 @@ namespace JunkyardJam.Game.Tests.Screens;
 
 /// <summary>
 /// The text of the game's screens is drawn at least 12 pixels high in any window from 640 × 480 up: a
-/// level's display and its panels with the reward video, the menu and the map with theirs, and the screens
-/// of the player's own levels, measured as each text is fitted into its box and scaled onto the window,
+/// level's display and its panels with the reward video, the start-up screen, the menu and the map with
+/// theirs, and the screens of the player's own levels, measured as each text is fitted into its box and scaled onto the window,
 /// after a panel's pop-in. Each screen's smallest text is written to the test's output.
 /// </summary>
 public sealed class TextSizeTests(ITestOutputHelper output)
@@ -28,7 +28,7 @@ public sealed class TextSizeTests(ITestOutputHelper output)
         get
         {
             var data = new TheoryData<string, int, int>();
-            foreach (var screens in new[] { "level", "menu", "mine", "code" })
+            foreach (var screens in new[] { "startup", "level", "menu", "mine", "code", "editor" })
             {
                 foreach (var (width, height) in Sizes)
                 {
@@ -56,11 +56,12 @@ public sealed class TextSizeTests(ITestOutputHelper output)
         {
             smallest = screens switch
             {
+                "startup" => Startup(host, screen),
                 "level" => Level(host, screen),
                 "menu" => Menu(host, screen),
                 "mine" => MyLevels(host, screen, folder),
                 "code" => Scene(host, screen, EnterCodeScene.Name, "EnterCodeCanvas"),
-                _ => Scene(host, screen, EditorScene.Name, "EditorCanvas"),
+                _ => Editor(host, screen),
             };
         }
 
@@ -73,6 +74,21 @@ public sealed class TextSizeTests(ITestOutputHelper output)
 
         var small = smallest.Where(s => s.Pixels < Least).ToList();
         Assert.True(small.Count == 0, $"{width}x{height}: " + string.Join("; ", small.Select(s => $"{s.Screen}: \"{s.Text}\" at {s.Pixels.ToString("F1", CultureInfo.InvariantCulture)} px")));
+    }
+
+    /// <summary>The start-up screen's privacy question, then its loading bar once the player agrees.</summary>
+    private static List<(string Screen, string Text, float Pixels)> Startup(HeadlessHost host, Vector2 screen)
+    {
+        StartupScene.Register(host.World, ServicesSettings.Load() with { ConsentRequired = false });
+        host.World.Scenes.Register(MainMenuScene.Name, _ => { });
+        host.Open(StartupScene.Name);
+        var start = host.World.FindObjectOfType<LoadMainMenu>()!;
+        Assert.True(host.RunUntil(() => start.PrivacyPanel!.ActiveSelf, 10));
+        var smallest = new List<(string, string, float)> { Smallest(host, "privacy question", screen, start.PrivacyPanel) };
+        start.OnBtnAgree();
+        Assert.True(host.RunUntil(() => start.LoadingPanel!.ActiveSelf, 10));
+        smallest.Add(Smallest(host, "loading", screen, start.LoadingPanel, settle: 0.1));
+        return smallest;
     }
 
     private static List<(string Screen, string Text, float Pixels)> Level(HeadlessHost host, Vector2 screen)
@@ -103,6 +119,10 @@ public sealed class TextSizeTests(ITestOutputHelper output)
         menu.OnBtnMenuPlay();
         smallest.Add(Smallest(host, "map", screen));
 
+        // A locked level, pressed, says which win opens it.
+        menu.OnBtnLevel(5);
+        smallest.Add(Smallest(host, "map, locked level pressed", screen, host.World.Find(ScreenNotice.ObjectName), settle: 0.2));
+
         // Completed levels show their stars and difficulty, the level to play its flag, the endless node its level.
         host.World.Store.SetInt(StoreKeys.Levels, MenuManager.TotalLevels);
         host.World.Store.SetInt(StoreKeys.EndlessLevel, 23);
@@ -110,17 +130,15 @@ public sealed class TextSizeTests(ITestOutputHelper output)
         smallest.Add(Smallest(host, "map, played", screen));
         menu.LevelsPanel.SetActive(false);
         smallest.AddRange(EachPanel(host, "MenuCanvas", screen));
+        menu.OnBtnPrivacyPolicy();
+        smallest.Add(Smallest(host, "privacy policy", screen, host.World.Find(PrivacyPolicyPanel.ObjectName)));
         return smallest;
     }
 
     /// <summary>The list of the player's own levels, one of them kept and one file that cannot be read, and its panels.</summary>
     private static List<(string Screen, string Text, float Pixels)> MyLevels(HeadlessHost host, Vector2 screen, string folder)
     {
-        var level = new LevelDraft().Resized(3, 3)
-            .WithCar(new DraftCar(new Block(BlockOrientation.Orientation.Horizontal, 1, 0, 2), "Red"))
-            .WithCrusher(EdgeSide.Right, 1, ["Red"])
-            .ToLevel();
-        Assert.Null(OwnLevels.Save(host.World, "Road-trip", level, 1, null));
+        Assert.Null(OwnLevels.Save(host.World, "Road-trip", Drawn().ToLevel(), 1, null));
         File.WriteAllText(Path.Combine(folder, OwnLevels.FolderName, "Torn.json"), "{");
         var smallest = Scene(host, screen, MyLevelsScene.Name, "MyLevelsCanvas");
 
@@ -132,6 +150,22 @@ public sealed class TextSizeTests(ITestOutputHelper output)
         list.SharePanel.Panel!.SetActive(false);
         list.OnBtnRename(kept);
         smallest.Add(Smallest(host, "rename", screen, list.Prompt!.Panel));
+        return smallest;
+    }
+
+    /// <summary>A 3x3 board drawn in the editor: a red car that leaves right in one move.</summary>
+    private static LevelDraft Drawn() =>
+        new LevelDraft().Resized(3, 3)
+            .WithCar(new DraftCar(new Block(BlockOrientation.Orientation.Horizontal, 1, 0, 2), "Red"))
+            .WithCrusher(EdgeSide.Right, 1, ["Red"]);
+
+    /// <summary>The editor with a board drawn, its verdict given, and its panels.</summary>
+    private static List<(string Screen, string Text, float Pixels)> Editor(HeadlessHost host, Vector2 screen)
+    {
+        LevelEditor.Opening = Drawn();
+        var smallest = Scene(host, screen, EditorScene.Name, "EditorCanvas");
+        Assert.True(host.RunUntil(() => LevelEditor.Instance!.Verdict is not null, 10));
+        smallest.Add(Smallest(host, "editor, judged", screen));
         return smallest;
     }
 
@@ -163,9 +197,9 @@ public sealed class TextSizeTests(ITestOutputHelper output)
     }
 
     /// <summary>The smallest text on screen (under <paramref name="within"/> when given), in window pixels.</summary>
-    private static (string, string, float) Smallest(HeadlessHost host, string name, Vector2 screen, GameObject? within = null)
+    private static (string, string, float) Smallest(HeadlessHost host, string name, Vector2 screen, GameObject? within = null, double settle = 0.5)
     {
-        host.Advance(0.5); // a panel's pop-in has ended
+        host.Advance(settle); // a panel's pop-in has ended
         var scale = Canvas.ScaleFor(screen);
         var texts = host.World.FindObjectsOfType<UiText>()
             .Where(t => t.IsShown && t.Text.Length > 0 && t.EffectiveAlpha > 0 && (within is null || Under(t.GameObject, within)))

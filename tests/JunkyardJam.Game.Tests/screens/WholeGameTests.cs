@@ -48,7 +48,7 @@ public sealed class WholeGameTests : IDisposable
             var solution = BoardSolver.SolveLevel(Content.Levels[0], 1)!;
             foreach (var move in solution.Moves)
             {
-                Swipe(host, move.Car, Enum.Parse<SwipeDirection>(move.Direction));
+                Swipe(host, move.Car, move.Direction);
             }
 
             var screen = UiManager.Instance!;
