@@ -57,8 +57,8 @@ internal sealed class UiLayers : IDisposable
     /// <summary>This frame's runs, in drawing order; a run with a layer is pasted, one without drawn.</summary>
     public IReadOnlyList<UiRun> Runs => runs;
 
-    /// <summary>Texture pixels per window pixel along each side: 1, or 2 when the textures hold smoothed edges.</summary>
-    public int Sample => sample;
+    /// <summary>The memory the textures made so far hold, in bytes (four a texture pixel).</summary>
+    public long TextureBytes => layers.Sum(layer => layer.Bytes);
 
     /// <summary>
     /// The textures' pixels per window pixel along each side for a window of this size: 1 plain, 2 smoothed,
@@ -308,6 +308,9 @@ internal sealed class UiLayers : IDisposable
         private bool loaded;
 
         public RenderTexture2D Target { get; private set; }
+
+        /// <summary>The texture's memory in bytes, none while it is not made.</summary>
+        public long Bytes => loaded ? 4L * Target.Texture.Width * Target.Texture.Height : 0;
 
         /// <summary>The bands of rows the last painting may have touched; the rest of the texture is clear.</summary>
         public List<RowSpan> Spans { get; } = new();

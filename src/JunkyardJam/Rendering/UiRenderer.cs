@@ -34,6 +34,9 @@ internal sealed unsafe partial class UiRenderer : IDisposable
         this.smooth = smooth;
     }
 
+    /// <summary>The memory of the textures the interface's still parts are kept in, in bytes.</summary>
+    public long KeptTextureBytes => layers.TextureBytes;
+
     public void Draw(World world)
     {
         screen = world.ScreenSize;
