@@ -200,19 +200,25 @@ public sealed class EditorView : Component
         VerdictText.Text = verdict?.Text ?? "Checking...";
         VerdictText.Color = verdict is null ? ScreenColours.InkSoft : verdict.Solvable ? ScreenColours.Green : ScreenColours.Red;
         var draft = editor.Draft;
-        var extras = new List<string> { $"{draft.Rows}x{draft.Columns}", $"{draft.Cars.Length} cars" };
-        if (draft.Clock is { } clock)
-        {
-            extras.Add($"clock {clock} s");
-        }
-
-        if (draft.MoveLimit is { } limit)
-        {
-            extras.Add($"limit {limit} moves");
-        }
-
-        DetailText.Text = editor.Refusal is { } refusal ? char.ToUpperInvariant(refusal[0]) + refusal[1..] : editor.Said ?? string.Join(" · ", extras);
+        DetailText.Text = editor.Refusal is { } refusal ? char.ToUpperInvariant(refusal[0]) + refusal[1..] : editor.Said ?? Figures(draft.Rows, draft.Columns, draft.Cars.Length, draft.Clock, draft.MoveLimit);
         DetailText.Color = editor.Refusal is not null ? ScreenColours.Red : editor.Said is not null ? ScreenColours.Green : ScreenColours.InkSoft;
+    }
+
+    /// <summary>The draft's figures under its verdict: "5x5 · 1 car · clock 60 s · limit 12 moves".</summary>
+    internal static string Figures(int rows, int columns, int cars, int? clock, int? moveLimit)
+    {
+        var figures = new List<string> { $"{rows}x{columns}", cars == 1 ? "1 car" : $"{cars} cars" };
+        if (clock is { } seconds)
+        {
+            figures.Add($"clock {seconds} s");
+        }
+
+        if (moveLimit is { } limit)
+        {
+            figures.Add(limit == 1 ? "limit 1 move" : $"limit {limit} moves");
+        }
+
+        return string.Join(" · ", figures);
     }
 
     private void DrawTools(LevelEditor editor)

@@ -208,11 +208,14 @@ public sealed partial class MenuManager : SettingsScreen
         TotalCoins = StoredProgress.Coins(world);
     }
 
+    /// <summary>A count as every pill and badge writes it, with the thousands grouped: "5,950".</summary>
+    public static string Figure(int count) => count.ToString("n0", NumberFormatInfo.CurrentInfo);
+
     private void UpdateCoinsText()
     {
         if (CoinsText is not null)
         {
-            CoinsText.Text = TotalCoins.ToString("n0", NumberFormatInfo.CurrentInfo);
+            CoinsText.Text = Figure(TotalCoins);
         }
     }
 

@@ -140,7 +140,7 @@ public sealed partial class UiManager : SettingsScreen
     {
         if (text is not null)
         {
-            text.Text = string.Format(CultureInfo.InvariantCulture, "{0}", count);
+            text.Text = MenuManager.Figure(count);
         }
     }
 

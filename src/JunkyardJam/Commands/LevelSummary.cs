@@ -16,7 +16,7 @@ internal static class LevelSummary
         var limit = data.moveLimit is { } most ? $", at most {Text(most)} moves" : "";
         output.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"{name}: {data.boxRows} x {data.boxColumns}, {Many(data.board!.Length, "car")}, {Many(data.carTags.Distinct().Count(), "colour")}, {Many(robots, "robot")}: {level.Optimal} moves ({difficulty.MakeWay} make way){clock}{limit}, difficulty {difficulty.Figure} ({difficulty.Name}), novice wins {difficulty.Win:0.###}, in par {LevelDifficulty.Rounded(difficulty.InPar)}"));
+            $"{name}: {data.boxRows} x {data.boxColumns}, {Many(data.board!.Length, "car")}, {Many(data.carTags.Distinct().Count(), "colour")}, {Many(robots, "robot")}: {Many(level.Optimal, "move")} ({difficulty.MakeWay} make way){clock}{limit}, difficulty {difficulty.Figure} ({difficulty.Name}), novice wins {difficulty.Win:0.###}, in par {LevelDifficulty.Rounded(difficulty.InPar)}"));
         output.WriteLine($"  solution: {string.Join(' ', level.Solution.Moves.Select(m => $"{m.Car}:{m.Direction}"))}");
     }
 

@@ -34,6 +34,16 @@ public class CodeCommandTests
     private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
 
     [Fact]
+    public void A_level_of_one_car_decodes_to_a_summary_in_the_singular()
+    {
+        // One red car beside the red crusher on its left, as the editor makes it with two taps.
+        var (code, output, error) = Run("code", "--decode", "4QS7M 8MQEB CAN3Y VWRTP DDJNH TXJZZ FTZFX PXYZM K2QCT");
+
+        Assert.True(code == 0, error);
+        Assert.StartsWith("level: 5 x 5, 1 car, 1 colour, 0 robots: 1 move (0 make way),", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_file_gets_one_code_a_line_and_each_code_is_its_entrys_level()
     {
         using var folder = new TempFolder();

@@ -64,7 +64,7 @@ public class GenerateCommandTests
         Assert.Equal(same.Output, daily.Output);
         var lines = summary.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal("daily puzzle of 2026-12-21 (Monday), seed 20261221", lines[0]);
-        Assert.Matches(@"^level 1: \d x \d, \d+ cars?, \d colours?, \d robots?: \d+ moves \(\d+ make way\), difficulty [1-3] \(Easy\), novice wins [0-9.]+, in par [0-9.]+$", lines[1]);
+        Assert.Matches(@"^level 1: \d x \d, \d+ cars?, \d colours?, \d robots?: \d+ moves? \(\d+ make way\), difficulty [1-3] \(Easy\), novice wins [0-9.]+, in par [0-9.]+$", lines[1]);
         Assert.Matches(@"^  solution:( \d+:(Left|Right|Up|Down))+$", lines[2]);
     }
 

@@ -85,7 +85,7 @@ public sealed partial class ScreensWindowTests
     }
 
     /// <summary>Waits for the rule card to come up in both and checks its card, its badge's ring, its words and its GOT IT button are drawn.</summary>
-    private static void AssertCard(WindowRun game, HeadlessTwin twin, RuleCard rule)
+    internal static void AssertCard(WindowRun game, HeadlessTwin twin, RuleCard rule)
     {
         var text = RuleCardText.Of(rule);
         var picture = game.NextScreen(text.ScreenName, Patience);

@@ -173,7 +173,7 @@ public sealed partial class ScreensWindowTests
     }
 
     /// <summary>Clicks the twin's shown button of that name in the window, and taps it in the twin.</summary>
-    private static void Press(XTestPointer pointer, HeadlessTwin twin, string button)
+    internal static void Press(XTestPointer pointer, HeadlessTwin twin, string button)
     {
         var target = twin.Button(button);
         pointer.Click(twin.CentreOf(target));
@@ -261,7 +261,7 @@ public sealed partial class ScreensWindowTests
         return (painted, samples);
     }
 
-    private static void AssertDrawn(PngImage picture, string what, UiRect rect, Color colour, double share)
+    internal static void AssertDrawn(PngImage picture, string what, UiRect rect, Color colour, double share)
     {
         var (near, all) = (0, 0);
         for (var y = (int)rect.Y; y < (int)rect.Bottom; y++)
@@ -290,7 +290,7 @@ public sealed partial class ScreensWindowTests
     }
 
     /// <summary>The middle of a round or pointed element, where its own colour is.</summary>
-    private static UiRect Inner(UiRect rect) => rect.Inflate(-Math.Min(rect.Width, rect.Height) / 4);
+    internal static UiRect Inner(UiRect rect) => rect.Inflate(-Math.Min(rect.Width, rect.Height) / 4);
 
     /// <summary>The car paint whose hue is nearest this pixel's, or null for a grey, dark or washed-out pixel.</summary>
     private static string? NearestPaint((byte R, byte G, byte B) pixel)

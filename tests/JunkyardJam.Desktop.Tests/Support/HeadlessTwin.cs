@@ -21,11 +21,19 @@ public sealed class HeadlessTwin : IDisposable
 
     private const double Patience = 60;
 
-    public HeadlessTwin(string dataFolder)
+    /// <summary>Starts the game on <paramref name="dataFolder"/> as the window does, or straight on <paramref name="level"/> as <c>--level</c> does.</summary>
+    public HeadlessTwin(string dataFolder, int? level = null)
     {
         Host = new HeadlessHost(Width, Height, dataFolder);
         GameScenes.Register(World);
-        Host.Open(GameScenes.First);
+        if (level is { } chosen)
+        {
+            LevelDriver.Start(Host, chosen);
+        }
+        else
+        {
+            Host.Open(GameScenes.First);
+        }
     }
 
     public HeadlessHost Host { get; }

@@ -358,25 +358,56 @@ public sealed class LayoutFitTests
         }
     }
 
+    /// <summary>The levels with robots, at the window sizes players use most and the smallest 4:3 one.</summary>
+    public static TheoryData<int, int, int> RobotWindows()
+    {
+        var data = new TheoryData<int, int, int>();
+        foreach (var level in new[] { 13, 17, 20 })
+        {
+            foreach (var (width, height) in new[] { (540, 960), (1280, 720), (1920, 1080), (800, 600) })
+            {
+                data.Add(level, width, height);
+            }
+        }
+
+        return data;
+    }
+
+    /// <summary>Each robot stands whole inside the window, under no control of the level screen, and is drawn most of a cell wide.</summary>
     [Theory]
-    [InlineData(13, 540, 960)]
-    [InlineData(17, 540, 960)]
-    [InlineData(20, 540, 960)]
-    [InlineData(17, 1280, 720)]
-    [InlineData(20, 1920, 1080)]
-    public void A_robot_is_drawn_most_of_a_cell_wide(int level, int width, int height)
+    [MemberData(nameof(RobotWindows))]
+    public void A_robot_is_drawn_inside_the_window_clear_of_every_control_and_most_of_a_cell_wide(int level, int width, int height)
     {
         using var host = new HeadlessHost(width, height);
         LevelDriver.Open(host, level);
+        var screen = new Vector2(width, height);
+        var window = new UiRect(0, 0, width, height);
+        var controls = HudControls(UiManager.Instance!.GameplayPanel!.GetComponent<UiElement>()!, screen);
         var camera = host.World.MainCamera!;
         var tile = host.World.FindObjectsOfType<MeshRenderer>().First(r => r.GameObject.Name == "Tile");
         var cell = ScreenBox(camera, tile.Transform.Parent!, Vector3.One).Width;
-        foreach (var robot in host.World.FindObjectsOfType<BlockerRobotBehaviour>())
+        var robots = host.World.FindObjectsOfType<BlockerRobotBehaviour>();
+        Assert.NotEmpty(robots);
+        foreach (var robot in robots)
         {
+            var body = RobotOnScreen(camera, robot);
+            AssertInside(window, body, $"level {level}'s robot");
+            foreach (var (name, parts) in controls)
+            {
+                Assert.All(parts, part => Assert.True(part.Overlap(new Part(body, 0)) <= Slack, $"level {level}: {name} {part} lies over the robot {body}"));
+            }
+
             var shell = robot.GameObject.GetComponentsInChildren<MeshRenderer>().Single(r => r.GameObject.Name == "Shell");
             var seen = ScreenBox(camera, shell.Transform, Vector3.One);
             Assert.True(MathF.Max(seen.Width, seen.Height) >= 0.6f * cell, $"level {level}: the robot is {seen.Width} pixels wide beside cells of {cell}");
         }
+    }
+
+    /// <summary>Every mesh of a robot, as its box's corners through the level camera.</summary>
+    private static UiRect RobotOnScreen(Camera camera, BlockerRobotBehaviour robot)
+    {
+        var boxes = robot.GameObject.GetComponentsInChildren<MeshRenderer>().Select(mesh => ScreenBox(camera, mesh.Transform, Vector3.One)).ToList();
+        return UiRect.FromCorners(boxes.Select(b => b.Position).Aggregate(Vector2.Min), boxes.Select(b => new Vector2(b.Right, b.Bottom)).Aggregate(Vector2.Max));
     }
 
     /// <summary>The screen rectangle round a box of <paramref name="size"/> in a part's own units.</summary>

@@ -34,6 +34,13 @@ public class LevelEditorTests
 
     private static (Key, KeyModifiers) K(Key key, KeyModifiers modifiers = KeyModifiers.None) => (key, modifiers);
 
+    [Theory]
+    [InlineData(5, 5, 0, null, null, "5x5 · 0 cars")]
+    [InlineData(5, 5, 1, null, 1, "5x5 · 1 car · limit 1 move")]
+    [InlineData(6, 4, 9, 90, 20, "6x4 · 9 cars · clock 90 s · limit 20 moves")]
+    public void The_figures_under_the_verdict_count_in_words_that_agree(int rows, int columns, int cars, int? clock, int? limit, string expected) =>
+        Assert.Equal(expected, EditorView.Figures(rows, columns, cars, clock, limit));
+
     [Fact]
     public void A_level_is_drawn_with_the_keys_alone_and_every_edit_is_undone_and_redone()
     {

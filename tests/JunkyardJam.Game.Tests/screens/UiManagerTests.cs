@@ -36,7 +36,8 @@ public sealed class UiManagerTests
         Assert.Equal(levelsAfter, run.World.Store.GetInt("levels"));
         Assert.Equal(1000 + added, run.World.Store.GetInt("coins"));
         Assert.Equal(1000 + added, MenuManager.TotalCoins);
-        Assert.Equal((1000 + added).ToString(System.Globalization.CultureInfo.InvariantCulture), run.Ui.TotalCoinsText!.Text);
+        // The victory panel writes the coins as the map's pill does, the thousands grouped.
+        Assert.Equal((1000 + added).ToString("n0", System.Globalization.CultureInfo.InvariantCulture), run.Ui.TotalCoinsText!.Text);
         Assert.Equal("+" + added.ToString(System.Globalization.CultureInfo.InvariantCulture), run.Ui.Score.GrantText!.Text);
         Assert.Equal((!resetPanel, resetPanel), (run.Ui.CompletePanel!.ActiveSelf, run.Ui.ResetGamePanel!.ActiveSelf));
         Assert.True(run.Ui.GameplayPanel!.ActiveSelf);
