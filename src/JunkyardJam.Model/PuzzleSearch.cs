@@ -259,8 +259,8 @@ internal sealed class PuzzleSearch
         var i = random.Range(0, level.board!.Length);
         var tag = level.carTags[i];
         var (low, high) = Ends(level, i);
-        var takesLow = Takes(level.crusherTags[low], tag);
-        if (takesLow == Takes(level.crusherTags[high], tag))
+        var takesLow = SwipeRules.Takes(level.crusherTags[low], tag);
+        if (takesLow == SwipeRules.Takes(level.crusherTags[high], tag))
         {
             return false;
         }
@@ -347,7 +347,7 @@ internal sealed class PuzzleSearch
     {
         var tag = level.carTags[i];
         var (low, high) = Ends(level, i);
-        if (Takes(level.crusherTags[low], tag) || Takes(level.crusherTags[high], tag))
+        if (SwipeRules.Takes(level.crusherTags[low], tag) || SwipeRules.Takes(level.crusherTags[high], tag))
         {
             return;
         }
@@ -367,8 +367,8 @@ internal sealed class PuzzleSearch
         for (var i = 0; i < cars.Length; i++)
         {
             var (low, high) = Ends(level, i);
-            if ((CrusherPlan.StandsAt(level, cars[i], high: false) && Takes(level.crusherTags[low], level.carTags[i]))
-                || (CrusherPlan.StandsAt(level, cars[i], high: true) && Takes(level.crusherTags[high], level.carTags[i])))
+            if ((CrusherPlan.StandsAt(level, cars[i], high: false) && SwipeRules.Takes(level.crusherTags[low], level.carTags[i]))
+                || (CrusherPlan.StandsAt(level, cars[i], high: true) && SwipeRules.Takes(level.crusherTags[high], level.carTags[i])))
             {
                 return false;
             }
@@ -382,7 +382,7 @@ internal sealed class PuzzleSearch
 
         foreach (var cell in CrusherPlan.RobotCells(level))
         {
-            if (level.robotTags.Any(tag => Takes(level.crusherTags[cell], tag)))
+            if (level.robotTags.Any(tag => SwipeRules.Takes(level.crusherTags[cell], tag)))
             {
                 return false;
             }
@@ -404,8 +404,6 @@ internal sealed class PuzzleSearch
         var line = horizontal ? car.Row : car.Column;
         return (SwipeRules.CrusherIndex(level, horizontal, line, high: false), SwipeRules.CrusherIndex(level, horizontal, line, high: true));
     }
-
-    private static bool Takes(string[] tags, string tag) => Array.IndexOf(tags, tag) >= 0;
 
     private static LevelsData Copy(LevelsData level) => new()
     {

@@ -174,6 +174,7 @@ public sealed class Gamepads
 
     private static float Sane(float value) => float.IsNaN(value) ? 0 : Math.Clamp(value, -1, 1);
 
+    /// <summary>What a queued pad event reports.</summary>
     private enum PadEventKind
     {
         Connect,
@@ -183,6 +184,7 @@ public sealed class Gamepads
         Stick,
     }
 
+    /// <summary>One report from the host, queued until the next frame reads it: the button for Down and Up, the stick and its lean for Stick, the pad's name for Connect.</summary>
     private readonly record struct PadEvent(PadEventKind Kind, int Pad, PadButton Button, PadStick Stick, float X, float Y, string? Name);
 
     /// <summary>What presses a key: a button, or a stick.</summary>
