@@ -31,6 +31,12 @@ public static class ShownScreen
     public const string Editor = "editor";
     public const string MyLevels = "my levels";
     public const string EnterCode = "enter code";
+
+    /// <summary>The card that shows a level's share code, over the editor or the list of one's own levels.</summary>
+    public const string ShareCard = "share card";
+
+    /// <summary>The card that asks a level's name (SAVE, RENAME), over the editor or the list of one's own levels.</summary>
+    public const string NameCard = "name card";
     public const string HowToPlay = RuleCards.PageName;
 
     /// <summary>The name of the screen shown now, or null while one is coming up, loading or moving.</summary>
@@ -63,8 +69,8 @@ public static class ShownScreen
             StartupScene.Name => StartUp(world),
             MainMenuScene.Name => MainMenu(),
             GamePlayScene.Name => GamePlay(world),
-            EditorScene.Name => LevelEditor.Instance is { Verdict: not null } ? Editor : null,
-            MyLevelsScene.Name => MyLevels,
+            EditorScene.Name => LevelEditor.Instance is { Verdict: not null } ? CardOver(world, Editor) : null,
+            MyLevelsScene.Name => CardOver(world, MyLevels),
             EnterCodeScene.Name => EnterCode,
             _ => null,
         };
@@ -103,6 +109,25 @@ public static class ShownScreen
         }
 
         return ui.TopPanel() is { } top ? Named(top) : LevelDriver.IsStill(world) ? Level : null;
+    }
+
+    /// <summary>
+    /// The share or name card when one is up over the editor or the list, a screen of its own so that a script
+    /// waits for it to stand before pressing OK; else <paramref name="beneath"/>, the screen under it.
+    /// </summary>
+    private static string? CardOver(World world, string beneath)
+    {
+        if (world.FindObjectOfType<SharePanel>() is { IsOpen: true, Panel: { } share })
+        {
+            return Ready(share) ? ShareCard : null;
+        }
+
+        if (world.FindObjectOfType<TextPrompt>() is { IsOpen: true, Panel: { } prompt })
+        {
+            return Ready(prompt) ? NameCard : null;
+        }
+
+        return beneath;
     }
 
     /// <summary>The screen of the topmost panel once it is ready; null when none is up.</summary>

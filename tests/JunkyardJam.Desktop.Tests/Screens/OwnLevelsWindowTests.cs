@@ -46,11 +46,14 @@ public sealed class OwnLevelsWindowTests
         twin.WaitFor(ShownScreen.MyLevels);
         twin.Host.Advance(0.5);
 
-        // SHARE copies the code to the window's clipboard; Enter (its OK) puts the card away.
+        // SHARE copies the code to the window's clipboard; once its card stands, Enter (its OK) puts it away.
         Press(pointer, twin, "Share");
+        game.AwaitScreen(ShownScreen.ShareCard, Patience);
+        twin.WaitFor(ShownScreen.ShareCard);
         pointer.Key("Return");
         twin.Host.KeyPress(Engine.Input.Key.Enter);
-        twin.Host.Advance(0.5);
+        game.AwaitScreen(ShownScreen.MyLevels, Patience);
+        twin.WaitFor(ShownScreen.MyLevels);
         Press(pointer, twin, "CloseButton");
         game.AwaitScreen(ShownScreen.Menu, Patience);
         twin.WaitFor(ShownScreen.Menu);

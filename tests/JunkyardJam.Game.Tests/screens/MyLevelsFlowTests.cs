@@ -99,6 +99,7 @@ public sealed class MyLevelsFlowTests : IDisposable
 
         // RENAME: the name offered cleared with Backspace, a new one typed, Enter.
         Tap("Rename", "Road-trip");
+        Assert.True(host.RunUntil(() => ShownScreen.Of(host.World) == ShownScreen.NameCard, 5), "the name card is not named as it stands");
         host.KeyPress(Key.End);
         for (var i = 0; i < "Road-trip".Length; i++)
         {
@@ -113,8 +114,10 @@ public sealed class MyLevelsFlowTests : IDisposable
         Tap("Share", "Trip");
         Assert.Equal(code, Clipboard);
         Assert.True(List().SharePanel!.IsOpen);
+        Assert.True(host.RunUntil(() => ShownScreen.Of(host.World) == ShownScreen.ShareCard, 5), "the share card is not named as it stands");
         host.KeyPress(Key.Enter);
         Assert.False(List().SharePanel!.IsOpen);
+        Assert.True(host.RunUntil(() => ShownScreen.Of(host.World) == ShownScreen.MyLevels, 5), "the list is not named again once the card is put away");
 
         // DELETE asks to be pressed again.
         Tap("Delete", "Trip");
