@@ -21,7 +21,8 @@ internal static class WindowFrames
 
     /// <summary>
     /// <c>--window-frames LEVEL WIDTHxHEIGHT FRAMES [--smooth] [--no-scene | --no-interface]</c>: prints the
-    /// mean and median work of a frame in milliseconds; leaving out the 3D scene or the interface shows what each costs.
+    /// mean and median work of a frame in milliseconds and the memory of the interface's kept textures; leaving out
+    /// the 3D scene or the interface shows what each costs.
     /// </summary>
     public static void Print(TextWriter output, int level, int width, int height, int frames, IReadOnlyCollection<string> flags)
     {
@@ -36,8 +37,9 @@ internal static class WindowFrames
             Raylib.InitWindow(width, height, "Junkyard Jam");
             var log = new Log();
             var work = new double[frames];
+            var keptBytes = 0L;
             using (var renderer = new Renderer(log))
-            using (var ui = new UiRenderer(log, FontSet.Prepare(Canvas.ScaleFor(host.World.ScreenSize)), keepLayers: !smooth))
+            using (var ui = new UiRenderer(log, FontSet.Prepare(Canvas.ScaleFor(host.World.ScreenSize)), smooth))
             {
                 for (var f = -WarmUp; f < frames; f++)
                 {
@@ -63,11 +65,13 @@ internal static class WindowFrames
                         work[f] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                     }
                 }
+
+                keptBytes = ui.KeptTextureBytes;
             }
 
             Raylib.CloseWindow();
             Array.Sort(work);
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames={frames} work_ms_mean={work.Average():0.00} work_ms_median={work[frames / 2]:0.00}"));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames={frames} work_ms_mean={work.Average():0.00} work_ms_median={work[frames / 2]:0.00} kept_texture_mib={keptBytes / 1048576.0:0.0}"));
         }
         finally
         {

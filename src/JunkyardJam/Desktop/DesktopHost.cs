@@ -173,7 +173,7 @@ internal static class DesktopHost
     private static int? RunWindow(World world, LaunchOptions options, Task<PreparedFaces> faces, ScreenSignal screens, FrameStats? stats, WindowKeeper keeper)
     {
         using var renderer = new Renderer(world.Log);
-        using var ui = new UiRenderer(world.Log, faces, keepLayers: !SmoothEdges.IsOn(world));
+        using var ui = new UiRenderer(world.Log, faces, smooth: SmoothEdges.IsOn(world));
         using var clicks = MouseButtonHook.Attach(world.Pointer, world.Log);
         return Loop(world, renderer, ui, options, screens, stats, keeper);
     }

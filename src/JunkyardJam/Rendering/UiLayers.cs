@@ -15,6 +15,9 @@ namespace JunkyardJam.Rendering;
 /// Only the bands of rows its elements may have painted are pasted: on a level the bars at the top and
 /// bottom are kept, and blending the empty board area between them would cost a software renderer
 /// a whole window of pixels for nothing.
+/// With smoothed edges the textures are painted at twice the window's size each way and pasted halved with
+/// bilinear filtering, which averages each two-by-two block: every pixel of a kept part is four samples
+/// deep, as the smoothed window's own pixels are.
 /// </summary>
 internal sealed class UiLayers : IDisposable
 {
@@ -26,6 +29,15 @@ internal sealed class UiLayers : IDisposable
 
     /// <summary>Painted rows are pasted in bands of this many rows, and bands this close are pasted as one.</summary>
     public const int BandRows = 16;
+
+    /// <summary>
+    /// Twice-sized textures for a window of more pixels than this would take more than 64 MiB for all the
+    /// layers; such a window draws its interface straight, smoothed by the window itself.
+    /// </summary>
+    public const int MostSmoothedPixels = 1 << 20;
+
+    /// <summary>The longest side of a twice-sized texture: every graphics card that runs the game makes textures this large.</summary>
+    public const int LongestSmoothedSide = 8192;
 
     private const int MaxLayers = 4;
     private const int GlOne = 1;
@@ -39,22 +51,39 @@ internal sealed class UiLayers : IDisposable
     private int frame;
     private int width;
     private int height;
+    private int sample = 1;
+    private bool unmade;
 
     /// <summary>This frame's runs, in drawing order; a run with a layer is pasted, one without drawn.</summary>
     public IReadOnlyList<UiRun> Runs => runs;
 
+    /// <summary>The memory the textures made so far hold, in bytes (four a texture pixel).</summary>
+    public long TextureBytes => layers.Sum(layer => layer.Bytes);
+
+    /// <summary>
+    /// The textures' pixels per window pixel along each side for a window of this size: 1 plain, 2 smoothed,
+    /// and 0 when a smoothed window is too large to keep its parts in textures at all.
+    /// </summary>
+    public static int SampleFor(int screenWidth, int screenHeight, bool smooth) =>
+        !smooth ? 1
+        : (long)screenWidth * screenHeight <= MostSmoothedPixels && 2 * Math.Max(screenWidth, screenHeight) <= LongestSmoothedSide ? 2
+        : 0;
+
     /// <summary>
     /// Splits this frame's elements into runs. <paramref name="forget"/> paints every kept run again (a key
     /// press or a click may change what is drawn in ways an element's look does not show, such as focus).
+    /// <paramref name="pixelsPerPixel"/> is the textures' size against the window's, from <see cref="SampleFor"/>.
     /// </summary>
-    public void Plan(IReadOnlyList<UiElement> elements, IReadOnlyList<ElementLook> looks, int screenWidth, int screenHeight, bool forget)
+    public void Plan(IReadOnlyList<UiElement> elements, IReadOnlyList<ElementLook> looks, int screenWidth, int screenHeight, bool forget, int pixelsPerPixel = 1)
     {
         frame++;
-        if (screenWidth != width || screenHeight != height)
+        if (screenWidth != width || screenHeight != height || pixelsPerPixel != sample)
         {
             Unload();
             width = screenWidth;
             height = screenHeight;
+            sample = pixelsPerPixel;
+            unmade = false;
         }
 
         if (forget)
@@ -66,6 +95,13 @@ internal sealed class UiLayers : IDisposable
         }
 
         runs.Clear();
+        if (unmade)
+        {
+            // A texture could not be made at this size: everything is drawn straight until the size changes.
+            runs.Add(new UiRun(0, elements.Count, null));
+            return;
+        }
+
         var runStart = 0;
         var stillFrom = -1;
         for (var i = 0; i < elements.Count; i++)
@@ -99,20 +135,29 @@ internal sealed class UiLayers : IDisposable
     public static bool Holds(UiRun run, IReadOnlyList<UiElement> elements, IReadOnlyList<ElementLook> looks) =>
         run.Layer is { } layer && layer.Holds(run, elements, looks);
 
-    /// <summary>Starts painting a run's texture afresh: what is drawn until <see cref="EndPaint"/> goes into it.</summary>
-    public void BeginPaint(UiRun run)
+    /// <summary>
+    /// Starts painting a run's texture afresh: what is drawn until <see cref="EndPaint"/> goes into it. False
+    /// when the texture cannot be made (too large for the graphics card), so that the run is drawn straight.
+    /// </summary>
+    public bool BeginPaint(UiRun run)
     {
         var layer = run.Layer!;
-        layer.Ensure(width, height);
+        if (!layer.Ensure(width * sample, height * sample, smooth: sample > 1))
+        {
+            unmade = true;
+            return false;
+        }
+
         Raylib.BeginTextureMode(layer.Target);
         Raylib.ClearBackground(new RaylibColor(0, 0, 0, 0));
 
         // Colour blends as usual, which leaves it premultiplied; coverage adds up as it does on the window.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        return true;
     }
 
-    /// <param name="areas">Where the run's elements may have painted, in window pixels.</param>
+    /// <param name="areas">Where the run's elements may have painted, in the texture's pixels.</param>
     public static void EndPaint(UiRun run, IReadOnlyList<UiElement> elements, IReadOnlyList<ElementLook> looks, IReadOnlyList<Rectangle> areas)
     {
         Raylib.EndBlendMode();
@@ -166,18 +211,20 @@ internal sealed class UiLayers : IDisposable
     public static void Painted(UiRun run, IReadOnlyList<UiElement> elements, IReadOnlyList<ElementLook> looks) =>
         run.Layer!.Remember(run, elements, looks);
 
-    /// <summary>Pastes the painted bands of a run's texture over the window, in one draw.</summary>
-    public static void Paste(UiRun run)
+    /// <summary>Pastes the painted bands of a run's texture over the window, shrunk to the window's size, in one draw.</summary>
+    public void Paste(UiRun run)
     {
         var layer = run.Layer!;
         var texture = layer.Target.Texture;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         foreach (var span in layer.Spans)
         {
-            // Render targets are stored upside down: window row y is texture row height - y.
+            // Render targets are stored upside down: window row y is texture row height - y. Bands are whole
+            // multiples of the sample, so each window pixel's centre falls between four texels and takes their mean.
             var rows = span.Bottom - span.Top;
             var source = new Rectangle(0, texture.Height - span.Bottom, texture.Width, -rows);
-            Raylib.DrawTextureRec(texture, source, new Vector2(0, span.Top), RaylibColor.White);
+            var target = new Rectangle(0, span.Top / sample, width, rows / sample);
+            Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0, RaylibColor.White);
         }
 
         Raylib.EndBlendMode();
@@ -262,16 +309,53 @@ internal sealed class UiLayers : IDisposable
 
         public RenderTexture2D Target { get; private set; }
 
+        /// <summary>The texture's memory in bytes, none while it is not made.</summary>
+        public long Bytes => loaded ? 4L * Target.Texture.Width * Target.Texture.Height : 0;
+
         /// <summary>The bands of rows the last painting may have touched; the rest of the texture is clear.</summary>
         public List<RowSpan> Spans { get; } = new();
 
-        public void Ensure(int width, int height)
+        /// <summary>
+        /// Makes the texture unless it is there: colour alone, since the interface is drawn in order without a
+        /// depth test, and filtered bilinearly when <paramref name="smooth"/> so that it can be pasted halved.
+        /// False when the graphics card cannot make it.
+        /// </summary>
+        public unsafe bool Ensure(int width, int height, bool smooth)
         {
-            if (!loaded)
+            if (loaded)
             {
-                Target = Raylib.LoadRenderTexture(width, height);
-                loaded = true;
+                return true;
             }
+
+            var colour = new Texture2D
+            {
+                Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+                Width = width,
+                Height = height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            var id = Rlgl.LoadFramebuffer();
+            Rlgl.FramebufferAttach(id, colour.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            Target = new RenderTexture2D { Id = id, Texture = colour };
+            if (colour.Id == 0 || id == 0 || !Rlgl.FramebufferComplete(id))
+            {
+                if (id != 0)
+                {
+                    Rlgl.UnloadFramebuffer(id);
+                }
+
+                if (colour.Id != 0)
+                {
+                    Rlgl.UnloadTexture(colour.Id);
+                }
+
+                return false;
+            }
+
+            Raylib.SetTextureFilter(colour, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+            loaded = true;
+            return true;
         }
 
         public bool Holds(UiRun run, IReadOnlyList<UiElement> elements, IReadOnlyList<ElementLook> looks)

@@ -22,16 +22,20 @@ internal sealed unsafe partial class UiRenderer : IDisposable
     private readonly TextLines lines = new();
     private readonly List<ElementLook> looks = new();
     private readonly List<Rectangle> painted = new();
-    private readonly UiLayers? layers;
+    private readonly UiLayers layers = new();
+    private readonly bool smooth;
     private Vector2 screen;
     private float scale;
 
-    /// <param name="keepLayers">Whether still parts may be kept in textures: not with smoothed edges, which a texture would lose.</param>
-    public UiRenderer(Log log, Task<PreparedFaces> faces, bool keepLayers = true)
+    /// <param name="smooth">Whether the window smooths edges, so that the kept textures are painted at twice its size to keep them smooth.</param>
+    public UiRenderer(Log log, Task<PreparedFaces> faces, bool smooth = false)
     {
         fonts = new FontSet(log, faces);
-        layers = keepLayers ? new UiLayers() : null;
+        this.smooth = smooth;
     }
+
+    /// <summary>The memory of the textures the interface's still parts are kept in, in bytes.</summary>
+    public long KeptTextureBytes => layers.TextureBytes;
 
     public void Draw(World world)
     {
@@ -59,13 +63,14 @@ internal sealed unsafe partial class UiRenderer : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        if (layers is null)
+        var sample = UiLayers.SampleFor((int)screen.X, (int)screen.Y, smooth);
+        if (sample == 0)
         {
             DrawRange(elements, 0, elements.Count);
         }
         else
         {
-            layers.Plan(elements, looks, (int)screen.X, (int)screen.Y, forget: fontsChanged || MayChangeUnseen(world));
+            layers.Plan(elements, looks, (int)screen.X, (int)screen.Y, forget: fontsChanged || MayChangeUnseen(world), sample);
             foreach (var run in layers.Runs)
             {
                 if (run.Layer is null)
@@ -76,13 +81,18 @@ internal sealed unsafe partial class UiRenderer : IDisposable
 
                 if (!UiLayers.Holds(run, elements, looks))
                 {
-                    layers.BeginPaint(run);
+                    if (!layers.BeginPaint(run))
+                    {
+                        DrawRange(elements, run.Start, run.End);
+                        continue;
+                    }
+
                     painted.Clear();
-                    DrawRange(elements, run.Start, run.End, painted);
+                    PaintRange(elements, run, sample);
                     UiLayers.EndPaint(run, elements, looks, painted);
                 }
 
-                UiLayers.Paste(run);
+                layers.Paste(run);
             }
         }
 
@@ -99,7 +109,28 @@ internal sealed unsafe partial class UiRenderer : IDisposable
     {
         fonts.Dispose();
         textures.Dispose();
-        layers?.Dispose();
+        layers.Dispose();
+    }
+
+    /// <summary>
+    /// Draws a run into its texture, <paramref name="sample"/> texture pixels to a window pixel along each side:
+    /// the window is drawn as if that many times its size, so lines, corners and text are laid out and
+    /// rasterised for the larger texture (text from the atlas that fits its larger size) and not blown up.
+    /// </summary>
+    private void PaintRange(IReadOnlyList<UiElement> elements, UiRun run, int sample)
+    {
+        var window = screen;
+        screen = window * sample;
+        scale = Canvas.ScaleFor(screen);
+        try
+        {
+            DrawRange(elements, run.Start, run.End, painted);
+        }
+        finally
+        {
+            screen = window;
+            scale = Canvas.ScaleFor(screen);
+        }
     }
 
     /// <summary>A key press or a click may change what is drawn in ways no element's look shows, such as where the focus is.</summary>

@@ -5,13 +5,19 @@ using JunkyardJam.Game.Screens;
 
 namespace JunkyardJam.Desktop.Tests.Desktop;
 
-/// <summary>"Smooth edges" switched in the real window, which is made again each time with or without multisampling.</summary>
+/// <summary>
+/// "Smooth edges" in the real window: switched, the window is made again each time with or without
+/// multisampling; on, the interface's kept textures keep the smoothing.
+/// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class SmoothEdgesWindowTests
 {
     /// <summary>The level's settings button and its panel's "Smooth edges" toggle, in window pixels (540 × 960).</summary>
     private static readonly Vector2 SettingsButton = new(486, 50);
     private static readonly Vector2 SmoothEdgesToggle = new(170, 425);
+
+    /// <summary>The rows of level 1's bars at 540 × 960: the title's above the moves and the clock, the buttons' below the board.</summary>
+    private static readonly (string Name, int Top, int Bottom)[] Bars = [("top", 0, 100), ("bottom", 840, 960)];
 
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
@@ -48,6 +54,53 @@ public sealed class SmoothEdgesWindowTests
 
         Assert.True(game.WaitForExit(Patience), "the program did not quit when its window was closed");
         Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}; its log:\n{game.Error}");
+    }
+
+    [SkippableFact]
+    public void A_level_whose_bars_stand_still_shows_them_in_place_with_smoothed_edges()
+    {
+        using var display = VirtualDisplay.Open();
+        Skip.If(display is null, "no X display: DISPLAY is unset and Xvfb is not installed");
+        using var temp = new TempFolder();
+
+        // After a few seconds the bars have stood still long enough to be pasted from their kept textures,
+        // which is what the saved picture shows.
+        var plain = BarPicture(temp, display.Name, smooth: false);
+        var smooth = BarPicture(temp, display.Name, smooth: true);
+
+        foreach (var (name, top, bottom) in Bars)
+        {
+            var blended = 0;
+            var difference = 0L;
+            for (var y = top; y < bottom; y++)
+            {
+                for (var x = 0; x < plain.Width; x++)
+                {
+                    var (a, b) = (plain[x, y], smooth[x, y]);
+                    var most = Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
+                    difference += most;
+                    blended += most > 24 ? 1 : 0;
+                }
+            }
+
+            // The same picture, so each texture is pasted where it belongs and at the window's size...
+            var mean = difference / (double)(plain.Width * (bottom - top));
+            Assert.True(mean < 6, $"the smoothed {name} bar differs from the plain one by {mean:0.0} a pixel on average");
+
+            // ...but its round buttons, pills and letters have softened edges all round.
+            Assert.True(blended > 800, $"only {blended} pixels of the {name} bar changed with smoothed edges");
+        }
+    }
+
+    private static PngImage BarPicture(TempFolder temp, string display, bool smooth)
+    {
+        var name = smooth ? "smooth" : "plain";
+        var data = AgreedPlayer.Write(temp.Combine(name));
+        File.WriteAllText(Path.Combine(data, "prefs.json"), AgreedPlayer.Prefs.Replace("\"I_Agree\":1", $"\"I_Agree\":1,\"smooth_edges\":{(smooth ? 1 : 0)}", StringComparison.Ordinal));
+        var shot = temp.Combine(name + ".png");
+        var run = ProgramRun.Start(["--data-dir", data, "--level", "1", "--window", "540x960", "--screenshot", shot, "--after", "5"], display, Patience);
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; standard error: {run.Error}");
+        return PngImage.Load(shot);
     }
 
     private static int StoredSmoothEdges(string prefs)
