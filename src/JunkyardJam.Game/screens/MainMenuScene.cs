@@ -146,15 +146,18 @@ public static partial class MainMenuScene
         var dim = ScreenKit.Dimmer(canvas, "SettingPanel");
         dim.FocusScope = true;
         // Two rows of round toggles, the swipes-across choice and HOW TO PLAY under them, then the privacy policy and OK.
-        var card = ScreenKit.Card(dim, "Card", new Vector2(840, 1720), ScreenColours.Card);
-        card.Place(UiAnchor.Center, new Vector2(840, 1720), new Vector2(0, 40));
+        // The card is wider than the 820 of the swipes-across button and the reach of the toggles' labels, so
+        // both keep a margin of card at either side.
+        var size = new Vector2(920, 1720);
+        var card = ScreenKit.Card(dim, "Card", size, ScreenColours.Card);
+        card.Place(UiAnchor.Center, size, new Vector2(0, 40));
         var title = ScreenKit.Text(card, "Title", "SETTINGS", 92, ScreenColours.Ink);
-        title.SetRect(0, 50, 840, 120);
+        title.SetRect(0, 50, size.X, 120);
 
         menu.Toggles = SettingsToggles.Build(card, 190);
         ScreenKit.TextButton(card, "HowToPlayButton", "HOW TO PLAY", ScreenColours.SlateLight, UiAnchor.Center, new Vector2(560, 110), new Vector2(0, 340), () => menu.Rules?.OpenPage());
 
-        ScreenKit.TextButton(card, "PrivacyButton", "PRIVACY POLICY", ScreenColours.SlateLight, UiAnchor.BottomCenter, new Vector2(560, 110), new Vector2(0, -250), menu.OnBtnPrivacyPolicy);
+        ScreenKit.TextButton(card, "PrivacyButton", "PRIVACY POLICY", ScreenColours.SlateLight, UiAnchor.BottomCenter, new Vector2(560, 110), new Vector2(0, -290), menu.OnBtnPrivacyPolicy);
         var ok = ScreenKit.TextButton(card, "OkButton", "OK", ScreenColours.Green, UiAnchor.BottomCenter, new Vector2(440, 160), new Vector2(0, -70), menu.OnBtnSettingOk);
         dim.CancelButton = ok;
         dim.DefaultButton = ok;

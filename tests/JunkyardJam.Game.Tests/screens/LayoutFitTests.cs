@@ -188,6 +188,38 @@ public sealed class LayoutFitTests
         }
     }
 
+    /// <summary>
+    /// The menu's SETTINGS card: every control keeps a margin of card round it, none overlaps another, and
+    /// each button keeps that margin from the next, so that none runs to the card's edge or sits on the one under it.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(MenuWindows))]
+    public void The_menus_settings_card_keeps_a_margin_inside_its_edges_and_a_gap_between_its_controls(int width, int height)
+    {
+        const float margin = 8;
+        using var host = new HeadlessHost(width, height);
+        MainMenuScene.Register(host.World);
+        host.Open(MainMenuScene.Name);
+        host.Step(host.FrameSeconds);
+        var menu = MenuManager.Instance!;
+        host.PointerDown(OnScreen(menu.settingBtn!.GetComponent<UiElement>()!, new Vector2(width, height)).Center);
+        host.PointerUp();
+        host.Advance(1);
+        Assert.True(menu.SettingPanel!.ActiveSelf);
+
+        var screen = new Vector2(width, height);
+        var card = menu.SettingPanel.GetComponentsInChildren<UiPanel>().Single(p => p.Name == "Card");
+        var inside = OnScreen(card, screen).Inflate(-margin);
+        var controls = Controls(Holders(card), screen);
+        Assert.Contains(controls, c => c.Name == "AcrossSwipesButton");
+        AssertFits(inside, controls);
+        AssertApart(controls);
+
+        // The buttons keep the margin between them too.
+        var buttons = Controls(Holders(card).Where(h => h is UiButton), screen);
+        AssertApart(buttons.Select(c => (c.Name, c.Parts.Select(p => p with { Rect = p.Rect.Inflate(margin / 2), Radius = p.Radius + (margin / 2) }).ToList())).ToList());
+    }
+
     public static TheoryData<string, int, int> OwnLevelWindows
     {
         get
