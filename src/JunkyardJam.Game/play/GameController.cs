@@ -88,6 +88,9 @@ public partial class GameController
     /// <summary>Entry 0 is the hand shown on level 1.</summary>
     public GameObject[] tutorialHand = [];
 
+    /// <summary>True from the set-up of the shipped level 1 until its first counted move: the hand still has its move to teach.</summary>
+    private bool teachingFirstMove;
+
     /// <summary>Every object the current level built (cars, floor cells, crushers, robots), so a level change can clear them.</summary>
     private readonly List<GameObject> levelObjects = new();
     private Routine? triggerGate;
@@ -130,17 +133,30 @@ public partial class GameController
     /// <summary>True while <paramref name="car"/> is one of the car objects on the board.</summary>
     public static bool IsOnBoard(GameObject car) => Array.IndexOf(gameObjs, car) >= 0;
 
-    /// <summary>Counts one move, which may spend the level's budget; on level 1 the first counted move hides the tutorial hand.</summary>
+    /// <summary>Counts one move, which may spend the level's budget; on level 1 the first counted move (a booster's too) ends the hand's lesson.</summary>
     public void SetCurrMove()
     {
         TotalMove++;
         ShowMoves();
-        if (LevelsHandler.instance?.currentLevelNo == 1 && tutorialHand.Length > 0 && tutorialHand[0].IsAlive())
-        {
-            tutorialHand[0].SetActive(false);
-        }
-
+        teachingFirstMove = false;
+        ShowTutorialHand();
         CheckMoveBudget();
+    }
+
+    /// <summary>
+    /// The hand shows while it has the first move to teach and steps aside while a booster is aimed, since
+    /// the next press then fires the booster instead of swiping; a booster put away unspent brings it back.
+    /// </summary>
+    private void ShowTutorialHand()
+    {
+        if (tutorialHand.Length > 0 && tutorialHand[0].IsAlive())
+        {
+            var shown = teachingFirstMove && GetComponent<BoosterAiming>() is not { Aimed: not null };
+            if (tutorialHand[0].ActiveSelf != shown)
+            {
+                tutorialHand[0].SetActive(shown);
+            }
+        }
     }
 
     /// <summary>Writes a time in seconds to the clock text as minutes and seconds, "mm:ss".</summary>
@@ -253,10 +269,8 @@ public partial class GameController
         StartStarCount();
         ShowClock();
         // The hand points at the first move of the shipped level 1, not of a level that brings its own board.
-        if (handler.currentLevelNo == 1 && Level.board is null && tutorialHand.Length > 0 && tutorialHand[0].IsAlive())
-        {
-            tutorialHand[0].SetActive(true);
-        }
+        teachingFirstMove = handler.currentLevelNo == 1 && Level.board is null;
+        ShowTutorialHand();
 
         MakeNextEndlessLevel(handler);
     }
@@ -280,6 +294,9 @@ public partial class GameController
         PerformPendingInput();
         CheckLimits();
     }
+
+    /// <summary>After every component's update, so the hand gives way in the very frame a booster is aimed.</summary>
+    protected override void LateUpdate() => ShowTutorialHand();
 
     /// <summary>
     /// The level clock runs with the physics steps, so it stands still while the time scale is 0 (the
