@@ -36,4 +36,7 @@ public sealed class RunProgress
 
     /// <summary>True: MY LEVELS was opened from the level map, and closing it goes back there.</summary>
     public bool MyLevelsFromMap { get; set; }
+
+    /// <summary>The road place of the map node the player left the map by (CREATE, MY LEVELS); null when none. The map comes back on it once.</summary>
+    public int? MapPlaceLeft { get; set; }
 }

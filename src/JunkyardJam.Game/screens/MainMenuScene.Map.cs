@@ -88,8 +88,9 @@ public static partial class MainMenuScene
 
         EndlessNode(road, menu);
         var world = menu.World;
-        ToolNode(road, "CreateNode", "CREATE", GameIcons.Plus, ScreenColours.Plum, MenuManager.TotalLevels + 2, menu.OnBtnCreate);
-        ToolNode(road, "MyLevelsNode", "MY LEVELS", GameIcons.Star, ScreenColours.Teal, MenuManager.TotalLevels + 3, () => MyLevelsList.Open(world, map: true));
+        menu.ToolNodes.Clear();
+        ToolNode(road, menu, "CreateNode", "CREATE", GameIcons.Plus, ScreenColours.Plum, MenuManager.CreatePlace, menu.OnBtnCreate);
+        ToolNode(road, menu, "MyLevelsNode", "MY LEVELS", GameIcons.Star, ScreenColours.Teal, MenuManager.MyLevelsPlace, () => MyLevelsList.Open(world, map: true));
 
         var scroll = panel.GameObject.AddComponent<setUnlockOnFront>();
         scroll.myScrollbar = bar;
@@ -140,11 +141,16 @@ public static partial class MainMenuScene
         menu.EndlessNode = button;
     }
 
-    /// <summary>A round node on the road at <paramref name="place"/>, after the levels, with its icon and a caption under it.</summary>
-    private static void ToolNode(UiElement view, string name, string label, VectorPicture icon, Color colour, int place, Action onClick)
+    /// <summary>A round node on the road at <paramref name="place"/>, after the levels, with its icon and a caption under it; the menu keeps it by its place.</summary>
+    private static void ToolNode(UiElement view, MenuManager menu, string name, string label, VectorPicture icon, Color colour, int place, Action onClick)
     {
         var centre = NodeCentre(place);
-        var button = ScreenKit.Button(view, name, colour, NodeSize / 2, onClick);
+        var button = ScreenKit.Button(view, name, colour, NodeSize / 2, () =>
+        {
+            MenuManager.MapPlaceLeft = place;
+            onClick();
+        });
+        menu.ToolNodes[place] = button;
         button.SetRect(centre.X - (NodeSize / 2), centre.Y - (NodeSize / 2), NodeSize, NodeSize);
         button.BorderWidth = 8;
         button.BorderColor = Color.White;
@@ -159,7 +165,7 @@ public static partial class MainMenuScene
         caption.GameObject.AddComponent<ReadableLabel>();
     }
 
-    /// <summary>The scrollbar value that centres a level's button in the map window, as near as the ends allow.</summary>
+    /// <summary>The scrollbar value that centres a level's button (or a node's at that road place) in the map window, as near as the ends allow.</summary>
     internal static float ScrollValueFor(int level)
     {
         var range = MapContentHeight - MapViewHeight;

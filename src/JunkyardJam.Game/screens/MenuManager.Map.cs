@@ -30,11 +30,33 @@ public sealed partial class MenuManager
     public int?[] LevelFigures = [];
     public GameObject[] LevelsLines = [];
 
-    /// <summary>On the map, Enter at once plays what PLAY plays: the level reached, or past level 20 the endless node.</summary>
+    /// <summary>The road places of the CREATE and MY LEVELS nodes, after the levels and the endless node.</summary>
+    public static int CreatePlace => TotalLevels + 2;
+    public static int MyLevelsPlace => TotalLevels + 3;
+
+    /// <summary>The map's CREATE and MY LEVELS nodes by their road place.</summary>
+    public Dictionary<int, UiButton> ToolNodes { get; } = new();
+
+    /// <summary>The road place of the node the player left the map by; the map comes back scrolled to it, with the keys on it, once.</summary>
+    public static int? MapPlaceLeft { get => Progress.MapPlaceLeft; set => Progress.MapPlaceLeft = value; }
+
+    /// <summary>
+    /// On the map, Enter at once plays what PLAY plays: the level reached, or past level 20 the endless node.
+    /// Back from the editor or MY LEVELS, the map shows the node the player left by instead, with the keys on it.
+    /// </summary>
     private void FocusLevelToPlay()
     {
+        var left = MapPlaceLeft;
+        MapPlaceLeft = null;
         if (Keys is null || LevelBtns.Length == 0)
         {
+            return;
+        }
+
+        if (isLevelPanel && left is { } place && ToolNodes.TryGetValue(place, out var node))
+        {
+            Keys.DefaultButton = node;
+            LevelsPanel?.GetComponent<setUnlockOnFront>()?.ScrollTo(MainMenuScene.ScrollValueFor(place));
             return;
         }
 

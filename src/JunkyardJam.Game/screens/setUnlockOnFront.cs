@@ -36,6 +36,17 @@ public sealed class setUnlockOnFront : Component
         StartRoutine(Scroll());
     }
 
+    /// <summary>Scrolls to <paramref name="value"/> instead of the level reached, after the same settling wait.</summary>
+    public void ScrollTo(float value)
+    {
+        sliderValue = value;
+        if (!Scrolling)
+        {
+            Scrolling = true;
+            StartRoutine(Scroll());
+        }
+    }
+
     protected override void OnEnable()
     {
         tempLvlNo = StoredProgress.Levels(World);

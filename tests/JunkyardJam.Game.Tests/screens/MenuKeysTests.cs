@@ -56,6 +56,33 @@ public sealed class MenuKeysTests
         Assert.Equal(focused, run.World.Ui.FocusedButton?.Name);
     }
 
+    [Theory]
+    [InlineData("Tab Enter", "CreateNode")] // CREATE, then the editor's Esc
+    [InlineData("Tab Tab Enter", "MyLevelsNode")] // MY LEVELS, then the list's Esc
+    public void Back_from_a_node_at_the_roads_end_the_map_shows_that_node_with_the_keys_on_it(string keys, string node)
+    {
+        using var run = Menu(map: true, levels: 20);
+        EditorScene.Register(run.World);
+        MyLevelsScene.Register(run.World);
+        Keys(run, keys);
+        run.Run(0.5);
+        Assert.NotEqual(MainMenuScene.Name, run.Scene);
+        Keys(run, "Escape");
+        run.Run(0.5);
+
+        Assert.Equal(MainMenuScene.Name, run.Scene);
+        Assert.True(run.Menu.LevelsPanel!.ActiveSelf);
+        var bar = run.Menu.LevelsPanel.GetComponentInChildren<UiScrollbar>()!;
+        var place = node == "CreateNode" ? MenuManager.CreatePlace : MenuManager.MyLevelsPlace;
+        Assert.Equal(MainMenuScene.ScrollValueFor(place), bar.Value, 3);
+        Assert.Equal(node, run.World.Ui.FocusedButton?.Name);
+
+        // Only that once: back from a level, the map is on the level reached again.
+        run.Open(MainMenuScene.Name);
+        run.Run(0.5);
+        Assert.Equal("Level20", run.World.Ui.FocusedButton?.Name);
+    }
+
     [Fact]
     public void Enter_on_the_map_opens_the_level_to_play_at_once_and_the_loading_cover_then_holds_the_keys()
     {
