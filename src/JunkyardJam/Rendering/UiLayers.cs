@@ -12,14 +12,14 @@ namespace JunkyardJam.Rendering;
 /// straight to the window, and a long enough run of still elements between such ones is pasted from its
 /// texture, painted again only when one of its elements looks different. The textures hold
 /// premultiplied colour, so pasting one over the window gives what drawing its elements there would.
-/// Only the bands of rows its elements may have painted are pasted: on a level the bars at the top and
-/// bottom are kept, and blending the empty board area between them would cost a software renderer
-/// a whole window of pixels for nothing.
+/// Only the patches its elements may have painted are pasted (see <see cref="Patches"/>): on a level the
+/// bars at the top and bottom, or at the sides, are kept, and blending the empty board area between them
+/// would cost a software renderer a whole window of pixels for nothing.
 /// With smoothed edges the textures are painted at twice the window's size each way and pasted halved with
 /// bilinear filtering, which averages each two-by-two block: every pixel of a kept part is four samples
 /// deep, as the smoothed window's own pixels are.
 /// </summary>
-internal sealed class UiLayers : IDisposable
+internal sealed partial class UiLayers : IDisposable
 {
     /// <summary>Frames an element must keep its look before it may be kept in a texture.</summary>
     public const int SettleFrames = 20;
@@ -164,47 +164,8 @@ internal sealed class UiLayers : IDisposable
         Raylib.EndTextureMode();
         var layer = run.Layer!;
         RowSpans(areas, layer.Target.Texture.Height, layer.Spans);
+        Patches(areas, layer.Spans, layer.Target.Texture.Width, layer.Patches);
         Painted(run, elements, looks);
-    }
-
-    /// <summary>
-    /// The rows of a window <paramref name="height"/> tall that <paramref name="areas"/> touch, widened to whole
-    /// bands of <see cref="BandRows"/>, as spans from top to bottom into <paramref name="spans"/>: spans that
-    /// touch or lie a band apart are one, so a busy bar is one paste rather than many.
-    /// </summary>
-    public static void RowSpans(IReadOnlyList<Rectangle> areas, int height, List<RowSpan> spans)
-    {
-        spans.Clear();
-        foreach (var area in areas)
-        {
-            if (area.Width <= 0 || area.Height <= 0)
-            {
-                continue;
-            }
-
-            var top = Math.Max(0, (int)MathF.Floor(area.Y / BandRows) * BandRows);
-            var bottom = Math.Min(height, (int)MathF.Ceiling((area.Y + area.Height) / BandRows) * BandRows);
-            if (bottom > top)
-            {
-                spans.Add(new RowSpan(top, bottom));
-            }
-        }
-
-        spans.Sort((a, b) => a.Top.CompareTo(b.Top));
-        var kept = 0;
-        for (var i = 0; i < spans.Count; i++)
-        {
-            if (kept > 0 && spans[i].Top <= spans[kept - 1].Bottom + BandRows)
-            {
-                spans[kept - 1] = spans[kept - 1] with { Bottom = Math.Max(spans[kept - 1].Bottom, spans[i].Bottom) };
-            }
-            else
-            {
-                spans[kept++] = spans[i];
-            }
-        }
-
-        spans.RemoveRange(kept, spans.Count - kept);
     }
 
     /// <summary>Notes that <paramref name="run"/>'s texture now shows its elements as they look now.</summary>
@@ -217,13 +178,12 @@ internal sealed class UiLayers : IDisposable
         var layer = run.Layer!;
         var texture = layer.Target.Texture;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        foreach (var span in layer.Spans)
+        foreach (var patch in layer.Patches)
         {
-            // Render targets are stored upside down: window row y is texture row height - y. Bands are whole
+            // Render targets are stored upside down: window row y is texture row height - y. Patches lie on whole
             // multiples of the sample, so each window pixel's centre falls between four texels and takes their mean.
-            var rows = span.Bottom - span.Top;
-            var source = new Rectangle(0, texture.Height - span.Bottom, texture.Width, -rows);
-            var target = new Rectangle(0, span.Top / sample, width, rows / sample);
+            var source = new Rectangle(patch.X, texture.Height - patch.Y - patch.Height, patch.Width, -patch.Height);
+            var target = new Rectangle(patch.X / sample, patch.Y / sample, patch.Width / sample, patch.Height / sample);
             Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0, RaylibColor.White);
         }
 
@@ -314,6 +274,9 @@ internal sealed class UiLayers : IDisposable
 
         /// <summary>The bands of rows the last painting may have touched; the rest of the texture is clear.</summary>
         public List<RowSpan> Spans { get; } = new();
+
+        /// <summary>The painted stretches of <see cref="Spans"/>, in texture pixels: what is pasted.</summary>
+        public List<Rectangle> Patches { get; } = new();
 
         /// <summary>
         /// Makes the texture unless it is there: colour alone, since the interface is drawn in order without a

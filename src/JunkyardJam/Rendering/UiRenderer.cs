@@ -24,6 +24,9 @@ internal sealed unsafe partial class UiRenderer : IDisposable
     private readonly List<Rectangle> painted = new();
     private readonly UiLayers layers = new();
     private readonly bool smooth;
+
+    /// <summary>How far across the last text drawn reached (its lines and their shadows, with a letter's room to spare), in pixels.</summary>
+    private (float Left, float Right)? textSpan;
     private Vector2 screen;
     private float scale;
 
@@ -194,9 +197,17 @@ internal sealed unsafe partial class UiRenderer : IDisposable
                 scissor = clip;
             }
 
+            textSpan = null;
             DrawOne(element, clip);
             if (areas is not null && PaintBounds.Of(element, looks[i].Rect, screen) is { } bounds)
             {
+                // A line wider than its text's rectangle stands out of it sideways, as far as it was drawn.
+                if (textSpan is { } across)
+                {
+                    var from = MathF.Min(bounds.X, across.Left);
+                    bounds = bounds with { X = from, Width = MathF.Max(bounds.X + bounds.Width, across.Right) - from };
+                }
+
                 areas.Add(clip is { } inside ? Intersect(bounds, inside) : bounds);
             }
         }
@@ -332,6 +343,10 @@ internal sealed unsafe partial class UiRenderer : IDisposable
                 _ => rect.X + ((rect.Width - width) / 2),
             };
             var position = new Vector2(MathF.Round(x), MathF.Round(top + (i * lineHeight) + ((lineHeight - pixels) / 2)));
+            var reach = pixels + MathF.Abs(shadowOffset.X);
+            textSpan = textSpan is { } before
+                ? (MathF.Min(before.Left, position.X - reach), MathF.Max(before.Right, position.X + width + reach))
+                : (position.X - reach, position.X + width + reach);
             if (shadow is { } shade)
             {
                 lines.Draw(font, line, position + shadowOffset, pixels, spacing, shade);

@@ -108,32 +108,67 @@ public sealed class UiLayersTests : IDisposable
             found, s => s.Top <= Math.Max(0, r.Y) && Math.Min(Height, r.Y + r.Height) <= s.Bottom));
     }
 
-    [Fact]
-    public void On_a_level_the_board_between_the_bars_is_not_pasted_and_every_element_that_paints_is()
+    public static TheoryData<float[], int[]> PaintedStretches => new()
+    {
+        // Bars at the two sides of a wide window are two patches of the one band of rows they share.
+        { [0, 0, 200, 700, 1080, 0, 200, 700], [0, 0, 208, 704, 1072, 0, 208, 704] },
+        // Areas a band or less apart across are one patch; one reaching past the texture is cut to it.
+        { [0, 0, 40, 10, 50, 0, 30, 10, 1270, 0, 40, 10], [0, 0, 80, 16, 1264, 0, 16, 16] },
+        // Each band of rows pastes only the columns of the areas in it.
+        { [0, 0, 100, 10, 500, 300, 100, 10], [0, 0, 112, 16, 496, 288, 112, 32] },
+    };
+
+    [Theory]
+    [MemberData(nameof(PaintedStretches))]
+    public void In_each_band_of_rows_only_the_columns_a_kept_run_may_have_painted_are_pasted(float[] areas, int[] patches)
+    {
+        const int wide = 1280;
+        var rects = areas.Chunk(4).Select(a => new Raylib_cs.Rectangle(a[0], a[1], a[2], a[3])).ToList();
+        var spans = new List<RowSpan>();
+        var found = new List<Raylib_cs.Rectangle>();
+
+        UiLayers.RowSpans(rects, 720, spans);
+        UiLayers.Patches(rects, spans, wide, found);
+
+        Assert.Equal(patches.Chunk(4).Select(p => (p[0], p[1], p[2], p[3])), found.Select(p => ((int)p.X, (int)p.Y, (int)p.Width, (int)p.Height)));
+    }
+
+    [Theory]
+    [InlineData(LevelDriver.ScreenWidth, LevelDriver.ScreenHeight)]
+    [InlineData(1280, 720)]
+    public void On_a_level_the_board_between_the_bars_is_not_pasted_and_every_element_that_paints_is(int width, int height)
     {
         using var levelFolder = new TempFolder();
-        using var level = new HeadlessHost(LevelDriver.ScreenWidth, LevelDriver.ScreenHeight, levelFolder.Path);
+        using var level = new HeadlessHost(width, height, levelFolder.Path);
         LevelDriver.Open(level, 20);
         level.Step(level.FrameSeconds);
         var elements = level.World.Ui.ElementsInDrawOrder();
         var areas = elements.Select(e => PaintBounds.Of(e, e.DrawRect, level.World.ScreenSize)).ToList();
+        var painted = areas.OfType<Raylib_cs.Rectangle>().ToList();
         var spans = new List<RowSpan>();
+        var patches = new List<Raylib_cs.Rectangle>();
 
-        UiLayers.RowSpans(areas.OfType<Raylib_cs.Rectangle>().ToList(), LevelDriver.ScreenHeight, spans);
+        UiLayers.RowSpans(painted, height, spans);
+        UiLayers.Patches(painted, spans, width, patches);
 
         // The canvas and the clear panels that hold the bars cover the window but paint nothing of it.
         Assert.Contains(areas, a => a is null);
-        Assert.InRange(spans.Sum(s => s.Bottom - s.Top), 1, LevelDriver.ScreenHeight / 2);
-        Assert.DoesNotContain(spans, s => s.Top <= LevelDriver.ScreenHeight / 2 && LevelDriver.ScreenHeight / 2 < s.Bottom);
+        Assert.InRange(patches.Sum(p => p.Width * p.Height), 1, width * height / 2);
+        Assert.DoesNotContain(patches, p => Inside(new Vector2(width / 2f, height / 2f), p));
         for (var i = 0; i < elements.Count; i++)
         {
             if (elements[i] is UiPanel { Color.A: > 0, EffectiveAlpha: > 0 } or UiText { Layout.Lines.Count: > 0 })
             {
                 var rect = Canvas.ToScreen(elements[i].DrawRect, level.World.ScreenSize);
-                Assert.Contains(spans, s => s.Top <= Math.Max(0, rect.Y) && Math.Min(LevelDriver.ScreenHeight, rect.Y + rect.Height) <= s.Bottom);
+                var top = Math.Max(0, rect.Y);
+                var bottom = Math.Min(height, rect.Y + rect.Height);
+                Assert.Contains(patches, p => p.X <= Math.Max(0, rect.X) && Math.Min(width, rect.X + rect.Width) <= p.X + p.Width && p.Y <= top && bottom <= p.Y + p.Height);
             }
         }
     }
+
+    private static bool Inside(Vector2 point, Raylib_cs.Rectangle area) =>
+        area.X <= point.X && point.X < area.X + area.Width && area.Y <= point.Y && point.Y < area.Y + area.Height;
 
     public void Dispose()
     {
