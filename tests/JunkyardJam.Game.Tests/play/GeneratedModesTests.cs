@@ -8,6 +8,7 @@ using JunkyardJam.Game.Play;
 using JunkyardJam.Game.Screens;
 using JunkyardJam.Game.Services;
 using JunkyardJam.Game.Tests.Screens;
+using JunkyardJam.Testing;
 
 namespace JunkyardJam.Game.Tests.Play;
 
@@ -178,7 +179,7 @@ public sealed class GeneratedModesTests : IDisposable
         Assert.NotEqual(sweep, making.Spinner.FillAmount);
         Assert.Equal(MenuManager.TotalLevels, GameController.GameControllerObj!.currLevel);
 
-        work.Release();
+        work.Finish();
         Assert.True(host.RunUntil(() => GameController.GameControllerObj is { currLevel: EndlessLevels.First, allowAllTriggers: true }, 5), "level 21 did not open once made");
     }
 
@@ -247,39 +248,6 @@ public sealed class GeneratedModesTests : IDisposable
 
         public void DeliverFinished()
         {
-        }
-    }
-
-    /// <summary>Work that waits until the test releases it, as a slow machine's thread pool would.</summary>
-    private sealed class HeldWork : IOffFrameWork
-    {
-        private readonly List<Action> held = new();
-        private readonly List<Action> finished = new();
-
-        public void Run<T>(Func<T> work, Action<T> done) => held.Add(() =>
-        {
-            var result = work();
-            finished.Add(() => done(result));
-        });
-
-        public void Release()
-        {
-            foreach (var job in held)
-            {
-                job();
-            }
-
-            held.Clear();
-        }
-
-        public void DeliverFinished()
-        {
-            var ready = finished.ToArray();
-            finished.Clear();
-            foreach (var deliver in ready)
-            {
-                deliver();
-            }
         }
     }
 

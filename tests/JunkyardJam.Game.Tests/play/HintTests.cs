@@ -5,6 +5,7 @@ using JunkyardJam.Engine.Input;
 using JunkyardJam.Game.Model;
 using JunkyardJam.Game.Play;
 using JunkyardJam.Game.Screens;
+using JunkyardJam.Testing;
 
 namespace JunkyardJam.Game.Tests.Play;
 
@@ -194,38 +195,5 @@ public sealed class HintTests
         public bool Equals(Vector3 x, Vector3 y) => Vector3.Distance(x, y) < 1e-4f;
 
         public int GetHashCode(Vector3 obj) => 0;
-    }
-
-    /// <summary>Holds work until the test finishes it, as a slow thread pool would; results arrive at the next frame.</summary>
-    private sealed class HeldWork : IOffFrameWork
-    {
-        private readonly List<Action> waiting = new();
-        private readonly List<Action> finished = new();
-
-        public void Run<T>(Func<T> work, Action<T> done) => waiting.Add(() =>
-        {
-            var result = work();
-            finished.Add(() => done(result));
-        });
-
-        public void Finish()
-        {
-            var ready = waiting.ToArray();
-            waiting.Clear();
-            foreach (var run in ready)
-            {
-                run();
-            }
-        }
-
-        public void DeliverFinished()
-        {
-            var ready = finished.ToArray();
-            finished.Clear();
-            foreach (var deliver in ready)
-            {
-                deliver();
-            }
-        }
     }
 }

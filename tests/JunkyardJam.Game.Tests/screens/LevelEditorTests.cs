@@ -4,6 +4,7 @@ using JunkyardJam.Engine.Input;
 using JunkyardJam.Engine.Ui;
 using JunkyardJam.Game.Model;
 using JunkyardJam.Game.Screens;
+using JunkyardJam.Testing;
 
 namespace JunkyardJam.Game.Tests.Screens;
 
@@ -117,39 +118,5 @@ public class LevelEditorTests
         host.Step(1.0 / 60);
 
         Assert.Equal("Solvable in 1 move · EASY (1)", editor.Verdict?.Text);
-    }
-
-    /// <summary>Holds work until the test finishes it, as a slow thread pool would; results arrive at the next frame.</summary>
-    private sealed class HeldWork : IOffFrameWork
-    {
-        private readonly List<Action> waiting = new();
-        private readonly List<Action> finished = new();
-
-        public void Run<T>(Func<T> work, Action<T> done) => waiting.Add(() =>
-        {
-            var result = work();
-            finished.Add(() => done(result));
-        });
-
-        /// <summary>Runs the held work in the order it was asked for; its answers wait for the next frame.</summary>
-        public void Finish()
-        {
-            var ready = waiting.ToArray();
-            waiting.Clear();
-            foreach (var run in ready)
-            {
-                run();
-            }
-        }
-
-        public void DeliverFinished()
-        {
-            var ready = finished.ToArray();
-            finished.Clear();
-            foreach (var deliver in ready)
-            {
-                deliver();
-            }
-        }
     }
 }

@@ -11,6 +11,7 @@ using JunkyardJam.Game.Model;
 using JunkyardJam.Game.Play;
 using JunkyardJam.Game.Screens;
 using JunkyardJam.Game.Services;
+using JunkyardJam.Testing;
 
 namespace JunkyardJam.Game.Tests.Screens;
 
@@ -228,29 +229,4 @@ public sealed class WholeGameTests : IDisposable
         !world.Swipes.IsSwiping
         && GameController.gameObjs.All(c => c.GetComponent<BlockMovement>() is not { } m || (!m.LerpStart && m.isTakeInput))
         && world.FindObjectsOfType<CrusherBehaviour>().All(c => c._crusherAnimator is not { Enabled: true });
-
-    /// <summary>Holds work until the test lets it finish; its results are handed over at the next frame.</summary>
-    private sealed class HeldWork : IOffFrameWork
-    {
-        private readonly List<Action> held = new();
-        private readonly List<Action> finished = new();
-
-        public void Run<T>(Func<T> work, Action<T> done) => held.Add(() =>
-        {
-            var result = work();
-            finished.Add(() => done(result));
-        });
-
-        public void Finish()
-        {
-            held.ForEach(run => run());
-            held.Clear();
-        }
-
-        public void DeliverFinished()
-        {
-            finished.ForEach(deliver => deliver());
-            finished.Clear();
-        }
-    }
 }
